@@ -15,7 +15,8 @@ public sealed class SpeechEngine : Component
     /// <summary>The program to run (tests point it at one that does not exist).</summary>
     internal static string ProgramName = "espeak-ng";
 
-    public static readonly TimeSpan VoiceListTimeLimit = TimeSpan.FromSeconds(5);
+    /// <summary>How long the voice list may take (tests shorten it).</summary>
+    public static TimeSpan VoiceListTimeLimit { get; internal set; } = TimeSpan.FromSeconds(5);
 
     private Process? m_listing;
     private Task<string>? m_listingOutput;

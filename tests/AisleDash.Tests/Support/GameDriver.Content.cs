@@ -22,7 +22,8 @@ public sealed partial class GameDriver
     /// pointed at a program that does not exist unless <paramref name="speechProgram"/> says otherwise,
     /// so tests never depend on what the machine has installed.
     /// </summary>
-    public GameDriver StartGame(bool? saveAsJson = null, string speechProgram = "/nonexistent/espeak-ng", float timeoutSeconds = 10f)
+    public GameDriver StartGame(bool? saveAsJson = null, string speechProgram = "/nonexistent/espeak-ng", float timeoutSeconds = 10f,
+        bool allowTimeout = false)
     {
         NotificationUtils.Reset();
         AppLifecycle.Reset();
@@ -34,7 +35,14 @@ public sealed partial class GameDriver
 
         bool loaded = false;
         Manager.OnLoaded.AddListener(() => loaded = true);
-        RunUntil(() => loaded, timeoutSeconds, "the application manager raises OnLoaded");
+        try
+        {
+            RunUntil(() => loaded, timeoutSeconds, "the application manager raises OnLoaded");
+        }
+        catch (TimeoutException) when (allowTimeout)
+        {
+            // The caller goes on waiting in its own way (a real program answers in wall-clock time).
+        }
         return this;
     }
 }

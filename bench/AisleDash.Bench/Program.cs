@@ -1,14 +1,21 @@
-// Benchmarks by name: dotnet run -c Release --project bench/AisleDash.Bench -- NAME
-// Each benchmark prints its figures; none asserts a time. One line per benchmark below.
-var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
+using AisleDash.Bench;
+
+// Each benchmark prints its own figures; none asserts a time.
+// Usage: dotnet run -c Release --project bench/AisleDash.Bench -- [name ...]   (no name: all headless ones)
+var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
-    ["save"] = AisleDash.Bench.SaveBench.Run,
+    ["core"] = CoreBench.Run,
+    ["save"] = SaveBench.Run,
 };
 
-if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
+var names = args.Length > 0 ? args : benchmarks.Keys.ToArray();
+foreach (var name in names)
 {
-    Console.Error.WriteLine("usage: AisleDash.Bench NAME [ARGS]   (NAME: " + string.Join(", ", benchmarks.Keys) + ")");
-    return 2;
+    if (!benchmarks.TryGetValue(name, out var run))
+    {
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", benchmarks.Keys)}");
+        return 2;
+    }
+    run();
 }
-run(args[1..]);
 return 0;

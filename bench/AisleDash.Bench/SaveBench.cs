@@ -15,9 +15,9 @@ namespace AisleDash.Bench;
 /// </summary>
 public static class SaveBench
 {
-    public static void Run(string[] args)
+    public static void Run()
     {
-        int iterations = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 200;
+        const int iterations = 200;
         PlayerData player = BigPlayer();
         string dir = Path.Combine(Path.GetTempPath(), "aisledash-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

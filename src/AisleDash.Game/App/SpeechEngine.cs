@@ -82,6 +82,9 @@ public sealed class SpeechEngine : Component
         try
         {
             m_speaking = Process.Start(start);
+            // Drain what it prints (no audio device, say) so a full pipe never blocks it.
+            _ = m_speaking?.StandardOutput.ReadToEndAsync();
+            _ = m_speaking?.StandardError.ReadToEndAsync();
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

@@ -29,7 +29,7 @@ public partial class AisleDashManager
     public IReadOnlyCollection<StoreItem> StoreItems => m_Items.Values;
 
     public GameObject? GetSpecialItemPrefab(string id) =>
-        m_specialItemCatalog != null && id != null && m_specialItemCatalog.Prefabs.TryGetValue(id, out PrefabSpec spec) ? spec.Prefab : null;
+        m_specialItemCatalog != null && id != null && m_specialItemCatalog.Prefabs.TryGetValue(id, out PrefabSpec entry) ? entry.Prefab : null;
 
     public Bonus? GetBonus(string id) => id != null && m_Bonuses.TryGetValue(id, out Bonus? bonus) ? bonus : null;
 
@@ -60,7 +60,7 @@ public partial class AisleDashManager
 
     /// <summary>The clip name of a sound, or null.</summary>
     public string? GetClip(string id) =>
-        m_soundCatalog != null && id != null && m_soundCatalog.Sounds.TryGetValue(id, out SoundSpec spec) ? spec.Clip : null;
+        m_soundCatalog != null && id != null && m_soundCatalog.Sounds.TryGetValue(id, out SoundSpec entry) ? entry.Clip : null;
 
     /// <summary>A clip of that kind chosen at random, or null when the kind has none.</summary>
     public string? GetClip(SoundCatalog.SoundType type)
@@ -71,7 +71,7 @@ public partial class AisleDashManager
     }
 
     public GameObject? GetFX(string id) =>
-        m_effectCatalog != null && id != null && m_effectCatalog.Effects.TryGetValue(id, out FXSpec spec) ? spec.Prefab : null;
+        m_effectCatalog != null && id != null && m_effectCatalog.Effects.TryGetValue(id, out FXSpec entry) ? entry.Prefab : null;
 
     /// <summary>A new copy of the effect under <paramref name="parent"/>, or null for an unknown id.</summary>
     public GameObject? GetFXInstance(string id, Transform? parent)
@@ -87,7 +87,7 @@ public partial class AisleDashManager
 
     /// <summary>The picture of an icon, or null.</summary>
     public string? GetIcon(string? id) =>
-        id != null && m_iconCatalog != null && m_iconCatalog.Icons.TryGetValue(id, out IconSpec spec) ? spec.Icon : null;
+        id != null && m_iconCatalog != null && m_iconCatalog.Icons.TryGetValue(id, out IconSpec entry) ? entry.Icon : null;
 
     /// <summary>The pictures of every icon of a kind, in catalog order.</summary>
     public string[] GetIcons(IconCatalog.Type type) =>
@@ -176,13 +176,13 @@ public partial class AisleDashManager
         Meals[MealSpec.Type.Lunch] = ["None"];
         Meals[MealSpec.Type.Dinner] = ["None"];
 
-        foreach (MealSpec spec in ContentLibrary.Current.LoadMeals())
+        foreach (MealSpec entry in ContentLibrary.Current.LoadMeals())
         {
-            MealData meal = spec.GetMealData();
+            MealData meal = entry.GetMealData();
             m_Meals.Add(meal.Id!, meal);
             offerMeal(meal);
-            if (!string.IsNullOrEmpty(spec.Icon) && m_iconCatalog != null)
-                m_iconCatalog.add(new IconSpec { Id = spec.Id, Type = IconCatalog.Type.Legacy, Icon = spec.Icon });
+            if (!string.IsNullOrEmpty(entry.Icon) && m_iconCatalog != null)
+                m_iconCatalog.add(new IconSpec { Id = entry.Id, Type = IconCatalog.Type.Legacy, Icon = entry.Icon });
         }
     }
 

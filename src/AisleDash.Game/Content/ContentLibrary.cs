@@ -28,7 +28,6 @@ public sealed partial class ContentLibrary
         DateParseHandling = DateParseHandling.None,
     });
 
-    private readonly GameWorld m_world;
     private readonly List<string> m_problems = new();
     private GameObject? m_templateRoot;
     private List<StoreItem>? m_storeItems;
@@ -40,9 +39,8 @@ public sealed partial class ContentLibrary
     private readonly Dictionary<string, StoreSpec?> m_stores = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ContentAsset?> m_catalogs = new(StringComparer.Ordinal);
 
-    private ContentLibrary(GameWorld world)
+    private ContentLibrary()
     {
-        m_world = world;
     }
 
     /// <summary>The library of the current world.</summary>
@@ -51,7 +49,7 @@ public sealed partial class ContentLibrary
         get
         {
             GameWorld world = GameWorld.Current ?? throw new InvalidOperationException("No game world is running.");
-            return s_libraries.GetValue(world, w => new ContentLibrary(w));
+            return s_libraries.GetValue(world, _ => new ContentLibrary());
         }
     }
 
@@ -106,7 +104,6 @@ public sealed partial class ContentLibrary
         {
             if (m_templateRoot)
                 return m_templateRoot!;
-            m_world.MakeCurrent();
             m_templateRoot = new GameObject("Templates");
             m_templateRoot.SetActive(false);
             EngineObject.DontDestroyOnLoad(m_templateRoot);

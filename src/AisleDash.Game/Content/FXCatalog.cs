@@ -21,12 +21,12 @@ public class FXCatalog : ContentAsset
     /// <summary>Builds the lookups; a repeated id is an authoring error and throws.</summary>
     public void Initialize()
     {
-        foreach (FXSpec spec in m_effects)
+        foreach (FXSpec entry in m_effects)
         {
-            Effects.Add(spec.Id, spec);
-            if (!EffectTypes.TryGetValue(spec.Type, out List<FXSpec>? list))
-                EffectTypes[spec.Type] = list = new List<FXSpec>();
-            list.Add(spec);
+            Effects.Add(entry.Id, entry);
+            if (!EffectTypes.TryGetValue(entry.Type, out List<FXSpec>? list))
+                EffectTypes[entry.Type] = list = new List<FXSpec>();
+            list.Add(entry);
         }
     }
 }

@@ -18,16 +18,16 @@ public class IconCatalog : ContentAsset
     /// <summary>Builds the lookups; a repeated id is an authoring error and throws.</summary>
     public void Initialize()
     {
-        foreach (IconSpec spec in m_icons)
-            add(spec);
+        foreach (IconSpec entry in m_icons)
+            add(entry);
     }
 
     /// <summary>Registers one more icon after initialization (the built-in meals' pictures).</summary>
-    internal void add(IconSpec spec)
+    internal void add(IconSpec entry)
     {
-        Icons.Add(spec.Id, spec);
-        if (!IconTypes.TryGetValue(spec.Type, out List<IconSpec>? list))
-            IconTypes[spec.Type] = list = new List<IconSpec>();
-        list.Add(spec);
+        Icons.Add(entry.Id, entry);
+        if (!IconTypes.TryGetValue(entry.Type, out List<IconSpec>? list))
+            IconTypes[entry.Type] = list = new List<IconSpec>();
+        list.Add(entry);
     }
 }

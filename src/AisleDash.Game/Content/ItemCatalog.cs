@@ -10,7 +10,7 @@ public class ItemCatalog : ContentAsset
     /// <summary>Builds the lookup; a repeated id is an authoring error and throws.</summary>
     public void Initialize()
     {
-        foreach (ItemSpec spec in m_items)
-            Items.Add(spec.Id, spec);
+        foreach (ItemSpec entry in m_items)
+            Items.Add(entry.Id, entry);
     }
 }

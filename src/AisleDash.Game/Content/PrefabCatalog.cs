@@ -10,7 +10,7 @@ public class PrefabCatalog : ContentAsset
     /// <summary>Builds the lookup; a repeated id is an authoring error and throws.</summary>
     public void Initialize()
     {
-        foreach (PrefabSpec spec in m_prefabs)
-            Prefabs.Add(spec.Id, spec);
+        foreach (PrefabSpec entry in m_prefabs)
+            Prefabs.Add(entry.Id, entry);
     }
 }

@@ -20,12 +20,12 @@ public class SoundCatalog : ContentAsset
     /// <summary>Builds the lookups; a repeated id is an authoring error and throws.</summary>
     public void Initialize()
     {
-        foreach (SoundSpec spec in m_sounds)
+        foreach (SoundSpec entry in m_sounds)
         {
-            Sounds.Add(spec.Id, spec);
-            if (!SoundTypes.TryGetValue(spec.Type, out List<SoundSpec>? list))
-                SoundTypes[spec.Type] = list = new List<SoundSpec>();
-            list.Add(spec);
+            Sounds.Add(entry.Id, entry);
+            if (!SoundTypes.TryGetValue(entry.Type, out List<SoundSpec>? list))
+                SoundTypes[entry.Type] = list = new List<SoundSpec>();
+            list.Add(entry);
         }
     }
 }

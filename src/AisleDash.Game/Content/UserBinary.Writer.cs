@@ -202,19 +202,19 @@ public static partial class UserBinary
         w.String(addon.Section);
     }
 
-    private static void WriteItemPosition(NrbfWriter w, StoreSpec.StoreItemPositionSpec spec)
+    private static void WriteItemPosition(NrbfWriter w, StoreSpec.StoreItemPositionSpec placement)
     {
         w.BeginObject(s_itemPosition);
-        w.String(spec.Name);
-        w.Int32((int)spec.Category);
-        w.String(spec.Item);
-        w.Boolean(spec.Parent);
-        w.String(spec.ParentName);
-        w.String(spec.Aisle);
-        w.String(spec.Section);
-        w.StringArray(spec.FX);
-        WriteVector(w, spec.Offset);
-        WriteVector(w, spec.Euler);
+        w.String(placement.Name);
+        w.Int32((int)placement.Category);
+        w.String(placement.Item);
+        w.Boolean(placement.Parent);
+        w.String(placement.ParentName);
+        w.String(placement.Aisle);
+        w.String(placement.Section);
+        w.StringArray(placement.FX);
+        WriteVector(w, placement.Offset);
+        WriteVector(w, placement.Euler);
     }
 
     private static void WriteVector(NrbfWriter w, Vector3 v)

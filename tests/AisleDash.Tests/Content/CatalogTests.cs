@@ -54,9 +54,9 @@ public class CatalogTests
     [Fact]
     public void Cloning_a_built_in_meal_shows_its_icon_and_cloning_an_own_meal_keeps_its_icon()
     {
-        var spec = new MealSpec { Id = "Meal_Soup", Name = "Soup", Meal = MealSpec.Type.Lunch, HealthScore = 3f, AD_Ingredients = [new("Tomato Soup", 2)] };
-        spec.SetIngredients(["2 cans of soup"]);
-        MealData builtIn = spec.GetMealData();
+        var entry = new MealSpec { Id = "Meal_Soup", Name = "Soup", Meal = MealSpec.Type.Lunch, HealthScore = 3f, AD_Ingredients = [new("Tomato Soup", 2)] };
+        entry.SetIngredients(["2 cans of soup"]);
+        MealData builtIn = entry.GetMealData();
         builtIn.Icon = "something else";
 
         MealData copy = builtIn.Clone();
@@ -71,8 +71,8 @@ public class CatalogTests
     [Fact]
     public void A_built_in_meal_record_takes_its_id_as_meal_id_and_icon()
     {
-        var spec = new MealSpec { Id = "Meal_X", Name = "X", Meal = MealSpec.Type.Dinner, Link = "https://example.org", Description = "d", HealthScore = 1.5f };
-        MealData data = spec.GetMealData();
+        var entry = new MealSpec { Id = "Meal_X", Name = "X", Meal = MealSpec.Type.Dinner, Link = "https://example.org", Description = "d", HealthScore = 1.5f };
+        MealData data = entry.GetMealData();
         Assert.Equal(("Meal_X", "Meal_X", "X", MealSpec.Type.Dinner, "https://example.org", "d", 1.5f, "Meal_X"),
             (data.Id, data.MealId, data.Name, data.Meal, data.Link, data.Description, data.HealthScore, data.Icon));
     }

@@ -96,23 +96,23 @@ public class LevelRecordTests : IDisposable
     {
         StoreSpec store = Fixtures.Store(("Milk", 3));
         store.Initialize(Known);
-        var spec = new LevelSpec
+        var entry = new LevelSpec
         {
             Id = "Level_05", Level = 5, Name = "Five", Description = "d", Timer = 90, CartBump = 2, StartCounter = true,
             Type = LevelType.Game, Store = store, Bills = [1, 2, 3, 4, 5], Checkout = LevelSpec.CheckOutType.Self,
             Payment = LevelSpec.PaymentType.Card, NoMaxCash = true, StartAtCheckOut = true, EndDescription = "end",
             Bonuses = [new("Bonus_Timer", "b", "Target:Aisle1")],
         };
-        spec.SetList([new("Milk", 5), new("Caviar", 1)]);
+        entry.SetList([new("Milk", 5), new("Caviar", 1)]);
 
-        LevelData a = spec.GetLevelData();
-        LevelData b = spec.GetLevelData();
+        LevelData a = entry.GetLevelData();
+        LevelData b = entry.GetLevelData();
 
         Assert.NotEqual(a.Id, b.Id);
         Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", a.Id);
-        Assert.Same(spec.Bills, a.Bills);
-        Assert.Same(spec.Bonuses, b.Bonuses);
-        Assert.Same(spec.Instructions, a.Instructions);
+        Assert.Same(entry.Bills, a.Bills);
+        Assert.Same(entry.Bonuses, b.Bonuses);
+        Assert.Same(entry.Instructions, a.Instructions);
         Assert.Equal(("Level_05", 5, "Five", 90, 2, true), (a.LevelId, a.Level, a.Name, a.Timer, a.CartBump, a.StartCounter));
         Assert.Equal(("Test_Store", LevelSpec.CheckOutType.Self, LevelSpec.PaymentType.Card, true, true, "end"),
             (a.StoreId, a.Checkout, a.Payment, a.NoMaxCash, a.StartAtCheckOut, a.EndDescription));

@@ -9,6 +9,8 @@ namespace AisleDash.Engine.Physics;
 public sealed partial class CharacterMotor
 {
     [NotCloned] private readonly List<RigidBodyShape> m_overlaps = new();
+    /// <summary>Colliders found inside the capsule this step (pushed out of at the start, or still overlapping after the move).</summary>
+    [NotCloned] private readonly List<Collider> m_discrete = new();
 
     internal void Simulate(PhysicsScene scene, PhysicsBody body, float dt)
     {
@@ -16,6 +18,7 @@ public sealed partial class CharacterMotor
         try
         {
             takeTransform();
+            m_discrete.Clear();
             Controller?.BeforeUpdate(dt);
             resolveOverlaps(scene);
 
@@ -60,6 +63,8 @@ public sealed partial class CharacterMotor
                     || depth < 1e-5f) continue;
                 m_transientPosition += push * (depth + SkinWidth * 0.5f);
                 moved = true;
+                var owner = ((IColliderShape)shape).Owner;
+                if (!m_discrete.Contains(owner)) m_discrete.Add(owner);
             }
             if (!moved) break;
         }
@@ -172,7 +177,12 @@ public sealed partial class CharacterMotor
         if (Controller is null) return;
         m_overlaps.Clear();
         scene.CollectOverlaps(this, CapsuleAt(m_transientPosition, m_transientRotation), 0f, m_overlaps);
-        foreach (var shape in m_overlaps) Controller.OnDiscreteCollision(((IColliderShape)shape).Owner);
+        foreach (var shape in m_overlaps)
+        {
+            var owner = ((IColliderShape)shape).Owner;
+            if (!m_discrete.Contains(owner)) m_discrete.Add(owner);
+        }
+        foreach (var c in m_discrete) Controller.OnDiscreteCollision(c);
     }
 
     private bool isStable(Vector3 normal, Vector3 up) =>

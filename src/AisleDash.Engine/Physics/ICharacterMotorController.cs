@@ -12,7 +12,7 @@ namespace AisleDash.Engine.Physics;
 /// <item><see cref="AfterGrounding"/>;</item>
 /// <item><see cref="RotationStep"/>, then <see cref="VelocityStep"/>;</item>
 /// <item>the move: <see cref="MayCollideWith"/> for what the sweeps find, <see cref="ProcessHitStability"/> then <see cref="OnMovementHit"/> for each surface met;</item>
-/// <item><see cref="OnDiscreteCollision"/> for each collider still overlapping the capsule after the move;</item>
+/// <item><see cref="OnDiscreteCollision"/> for each collider found inside the capsule: pushed out of at the start of the step, or overlapping after the move;</item>
 /// <item><see cref="AfterUpdate"/>.</item>
 /// </list>
 /// Nothing is called while the motor is disabled.
@@ -41,6 +41,6 @@ public interface ICharacterMotorController
     /// <summary>Last word on whether a surface met at a given character pose can be stood on.</summary>
     void ProcessHitStability(Collider collider, Vector3 normal, Vector3 point, Vector3 atPosition, Quaternion atRotation, ref HitStability stability);
 
-    /// <summary>A collider overlaps the capsule after the move (something moved into the character).</summary>
+    /// <summary>A collider was found inside the capsule rather than swept into (something moved into the character, or it was placed there).</summary>
     void OnDiscreteCollision(Collider collider);
 }

@@ -18,7 +18,7 @@ internal sealed partial class PhysicsScene : IDisposable
     private readonly List<PhysicsBody> m_snapshot = new();
     private readonly List<Collider> m_triggers = new();
     private readonly Dictionary<ulong, RigidBodyShape> m_shapes = new();
-    private readonly HashSet<ArbiterKey> m_begun = new();
+    private readonly Dictionary<ArbiterKey, (RigidBody first, Vector3 v1, Vector3 v2)> m_begun = new();
     private readonly List<IDynamicTreeProxy> m_candidates = new();
     private readonly DynamicTree.RayCastFilterPre m_rayPre;
     private readonly DynamicTree.RayCastFilterPost m_rayPost;
@@ -85,14 +85,19 @@ internal sealed partial class PhysicsScene : IDisposable
         if (owner.IsTrigger) m_triggers.Remove(owner);
     }
 
-    /// <summary>Removes the contact between two shapes, if they have one.</summary>
+    /// <summary>Removes the contact between two shapes, if they have one, and wakes them (a body resting on the other must now fall).</summary>
     public void DropContact(RigidBodyShape a, RigidBodyShape b)
     {
         ulong lo = Math.Min(a.ShapeId, b.ShapeId), hi = Math.Max(a.ShapeId, b.ShapeId);
-        if (World.GetArbiter(lo, hi, out var arbiter)) World.Remove(arbiter);
+        if (!World.GetArbiter(lo, hi, out var arbiter)) return;
+        World.Remove(arbiter);
+        if (a.RigidBody.MotionType != MotionType.Static) a.RigidBody.SetActivationState(true);
+        if (b.RigidBody.MotionType != MotionType.Static) b.RigidBody.SetActivationState(true);
     }
 
-    public void OnBeginCollide(Arbiter arbiter) => m_begun.Add(arbiter.Handle.Data.Key);
+    /// <summary>A contact began during the step; the velocities are those before the contact acts.</summary>
+    public void OnBeginCollide(Arbiter arbiter) =>
+        m_begun.TryAdd(arbiter.Handle.Data.Key, (arbiter.Body1, arbiter.Body1.Velocity.ToNumerics(), arbiter.Body2.Velocity.ToNumerics()));
 
     // ---- the step ----
 
@@ -198,7 +203,7 @@ internal sealed partial class PhysicsScene : IDisposable
 
     private void collectContacts(List<PhysicsSystem.ContactNotice> contacts)
     {
-        foreach (var key in m_begun)
+        foreach (var (key, begun) in m_begun)
         {
             if (!m_shapes.TryGetValue(key.Key1, out var s1) || !m_shapes.TryGetValue(key.Key2, out var s2)) continue;
             var c1 = ((IColliderShape)s1).Owner;
@@ -207,7 +212,7 @@ internal sealed partial class PhysicsScene : IDisposable
             var b2 = s2.RigidBody;
             Vector3 point, normal;
             if (World.GetArbiter(key.Key1, key.Key2, out var arbiter) && firstContact(arbiter, out point, out var n))
-                normal = arbiter.Body1 == b1 ? n : -n;
+                normal = arbiter.Body1 == b1 ? -n : n;
             else
             {
                 var p1 = s1.WorldBoundingBox.Center.ToNumerics();
@@ -216,15 +221,14 @@ internal sealed partial class PhysicsScene : IDisposable
                 var d = p1 - p2;
                 normal = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.UnitY;
             }
-            var v1 = b1.Velocity.ToNumerics();
-            var v2 = b2.Velocity.ToNumerics();
+            var (v1, v2) = begun.first == b1 ? (begun.v1, begun.v2) : (begun.v2, begun.v1);
             contacts.Add(new PhysicsSystem.ContactNotice(new Collision(c1, c2, point, normal, v1 - v2)));
             contacts.Add(new PhysicsSystem.ContactNotice(new Collision(c2, c1, point, -normal, v2 - v1)));
         }
         m_begun.Clear();
     }
 
-    /// <summary>A contact point of the arbiter and its normal, which points from the second body toward the first.</summary>
+    /// <summary>A contact point of the arbiter and its normal, which points from the first body toward the second.</summary>
     private static bool firstContact(Arbiter arbiter, out Vector3 point, out Vector3 normal)
     {
         ref var data = ref arbiter.Handle.Data;

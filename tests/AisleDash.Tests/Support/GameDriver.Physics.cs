@@ -31,6 +31,40 @@ public sealed partial class GameDriver
         return go;
     }
 
+    /// <summary>A character standing at a point: a motor with a capsule 0.4 wide and 1.8 tall.</summary>
+    public CharacterMotor AddCharacter(string name, Vector3 feet)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = feet;
+        var motor = go.AddComponent<CharacterMotor>();
+        motor.SetCapsuleDimensions(0.4f, 1.8f, 0.9f);
+        return motor;
+    }
+
+    /// <summary>An open box (a floor and four walls) of the given inside size, the walls 0.05 thick; items go under its "Items" child.</summary>
+    public GameObject AddOpenBox(string name, Transform? parent, Vector3 localPosition, float width, float depth, float wallHeight)
+    {
+        var box = new GameObject(name);
+        box.Transform.SetParent(parent, false);
+        box.Transform.LocalPosition = localPosition;
+        void part(string partName, Vector3 center, Vector3 size)
+        {
+            var p = new GameObject(partName);
+            p.Transform.SetParent(box.Transform, false);
+            p.Transform.LocalPosition = center;
+            p.AddComponent<BoxCollider>().Size = size;
+        }
+        const float t = 0.05f;
+        part("Bottom", new Vector3(0f, -t / 2f, 0f), new Vector3(width + 2 * t, t, depth + 2 * t));
+        part("Left", new Vector3(-(width + t) / 2f, wallHeight / 2f, 0f), new Vector3(t, wallHeight, depth + 2 * t));
+        part("Right", new Vector3((width + t) / 2f, wallHeight / 2f, 0f), new Vector3(t, wallHeight, depth + 2 * t));
+        part("Front", new Vector3(0f, wallHeight / 2f, (depth + t) / 2f), new Vector3(width, wallHeight, t));
+        part("Back", new Vector3(0f, wallHeight / 2f, -(depth + t) / 2f), new Vector3(width, wallHeight, t));
+        var items = new GameObject("Items");
+        items.Transform.SetParent(box.Transform, false);
+        return box;
+    }
+
     /// <summary>Runs frames until the given number of physics steps have passed.</summary>
     public GameDriver RunPhysicsSteps(int steps)
     {

@@ -2,14 +2,14 @@ using System.Numerics;
 
 namespace AisleDash.Engine.Core;
 
-/// <summary>A half line from <see cref="Origin"/> along <see cref="Direction"/> (always unit length, or zero).</summary>
+/// <summary>A half-line in world space: an origin and a unit direction.</summary>
 public readonly struct Ray
 {
     public Ray(Vector3 origin, Vector3 direction)
     {
         Origin = origin;
         float length = direction.Length();
-        Direction = length > 1e-12f ? direction / length : Vector3.Zero;
+        Direction = length > 0f ? direction / length : Vector3.UnitZ;
     }
 
     public Vector3 Origin { get; }
@@ -18,5 +18,5 @@ public readonly struct Ray
 
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 
-    public override string ToString() => $"Ray({Origin} -> {Direction})";
+    public override string ToString() => $"Ray(origin {Origin}, direction {Direction})";
 }

@@ -41,6 +41,12 @@ public readonly struct ColliderGeometry
     /// <summary>Full height of a capsule, end to end (never less than twice the radius).</summary>
     public float Height { get; }
 
+    /// <summary>Centre of a capsule's lower end cap (its axis runs from here to <see cref="CapsuleTop"/>).</summary>
+    public Vector3 CapsuleBottom => Center - Vector3.Transform(Vector3.UnitY, Rotation) * (Height * 0.5f - Radius);
+
+    /// <summary>Centre of a capsule's upper end cap.</summary>
+    public Vector3 CapsuleTop => Center + Vector3.Transform(Vector3.UnitY, Rotation) * (Height * 0.5f - Radius);
+
     public Matrix4x4 WorldMatrix => Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Center);
 
     public Bounds Bounds

@@ -60,7 +60,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Linear drag: each second the velocity is divided by roughly (1 + Drag).</summary>
+    /// <summary>Linear drag: each physics step divides the velocity by (1 + Drag × step length).</summary>
     public float Drag
     {
         get => m_drag;

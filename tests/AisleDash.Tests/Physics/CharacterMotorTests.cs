@@ -88,6 +88,37 @@ public class CharacterMotorTests
         Assert.InRange(motor.Transform.Position.X, 2f - 0.025f - Radius - 0.05f, 2f - 0.025f - Radius);
     }
 
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(75f, false)]
+    public void A_gentle_ramp_is_walked_up_on_the_ground_and_a_steep_one_is_never_climbed(float slope, bool walkable)
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        // A ramp rising toward +x from x = 1.
+        var ramp = game.AddStaticBox("Ramp", Vector3.Zero, new Vector3(8f, 0.2f, 4f));
+        ramp.Transform.Rotation = MathUtil.Euler(0f, 0f, slope);
+        float rad = slope * MathUtil.Deg2Rad;
+        ramp.Transform.Position = new Vector3(1f + 4f * MathF.Cos(rad), 4f * MathF.Sin(rad), 0f) + new Vector3(MathF.Sin(rad), -MathF.Cos(rad), 0f) * 0.1f;
+        controller.WalkVelocity = new Vector3(3f, 0f, 0f);
+
+        game.RunFor(1.5f);
+        var p = motor.Transform.Position;
+        if (walkable)
+        {
+            Assert.True(motor.IsStableOnGround);
+            Assert.True(motor.GroundNormal.Y < 0.99f, $"on the ramp, normal {motor.GroundNormal}");
+            // Feet on the ramp's surface: height = (x - 1) tan(slope), within the capsule's rounding.
+            Assert.InRange(p.Y, (p.X - 1f) * MathF.Tan(rad) - 0.2f, (p.X - 1f) * MathF.Tan(rad) + 0.05f);
+            Assert.True(p.X > 4f, $"walked up to {p}");
+        }
+        else
+        {
+            Assert.True(p.Y < 0.3f, $"climbed to {p}");
+            Assert.True(p.X < 1.2f, $"went into the slope to {p}");
+        }
+    }
+
     [Fact]
     public void A_minimal_controller_sees_the_callbacks_in_order()
     {

@@ -7,8 +7,8 @@ namespace AisleDash.Engine.Physics;
 /// Moves a character's capsule through the scene without simulating it: every physics step it
 /// probes for ground, asks its <see cref="Controller"/> for a rotation and a velocity, sweeps the
 /// capsule along that velocity sliding along whatever it meets, and puts its object there. The
-/// capsule is the <see cref="CapsuleCollider"/> of its object (added when missing), standing on the
-/// object's origin; other colliders below the object ride along with it and push loose bodies, but do
+/// capsule is the <see cref="CapsuleCollider"/> of its object (added when missing, standing on the
+/// object's origin), upright along the character's up axis; other colliders below the object ride along with it and push loose bodies, but do
 /// not stop the character. Rigid bodies that are not kinematic are pushed rather than walked around
 /// unless <see cref="CollideWithDynamicBodies"/> is set.
 /// While disabled it leaves its object alone and calls nothing; its capsule still follows the object.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Physics;
 using AisleDash.Game.Player;
 using AisleDash.Game.Store;
 using Newtonsoft.Json.Linq;
@@ -23,6 +24,11 @@ public sealed partial class ContentLibrary
                     continue;
                 }
                 GameObject go = newTemplate(entry.Name, entry.Model);
+                // Items stand still where they are stocked; the player's code lets them fall once
+                // they are in the cart.
+                addCollider(go, entry.Model, trigger: false);
+                Rigidbody body = go.AddComponent<Rigidbody>();
+                body.IsKinematic = true;
                 StoreItem item = go.AddComponent<StoreItem>();
                 item.Name = entry.Name;
                 item.ByWeight = entry.ByWeight;
@@ -61,6 +67,11 @@ public sealed partial class ContentLibrary
                 // bonus itself running.
                 GameObject go = newTemplate(entry.Name, null);
                 GameObject model = newTemplate("Model", entry.Model, go.Transform);
+                // A bonus is a pick-up zone; an obstacle stops the cart. Carts are moved by their
+                // animation, so their body follows the transform.
+                addCollider(go, entry.Model, trigger: typeof(T) == typeof(Bonus));
+                if (type == typeof(Cart_Obstacle))
+                    go.AddComponent<Rigidbody>().IsKinematic = true;
                 var addon = (T)go.AddComponent(type);
                 entry.ApplyTo(addon, model);
                 result.Add(addon);
@@ -133,6 +144,17 @@ public sealed partial class ContentLibrary
         var catalog = new TCatalog { AssetName = assetName };
         fill(entries.ToArray(), catalog);
         return catalog;
+    }
+
+    /// <summary>A box the size of the model, standing on the object's origin.</summary>
+    private static void addCollider(GameObject go, ModelFile? model, bool trigger)
+    {
+        if (model?.Size is not { Length: 3 } s || s[0] <= 0 || s[1] <= 0 || s[2] <= 0)
+            return;
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(s[0], s[1], s[2]);
+        box.Center = new Vector3(0, s[1] / 2, 0);
+        box.IsTrigger = trigger;
     }
 
     /// <summary>

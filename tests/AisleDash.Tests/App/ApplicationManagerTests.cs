@@ -1,5 +1,6 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Physics;
 using AisleDash.Engine.Platform;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
@@ -160,6 +161,13 @@ public class ApplicationManagerTests
         Assert.Equal(ModelShape.Jug, model.Shape);
         Assert.True(model.Size.X > 0 && model.Size.Y > 0 && model.Size.Z > 0);
         Assert.Equal("Milk", model.Label);
+        BoxCollider box = milk.GetComponent<BoxCollider>()!;
+        Assert.Equal((model.Size, model.Size.Y / 2, false), (box.Size, box.Center.Y, box.IsTrigger));
+        Assert.True(milk.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(game.Manager.GetBonus("Bonus_Timer")!.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.False(game.Manager.GetObstacle("Obstacle_Boxes")!.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.Null(game.Manager.GetObstacle("Obstacle_Boxes")!.GetComponent<Rigidbody>());
+        Assert.True(game.Manager.GetObstacle("Cart_Red")!.GetComponent<Rigidbody>()!.IsKinematic);
 
         SceneManager.RegisterBuilder("Empty", _ => { });
         game.LoadScene("Empty");
@@ -170,6 +178,9 @@ public class ApplicationManagerTests
         Assert.True(copy.GameObject.ActiveInHierarchy);
         Assert.Equal(("Milk", 3.49f, StoreItem.ItemType.Dairy), (copy.Name, copy.Price, copy.Type));
         Assert.NotNull(copy.GetComponent<TemplateModel>());
+        game.RunFrames(5);
+        Assert.Equal(new System.Numerics.Vector3(0, 0, 0), copy.Transform.Position); // kinematic: it stays put
+        Assert.Empty(game.LoggedExceptions);
 
         Bonus puddle = game.Manager.GetBonus("Malus_Puddle_Small")!;
         Assert.False(puddle.DeleteOnActivate);

@@ -1,0 +1,9 @@
+namespace AisleDash.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

@@ -39,6 +39,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
 
     public Text? TextComponent;
     public Graphic? Placeholder;
+
+    /// <summary>Shown only while the field has the focus (a coloured outline).</summary>
+    public Graphic? FocusIndicator;
     public int CharacterLimit;
     public InputContentType ContentType = InputContentType.Standard;
     public InputLineType LineType = InputLineType.SingleLine;
@@ -278,6 +281,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     private void RefreshVisual()
     {
         if (Placeholder is { } ph) ph.Enabled = m_text.Length == 0;
+        if (FocusIndicator is { } fi) fi.Enabled = m_focused;
         if (TextComponent is not { } t) return;
         t.RichText = false;
         t.Value = IsMasked ? new string(AsteriskChar, m_text.Length) : m_text;

@@ -94,7 +94,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     private void ApplyVisual(float t)
     {
         float eased = t * t * (3 - 2 * t);
-        if (Graphic is { } g) g.TintColor = Color.White.WithAlpha(eased);
+        if (Graphic is { } g)
+        {
+            // A check mark with children (a tick on a badge) fades as a group.
+            if (g.GameObject.GetComponent<CanvasGroup>() is { } group) group.Alpha = eased;
+            else g.TintColor = Color.White.WithAlpha(eased);
+        }
         if (Knob is { } k)
         {
             var p = k.AnchoredPosition;

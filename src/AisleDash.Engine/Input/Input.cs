@@ -1,4 +1,5 @@
 using System.Numerics;
+using AisleDash.Engine.Core;
 
 namespace AisleDash.Engine.Input;
 
@@ -89,6 +90,14 @@ public static partial class Input
         {
             if (Source != null) Source.ClipboardText = value;
         }
+    }
+
+    /// <summary>Makes <paramref name="source"/> the input of <paramref name="world"/>: its input stage reads it every frame.</summary>
+    public static void Attach(GameWorld world, IInputSource source)
+    {
+        Reset();
+        Source = source;
+        world.InputStage = Update;
     }
 
     /// <summary>Reads the source and advances to the next frame. The world's input stage calls this.</summary>

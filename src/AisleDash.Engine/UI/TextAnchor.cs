@@ -1,13 +1,8 @@
+using AisleDash.Engine.Rendering;
+
 namespace AisleDash.Engine.UI;
 
-/// <summary>Where content sits inside a rectangle (text alignment, layout child alignment).</summary>
-public enum TextAnchor
-{
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
-}
-
+/// <summary>Reading a <see cref="TextAnchor"/> as fractions of a rectangle (text alignment, layout child alignment).</summary>
 public static class TextAnchorExtensions
 {
     /// <summary>0 left, 0.5 centre, 1 right.</summary>

@@ -167,7 +167,10 @@ public static class UiFactory
         text.BestFit = true;
         text.MinFontSize = Theme.Type.Small;
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        bg.Prefer(height: height);
+        var le = bg.Prefer(height: height);
+        le.PreferredWidth = width;
+        le.MinWidth = MathF.Min(width, height * 1.5f);
+        le.FlexibleWidth = 1; // buttons in a row share it
         return button;
     }
 
@@ -179,7 +182,7 @@ public static class UiFactory
         var label = button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         label.RectTransform.Fill();
         label.FontSize = size * 0.5f;
-        button.Prefer(width: size, height: size);
+        button.Prefer(width: size, height: size, flexibleWidth: 0);
         ((Image)button.TargetGraphic!).HitAsCircle = true;
         return button;
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using AisleDash.Engine.UI;
 using Raylib_cs;
 using FontStyle = AisleDash.Engine.UI.FontStyle;
@@ -15,12 +14,12 @@ internal sealed unsafe class UiFontAtlas : IFontMetrics, IDisposable
 {
     private const int MetricsSize = 128;
 
-    private static readonly string[] FaceFiles = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf" };
-
-    private static readonly string[] SearchFolders =
+    private static readonly (string Pattern, string File)[] Faces =
     {
-        "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/dejavu-sans-fonts",
-        "/usr/local/share/fonts", "/usr/share/fonts/truetype", "/Library/Fonts", "C:/Windows/Fonts",
+        ("DejaVu Sans", "DejaVuSans.ttf"),
+        ("DejaVu Sans:bold", "DejaVuSans-Bold.ttf"),
+        ("DejaVu Sans:oblique", "DejaVuSans-Oblique.ttf"),
+        ("DejaVu Sans:bold:oblique", "DejaVuSans-BoldOblique.ttf"),
     };
 
     private readonly string?[] m_files = new string?[4];
@@ -33,8 +32,7 @@ internal sealed unsafe class UiFontAtlas : IFontMetrics, IDisposable
     public UiFontAtlas()
     {
         m_codepoints = BuildCodepoints();
-        for (int i = 0; i < 4; i++) m_files[i] = Locate(FaceFiles[i]);
-        if (m_files[0] is null) m_files[0] = FontConfigMatch("DejaVu Sans");
+        for (int i = 0; i < 4; i++) m_files[i] = FontLibrary.Locate(Faces[i].Pattern, Faces[i].File);
         for (int face = 0; face < 4; face++) m_advances[face] = MeasureFace(face);
     }
 
@@ -115,37 +113,6 @@ internal sealed unsafe class UiFontAtlas : IFontMetrics, IDisposable
             0x2605, 0x2606, 0x2713, 0x2715, 0x2716, 0x2039, 0x203A, 0x2212, 0x00D7, 0x2630, 0x25B2, 0x25BC, 0x25C0, 0x25B6,
         });
         return list.Distinct().ToArray();
-    }
-
-    private static string? Locate(string file)
-    {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        foreach (var dir in SearchFolders.Append(Path.Combine(home, ".local/share/fonts")).Append(Path.Combine(home, ".fonts")))
-        {
-            var path = Path.Combine(dir, file);
-            if (File.Exists(path)) return path;
-        }
-        return null;
-    }
-
-    private static string? FontConfigMatch(string family)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}");
-            psi.ArgumentList.Add(family);
-            using var p = Process.Start(psi);
-            if (p is null) return null;
-            string output = p.StandardOutput.ReadToEnd().Trim();
-            p.WaitForExit(2000);
-            return output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(output) ? output : null;
-        }
-        catch (Exception)
-        {
-            return null;
-        }
     }
 
     public void Dispose()

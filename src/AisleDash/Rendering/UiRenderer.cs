@@ -10,9 +10,9 @@ namespace AisleDash.Rendering;
 /// Draws the UI over the 3D picture: lays out the canvases into a draw list (engine side) and walks it
 /// with Raylib: shapes through the rounded-rectangle shader, text glyph by glyph from size-matched
 /// TrueType atlases, masks as scissor rectangles. Call <see cref="Draw"/> inside the frame's drawing, after
-/// the 3D cameras.
+/// the 3D cameras (as a screen layer of the scene renderer).
 /// </summary>
-public sealed class UiRenderer : IDisposable
+public sealed class UiRenderer : IScreenLayer, IDisposable
 {
     private readonly UiDrawListBuilder m_builder = new();
     private readonly UiDrawList m_list = new();
@@ -30,6 +30,11 @@ public sealed class UiRenderer : IDisposable
     }
 
     public bool HasTrueTypeFont => m_fonts.HasTrueType;
+
+    /// <summary>Over the 3D picture, under debug captions.</summary>
+    public int Order => 0;
+
+    public void Draw(ScreenFrame frame) => Draw();
 
     /// <summary>The list drawn by the last <see cref="Draw"/>, for diagnostics.</summary>
     public UiDrawList LastList => m_list;

@@ -16,9 +16,7 @@ public sealed partial class GameDriver
         {
             if (Input.Source is VirtualInput existing) return existing;
             var input = new VirtualInput { MousePresent = true, MousePosition = new Vector2(-100, -100) };
-            Input.Reset();
-            Input.Source = input;
-            World.InputStage ??= Input.Update;
+            Input.Attach(World, input);
             return input;
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AisleDash.Engine.Rendering;
 
 namespace AisleDash.Engine.UI;
 

@@ -66,12 +66,14 @@ public sealed class Canvas : UIBehaviour
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         m_registration = s_nextOrder++;
         if (!s_enabled.Contains(this)) s_enabled.Add(this);
     }
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         s_enabled.Remove(this);
     }
 

@@ -12,12 +12,36 @@ public sealed class CanvasGroup : UIBehaviour
     public float Alpha
     {
         get => m_alpha;
-        set => m_alpha = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            value = Math.Clamp(value, 0f, 1f);
+            if (m_alpha == value) return;
+            m_alpha = value;
+            CanvasUpdate.MarkChanged();
+        }
     }
 
-    public bool Interactable = true;
-    public bool BlocksRaycasts = true;
-    public bool IgnoreParentGroups;
+    private bool m_interactable = true;
+    private bool m_blocksRaycasts = true;
+    private bool m_ignoreParentGroups;
+
+    public bool Interactable
+    {
+        get => m_interactable;
+        set { if (m_interactable != value) { m_interactable = value; CanvasUpdate.MarkChanged(); } }
+    }
+
+    public bool BlocksRaycasts
+    {
+        get => m_blocksRaycasts;
+        set { if (m_blocksRaycasts != value) { m_blocksRaycasts = value; CanvasUpdate.MarkChanged(); } }
+    }
+
+    public bool IgnoreParentGroups
+    {
+        get => m_ignoreParentGroups;
+        set { if (m_ignoreParentGroups != value) { m_ignoreParentGroups = value; CanvasUpdate.MarkChanged(); } }
+    }
 
     /// <summary>Whether the groups from this object upward let controls here react.</summary>
     public static bool AllowsInteraction(Core.GameObject go)

@@ -32,6 +32,7 @@ internal sealed class CanvasTree
     public int Count;
     public bool HasLayout;
     public int Frame = -1;
+    public int Stamp = -1;
     public GameWorld? World;
 
     public void Clear()

@@ -12,6 +12,14 @@ namespace AisleDash.Engine.UI;
 /// </summary>
 internal static class CanvasUpdate
 {
+    /// <summary>
+    /// Bumped by changes that move, show, hide or re-target UI (rect values, enabling, groups, raycast flags), so a
+    /// ray cast later in the same frame lays the canvas out again. Hierarchy order changes alone wait for the next frame.
+    /// </summary>
+    private static int s_stamp;
+
+    public static void MarkChanged() => s_stamp++;
+
     public static void Run(Canvas canvas)
     {
         canvas.UpdateRoot();
@@ -19,6 +27,7 @@ internal static class CanvasUpdate
         Build(tree, canvas.RectTransform);
         tree.Frame = Time.FrameCount;
         tree.World = canvas.GameObject.World;
+        tree.Stamp = s_stamp;
     }
 
     /// <summary>Layout of a subtree that sits on no canvas (built but not shown yet).</summary>
@@ -27,7 +36,8 @@ internal static class CanvasUpdate
     /// <summary>Runs the pass unless it already ran this frame.</summary>
     public static void EnsureCurrent(Canvas canvas)
     {
-        if (canvas.Tree.Frame != Time.FrameCount || canvas.Tree.World != canvas.GameObject.World) Run(canvas);
+        var tree = canvas.Tree;
+        if (tree.Frame != Time.FrameCount || tree.World != canvas.GameObject.World || tree.Stamp != s_stamp) Run(canvas);
     }
 
     private static void Build(CanvasTree tree, RectTransform root)

@@ -7,8 +7,19 @@ public abstract class Graphic : UIBehaviour
 {
     public Color Color = Color.White;
 
+    private bool m_raycastTarget = true;
+
     /// <summary>Hit by pointer ray casts (an invisible graphic with alpha 0 still catches taps).</summary>
-    public bool RaycastTarget = true;
+    public bool RaycastTarget
+    {
+        get => m_raycastTarget;
+        set
+        {
+            if (m_raycastTarget == value) return;
+            m_raycastTarget = value;
+            CanvasUpdate.MarkChanged();
+        }
+    }
 
     /// <summary>Multiplied into <see cref="Color"/> by the control transitions (tints, flashes); white when idle.</summary>
     public Color TintColor { get; set; } = Color.White;

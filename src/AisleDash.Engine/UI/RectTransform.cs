@@ -101,14 +101,30 @@ public sealed class RectTransform : Component
     public Vector2 EffectScale
     {
         get => m_effectScale;
-        set => m_effectScale = value;
+        set
+        {
+            if (m_effectScale == value) return;
+            m_effectScale = value;
+            CanvasUpdate.MarkChanged();
+        }
     }
 
     public Vector2 EffectOffset
     {
         get => m_effectOffset;
-        set => m_effectOffset = value;
+        set
+        {
+            if (m_effectOffset == value) return;
+            m_effectOffset = value;
+            CanvasUpdate.MarkChanged();
+        }
     }
+
+    [NotCloned] private (Vector2, Vector2, Vector2, Vector2, Vector2) m_lastValues;
+
+    protected override void OnEnable() => CanvasUpdate.MarkChanged();
+
+    protected override void OnDisable() => CanvasUpdate.MarkChanged();
 
     /// <summary>The parent object's rect transform, if it has one.</summary>
     public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
@@ -172,6 +188,7 @@ public sealed class RectTransform : Component
             m_anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference(ParentRectOrEmpty(), m_anchorMin, m_anchorMax, m_pivot);
             m_writtenLocal = new Vector2(lp.X, lp.Y);
             m_writtenParent = t.Parent;
+            CanvasUpdate.MarkChanged();
         }
         else if (!ReferenceEquals(t.Parent, m_writtenParent))
         {
@@ -187,7 +204,17 @@ public sealed class RectTransform : Component
         var t = Transform;
         var local = LocalPivotPosition(parentRect);
         var lp = t.LocalPosition;
-        if (lp.X != local.X || lp.Y != local.Y) t.LocalPosition = new Vector3(local.X, local.Y, lp.Z);
+        var values = (m_anchorMin, m_anchorMax, m_pivot, m_anchoredPosition, m_sizeDelta);
+        if (lp.X != local.X || lp.Y != local.Y)
+        {
+            t.LocalPosition = new Vector3(local.X, local.Y, lp.Z);
+            CanvasUpdate.MarkChanged();
+        }
+        else if (values != m_lastValues)
+        {
+            CanvasUpdate.MarkChanged();
+        }
+        m_lastValues = values;
         m_writtenLocal = local;
         m_writtenParent = t.Parent;
         m_hasWritten = true;

@@ -23,6 +23,10 @@ public abstract class UIBehaviour : Component
         _ = RectTransform;
     }
 
+    protected override void OnEnable() => CanvasUpdate.MarkChanged();
+
+    protected override void OnDisable() => CanvasUpdate.MarkChanged();
+
     /// <summary>The nearest canvas at or above this object.</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 }

@@ -103,11 +103,13 @@ public abstract class Selectable : UIBehaviour,
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         m_snapNext = true;
     }
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         m_pointerDown = false;
         m_pointerInside = false;
         m_selected = false;

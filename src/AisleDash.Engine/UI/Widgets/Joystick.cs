@@ -113,6 +113,7 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandl
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         Release();
     }
 

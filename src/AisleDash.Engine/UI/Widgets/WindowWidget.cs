@@ -207,6 +207,7 @@ public sealed class WindowWidget : UIBehaviour
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         // Switched off from above mid-transition: the sequence is gone, so land in the wanted state.
         if (!m_transitioning) return;
         m_transitioning = false;

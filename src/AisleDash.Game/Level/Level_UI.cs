@@ -1,5 +1,6 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
 
 namespace AisleDash.Game.Level;
 

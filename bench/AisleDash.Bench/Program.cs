@@ -5,6 +5,7 @@ using AisleDash.Bench;
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["core"] = CoreBench.Run,
+    ["render"] = RenderBench.Run,
 };
 
 var names = args.Length > 0 ? args : benchmarks.Keys.ToArray();

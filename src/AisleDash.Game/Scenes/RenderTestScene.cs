@@ -203,6 +203,10 @@ public static class RenderTestScene
         var gem = new Material("Bonus", new Color(1f, 0.78f, 0.15f)) { EmissionColor = new Color(0.25f, 0.17f, 0f) };
         var body = Primitives.Create(PrimitiveType.Box, "Gem", root.Transform, Vector3.Zero, new Vector3(0.28f), gem);
         body.Transform.LocalRotation = MathUtil.Euler(45f, 0f, 45f);
+        // Outlined through a property block, the way interactive objects are marked.
+        var outline = new MaterialPropertyBlock();
+        outline.SetFloat(ShaderProperty.OutlineWidth, 0.015f);
+        body.GetComponent<MeshRenderer>()!.SetPropertyBlock(outline);
         var spin = new AnimationClip("Spin", WrapMode.Loop);
         spin.Rotation().Key(0f, new Vector3(0, 0, 0)).Key(1f, new Vector3(0, 120, 0)).Key(2f, new Vector3(0, 240, 0)).Key(3f, new Vector3(0, 360, 0));
         spin.Position(ease: AnimationEase.EaseInOut).Key(0f, new Vector3(0f, 0.55f, 1.6f)).Key(1.5f, new Vector3(0f, 0.68f, 1.6f)).Key(3f, new Vector3(0f, 0.55f, 1.6f));

@@ -51,6 +51,7 @@ public static class RenderTestScene
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.97f, 0.9f);
         light.Intensity = 0.75f;
+        light.Shadows = true;
 
         buildFloorAndWalls();
         var palette = new Palette();

@@ -36,6 +36,9 @@ internal sealed unsafe class MeshDrawer : IDisposable
 
     public int DrawCalls { get; set; }
 
+    /// <summary>The shadow map to sample this frame, or null for none.</summary>
+    public void UseShadowMap(Raylib_cs.Texture2D? depth) => m_material.Maps[1].Texture = depth ?? default;
+
     /// <summary>Draws the solid parts of a renderer now and keeps its see-through parts and outlines for later.</summary>
     public void Draw(MeshRenderer renderer, in CameraView view)
     {
@@ -97,7 +100,8 @@ internal sealed unsafe class MeshDrawer : IDisposable
         }
         var scale = material.TextureScale;
         var offset = material.TextureOffset;
-        m_shader.SetSurface(new Vector4(emission.R, emission.G, emission.B, 0f), material.Unlit, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        m_shader.SetSurface(new Vector4(emission.R, emission.G, emission.B, 0f), material.Unlit, new Vector4(scale.X, scale.Y, offset.X, offset.Y),
+            renderer.ReceiveShadows);
         m_material.Maps[0].Color = GlSpace.ToRaylib(color);
         m_material.Maps[0].Texture = m_textures.For(texture);
         drawMesh(part, world, material.DoubleSided);

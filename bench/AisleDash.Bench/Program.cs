@@ -5,6 +5,8 @@ using AisleDash.Bench;
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["core"] = CoreBench.Run,
+    ["physics"] = PhysicsBench.Run,
+    ["save"] = SaveBench.Run,
     ["render"] = RenderBench.Run,
 };
 

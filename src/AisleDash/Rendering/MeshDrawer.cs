@@ -122,10 +122,10 @@ internal sealed unsafe class MeshDrawer : IDisposable
         m_material.Maps[0].Texture = GpuTextures.White;
         // Only the inside of the larger copy shows, as a rim around the shape.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(0);
+        Rlgl.SetCullFace(GlSpace.CullFrontFaces);
         Raylib.DrawMesh(m_meshes.For(o.Part), m_material, GlSpace.ModelMatrix(hull));
         DrawCalls++;
-        Rlgl.SetCullFace(1);
+        Rlgl.SetCullFace(GlSpace.CullBackFaces);
     }
 
     private void drawMesh(MeshPart part, in Matrix4x4 world, bool doubleSided)
@@ -133,11 +133,11 @@ internal sealed unsafe class MeshDrawer : IDisposable
         // A mirroring transform turns faces inside out; cull the other side for it.
         bool mirrored = world.GetDeterminant() < 0f;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
-        else if (mirrored) Rlgl.SetCullFace(0);
+        else if (mirrored) Rlgl.SetCullFace(GlSpace.CullFrontFaces);
         Raylib.DrawMesh(m_meshes.For(part), m_material, GlSpace.ModelMatrix(world));
         DrawCalls++;
         if (doubleSided) Rlgl.EnableBackfaceCulling();
-        else if (mirrored) Rlgl.SetCullFace(1);
+        else if (mirrored) Rlgl.SetCullFace(GlSpace.CullBackFaces);
     }
 
     public void Dispose()

@@ -95,7 +95,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         // Drawing back faces into the map keeps lit faces from shadowing themselves.
-        Rlgl.SetCullFace(0);
+        Rlgl.SetCullFace(GlSpace.CullFrontFaces);
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -109,7 +109,7 @@ internal sealed unsafe class ShadowMap : IDisposable
                 DrawCalls++;
             }
         }
-        Rlgl.SetCullFace(1);
+        Rlgl.SetCullFace(GlSpace.CullBackFaces);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -44,12 +44,22 @@ public sealed partial class GameDriver
         var at = ScreenCenterOf(name);
         var hit = UiRaycaster.Raycast(at).GameObject;
         if (hit is null || !(ReferenceEquals(hit, element.GameObject) || hit.Transform.IsChildOf(element.Transform)))
-            throw new InvalidOperationException($"ClickElement: '{name}' is covered by '{hit?.Name ?? "nothing that takes taps"}' at {at}.");
+            throw new InvalidOperationException($"ClickElement: '{name}' is covered by '{PathOf(hit)}' at {at}.");
         input.PressMouse(at);
         RunFrames(1);
         input.ReleaseMouse();
         RunFrames(1);
         return this;
+    }
+
+    /// <summary>"Window/Panel/Button" below the canvas, for messages.</summary>
+    private static string PathOf(GameObject? go)
+    {
+        if (go is null) return "nothing that takes taps";
+        var parts = new List<string>();
+        for (var t = go.Transform; t is not null && t.GameObject.GetComponent<Canvas>() is null; t = t.Parent) parts.Add(t.GameObject.Name);
+        parts.Reverse();
+        return string.Join("/", parts);
     }
 
     /// <summary>Taps a screen point (pixels, y up).</summary>

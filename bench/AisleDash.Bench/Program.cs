@@ -1,1 +1,23 @@
+using AisleDash.Bench;
+
+// Each benchmark prints its own figures; none asserts a time.
+// Usage: dotnet run -c Release --project bench/AisleDash.Bench -- [name ...]   (no name: all headless ones)
+var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+{
+    ["core"] = CoreBench.Run,
+    ["physics"] = PhysicsBench.Run,
+    ["save"] = SaveBench.Run,
+    ["render"] = RenderBench.Run,
+};
+
+var names = args.Length > 0 ? args : benchmarks.Keys.ToArray();
+foreach (var name in names)
+{
+    if (!benchmarks.TryGetValue(name, out var run))
+    {
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", benchmarks.Keys)}");
+        return 2;
+    }
+    run();
+}
 return 0;

@@ -28,6 +28,8 @@ internal sealed class Cloner
     private delegate void FieldCopier(object source, object target, Cloner cloner);
 
     private static readonly ConcurrentDictionary<Type, FieldCopier> s_copiers = new();
+    private static readonly ConcurrentDictionary<Type, Func<object>> s_factories = new();
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> s_listFactories = new();
 
     private readonly Dictionary<EngineObject, EngineObject> m_map = new(ReferenceEqualityComparer.Instance);
 
@@ -86,7 +88,7 @@ internal sealed class Cloner
         foreach (var c in source.m_components)
         {
             if (c is Transform || c.m_destroyed) continue;
-            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var copy = (Component)create(c.GetType());
             copy.m_gameObject = clone;
             clone.m_components.Add(copy);
             m_map[c] = copy;
@@ -158,7 +160,12 @@ internal sealed class Cloner
 
     private IList mapList(IList list, Type type)
     {
-        var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+        var copy = s_listFactories.GetOrAdd(type, static t =>
+        {
+            var capacity = Expression.Parameter(typeof(int));
+            var ctor = t.GetConstructor([typeof(int)])!;
+            return Expression.Lambda<Func<int, IList>>(Expression.Convert(Expression.New(ctor, capacity), typeof(IList)), capacity).Compile();
+        })(list.Count);
         foreach (var item in list) copy.Add(MapValue(item));
         return copy;
     }
@@ -184,6 +191,14 @@ internal sealed class Cloner
             return Delegate.CreateDelegate(d.GetType(), mapped, d.Method);
         return d;
     }
+
+    /// <summary>A new instance through a compiled constructor call (reflection is too slow for big clones).</summary>
+    private static object create(Type type) => s_factories.GetOrAdd(type, static t =>
+    {
+        var ctor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+                   ?? throw new InvalidOperationException($"{t.Name} needs a parameterless constructor to be cloned.");
+        return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
+    })();
 
     // ---- compiled field copiers, one per component type ----
 

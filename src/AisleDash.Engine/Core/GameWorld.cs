@@ -345,7 +345,7 @@ public sealed partial class GameWorld : IDisposable
         for (int i = m_timedDestroys.Count - 1; i >= 0; i--)
         {
             var (obj, due) = m_timedDestroys[i];
-            if (Clock.GameTime < due - 1e-9) continue;
+            if (Clock.GameTime < due - 1e-5) continue;
             m_timedDestroys.RemoveAt(i);
             ScheduleDestroy(obj, 0f);
         }

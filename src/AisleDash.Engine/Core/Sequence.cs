@@ -60,8 +60,8 @@ public sealed class Sequence : IYieldInstruction
     internal bool IsReady(GameClock clock) => m_kind switch
     {
         WaitKind.NextFrame => clock.FrameCount > m_yieldFrame,
-        WaitKind.GameTime => clock.FrameCount > m_yieldFrame && clock.GameTime >= m_until - 1e-9,
-        WaitKind.RealTime => clock.FrameCount > m_yieldFrame && clock.RealTime >= m_until - 1e-9,
+        WaitKind.GameTime => clock.FrameCount > m_yieldFrame && clock.GameTime >= m_until - 1e-5,
+        WaitKind.RealTime => clock.FrameCount > m_yieldFrame && clock.RealTime >= m_until - 1e-5,
         WaitKind.Instruction => clock.FrameCount > m_yieldFrame && !(m_instruction?.KeepWaiting ?? false),
         _ => false,
     };

@@ -9,18 +9,6 @@ namespace AisleDash.Tests.Support;
 /// <summary>UI steps: what a player does with the pointer and the keyboard on the screen's controls.</summary>
 public sealed partial class GameDriver
 {
-    /// <summary>The scripted input the steps feed; installed on first use (and wired into the frame when nothing else is).</summary>
-    public VirtualInput ScriptedInput
-    {
-        get
-        {
-            if (Input.Source is VirtualInput existing) return existing;
-            var input = new VirtualInput { MousePresent = true, MousePosition = new Vector2(-100, -100) };
-            Input.Attach(World, input);
-            return input;
-        }
-    }
-
     /// <summary>The active UI object of that name; fails clearly when there is none.</summary>
     public RectTransform FindElement(string name)
     {
@@ -38,7 +26,7 @@ public sealed partial class GameDriver
     /// <summary>Taps the middle of the named element with the mouse (press one frame, release the next), as a player would.</summary>
     public GameDriver ClickElement(string name)
     {
-        var input = ScriptedInput;
+        var input = Input;
         var element = FindElement(name);
         if (!IsShown(name)) throw new InvalidOperationException($"ClickElement: '{name}' is not shown.");
         var at = ScreenCenterOf(name);
@@ -65,7 +53,7 @@ public sealed partial class GameDriver
     /// <summary>Taps a screen point (pixels, y up).</summary>
     public GameDriver ClickAt(Vector2 at)
     {
-        var input = ScriptedInput;
+        var input = Input;
         input.PressMouse(at);
         RunFrames(1);
         input.ReleaseMouse();
@@ -76,14 +64,14 @@ public sealed partial class GameDriver
     /// <summary>Types text into whatever has the keyboard focus ('\b' is backspace, '\n' enter).</summary>
     public GameDriver TypeText(string text)
     {
-        ScriptedInput.Type(text);
+        Input.Type(text);
         RunFrames(1);
         return this;
     }
 
     public GameDriver PressKey(KeyCode key)
     {
-        ScriptedInput.TapKey(key);
+        Input.TapKey(key);
         RunFrames(1);
         return this;
     }
@@ -91,9 +79,9 @@ public sealed partial class GameDriver
     /// <summary>Holds a key down for the given number of frames, then lets go.</summary>
     public GameDriver HoldKey(KeyCode key, int frames)
     {
-        ScriptedInput.PressKey(key);
+        Input.PressKey(key);
         RunFrames(frames);
-        ScriptedInput.ReleaseKey(key);
+        Input.ReleaseKey(key);
         RunFrames(1);
         return this;
     }
@@ -101,7 +89,7 @@ public sealed partial class GameDriver
     /// <summary>Presses at one point, moves in even steps (one per frame) to another and releases there.</summary>
     public GameDriver Drag(Vector2 from, Vector2 to, int steps = 8, bool release = true)
     {
-        var input = ScriptedInput;
+        var input = Input;
         input.PressMouse(from);
         RunFrames(1);
         for (int i = 1; i <= steps; i++)

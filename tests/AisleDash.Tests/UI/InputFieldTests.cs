@@ -54,10 +54,10 @@ public class InputFieldTests
         field.CharacterLimit = 5;
         field.ActivateInputField();
         s.Driver.RunFrames(1);
-        s.Driver.ScriptedInput.ClipboardText = "abcdefgh";
-        s.Driver.ScriptedInput.PressKey(KeyCode.LeftControl);
+        s.Driver.Input.ClipboardText = "abcdefgh";
+        s.Driver.Input.PressKey(KeyCode.LeftControl);
         s.Driver.PressKey(KeyCode.V);
-        s.Driver.ScriptedInput.ReleaseKey(KeyCode.LeftControl);
+        s.Driver.Input.ReleaseKey(KeyCode.LeftControl);
         Assert.Equal("abcde", field.Text);
         s.Driver.TypeText("xyz");
         Assert.Equal("abcde", field.Text);

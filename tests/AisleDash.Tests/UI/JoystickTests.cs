@@ -35,11 +35,11 @@ public class JoystickTests
     {
         var (s, j) = Make();
         using var _ = s;
-        foreach (var k in keys) s.Driver.ScriptedInput.PressKey(k);
+        foreach (var k in keys) s.Driver.Input.PressKey(k);
         s.Driver.RunFrames(1);
         Assert.Equal(x, j.ScaledHorizontal, 3);
         Assert.Equal(y, j.ScaledVertical, 3);
-        foreach (var k in keys) s.Driver.ScriptedInput.ReleaseKey(k);
+        foreach (var k in keys) s.Driver.Input.ReleaseKey(k);
         s.Driver.RunFrames(1);
         Assert.Equal(Vector2.Zero, j.ScaledValue);
     }
@@ -50,7 +50,7 @@ public class JoystickTests
         var (s, j) = Make();
         using var _ = s;
         j.HorizontalScale = 2;
-        var input = s.Driver.ScriptedInput;
+        var input = s.Driver.Input;
         input.GamepadConnected = true;
         input.SetAxis(GamepadAxis.LeftStickX, 0.05f);
         input.SetAxis(GamepadAxis.LeftStickY, 0.55f);
@@ -79,15 +79,15 @@ public class JoystickTests
         Assert.Equal(new Vector2(50, 0), j.Knob!.AnchoredPosition);
         Assert.True(j.IsHeld);
 
-        s.Driver.ScriptedInput.MoveMouse(centre + new Vector2(0, 400)); // far past the rim
+        s.Driver.Input.MoveMouse(centre + new Vector2(0, 400)); // far past the rim
         s.Driver.RunFrames(1);
         Assert.Equal(new Vector2(0, 1), j.Value);
-        s.Driver.ScriptedInput.PressKey(KeyCode.A); // the finger wins over the keys
+        s.Driver.Input.PressKey(KeyCode.A); // the finger wins over the keys
         s.Driver.RunFrames(1);
         Assert.Equal(new Vector2(0, 1), j.Value);
-        s.Driver.ScriptedInput.ReleaseKey(KeyCode.A);
+        s.Driver.Input.ReleaseKey(KeyCode.A);
 
-        s.Driver.ScriptedInput.ReleaseMouse();
+        s.Driver.Input.ReleaseMouse();
         s.Driver.RunFrames(1);
         Assert.Equal(Vector2.Zero, j.Value);
         Assert.Equal(Vector2.Zero, j.Knob.AnchoredPosition);
@@ -101,7 +101,7 @@ public class JoystickTests
         var (s, j) = Make();
         using var _ = s;
         j.Interactable = false;
-        s.Driver.ScriptedInput.PressKey(KeyCode.W);
+        s.Driver.Input.PressKey(KeyCode.W);
         s.Driver.RunFrames(1);
         Assert.Equal(Vector2.Zero, j.ScaledValue);
         j.Interactable = true;

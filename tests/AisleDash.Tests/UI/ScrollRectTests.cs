@@ -46,8 +46,8 @@ public class ScrollRectTests
         // Followed the finger down (less the drag threshold), then coasted on a little after letting go.
         Assert.InRange(content.AnchoredPosition.Y, 1500 - 280 - 80, 1500 - 280 + 12);
 
-        s.Driver.ScriptedInput.MoveMouse(new Vector2(500, 300));
-        s.Driver.ScriptedInput.Scroll(new Vector2(0, 100)); // wheel far up
+        s.Driver.Input.MoveMouse(new Vector2(500, 300));
+        s.Driver.Input.Scroll(new Vector2(0, 100)); // wheel far up
         s.Driver.RunFrames(2);
         Assert.Equal(0, content.AnchoredPosition.Y, 1);
         Assert.Equal(1, scroll.VerticalNormalizedPosition, 3);
@@ -61,7 +61,7 @@ public class ScrollRectTests
         s.Driver.Drag(new Vector2(500, 400), new Vector2(500, 200), steps: 10, release: false); // pulls the top down
         float pulled = -content.AnchoredPosition.Y;
         Assert.InRange(pulled, 20, 150);
-        s.Driver.ScriptedInput.ReleaseMouse();
+        s.Driver.Input.ReleaseMouse();
         s.Driver.RunFor(1f);
         Assert.Equal(0, content.AnchoredPosition.Y, 1);
         Assert.Equal(Vector2.Zero, scroll.Velocity);

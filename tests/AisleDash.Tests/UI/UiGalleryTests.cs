@@ -3,6 +3,7 @@ using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Scenes;
 using AisleDash.Tests.Support;
+using EngineInput = AisleDash.Engine.Input.Input;
 
 namespace AisleDash.Tests.UI;
 
@@ -16,15 +17,15 @@ public class UiGalleryTests : IDisposable
         Screen.SetSize(540, 960);
         m_driver = new GameDriver();
         UiGalleryScene.Register();
-        _ = m_driver.ScriptedInput;
+        _ = m_driver.Input;
         m_driver.LoadScene(UiGalleryScene.Name);
     }
 
     public void Dispose()
     {
         m_driver.Dispose();
-        Input.Source = null;
-        Input.Reset();
+        EngineInput.Source = null;
+        EngineInput.Reset();
         Screen.Reset();
     }
 
@@ -80,10 +81,10 @@ public class UiGalleryTests : IDisposable
     [Fact]
     public void The_joystick_reads_the_keyboard_and_shows_its_values()
     {
-        m_driver.ScriptedInput.PressKey(KeyCode.D);
+        m_driver.Input.PressKey(KeyCode.D);
         m_driver.RunFrames(2);
         Assert.Equal("x +1.00   y  0.00", m_driver.TextOf("JoystickReadout"));
-        m_driver.ScriptedInput.ReleaseKey(KeyCode.D);
+        m_driver.Input.ReleaseKey(KeyCode.D);
         m_driver.RunFrames(1);
         Assert.Equal("x  0.00   y  0.00", m_driver.TextOf("JoystickReadout"));
         m_driver.DragElement("Joystick", new(0, -200), 4);

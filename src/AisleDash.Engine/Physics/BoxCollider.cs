@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace AisleDash.Engine.Physics;
+
+/// <summary>A box centred on <see cref="Center"/> (local to its object) with edges <see cref="Size"/> long.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 m_center;
+    private Vector3 m_size = Vector3.One;
+
+    public Vector3 Center
+    {
+        get => m_center;
+        set { if (m_center == value) return; m_center = value; ShapeChanged(); }
+    }
+
+    public Vector3 Size
+    {
+        get => m_size;
+        set { if (m_size == value) return; m_size = value; ShapeChanged(); }
+    }
+
+    internal override ColliderGeometry ComputeGeometry(Vector3 position, Quaternion rotation, Vector3 lossyScale)
+    {
+        var scale = AbsScale(lossyScale);
+        var center = position + Vector3.Transform(m_center * lossyScale, rotation);
+        return new ColliderGeometry(ColliderShapeKind.Box, center, rotation, Vector3.Abs(m_size) * scale, 0f, 0f);
+    }
+}

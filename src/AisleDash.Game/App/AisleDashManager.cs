@@ -1,0 +1,155 @@
+using System.Collections;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
+using AisleDash.Game.Content;
+using AisleDash.Game.Player;
+using AisleDash.Game.Store;
+
+namespace AisleDash.Game.App;
+
+/// <summary>
+/// The one long-lived component of the game. It turns the authored content into registries at
+/// start-up, loads or creates the player's data, picks the voice-over voice and raises
+/// <see cref="OnLoaded"/>; afterwards it answers lookups, makes practice levels, speaks voice-over
+/// text and stores every change of the player's data at once.
+/// </summary>
+public partial class AisleDashManager : Component
+{
+    // ---- authored settings (the first scene's data) ----
+
+    /// <summary>Wipe the whole preference store when created (a development switch).</summary>
+    public bool DeletePlayerPrefs;
+
+    /// <summary>Keep "user.txt" as well as "save.data", and read "user.txt".</summary>
+    public bool SaveAsJson;
+
+    /// <summary>The text-to-speech engine, copied when none is running yet.</summary>
+    public GameObject? SpeechEngineTemplate;
+
+    internal PrefabCatalog? m_specialItemCatalog;
+    internal SoundCatalog? m_soundCatalog;
+    internal FXCatalog? m_effectCatalog;
+    internal IconCatalog? m_iconCatalog;
+    internal StoreSpec? m_PracticeStore;
+
+    // ---- registries and state ----
+
+    protected readonly Dictionary<string, StoreItem> m_Items = new();
+    protected readonly Dictionary<string, Bonus> m_Bonuses = new();
+    protected readonly Dictionary<string, Obstacle> m_Obstacles = new();
+    protected readonly Dictionary<LevelType, Dictionary<int, LevelSpec>> m_levels = new();
+    protected readonly OrderedDictionary<string, MealData> m_Meals = new();
+
+    /// <summary>Per meal type, the meal ids offered for it; every list begins with "None".</summary>
+    public Dictionary<MealSpec.Type, List<string>> Meals = new();
+
+    protected bool m_applicationStarted;
+    protected const string m_user_filename_json = "user.txt";
+    protected const string m_user_filename = "save.data";
+
+    /// <summary>Full path of the JSON user file.</summary>
+    public string USER_JSON = "";
+
+    /// <summary>Full path of the binary user file.</summary>
+    public string USER = "";
+
+    protected PlayerData? m_playerData;
+
+    /// <summary>An English (United States) voice was found; voice-over buttons show only then.</summary>
+    public bool VoiceAvailable;
+
+    protected readonly List<Voice> m_voices = new();
+    protected Voice? m_voice;
+
+    /// <summary>Raised once, at the end of start-up. Listeners added later are never called.</summary>
+    public GameEvent OnLoaded = new();
+
+    public static AisleDashManager? Instance { get; private set; }
+
+    public IReadOnlyDictionary<LevelType, Dictionary<int, LevelSpec>> Levels => m_levels;
+
+    /// <summary>The player's data; absent until the user data is loaded.</summary>
+    public PlayerData PlayerData => m_playerData!;
+
+    public int GameLevelCount => m_levels.TryGetValue(LevelType.Game, out Dictionary<int, LevelSpec>? levels) ? levels.Count : 0;
+
+    public bool VoiceOverPlaying => SpeechEngine.Instance is { } engine && engine.IsSpeaking;
+
+    /// <summary>Whether start-up has finished.</summary>
+    public bool ApplicationStarted => m_applicationStarted;
+
+    /// <summary>The store practice levels are played in.</summary>
+    public StoreSpec? PracticeStore => m_PracticeStore;
+
+    protected override void Awake()
+    {
+        if (Instance && Instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(GameObject);
+
+        USER_JSON = DataFolder.Combine(m_user_filename_json);
+        USER = DataFolder.Combine(m_user_filename);
+
+        if (DeletePlayerPrefs)
+            Preferences.DeleteAll();
+
+        if (!SpeechEngine.Instance && SpeechEngineTemplate != null)
+            Instantiate(SpeechEngineTemplate);
+
+        AppLifecycle.FocusChanged.AddListener(onFocusChanged);
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this)
+            return;
+
+        if (!Preferences.HasKey("Mute"))
+            Preferences.SetInt("Mute", 0);
+        if (!Preferences.HasKey("NoVibration"))
+            Preferences.SetInt("NoVibration", 0);
+        // The overlay manager applies "Mute" and "NoVibration" to itself when it lands in this scene.
+
+        StartSequence(r_startup());
+    }
+
+    protected override void OnDestroy()
+    {
+        AppLifecycle.FocusChanged.RemoveListener(onFocusChanged);
+        if (Instance == this)
+            Instance = null;
+    }
+
+    private IEnumerator r_startup()
+    {
+        m_specialItemCatalog?.Initialize();
+        m_soundCatalog?.Initialize();
+        m_effectCatalog?.Initialize();
+        m_iconCatalog?.Initialize();
+
+        loadStoreItems();
+        loadBonusesAndObstacles();
+        loadLevels();
+        loadMeals();
+
+        foreach (string problem in ContentValidator.Check(this))
+            Debug.LogWarning(problem);
+
+        yield return StartSequence(r_loadUserData());
+
+        SpeechEngine? speech = SpeechEngine.Instance;
+        do
+            yield return null;
+        while (speech && !speech!.VoicesReady);
+        chooseVoice(speech ? speech!.Voices : []);
+        yield return new WaitForEndOfFrame();
+
+        m_applicationStarted = true;
+        OnLoaded.Invoke();
+    }
+}

@@ -1,0 +1,25 @@
+namespace AisleDash.Game.Content;
+
+/// <summary>The catalog and template ids the game's code asks for by name; content must provide them.</summary>
+public static class ContentIds
+{
+    /// <summary>The countdown, the item trail, the speed lines, and the counter's digits and slash.</summary>
+    public static readonly string[] Effects =
+    [
+        "3", "2", "1", "Go", "SimpleTrail", "Accelerate",
+        "FXC0", "FXC1", "FXC2", "FXC3", "FXC4", "FXC5", "FXC6", "FXC7", "FXC8", "FXC9", "FXCS",
+    ];
+
+    public static readonly string[] Sounds = ["Tick", "Print_Receipt", "Boop_4"];
+
+    /// <summary>Kinds of sound played by kind: each needs at least one sound.</summary>
+    public static readonly SoundCatalog.SoundType[] SoundTypes = [SoundCatalog.SoundType.Win, SoundCatalog.SoundType.Lose];
+
+    public static readonly string[] Icons = ["Save", "Delete", "Exit"];
+
+    /// <summary>The puddle the daily challenge favours.</summary>
+    public const string DailyPuddle = "Malus_Puddle_Small";
+
+    /// <summary>The store layout of every daily challenge.</summary>
+    public const string DailyStore = "DailyStore";
+}

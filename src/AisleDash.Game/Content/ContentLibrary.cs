@@ -1,0 +1,226 @@
+using System.Runtime.CompilerServices;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Game.Player;
+using AisleDash.Game.Store;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace AisleDash.Game.Content;
+
+/// <summary>
+/// The authored content of the assets folder, loaded by folder name the first time it is asked for
+/// and then kept for the life of the world: asking twice answers the same assets and templates.
+/// Templates (store items, bonuses, obstacles, effects, special objects) are objects under one
+/// inactive root that survives scene loads, so they never run and are only ever copied.
+/// A file that cannot be read is reported as a warning and left out; <see cref="Problems"/> keeps
+/// the list for content checks.
+/// </summary>
+public sealed partial class ContentLibrary
+{
+    private static readonly ConditionalWeakTable<GameWorld, ContentLibrary> s_libraries = new();
+
+    private static readonly JsonSerializer s_json = JsonSerializer.Create(new JsonSerializerSettings
+    {
+        TypeNameHandling = TypeNameHandling.None,
+        // A misspelt key in an authored file is an error worth hearing about.
+        MissingMemberHandling = MissingMemberHandling.Error,
+        DateParseHandling = DateParseHandling.None,
+    });
+
+    private readonly List<string> m_problems = new();
+    private GameObject? m_templateRoot;
+    private List<StoreItem>? m_storeItems;
+    private List<Bonus>? m_bonuses;
+    private List<Obstacle>? m_obstacles;
+    private List<LevelSpec>? m_levels;
+    private List<LearnSpec>? m_learns;
+    private List<MealSpec>? m_meals;
+    private readonly Dictionary<string, StoreSpec?> m_stores = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ContentAsset?> m_catalogs = new(StringComparer.Ordinal);
+
+    private ContentLibrary()
+    {
+    }
+
+    /// <summary>The library of the current world.</summary>
+    public static ContentLibrary Current
+    {
+        get
+        {
+            GameWorld world = GameWorld.Current ?? throw new InvalidOperationException("No game world is running.");
+            return s_libraries.GetValue(world, _ => new ContentLibrary());
+        }
+    }
+
+    /// <summary>Every content file that could not be read, with the reason.</summary>
+    public IReadOnlyList<string> Problems => m_problems;
+
+    /// <summary>Store item templates of folder "StoreItems", in load order.</summary>
+    public IReadOnlyList<StoreItem> LoadStoreItems() => m_storeItems ??= loadStoreItems();
+
+    /// <summary>Bonus templates of folder "Bonus", in load order.</summary>
+    public IReadOnlyList<Bonus> LoadBonuses() => m_bonuses ??= loadAddons<Bonus>(ContentFolders.Bonus);
+
+    /// <summary>Obstacle templates of folder "Obstacle", in load order.</summary>
+    public IReadOnlyList<Obstacle> LoadObstacles() => m_obstacles ??= loadAddons<Obstacle>(ContentFolders.Obstacle);
+
+    /// <summary>Level definitions of folder "Levels", in load order.</summary>
+    public IReadOnlyList<LevelSpec> LoadLevels() => m_levels ??= loadLevels<LevelSpec>(ContentFolders.Levels);
+
+    /// <summary>Learn level definitions of folder "Learns", in load order.</summary>
+    public IReadOnlyList<LearnSpec> LoadLearns() => m_learns ??= loadLevels<LearnSpec>(ContentFolders.Learns);
+
+    /// <summary>Built-in meals of folder "Meals", in load order.</summary>
+    public IReadOnlyList<MealSpec> LoadMeals() => m_meals ??= loadAssets<MealSpec>(ContentFolders.Meals);
+
+    /// <summary>A store layout of folder "Stores" by asset name, or null when there is none.</summary>
+    public StoreSpec? LoadStore(string assetName)
+    {
+        if (!m_stores.TryGetValue(assetName, out StoreSpec? store))
+            m_stores[assetName] = store = loadAsset<StoreSpec>(ContentFolders.Stores, assetName, null);
+        return store;
+    }
+
+    public FXCatalog? LoadFXCatalog(string assetName) => catalog(assetName, loadFXCatalog);
+
+    public SoundCatalog? LoadSoundCatalog(string assetName) => catalog(assetName, name => loadCatalog(name, (SoundSpec[] s, SoundCatalog c) => c.m_sounds = s));
+
+    public IconCatalog? LoadIconCatalog(string assetName) => catalog(assetName, name => loadCatalog(name, (IconSpec[] s, IconCatalog c) => c.m_icons = s));
+
+    public PrefabCatalog? LoadPrefabCatalog(string assetName) => catalog(assetName, loadPrefabCatalog);
+
+    private T? catalog<T>(string assetName, Func<string, T?> load) where T : ContentAsset
+    {
+        if (!m_catalogs.TryGetValue(assetName, out ContentAsset? asset))
+            m_catalogs[assetName] = asset = load(assetName);
+        return asset as T;
+    }
+
+    /// <summary>The inactive root of every template, kept across scene loads.</summary>
+    public GameObject TemplateRoot
+    {
+        get
+        {
+            if (m_templateRoot)
+                return m_templateRoot!;
+            m_templateRoot = new GameObject("Templates");
+            m_templateRoot.SetActive(false);
+            EngineObject.DontDestroyOnLoad(m_templateRoot);
+            return m_templateRoot;
+        }
+    }
+
+    private void problem(string file, Exception e) => problem(file, e.Message);
+
+    private void problem(string file, string message)
+    {
+        string text = "Content: could not read " + Path.GetRelativePath(ContentFolder.Root, file) + ": " + message;
+        m_problems.Add(text);
+        Debug.LogWarning(text);
+    }
+
+    /// <summary>
+    /// The entries of a content file: the file holds one object or an array of them. A bad file
+    /// gives nothing and is reported.
+    /// </summary>
+    private List<JObject> readEntries(string file)
+    {
+        try
+        {
+            using var reader = new JsonTextReader(new StreamReader(file)) { DateParseHandling = DateParseHandling.None };
+            JToken token = JToken.ReadFrom(reader);
+            return token switch
+            {
+                JObject one => [one],
+                JArray many when many.All(t => t is JObject) => many.Cast<JObject>().ToList(),
+                _ => throw new JsonException("expected an object or an array of objects"),
+            };
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            problem(file, e);
+            return [];
+        }
+    }
+
+    private static string entryName(string file, int index, int count) =>
+        count == 1 ? Path.GetFileNameWithoutExtension(file) : Path.GetFileNameWithoutExtension(file) + "[" + index + "]";
+
+    private List<T> loadAssets<T>(string folder) where T : ContentAsset, new()
+    {
+        var result = new List<T>();
+        foreach (string file in ContentFolder.FilesOf(folder))
+        {
+            List<JObject> entries = readEntries(file);
+            for (int i = 0; i < entries.Count; i++)
+            {
+                if (populate(file, entries[i], new T()) is T asset)
+                {
+                    asset.AssetName = entryName(file, i, entries.Count);
+                    result.Add(asset);
+                }
+            }
+        }
+        return result;
+    }
+
+    private T? loadAsset<T>(string folder, string assetName, Action<JObject, T>? prepare) where T : ContentAsset, new()
+    {
+        string file = ContentFolder.PathOf(folder, assetName + ".json");
+        if (!File.Exists(file))
+            return null;
+        List<JObject> entries = readEntries(file);
+        if (entries.Count != 1)
+        {
+            if (entries.Count > 1)
+                problem(file, "expected one object");
+            return null;
+        }
+        var asset = new T { AssetName = assetName };
+        prepare?.Invoke(entries[0], asset);
+        return populate(file, entries[0], asset);
+    }
+
+    private T? populate<T>(string file, JObject json, T target) where T : class
+    {
+        try
+        {
+            using JsonReader reader = json.CreateReader();
+            s_json.Populate(reader, target);
+            return target;
+        }
+        catch (JsonException e)
+        {
+            problem(file, e);
+            return null;
+        }
+    }
+
+    private List<T> loadLevels<T>(string folder) where T : LevelSpec, new()
+    {
+        var result = new List<T>();
+        foreach (string file in ContentFolder.FilesOf(folder))
+        {
+            List<JObject> entries = readEntries(file);
+            for (int i = 0; i < entries.Count; i++)
+            {
+                JObject json = entries[i];
+                // The store is named by its asset; every level of a store shares the one asset.
+                string? storeName = json["Store"] is JValue { Type: JTokenType.String } name ? (string?)name : null;
+                json.Remove("Store");
+                if (populate(file, json, new T()) is not T level)
+                    continue;
+                level.AssetName = entryName(file, i, entries.Count);
+                if (!string.IsNullOrEmpty(storeName))
+                {
+                    level.Store = LoadStore(storeName);
+                    if (level.Store == null)
+                        problem(file, "no store layout named " + storeName);
+                }
+                result.Add(level);
+            }
+        }
+        return result;
+    }
+}

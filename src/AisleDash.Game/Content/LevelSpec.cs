@@ -1,0 +1,96 @@
+using Newtonsoft.Json;
+
+namespace AisleDash.Game.Content;
+
+/// <summary>An authored level definition, read from the "Levels" folder.</summary>
+public partial class LevelSpec : ContentAsset
+{
+    public enum CheckOutType
+    {
+        None = 0,
+        Cashier = 1,
+        Self = 2,
+        Closed = 3,
+        Either = 4,
+    }
+
+    public enum PaymentType
+    {
+        None = 0,
+        Card = 1,
+        Cash = 2,
+        Either = 3,
+    }
+
+    public string Id = "";
+    public int Level;
+    public string Name = "";
+    public string Description = "";
+    public int Timer;
+    public int CartBump;
+    public bool StartCounter;
+    public LevelType Type;
+    public bool MakeList;
+
+    [JsonProperty]
+    private ListItem[] m_list = [];
+
+    /// <summary>Resolved from the store layout named in the level file when the level is loaded.</summary>
+    [JsonIgnore]
+    public StoreSpec? Store;
+
+    public StoreSpec.StoreAddonSpec[] Bonuses = [];
+    public StoreSpec.StoreAddonSpec[] Obstacles = [];
+    public StoreSpec.StoreItemPositionSpec[] SpecialObjects = [];
+    public bool StartAtCheckOut;
+    public CheckOutType Checkout;
+    public PaymentType Payment;
+    public bool NoMaxCash;
+
+    /// <summary>0=$1; 1=$5; 2=$10; 3=$20; 4=$50</summary>
+    public int[] Bills = [];
+
+    public Instruction[] Instructions = [];
+    public string EndDescription = "";
+
+    /// <summary>The authored shopping list, before any store check.</summary>
+    [JsonIgnore]
+    public IReadOnlyList<ListItem> List => m_list;
+
+    /// <summary>A fresh runtime copy of this level; its arrays are shared with this definition.</summary>
+    public LevelData GetLevelData()
+    {
+        var data = new LevelData
+        {
+            Id = Guid.NewGuid().ToString(),
+            LevelId = Id,
+            Level = Level,
+            Name = Name,
+            Description = Description,
+            Timer = Timer,
+            CartBump = CartBump,
+            StartCounter = StartCounter,
+            Type = Type,
+            Store = Store,
+            StoreId = Store?.Id,
+        };
+        data.SetList(m_list);
+        data.Bonuses = Bonuses;
+        data.Obstacles = Obstacles;
+        data.SpecialObjects = SpecialObjects;
+        data.StartAtCheckOut = StartAtCheckOut;
+        data.Checkout = Checkout;
+        data.Payment = Payment;
+        data.NoMaxCash = NoMaxCash;
+        data.Bills = Bills;
+        data.Instructions = Instructions;
+        data.EndDescription = EndDescription;
+        return data;
+    }
+
+    /// <summary>Replaces the authored list (authoring only).</summary>
+    public void SetList(ListItem[] list)
+    {
+        m_list = list;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Text;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
+using AisleDash.Game.App;
+using Newtonsoft.Json;
+
+namespace AisleDash.Game.Content;
+
+/// <summary>
+/// A store layout: aisles of shelf sections, each stocking one item. <see cref="Initialize()"/>
+/// builds the stock tally that every shopping list is checked against.
+/// </summary>
+public partial class StoreSpec : ContentAsset
+{
+    public bool ExportJson;
+    public bool ImportJson;
+    public string FilePath = "";
+    public string Id = "";
+    public string SceneName = "";
+    public StoreAisle[] Aisles = [];
+
+    private readonly Dictionary<string, int> m_items = new();
+
+    /// <summary>Total units stocked per item, as built by <see cref="Initialize()"/>.</summary>
+    internal IReadOnlyDictionary<string, int> StockTally => m_items;
+
+    /// <summary>Runs the import or export, then adds this layout's stock to the tally.</summary>
+    public void Initialize()
+    {
+        AisleDashManager? manager = AisleDashManager.Instance;
+        Initialize(id => manager != null && manager.ItemExists(id));
+    }
+
+    /// <summary>As <see cref="Initialize()"/>, asking <paramref name="itemExists"/> which items are real.</summary>
+    public void Initialize(Func<string, bool> itemExists)
+    {
+        if (ImportJson)
+            import();
+        else if (ExportJson)
+            export();
+
+        // Never cleared: a second call adds the stock again.
+        foreach (StoreAisle aisle in Aisles)
+        {
+            foreach (StoreSection section in aisle.Sections ?? [])
+            {
+                if (!string.IsNullOrEmpty(section.Item) && itemExists(section.Item))
+                {
+                    m_items.TryGetValue(section.Item, out int stock);
+                    m_items[section.Item] = stock + section.Quantity;
+                }
+                else if (!string.IsNullOrEmpty(section.Item))
+                {
+                    Debug.LogWarning("Store: " + AssetName + "  Aisle:" + aisle.Id + " Section:" + section.Position
+                        + " Item:" + section.Item + " => Item does not exists");
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether the store stocks the line's item, and how many of it may be asked for.</summary>
+    public bool VerifyListItem(ListItem item, out int quantity)
+    {
+        quantity = item.Quantity;
+        if (item.Item == null || !m_items.TryGetValue(item.Item, out int stock))
+            return false;
+        if (stock < quantity)
+            quantity = stock;
+        return true;
+    }
+
+    private void import()
+    {
+        string path = DataFolder.Combine(FilePath);
+        Debug.Log("Import: " + path);
+        if (!File.Exists(path))
+            return;
+
+        StoreLayoutFile? layout = JsonConvert.DeserializeObject<StoreLayoutFile>(File.ReadAllText(path));
+        if (layout == null)
+            return;
+        Id = layout.Id ?? "";
+        SceneName = layout.SceneName ?? "";
+        Aisles = layout.Aisles ?? [];
+    }
+
+    private void export()
+    {
+        string path = DataFolder.Combine(FilePath);
+        string text = JsonConvert.SerializeObject(new StoreLayoutFile { Id = Id, SceneName = SceneName, Aisles = Aisles }, Formatting.Indented);
+        Debug.Log("Export: " + path);
+        AtomicFile.WriteAllText(path, text, new UTF8Encoding(false));
+    }
+
+    /// <summary>The interchange form of a layout: exactly these keys, in this order.</summary>
+    private sealed class StoreLayoutFile
+    {
+        public string? Id;
+        public string? SceneName;
+        public StoreAisle[]? Aisles;
+    }
+}

@@ -1,0 +1,12 @@
+namespace AisleDash.Game.Scenes;
+
+/// <summary>Registers the builder of every scene of the game; hosts call it once before the first load.</summary>
+public static class GameScenes
+{
+    public static void Register()
+    {
+        BaseViewScene.Register();
+        RenderTestScene.Register();
+        UiGalleryScene.Register();
+    }
+}

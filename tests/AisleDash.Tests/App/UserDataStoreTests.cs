@@ -1,0 +1,405 @@
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
+using AisleDash.Game.App;
+using AisleDash.Game.Content;
+using AisleDash.Game.Platform;
+using AisleDash.Tests.Support;
+
+namespace AisleDash.Tests.App;
+
+public class UserDataStoreTests
+{
+    private static PlayerData ReadJson(GameDriver game) => UserJson.Deserialize(File.ReadAllText(game.UserJsonPath));
+
+    private static PlayerData ReadBinary(GameDriver game)
+    {
+        using FileStream stream = File.OpenRead(game.UserBinaryPath);
+        return UserBinary.Deserialize(stream);
+    }
+
+    /// <summary>A second run of the game on the same data folder.</summary>
+    private static GameDriver Restart(GameDriver previous, bool? saveAsJson = null)
+    {
+        string dir = previous.DataDir;
+        previous.Dispose();
+        var next = new GameDriver(dataDir: dir);
+        next.StartGame(saveAsJson);
+        return next;
+    }
+
+    /// <summary>The JSON form without the computed last line, which is always "now".</summary>
+    private static string Stored(PlayerData data) =>
+        string.Join("\n", UserJson.Serialize(data).Split('\n').Where(l => !l.Contains("\"LastCompletionTime\"")));
+
+    [Fact]
+    public void A_first_start_in_JSON_mode_writes_both_files_in_their_exact_forms()
+    {
+        using var game = new GameDriver();
+        DateTime before = DateTime.Now;
+        game.StartGame();
+        AisleDashManager m = game.Manager;
+
+        Assert.True(m.SaveAsJson);
+        Assert.Contains("Creating user data file at: " + game.UserBinaryPath, game.Log.Messages);
+        Assert.Contains("Notification:Create:Repeat: Aisle Dash Daily - 1.00:00:00", game.Log.Messages);
+        ScheduledNotification reminder = Assert.Single(NotificationUtils.Scheduled);
+        Assert.Equal(("daily", "Aisle Dash Daily", "Complete your daily Aisle Dash challenge"), (reminder.IntentData, reminder.Title, reminder.Text));
+        Assert.InRange(reminder.FireTime, before.AddSeconds(30), DateTime.Now.AddSeconds(30));
+        Assert.Equal(TimeSpan.FromDays(1), reminder.RepeatInterval);
+
+        byte[] bytes = File.ReadAllBytes(game.UserJsonPath);
+        Assert.False(bytes.AsSpan().StartsWith(new byte[] { 0xEF, 0xBB, 0xBF }));
+        string text = UserJson.Encoding.GetString(bytes);
+        Assert.Matches($$"""
+            ^\{
+              "Id": "{{m.PlayerData.Id}}",
+              "LastGameLevelPlayed": 0,
+              "LastGameLevelReached": 0,
+              "GameLevelScores": \{\},
+              "LearnLevelScores": \{\},
+              "DailyLevelScores": \{\},
+              "Planners": \{\},
+              "Lists": \{\},
+              "Meals": \{\},
+              "DailyLevel": null,
+              "DailyNotificationId": "{{reminder.Id}}",
+              "LastCompletionTime": "\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d(\.\d{1,7})?[+-]\d\d:\d\d"
+            \}
+            $
+            """.ReplaceLineEndings("\n"), text);
+        Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", m.PlayerData.Id);
+        Assert.Equal(m.PlayerData.Id, ReadBinary(game).Id);
+        Assert.Equal(reminder.Id.ToString(), ReadBinary(game).DailyNotificationId);
+        Assert.Empty(Directory.GetFiles(game.DataDir, ".*.tmp"));
+    }
+
+    [Fact]
+    public void A_first_start_in_binary_mode_writes_only_the_binary_file_and_the_next_start_reads_it()
+    {
+        using var folder = new TempFolder();
+        var game = new GameDriver(dataDir: folder.Path);
+        try
+        {
+            game.StartGame(saveAsJson: false);
+            string id = game.Manager.PlayerData.Id!;
+            Assert.False(File.Exists(game.UserJsonPath));
+            Assert.Equal(id, ReadBinary(game).Id);
+
+            game = Restart(game, saveAsJson: false);
+
+            Assert.Equal(id, game.Manager.PlayerData.Id);
+            Assert.Contains("USER_DATA exists at: " + game.UserBinaryPath, game.Log.Messages);
+            Assert.Contains("USER_DATA loaded (" + id + ")", game.Log.Messages);
+            Assert.DoesNotContain(game.Log.Messages, l => l.StartsWith("Creating user data file", StringComparison.Ordinal));
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    [Fact]
+    public void The_next_start_in_JSON_mode_reads_the_JSON_file_registers_own_meals_and_clears_shown_notifications()
+    {
+        using var folder = new TempFolder();
+        var game = new GameDriver(dataDir: folder.Path);
+        try
+        {
+            game.StartGame();
+            string id = game.Manager.PlayerData.Id!;
+            game.Manager.SaveMeal(new MealData { Id = "own-1", Name = "Toast", Meal = MealSpec.Type.Breakfast, MealId = "" });
+            NotificationUtils.Now = () => DateTime.Now.AddMinutes(1);
+            Assert.NotEmpty(NotificationUtils.DeliverDue());
+
+            game = Restart(game);
+
+            Assert.Contains("USER_DATA_JSON exists at: " + game.UserJsonPath, game.Log.Messages);
+            Assert.Equal("USER_DATA_JSON loaded (" + id + ")", game.Log.Messages.Last(l => l.StartsWith("USER_DATA", StringComparison.Ordinal)));
+            Assert.Equal("Toast", game.Manager.GetMeal("own-1")!.Name);
+            Assert.Contains("own-1", game.Manager.Meals[MealSpec.Type.Breakfast]);
+            Assert.Empty(NotificationUtils.Displayed);
+            Assert.Single(NotificationUtils.Scheduled);
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    [Fact]
+    public void JSON_mode_with_only_a_binary_file_starts_a_new_player_and_keeps_the_old_file_aside()
+    {
+        using var folder = new TempFolder();
+        var game = new GameDriver(dataDir: folder.Path);
+        try
+        {
+            game.StartGame(saveAsJson: false);
+            string oldId = game.Manager.PlayerData.Id!;
+            byte[] oldBytes = File.ReadAllBytes(game.UserBinaryPath);
+
+            game = Restart(game, saveAsJson: true);
+
+            Assert.NotEqual(oldId, game.Manager.PlayerData.Id);
+            Assert.Equal(game.Manager.PlayerData.Id, ReadJson(game).Id);
+            Assert.Equal(game.Manager.PlayerData.Id, ReadBinary(game).Id);
+            string kept = Assert.Single(Directory.GetFiles(game.DataDir, "save.data.kept-*"));
+            Assert.Equal(oldBytes, File.ReadAllBytes(kept));
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    public static TheoryData<string, bool, byte[]> BadFiles => new()
+    {
+        { "empty JSON file", true, [] },
+        { "truncated JSON", true, "{\n  \"Id\": \"abc\",\n  \"LastGameLev"u8.ToArray() },
+        { "someone else's JSON", true, "{ \"Mute\": 1 }"u8.ToArray() },
+        { "binary noise as JSON", true, [0, 1, 2, 3, 255, 254] },
+        { "empty binary file", false, [] },
+        { "truncated binary", false, UserBinary.Serialize(new PlayerData { Id = "p" })[..40] },
+        { "JSON in the binary file", false, "{ \"Id\": \"p\" }"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_user_file_is_moved_aside_with_a_warning_and_a_new_player_begins(string because, bool json, byte[] content)
+    {
+        using var folder = new TempFolder();
+        string dir = folder.Path;
+        string file = folder.File(json ? "user.txt" : "save.data");
+        File.WriteAllBytes(file, content);
+        {
+            using var game = new GameDriver(dataDir: dir);
+            game.StartGame(saveAsJson: json);
+
+            Assert.NotNull(game.Manager.PlayerData.Id);
+            string aside = Assert.Single(Directory.GetFiles(dir, Path.GetFileName(file) + ".corrupt-*"));
+            Assert.Equal(content, File.ReadAllBytes(aside));
+            LogEntry warning = Assert.Single(game.Log.OfLevel(LogLevel.Warning));
+            Assert.StartsWith("USER_DATA could not be read from " + file, warning.Message);
+            Assert.EndsWith("it was moved to " + aside + " and a new player begins", warning.Message);
+            Assert.Equal(game.Manager.PlayerData.Id, json ? ReadJson(game).Id : ReadBinary(game).Id);
+            Assert.Empty(game.LoggedExceptions);
+        }
+        _ = because;
+    }
+
+    public record ScoreStep(int Level, int Stars, bool Success, int ExpectedStars, int ExpectedPractice, int ExpectedPlayed, int ExpectedReached);
+
+    public static TheoryData<string, ScoreStep[]> ScoreMerges => new()
+    {
+        {
+            "a worse score keeps the better record and counts the attempt",
+            [new(3, 3, true, 3, 1, 3, 3), new(3, 2, true, 3, 2, 3, 3)]
+        },
+        {
+            "an equal or better score replaces it with its own count plus one",
+            [new(3, 3, true, 3, 1, 3, 3), new(3, 2, true, 3, 2, 3, 3), new(3, 3, true, 3, 1, 3, 3)]
+        },
+        {
+            "a failure never raises the level reached, a later success does",
+            [new(2, 0, false, 0, 1, 2, 0), new(2, 1, true, 1, 1, 2, 2)]
+        },
+        {
+            "a lower level played later does not lower the level reached",
+            [new(5, 2, true, 2, 1, 5, 5), new(4, 1, true, 1, 1, 4, 5)]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScoreMerges))]
+    public void Game_scores_merge_with_the_kept_ones(string because, ScoreStep[] steps)
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        PlayerData data = game.Manager.PlayerData;
+
+        foreach (ScoreStep step in steps)
+        {
+            game.Manager.SaveGameLevelScore(new PlayerData.LevelScore
+            {
+                Id = Guid.NewGuid().ToString(), Level_Id = step.Level, Score = step.Stars, Success = step.Success, PracticeCount = 0,
+                StartTime = DateTime.Now, Duration = 12,
+            });
+            PlayerData.LevelScore kept = data.GameLevelScores[step.Level];
+            Assert.True((step.ExpectedStars, step.ExpectedPractice, step.ExpectedPlayed, step.ExpectedReached)
+                == (kept.Score, kept.PracticeCount, data.LastGameLevelPlayed, data.LastGameLevelReached),
+                $"{because}: after {step} got {(kept.Score, kept.PracticeCount, data.LastGameLevelPlayed, data.LastGameLevelReached)}");
+            Assert.Equal(Stored(data), Stored(ReadJson(game)));
+        }
+    }
+
+    [Fact]
+    public void Daily_successes_are_kept_by_date_and_a_failed_daily_attempt_is_the_score_of_level_0()
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        AisleDashManager m = game.Manager;
+
+        m.SaveGameLevelScore(new PlayerData.LevelScore { Id = "Daily", Level_Id = 0, Score = 2, Success = true });
+        m.SaveGameLevelScore(new PlayerData.LevelScore { Id = "Daily", Level_Id = 0, Score = 3, Success = true });
+
+        Assert.Equal(2, m.PlayerData.DailyLevelScores.Count);
+        Assert.Equal(2, game.Log.Messages.Count(l => l == "DailyScore"));
+        Assert.Empty(m.PlayerData.GameLevelScores);
+        Assert.Equal((0, 0), (m.PlayerData.LastGameLevelPlayed, m.PlayerData.LastGameLevelReached));
+        Assert.True(m.PlayerData.DailyCompleted);
+        Assert.Equal(0, m.PlayerData.DailyLevelScores.Values.First().PracticeCount);
+        Assert.Equal(2, ReadJson(game).DailyLevelScores.Count);
+
+        m.SaveGameLevelScore(new PlayerData.LevelScore { Id = "Daily", Level_Id = 0, Score = 0, Success = false });
+        Assert.Equal(1, m.PlayerData.GameLevelScores[0].PracticeCount);
+    }
+
+    [Fact]
+    public void Learn_scores_merge_and_a_score_of_0_leaves_the_files_untouched()
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        AisleDashManager m = game.Manager;
+        byte[] json = File.ReadAllBytes(game.UserJsonPath);
+        File.SetLastWriteTimeUtc(game.UserJsonPath, new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        File.SetLastWriteTimeUtc(game.UserBinaryPath, new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+
+        m.SaveLearnLevelScore(new PlayerData.LearnScore { Id = "x", Level_Id = 2, Score = 0, MaxScore = 4 });
+
+        Assert.Empty(m.PlayerData.LearnLevelScores);
+        Assert.Equal(json, File.ReadAllBytes(game.UserJsonPath));
+        Assert.Equal(2000, File.GetLastWriteTimeUtc(game.UserJsonPath).Year);
+        Assert.Equal(2000, File.GetLastWriteTimeUtc(game.UserBinaryPath).Year);
+
+        m.SaveLearnLevelScore(new PlayerData.LearnScore { Id = "a", Level_Id = 2, Score = 4, MaxScore = 4 });
+        m.SaveLearnLevelScore(new PlayerData.LearnScore { Id = "b", Level_Id = 2, Score = 3, MaxScore = 4 });
+        Assert.Equal(("a", 2), (m.PlayerData.LearnLevelScores[2].Id, m.PlayerData.LearnLevelScores[2].PracticeCount));
+        Assert.Equal(2, ReadBinary(game).LearnLevelScores[2].PracticeCount);
+    }
+
+    [Fact]
+    public void Deleting_an_unknown_planner_or_list_still_rewrites_the_files()
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        var past = new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+        foreach (Action delete in new Action[] { () => game.Manager.DeletePlanner("no-such-id"), () => game.Manager.DeleteList("no-such-id") })
+        {
+            File.SetLastWriteTimeUtc(game.UserJsonPath, past);
+            File.SetLastWriteTimeUtc(game.UserBinaryPath, past);
+            delete();
+            Assert.NotEqual(past, File.GetLastWriteTimeUtc(game.UserJsonPath));
+            Assert.NotEqual(past, File.GetLastWriteTimeUtc(game.UserBinaryPath));
+        }
+    }
+
+    [Fact]
+    public void Planners_lists_meals_and_the_daily_level_are_stored_at_once()
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        AisleDashManager m = game.Manager;
+
+        m.SavePlanner(new MealPlannerData { Id = "pl", Name = "Week", Meals = { ["Monday"] = new() { ["Lunch"] = "Meal_Salmon" } } });
+        m.SaveList(new ShoppingListData { Id = "li", Name = "List", AisleDash_Items = [new("Milk", 1)] });
+        m.SaveMeal(new MealData { Id = "own", Name = "Mine", Meal = MealSpec.Type.Lunch });
+        LevelData daily = game.Manager.CreatePracticeLevel("daily", [new("Milk", 2)]);
+        daily.Id = "Daily";
+        m.SetDailyLevel(daily);
+        m.SetLevelReached(9);
+
+        PlayerData json = ReadJson(game);
+        Assert.Equal("Meal_Salmon", json.Planners["pl"].Meals["Monday"]["Lunch"]);
+        Assert.Equal("Milk", json.Lists["li"].AisleDash_Items![0].Item);
+        Assert.Equal("Mine", json.Meals["own"].Name);
+        Assert.Equal(("Daily", 9), (json.DailyLevel!.Id, json.LastGameLevelReached));
+        Assert.Null(json.DailyLevel.Store);
+        Assert.Equal(Stored(json), Stored(ReadBinary(game)));
+        Assert.Contains("own", m.Meals[MealSpec.Type.Lunch]);
+
+        m.DeleteMeal("own");
+        m.DeleteList("li");
+        m.DeletePlanner("pl");
+        Assert.Null(m.GetMeal("own"));
+        Assert.DoesNotContain("own", m.Meals[MealSpec.Type.Lunch]);
+        json = ReadJson(game);
+        Assert.Empty(json.Meals);
+        Assert.Empty(json.Lists);
+        Assert.Empty(json.Planners);
+    }
+
+    [Fact]
+    public void A_write_stopped_before_the_rename_leaves_the_old_file_whole()
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        byte[] jsonBefore = File.ReadAllBytes(game.UserJsonPath);
+        byte[] binaryBefore = File.ReadAllBytes(game.UserBinaryPath);
+
+        UserFileWriter.BeforeReplace = path => throw new IOException("power cut while writing " + Path.GetFileName(path));
+        try
+        {
+            game.Manager.SaveList(new ShoppingListData { Id = "li", Name = "Lost" });
+        }
+        finally
+        {
+            UserFileWriter.BeforeReplace = null;
+        }
+
+        Assert.Equal(jsonBefore, File.ReadAllBytes(game.UserJsonPath));
+        Assert.Equal(binaryBefore, File.ReadAllBytes(game.UserBinaryPath));
+        Assert.Empty(ReadJson(game).Lists);
+        Assert.Equal(2, game.Log.OfLevel(LogLevel.Error).Count(e => e.Message.Contains("power cut")));
+
+        // The next change writes everything again, the unsaved list included.
+        game.Manager.SetLevelReached(1);
+        Assert.Equal("Lost", ReadJson(game).Lists["li"].Name);
+        Assert.Equal("Lost", ReadBinary(game).Lists["li"].Name);
+    }
+
+    [Fact]
+    public void Deleting_the_user_data_removes_both_files_and_quits_half_a_second_later()
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+
+        game.Manager.DeleteUserData();
+
+        Assert.False(File.Exists(game.UserJsonPath));
+        Assert.False(File.Exists(game.UserBinaryPath));
+        game.RunFor(0.4f);
+        Assert.False(AppLifecycle.QuitRequested);
+        game.RunFor(0.2f);
+        Assert.True(AppLifecycle.QuitRequested);
+    }
+
+    [Fact]
+    public void Focus_changes_clear_shown_notifications_and_move_the_reminder_only_once_the_daily_is_done()
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        AisleDashManager m = game.Manager;
+        string firstReminder = m.PlayerData.DailyNotificationId!;
+
+        AppLifecycle.SetFocus(false);
+        Assert.Equal(firstReminder, m.PlayerData.DailyNotificationId);
+        Assert.Single(NotificationUtils.Scheduled);
+
+        NotificationUtils.Now = () => DateTime.Now.AddMinutes(1);
+        NotificationUtils.DeliverDue();
+        AppLifecycle.SetFocus(true);
+        Assert.Empty(NotificationUtils.Displayed);
+
+        DateTime done = DateTime.Today.AddHours(17).AddMinutes(45);
+        m.PlayerData.DailyLevelScores[done] = new PlayerData.LevelScore { Id = "Daily", Success = true };
+        NotificationUtils.Now = () => DateTime.Now;
+        game.Log.Clear();
+        AppLifecycle.SetFocus(false);
+
+        Assert.NotEqual(firstReminder, m.PlayerData.DailyNotificationId);
+        Assert.Contains("Notification:Delete: " + firstReminder, game.Log.Messages);
+        ScheduledNotification moved = Assert.Single(NotificationUtils.Scheduled);
+        Assert.Equal(DateTime.Today.AddDays(1).AddHours(17).AddMinutes(43), moved.FireTime);
+        Assert.Equal(m.PlayerData.DailyNotificationId, ReadJson(game).DailyNotificationId);
+    }
+}

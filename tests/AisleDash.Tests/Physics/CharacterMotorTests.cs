@@ -1,0 +1,227 @@
+using System.Numerics;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Physics;
+using AisleDash.Tests.Support;
+
+namespace AisleDash.Tests.Physics;
+
+using Physics = AisleDash.Engine.Physics.Physics;
+
+public class CharacterMotorTests
+{
+    private const float Radius = 0.4f;
+
+    private static (GameDriver game, CharacterMotor motor, ScriptedController controller) standOnFloor(Vector3? feet = null)
+    {
+        var game = new GameDriver();
+        game.AddFloor();
+        var motor = game.AddCharacter("Player", feet ?? Vector3.Zero);
+        var controller = new ScriptedController(motor);
+        game.RunPhysicsSteps(3);
+        return (game, motor, controller);
+    }
+
+    [Fact]
+    public void The_character_stays_grounded_on_a_flat_floor_while_walking()
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        Assert.True(motor.IsStableOnGround);
+        Assert.True(motor.FoundAnyGround);
+        Assert.Equal(Vector3.UnitY, motor.GroundNormal, new Vector3Comparer(1e-3f));
+
+        controller.WalkVelocity = new Vector3(5f, 0f, -2f);
+        for (int frame = 0; frame < 90; frame++)
+        {
+            game.RunFrames(1);
+            Assert.True(motor.IsStableOnGround, $"frame {frame}: left the ground");
+            Assert.InRange(motor.Transform.Position.Y, 0f, 0.03f);
+        }
+        Assert.InRange(motor.Transform.Position.X, 7.3f, 7.7f);
+        Assert.Equal(controller.WalkVelocity, motor.Velocity, new Vector3Comparer(1e-3f));
+    }
+
+    [Fact]
+    public void A_character_dropped_from_above_lands_and_is_grounded()
+    {
+        var (game, motor, _) = standOnFloor(new Vector3(0f, 1.5f, 0f));
+        using var _g = game;
+        Assert.False(motor.IsStableOnGround);
+        game.RunFor(1f);
+        Assert.True(motor.IsStableOnGround);
+        Assert.InRange(motor.Transform.Position.Y, 0f, 0.03f);
+        Assert.Equal(0f, motor.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void The_character_slides_along_a_wall_it_walks_into_at_an_angle()
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        game.AddStaticBox("Wall", new Vector3(3f, 1f, 0f), new Vector3(0.1f, 2f, 40f));
+        controller.WalkVelocity = new Vector3(7f, 0f, 7f);
+
+        game.RunFor(1f);
+
+        var p = motor.Transform.Position;
+        Assert.InRange(p.X, 2.95f - Radius - 0.05f, 2.95f - Radius);
+        Assert.InRange(p.Z, 6.5f, 7.1f); // along the wall at full speed
+        Assert.InRange(motor.Velocity.X, -0.01f, 0.01f);
+        Assert.True(motor.IsStableOnGround, $"ground {motor.GroundingStatus.GroundCollider?.Name} {motor.GroundNormal} found {motor.FoundAnyGround} at {p}");
+    }
+
+    [Theory]
+    [InlineData(10f, 0f)]
+    [InlineData(8f, 6f)]
+    [InlineData(10f, 0.5f)]
+    public void At_10_units_a_second_with_60_Hz_frames_the_character_never_passes_a_thin_wall(float vx, float vz)
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        game.AddStaticBox("Wall", new Vector3(2f, 1f, 0f), new Vector3(0.05f, 2f, 40f));
+        controller.WalkVelocity = new Vector3(vx, 0f, vz);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            game.RunFrames(1);
+            Assert.True(motor.Transform.Position.X <= 2f - 0.025f - Radius + 1e-3f, $"frame {frame}: at {motor.Transform.Position}");
+        }
+        Assert.InRange(motor.Transform.Position.X, 2f - 0.025f - Radius - 0.05f, 2f - 0.025f - Radius);
+    }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(75f, false)]
+    public void A_gentle_ramp_is_walked_up_on_the_ground_and_a_steep_one_is_never_climbed(float slope, bool walkable)
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        // A ramp rising toward +x from x = 1.
+        var ramp = game.AddStaticBox("Ramp", Vector3.Zero, new Vector3(8f, 0.2f, 4f));
+        ramp.Transform.Rotation = MathUtil.Euler(0f, 0f, slope);
+        float rad = slope * MathUtil.Deg2Rad;
+        ramp.Transform.Position = new Vector3(1f + 4f * MathF.Cos(rad), 4f * MathF.Sin(rad), 0f) + new Vector3(MathF.Sin(rad), -MathF.Cos(rad), 0f) * 0.1f;
+        controller.WalkVelocity = new Vector3(3f, 0f, 0f);
+
+        game.RunFor(1.5f);
+        var p = motor.Transform.Position;
+        if (walkable)
+        {
+            Assert.True(motor.IsStableOnGround);
+            Assert.True(motor.GroundNormal.Y < 0.99f, $"on the ramp, normal {motor.GroundNormal}");
+            // Feet on the ramp's surface: height = (x - 1) tan(slope), within the capsule's rounding.
+            Assert.InRange(p.Y, (p.X - 1f) * MathF.Tan(rad) - 0.2f, (p.X - 1f) * MathF.Tan(rad) + 0.05f);
+            Assert.True(p.X > 4f, $"walked up to {p}");
+        }
+        else
+        {
+            Assert.True(p.Y < 0.3f, $"climbed to {p}");
+            Assert.True(p.X < 1.2f, $"went into the slope to {p}");
+        }
+    }
+
+    [Fact]
+    public void A_minimal_controller_sees_the_callbacks_in_order()
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        game.AddStaticBox("Wall", new Vector3(1f, 1f, 0f), new Vector3(0.1f, 2f, 4f));
+        controller.WalkVelocity = new Vector3(4f, 0f, 0f);
+        game.RunPhysicsSteps(15); // up against the wall
+        // A box that appears across the character's side is found inside the capsule.
+        var at = motor.Transform.Position;
+        game.AddStaticBox("Crate", new Vector3(at.X, 0.5f, 0.5f), new Vector3(0.4f));
+        controller.Record = true;
+        game.RunPhysicsSteps(1);
+
+        var calls = controller.Calls.Where(c => c != nameof(ICharacterMotorController.MayCollideWith)).ToArray();
+        Assert.Equal(new[]
+        {
+            "BeforeUpdate",
+            "ProcessHitStability", "OnGroundHit Floor",
+            "AfterGrounding",
+            "RotationStep",
+            "VelocityStep",
+            "ProcessHitStability", "OnMovementHit Wall",
+            "OnDiscreteCollision Crate",
+            "AfterUpdate",
+        }, calls);
+        Assert.Contains(nameof(ICharacterMotorController.MayCollideWith), controller.Calls);
+        Assert.True(motor.Transform.Position.Z < 0.3f - Radius + 1e-3f, $"pushed out of the crate: at {motor.Transform.Position}");
+    }
+
+    [Fact]
+    public void Colliders_the_controller_rejects_and_ignored_pairs_do_not_stop_the_character()
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        var gate = game.AddStaticBox("Gate", new Vector3(2f, 1f, 0f), new Vector3(0.1f, 2f, 4f));
+        var lane = game.AddStaticBox("Lane", new Vector3(4f, 1f, 0f), new Vector3(0.1f, 2f, 4f));
+        controller.PassThrough.Add(gate.GetComponent<BoxCollider>()!);
+        Physics.IgnoreCollision(motor.Capsule, lane.GetComponent<BoxCollider>()!);
+        controller.WalkVelocity = new Vector3(5f, 0f, 0f);
+
+        game.RunFor(1.5f);
+        Assert.True(motor.Transform.Position.X > 6f, $"at {motor.Transform.Position}");
+    }
+
+    [Fact]
+    public void The_character_is_reported_entering_and_leaving_a_zone_like_any_body()
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        var zone = game.AddStaticBox("Entrance", new Vector3(2f, 1f, 0f), new Vector3(1f, 2f, 2f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var zoneLog = zone.AddComponent<PhysicsRecorder>();
+        var playerLog = motor.AddComponent<PhysicsRecorder>();
+        controller.WalkVelocity = new Vector3(5f, 0f, 0f);
+
+        game.RunFor(1.5f);
+        Assert.Equal(new[] { "enter Player", "exit Player" }, zoneLog.Events);
+        Assert.Equal(new[] { "enter Entrance", "exit Entrance" }, playerLog.Events);
+    }
+
+    [Fact]
+    public void A_disabled_motor_calls_nothing_its_capsule_follows_the_object_and_placing_it_is_immediate()
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        motor.Enabled = false;
+        controller.Record = true;
+        // A glide moves the object itself.
+        motor.Transform.Position = new Vector3(3f, 0f, 1f);
+        game.RunPhysicsSteps(2);
+        Assert.Empty(controller.Calls);
+        Assert.True(Physics.Raycast(new Vector3(3f, 5f, 1f), -Vector3.UnitY, out var hit));
+        Assert.Same(motor.Capsule, hit.Collider);
+
+        motor.Enabled = true;
+        var goal = MathUtil.Euler(0f, 90f, 0f);
+        motor.SetPositionAndRotation(new Vector3(5f, 0f, -2f), goal);
+        Assert.Equal(new Vector3(5f, 0f, -2f), motor.Transform.Position);
+        Assert.Equal(new Vector3(5f, 0f, -2f), motor.TransientPosition);
+        Assert.True(MathUtil.Angle(goal, motor.Transform.Rotation) < 0.01f);
+        Assert.Equal(Vector3.UnitX, motor.CharacterForward, new Vector3Comparer(1e-4f));
+        // The capsule is there for queries made before the next step, too.
+        Assert.True(Physics.Raycast(new Vector3(5f, 5f, -2f), -Vector3.UnitY, out hit));
+        Assert.Same(motor.Capsule, hit.Collider);
+        game.RunPhysicsSteps(1);
+        Assert.Contains("BeforeUpdate", controller.Calls);
+        Assert.Equal(new Vector3(5f, 0f, -2f), motor.Transform.Position, new Vector3Comparer(0.02f));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f, 1f, 0f, 0f, 0f, 1f)] // flat floor: unchanged
+    [InlineData(1f, 0f, 0f, -1f, 1f, 0f, 1f, 1f, 0f)] // a 45 degree slope rising toward +x: up along it
+    [InlineData(-1f, 0f, 0f, -1f, 1f, 0f, -1f, -1f, 0f)] // the same slope, walking down it
+    [InlineData(0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f)] // no direction: none
+    public void The_direction_tangent_to_a_surface_follows_the_surface_the_way_the_direction_heads(
+        float dx, float dy, float dz, float nx, float ny, float nz, float ex, float ey, float ez)
+    {
+        using var game = new GameDriver();
+        var motor = game.AddCharacter("Player", Vector3.Zero);
+        var tangent = motor.GetDirectionTangentToSurface(new Vector3(dx, dy, dz), Vector3.Normalize(new Vector3(nx, ny, nz)));
+        var expected = new Vector3(ex, ey, ez);
+        if (expected != Vector3.Zero) expected = Vector3.Normalize(expected);
+        Assert.Equal(expected, tangent, new Vector3Comparer(1e-4f));
+    }
+}

@@ -1,0 +1,141 @@
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
+using AisleDash.Game.Platform;
+using AisleDash.Tests.Support;
+
+namespace AisleDash.Tests.Platform;
+
+public class NotificationTests : IDisposable
+{
+    private readonly TempFolder m_folder = new();
+    private readonly MemoryLogSink m_log = new();
+    private DateTime m_now = new(2030, 3, 5, 14, 22, 10);
+
+    public NotificationTests()
+    {
+        DataFolder.Configure(m_folder.Path);
+        Debug.SetSinks(m_log);
+        NotificationUtils.Reset();
+        NotificationUtils.Now = () => m_now;
+    }
+
+    public void Dispose()
+    {
+        NotificationUtils.Reset();
+        Debug.SetSinks(new ConsoleLogSink());
+        DataFolder.Configure(null);
+        m_folder.Dispose();
+    }
+
+    [Fact]
+    public void Nothing_is_scheduled_before_the_channel_is_registered_or_for_a_time_not_in_the_future()
+    {
+        Assert.Equal("", NotificationUtils.CreateNotification("daily", "T", "x", m_now.AddHours(1)));
+
+        NotificationUtils.InitializeNotifications();
+        Assert.Equal("", NotificationUtils.CreateNotification("daily", "T", "x", m_now.AddSeconds(-1)));
+        Assert.Equal("", NotificationUtils.CreateNotification("daily", "T", "x", m_now, TimeSpan.FromDays(1)));
+
+        Assert.Empty(m_log.Messages);
+        Assert.Empty(NotificationUtils.Scheduled);
+    }
+
+    [Fact]
+    public void Scheduling_logs_its_line_and_answers_the_id_as_text()
+    {
+        NotificationUtils.InitializeNotifications();
+
+        string once = NotificationUtils.CreateNotification("daily", "Aisle Dash Daily", "Complete it", new DateTime(2030, 3, 6, 9, 5, 0));
+        string repeat = NotificationUtils.CreateNotification("daily", "Aisle Dash Daily", "Complete it", m_now.AddSeconds(30), TimeSpan.FromDays(1));
+
+        Assert.Equal(("1", "2"), (once, repeat));
+        Assert.Equal(["Notification:Create: Aisle Dash Daily - 03/06/2030 09:05", "Notification:Create:Repeat: Aisle Dash Daily - 1.00:00:00"], m_log.Messages);
+        NotificationChannel channel = Assert.Single(Newtonsoft.Json.JsonConvert.DeserializeObject<DesktopNotificationStore>(
+            File.ReadAllText(m_folder.File("notifications.json")))!.Channels);
+        Assert.Equal(("aisledash", "Default Channel", "Generic notifications", 3), (channel.Id, channel.Name, channel.Description, channel.Importance));
+    }
+
+    [Fact]
+    public void Due_notifications_are_shown_repeating_ones_come_back_and_shown_ones_are_cleared_on_request()
+    {
+        NotificationUtils.InitializeNotifications();
+        var banners = new List<string>();
+        NotificationUtils.OnDisplayed.AddListener(n => banners.Add(n.Title));
+        string daily = NotificationUtils.CreateNotification("daily", "Daily", "d", m_now.AddMinutes(1), TimeSpan.FromDays(1));
+        string once = NotificationUtils.CreateNotification("other", "Once", "o", m_now.AddMinutes(2));
+
+        m_now = m_now.AddDays(2).AddMinutes(1.5); // the game was closed for two days
+        NotificationUtils.DeliverDue();
+
+        Assert.Equal(["Daily", "Once"], banners);
+        Assert.Equal([daily, once], NotificationUtils.Displayed.Select(n => n.Id.ToString()));
+        ScheduledNotification next = Assert.Single(NotificationUtils.Scheduled);
+        Assert.Equal(new DateTime(2030, 3, 8, 14, 23, 10), next.FireTime);
+
+        NotificationUtils.RemoveDisplayedNotifications();
+        Assert.Empty(NotificationUtils.Displayed);
+        Assert.Single(NotificationUtils.Scheduled);
+    }
+
+    [Fact]
+    public void The_game_is_opened_from_a_notification_only_when_it_was_delivered_on_the_game_s_channel()
+    {
+        NotificationUtils.InitializeNotifications();
+        string id = NotificationUtils.CreateNotification("daily", "Daily", "d", m_now.AddMinutes(1));
+
+        NotificationUtils.SetLaunchNotification(id);
+        Assert.Equal((false, null), NotificationUtils.NotificationDelivered()); // still waiting for its time
+
+        m_now = m_now.AddMinutes(2);
+        Assert.Equal((true, id), NotificationUtils.NotificationDelivered());
+
+        NotificationUtils.SetLaunchNotification("999");
+        Assert.Equal((false, null), NotificationUtils.NotificationDelivered());
+        NotificationUtils.SetLaunchNotification(null);
+        Assert.Equal((false, null), NotificationUtils.NotificationDelivered());
+    }
+
+    [Fact]
+    public void Scheduled_notifications_outlive_the_game_and_can_be_cancelled()
+    {
+        NotificationUtils.InitializeNotifications();
+        string a = NotificationUtils.CreateNotification("daily", "A", "a", m_now.AddHours(1));
+        string b = NotificationUtils.CreateNotification("daily", "B", "b", m_now.AddHours(2));
+
+        NotificationUtils.Reset(); // a new run of the game
+        NotificationUtils.Now = () => m_now;
+        Assert.Equal(["A", "B"], NotificationUtils.Scheduled.Select(n => n.Title));
+
+        m_log.Clear();
+        NotificationUtils.DeleteNotification(a);
+        Assert.Equal(["Notification:Delete: " + a], m_log.Messages);
+        Assert.Equal([b], NotificationUtils.Scheduled.Select(n => n.Id.ToString()));
+
+        NotificationUtils.DeleteAllNotifications();
+        Assert.Empty(NotificationUtils.Scheduled);
+    }
+
+    [Fact]
+    public void An_unreadable_service_file_is_set_aside_and_an_empty_service_begins()
+    {
+        File.WriteAllText(m_folder.File("notifications.json"), "{ not json");
+
+        NotificationUtils.InitializeNotifications();
+
+        Assert.Empty(NotificationUtils.Scheduled);
+        Assert.Single(Directory.GetFiles(m_folder.Path, "notifications.json.corrupt-*"));
+        Assert.Single(m_log.OfLevel(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_system_settings_screen_is_only_logged_and_restart_quits()
+    {
+        AppLifecycle.Reset();
+        AndroidUtils.SystemAction("android.settings.APPLICATION_DETAILS_SETTINGS");
+        Assert.Single(m_log.Messages);
+        Assert.False(AppLifecycle.QuitRequested);
+        AndroidUtils.Restart();
+        Assert.True(AppLifecycle.QuitRequested);
+        AppLifecycle.Reset();
+    }
+}

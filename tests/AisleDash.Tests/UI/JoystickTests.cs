@@ -96,6 +96,22 @@ public class JoystickTests
     }
 
     [Fact]
+    public void Keys_typed_into_a_text_field_do_not_steer()
+    {
+        var (s, j) = Make();
+        using var _ = s;
+        var field = UiFactory.InputField(s.Canvas.Transform, "Name", "name");
+        field.RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 120));
+        s.Driver.RunFrames(1);
+        s.Driver.ClickElement("Name");
+        s.Driver.Input.PressKey(KeyCode.W);
+        s.Driver.Input.Type("w");
+        s.Driver.RunFrames(1);
+        Assert.Equal(Vector2.Zero, j.ScaledValue);
+        Assert.Equal("w", field.Text);
+    }
+
+    [Fact]
     public void A_joystick_that_is_not_interactable_reads_zero()
     {
         var (s, j) = Make();

@@ -7,5 +7,6 @@ public static class GameScenes
     {
         BaseViewScene.Register();
         RenderTestScene.Register();
+        UiGalleryScene.Register();
     }
 }

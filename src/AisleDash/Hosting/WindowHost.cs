@@ -67,6 +67,8 @@ public static class WindowHost
 
         using var fonts = new FontLibrary();
         using var renderer = new SceneRenderer(fonts);
+        using var ui = new UiRenderer();
+        renderer.AddScreenLayer(ui);
         using var audio = new AudioOutput(enabled: !options.Mute);
         AudioMixer.MasterMute = options.Mute;
         SoundBank.Prepare();

@@ -1,0 +1,243 @@
+using System.Numerics;
+using AisleDash.Engine.Core;
+
+namespace AisleDash.Engine.Input;
+
+/// <summary>
+/// This frame's input, read by game code and the UI. The world's input stage calls <see cref="Update"/> once at
+/// the start of every frame; between calls everything here is constant, so every component sees the same frame.
+/// Screen positions are pixels with the origin at the bottom-left and y upward.
+/// </summary>
+public static partial class Input
+{
+    private static readonly InputFrame s_frame = new();
+
+    private static readonly HashSet<KeyCode> s_keysHeld = [];
+    private static readonly HashSet<KeyCode> s_keysDown = [];
+    private static readonly HashSet<KeyCode> s_keysUp = [];
+
+    private static readonly bool[] s_mouseHeld = new bool[3];
+    private static readonly bool[] s_mouseDown = new bool[3];
+    private static readonly bool[] s_mouseUp = new bool[3];
+    private static readonly bool[] s_mouseReleasePending = new bool[3];
+    private static Vector2 s_mouseStart;
+    private static Vector2 s_lastMousePosition;
+
+    private static readonly List<Pointer> s_pointers = [];
+    private static readonly List<Pointer> s_touches = [];
+    private static readonly List<(int Id, Vector2 Start, Vector2 Last)> s_openTouches = [];
+
+    private static readonly float[] s_axes = new float[Enum.GetValues<GamepadAxis>().Length];
+    private static readonly HashSet<GamepadButton> s_buttonsHeld = [];
+    private static readonly HashSet<GamepadButton> s_buttonsDown = [];
+    private static readonly HashSet<GamepadButton> s_buttonsUp = [];
+
+    /// <summary>Where input comes from; with none, every frame reads as "nothing pressed".</summary>
+    public static IInputSource? Source { get; set; }
+
+    public static Vector2 MousePosition { get; private set; }
+
+    /// <summary>Whether a mouse (or another hovering pointer) is there at all.</summary>
+    public static bool MousePresent { get; private set; }
+
+    public static Vector2 MouseScrollDelta { get; private set; }
+
+    /// <summary>Text typed this frame; backspace is '\b', enter is '\n'.</summary>
+    public static string InputString { get; private set; } = "";
+
+    /// <summary>Every pointer this frame: touches in the order they began, then the mouse (id −1).</summary>
+    public static IReadOnlyList<Pointer> Pointers => s_pointers;
+
+    /// <summary>Touches only, in the order they began.</summary>
+    public static IReadOnlyList<Pointer> Touches => s_touches;
+
+    public static int TouchCount => s_touches.Count;
+
+    public static Pointer GetTouch(int index) => s_touches[index];
+
+    public static bool TryGetPointer(int id, out Pointer pointer)
+    {
+        foreach (var p in s_pointers)
+        {
+            if (p.Id != id) continue;
+            pointer = p;
+            return true;
+        }
+        pointer = default;
+        return false;
+    }
+
+    public static bool GetKey(KeyCode key) => s_keysHeld.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => s_keysDown.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => s_keysUp.Contains(key);
+    public static bool AnyKey => s_keysHeld.Count > 0;
+    public static bool AnyKeyDown => s_keysDown.Count > 0;
+
+    public static bool GetMouseButton(MouseButton button) => s_mouseHeld[(int)button];
+    public static bool GetMouseButtonDown(MouseButton button) => s_mouseDown[(int)button];
+    public static bool GetMouseButtonUp(MouseButton button) => s_mouseUp[(int)button];
+
+    public static bool IsGamepadConnected { get; private set; }
+    public static float GetAxis(GamepadAxis axis) => s_axes[(int)axis];
+    public static bool GetGamepadButton(GamepadButton button) => s_buttonsHeld.Contains(button);
+    public static bool GetGamepadButtonDown(GamepadButton button) => s_buttonsDown.Contains(button);
+    public static bool GetGamepadButtonUp(GamepadButton button) => s_buttonsUp.Contains(button);
+
+    public static string ClipboardText
+    {
+        get => Source?.ClipboardText ?? "";
+        set
+        {
+            if (Source != null) Source.ClipboardText = value;
+        }
+    }
+
+    /// <summary>Makes <paramref name="source"/> the input of <paramref name="world"/>: its input stage reads it every frame.</summary>
+    public static void Attach(GameWorld world, IInputSource source)
+    {
+        Reset();
+        Source = source;
+        world.InputStage = Update;
+    }
+
+    /// <summary>Reads the source and advances to the next frame. The world's input stage calls this.</summary>
+    public static void Update()
+    {
+        s_frame.Clear();
+        s_frame.MousePresent = false;
+        Source?.Poll(s_frame);
+        Apply(s_frame);
+    }
+
+    /// <summary>Forgets every held key, button and pointer (a new world, or a test starting over).</summary>
+    public static void Reset()
+    {
+        s_keysHeld.Clear();
+        s_keysDown.Clear();
+        s_keysUp.Clear();
+        Array.Clear(s_mouseHeld);
+        Array.Clear(s_mouseDown);
+        Array.Clear(s_mouseUp);
+        Array.Clear(s_mouseReleasePending);
+        s_pointers.Clear();
+        s_touches.Clear();
+        s_openTouches.Clear();
+        Array.Clear(s_axes);
+        s_buttonsHeld.Clear();
+        s_buttonsDown.Clear();
+        s_buttonsUp.Clear();
+        MousePosition = Vector2.Zero;
+        s_lastMousePosition = Vector2.Zero;
+        MousePresent = false;
+        MouseScrollDelta = Vector2.Zero;
+        InputString = "";
+        IsGamepadConnected = false;
+    }
+
+    private static void Apply(InputFrame f)
+    {
+        ApplyKeys(f);
+        InputString = f.TypedText;
+
+        MousePresent = f.MousePresent;
+        s_lastMousePosition = MousePosition;
+        MousePosition = f.MousePosition;
+        MouseScrollDelta = f.MouseScroll;
+        for (int b = 0; b < 3; b++) ApplyMouseButton(b, f);
+
+        s_pointers.Clear();
+        ApplyTouches(f);
+        s_pointers.AddRange(s_touches);
+        ApplyMousePointer();
+
+        IsGamepadConnected = f.GamepadConnected;
+        Array.Copy(f.GamepadAxes, s_axes, s_axes.Length);
+        s_buttonsDown.Clear();
+        s_buttonsUp.Clear();
+        foreach (var b in f.GamepadButtonsDown)
+            if (!s_buttonsHeld.Contains(b)) s_buttonsDown.Add(b);
+        foreach (var b in s_buttonsHeld)
+            if (!f.GamepadButtonsDown.Contains(b)) s_buttonsUp.Add(b);
+        s_buttonsHeld.Clear();
+        s_buttonsHeld.UnionWith(f.GamepadButtonsDown);
+    }
+
+    private static void ApplyKeys(InputFrame f)
+    {
+        s_keysDown.Clear();
+        s_keysUp.Clear();
+        foreach (var k in f.KeysDown)
+            if (!s_keysHeld.Contains(k)) s_keysDown.Add(k);
+        // A press and release between two frames still counts as a press and a release.
+        s_keysDown.UnionWith(f.KeysPressed);
+        foreach (var k in s_keysHeld)
+            if (!f.KeysDown.Contains(k)) s_keysUp.Add(k);
+        foreach (var k in f.KeysReleased)
+            if (!f.KeysDown.Contains(k)) s_keysUp.Add(k);
+        s_keysHeld.Clear();
+        s_keysHeld.UnionWith(f.KeysDown);
+    }
+
+    // A button goes down for at least one frame: a click shorter than a frame begins now and ends next frame,
+    // so code watching for "down then up" sees both.
+    private static void ApplyMouseButton(int b, InputFrame f)
+    {
+        s_mouseDown[b] = false;
+        s_mouseUp[b] = false;
+        if (!s_mouseHeld[b])
+        {
+            if (f.MouseDown[b] || f.MousePressed[b])
+            {
+                s_mouseHeld[b] = true;
+                s_mouseDown[b] = true;
+                s_mouseReleasePending[b] = !f.MouseDown[b];
+                if (b == 0) s_mouseStart = f.MousePosition;
+            }
+            return;
+        }
+        if (s_mouseReleasePending[b] || !f.MouseDown[b] || f.MouseReleased[b])
+        {
+            s_mouseHeld[b] = false;
+            s_mouseUp[b] = true;
+            s_mouseReleasePending[b] = false;
+        }
+    }
+
+    private static void ApplyMousePointer()
+    {
+        var delta = MousePosition - s_lastMousePosition;
+        PointerPhase? phase = null;
+        if (s_mouseDown[0]) phase = PointerPhase.Began;
+        else if (s_mouseUp[0]) phase = PointerPhase.Ended;
+        else if (s_mouseHeld[0]) phase = delta == Vector2.Zero ? PointerPhase.Stationary : PointerPhase.Moved;
+        if (phase is { } ph)
+            s_pointers.Add(new Pointer(Pointer.MouseId, MousePosition, ph == PointerPhase.Began ? Vector2.Zero : delta, s_mouseStart, ph));
+    }
+
+    private static void ApplyTouches(InputFrame f)
+    {
+        s_touches.Clear();
+        for (int i = 0; i < s_openTouches.Count; i++)
+        {
+            var (id, start, last) = s_openTouches[i];
+            if (f.Touches.TryGetValue(id, out var pos))
+            {
+                var phase = pos == last ? PointerPhase.Stationary : PointerPhase.Moved;
+                s_touches.Add(new Pointer(id, pos, pos - last, start, phase));
+                s_openTouches[i] = (id, start, pos);
+            }
+            else
+            {
+                s_touches.Add(new Pointer(id, last, Vector2.Zero, start, PointerPhase.Ended));
+                s_openTouches.RemoveAt(i);
+                i--;
+            }
+        }
+        foreach (var (id, pos) in f.Touches)
+        {
+            if (s_openTouches.Exists(t => t.Id == id)) continue;
+            s_touches.Add(new Pointer(id, pos, Vector2.Zero, pos, PointerPhase.Began));
+            s_openTouches.Add((id, pos, pos));
+        }
+    }
+}

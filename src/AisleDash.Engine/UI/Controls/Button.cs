@@ -1,0 +1,15 @@
+using AisleDash.Engine.Core;
+
+namespace AisleDash.Engine.UI;
+
+/// <summary>A control that raises <see cref="OnClick"/> when tapped while interactable.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public GameEvent OnClick = new();
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        OnClick.Invoke();
+    }
+}

@@ -1,0 +1,10 @@
+namespace AisleDash.Engine.UI;
+
+[Flags]
+public enum FontStyle
+{
+    Normal = 0,
+    Bold = 1,
+    Italic = 2,
+    BoldItalic = Bold | Italic,
+}

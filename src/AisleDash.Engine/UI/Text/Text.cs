@@ -1,0 +1,163 @@
+using AisleDash.Engine.Rendering;
+
+namespace AisleDash.Engine.UI;
+
+public enum HorizontalWrapMode { Wrap, Overflow }
+
+/// <summary>
+/// A text label: size (canvas units, the line-box height), colour, alignment, word wrapping and, when
+/// <see cref="RichText"/> is on, the tags &lt;color&gt;, &lt;size&gt;, &lt;b&gt;, &lt;i&gt; and &lt;br&gt;.
+/// Its preferred width is the widest line unwrapped; its preferred height the wrapped height at its width.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private string m_value = "";
+    public float FontSize = 42f;
+    public FontStyle FontStyle = FontStyle.Normal;
+    public TextAnchor Alignment = TextAnchor.UpperLeft;
+    public HorizontalWrapMode HorizontalOverflow = HorizontalWrapMode.Wrap;
+    public bool RichText = true;
+    public float LineSpacing = 1f;
+
+    /// <summary>Shrinks the size (down to <see cref="MinFontSize"/>) until the text fits its rectangle.</summary>
+    public bool BestFit;
+    public float MinFontSize = 20f;
+
+    // Caches: the parse, the layout drawn, and the unwrapped measure.
+    [Core.NotCloned] private ParsedText? m_parsed;
+    [Core.NotCloned] private (string Text, float Size, FontStyle Style, bool Rich) m_parsedKey;
+    [Core.NotCloned] private TextLayout? m_layout;
+    [Core.NotCloned] private LayoutKey m_layoutKey;
+    [Core.NotCloned] private TextLayout? m_measure;
+    [Core.NotCloned] private LayoutKey m_measureKey;
+
+    private readonly record struct LayoutKey(ParsedText? Parsed, float Width, float Height, TextAnchor Alignment, bool Wrap, float Spacing, int Metrics);
+
+    /// <summary>The label's text, tags included.</summary>
+    public string Value
+    {
+        get => m_value;
+        set => m_value = value ?? "";
+    }
+
+    /// <summary>The text as shown, tags removed.</summary>
+    public string PlainText => Parse(FontSize).Plain;
+
+    /// <summary>When set (by an input field), a caret is drawn before this character.</summary>
+    public int CaretIndex { get; set; } = -1;
+
+    public Color CaretColor { get; set; } = Color.Black;
+
+    private ParsedText Parse(float size)
+    {
+        var key = (m_value, size, FontStyle, RichText);
+        if (m_parsed is null || m_parsedKey != key)
+        {
+            m_parsed = UI.RichText.Parse(m_value, size, FontStyle, RichText);
+            m_parsedKey = key;
+        }
+        return m_parsed;
+    }
+
+    /// <summary>The layout for a rectangle of the given size (cached until something changes).</summary>
+    public TextLayout GetLayout(float width, float height)
+    {
+        float size = FontSize;
+        if (BestFit) size = FitSize(width, height);
+        var parsed = Parse(size);
+        var key = new LayoutKey(parsed, width, height, Alignment, HorizontalOverflow == HorizontalWrapMode.Wrap, LineSpacing, UiFonts.Version);
+        if (m_layout is null || m_layoutKey != key)
+        {
+            m_layout ??= new TextLayout();
+            m_layout.Build(parsed, UiFonts.Metrics, new TextLayoutSettings(width, height, Alignment, key.Wrap, LineSpacing));
+            m_layoutKey = key;
+        }
+        return m_layout;
+    }
+
+    /// <summary>The layout for the current rectangle.</summary>
+    public TextLayout CurrentLayout
+    {
+        get
+        {
+            var r = RectTransform.Rect;
+            return GetLayout(r.Width, r.Height);
+        }
+    }
+
+    private float FitSize(float width, float height)
+    {
+        float hi = FontSize, lo = MathF.Min(MinFontSize, FontSize);
+        if (Fits(hi, width, height)) return hi;
+        for (int i = 0; i < 8; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            if (Fits(mid, width, height)) lo = mid;
+            else hi = mid;
+        }
+        return MathF.Floor(lo);
+    }
+
+    private bool Fits(float size, float width, float height)
+    {
+        var probe = TextLayout.Create(Parse(size), UiFonts.Metrics,
+            new TextLayoutSettings(width, height, Alignment, HorizontalOverflow == HorizontalWrapMode.Wrap, LineSpacing));
+        return probe.Height <= height + 0.5f && probe.Width <= width + 0.5f;
+    }
+
+    private TextLayout Measure()
+    {
+        var parsed = Parse(FontSize);
+        var key = new LayoutKey(parsed, float.PositiveInfinity, 0, TextAnchor.UpperLeft, false, LineSpacing, UiFonts.Version);
+        if (m_measure is null || m_measureKey != key)
+        {
+            m_measure ??= new TextLayout();
+            m_measure.Build(parsed, UiFonts.Metrics, new TextLayoutSettings(float.PositiveInfinity, 0, TextAnchor.UpperLeft, false, LineSpacing));
+            m_measureKey = key;
+        }
+        return m_measure;
+    }
+
+    internal override void Populate(UiDrawListBuilder b, in UiNode node)
+    {
+        var color = Color * TintColor;
+        float alpha = color.A * node.Alpha;
+        if (alpha <= 0.001f) return;
+        var rect = node.LocalRect;
+        var layout = GetLayout(rect.Width, rect.Height);
+        if (layout.GlyphCount > 0) b.AddText(node, rect, layout, color.WithAlpha(alpha), node.Alpha);
+        if (CaretIndex >= 0)
+        {
+            var (x, top, h) = layout.GlyphCount > 0 || layout.Lines.Count > 0 ? layout.CaretAt(CaretIndex) : (0f, 0f, 0f);
+            if (h <= 0)
+            {
+                h = FontSize * TextLayout.LineHeightFactor * LineSpacing;
+                x = (rect.Width) * Alignment.Horizontal();
+                top = (rect.Height - h) * Alignment.VerticalFromTop();
+            }
+            float w = MathF.Max(2f, FontSize * 0.07f);
+            var caret = new Rect(rect.XMin + x - w * 0.5f, rect.YMax - top - h * 0.92f, w, h * 0.84f);
+            b.AddRect(node, caret, CaretColor.WithAlpha(CaretColor.A * node.Alpha), 0, 0, Color.Clear);
+        }
+    }
+
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
+    public float MinWidth => 0;
+    public float PreferredWidth => MathF.Ceiling(Measure().Width);
+    public float FlexibleWidth => -1;
+    public float MinHeight => 0;
+
+    public float PreferredHeight
+    {
+        get
+        {
+            if (HorizontalOverflow == HorizontalWrapMode.Overflow) return MathF.Ceiling(Measure().Height);
+            var r = RectTransform.Rect;
+            return MathF.Ceiling(GetLayout(r.Width, r.Height).Height);
+        }
+    }
+
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
+}

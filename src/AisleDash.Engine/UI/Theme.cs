@@ -1,0 +1,101 @@
+using System.Numerics;
+using AisleDash.Engine.Rendering;
+
+namespace AisleDash.Engine.UI;
+
+/// <summary>
+/// The game's one look, for a portrait phone-like screen laid out on a 1080×1920 canvas: a warm light
+/// background, white rounded cards with soft shadows, a fresh green for actions, a tangerine accent,
+/// large type. Every screen takes its colours, sizes, radii and shadows from here (directly, or through
+/// <see cref="UiFactory"/>), so a change here changes the whole game.
+/// </summary>
+public static class Theme
+{
+    public static readonly Vector2 ReferenceResolution = new(1080, 1920);
+
+    public static class Colors
+    {
+        public static readonly Color Background = Hex(0xF4F1EA);
+        public static readonly Color Surface = Hex(0xFFFFFF);
+        public static readonly Color SurfaceMuted = Hex(0xF1EEE7);
+        public static readonly Color Border = Hex(0xE2DDD3);
+
+        public static readonly Color Primary = Hex(0x1E9E63);
+        public static readonly Color PrimaryDark = Hex(0x157A4B);
+        public static readonly Color PrimarySoft = Hex(0xDDF3E7);
+
+        public static readonly Color Accent = Hex(0xFF8A3D);
+        public static readonly Color AccentSoft = Hex(0xFFE8D8);
+
+        public static readonly Color Text = Hex(0x1E2A32);
+        public static readonly Color TextMuted = Hex(0x6B7780);
+        public static readonly Color TextOnColor = Hex(0xFFFFFF);
+
+        public static readonly Color Danger = Hex(0xE5484D);
+        public static readonly Color Warning = Hex(0xF5B301);
+        public static readonly Color Info = Hex(0x3A86FF);
+
+        /// <summary>Behind a modal window.</summary>
+        public static readonly Color Scrim = new(0.08f, 0.11f, 0.14f, 0.55f);
+
+        public static readonly Color Shadow = new(0.12f, 0.16f, 0.2f, 0.22f);
+
+        public static readonly Color SwitchOff = Hex(0xCFCAC0);
+    }
+
+    /// <summary>Text sizes (line-box heights in canvas units).</summary>
+    public static class Type
+    {
+        public const float Display = 104;
+        public const float Title = 72;
+        public const float Heading = 56;
+        public const float Body = 44;
+        public const float Button = 46;
+        public const float Caption = 36;
+        public const float Small = 30;
+    }
+
+    public static class Radius
+    {
+        public const float Small = 18;
+        public const float Medium = 30;
+        public const float Large = 48;
+        /// <summary>Fully round ends (clamped to half the height when drawn).</summary>
+        public const float Pill = 10000;
+    }
+
+    public static class Spacing
+    {
+        public const float XS = 8;
+        public const float S = 16;
+        public const float M = 28;
+        public const float L = 44;
+        public const float XL = 64;
+        /// <summary>Side margin of a screen.</summary>
+        public const float Screen = 56;
+    }
+
+    public static class Size
+    {
+        public const float ButtonHeight = 136;
+        public const float SmallButtonHeight = 104;
+        public const float IconButton = 120;
+        public const float InputHeight = 124;
+        public const float SwitchWidth = 144;
+        public const float SwitchHeight = 80;
+        public const float CheckBox = 72;
+        public const float Joystick = 360;
+        public const float JoystickKnob = 150;
+        public const float ScrollbarWidth = 12;
+    }
+
+    public static class Shadows
+    {
+        public static readonly ShadowStyle Card = new(Colors.Shadow, new Vector2(0, -10), 30);
+        public static readonly ShadowStyle Raised = new(Colors.Shadow, new Vector2(0, -6), 16);
+        public static readonly ShadowStyle Window = new(Colors.Shadow.WithAlpha(0.3f), new Vector2(0, -20), 60);
+        public static readonly ShadowStyle None = default;
+    }
+
+    private static Color Hex(uint rgb) => Color.FromBytes((int)(rgb >> 16) & 0xFF, (int)(rgb >> 8) & 0xFF, (int)rgb & 0xFF);
+}

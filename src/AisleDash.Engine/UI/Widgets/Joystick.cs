@@ -1,0 +1,162 @@
+using System.Numerics;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Input;
+
+namespace AisleDash.Engine.UI.Widgets;
+
+/// <summary>
+/// The on-screen joystick: pressing or dragging on its area moves the <see cref="Knob"/> toward the pointer,
+/// up to <see cref="Range"/> canvas units from the centre. <see cref="Value"/> is the knob's offset divided
+/// by the range (inside the unit circle). The scaled values drop the <see cref="DeadZone"/>, stretch the rest
+/// back to the full range, multiply by the axis scales and clamp to [−1, 1]. While no pointer holds it, the
+/// keyboard (WASD, arrow keys) and the gamepad's left stick drive it. Not <see cref="Interactable"/>: it
+/// reads 0 and ignores input. <see cref="OnValueChanged"/> passes the scaled value whenever it changes.
+/// </summary>
+public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IDragHandler
+{
+    public RectTransform? Knob;
+
+    /// <summary>Knob travel in canvas units; 0 uses a share of the area's size.</summary>
+    public float Range;
+
+    public float DeadZone = 0.1f;
+    public float HorizontalScale = 1f;
+    public float VerticalScale = 1f;
+    public bool UseKeyboard = true;
+    public bool UseGamepad = true;
+
+    public GameEvent<Vector2> OnValueChanged = new();
+
+    private bool m_interactable = true;
+
+    [NotCloned] private Vector2 m_value;
+    [NotCloned] private Vector2 m_lastScaled;
+    [NotCloned] private int m_pointer = int.MinValue;
+
+    public bool Interactable
+    {
+        get => m_interactable;
+        set
+        {
+            m_interactable = value;
+            if (!value) Release();
+        }
+    }
+
+    /// <summary>The raw deflection, each axis in [−1, 1], inside the unit circle.</summary>
+    public Vector2 Value => m_value;
+
+    public float Horizontal => m_value.X;
+    public float Vertical => m_value.Y;
+
+    public Vector2 ScaledValue => new(ScaledHorizontal, ScaledVertical);
+    public float ScaledHorizontal => Scale(m_value.X, HorizontalScale);
+    public float ScaledVertical => Scale(m_value.Y, VerticalScale);
+
+    /// <summary>Held by a pointer right now.</summary>
+    public bool IsHeld => m_pointer != int.MinValue;
+
+    public float EffectiveRange
+    {
+        get
+        {
+            if (Range > 0) return Range;
+            var area = RectTransform.Rect;
+            float knob = Knob is null ? 0 : Knob.Rect.Width;
+            return MathF.Max(1f, area.Width * 0.5f - knob * 0.25f);
+        }
+    }
+
+    private float Scale(float v, float axisScale)
+    {
+        float a = MathF.Abs(v);
+        if (a <= DeadZone) return 0;
+        float stretched = (a - DeadZone) / MathF.Max(0.0001f, 1 - DeadZone);
+        return Math.Clamp(MathF.Sign(v) * stretched * axisScale, -1f, 1f);
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!m_interactable || IsHeld) return;
+        m_pointer = eventData.PointerId;
+        Follow(eventData.Position);
+    }
+
+    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!m_interactable || eventData.PointerId != m_pointer) return;
+        Follow(eventData.Position);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (eventData.PointerId != m_pointer) return;
+        Release();
+    }
+
+    private void Follow(Vector2 screen)
+    {
+        if (!RectTransform.ScreenToLocal(screen, out var local)) return;
+        var centre = RectTransform.Rect.Center;
+        var v = (local - centre) / EffectiveRange;
+        if (v.LengthSquared() > 1) v = Vector2.Normalize(v);
+        SetValue(v);
+    }
+
+    private void Release()
+    {
+        m_pointer = int.MinValue;
+        SetValue(Vector2.Zero);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Release();
+    }
+
+    protected override void Update()
+    {
+        if (!m_interactable)
+        {
+            SetValue(Vector2.Zero);
+            return;
+        }
+        if (IsHeld) return;
+        SetValue(ReadDevices());
+    }
+
+    private Vector2 ReadDevices()
+    {
+        var v = Vector2.Zero;
+        if (UseKeyboard)
+        {
+            if (Input.Input.GetKey(KeyCode.D) || Input.Input.GetKey(KeyCode.RightArrow)) v.X += 1;
+            if (Input.Input.GetKey(KeyCode.A) || Input.Input.GetKey(KeyCode.LeftArrow)) v.X -= 1;
+            if (Input.Input.GetKey(KeyCode.W) || Input.Input.GetKey(KeyCode.UpArrow)) v.Y += 1;
+            if (Input.Input.GetKey(KeyCode.S) || Input.Input.GetKey(KeyCode.DownArrow)) v.Y -= 1;
+        }
+        if (v == Vector2.Zero && UseGamepad && Input.Input.IsGamepadConnected)
+            v = new Vector2(Input.Input.GetAxis(GamepadAxis.LeftStickX), Input.Input.GetAxis(GamepadAxis.LeftStickY));
+        if (v.LengthSquared() > 1) v = Vector2.Normalize(v);
+        return v;
+    }
+
+    private void SetValue(Vector2 v)
+    {
+        m_value = v;
+        if (Knob is not null)
+        {
+            var target = v * EffectiveRange;
+            if (Knob.AnchoredPosition != target) Knob.AnchoredPosition = target;
+        }
+        var scaled = ScaledValue;
+        if (scaled != m_lastScaled)
+        {
+            m_lastScaled = scaled;
+            OnValueChanged.Invoke(scaled);
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using AisleDash.Audio;
+using AisleDash.Engine.Audio;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
+using AisleDash.Engine.Rendering;
+using AisleDash.Game.Scenes;
+using AisleDash.Input;
+using AisleDash.Rendering;
+using Raylib_cs;
+using EngineInput = AisleDash.Engine.Input.Input;
+
+namespace AisleDash.Hosting;
+
+/// <summary>
+/// The desktop host: opens the portrait window, wires the world's input and render stages to Raylib, and runs
+/// one world frame per window frame (60 a second with vsync) until the window closes or the asked number of
+/// frames has run.
+/// </summary>
+public static class WindowHost
+{
+    public const string Title = "Aisle Dash";
+    public const string FirstScene = "BaseView";
+    public const float FixedFrameStep = 1f / 60f;
+
+    public static int Run(LaunchOptions options)
+    {
+        DataFolder.Configure(options.DataDir);
+        Preferences.Reload();
+        using var logFile = openLog();
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
+        DebugDraw.ShowPhysics = options.DebugPhysics;
+        SceneRegistry.RegisterAll();
+
+        string scene = options.Scene ?? (SceneManager.HasScene(FirstScene) ? FirstScene : RenderTestScene.Name);
+        if (!SceneManager.HasScene(scene))
+        {
+            Console.Error.WriteLine($"AisleDash: there is no scene named '{scene}'; scenes: {string.Join(", ", SceneManager.SceneNames.Order())}");
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("AisleDash: could not open a window (is there a display? DISPLAY=" +
+                                    (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
+            return 1;
+        }
+        try
+        {
+            return runWindow(options, scene);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int runWindow(LaunchOptions options, string scene)
+    {
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "back", not "quit"
+        Raylib.SetTargetFPS(60);
+
+        using var fonts = new FontLibrary();
+        using var renderer = new SceneRenderer(fonts);
+        using var ui = new UiRenderer();
+        renderer.AddScreenLayer(ui);
+        using var audio = new AudioOutput(enabled: !options.Mute);
+        AudioMixer.MasterMute = options.Mute;
+        SoundBank.Prepare();
+
+        using var world = new GameWorld();
+        EngineInput.Attach(world, new RaylibInput());
+        world.RenderStage = () => renderer.Render(world);
+        world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
+        renderer.AddScreenLayer(new RenderTestCaption());
+
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        SceneManager.LoadScene(scene);
+
+        int frames = 0;
+        bool screenshotOk = true;
+        while (true)
+        {
+            bool closing = Raylib.WindowShouldClose();
+            bool last = closing || options.Frames is { } n && frames + 1 >= n;
+            Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            Raylib.BeginDrawing();
+            world.RunFrame(options.FixedStep ? FixedFrameStep : Raylib.GetFrameTime());
+            audio.Pump();
+            if (last && options.ScreenshotPath is { } path)
+            {
+                screenshotOk = Screenshot.Save(path);
+                if (screenshotOk) Debug.Log($"Screenshot written: {path}");
+            }
+            Raylib.EndDrawing();
+            frames++;
+            if (last) break;
+        }
+        Preferences.SaveIfDirty();
+        return screenshotOk ? 0 : 1;
+    }
+
+    private static FileLogSink? openLog()
+    {
+        var console = new ConsoleLogSink();
+        try
+        {
+            Directory.CreateDirectory(DataFolder.Path);
+            var file = new FileLogSink(DataFolder.Combine("log.txt"));
+            Debug.SetSinks(console, file);
+            return file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.SetSinks(console);
+            Debug.LogWarning($"No log file in {DataFolder.Path}: {e.Message}");
+            return null;
+        }
+    }
+}

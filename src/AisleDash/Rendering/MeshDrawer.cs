@@ -1,0 +1,144 @@
+using System.Numerics;
+using AisleDash.Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = AisleDash.Engine.Rendering.Material;
+using EngineBlend = AisleDash.Engine.Rendering.BlendMode;
+using RlMaterial = Raylib_cs.Material;
+
+namespace AisleDash.Rendering;
+
+/// <summary>
+/// Draws mesh renderers with the lighting shader: solid parts at once, outlines as a slightly larger inside-out
+/// copy behind the shape, see-through parts afterwards from farthest to nearest.
+/// </summary>
+internal sealed unsafe class MeshDrawer : IDisposable
+{
+    private static readonly EngineMaterial s_defaultMaterial = new("Default", new AisleDash.Engine.Rendering.Color(0.8f, 0.8f, 0.8f));
+
+    private readonly LitShader m_shader;
+    private readonly GpuMeshes m_meshes;
+    private readonly GpuTextures m_textures;
+    private RlMaterial m_material;
+    private readonly List<Deferred> m_transparent = [];
+    private readonly List<Deferred> m_outlines = [];
+
+    // Value: distance from the camera for see-through parts, outline width for outlines.
+    private readonly record struct Deferred(MeshRenderer Renderer, MeshPart Part, Matrix4x4 World, EngineMaterial Material, float Value);
+
+    public MeshDrawer(LitShader shader, GpuMeshes meshes, GpuTextures textures)
+    {
+        m_shader = shader;
+        m_meshes = meshes;
+        m_textures = textures;
+        m_material = Raylib.LoadMaterialDefault();
+        m_material.Shader = shader.Shader;
+    }
+
+    public int DrawCalls { get; set; }
+
+    /// <summary>Draws the solid parts of a renderer now and keeps its see-through parts and outlines for later.</summary>
+    public void Draw(MeshRenderer renderer, in CameraView view)
+    {
+        var mesh = renderer.Mesh;
+        if (mesh is null || mesh.Parts.Count == 0) return;
+        var world = renderer.Transform.LocalToWorldMatrix;
+        var (center, radius) = CameraView.SphereOf(mesh.Bounds, world);
+        if (!view.SeesSphere(center, radius)) return;
+
+        foreach (var part in mesh.Parts)
+        {
+            var material = renderer.GetSharedMaterial(part.MaterialIndex) ?? s_defaultMaterial;
+            var partWorld = part.Shape is not null && part.Matrix.IsIdentity ? world : part.Matrix * world;
+            if (material.Blend != EngineBlend.Opaque)
+            {
+                m_transparent.Add(new Deferred(renderer, part, partWorld, material, view.DepthOf(partWorld.Translation)));
+                continue;
+            }
+            drawPart(renderer, part, partWorld, material);
+            float outline = renderer.HasPropertyBlock ? renderer.ResolveFloat(material, ShaderProperty.OutlineWidth) : material.OutlineWidth;
+            if (outline > 0f) m_outlines.Add(new Deferred(renderer, part, partWorld, material, outline));
+        }
+    }
+
+    /// <summary>Outlines and see-through parts collected since the last call.</summary>
+    public void Finish()
+    {
+        foreach (var o in m_outlines) drawOutline(o);
+        m_outlines.Clear();
+        if (m_transparent.Count == 0) return;
+        m_transparent.Sort(static (a, b) => b.Value.CompareTo(a.Value));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var t in m_transparent)
+        {
+            if (t.Material.Blend == EngineBlend.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+            drawPart(t.Renderer, t.Part, t.World, t.Material);
+            if (t.Material.Blend == EngineBlend.Additive) Raylib.EndBlendMode();
+        }
+        Rlgl.EnableDepthMask();
+        m_transparent.Clear();
+    }
+
+    private void drawPart(MeshRenderer renderer, MeshPart part, in Matrix4x4 world, EngineMaterial material)
+    {
+        AisleDash.Engine.Rendering.Color color, emission;
+        AisleDash.Engine.Rendering.Texture2D? texture;
+        if (renderer.HasPropertyBlock)
+        {
+            color = renderer.ResolveColor(material, ShaderProperty.Color);
+            emission = renderer.ResolveColor(material, ShaderProperty.EmissionColor);
+            texture = renderer.ResolveTexture(material, ShaderProperty.MainTexture);
+        }
+        else
+        {
+            color = material.Color;
+            emission = material.EmissionColor;
+            texture = material.MainTexture;
+        }
+        var scale = material.TextureScale;
+        var offset = material.TextureOffset;
+        m_shader.SetSurface(new Vector4(emission.R, emission.G, emission.B, 0f), material.Unlit, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        m_material.Maps[0].Color = GlSpace.ToRaylib(color);
+        m_material.Maps[0].Texture = m_textures.For(texture);
+        drawMesh(part, world, material.DoubleSided);
+    }
+
+    private void drawOutline(in Deferred o)
+    {
+        var w = o.World;
+        float width = o.Value;
+        var factors = new Vector3(
+            1f + 2f * width / Math.Max(1e-4f, new Vector3(w.M11, w.M12, w.M13).Length()),
+            1f + 2f * width / Math.Max(1e-4f, new Vector3(w.M21, w.M22, w.M23).Length()),
+            1f + 2f * width / Math.Max(1e-4f, new Vector3(w.M31, w.M32, w.M33).Length()));
+        var hull = Matrix4x4.CreateScale(factors) * w;
+        var colour = o.Renderer.HasPropertyBlock ? o.Renderer.ResolveColor(o.Material, ShaderProperty.OutlineColor) : o.Material.OutlineColor;
+        m_shader.SetSurface(new Vector4(colour.R, colour.G, colour.B, 0f), unlit: true, new Vector4(1f, 1f, 0f, 0f));
+        m_material.Maps[0].Color = new Raylib_cs.Color(0, 0, 0, 255);
+        m_material.Maps[0].Texture = GpuTextures.White;
+        // Only the inside of the larger copy shows, as a rim around the shape.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        Raylib.DrawMesh(m_meshes.For(o.Part), m_material, GlSpace.ModelMatrix(hull));
+        DrawCalls++;
+        Rlgl.SetCullFace(1);
+    }
+
+    private void drawMesh(MeshPart part, in Matrix4x4 world, bool doubleSided)
+    {
+        // A mirroring transform turns faces inside out; cull the other side for it.
+        bool mirrored = world.GetDeterminant() < 0f;
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(0);
+        Raylib.DrawMesh(m_meshes.For(part), m_material, GlSpace.ModelMatrix(world));
+        DrawCalls++;
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(1);
+    }
+
+    public void Dispose()
+    {
+        // The shader belongs to LitShader; only the maps array is ours.
+        Raylib.MemFree(m_material.Maps);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Rendering;
+using Raylib_cs;
+using Camera = AisleDash.Engine.Rendering.Camera;
+
+namespace AisleDash.Rendering;
+
+/// <summary>
+/// Draws one frame of a world, in this order: for each enabled camera, lowest depth first — clear as the
+/// camera asks, solid meshes, outlines, see-through meshes, 3D text, particles, trails, debug lines; after a
+/// camera that allows image effects, the global volumes' effects. Then the screen layers (the UI) on top.
+/// Everything a camera draws is filtered by its culling mask.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader m_shader;
+    private readonly GpuMeshes m_meshes = new();
+    private readonly GpuTextures m_textures = new();
+    private readonly MeshDrawer m_meshDrawer;
+    private readonly TextMeshDrawer m_textDrawer;
+    private readonly ParticleDrawer m_particleDrawer = new();
+    private readonly TrailDrawer m_trailDrawer = new();
+    private readonly ImageEffects m_effects = new();
+    private readonly List<IScreenLayer> m_layers = [];
+    private readonly List<TextMesh> m_texts = [];
+    private readonly List<(Renderer Renderer, float Depth)> m_blended = [];
+
+    public SceneRenderer(FontLibrary fonts)
+    {
+        Fonts = fonts;
+        m_shader = new LitShader();
+        m_meshDrawer = new MeshDrawer(m_shader, m_meshes, m_textures);
+        m_textDrawer = new TextMeshDrawer(fonts);
+    }
+
+    public FontLibrary Fonts { get; }
+
+    /// <summary>Draw calls of meshes in the last frame (for benchmarks).</summary>
+    public int MeshDrawCalls { get; private set; }
+
+    /// <summary>Adds a layer drawn over the 3D picture every frame (the UI plugs in here).</summary>
+    public void AddScreenLayer(IScreenLayer layer)
+    {
+        m_layers.Add(layer);
+        m_layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void RemoveScreenLayer(IScreenLayer layer) => m_layers.Remove(layer);
+
+    /// <summary>Draws the world's cameras and the screen layers. Call between BeginDrawing and EndDrawing.</summary>
+    public void Render(GameWorld world)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var scene = RenderWorld.Of(world);
+        DebugDraw.CollectFrame();
+        m_meshDrawer.DrawCalls = 0;
+
+        var cameras = scene.Cameras;
+        if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var saveProjection = Rlgl.GetMatrixProjection();
+        var saveModelview = Rlgl.GetMatrixModelview();
+        foreach (var camera in cameras.ToArray())
+        {
+            drawCamera(scene, camera, width, height);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixProjection(saveProjection);
+            Rlgl.SetMatrixModelView(saveModelview);
+            Rlgl.DisableDepthTest();
+            if (camera.PostProcessing) m_effects.Apply(scene.Volumes, width, height);
+        }
+        MeshDrawCalls = m_meshDrawer.DrawCalls;
+
+        var frame = new ScreenFrame(width, height, Fonts);
+        foreach (var layer in m_layers.ToArray()) layer.Draw(frame);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void drawCamera(RenderWorld scene, Camera camera, int width, int height)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
+                break;
+            case CameraClearFlags.Depth:
+                // Clearing with colour writes off leaves the picture and forgets only the depth.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+
+        var view = new CameraView(camera, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(view.View);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        setLighting(scene, view);
+
+        int mask = camera.CullingMask;
+        m_texts.Clear();
+        m_blended.Clear();
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsVisibleTo(mask)) continue;
+            switch (r)
+            {
+                case MeshRenderer mesh:
+                    m_meshDrawer.Draw(mesh, view);
+                    break;
+                case TextMesh text:
+                    m_texts.Add(text);
+                    break;
+                case ParticleSystem or TrailRenderer:
+                    m_blended.Add((r, view.DepthOf(r.Transform.Position)));
+                    break;
+            }
+        }
+        m_meshDrawer.Finish();
+        Rlgl.DrawRenderBatchActive();
+        foreach (var text in m_texts) m_textDrawer.Draw(text, view);
+        Rlgl.DrawRenderBatchActive();
+        m_blended.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        foreach (var (r, _) in m_blended)
+        {
+            if (r is ParticleSystem p) m_particleDrawer.Draw(p, view);
+            else if (r is TrailRenderer t) m_trailDrawer.Draw(t, view);
+        }
+        DebugLineDrawer.Draw();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void setLighting(RenderWorld scene, in CameraView view)
+    {
+        var light = scene.MainLight;
+        Vector3 toLight = Vector3.UnitY, lightColor = Vector3.Zero;
+        if (light is not null)
+        {
+            toLight = GlSpace.ToGl(-light.Transform.Forward);
+            var c = light.Color;
+            lightColor = new Vector3(c.R, c.G, c.B) * light.Intensity;
+        }
+        var a = RenderSettings.AmbientLight;
+        var f = RenderSettings.FogColor;
+        var fog = new Vector4(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.Fog ? 1f : 0f, 0f);
+        m_shader.SetScene(Vector3.Normalize(toLight), lightColor, new Vector3(a.R, a.G, a.B), view.GlPosition, fog, new Vector3(f.R, f.G, f.B));
+    }
+
+    public void Dispose()
+    {
+        m_meshDrawer.Dispose();
+        m_particleDrawer.Dispose();
+        m_effects.Dispose();
+        m_textures.Dispose();
+        m_meshes.Dispose();
+        m_shader.Dispose();
+    }
+}

@@ -14,9 +14,9 @@ public sealed partial class GameDriver
     {
         get
         {
-            if (Input.Source is VirtualInput existing) return existing;
+            if (AisleDash.Engine.Input.Input.Source is VirtualInput existing) return existing;
             var input = new VirtualInput { MousePresent = true, MousePosition = new Vector2(-100, -100) };
-            Input.Attach(World, input);
+            AisleDash.Engine.Input.Input.Attach(World, input);
             return input;
         }
     }

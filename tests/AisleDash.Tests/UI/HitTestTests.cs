@@ -80,14 +80,14 @@ public class HitTestTests
         input.TouchDown(3, new Vector2(100, 100));
         input.TouchDown(4, new Vector2(800, 800));
         s.Driver.RunFrames(1);
-        Assert.True(Input.IsPointerOverUI(3));
-        Assert.False(Input.IsPointerOverUI(4));
-        Assert.False(Input.IsPointerOverUI(99)); // no such finger
+        Assert.True(AisleDash.Engine.Input.Input.IsPointerOverUI(3));
+        Assert.False(AisleDash.Engine.Input.Input.IsPointerOverUI(4));
+        Assert.False(AisleDash.Engine.Input.Input.IsPointerOverUI(99)); // no such finger
 
         input.MoveMouse(new Vector2(150, 150));
         s.Driver.RunFrames(1);
         Assert.True(EventSystem.IsPointerOverUI(Pointer.MouseId));
-        Assert.True(Input.IsScreenPointOverUI(new Vector2(10, 10)));
-        Assert.False(Input.IsScreenPointOverUI(new Vector2(500, 500)));
+        Assert.True(AisleDash.Engine.Input.Input.IsScreenPointOverUI(new Vector2(10, 10)));
+        Assert.False(AisleDash.Engine.Input.Input.IsScreenPointOverUI(new Vector2(500, 500)));
     }
 }

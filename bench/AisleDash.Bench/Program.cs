@@ -8,6 +8,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["physics"] = PhysicsBench.Run,
     ["save"] = SaveBench.Run,
     ["render"] = RenderBench.Run,
+    ["ui"] = UiBench.Run,
 };
 
 var names = args.Length > 0 ? args : benchmarks.Keys.ToArray();

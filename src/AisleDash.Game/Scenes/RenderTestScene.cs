@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Physics;
 using AisleDash.Engine.Rendering;
 
 namespace AisleDash.Game.Scenes;
@@ -94,6 +95,10 @@ public static class RenderTestScene
         floorMaterial.MainTexture.Filter = TextureFilter.Trilinear;
         var floor = Primitives.Create(PrimitiveType.Plane, "Floor", null, new Vector3(0f, 0f, 4f), new Vector3(8f, 1f, 16f), floorMaterial);
         floor.Layer = Layers.Default;
+        floor.Tag = "Terrain";
+        var ground = floor.AddComponent<BoxCollider>();
+        ground.Center = new Vector3(0f, -0.05f, 0f);
+        ground.Size = new Vector3(1f, 0.1f, 1f);
 
         var wall = new Material("Wall", new Color(0.95f, 0.92f, 0.84f));
         Primitives.Create(PrimitiveType.Box, "Back Wall", null, new Vector3(0f, 2f, 8.6f), new Vector3(8f, 4f, 0.2f), wall);
@@ -127,6 +132,10 @@ public static class RenderTestScene
         foreach (float end in new[] { -1f, 1f })
             mesh.AddPart(PrimitiveType.Box, new Vector3(0f, UnitHeight * 0.5f, end * (UnitLength * 0.5f - 0.02f)), new Vector3(UnitDepth, UnitHeight, 0.04f));
         var frame = Primitives.Create(mesh, "Frame", unit.Transform, Vector3.Zero, Vector3.One, palette.Frame, palette.Back);
+        // One solid block per unit is enough to stop a cart (and shows in the --debug-physics view).
+        var solid = unit.AddComponent<BoxCollider>();
+        solid.Center = new Vector3(0f, UnitHeight * 0.5f, 0f);
+        solid.Size = new Vector3(UnitDepth, UnitHeight, UnitLength);
         frame.Transform.LocalRotation = MathUtil.Euler(0f, side < 0 ? 180f : 0f, 0f);
 
         var random = new Random(1000 + seed);
@@ -204,6 +213,9 @@ public static class RenderTestScene
         var gem = new Material("Bonus", new Color(1f, 0.78f, 0.15f)) { EmissionColor = new Color(0.25f, 0.17f, 0f) };
         var body = Primitives.Create(PrimitiveType.Box, "Gem", root.Transform, Vector3.Zero, new Vector3(0.28f), gem);
         body.Transform.LocalRotation = MathUtil.Euler(45f, 0f, 45f);
+        var zone = root.AddComponent<SphereCollider>();
+        zone.Radius = 0.3f;
+        zone.IsTrigger = true;
         // Outlined through a property block, the way interactive objects are marked.
         var outline = new MaterialPropertyBlock();
         outline.SetFloat(ShaderProperty.OutlineWidth, 0.015f);

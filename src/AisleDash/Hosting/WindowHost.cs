@@ -30,6 +30,7 @@ public static class WindowHost
         using var logFile = openLog();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         DebugDraw.ShowPhysics = options.DebugPhysics;
+        if (options.DebugPhysics) PhysicsDebugDrawer.Register();
         GameScenes.Register();
 
         string scene = options.Scene ?? (SceneManager.HasScene(FirstScene) ? FirstScene : RenderTestScene.Name);

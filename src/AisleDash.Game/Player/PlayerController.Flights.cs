@@ -1,0 +1,208 @@
+using System.Collections;
+using System.Numerics;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
+using AisleDash.Game.App;
+using AisleDash.Game.Store;
+
+namespace AisleDash.Game.Player;
+
+public partial class PlayerController
+{
+    /// <summary>Every item flight takes this long, in seconds.</summary>
+    private const float FlightDuration = 1f;
+
+    /// <summary>
+    /// A tap on an item: a shelf item flies into the cart (outside the cart view), a cart item back to its
+    /// shelf (in the cart view). Anything else does nothing.
+    /// </summary>
+    public void ItemClicked(StoreItem item)
+    {
+        if (item.InCart)
+        {
+            if (m_cartMode) RemoveItemFromCart(item);
+        }
+        else if (!m_cartMode)
+        {
+            AddItemToCart(item, false);
+        }
+    }
+
+    /// <summary>
+    /// A swipe on an item (direction on screen, x right and y up): at a checkout station an upward swipe sends
+    /// a cart item to the belt; an item already checked out may be swiped any way. Without a station, nothing.
+    /// </summary>
+    public void ItemSwiped(StoreItem item, Vector3 direction, float duration)
+    {
+        if (m_station is null) return;
+        if (direction.Y < 0.75f && !item.CheckedOut) return;
+        var target = m_station.GetItemTargetPosition(item, direction, duration);
+        StartSequence(r_toConveyor(item, target));
+    }
+
+    /// <summary>Puts an item into the cart, flying (<paramref name="teleport"/> false) or at once.</summary>
+    public void AddItemToCart(StoreItem item, bool teleport)
+    {
+        Debug.Log("add to cart: " + item.GameObject.Name);
+        if (!teleport)
+        {
+            StartSequence(r_takeItem(item));
+            return;
+        }
+        passThroughPlayer(item);
+        makeLoose(item, gravity: true);
+        if (m_Cart?.Parent is { } parent)
+        {
+            item.Transform.SetParent(parent, worldPositionStays: false);
+            item.Transform.LocalPosition = cartDropPosition();
+        }
+        if (m_Cart is not null) item.SetIgnoreCollision(m_Cart.GameObject, false);
+        OnItemAdded.Invoke(item);
+    }
+
+    /// <summary>Flies an item from the cart back to its home shelf.</summary>
+    public void RemoveItemFromCart(StoreItem item)
+    {
+        Debug.Log("remove from cart: " + item.GameObject.Name);
+        StartSequence(r_returnItem(item));
+    }
+
+    private IEnumerator r_takeItem(StoreItem item)
+    {
+        item.Interactable = false;
+        makeLoose(item, gravity: false);
+        pop();
+        attachTrail(item);
+        passThroughPlayer(item);
+        OnItemAdded.Invoke(item);
+
+        var parent = m_Cart?.Parent;
+        if (parent is not null) item.Transform.SetParent(parent, worldPositionStays: true);
+        var start = item.Transform.LocalPosition;
+        var target = cartDropPosition();
+        var control = GetMiddleCurvePoint(start, Vector3.Zero, 0.3f, 2f);
+        for (float t = 0f; t < FlightDuration;)
+        {
+            if (!item) yield break;
+            t += Time.DeltaTime;
+            item.Transform.LocalPosition = GetPoint(start, control, target, MathF.Min(1f, t / FlightDuration));
+            yield return null;
+        }
+        if (!item) yield break;
+        if (m_Cart is not null) item.SetIgnoreCollision(m_Cart.GameObject, false);
+        setGravity(item, true);
+        item.Interactable = true;
+    }
+
+    private IEnumerator r_returnItem(StoreItem item)
+    {
+        item.Interactable = false;
+        setGravity(item, false);
+        OnItemRemoved.Invoke(item);
+        pop();
+        attachTrail(item);
+        item.SetIgnoreCollision(GameObject, true);
+
+        var (home, offset) = item.Parent;
+        if (home is not null) item.Transform.SetParent(home, worldPositionStays: true);
+        var start = item.Transform.LocalPosition;
+        var control = GetMiddleCurvePoint(start, offset, 0.3f, 2f);
+        for (float t = 0f; t < FlightDuration;)
+        {
+            if (!item) yield break;
+            t += Time.DeltaTime;
+            item.Transform.LocalPosition = GetPoint(start, control, offset, MathF.Min(1f, t / FlightDuration));
+            yield return null;
+        }
+        if (!item) yield break;
+        item.SetIgnoreCollision(GameObject, false);
+        setGravity(item, true);
+        // Back on the shelf it stands still again, like the items stocked beside it.
+        if (item.Rigidbody is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.IsKinematic = true;
+        }
+        item.Interactable = true;
+    }
+
+    private IEnumerator r_toConveyor(StoreItem item, Vector3 target)
+    {
+        var station = m_station!;
+        item.Interactable = false;
+        setGravity(item, false);
+        item.SetIgnoreCollision(station.ItemColliders, true);
+        if (station.ItemParent is { } parent) item.Transform.SetParent(parent, worldPositionStays: true);
+        attachTrail(item, sound: "Boop_4");
+
+        var start = item.Transform.Position;
+        var control = GetMiddleCurvePoint(start, target, 0.3f, 2f);
+        for (float t = 0f; t < FlightDuration;)
+        {
+            if (!item) yield break;
+            t += Time.DeltaTime;
+            item.Transform.Position = GetPoint(start, control, target, MathF.Min(1f, t / FlightDuration));
+            yield return null;
+        }
+        if (!item) yield break;
+        item.SetIgnoreCollision(station.ItemColliders, false);
+        setGravity(item, true);
+        Debug.Log("To conveyor" + item.Name);
+        if (!item.CheckedOut) item.Interactable = true;
+        item.Swiped();
+    }
+
+    /// <summary>A random spot on the cart floor, in the cart's item frame.</summary>
+    private Vector3 cartDropPosition() => new(
+        GameRandom.Range(-CartZone.X / 2f, CartZone.X / 2f),
+        GameRandom.Range(0f, 0.5f),
+        GameRandom.Range(-CartZone.Y / 2f, CartZone.Y / 2f));
+
+    /// <summary>The item no longer meets the character or anything the player carries, and the capsule passes it.</summary>
+    private void passThroughPlayer(StoreItem item)
+    {
+        item.SetIgnoreCollision(GameObject, true);
+        if (m_adController is null) return;
+        foreach (var collider in item.Colliders)
+            if (!m_adController.IgnoredColliders.Contains(collider)) m_adController.IgnoredColliders.Add(collider);
+    }
+
+    /// <summary>
+    /// Shelf items stand still as kinematic bodies; in the cart an item is a loose body that lies on the cart
+    /// floor and rides along through its contacts.
+    /// </summary>
+    private static void makeLoose(StoreItem item, bool gravity)
+    {
+        if (item.Rigidbody is not { } body) return;
+        body.IsKinematic = false;
+        body.UseGravity = gravity;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+
+    private static void setGravity(StoreItem item, bool on)
+    {
+        if (item.Rigidbody is not { } body) return;
+        body.UseGravity = on;
+        // A flight places the body by hand; what it had picked up before must not carry it off afterwards.
+        if (!body.IsKinematic)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    private static void attachTrail(StoreItem item, string? sound = null)
+    {
+        var trail = AisleDashManager.Instance?.GetFXInstance("SimpleTrail", item.Transform);
+        _ = trail;
+        _ = sound;
+    }
+
+    private static void pop()
+    {
+        if (Preferences.GetInt("NoVibration") != 1) Vibration.Vibrate(VibrationPattern.Pop);
+    }
+}

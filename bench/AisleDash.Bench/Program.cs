@@ -7,6 +7,8 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["core"] = CoreBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["save"] = SaveBench.Run,
+    ["render"] = RenderBench.Run,
+    ["ui"] = UiBench.Run,
 };
 
 var names = args.Length > 0 ? args : benchmarks.Keys.ToArray();

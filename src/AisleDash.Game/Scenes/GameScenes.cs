@@ -6,5 +6,7 @@ public static class GameScenes
     public static void Register()
     {
         BaseViewScene.Register();
+        RenderTestScene.Register();
+        UiGalleryScene.Register();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Physics;
 using AisleDash.Engine.Rendering;
 
 namespace AisleDash.Game.Scenes;
@@ -15,6 +16,11 @@ public static class RenderTestScene
     public const string CameraName = "Main Camera";
     public const string SignText = "AISLE 1  SNACKS";
     public const string BonusName = "Bonus";
+    public const string ExitSignName = "Exit Sign";
+    public const string SignBoardName = "Aisle Sign";
+
+    /// <summary>The exit sign glows this red; it hangs left of the aisle, so it shows which way is left.</summary>
+    public static readonly Color ExitRed = new(0.85f, 0.1f, 0.1f);
 
     public static readonly Color Background = new(0.72f, 0.8f, 0.88f);
     public static readonly Color FloorLight = new(0.86f, 0.83f, 0.77f);
@@ -35,8 +41,8 @@ public static class RenderTestScene
         RenderSettings.AmbientLight = new Color(0.5f, 0.52f, 0.58f);
 
         var cameraObject = new GameObject(CameraName) { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 1.6f, -3.4f);
-        cameraObject.Transform.LocalRotation = MathUtil.Euler(12f, 0f, 0f);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 1.55f, -2.8f);
+        cameraObject.Transform.LocalRotation = MathUtil.Euler(9f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 70f;
         camera.BackgroundColor = Background;
@@ -46,6 +52,7 @@ public static class RenderTestScene
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.97f, 0.9f);
         light.Intensity = 0.75f;
+        light.Shadows = true;
 
         buildFloorAndWalls();
         var palette = new Palette();
@@ -88,11 +95,24 @@ public static class RenderTestScene
         floorMaterial.MainTexture.Filter = TextureFilter.Trilinear;
         var floor = Primitives.Create(PrimitiveType.Plane, "Floor", null, new Vector3(0f, 0f, 4f), new Vector3(8f, 1f, 16f), floorMaterial);
         floor.Layer = Layers.Default;
+        floor.Tag = "Terrain";
+        var ground = floor.AddComponent<BoxCollider>();
+        ground.Center = new Vector3(0f, -0.05f, 0f);
+        ground.Size = new Vector3(1f, 0.1f, 1f);
 
         var wall = new Material("Wall", new Color(0.95f, 0.92f, 0.84f));
         Primitives.Create(PrimitiveType.Box, "Back Wall", null, new Vector3(0f, 2f, 8.6f), new Vector3(8f, 4f, 0.2f), wall);
         var stripe = new Material("Wall stripe", new Color(0.2f, 0.55f, 0.35f));
         Primitives.Create(PrimitiveType.Box, "Wall Stripe", null, new Vector3(0f, 0.9f, 8.48f), new Vector3(8f, 0.3f, 0.04f), stripe);
+
+        var exit = Primitives.Create(PrimitiveType.Box, ExitSignName, null, new Vector3(-2.05f, 3.35f, 8.45f), new Vector3(0.8f, 0.32f, 0.05f),
+            new Material("Exit", ExitRed) { Unlit = true });
+        var exitText = new GameObject("Exit Label");
+        exitText.Transform.LocalPosition = exit.Transform.LocalPosition + new Vector3(0f, 0f, -0.03f);
+        var label = exitText.AddComponent<TextMesh>();
+        label.Text = "EXIT";
+        label.CharacterSize = 0.22f;
+        label.Bold = true;
     }
 
     // One shelf unit as a single multi-part mesh, stocked with items; side −1 stands left of the aisle.
@@ -112,6 +132,10 @@ public static class RenderTestScene
         foreach (float end in new[] { -1f, 1f })
             mesh.AddPart(PrimitiveType.Box, new Vector3(0f, UnitHeight * 0.5f, end * (UnitLength * 0.5f - 0.02f)), new Vector3(UnitDepth, UnitHeight, 0.04f));
         var frame = Primitives.Create(mesh, "Frame", unit.Transform, Vector3.Zero, Vector3.One, palette.Frame, palette.Back);
+        // One solid block per unit is enough to stop a cart (and shows in the --debug-physics view).
+        var solid = unit.AddComponent<BoxCollider>();
+        solid.Center = new Vector3(0f, UnitHeight * 0.5f, 0f);
+        solid.Size = new Vector3(UnitDepth, UnitHeight, UnitLength);
         frame.Transform.LocalRotation = MathUtil.Euler(0f, side < 0 ? 180f : 0f, 0f);
 
         var random = new Random(1000 + seed);
@@ -167,7 +191,7 @@ public static class RenderTestScene
     private static void buildSign()
     {
         var board = new Material("Sign", new Color(0.13f, 0.45f, 0.3f));
-        var sign = Primitives.Create(PrimitiveType.Box, "Aisle Sign", null, new Vector3(0f, 2.55f, 5.2f), new Vector3(2.1f, 0.5f, 0.06f), board);
+        var sign = Primitives.Create(PrimitiveType.Box, SignBoardName, null, new Vector3(0f, 2.55f, 5.2f), new Vector3(2.1f, 0.5f, 0.06f), board);
         var chain = new Material("Chain", new Color(0.4f, 0.4f, 0.42f));
         foreach (float x in new[] { -0.9f, 0.9f })
             Primitives.Create(PrimitiveType.Cylinder, "Chain", null, new Vector3(x, 3.05f, 5.2f), new Vector3(0.02f, 0.5f, 0.02f), chain);
@@ -189,6 +213,13 @@ public static class RenderTestScene
         var gem = new Material("Bonus", new Color(1f, 0.78f, 0.15f)) { EmissionColor = new Color(0.25f, 0.17f, 0f) };
         var body = Primitives.Create(PrimitiveType.Box, "Gem", root.Transform, Vector3.Zero, new Vector3(0.28f), gem);
         body.Transform.LocalRotation = MathUtil.Euler(45f, 0f, 45f);
+        var zone = root.AddComponent<SphereCollider>();
+        zone.Radius = 0.3f;
+        zone.IsTrigger = true;
+        // Outlined through a property block, the way interactive objects are marked.
+        var outline = new MaterialPropertyBlock();
+        outline.SetFloat(ShaderProperty.OutlineWidth, 0.015f);
+        body.GetComponent<MeshRenderer>()!.SetPropertyBlock(outline);
         var spin = new AnimationClip("Spin", WrapMode.Loop);
         spin.Rotation().Key(0f, new Vector3(0, 0, 0)).Key(1f, new Vector3(0, 120, 0)).Key(2f, new Vector3(0, 240, 0)).Key(3f, new Vector3(0, 360, 0));
         spin.Position(ease: AnimationEase.EaseInOut).Key(0f, new Vector3(0f, 0.55f, 1.6f)).Key(1.5f, new Vector3(0f, 0.68f, 1.6f)).Key(3f, new Vector3(0f, 0.55f, 1.6f));

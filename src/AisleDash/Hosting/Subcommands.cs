@@ -11,7 +11,7 @@ public static class Subcommands
 
     public static IReadOnlyDictionary<string, Runner> All { get; } = new Dictionary<string, Runner>(StringComparer.Ordinal)
     {
-        ["save"] = (args, output) => AisleDash.Game.App.SaveCommand.Run(args, output),
+        ["save"] = AisleDash.Game.App.SaveCommand.Run,
     };
 
     public static bool TryGet(string name, out Runner runner) => All.TryGetValue(name, out runner!);

@@ -30,7 +30,8 @@ public static class WindowHost
         using var logFile = openLog();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         DebugDraw.ShowPhysics = options.DebugPhysics;
-        SceneRegistry.RegisterAll();
+        if (options.DebugPhysics) PhysicsDebugDrawer.Register();
+        GameScenes.Register();
 
         string scene = options.Scene ?? (SceneManager.HasScene(FirstScene) ? FirstScene : RenderTestScene.Name);
         if (!SceneManager.HasScene(scene))

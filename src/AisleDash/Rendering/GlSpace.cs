@@ -12,6 +12,10 @@ internal static class GlSpace
 {
     public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
+    /// <summary>Arguments of Rlgl.SetCullFace.</summary>
+    public const int CullFrontFaces = 0;
+    public const int CullBackFaces = 1;
+
     public static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     /// <summary>An engine object-to-world matrix as Raylib's model matrix in GL space.</summary>

@@ -36,6 +36,9 @@ internal sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform mat4 lightVP;
+        uniform vec4 shadowParams;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -46,6 +49,22 @@ internal sealed class LitShader : IDisposable
         uniform vec4 fogParams;
         uniform vec3 fogColor;
         out vec4 finalColor;
+
+        // 1 in full light, less behind a shadow caster (shadowParams: on, strength, texel, bias).
+        float shadowFactor(vec3 n)
+        {
+            if (shadowParams.x < 0.5 || surface.y < 0.5) return 1.0;
+            vec4 p = lightVP * vec4(fragPosition, 1.0);
+            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float bias = shadowParams.w * (1.0 + 3.0 * (1.0 - max(dot(n, lightDir), 0.0)));
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += c.z - bias > texture(texture1, c.xy + vec2(x, y) * shadowParams.z).r ? 0.0 : 1.0;
+            return mix(1.0, lit / 9.0, shadowParams.y);
+        }
+
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
@@ -55,6 +74,7 @@ internal sealed class LitShader : IDisposable
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 float diffuse = max(dot(n, lightDir), 0.0);
+                if (diffuse > 0.0) diffuse *= shadowFactor(n);
                 // Light from above is a little stronger than light from below, as under a store's ceiling.
                 vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
                 color = base.rgb * (ambient + lightColor * diffuse);
@@ -70,6 +90,7 @@ internal sealed class LitShader : IDisposable
         """;
 
     private readonly int m_lightDir, m_lightColor, m_ambient, m_emission, m_surface, m_texTransform, m_viewPos, m_fogParams, m_fogColor;
+    private readonly int m_lightVP, m_shadowParams;
     private Vector4 m_lastEmission = new(-1f);
     private Vector4 m_lastSurface = new(-1f);
     private Vector4 m_lastTexTransform = new(-1f);
@@ -87,6 +108,9 @@ internal sealed class LitShader : IDisposable
         m_viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         m_fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
         m_fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        m_lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
+        m_shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
+        SetShadows(null, 0f);
     }
 
     public Shader Shader { get; }
@@ -102,14 +126,22 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, m_fogColor, fogColor, ShaderUniformDataType.Vec3);
     }
 
-    public void SetSurface(Vector4 emission, bool unlit, Vector4 texTransform)
+    /// <summary>Shadows from the map (GL world to light clip space), or none when <paramref name="lightViewProjection"/> is null.</summary>
+    public void SetShadows(Matrix4x4? lightViewProjection, float strength)
+    {
+        var p = lightViewProjection is null ? Vector4.Zero : new Vector4(1f, Math.Clamp(strength, 0f, 1f), 1f / ShadowMap.Size, 0.0015f);
+        Raylib.SetShaderValue(Shader, m_shadowParams, p, ShaderUniformDataType.Vec4);
+        if (lightViewProjection is { } m) Raylib.SetShaderValueMatrix(Shader, m_lightVP, m);
+    }
+
+    public void SetSurface(Vector4 emission, bool unlit, Vector4 texTransform, bool receiveShadows = true)
     {
         if (emission != m_lastEmission)
         {
             Raylib.SetShaderValue(Shader, m_emission, emission, ShaderUniformDataType.Vec4);
             m_lastEmission = emission;
         }
-        var surface = new Vector4(unlit ? 1f : 0f, 0f, 0f, 0f);
+        var surface = new Vector4(unlit ? 1f : 0f, receiveShadows ? 1f : 0f, 0f, 0f);
         if (surface != m_lastSurface)
         {
             Raylib.SetShaderValue(Shader, m_surface, surface, ShaderUniformDataType.Vec4);

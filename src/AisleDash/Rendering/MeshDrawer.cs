@@ -36,6 +36,9 @@ internal sealed unsafe class MeshDrawer : IDisposable
 
     public int DrawCalls { get; set; }
 
+    /// <summary>The shadow map to sample this frame, or null for none.</summary>
+    public void UseShadowMap(Raylib_cs.Texture2D? depth) => m_material.Maps[1].Texture = depth ?? default;
+
     /// <summary>Draws the solid parts of a renderer now and keeps its see-through parts and outlines for later.</summary>
     public void Draw(MeshRenderer renderer, in CameraView view)
     {
@@ -97,7 +100,8 @@ internal sealed unsafe class MeshDrawer : IDisposable
         }
         var scale = material.TextureScale;
         var offset = material.TextureOffset;
-        m_shader.SetSurface(new Vector4(emission.R, emission.G, emission.B, 0f), material.Unlit, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        m_shader.SetSurface(new Vector4(emission.R, emission.G, emission.B, 0f), material.Unlit, new Vector4(scale.X, scale.Y, offset.X, offset.Y),
+            renderer.ReceiveShadows);
         m_material.Maps[0].Color = GlSpace.ToRaylib(color);
         m_material.Maps[0].Texture = m_textures.For(texture);
         drawMesh(part, world, material.DoubleSided);
@@ -118,10 +122,10 @@ internal sealed unsafe class MeshDrawer : IDisposable
         m_material.Maps[0].Texture = GpuTextures.White;
         // Only the inside of the larger copy shows, as a rim around the shape.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(0);
+        Rlgl.SetCullFace(GlSpace.CullFrontFaces);
         Raylib.DrawMesh(m_meshes.For(o.Part), m_material, GlSpace.ModelMatrix(hull));
         DrawCalls++;
-        Rlgl.SetCullFace(1);
+        Rlgl.SetCullFace(GlSpace.CullBackFaces);
     }
 
     private void drawMesh(MeshPart part, in Matrix4x4 world, bool doubleSided)
@@ -129,11 +133,11 @@ internal sealed unsafe class MeshDrawer : IDisposable
         // A mirroring transform turns faces inside out; cull the other side for it.
         bool mirrored = world.GetDeterminant() < 0f;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
-        else if (mirrored) Rlgl.SetCullFace(0);
+        else if (mirrored) Rlgl.SetCullFace(GlSpace.CullFrontFaces);
         Raylib.DrawMesh(m_meshes.For(part), m_material, GlSpace.ModelMatrix(world));
         DrawCalls++;
         if (doubleSided) Rlgl.EnableBackfaceCulling();
-        else if (mirrored) Rlgl.SetCullFace(1);
+        else if (mirrored) Rlgl.SetCullFace(GlSpace.CullBackFaces);
     }
 
     public void Dispose()

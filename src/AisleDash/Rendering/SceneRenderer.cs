@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer m_particleDrawer = new();
     private readonly TrailDrawer m_trailDrawer = new();
     private readonly ImageEffects m_effects = new();
+    private ShadowMap? m_shadows;
     private readonly List<IScreenLayer> m_layers = [];
     private readonly List<TextMesh> m_texts = [];
     private readonly List<(Renderer Renderer, float Depth)> m_blended = [];
@@ -60,6 +61,7 @@ public sealed class SceneRenderer : IDisposable
         if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         var saveProjection = Rlgl.GetMatrixProjection();
         var saveModelview = Rlgl.GetMatrixModelview();
+        renderShadows(scene);
         foreach (var camera in cameras.ToArray())
         {
             drawCamera(scene, camera, width, height);
@@ -135,6 +137,30 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    // One shadow map per frame, around the main camera, shared by every camera.
+    private void renderShadows(RenderWorld scene)
+    {
+        var light = scene.MainLight;
+        var main = Camera.Main;
+        if (light is not { Shadows: true } || main is null)
+        {
+            m_shader.SetShadows(null, 0f);
+            m_meshDrawer.UseShadowMap(null);
+            return;
+        }
+        m_shadows ??= new ShadowMap();
+        if (!m_shadows.IsValid)
+        {
+            m_shader.SetShadows(null, 0f);
+            m_meshDrawer.UseShadowMap(null);
+            return;
+        }
+        var focus = main.Transform.Position + main.Transform.Forward * (ShadowMap.Reach * 0.6f);
+        m_shadows.Render(scene, light, focus, m_meshes);
+        m_shader.SetShadows(m_shadows.LightViewProjection, light.ShadowStrength);
+        m_meshDrawer.UseShadowMap(m_shadows.Depth);
+    }
+
     private void setLighting(RenderWorld scene, in CameraView view)
     {
         var light = scene.MainLight;
@@ -154,6 +180,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         m_meshDrawer.Dispose();
+        m_shadows?.Dispose();
         m_particleDrawer.Dispose();
         m_effects.Dispose();
         m_textures.Dispose();

@@ -132,7 +132,8 @@ public sealed class UiRenderer : IScreenLayer, IDisposable
             if (!g.IsVisible) continue;
             float px = g.Size * sy;
             if (px < 1) continue;
-            var font = m_fonts.Get(g.Style, UiFontAtlas.Bucket(px));
+            float atlasPx = c.FontScale > 0 ? g.Size * c.FontScale : px;
+            var font = m_fonts.Get(g.Style, UiFontAtlas.Bucket(atlasPx));
             var color = g.Color is { } own ? own.WithAlpha(own.A * c.Alpha) : c.Color;
             Vector2 at = rotated
                 ? new Vector2(g.X * sx, g.Y * sy)

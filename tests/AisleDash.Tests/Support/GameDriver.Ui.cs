@@ -9,18 +9,6 @@ namespace AisleDash.Tests.Support;
 /// <summary>UI steps: what a player does with the pointer and the keyboard on the screen's controls.</summary>
 public sealed partial class GameDriver
 {
-    /// <summary>The scripted input the steps feed; installed on first use (and wired into the frame when nothing else is).</summary>
-    public VirtualInput ScriptedInput
-    {
-        get
-        {
-            if (Input.Source is VirtualInput existing) return existing;
-            var input = new VirtualInput { MousePresent = true, MousePosition = new Vector2(-100, -100) };
-            Input.Attach(World, input);
-            return input;
-        }
-    }
-
     /// <summary>The active UI object of that name; fails clearly when there is none.</summary>
     public RectTransform FindElement(string name)
     {
@@ -38,13 +26,13 @@ public sealed partial class GameDriver
     /// <summary>Taps the middle of the named element with the mouse (press one frame, release the next), as a player would.</summary>
     public GameDriver ClickElement(string name)
     {
-        var input = ScriptedInput;
+        var input = Input;
         var element = FindElement(name);
         if (!IsShown(name)) throw new InvalidOperationException($"ClickElement: '{name}' is not shown.");
         var at = ScreenCenterOf(name);
         var hit = UiRaycaster.Raycast(at).GameObject;
         if (hit is null || !(ReferenceEquals(hit, element.GameObject) || hit.Transform.IsChildOf(element.Transform)))
-            throw new InvalidOperationException($"ClickElement: '{name}' is covered by '{hit?.Name ?? "nothing that takes taps"}' at {at}.");
+            throw new InvalidOperationException($"ClickElement: '{name}' is covered by '{PathOf(hit)}' at {at}.");
         input.PressMouse(at);
         RunFrames(1);
         input.ReleaseMouse();
@@ -52,10 +40,20 @@ public sealed partial class GameDriver
         return this;
     }
 
+    /// <summary>"Window/Panel/Button" below the canvas, for messages.</summary>
+    private static string PathOf(GameObject? go)
+    {
+        if (go is null) return "nothing that takes taps";
+        var parts = new List<string>();
+        for (var t = go.Transform; t is not null && t.GameObject.GetComponent<Canvas>() is null; t = t.Parent) parts.Add(t.GameObject.Name);
+        parts.Reverse();
+        return string.Join("/", parts);
+    }
+
     /// <summary>Taps a screen point (pixels, y up).</summary>
     public GameDriver ClickAt(Vector2 at)
     {
-        var input = ScriptedInput;
+        var input = Input;
         input.PressMouse(at);
         RunFrames(1);
         input.ReleaseMouse();
@@ -66,14 +64,14 @@ public sealed partial class GameDriver
     /// <summary>Types text into whatever has the keyboard focus ('\b' is backspace, '\n' enter).</summary>
     public GameDriver TypeText(string text)
     {
-        ScriptedInput.Type(text);
+        Input.Type(text);
         RunFrames(1);
         return this;
     }
 
     public GameDriver PressKey(KeyCode key)
     {
-        ScriptedInput.TapKey(key);
+        Input.TapKey(key);
         RunFrames(1);
         return this;
     }
@@ -81,9 +79,9 @@ public sealed partial class GameDriver
     /// <summary>Holds a key down for the given number of frames, then lets go.</summary>
     public GameDriver HoldKey(KeyCode key, int frames)
     {
-        ScriptedInput.PressKey(key);
+        Input.PressKey(key);
         RunFrames(frames);
-        ScriptedInput.ReleaseKey(key);
+        Input.ReleaseKey(key);
         RunFrames(1);
         return this;
     }
@@ -91,7 +89,7 @@ public sealed partial class GameDriver
     /// <summary>Presses at one point, moves in even steps (one per frame) to another and releases there.</summary>
     public GameDriver Drag(Vector2 from, Vector2 to, int steps = 8, bool release = true)
     {
-        var input = ScriptedInput;
+        var input = Input;
         input.PressMouse(from);
         RunFrames(1);
         for (int i = 1; i <= steps; i++)

@@ -122,7 +122,7 @@ public class EventSystemTests
         var outer = Recorder(s, "Outer", new(0, 0), new(500, 500));
         Recorder(s, "Inner", new(100, 100), new(100, 100), outer.Transform);
         EventRecorder.Log.Clear();
-        var input = s.Driver.ScriptedInput;
+        var input = s.Driver.Input;
         input.MoveMouse(new(150, 150));
         s.Driver.RunFrames(1);
         Assert.Equal(new[] { "Inner:enter", "Outer:enter" }, EventRecorder.Log);

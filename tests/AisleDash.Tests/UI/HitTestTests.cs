@@ -2,6 +2,7 @@ using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Input;
 using AisleDash.Engine.UI;
+using EngineInput = AisleDash.Engine.Input.Input;
 
 namespace AisleDash.Tests.UI;
 
@@ -76,18 +77,18 @@ public class HitTestTests
     {
         using var s = new UiTestScreen();
         s.Box("Button", new(0, 0), new(300, 300));
-        var input = s.Driver.ScriptedInput;
+        var input = s.Driver.Input;
         input.TouchDown(3, new Vector2(100, 100));
         input.TouchDown(4, new Vector2(800, 800));
         s.Driver.RunFrames(1);
-        Assert.True(Input.IsPointerOverUI(3));
-        Assert.False(Input.IsPointerOverUI(4));
-        Assert.False(Input.IsPointerOverUI(99)); // no such finger
+        Assert.True(EngineInput.IsPointerOverUI(3));
+        Assert.False(EngineInput.IsPointerOverUI(4));
+        Assert.False(EngineInput.IsPointerOverUI(99)); // no such finger
 
         input.MoveMouse(new Vector2(150, 150));
         s.Driver.RunFrames(1);
         Assert.True(EventSystem.IsPointerOverUI(Pointer.MouseId));
-        Assert.True(Input.IsScreenPointOverUI(new Vector2(10, 10)));
-        Assert.False(Input.IsScreenPointOverUI(new Vector2(500, 500)));
+        Assert.True(EngineInput.IsScreenPointOverUI(new Vector2(10, 10)));
+        Assert.False(EngineInput.IsScreenPointOverUI(new Vector2(500, 500)));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Tests.Support;
+using EngineInput = AisleDash.Engine.Input.Input;
 
 namespace AisleDash.Tests.UI;
 
@@ -12,7 +13,7 @@ internal sealed class UiTestScreen : IDisposable
     {
         Screen.SetSize(width, height);
         Driver = new GameDriver();
-        _ = Driver.ScriptedInput;
+        _ = Driver.Input;
         Canvas = UiFactory.Canvas("Canvas");
         EventSystem = UiFactory.EventSystem();
         Driver.RunFrames(1);
@@ -33,8 +34,8 @@ internal sealed class UiTestScreen : IDisposable
     public void Dispose()
     {
         Driver.Dispose();
-        Engine.Input.Input.Source = null;
-        Engine.Input.Input.Reset();
+        EngineInput.Source = null;
+        EngineInput.Reset();
         Screen.Reset();
     }
 }

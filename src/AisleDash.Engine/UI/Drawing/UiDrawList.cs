@@ -34,6 +34,9 @@ public struct UiDrawCommand
     public float OutlineWidth;
     public Color OutlineColor;
     public float Blur;
+    /// <summary>Pixels per canvas unit of the canvas itself, without transitions: text picks its font atlas by it, so a
+    /// label that grows or shrinks for a moment keeps its atlas.</summary>
+    public float FontScale;
     /// <summary>Fade multiplied into glyphs that carry their own rich-text colour.</summary>
     public float Alpha;
     public Sprite? Sprite;

@@ -14,6 +14,7 @@ public sealed class UiDrawListBuilder
     private readonly List<int> m_clipEnds = new();
     private UiDrawList m_list = new();
     private float m_screenHeight;
+    private float m_canvasScale = 1;
     private Rect m_screen;
 
     /// <summary>Builds this frame's list (cleared first).</summary>
@@ -29,6 +30,7 @@ public sealed class UiDrawListBuilder
         foreach (var canvas in m_canvases)
         {
             CanvasUpdate.Run(canvas);
+            m_canvasScale = canvas.ScaleFactor;
             Emit(canvas.Tree);
         }
     }
@@ -144,6 +146,7 @@ public sealed class UiDrawListBuilder
         c.Color = color;
         c.Alpha = alpha;
         c.Text = layout;
+        c.FontScale = m_canvasScale;
         m_list.Add(c);
     }
 }

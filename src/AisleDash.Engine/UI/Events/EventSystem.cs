@@ -27,6 +27,8 @@ public sealed class EventSystem : Component
     [NotCloned] private readonly List<Canvas> m_canvases = new();
     [NotCloned] private GameObject? m_selected;
     [NotCloned] private bool m_selecting;
+    [NotCloned] private Vector2? m_firstMouse;
+    [NotCloned] private bool m_mouseMoved;
 
     /// <summary>Screen pixels a pointer must travel from its press before a drag begins.</summary>
     public float PixelDragThreshold = 10f;
@@ -114,7 +116,14 @@ public sealed class EventSystem : Component
             if (p.IsMouse) mouseSeen = true;
             ProcessPointer(p);
         }
-        if (!mouseSeen && Input.Input.MousePresent) ProcessHover(Input.Input.MousePosition);
+        // A mouse that has not moved since the program started has not hovered anything yet (the
+        // pointer just happens to sit over the window), so nothing lights up until it does.
+        if (Input.Input.MousePresent)
+        {
+            m_firstMouse ??= Input.Input.MousePosition;
+            if (mouseSeen || Input.Input.MousePosition != m_firstMouse) m_mouseMoved = true;
+        }
+        if (!mouseSeen && Input.Input.MousePresent && m_mouseMoved) ProcessHover(Input.Input.MousePosition);
         if (Input.Input.MousePresent && Input.Input.MouseScrollDelta != Vector2.Zero) ProcessScroll();
 
         if (CurrentSelectedGameObject is { } sel && sel.ActiveInHierarchy)

@@ -85,7 +85,21 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    [Core.NotCloned] private (string Text, float Size, float Min, float W, float H, FontStyle Style, bool Wrap, int Metrics) m_fitKey;
+    [Core.NotCloned] private float m_fitSize = -1;
+
     private float FitSize(float width, float height)
+    {
+        var key = (m_value, FontSize, MinFontSize, width, height, FontStyle, HorizontalOverflow == HorizontalWrapMode.Wrap, UiFonts.Version);
+        if (m_fitSize < 0 || key != m_fitKey)
+        {
+            m_fitKey = key;
+            m_fitSize = SearchFitSize(width, height);
+        }
+        return m_fitSize;
+    }
+
+    private float SearchFitSize(float width, float height)
     {
         float hi = FontSize, lo = MathF.Min(MinFontSize, FontSize);
         if (Fits(hi, width, height)) return hi;

@@ -131,7 +131,9 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandl
     private Vector2 ReadDevices()
     {
         var v = Vector2.Zero;
-        if (UseKeyboard)
+        // Letters typed into a text field are not steering.
+        bool typing = EventSystem.Current?.CurrentSelectedGameObject?.GetComponent<InputField>() is { IsFocused: true };
+        if (UseKeyboard && !typing)
         {
             if (Input.Input.GetKey(KeyCode.D) || Input.Input.GetKey(KeyCode.RightArrow)) v.X += 1;
             if (Input.Input.GetKey(KeyCode.A) || Input.Input.GetKey(KeyCode.LeftArrow)) v.X -= 1;

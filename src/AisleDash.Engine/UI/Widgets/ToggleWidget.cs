@@ -25,14 +25,16 @@ public sealed class ToggleWidget : UIBehaviour
 
     private bool m_isOn;
     [NotCloned] private Sequence? m_hide;
+    [NotCloned] private bool m_set;
 
     public bool IsOn => m_isOn;
 
-    protected override void Awake()
+    protected override void Start()
     {
-        base.Awake();
+        // The starting state, unless something switched it already.
+        if (m_set) return;
         m_isOn = StartOn;
-        if (Target is not null) Target.SetActive(m_isOn);
+        Target?.SetActive(m_isOn);
     }
 
     public void TurnOn() => Set(true);
@@ -41,6 +43,7 @@ public sealed class ToggleWidget : UIBehaviour
 
     public void Set(bool on)
     {
+        m_set = true;
         if (on == m_isOn) return;
         m_isOn = on;
         if (m_hide is not null) StopSequence(m_hide);

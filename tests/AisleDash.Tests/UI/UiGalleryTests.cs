@@ -1,0 +1,93 @@
+using AisleDash.Engine.Input;
+using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
+using AisleDash.Game.Scenes;
+using AisleDash.Tests.Support;
+using EngineInput = AisleDash.Engine.Input.Input;
+
+namespace AisleDash.Tests.UI;
+
+/// <summary>The gallery played headless through the driver's UI steps, as a player would use it.</summary>
+public class UiGalleryTests : IDisposable
+{
+    private readonly GameDriver m_driver;
+
+    public UiGalleryTests()
+    {
+        Screen.SetSize(540, 960);
+        m_driver = new GameDriver();
+        UiGalleryScene.Register();
+        _ = m_driver.Input;
+        m_driver.LoadScene(UiGalleryScene.Name);
+    }
+
+    public void Dispose()
+    {
+        m_driver.Dispose();
+        EngineInput.Source = null;
+        EngineInput.Reset();
+        Screen.Reset();
+    }
+
+    [Fact]
+    public void Buttons_show_a_message_that_fades_away()
+    {
+        Assert.False(m_driver.IsShown("Toast"));
+        m_driver.ClickElement("StartButton");
+        m_driver.RunFor(0.3f);
+        Assert.True(m_driver.IsShown("Toast"));
+        Assert.Equal("Start tapped", m_driver.TextOf("ToastText"));
+        m_driver.RunUntil(() => !m_driver.IsShown("Toast"), 3, "the message fades away");
+        Assert.Throws<InvalidOperationException>(() => m_driver.ClickElement("LockedButton").ClickElement("NoSuchThing"));
+        Assert.Empty(m_driver.LoggedExceptions);
+    }
+
+    [Fact]
+    public void The_window_opens_over_everything_and_its_buttons_close_it()
+    {
+        m_driver.FindComponent<ScrollRect>("GalleryScroll").VerticalNormalizedPosition = 0;
+        m_driver.RunFrames(1);
+        m_driver.ClickElement("OpenWindowButton");
+        m_driver.RunFor(0.4f);
+        Assert.True(m_driver.IsShown("ConfirmWindow"));
+        var error = Assert.Throws<InvalidOperationException>(() => m_driver.ClickElement("MessageButton"));
+        Assert.Contains("covered by 'ConfirmWindow/", error.Message);
+        m_driver.ClickElement("WindowConfirm");
+        m_driver.RunFor(0.4f);
+        Assert.False(m_driver.IsShown("ConfirmWindow"));
+        Assert.Equal("Deleted", m_driver.TextOf("ToastText"));
+    }
+
+    [Fact]
+    public void Typing_a_list_name_and_pressing_enter_saves_it()
+    {
+        var scroll = m_driver.FindComponent<ScrollRect>("GalleryScroll");
+        // Slow drags up (no flick) until the field sits between the header and the footer.
+        m_driver.RunUntil(() =>
+        {
+            var r = m_driver.FindElement("ListNameInput").ScreenRect;
+            if (r.YMin > 250 && r.YMax < 800) return true;
+            m_driver.Drag(new(270, 400), new(270, 560), 40);
+            m_driver.RunUntil(() => scroll.Velocity == System.Numerics.Vector2.Zero, 5, "the list comes to rest");
+            return false;
+        }, 20, "the text field scrolls into view");
+        m_driver.ClickElement("ListNameInput").TypeText("Weekend\n");
+        Assert.Equal("Weekend", m_driver.FindComponent<InputField>("ListNameInput").Text);
+        m_driver.RunFor(0.3f);
+        Assert.Equal("Saved as Weekend", m_driver.TextOf("ToastText"));
+        Assert.True(scroll.VerticalNormalizedPosition < 1);
+    }
+
+    [Fact]
+    public void The_joystick_reads_the_keyboard_and_shows_its_values()
+    {
+        m_driver.Input.PressKey(KeyCode.D);
+        m_driver.RunFrames(2);
+        Assert.Equal("x +1.00   y  0.00", m_driver.TextOf("JoystickReadout"));
+        m_driver.Input.ReleaseKey(KeyCode.D);
+        m_driver.RunFrames(1);
+        Assert.Equal("x  0.00   y  0.00", m_driver.TextOf("JoystickReadout"));
+        m_driver.DragElement("Joystick", new(0, -200), 4);
+        Assert.Equal("x  0.00   y  0.00", m_driver.TextOf("JoystickReadout")); // back to rest after letting go
+    }
+}

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace AisleDash.WindowTests.Support;
+
+/// <summary>Runs the built program (next to the tests) with arguments and collects what it did.</summary>
+public sealed record ProgramRun(int ExitCode, string Output, string Errors)
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "AisleDash.dll");
+
+    /// <summary>Fails at once, saying why, when there is no display to open a window on.</summary>
+    public static void RequireDisplay()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Assert.Fail("The window tests need a display: DISPLAY is not set. Run them under a virtual display, e.g. " +
+                        "xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test tests/AisleDash.WindowTests");
+    }
+
+    public static ProgramRun Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the program.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The program did not exit within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+        process.WaitForExit();
+        return new ProgramRun(process.ExitCode, output.Result, errors.Result);
+    }
+
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+}

@@ -1,14 +1,18 @@
 using System.Numerics;
+using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Physics;
+using AisleDash.Engine.Rendering;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Store;
 
 /// <summary>
-/// The component of every grocery item template and of every item stocked in a store. This holds
-/// the item's authored data and run-time state; the item's reactions to touches, contacts and sound
-/// are added with the store world.
+/// The component of every grocery item template and of every item stocked in a store: the item's
+/// authored data, its state on the way from the shelf through the cart to the checkout, and its
+/// reactions to touches and to falling on the floor.
 /// </summary>
-public class StoreItem : Component
+public class StoreItem : Component, ICollisionHandler
 {
     public enum Mode
     {
@@ -31,6 +35,9 @@ public class StoreItem : Component
         Snack = 9,
     }
 
+    /// <summary>The tag of the store's floor: an item in the cart that touches it has fallen out.</summary>
+    public const string TerrainTag = "Terrain";
+
     public bool Interactable = true;
 
     /// <summary>
@@ -49,6 +56,9 @@ public class StoreItem : Component
     protected Mode m_mode;
     protected bool m_inCart;
     protected bool m_checkedOut;
+    [NotCloned] protected AudioSource? m_audio;
+    [NotCloned] protected Rigidbody? m_rigidbody;
+    [NotCloned] protected Collider[] m_colliders = [];
     protected Transform? m_parent;
     protected Vector3 m_offset;
 
@@ -68,12 +78,92 @@ public class StoreItem : Component
         set => m_checkedOut = value;
     }
 
+    /// <summary>How a touch on the item is read.</summary>
+    public Mode CurrentMode => m_mode;
+
+    public Rigidbody? Rigidbody => m_rigidbody;
+
+    /// <summary>Every collider of the item and of its children.</summary>
+    public Collider[] Colliders => m_colliders;
+
+    /// <summary>The shelf section the item was stocked on and its local position there.</summary>
+    public (Transform? parent, Vector3 offset) Parent => (m_parent, m_offset);
+
+    protected override void Awake()
+    {
+        m_audio = GetComponent<AudioSource>();
+        m_rigidbody = GetComponent<Rigidbody>();
+        m_colliders = GetComponentsInChildren<Collider>(includeInactive: true);
+        // Hundreds of items stand on the shelves: none of them takes part in shadows.
+        if (GetComponentInChildren<MeshRenderer>(includeInactive: true) is { } renderer)
+        {
+            renderer.CastShadows = false;
+            renderer.ReceiveShadows = false;
+        }
+    }
+
     /// <summary>Sets how a touch on the item is read.</summary>
     public void SwitchMode(Mode mode)
     {
         m_mode = mode;
     }
 
-    /// <summary>The shelf section the item was stocked on and its local position there.</summary>
-    public (Transform? parent, Vector3 offset) Parent => (m_parent, m_offset);
+    public void Clicked()
+    {
+        if (Interactable)
+            OnClick.Invoke();
+    }
+
+    public void Swipe(Vector3 direction, float duration)
+    {
+        if (Interactable)
+            OnSwipe.Invoke(direction, duration);
+    }
+
+    /// <summary>A swiped item has landed; reported whatever <see cref="Interactable"/> is.</summary>
+    public void Swiped()
+    {
+        OnSwiped.Invoke();
+    }
+
+    /// <summary>Records the item's home: the section it belongs on and its place there.</summary>
+    public void SetParent(Transform? parent, Vector3 offset)
+    {
+        m_parent = parent;
+        m_offset = offset;
+    }
+
+    /// <summary>Lets the item pass through <paramref name="other"/> and its children (or stops that again).</summary>
+    public void SetIgnoreCollision(GameObject? other, bool ignore)
+    {
+        if (other == null)
+            return;
+        Collider[] others = other.GetComponentsInChildren<Collider>(includeInactive: true);
+        foreach (Collider mine in m_colliders)
+        {
+            if (!mine)
+                continue;
+            foreach (Collider theirs in others)
+            {
+                if (theirs && theirs != mine)
+                    AisleDash.Engine.Physics.Physics.IgnoreCollision(mine, theirs, ignore);
+            }
+        }
+    }
+
+    /// <summary>Plays the clip once on the item's own source, the pitch varied for a livelier sound when asked.</summary>
+    public void PlayAudio(AudioClip? clip, bool randomizePitch)
+    {
+        if (clip == null || !m_audio)
+            return;
+        m_audio!.Pitch = randomizePitch ? GameRandom.Range(0.5f, 1.5f) : 1f;
+        m_audio.PlayOneShot(clip);
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        // Fell out of the cart: the player flies it back in.
+        if (m_inCart && collision.GameObject.CompareTag(TerrainTag))
+            Market_View.Current?.Player?.AddItemToCart(this, false);
+    }
 }

@@ -1,0 +1,21 @@
+using AisleDash.Game.Player;
+using AisleDash.Game.Store;
+
+namespace AisleDash.Game.Views;
+
+/// <summary>
+/// The view of every store scene. The store's parts reach the scene's player and store manager
+/// through it.
+/// </summary>
+public class Market_View : View
+{
+    public PlayerController? m_player;
+    public StoreManager? m_store;
+
+    public PlayerController? Player => m_player;
+
+    public StoreManager? StoreManager => m_store;
+
+    /// <summary>The store view on screen, or null when the current view is not a store's.</summary>
+    public new static Market_View? Current => View.Current as Market_View;
+}

@@ -24,12 +24,9 @@ public partial class Level_UI : Component
     {
         if (m_Timer != null)
             m_Timer.Value = getTimerString(seconds);
+        // The warning look of a countdown's last seconds comes with the level screens.
         if (bonus)
-        {
             BonusTransition?.Play();
-            return;
-        }
-        updateLastSeconds(seconds);
     }
 
     /// <summary>Minutes and seconds, two digits each; hours are not shown.</summary>
@@ -41,7 +38,4 @@ public partial class Level_UI : Component
 
     /// <summary>Shows or hides the in-game display.</summary>
     protected void ShowBasicUI(bool value) => m_Game_Panel?.SetActive(value);
-
-    /// <summary>The warning look of the last seconds of a countdown; the level screens fill it in.</summary>
-    partial void updateLastSeconds(int seconds);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Physics;
 using AisleDash.Game.Player;
+using AisleDash.Game.Scenes;
 using AisleDash.Game.Store;
 using Newtonsoft.Json.Linq;
 
@@ -74,6 +75,7 @@ public sealed partial class ContentLibrary
                     go.AddComponent<Rigidbody>().IsKinematic = true;
                 var addon = (T)go.AddComponent(type);
                 entry.ApplyTo(addon, model);
+                HazardTemplates.Dress(addon, model);
                 result.Add(addon);
             }
         }
@@ -109,7 +111,7 @@ public sealed partial class ContentLibrary
             {
                 Id = e.Id,
                 Type = e.Type,
-                Prefab = newTemplate(e.Id, e.Prefab),
+                Prefab = EffectTemplates.Dress(newTemplate(e.Id, e.Prefab)),
             }).ToArray());
         return result;
     }

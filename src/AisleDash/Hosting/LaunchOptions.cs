@@ -16,4 +16,6 @@ public sealed record LaunchOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool DebugPhysics { get; init; }
+    /// <summary>The id of the notification the game was started from (what a click on it does).</summary>
+    public string? FromNotification { get; init; }
 }

@@ -4,6 +4,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
+using AisleDash.Game.Platform;
 using AisleDash.Game.Scenes;
 using AisleDash.Input;
 using AisleDash.Rendering;
@@ -32,6 +33,7 @@ public static class WindowHost
         DebugDraw.ShowPhysics = options.DebugPhysics;
         if (options.DebugPhysics) PhysicsDebugDrawer.Register();
         GameScenes.Register();
+        if (options.FromNotification is { } notification) NotificationUtils.SetLaunchNotification(notification);
 
         string scene = options.Scene ?? (SceneManager.HasScene(FirstScene) ? FirstScene : RenderTestScene.Name);
         if (!SceneManager.HasScene(scene))
@@ -86,7 +88,8 @@ public static class WindowHost
         bool screenshotOk = true;
         while (true)
         {
-            bool closing = Raylib.WindowShouldClose();
+            AppLifecycle.SetFocus(Raylib.IsWindowFocused());
+            bool closing = Raylib.WindowShouldClose() || AppLifecycle.QuitRequested;
             bool last = closing || options.Frames is { } n && frames + 1 >= n;
             Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             Raylib.BeginDrawing();

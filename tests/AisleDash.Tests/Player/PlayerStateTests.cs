@@ -112,6 +112,9 @@ public class PlayerStateTests
         Assert.Equal(4, digits.Length);
         Assert.Equal(["3", "/", "1", "2"], digits.Select(d => d.Label));
         Assert.Equal([-0.2f, 0f, 0.2f, 0.4f], digits.Select(d => d.X), new FloatComparer(1e-5f));
+        // Each is a block digit, not flat text.
+        Assert.All(anchor.Children, c => Assert.NotNull(c.GameObject.GetComponentInChildren<AisleDash.Engine.Rendering.MeshFilter>()?.Mesh));
+        Assert.Empty(anchor.GameObject.GetComponentsInChildren<AisleDash.Engine.Rendering.TextMesh>());
     }
 
     [Fact]

@@ -76,6 +76,9 @@ public static class CommandLine
                 case "--mute":
                     o = o with { Mute = true };
                     break;
+                case "--input-script":
+                    o = o with { InputScriptPath = value };
+                    break;
                 case "--debug-physics":
                     o = o with { DebugPhysics = true };
                     break;

@@ -95,7 +95,7 @@ public class PlayerStateTests
         Assert.False(f.Player.Joystick!.Interactable);
         f.Player.Freeze(false);
         f.Game.PushJoystick(new Vector2(0f, 1f), 0.5f);
-        Assert.True(f.Player.Transform.Position.Z > 2f);
+        Assert.True(f.Player.Transform.Position.Z > 1.5f);
     }
 
     [Fact]

@@ -111,7 +111,7 @@ public sealed partial class ContentLibrary
             {
                 Id = e.Id,
                 Type = e.Type,
-                Prefab = EffectTemplates.Dress(newTemplate(e.Id, e.Prefab)),
+                Prefab = CounterDigits.Dress(EffectTemplates.Dress(newTemplate(e.Id, e.Prefab))),
             }).ToArray());
         return result;
     }

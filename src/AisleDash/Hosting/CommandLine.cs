@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: AisleDash [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] [--fixed-step] " +
-        "[--seed N] [--mute] [--size WxH] [--debug-physics] [--from-notification ID] | AisleDash <command> ...";
+        "[--seed N] [--mute] [--size WxH] [--debug-physics] [--from-notification ID] [--input-script FILE] | AisleDash <command> ...";
 
     public const int MaxSide = 8192;
 
@@ -20,7 +20,7 @@ public static class CommandLine
         {
             string arg = args[i];
             string? value = null;
-            bool needsValue = arg is "--data-dir" or "--scene" or "--frames" or "--screenshot" or "--seed" or "--size" or "--from-notification";
+            bool needsValue = arg is "--data-dir" or "--scene" or "--frames" or "--screenshot" or "--seed" or "--size" or "--from-notification" or "--input-script";
             if (needsValue)
             {
                 if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -75,6 +75,9 @@ public static class CommandLine
                     break;
                 case "--mute":
                     o = o with { Mute = true };
+                    break;
+                case "--input-script":
+                    o = o with { InputScriptPath = value };
                     break;
                 case "--debug-physics":
                     o = o with { DebugPhysics = true };

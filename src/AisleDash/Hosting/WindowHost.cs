@@ -2,6 +2,7 @@ using AisleDash.Audio;
 using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Input;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Platform;
@@ -41,6 +42,7 @@ public static class WindowHost
             Console.Error.WriteLine($"AisleDash: there is no scene named '{scene}'; scenes: {string.Join(", ", SceneManager.SceneNames.Order())}");
             return 2;
         }
+        if (!readInputScript(options, out var script)) return 2;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -53,7 +55,7 @@ public static class WindowHost
         }
         try
         {
-            return runWindow(options, scene);
+            return runWindow(options, scene, script);
         }
         finally
         {
@@ -61,7 +63,7 @@ public static class WindowHost
         }
     }
 
-    private static int runWindow(LaunchOptions options, string scene)
+    private static int runWindow(LaunchOptions options, string scene, InputScript? script)
     {
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "back", not "quit"
@@ -76,7 +78,7 @@ public static class WindowHost
         SoundBank.Prepare();
 
         using var world = new GameWorld();
-        EngineInput.Attach(world, new RaylibInput());
+        EngineInput.Attach(world, script ?? (IInputSource)new RaylibInput());
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
         renderer.AddScreenLayer(new RenderTestCaption());
@@ -106,6 +108,23 @@ public static class WindowHost
         }
         Preferences.SaveIfDirty();
         return screenshotOk ? 0 : 1;
+    }
+
+    /// <summary>The script of <c>--input-script</c>, if asked for; false (with the reason printed) when it cannot be used.</summary>
+    private static bool readInputScript(LaunchOptions options, out InputScript? script)
+    {
+        script = null;
+        if (options.InputScriptPath is not { } path) return true;
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"AisleDash: cannot read the input script {path}: {e.Message}");
+            return false;
+        }
+        script = InputScript.Parse(text, out string? error);
+        if (script is null) Console.Error.WriteLine($"AisleDash: input script {path}, {error}");
+        return script is not null;
     }
 
     private static FileLogSink? openLog()

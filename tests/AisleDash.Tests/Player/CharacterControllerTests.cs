@@ -22,10 +22,21 @@ public class CharacterControllerTests
         Assert.Equal(MathF.Sign(forward), MathF.Sign(f.Controller.MoveInputVector.Z));
     }
 
+    /// <summary>The controller's own defaults, in place of the player object's store tuning.</summary>
+    private static void useDefaults(AD_CharacterController c)
+    {
+        var defaults = new AD_CharacterController();
+        c.MaxStableMoveSpeed = defaults.MaxStableMoveSpeed;
+        c.StableMovementSharpness = defaults.StableMovementSharpness;
+        c.OrientationSpeed = defaults.OrientationSpeed;
+        c.OrientationSharpness = defaults.OrientationSharpness;
+    }
+
     [Fact]
     public void Full_forward_from_rest_gives_about_2_21_after_one_sixtieth_and_approaches_top_speed()
     {
         using var f = new PlayerFixture(withShelf: false);
+        useDefaults(f.Controller);
         f.Game.RunPhysicsSteps(5);
         Assert.True(f.Motor.IsStableOnGround);
         Assert.Equal(0f, f.Motor.Velocity.Length(), 3);
@@ -47,6 +58,7 @@ public class CharacterControllerTests
     public void A_turn_input_turns_the_wished_facing_by_45_degrees_per_unit_and_the_character_eases_toward_it()
     {
         using var f = new PlayerFixture(withShelf: false);
+        useDefaults(f.Controller);
         f.Controller.SetInputs(new Inputs { RotateAxisUp = 1f });
         var look = f.Controller.LookInputVector;
         Assert.Equal(45f, MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg, 3);
@@ -86,13 +98,13 @@ public class CharacterControllerTests
         f.Game.Input.SetAxis(AisleDash.Engine.Input.GamepadAxis.LeftStickY, 0f);
         f.Game.RunFor(1f);
         Assert.Equal(0f, audio.Volume);
-        Assert.InRange(f.Player.Transform.Position.Z, 7f, 10f);
+        Assert.InRange(f.Player.Transform.Position.Z, 0.9f * AisleDash.Game.Scenes.PlayerPrefab.TopSpeed, 1.1f * AisleDash.Game.Scenes.PlayerPrefab.TopSpeed);
         Assert.InRange(MathF.Abs(f.Player.Transform.Position.X), 0f, 0.001f);
         Assert.True(f.Motor.IsStableOnGround);
 
         f.Game.PushJoystick(new Vector2(1f, 0f), 1f);
         float yaw = MathUtil.ToEuler(f.Player.Transform.Rotation).Y;
-        Assert.InRange(yaw, 20f, 180f);
+        Assert.InRange(yaw, 150f, 210f);
     }
 
     private const float PlayerPrefabCapsule = AisleDash.Game.Scenes.PlayerPrefab.CapsuleRadius;

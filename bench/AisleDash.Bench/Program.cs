@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["save"] = SaveBench.Run,
     ["render"] = RenderBench.Run,
     ["ui"] = UiBench.Run,
+    ["player"] = PlayerBench.Run,
 };
 
 var names = args.Length > 0 ? args : benchmarks.Keys.ToArray();

@@ -9,7 +9,8 @@ namespace AisleDash.Game.Store;
 
 /// <summary>
 /// Turns a finger swipe that starts on its object's collider into <see cref="OnSwipe"/> (direction on the
-/// screen, seconds taken) and <see cref="OnSwiped"/>. Only touches are read: the mouse does not swipe.
+/// screen, seconds taken) and <see cref="OnSwiped"/>. On the desktop the mouse is the finger, so the
+/// mouse (pointer -1) swipes like a touch does.
 /// </summary>
 public class SwipableCollider : Component, IColliderPointerHandler
 {
@@ -30,7 +31,7 @@ public class SwipableCollider : Component, IColliderPointerHandler
     {
         if (!Interactable)
             return;
-        foreach (Pointer touch in Input.Touches)
+        foreach (Pointer touch in Input.Pointers)
         {
             if (touch.Began && !Input.IsScreenPointOverUI(touch.Position))
                 m_swiping[touch.Id] = (touch.Position, Time.GameTime);
@@ -39,7 +40,7 @@ public class SwipableCollider : Component, IColliderPointerHandler
 
     public void OnColliderPointerUp(Pointer pointer)
     {
-        foreach (Pointer touch in Input.Touches)
+        foreach (Pointer touch in Input.Pointers)
         {
             if (!touch.Ended || Input.IsScreenPointOverUI(touch.Position))
                 continue;

@@ -118,15 +118,16 @@ public sealed class InputColliderTests : IDisposable
     }
 
     [Fact]
-    public void The_mouse_does_not_swipe_and_a_locked_collider_does_not_start_a_swipe()
+    public void A_mouse_drag_swipes_like_a_finger_and_a_locked_collider_does_not_start_a_swipe()
     {
         var swipable = m_box.AddComponent<SwipableCollider>();
         int swipes = 0;
         swipable.OnSwipe.AddListener((_, _) => swipes++);
 
         m_game.Drag(m_centre, m_centre + new Vector2(200f, 0f), steps: 4);
-        Assert.Equal(0, swipes);
-        Assert.DoesNotContain(m_game.Log.Messages, line => line.StartsWith("Swipe end: "));
+        Assert.Equal(1, swipes);
+        Assert.Contains("Swipe end: Card Terminal MAG: 200", m_game.Log.Messages);
+        swipes = 0;
 
         swipable.Interactable = false;
         fingerSwipe(1, 200f);

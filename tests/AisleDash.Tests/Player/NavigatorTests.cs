@@ -27,13 +27,13 @@ public class NavigatorTests
             game.RunFrames(1);
             if (shown.Count == 0 || shown[^1] != label.Value) shown.Add(label.Value);
         }
-        Assert.Equal("FPS: 60.0", label.Value);
         // A steady 60 frames a second reads 60.0 every time, with no low figure in between.
-        Assert.Equal(["FPS: 0.0", "FPS: 60.0"], shown);
+        Assert.True(shown.SequenceEqual(["FPS: 0.0", "FPS: 60.0"]), "shown: " + string.Join(", ", shown));
 
         game.PushJoystick(new Vector2(0f, 1f), 1f);
-        Assert.InRange(motor.Transform.Position.Z, 1.8f, 2.1f);
+        Assert.True(motor.Transform.Position.Z is > 1.8f and < 2.1f, $"walked to {motor.Transform.Position}");
         game.PushJoystick(new Vector2(1f, 0f), 1f);
-        Assert.InRange(MathUtil.ToEuler(motor.Transform.Rotation).Y, 40f, 50f);
+        float yaw = MathUtil.ToEuler(motor.Transform.Rotation).Y;
+        Assert.True(yaw is > 40f and < 50f, $"turned to {yaw}");
     }
 }

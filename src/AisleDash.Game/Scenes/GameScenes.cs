@@ -8,5 +8,6 @@ public static class GameScenes
         BaseViewScene.Register();
         RenderTestScene.Register();
         UiGalleryScene.Register();
+        Stores.StoreScene.RegisterAll();
     }
 }

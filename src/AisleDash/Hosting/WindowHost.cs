@@ -32,6 +32,7 @@ public static class WindowHost
         DebugDraw.ShowPhysics = options.DebugPhysics;
         if (options.DebugPhysics) PhysicsDebugDrawer.Register();
         GameScenes.Register();
+        AisleDash.Game.Scenes.Stores.StorePreview.RequestedLevel = options.Level;
 
         string scene = options.Scene ?? (SceneManager.HasScene(FirstScene) ? FirstScene : RenderTestScene.Name);
         if (!SceneManager.HasScene(scene))

@@ -18,10 +18,10 @@ public static class ShelfUnitBuilder
     public sealed record Kind(string Name, float Depth, float Height, float[] Shelves, float SectionDepth, float DepthOffset, float Spacing,
         float EdgeMargin, bool Doors);
 
-    public static readonly Kind Shelf = new("Shelf", 0.55f, 1.85f, [0.14f, 0.62f, 1.1f], 0.5f, 0.02f, 0.008f, 0.08f, false);
+    public static readonly Kind Shelf = new("Shelf", 0.55f, 1.5f, [0.14f, 0.53f, 0.92f], 0.5f, 0.02f, 0.008f, 0.08f, false);
     public static readonly Kind Crates = new("Crates", 0.7f, 1.5f, [0.34f, 0.58f, 0.82f], 0.2f, 0.005f, 0.005f, 0.1f, false);
-    public static readonly Kind Chiller = new("Chiller", 0.72f, 2.0f, [0.32f, 0.76f, 1.2f], 0.52f, 0.03f, 0.008f, 0.1f, false);
-    public static readonly Kind Freezer = new("Freezer", 0.72f, 2.0f, [0.32f, 0.76f, 1.2f], 0.52f, 0.06f, 0.008f, 0.1f, true);
+    public static readonly Kind Chiller = new("Chiller", 0.72f, 1.8f, [0.34f, 0.74f, 1.14f], 0.52f, 0.03f, 0.008f, 0.1f, false);
+    public static readonly Kind Freezer = new("Freezer", 0.72f, 1.8f, [0.34f, 0.74f, 1.14f], 0.52f, 0.06f, 0.008f, 0.1f, true);
 
     public static Kind KindOf(string name) => name switch
     {
@@ -80,7 +80,8 @@ public static class ShelfUnitBuilder
     {
         float d = kind.Depth, h = kind.Height;
         kit.Box(new Vector3(0, 0.06f, -d / 2 + 0.02f), new Vector3(length - 0.02f, 0.12f, d - 0.04f), Base);
-        kit.Box(new Vector3(0, h / 2, -d + 0.015f), new Vector3(length, h, 0.03f), ModelBuilder.Shade(white, 0.95f));
+        // The back board is tinted with the aisle's colour: each aisle has its own look from afar.
+        kit.Box(new Vector3(0, h / 2, -d + 0.015f), new Vector3(length, h, 0.03f), ModelBuilder.Shade(accent, 1.72f));
         kit.Box(new Vector3(-length / 2 + 0.02f, h / 2, -d / 2), new Vector3(0.04f, h, d), Trim);
         kit.Box(new Vector3(length / 2 - 0.02f, h / 2, -d / 2), new Vector3(0.04f, h, d), Trim);
         for (int i = 0; i < shelves; i++)

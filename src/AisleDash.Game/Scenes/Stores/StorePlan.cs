@@ -45,8 +45,8 @@ public sealed class StorePlan
 
     public sealed class ThemePlan
     {
-        public string Floor = "#E6E0D6";
-        public string FloorAlt = "#DAD3C8";
+        public string Floor = "#E8E3DA";
+        public string FloorAlt = "#DDD6CB";
         public string Wall = "#F1EEE8";
         public string Band = "#2E9E5B";
         public string Shelf = "#F4F6F7";

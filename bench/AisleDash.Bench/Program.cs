@@ -10,6 +10,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["render"] = RenderBench.Run,
     ["store"] = StoreBench.Run,
     ["ui"] = UiBench.Run,
+    ["player"] = PlayerBench.Run,
 };
 
 var names = args.Length > 0 ? args : benchmarks.Keys.ToArray();

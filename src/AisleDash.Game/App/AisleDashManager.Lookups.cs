@@ -1,3 +1,4 @@
+using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Game.Content;
@@ -59,11 +60,11 @@ public partial class AisleDashManager
     public List<MealData> GetAllMeals() => m_Meals.Values.ToList();
 
     /// <summary>The clip name of a sound, or null.</summary>
-    public string? GetClip(string id) =>
+    public AudioClip? GetClip(string id) =>
         m_soundCatalog != null && id != null && m_soundCatalog.Sounds.TryGetValue(id, out SoundSpec entry) ? entry.Clip : null;
 
     /// <summary>A clip of that kind chosen at random, or null when the kind has none.</summary>
-    public string? GetClip(SoundCatalog.SoundType type)
+    public AudioClip? GetClip(SoundCatalog.SoundType type)
     {
         if (m_soundCatalog == null || !m_soundCatalog.SoundTypes.TryGetValue(type, out List<SoundSpec>? sounds) || sounds.Count == 0)
             return null;

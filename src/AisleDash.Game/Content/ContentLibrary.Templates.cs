@@ -3,6 +3,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Physics;
 using AisleDash.Game.Player;
 using AisleDash.Game.Scenes.Looks;
+using AisleDash.Game.Scenes;
 using AisleDash.Game.Store;
 using Newtonsoft.Json.Linq;
 
@@ -76,7 +77,7 @@ public sealed partial class ContentLibrary
                     go.AddComponent<Rigidbody>().IsKinematic = true;
                 var addon = (T)go.AddComponent(type);
                 entry.ApplyTo(addon, model);
-                TemplateLook.Dress(model.GetComponent<TemplateModel>());
+                HazardTemplates.Dress(addon, model);
                 result.Add(addon);
             }
         }
@@ -112,7 +113,7 @@ public sealed partial class ContentLibrary
             {
                 Id = e.Id,
                 Type = e.Type,
-                Prefab = newTemplate(e.Id, e.Prefab),
+                Prefab = CounterDigits.Dress(EffectTemplates.Dress(newTemplate(e.Id, e.Prefab))),
             }).ToArray());
         return result;
     }

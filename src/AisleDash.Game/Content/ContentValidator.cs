@@ -51,6 +51,11 @@ public static class ContentValidator
             if (manager.GetClip(id) == null)
                 problems.Add("Sound catalog: missing " + id);
         }
+        foreach (var sound in manager.m_soundCatalog?.m_sounds ?? [])
+        {
+            if (sound.Clip == null)
+                problems.Add("Sound catalog: " + sound.Id + " names no clip of the sound bank");
+        }
         foreach (var type in ContentIds.SoundTypes)
         {
             if (manager.GetClip(type) == null)

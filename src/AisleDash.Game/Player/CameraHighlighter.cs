@@ -36,7 +36,7 @@ public class CameraHighlighter : Component
     public static bool IsMaskCamera(Camera camera)
     {
         foreach (var h in s_active)
-            if (ReferenceEquals(h.mask_camera, camera)) return true;
+            if (ReferenceEquals(h.mask_camera, camera) && h.GameObject.World == camera.GameObject.World) return true;
         return false;
     }
 
@@ -60,4 +60,6 @@ public class CameraHighlighter : Component
     }
 
     protected override void OnDisable() => s_active.Remove(this);
+
+    protected override void OnDestroy() => s_active.Remove(this);
 }

@@ -48,8 +48,10 @@ public class Navigator : Component, ICharacterMotorController
         if (dt > 1f / updateRate)
         {
             fps = frameCount / dt;
+            // Both start over: time left over from this window would belong to no counted frame and make the
+            // next figure read low.
             frameCount = 0;
-            dt -= 1f / updateRate;
+            dt = 0f;
         }
         if (m_FPSCounter is not null) m_FPSCounter.Value = "FPS: " + fps.ToString("F1", CultureInfo.InvariantCulture);
 

@@ -73,7 +73,7 @@ public partial class PlayerController
         item.Interactable = false;
         makeLoose(item, gravity: false);
         pop();
-        attachTrail(item);
+        var trail = attachTrail(item);
         passThroughPlayer(item);
         OnItemAdded.Invoke(item);
 
@@ -93,6 +93,7 @@ public partial class PlayerController
         if (m_Cart is not null) item.SetIgnoreCollision(m_Cart.GameObject, false);
         setGravity(item, true);
         item.Interactable = true;
+        endTrail(trail);
     }
 
     private IEnumerator r_returnItem(StoreItem item)
@@ -101,7 +102,7 @@ public partial class PlayerController
         setGravity(item, false);
         OnItemRemoved.Invoke(item);
         pop();
-        attachTrail(item);
+        var trail = attachTrail(item);
         item.SetIgnoreCollision(GameObject, true);
 
         var (home, offset) = item.Parent;
@@ -126,6 +127,7 @@ public partial class PlayerController
             body.IsKinematic = true;
         }
         item.Interactable = true;
+        endTrail(trail);
     }
 
     private IEnumerator r_toConveyor(StoreItem item, Vector3 target)
@@ -135,7 +137,7 @@ public partial class PlayerController
         setGravity(item, false);
         item.SetIgnoreCollision(station.ItemColliders, true);
         if (station.ItemParent is { } parent) item.Transform.SetParent(parent, worldPositionStays: true);
-        attachTrail(item, sound: "Boop_4");
+        var trail = attachTrail(item, sound: "Boop_4");
 
         var start = item.Transform.Position;
         var control = GetMiddleCurvePoint(start, target, 0.3f, 2f);
@@ -151,6 +153,7 @@ public partial class PlayerController
         setGravity(item, true);
         Debug.Log("To conveyor" + item.Name);
         if (!item.CheckedOut) item.Interactable = true;
+        endTrail(trail);
         item.Swiped();
     }
 
@@ -194,11 +197,23 @@ public partial class PlayerController
         }
     }
 
-    private static void attachTrail(StoreItem item, string? sound = null)
+    private static GameObject? attachTrail(StoreItem item, string? sound = null)
     {
         var trail = AisleDashManager.Instance?.GetFXInstance("SimpleTrail", item.Transform);
-        _ = trail;
-        _ = sound;
+        if (sound is not null && trail?.GetComponent<Sound_FX>() is { } effect) effect.SoundClip = sound;
+        return trail;
+    }
+
+    /// <summary>
+    /// A landed item stops drawing its trail, which fades out and goes; otherwise an item riding in the cart
+    /// would draw a line behind it, and every flight would leave one more trail on it.
+    /// </summary>
+    private static void endTrail(GameObject? trail)
+    {
+        if (trail is null || trail.IsDestroyed) return;
+        trail.GetComponent<FX>()?.Activate(false);
+        float fade = trail.GetComponent<Engine.Rendering.TrailRenderer>()?.Time ?? 0f;
+        Destroy(trail, fade + 0.1f);
     }
 
     private static void pop()

@@ -287,8 +287,6 @@ public partial class PlayerController : Component
 
     private static void setDestroyAfter(GameObject? effect, float seconds)
     {
-        // The effect's own removal timer is set once the effect components land.
-        _ = effect;
-        _ = seconds;
+        if (effect?.GetComponent<FX>() is { } fx) fx.DestroyAfter = seconds;
     }
 }

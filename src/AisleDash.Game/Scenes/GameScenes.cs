@@ -8,6 +8,7 @@ public static class GameScenes
         BaseViewScene.Register();
         RenderTestScene.Register();
         UiGalleryScene.Register();
+        HazardGalleryScene.Register();
         Stores.StoreScene.RegisterAll();
     }
 }

@@ -31,11 +31,17 @@ public static class PlayerPrefab
     public const float BasketTop = 0.92f;
     private const float Wall = 0.025f;
 
-    public const float CapsuleRadius = 0.56f;
+    public const float CapsuleRadius = 0.6f;
     public const float CapsuleHeight = 1.7f;
 
+    /// <summary>The cart's top speed on the ground, in metres a second.</summary>
+    public const float TopSpeed = 4.5f;
+
+    /// <summary>Degrees the wished facing turns away from the current one at full turn input.</summary>
+    public const float TurnPerFrame = 20f;
+
     /// <summary>Where the camera's pivot sits: eye height, behind the cart's handle.</summary>
-    public static readonly Vector3 CameraPivot = new(0f, 1.5f, -0.85f);
+    public static readonly Vector3 CameraPivot = new(0f, 1.5f, -0.75f);
 
     public static PlayerController Create(Transform? parent, Vector3 position, Quaternion rotation)
     {
@@ -50,6 +56,10 @@ public static class PlayerPrefab
         motor.SetCapsuleDimensions(CapsuleRadius, CapsuleHeight, CapsuleHeight / 2f);
         var controller = root.AddComponent<AD_CharacterController>();
         controller.Motor = motor;
+        // Tuned for a store rather than a race track: a brisk walk, and about half a turn a second at full
+        // deflection, so the keyboard's all-or-nothing keys stay controllable.
+        controller.MaxStableMoveSpeed = TopSpeed;
+        controller.OrientationSpeed = TurnPerFrame;
 
         var cart = buildCart(root.Transform);
         var (camera, highlight) = buildCameras(root.Transform);

@@ -1,3 +1,4 @@
+using AisleDash.Game.Level;
 using AisleDash.Game.Player;
 using AisleDash.Game.Store;
 
@@ -11,10 +12,13 @@ public class Market_View : View
 {
     public PlayerController? m_player;
     public StoreManager? m_store;
+    public LevelPlayer? m_levelPlayer;
 
     public PlayerController? Player => m_player;
 
     public StoreManager? StoreManager => m_store;
+
+    public LevelPlayer? LevelPlayer => m_levelPlayer;
 
     /// <summary>The store view on screen, or null when the current view is not a store's.</summary>
     public new static Market_View? Current => View.Current as Market_View;

@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: AisleDash [--data-dir DIR] [--scene NAME [--level N]] [--frames N] [--screenshot FILE.png] [--fixed-step] " +
-        "[--seed N] [--mute] [--size WxH] [--debug-physics] | AisleDash <command> ...";
+        "[--seed N] [--mute] [--size WxH] [--debug-physics] [--from-notification ID] [--input-script FILE] | AisleDash <command> ...";
 
     public const int MaxSide = 8192;
 
@@ -20,7 +20,7 @@ public static class CommandLine
         {
             string arg = args[i];
             string? value = null;
-            bool needsValue = arg is "--data-dir" or "--scene" or "--level" or "--frames" or "--screenshot" or "--seed" or "--size";
+            bool needsValue = arg is "--data-dir" or "--scene" or "--level" or "--frames" or "--screenshot" or "--seed" or "--size" or "--from-notification" or "--input-script";
             if (needsValue)
             {
                 if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -84,8 +84,14 @@ public static class CommandLine
                 case "--mute":
                     o = o with { Mute = true };
                     break;
+                case "--input-script":
+                    o = o with { InputScriptPath = value };
+                    break;
                 case "--debug-physics":
                     o = o with { DebugPhysics = true };
+                    break;
+                case "--from-notification":
+                    o = o with { FromNotification = value };
                     break;
                 default:
                     error = $"unknown argument '{arg}'";

@@ -19,4 +19,9 @@ public sealed record LaunchOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool DebugPhysics { get; init; }
+
+    /// <summary>Input played from this file instead of the devices (see the engine's InputScript).</summary>
+    public string? InputScriptPath { get; init; }
+    /// <summary>The id of the notification the game was started from (what a click on it does).</summary>
+    public string? FromNotification { get; init; }
 }

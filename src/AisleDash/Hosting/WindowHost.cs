@@ -2,8 +2,10 @@ using AisleDash.Audio;
 using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Input;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
+using AisleDash.Game.Platform;
 using AisleDash.Game.Scenes;
 using AisleDash.Input;
 using AisleDash.Rendering;
@@ -33,6 +35,7 @@ public static class WindowHost
         if (options.DebugPhysics) PhysicsDebugDrawer.Register();
         GameScenes.Register();
         AisleDash.Game.Scenes.Stores.StorePreview.RequestedLevel = options.Level;
+        if (options.FromNotification is { } notification) NotificationUtils.SetLaunchNotification(notification);
 
         string scene = options.Scene ?? (SceneManager.HasScene(FirstScene) ? FirstScene : RenderTestScene.Name);
         if (!SceneManager.HasScene(scene))
@@ -40,6 +43,7 @@ public static class WindowHost
             Console.Error.WriteLine($"AisleDash: there is no scene named '{scene}'; scenes: {string.Join(", ", SceneManager.SceneNames.Order())}");
             return 2;
         }
+        if (!readInputScript(options, out var script)) return 2;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -52,7 +56,7 @@ public static class WindowHost
         }
         try
         {
-            return runWindow(options, scene);
+            return runWindow(options, scene, script);
         }
         finally
         {
@@ -60,7 +64,7 @@ public static class WindowHost
         }
     }
 
-    private static int runWindow(LaunchOptions options, string scene)
+    private static int runWindow(LaunchOptions options, string scene, InputScript? script)
     {
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "back", not "quit"
@@ -75,7 +79,7 @@ public static class WindowHost
         SoundBank.Prepare();
 
         using var world = new GameWorld();
-        EngineInput.Attach(world, new RaylibInput());
+        EngineInput.Attach(world, script ?? (IInputSource)new RaylibInput());
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
         renderer.AddScreenLayer(new RenderTestCaption());
@@ -87,7 +91,8 @@ public static class WindowHost
         bool screenshotOk = true;
         while (true)
         {
-            bool closing = Raylib.WindowShouldClose();
+            AppLifecycle.SetFocus(Raylib.IsWindowFocused());
+            bool closing = Raylib.WindowShouldClose() || AppLifecycle.QuitRequested;
             bool last = closing || options.Frames is { } n && frames + 1 >= n;
             Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             Raylib.BeginDrawing();
@@ -104,6 +109,23 @@ public static class WindowHost
         }
         Preferences.SaveIfDirty();
         return screenshotOk ? 0 : 1;
+    }
+
+    /// <summary>The script of <c>--input-script</c>, if asked for; false (with the reason printed) when it cannot be used.</summary>
+    private static bool readInputScript(LaunchOptions options, out InputScript? script)
+    {
+        script = null;
+        if (options.InputScriptPath is not { } path) return true;
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"AisleDash: cannot read the input script {path}: {e.Message}");
+            return false;
+        }
+        script = InputScript.Parse(text, out string? error);
+        if (script is null) Console.Error.WriteLine($"AisleDash: input script {path}, {error}");
+        return script is not null;
     }
 
     private static FileLogSink? openLog()

@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer m_particleDrawer = new();
     private readonly TrailDrawer m_trailDrawer = new();
     private readonly ImageEffects m_effects = new();
+    private readonly HighlightOverlay m_highlight = new();
     private ShadowMap? m_shadows;
     private readonly List<IScreenLayer> m_layers = [];
     private readonly List<TextMesh> m_texts = [];
@@ -64,12 +65,20 @@ public sealed class SceneRenderer : IDisposable
         renderShadows(scene);
         foreach (var camera in cameras.ToArray())
         {
+            if (HighlightOverlay.IsMaskCamera(camera)) continue;
             drawCamera(scene, camera, width, height);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetMatrixProjection(saveProjection);
             Rlgl.SetMatrixModelView(saveModelview);
             Rlgl.DisableDepthTest();
             if (camera.PostProcessing) m_effects.Apply(scene.Volumes, width, height);
+            m_highlight.After(camera, width, height, mask =>
+            {
+                drawCamera(scene, mask, width, height, clear: false);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetMatrixProjection(saveProjection);
+                Rlgl.SetMatrixModelView(saveModelview);
+            });
         }
         MeshDrawCalls = m_meshDrawer.DrawCalls;
 
@@ -78,9 +87,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void drawCamera(RenderWorld scene, Camera camera, int width, int height)
+    private void drawCamera(RenderWorld scene, Camera camera, int width, int height, bool clear = true)
     {
-        switch (camera.ClearFlags)
+        switch (clear ? camera.ClearFlags : CameraClearFlags.Nothing)
         {
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
@@ -183,6 +192,7 @@ public sealed class SceneRenderer : IDisposable
         m_shadows?.Dispose();
         m_particleDrawer.Dispose();
         m_effects.Dispose();
+        m_highlight.Dispose();
         m_textures.Dispose();
         m_meshes.Dispose();
         m_shader.Dispose();

@@ -1,3 +1,4 @@
+using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Physics;
@@ -131,9 +132,9 @@ public class ApplicationManagerTests
         {
             m_sounds =
             [
-                new SoundSpec { Id = "W", Type = SoundCatalog.SoundType.Win, Clip = "win" },
-                new SoundSpec { Id = "B1", Type = SoundCatalog.SoundType.Boop, Clip = "boop_1" },
-                new SoundSpec { Id = "B2", Type = SoundCatalog.SoundType.Boop, Clip = "boop_2" },
+                new SoundSpec { Id = "W", Type = SoundCatalog.SoundType.Win, Clip = SoundBank.Get(SoundBank.Win) },
+                new SoundSpec { Id = "B1", Type = SoundCatalog.SoundType.Boop, Clip = SoundBank.Get(SoundBank.Boop1) },
+                new SoundSpec { Id = "B2", Type = SoundCatalog.SoundType.Boop, Clip = SoundBank.Get(SoundBank.Boop2) },
             ],
         };
         sounds.Initialize();
@@ -141,11 +142,11 @@ public class ApplicationManagerTests
 
         for (int i = 0; i < 20; i++)
         {
-            Assert.Equal("win", m.GetClip(SoundCatalog.SoundType.Win));
-            Assert.Contains(m.GetClip(SoundCatalog.SoundType.Boop), new[] { "boop_1", "boop_2" });
+            Assert.Equal(SoundBank.Win, m.GetClip(SoundCatalog.SoundType.Win)?.Name);
+            Assert.Contains(m.GetClip(SoundCatalog.SoundType.Boop)?.Name, new[] { SoundBank.Boop1, SoundBank.Boop2 });
         }
         Assert.Null(m.GetClip(SoundCatalog.SoundType.Lose));
-        Assert.Equal("boop_2", m.GetClip("B2"));
+        Assert.Equal(SoundBank.Boop2, m.GetClip("B2")?.Name);
     }
 
     [Fact]

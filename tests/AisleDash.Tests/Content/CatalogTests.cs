@@ -1,3 +1,4 @@
+using AisleDash.Engine.Audio;
 using AisleDash.Game.Content;
 
 namespace AisleDash.Tests.Content;
@@ -11,9 +12,9 @@ public class CatalogTests
         {
             m_sounds =
             [
-                new SoundSpec { Id = "Win_A", Type = SoundCatalog.SoundType.Win, Clip = "a" },
-                new SoundSpec { Id = "Lose_A", Type = SoundCatalog.SoundType.Lose, Clip = "b" },
-                new SoundSpec { Id = "Win_B", Type = SoundCatalog.SoundType.Win, Clip = "c" },
+                new SoundSpec { Id = "Win_A", Type = SoundCatalog.SoundType.Win, Clip = SoundBank.Get(SoundBank.Win) },
+                new SoundSpec { Id = "Lose_A", Type = SoundCatalog.SoundType.Lose, Clip = SoundBank.Get(SoundBank.Lose) },
+                new SoundSpec { Id = "Win_B", Type = SoundCatalog.SoundType.Win, Clip = SoundBank.Get(SoundBank.Tick) },
             ],
         };
 
@@ -22,7 +23,18 @@ public class CatalogTests
         Assert.Equal(["Win_A", "Win_B"], catalog.SoundTypes[SoundCatalog.SoundType.Win].Select(s => s.Id));
         Assert.Single(catalog.SoundTypes[SoundCatalog.SoundType.Lose]);
         Assert.False(catalog.SoundTypes.ContainsKey(SoundCatalog.SoundType.Boop));
-        Assert.Equal("c", catalog.Sounds["Win_B"].Clip);
+        Assert.Equal(SoundBank.Tick, catalog.Sounds["Win_B"].Clip?.Name);
+    }
+
+    [Fact]
+    public void Authored_sound_names_resolve_to_synthesized_clips()
+    {
+        var library = new AisleDash.Tests.Support.GameDriver();
+        using var _ = library;
+        var sounds = ContentLibrary.Current.LoadSoundCatalog("Sounds")!;
+        sounds.Initialize();
+        Assert.All(sounds.m_sounds, s => Assert.True(s.Clip is { SampleCount: > 0 }, s.Id));
+        Assert.Equal(SoundBank.PrintReceipt, sounds.Sounds["Print_Receipt"].Clip!.Name);
     }
 
     [Fact]

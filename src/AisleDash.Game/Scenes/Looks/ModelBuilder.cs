@@ -111,12 +111,6 @@ public static partial class ModelBuilder
             case ModelShape.Bunch: bunch(kit, look); break;
             case ModelShape.Leafy: leafy(kit, look); break;
             case ModelShape.Stack: stack(kit, look); break;
-            case ModelShape.Cart: cart(kit, look); break;
-            case ModelShape.Sign: sign(kit, look); break;
-            case ModelShape.Pallet: pallet(kit, look); break;
-            case ModelShape.Puddle: puddle(kit, look); break;
-            case ModelShape.Clock: clock(kit, look); break;
-            case ModelShape.Bolt: bolt(kit, look); break;
             default: kit.Block(Vector3.Zero, look.Size, look.Main); break;
         }
     }

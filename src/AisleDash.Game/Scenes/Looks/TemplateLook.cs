@@ -20,10 +20,15 @@ public static class TemplateLook
     /// <summary>Shapes the store draws; effects (text, trails, particles...) are drawn by their own components.</summary>
     public static bool IsDrawnShape(ModelShape shape) => shape < ModelShape.Text;
 
-    /// <summary>Dresses the object carrying <paramref name="description"/>; nothing when it is not a drawn shape.</summary>
-    public static void Dress(TemplateModel? description)
+    /// <summary>
+    /// Dresses the object carrying <paramref name="description"/>; nothing when it is not a drawn shape. Store props
+    /// (signs, pallets...) look the same as the obstacles made of the same shapes.
+    /// </summary>
+    public static void Dress(TemplateModel? description, bool item = false)
     {
         if (description == null || !IsDrawnShape(description.Shape) || description.Size.X <= 0 || description.Size.Y <= 0 || description.Size.Z <= 0)
+            return;
+        if (!item && HazardModels.Build(description))
             return;
         GameObject go = description.GameObject;
         ModelBuilder.Model model = ModelBuilder.Build(go.Name, description.Shape, description.Size, ModelBuilder.ColorsOf(description),
@@ -38,7 +43,7 @@ public static class TemplateLook
     /// <summary>Dresses a store item template and gives it the audio source its sounds play on.</summary>
     public static void DressItem(GameObject template)
     {
-        Dress(template.GetComponent<TemplateModel>());
+        Dress(template.GetComponent<TemplateModel>(), item: true);
         if (!template.GetComponent<AudioSource>())
             template.AddComponent<AudioSource>();
     }

@@ -1,0 +1,168 @@
+using System.Globalization;
+using System.Numerics;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
+using EnginePhysics = AisleDash.Engine.Physics.Physics;
+
+namespace AisleDash.Engine.Input;
+
+/// <summary>
+/// Input played from a short script, one step after the other, as a player would give it: for window runs
+/// that must be the same every time. One step per line, "#" starts a comment:
+/// <code>
+/// wait 30          frames of nothing
+/// key W 90         hold a key (a <see cref="KeyCode"/> name) for 90 frames
+/// stick 0 1 90     hold the gamepad's left stick at x, y for 90 frames
+/// tap Milk_0       click the middle of a scene object's collider as the main camera shows it
+/// click CartView   click the middle of a UI element
+/// </code>
+/// A tap or click presses one frame and releases the next. A name that cannot be found is logged and skipped.
+/// </summary>
+public sealed class InputScript : IInputSource
+{
+    private enum Kind { Wait, Key, Stick, Tap, Click }
+
+    private readonly record struct Step(Kind Kind, int Frames, KeyCode Key, Vector2 Stick, string Name, int Line);
+
+    private readonly List<Step> m_steps;
+    private readonly VirtualInput m_input = new() { MousePosition = new Vector2(-100f, -100f) };
+    private int m_index;
+    private int m_frame;
+
+    private InputScript(List<Step> steps) => m_steps = steps;
+
+    /// <summary>All steps have been played.</summary>
+    public bool Finished => m_index >= m_steps.Count;
+
+    public string ClipboardText
+    {
+        get => m_input.ClipboardText;
+        set => m_input.ClipboardText = value;
+    }
+
+    /// <summary>The script, or null with <paramref name="error"/> naming the line that is wrong.</summary>
+    public static InputScript? Parse(string text, out string? error)
+    {
+        error = null;
+        var steps = new List<Step>();
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            string line = lines[n];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            var step = parseStep(words, n + 1, out error);
+            if (step is null) return null;
+            steps.Add(step.Value);
+        }
+        return new InputScript(steps);
+    }
+
+    private static Step? parseStep(string[] w, int line, out string? error)
+    {
+        error = null;
+        switch (w[0])
+        {
+            case "wait" when w.Length == 2 && frames(w[1], out int f):
+                return new Step(Kind.Wait, f, KeyCode.None, default, "", line);
+            case "key" when w.Length == 3 && Enum.TryParse(w[1], ignoreCase: false, out KeyCode key) && key != KeyCode.None && frames(w[2], out int f):
+                return new Step(Kind.Key, f, key, default, "", line);
+            case "stick" when w.Length == 4 && number(w[1], out float x) && number(w[2], out float y) && frames(w[3], out int f):
+                return new Step(Kind.Stick, f, KeyCode.None, new Vector2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f)), "", line);
+            case "tap" when w.Length == 2:
+                return new Step(Kind.Tap, 2, KeyCode.None, default, w[1], line);
+            case "click" when w.Length == 2:
+                return new Step(Kind.Click, 2, KeyCode.None, default, w[1], line);
+        }
+        error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT)";
+        return null;
+    }
+
+    private static bool frames(string s, out int value) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
+
+    private static bool number(string s, out float value) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    public void Poll(InputFrame frame)
+    {
+        advance();
+        m_input.Poll(frame);
+    }
+
+    // Sets the scripted devices for this frame: the step's first frame presses, the frame after its last releases.
+    private void advance()
+    {
+        if (m_index < m_steps.Count && m_frame >= m_steps[m_index].Frames)
+        {
+            release(m_steps[m_index]);
+            m_index++;
+            m_frame = 0;
+        }
+        if (m_index >= m_steps.Count) return;
+        var step = m_steps[m_index];
+        if (m_frame == 0) press(step);
+        else if (step.Kind is Kind.Tap or Kind.Click && m_frame == 1) m_input.ReleaseMouse();
+        m_frame++;
+    }
+
+    private void press(Step step)
+    {
+        switch (step.Kind)
+        {
+            case Kind.Key:
+                m_input.PressKey(step.Key);
+                break;
+            case Kind.Stick:
+                m_input.GamepadConnected = true;
+                m_input.SetAxis(GamepadAxis.LeftStickX, step.Stick.X);
+                m_input.SetAxis(GamepadAxis.LeftStickY, step.Stick.Y);
+                break;
+            case Kind.Tap:
+            case Kind.Click:
+                if ((step.Kind == Kind.Tap ? objectPoint(step.Name) : elementPoint(step.Name)) is { } at) m_input.PressMouse(at);
+                else Debug.LogWarning($"Input script line {step.Line}: nothing named '{step.Name}' to {(step.Kind == Kind.Tap ? "tap" : "click")}");
+                break;
+        }
+    }
+
+    private void release(Step step)
+    {
+        switch (step.Kind)
+        {
+            case Kind.Key:
+                m_input.ReleaseKey(step.Key);
+                break;
+            case Kind.Stick:
+                m_input.SetAxis(GamepadAxis.LeftStickX, 0f);
+                m_input.SetAxis(GamepadAxis.LeftStickY, 0f);
+                break;
+            default:
+                m_input.ReleaseMouse();
+                break;
+        }
+    }
+
+    private static Vector2? objectPoint(string name)
+    {
+        var go = GameObject.Find(name);
+        var camera = Camera.Main;
+        if (go is null || camera is null) return null;
+        EnginePhysics.SyncTransforms();
+        var collider = go.GetComponentInChildren<Physics.Collider>();
+        var p = camera.WorldToScreenPoint(collider is null ? go.Transform.Position : collider.Bounds.Center);
+        return p.Z > 0f ? new Vector2(p.X, p.Y) : null;
+    }
+
+    private static Vector2? elementPoint(string name)
+    {
+        var rt = GameObject.Find(name)?.GetComponent<RectTransform>();
+        if (rt is null) return null;
+        Canvas.ForceUpdateCanvases();
+        return rt.ScreenRect.Center;
+    }
+}

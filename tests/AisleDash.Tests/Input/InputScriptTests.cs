@@ -1,0 +1,45 @@
+using System.Numerics;
+using AisleDash.Engine.Input;
+using AisleDash.Tests.Player;
+using EngineInput = AisleDash.Engine.Input.Input;
+
+namespace AisleDash.Tests.Input;
+
+public class InputScriptTests
+{
+    [Theory]
+    [InlineData("wait", "line 1")]
+    [InlineData("# fine\nkey Q", "line 2")]
+    [InlineData("key NoSuchKey 3", "line 1")]
+    [InlineData("wait 0", "line 1")]
+    [InlineData("stick 1 x 3", "line 1")]
+    [InlineData("tap", "line 1")]
+    [InlineData("jump 3", "line 1")]
+    public void A_line_it_cannot_read_is_named(string text, string where)
+    {
+        Assert.Null(InputScript.Parse(text, out string? error));
+        Assert.StartsWith(where, error);
+    }
+
+    [Fact]
+    public void Steps_play_one_after_the_other_as_a_player_would_give_them()
+    {
+        using var f = new PlayerFixture();
+        var item = f.AddShelfItem("Milk_0", 0f);
+        var script = InputScript.Parse("wait 2  # settle\nkey W 3\nstick 0.5 -1 2\nwait 60\ntap Milk_0\ntap Nothing\n", out _)!;
+        EngineInput.Attach(f.Game.World, script);
+
+        var seen = new List<string>();
+        for (int i = 0; i < 72; i++)
+        {
+            f.Game.RunFrames(1);
+            if (i is >= 7 and < 67) continue;
+            seen.Add($"{(EngineInput.GetKey(KeyCode.W) ? "W" : "-")}{EngineInput.GetAxis(GamepadAxis.LeftStickY):0}{(EngineInput.GetMouseButtonDown(MouseButton.Left) ? "d" : "")}{(EngineInput.GetMouseButtonUp(MouseButton.Left) ? "u" : "")}");
+        }
+        Assert.Equal(["-0", "-0", "W0", "W0", "W0", "--1", "--1", "-0d", "-0u", "-0", "-0", "-0"], seen);
+        Assert.True(script.Finished);
+        Assert.Contains("add to cart: Milk_0", f.Game.Log.Messages);
+        Assert.Contains(f.Game.Log.Messages, m => m.Contains("nothing named 'Nothing' to tap"));
+        _ = item;
+    }
+}

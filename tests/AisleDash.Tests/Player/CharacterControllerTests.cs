@@ -1,0 +1,111 @@
+using System.Numerics;
+using AisleDash.Engine.Core;
+using AisleDash.Game.Player;
+using AisleDash.Tests.Support;
+
+namespace AisleDash.Tests.Player;
+
+using Inputs = AD_CharacterController.PlayerCharacterInputs;
+
+public class CharacterControllerTests
+{
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(2f, 1f)]
+    [InlineData(-3f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    public void The_move_input_is_clamped_to_length_one(float forward, float expectedLength)
+    {
+        using var f = new PlayerFixture(withShelf: false);
+        f.Controller.SetInputs(new Inputs { MoveAxisForward = forward });
+        Assert.Equal(expectedLength, f.Controller.MoveInputVector.Length(), 4);
+        Assert.Equal(MathF.Sign(forward), MathF.Sign(f.Controller.MoveInputVector.Z));
+    }
+
+    /// <summary>The controller's own defaults, in place of the player object's store tuning.</summary>
+    private static void useDefaults(AD_CharacterController c)
+    {
+        var defaults = new AD_CharacterController();
+        c.MaxStableMoveSpeed = defaults.MaxStableMoveSpeed;
+        c.StableMovementSharpness = defaults.StableMovementSharpness;
+        c.OrientationSpeed = defaults.OrientationSpeed;
+        c.OrientationSharpness = defaults.OrientationSharpness;
+    }
+
+    [Fact]
+    public void Full_forward_from_rest_gives_about_2_21_after_one_sixtieth_and_approaches_top_speed()
+    {
+        using var f = new PlayerFixture(withShelf: false);
+        useDefaults(f.Controller);
+        f.Game.RunPhysicsSteps(5);
+        Assert.True(f.Motor.IsStableOnGround);
+        Assert.Equal(0f, f.Motor.Velocity.Length(), 3);
+
+        f.Controller.SetInputs(new Inputs { MoveAxisForward = 1f });
+        f.Game.RunPhysicsSteps(1);
+        Assert.Equal(10f * (1f - MathF.Exp(-0.25f)), f.Motor.Velocity.Length(), 2);
+        Assert.Equal(2.21f, f.Motor.Velocity.Z, 2);
+
+        for (int i = 0; i < 60; i++)
+        {
+            f.Controller.SetInputs(new Inputs { MoveAxisForward = 1f });
+            f.Game.RunPhysicsSteps(1);
+        }
+        Assert.InRange(f.Motor.Velocity.Length(), 9.9f, 10.0001f);
+    }
+
+    [Fact]
+    public void A_turn_input_turns_the_wished_facing_by_45_degrees_per_unit_and_the_character_eases_toward_it()
+    {
+        using var f = new PlayerFixture(withShelf: false);
+        useDefaults(f.Controller);
+        f.Controller.SetInputs(new Inputs { RotateAxisUp = 1f });
+        var look = f.Controller.LookInputVector;
+        Assert.Equal(45f, MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg, 3);
+
+        f.Game.RunPhysicsSteps(1);
+        float yaw = MathUtil.ToEuler(f.Player.Transform.Rotation).Y;
+        // One step of sharpness 10 at 1/60 s closes 1 − e^(−1/6) of the gap.
+        Assert.Equal(45f * (1f - MathF.Exp(-10f / 60f)), yaw, 1);
+    }
+
+    [Fact]
+    public void A_wall_stops_the_character_until_its_collider_is_ignored()
+    {
+        using var f = new PlayerFixture(withShelf: false);
+        var wall = f.Game.AddStaticBox("Wall", new Vector3(0f, 1f, 3f), new Vector3(4f, 2f, 0.1f));
+        f.Game.PushJoystick(new Vector2(0f, 1f), 2f);
+        float front = f.Player.Transform.Position.Z + PlayerPrefabCapsule;
+        Assert.InRange(front, 2.9f, 2.96f);
+
+        f.Controller.IgnoredColliders.Add(wall.GetComponent<AisleDash.Engine.Physics.BoxCollider>()!);
+        f.Game.PushJoystick(new Vector2(0f, 1f), 1f);
+        Assert.True(f.Player.Transform.Position.Z > 4f, $"still at z = {f.Player.Transform.Position.Z}");
+    }
+
+    [Fact]
+    public void The_joystick_drives_the_cart_down_an_aisle_and_turns_it_and_the_rolling_sound_follows()
+    {
+        using var f = new PlayerFixture(withShelf: false);
+        var audio = f.Player.Cart!.GetComponent<AisleDash.Engine.Audio.AudioSource>()!;
+        Assert.Equal(0f, audio.Volume);
+
+        f.Game.Input.GamepadConnected = true;
+        f.Game.Input.SetAxis(AisleDash.Engine.Input.GamepadAxis.LeftStickY, 1f);
+        f.Game.RunFor(0.3f);
+        Assert.Equal(0.1f, audio.Volume, 4);
+        f.Game.RunFor(0.7f);
+        f.Game.Input.SetAxis(AisleDash.Engine.Input.GamepadAxis.LeftStickY, 0f);
+        f.Game.RunFor(1f);
+        Assert.Equal(0f, audio.Volume);
+        Assert.InRange(f.Player.Transform.Position.Z, 0.9f * AisleDash.Game.Scenes.PlayerPrefab.TopSpeed, 1.1f * AisleDash.Game.Scenes.PlayerPrefab.TopSpeed);
+        Assert.InRange(MathF.Abs(f.Player.Transform.Position.X), 0f, 0.001f);
+        Assert.True(f.Motor.IsStableOnGround);
+
+        f.Game.PushJoystick(new Vector2(1f, 0f), 1f);
+        float yaw = MathUtil.ToEuler(f.Player.Transform.Rotation).Y;
+        Assert.InRange(yaw, 150f, 210f);
+    }
+
+    private const float PlayerPrefabCapsule = AisleDash.Game.Scenes.PlayerPrefab.CapsuleRadius;
+}

@@ -1,15 +1,18 @@
 using System.Numerics;
+using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Scenes.Looks;
+using AisleDash.Game.Store;
 using static AisleDash.Game.Scenes.Stores.SceneParts;
 
 namespace AisleDash.Game.Scenes.Stores;
 
 /// <summary>
 /// The glass doors of a freezer: two per unit, hinged at the unit's ends so they swing out toward the
-/// walkway. Each door is a hinge ("Door1", "Door2") turning about y, holding its leaf ("Leaf": frame,
-/// handle, glass and a solid box that stops the shopper's taps until the door is opened).
+/// walkway. Each door is a hinge ("Door1", "Door2") turning about y (its <see cref="Door"/>), holding its
+/// leaf ("Leaf": frame, handle, glass and a solid box that stops the shopper's taps until the door is
+/// opened). A tap on the leaf opens or closes the door; the unit's <see cref="Container"/> lists the leaves.
 /// </summary>
 public static class FridgeDoors
 {
@@ -30,6 +33,7 @@ public static class FridgeDoors
     {
         _ = accent;
         GameObject doors = Child(unit.Transform, DoorsName);
+        var leaves = new List<ClickableCollider>();
         float width = (length - 0.06f) / 2, bottom = 0.3f, top = height - 0.26f, doorHeight = top - bottom;
         for (int i = 0; i < 2; i++)
         {
@@ -48,7 +52,21 @@ public static class FridgeDoors
             Primitives.Create(PrimitiveType.Box, "Pane", glass.Transform, Vector3.Zero, new Vector3(width - 0.1f, doorHeight - 0.1f, 0.01f), Glass)
                 .GetComponent<MeshRenderer>()!.CastShadows = false;
             Solid(leaf, Vector3.Zero, new Vector3(width, doorHeight, 0.03f));
+
+            Door door = hinge.AddComponent<Door>();
+            door.Type = Door.DoorType.Rotate;
+            door.Axis = Vector3.UnitY;
+            door.m_Close = 0f;
+            door.m_Open = OpenAngle(i);
+            door.m_Door = hinge.Transform;
+            door.m_audio = hinge.AddComponent<AudioSource>();
+            door.m_openClip = SoundBank.Get("Door_Open");
+            door.m_closeClip = SoundBank.Get("Door_Close");
+            ClickableCollider click = leaf.AddComponent<ClickableCollider>();
+            click.OnClick.AddListener(door.Toggle);
+            leaves.Add(click);
         }
+        unit.AddComponent<Container>().m_Doors = leaves.ToArray();
         return doors;
     }
 }

@@ -8,6 +8,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["physics"] = PhysicsBench.Run,
     ["save"] = SaveBench.Run,
     ["render"] = RenderBench.Run,
+    ["store"] = StoreBench.Run,
     ["ui"] = UiBench.Run,
     ["player"] = PlayerBench.Run,
 };

@@ -70,6 +70,13 @@ public sealed class Mesh
         return this;
     }
 
+    /// <summary>Adds ready-made triangles (with their own normals and texture coordinates) as they are in mesh space.</summary>
+    public Mesh AddGeometry(MeshGeometry geometry, int materialIndex = 0)
+    {
+        add(new MeshPart(null, geometry, Vector3.Zero, Vector3.One, Quaternion.Identity, materialIndex));
+        return this;
+    }
+
     public void Clear()
     {
         ensureEditable();

@@ -2,6 +2,7 @@ using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Physics;
 using AisleDash.Game.Player;
+using AisleDash.Game.Scenes.Looks;
 using AisleDash.Game.Scenes;
 using AisleDash.Game.Store;
 using Newtonsoft.Json.Linq;
@@ -37,6 +38,7 @@ public sealed partial class ContentLibrary
                 item.Type = entry.Type;
                 item.Interactable = entry.Interactable;
                 item.SwitchMode(entry.Mode);
+                TemplateLook.DressItem(go);
                 result.Add(item);
             }
         }
@@ -121,8 +123,14 @@ public sealed partial class ContentLibrary
             catalog.m_prefabs = entries.Select(e => new PrefabSpec
             {
                 Id = e.Id,
-                Prefab = newTemplate(e.Id, e.Prefab),
+                Prefab = dressed(newTemplate(e.Id, e.Prefab)),
             }).ToArray());
+
+    private static GameObject dressed(GameObject template)
+    {
+        TemplateLook.Dress(template.GetComponent<TemplateModel>());
+        return template;
+    }
 
     /// <summary>A catalog file of folder "Catalogs": an array of entries.</summary>
     private TCatalog? loadCatalog<TEntry, TCatalog>(string assetName, Action<TEntry[], TCatalog> fill) where TCatalog : ContentAsset, new()

@@ -9,5 +9,6 @@ public static class GameScenes
         RenderTestScene.Register();
         UiGalleryScene.Register();
         HazardGalleryScene.Register();
+        Stores.StoreScene.RegisterAll();
     }
 }

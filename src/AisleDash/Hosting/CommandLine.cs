@@ -6,7 +6,7 @@ namespace AisleDash.Hosting;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: AisleDash [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] [--fixed-step] " +
+        "usage: AisleDash [--data-dir DIR] [--scene NAME [--level N]] [--frames N] [--screenshot FILE.png] [--fixed-step] " +
         "[--seed N] [--mute] [--size WxH] [--debug-physics] [--from-notification ID] [--input-script FILE] | AisleDash <command> ...";
 
     public const int MaxSide = 8192;
@@ -20,7 +20,7 @@ public static class CommandLine
         {
             string arg = args[i];
             string? value = null;
-            bool needsValue = arg is "--data-dir" or "--scene" or "--frames" or "--screenshot" or "--seed" or "--size" or "--from-notification" or "--input-script";
+            bool needsValue = arg is "--data-dir" or "--scene" or "--level" or "--frames" or "--screenshot" or "--seed" or "--size" or "--from-notification" or "--input-script";
             if (needsValue)
             {
                 if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -45,6 +45,14 @@ public static class CommandLine
                         return null;
                     }
                     o = o with { Frames = frames };
+                    break;
+                case "--level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                    {
+                        error = $"--level wants a game level number of at least 1, not '{value}'";
+                        return null;
+                    }
+                    o = o with { Level = level };
                     break;
                 case "--screenshot":
                     if (!value!.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -89,6 +97,11 @@ public static class CommandLine
                     error = $"unknown argument '{arg}'";
                     return null;
             }
+        }
+        if (o.Level is not null && o.Scene is null)
+        {
+            error = "--level shows a level's store in the scene given by --scene";
+            return null;
         }
         return o;
     }

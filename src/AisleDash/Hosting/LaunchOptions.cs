@@ -8,6 +8,9 @@ public sealed record LaunchOptions
 
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
+
+    /// <summary>With a store scene: build that game level's store in it, with a free camera.</summary>
+    public int? Level { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool FixedStep { get; init; }

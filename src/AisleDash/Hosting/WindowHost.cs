@@ -34,6 +34,7 @@ public static class WindowHost
         DebugDraw.ShowPhysics = options.DebugPhysics;
         if (options.DebugPhysics) PhysicsDebugDrawer.Register();
         GameScenes.Register();
+        AisleDash.Game.Scenes.Stores.StorePreview.RequestedLevel = options.Level;
         if (options.FromNotification is { } notification) NotificationUtils.SetLaunchNotification(notification);
 
         string scene = options.Scene ?? (SceneManager.HasScene(FirstScene) ? FirstScene : RenderTestScene.Name);

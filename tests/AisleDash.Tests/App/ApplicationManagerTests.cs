@@ -92,17 +92,20 @@ public class ApplicationManagerTests
         var smallLevels = m.Levels[LevelType.Game].Values.Where(l => l.Store?.AssetName == "SmallStore").ToList();
         Assert.True(smallLevels.Count > 1);
         Assert.All(smallLevels, l => Assert.Same(smallLevels[0].Store, l.Store));
-        // Milk is stocked in one section of 8 units.
-        Assert.True(smallLevels[0].Store!.VerifyListItem(new ListItem("Milk", 100), out int stock));
-        Assert.Equal(8, stock);
-        // Banana sits in two sections of the large store: 12 + 12.
+        // The stock of an item is what its sections hold together, counted once however many levels share the store.
+        Assert.True(smallLevels[0].Store!.VerifyListItem(new ListItem("Milk", 1000), out int stock));
+        Assert.Equal(stocked(smallLevels[0].Store!, "Milk"), stock);
         StoreSpec large = m.Levels[LevelType.Game][7].Store!;
-        large.VerifyListItem(new ListItem("Banana", 100), out int bananas);
-        Assert.Equal(24, bananas);
+        Assert.True(large.Aisles.SelectMany(a => a.Sections).Count(s => s.Item == "Banana") > 1, "Banana sits in several sections");
+        large.VerifyListItem(new ListItem("Banana", 1000), out int bananas);
+        Assert.Equal(stocked(large, "Banana"), bananas);
         // The practice store is also the learn levels' store; it is still counted once.
-        m.PracticeStore!.VerifyListItem(new ListItem("Milk", 100), out int practiceMilk);
-        Assert.Equal(20, practiceMilk); // two sections of 10
+        m.PracticeStore!.VerifyListItem(new ListItem("Milk", 1000), out int practiceMilk);
+        Assert.Equal(stocked(m.PracticeStore, "Milk"), practiceMilk);
     }
+
+    private static int stocked(StoreSpec store, string item) =>
+        store.Aisles.SelectMany(a => a.Sections).Where(s => s.Item == item).Sum(s => s.Quantity);
 
     [Fact]
     public void A_practice_level_keeps_every_stocked_line_cut_to_the_practice_stock()
@@ -110,9 +113,9 @@ public class ApplicationManagerTests
         using var game = new GameDriver();
         game.StartGame();
 
-        LevelData level = game.Manager.CreatePracticeLevel("My list", [new("Milk", 3), new("Banana", 500), new("Caviar", 1)]);
+        LevelData level = game.Manager.CreatePracticeLevel("My list", [new("Milk", 3), new("Banana", 5000), new("Caviar", 1)]);
 
-        Assert.Equal([new ListItem("Milk", 3), new ListItem("Banana", 28)], level.List.Values);
+        Assert.Equal([new ListItem("Milk", 3), new ListItem("Banana", stocked(game.Manager.PracticeStore!, "Banana"))], level.List.Values);
         Assert.Equal(("My list", LevelType.Practice, "Practice_Store", 0, 0, false), (level.Name, level.Type, level.StoreId, level.Level, level.Timer, level.StartCounter));
         Assert.Same(game.Manager.PracticeStore, level.Store);
         Assert.Equal((LevelSpec.CheckOutType.Either, LevelSpec.PaymentType.Either, true), (level.Checkout, level.Payment, level.NoMaxCash));

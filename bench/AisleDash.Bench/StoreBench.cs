@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using System.Numerics;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Hosting;
+using AisleDash.Engine.Platform;
+using AisleDash.Engine.Rendering;
+using AisleDash.Game.App;
+using AisleDash.Game.Content;
+using AisleDash.Game.Scenes;
+using AisleDash.Game.Scenes.Stores;
+using AisleDash.Game.Views;
+using AisleDash.Rendering;
+using Raylib_cs;
+using Camera = AisleDash.Engine.Rendering.Camera;
+using Debug = AisleDash.Engine.Diagnostics.Debug;
+
+namespace AisleDash.Bench;
+
+/// <summary>
+/// The largest store a level is played in: the time to build its scene and stock it for the level
+/// (headless), then the frame time of drawing it at 540×960 from the entrance and from inside two
+/// aisles (needs a display: run under xvfb-run).
+/// </summary>
+public static class StoreBench
+{
+    private const int BuildRuns = 9;
+    private const int Frames = 240;
+
+    public static void Run()
+    {
+        Console.WriteLine("== store ==");
+        string data = Path.Combine(Path.GetTempPath(), "aisledash-bench-store-" + Environment.ProcessId);
+        Directory.CreateDirectory(data);
+        DataFolder.Configure(data);
+        Preferences.Reload();
+        Debug.SetSinks(new MemoryLogSink());
+        GameScenes.Register();
+        try
+        {
+            build();
+            frames();
+        }
+        finally
+        {
+            Debug.SetSinks(new ConsoleLogSink());
+            StorePreview.RequestedLevel = null;
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>The level whose store holds the most items, over game and learn levels.</summary>
+    private static (LevelSpec Spec, int Items) largest(AisleDashManager manager) =>
+        manager.Levels.Values.SelectMany(levels => levels.Values)
+            .Where(l => l.Store != null)
+            .Select(l => (Spec: l, Items: l.Store!.Aisles.SelectMany(a => a.Sections).Where(s => manager.ItemExists(s.Item)).Sum(s => s.Quantity)))
+            .OrderByDescending(l => l.Items).ThenBy(l => l.Spec.Type).ThenBy(l => l.Spec.Level).First();
+
+    /// <summary>Starts the content inside a first store scene (as the preview does) and waits until that store is stocked.</summary>
+    private static LevelSpec start(Func<float> step)
+    {
+        StorePreview.RequestedLevel = 1;
+        SceneManager.LoadScene(StorePlan.SceneNames().First());
+        var wall = Stopwatch.StartNew();
+        while (GameObject.FindObjectOfType<StorePreview>() is not { Ready: true } && wall.Elapsed < TimeSpan.FromSeconds(30))
+            step();
+        StorePreview.RequestedLevel = null;
+        return largest(AisleDashManager.Instance!).Spec;
+    }
+
+    private static void build()
+    {
+        using var host = new HeadlessHost(fixedStep: 1f / 60f);
+        LevelSpec spec = start(host.Step);
+        string scene = spec.Store!.SceneName;
+        var scenes = new List<double>();
+        var stocking = new List<double>();
+        int items = 0;
+        for (int run = 0; run < BuildRuns; run++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            SceneManager.LoadScene(scene);
+            long t1 = Stopwatch.GetTimestamp();
+            var store = Market_View.Current!.StoreManager!;
+            store.Initialize(spec.GetLevelData());
+            long t2 = Stopwatch.GetTimestamp();
+            scenes.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+            stocking.Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+            items = store.Items.Values.Sum(l => l.Count);
+            host.Step();
+        }
+        double median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
+        double total = median(scenes.Zip(stocking, (a, b) => a + b).ToList());
+        Console.WriteLine($"largest store for a level: {spec.Store.Id} ({scene}), {spec.Type} level {spec.Level}, {items} items");
+        Console.WriteLine($"{"  build the scene (median of " + BuildRuns + ", first run " + scenes[0].ToString("F1") + " ms)",-58} {median(scenes),10:F2} ms");
+        Console.WriteLine($"{"  stock it for the level (median, first run " + stocking[0].ToString("F1") + " ms)",-58} {median(stocking),10:F2} ms");
+        Measure.Report("  scene and stock together (median)", total, "ms", 150);
+    }
+
+    private static void frames()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("frame time: skipped, needs a display (run under xvfb-run)");
+            return;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("NOMSAA") == null ? ConfigFlags.Msaa4xHint : 0); // as the game's window, without vsync: measure the work
+        Raylib.InitWindow(540, 960, "Aisle Dash store benchmark");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            using var fonts = new FontLibrary();
+            using var renderer = new SceneRenderer(fonts);
+            using var world = new GameWorld();
+            Screen.SetSize(540, 960);
+            world.RenderStage = () => renderer.Render(world);
+            void frame()
+            {
+                Raylib.BeginDrawing();
+                world.RunFrame(1f / 60f);
+                Raylib.EndDrawing();
+            }
+            LevelSpec spec = start(() => { frame(); return 1f / 60f; });
+            SceneManager.LoadScene(spec.Store!.SceneName);
+            Market_View.Current!.StoreManager!.Initialize(spec.GetLevelData());
+            StorePlan plan = StorePlan.Load(spec.Store.SceneName)!;
+            Camera camera = Camera.Main!;
+            var views = new List<(string Name, Vector3 Position, Vector3 LookAt)>
+            {
+                ("from the entrance", StorePlan.V3(plan.Camera.Position), StorePlan.V3(plan.Camera.LookAt)),
+            };
+            foreach (int i in new[] { 0, plan.Aisles.Length / 2 })
+            {
+                var a = plan.Aisles[i];
+                views.Add(($"down aisle {a.Number} at eye height", new Vector3(a.X, 1.7f, a.Z - 1.2f), new Vector3(a.X, 1.0f, a.Z + 4f)));
+            }
+            Console.WriteLine($"frame time at 540x960 ({spec.Store.Id}, {Market_View.Current.StoreManager.Items.Values.Sum(l => l.Count)} items; goal 60 fps or better):");
+            foreach (var (name, position, lookAt) in views)
+            {
+                camera.Transform.Position = position;
+                camera.Transform.LookAt(lookAt);
+                for (int i = 0; i < 30; i++) frame();
+                var times = new double[Frames];
+                for (int i = 0; i < Frames; i++)
+                {
+                    long t = Stopwatch.GetTimestamp();
+                    frame();
+                    times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                }
+                Array.Sort(times);
+                double med = times[Frames / 2];
+                Console.WriteLine($"  {name,-34} median {med,6:F2} ms ({1000 / med,5:F0} fps)   p95 {times[Frames * 95 / 100],6:F2} ms   {renderer.MeshDrawCalls} mesh draws");
+                if (Environment.GetEnvironmentVariable("PROFILE") != null)
+                {
+                    var render = world.RenderStage;
+                    world.RenderStage = null;
+                    long t = Stopwatch.GetTimestamp();
+                    for (int i = 0; i < 60; i++) frame();
+                    Console.WriteLine($"    engine only {Stopwatch.GetElapsedTime(t).TotalMilliseconds / 60:F2} ms");
+                    world.RenderStage = render;
+                    var texts = GameObject.FindObjectsOfType<TextMesh>();
+                    foreach (var x in texts) x.Enabled = false;
+                    t = Stopwatch.GetTimestamp();
+                    for (int i = 0; i < 60; i++) frame();
+                    Console.WriteLine($"    no text ({texts.Length}) {Stopwatch.GetElapsedTime(t).TotalMilliseconds / 60:F2} ms");
+                    foreach (var x in texts) x.Enabled = true;
+                    var light = GameObject.FindObjectOfType<Light>()!;
+                    light.Shadows = false;
+                    t = Stopwatch.GetTimestamp();
+                    for (int i = 0; i < 60; i++) frame();
+                    Console.WriteLine($"    no shadows {Stopwatch.GetElapsedTime(t).TotalMilliseconds / 60:F2} ms");
+                    light.Shadows = true;
+                    long tris = 0;
+                    foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
+                        if (r.Enabled && r.Mesh is { } m) tris += m.Parts.Sum(p => p.Geometry.TriangleCount);
+                    Console.WriteLine($"    triangles in enabled meshes {tris}");
+                    var counts = AisleDashManager.Instance!.StoreItems.Select(i => (i.Name, n: i.GetComponent<MeshFilter>()!.Mesh!.Parts.Sum(p => p.Geometry.TriangleCount))).OrderByDescending(x => x.n).Take(12);
+                    Console.WriteLine("    " + string.Join(", ", counts));
+                }
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}

@@ -72,7 +72,7 @@ public sealed class StoreScreenshotTests : IClassFixture<StoreScreenshotTests.Sh
             ShotPath = Path.Combine(AppContext.BaseDirectory, "store-large-entrance.png");
             File.Delete(ShotPath);
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-            Run = ProgramRun.Start("--scene", Scene, "--level", Level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Run = ProgramRun.Start("--scene", Scene, "--level", Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--free-camera",
                 "--frames", "150", "--fixed-step", "--seed", "1", "--mute", "--size", "540x960",
                 "--data-dir", Path.Combine(Folder, "data"), "--screenshot", ShotPath);
             if (File.Exists(ShotPath)) Image = PngImage.Load(ShotPath);

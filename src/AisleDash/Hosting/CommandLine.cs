@@ -6,7 +6,7 @@ namespace AisleDash.Hosting;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: AisleDash [--data-dir DIR] [--scene NAME [--level N]] [--frames N] [--screenshot FILE.png] [--fixed-step] " +
+        "usage: AisleDash [--data-dir DIR] [--scene NAME [--level N [--free-camera]]] [--frames N] [--screenshot FILE.png] [--fixed-step] " +
         "[--seed N] [--mute] [--size WxH] [--debug-physics] [--from-notification ID] [--input-script FILE] | AisleDash <command> ...";
 
     public const int MaxSide = 8192;
@@ -84,6 +84,9 @@ public static class CommandLine
                 case "--mute":
                     o = o with { Mute = true };
                     break;
+                case "--free-camera":
+                    o = o with { FreeCamera = true };
+                    break;
                 case "--input-script":
                     o = o with { InputScriptPath = value };
                     break;
@@ -101,6 +104,11 @@ public static class CommandLine
         if (o.Level is not null && o.Scene is null)
         {
             error = "--level shows a level's store in the scene given by --scene";
+            return null;
+        }
+        if (o.FreeCamera && o.Level is null)
+        {
+            error = "--free-camera looks around a level's store: it needs --level";
             return null;
         }
         return o;

@@ -11,6 +11,9 @@ public sealed record LaunchOptions
 
     /// <summary>With a store scene: build that game level's store in it, with a free camera.</summary>
     public int? Level { get; init; }
+
+    /// <summary>Look around the level's store with a free camera instead of playing it with the player.</summary>
+    public bool FreeCamera { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool FixedStep { get; init; }

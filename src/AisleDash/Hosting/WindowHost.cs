@@ -35,6 +35,7 @@ public static class WindowHost
         if (options.DebugPhysics) PhysicsDebugDrawer.Register();
         GameScenes.Register();
         AisleDash.Game.Scenes.Stores.StorePreview.RequestedLevel = options.Level;
+        AisleDash.Game.Scenes.Stores.StorePreview.UseFreeCamera = options.FreeCamera;
         if (options.FromNotification is { } notification) NotificationUtils.SetLaunchNotification(notification);
 
         string scene = options.Scene ?? (SceneManager.HasScene(FirstScene) ? FirstScene : RenderTestScene.Name);

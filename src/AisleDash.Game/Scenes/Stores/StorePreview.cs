@@ -9,9 +9,10 @@ using AisleDash.Game.Views;
 namespace AisleDash.Game.Scenes.Stores;
 
 /// <summary>
-/// A look at a store as one level has it, without playing: the program's "--scene NAME --level N"
-/// starts the application manager inside the store scene (when no earlier scene did), builds game
-/// level N's store there and lets the store camera fly freely.
+/// A store as one level has it: the program's "--scene NAME --level N" starts the application manager
+/// inside the store scene (when no earlier scene did), builds game level N's store there and puts the
+/// player at the store's entrance to drive around and fill the cart ("--free-camera" lets the store
+/// camera fly freely instead).
 /// </summary>
 public sealed class StorePreview : Component
 {
@@ -19,6 +20,9 @@ public sealed class StorePreview : Component
 
     /// <summary>The game level whose store the next store scene shows; null for none.</summary>
     public static int? RequestedLevel { get; set; }
+
+    /// <summary>Fly the store camera instead of playing with the player.</summary>
+    public static bool UseFreeCamera { get; set; }
 
     public int Level;
 
@@ -39,8 +43,19 @@ public sealed class StorePreview : Component
         }
         var go = new GameObject(ObjectName);
         go.AddComponent<StorePreview>().Level = level;
-        if (GameObject.Find(StoreScene.CameraName) is { } camera)
-            camera.AddComponent<FreeCamera>();
+        GameObject? camera = GameObject.Find(StoreScene.CameraName);
+        Transform? start = GameObject.Find(StoreScene.PlayerStartName)?.Transform;
+        if (UseFreeCamera || start is null)
+        {
+            camera?.AddComponent<FreeCamera>();
+            return;
+        }
+        // The player brings its own eyes.
+        camera?.SetActive(false);
+        Market_View? view = GameObject.Find(StoreScene.ViewName)?.GetComponent<Market_View>();
+        var player = StorePlayerSetup.Spawn(start.Position, start.Rotation, view);
+        if (view != null)
+            view.m_Camera = player.m_Camera;
     }
 
     protected override void Start()

@@ -15,6 +15,8 @@ public sealed class ProgramLaunchTests
     [InlineData("--seed", "1.5")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--scene", "--mute")]
+    [InlineData("--scene", "Store_Small", "--level", "0")]
+    [InlineData("--level", "3")] // a level's store needs the scene to show it in
     [InlineData("render")]
     public void Bad_arguments_print_the_usage_and_fail(params string[] args)
     {

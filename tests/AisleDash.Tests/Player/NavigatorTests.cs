@@ -12,6 +12,7 @@ public class NavigatorTests
     public void The_walker_shows_frames_per_second_at_most_four_times_a_second_and_walks_where_it_faces()
     {
         using var game = new GameDriver();
+        _ = game.Input; // fresh input: nothing held over from an earlier test
         game.AddFloor();
         var motor = game.AddCharacter("Walker", Vector3.Zero);
         var canvas = UiFactory.Canvas("Canvas");

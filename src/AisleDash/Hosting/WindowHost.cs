@@ -97,7 +97,7 @@ public static class WindowHost
             bool last = closing || options.Frames is { } n && frames + 1 >= n;
             Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             Raylib.BeginDrawing();
-            world.RunFrame(options.FixedStep ? FixedFrameStep : Raylib.GetFrameTime());
+            world.RunFrame(options.FixedStep ? FixedFrameStep : FrameDelta.Snap(Raylib.GetFrameTime()));
             audio.Pump();
             if (last && options.ScreenshotPath is { } path)
             {

@@ -106,7 +106,7 @@ public static class StoreBench
             return;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("NOMSAA") == null ? ConfigFlags.Msaa4xHint : 0); // as the game's window, without vsync: measure the work
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint); // as the game's window, without vsync: measure the work
         Raylib.InitWindow(540, 960, "Aisle Dash store benchmark");
         Raylib.SetTargetFPS(0);
         try
@@ -152,33 +152,6 @@ public static class StoreBench
                 Array.Sort(times);
                 double med = times[Frames / 2];
                 Console.WriteLine($"  {name,-34} median {med,6:F2} ms ({1000 / med,5:F0} fps)   p95 {times[Frames * 95 / 100],6:F2} ms   {renderer.MeshDrawCalls} mesh draws");
-                if (Environment.GetEnvironmentVariable("PROFILE") != null)
-                {
-                    var render = world.RenderStage;
-                    world.RenderStage = null;
-                    long t = Stopwatch.GetTimestamp();
-                    for (int i = 0; i < 60; i++) frame();
-                    Console.WriteLine($"    engine only {Stopwatch.GetElapsedTime(t).TotalMilliseconds / 60:F2} ms");
-                    world.RenderStage = render;
-                    var texts = GameObject.FindObjectsOfType<TextMesh>();
-                    foreach (var x in texts) x.Enabled = false;
-                    t = Stopwatch.GetTimestamp();
-                    for (int i = 0; i < 60; i++) frame();
-                    Console.WriteLine($"    no text ({texts.Length}) {Stopwatch.GetElapsedTime(t).TotalMilliseconds / 60:F2} ms");
-                    foreach (var x in texts) x.Enabled = true;
-                    var light = GameObject.FindObjectOfType<Light>()!;
-                    light.Shadows = false;
-                    t = Stopwatch.GetTimestamp();
-                    for (int i = 0; i < 60; i++) frame();
-                    Console.WriteLine($"    no shadows {Stopwatch.GetElapsedTime(t).TotalMilliseconds / 60:F2} ms");
-                    light.Shadows = true;
-                    long tris = 0;
-                    foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
-                        if (r.Enabled && r.Mesh is { } m) tris += m.Parts.Sum(p => p.Geometry.TriangleCount);
-                    Console.WriteLine($"    triangles in enabled meshes {tris}");
-                    var counts = AisleDashManager.Instance!.StoreItems.Select(i => (i.Name, n: i.GetComponent<MeshFilter>()!.Mesh!.Parts.Sum(p => p.Geometry.TriangleCount))).OrderByDescending(x => x.n).Take(12);
-                    Console.WriteLine("    " + string.Join(", ", counts));
-                }
             }
         }
         finally

@@ -79,6 +79,8 @@ public sealed class StoreFixture : IDisposable
             var section = child(unit, name).AddComponent<SectionManager>();
             section.m_coldStart = coldStart;
             var tags = child(section.GameObject, "Tags");
+            tags.AddComponent<MeshFilter>().Mesh = Mesh.Box;
+            tags.AddComponent<MeshRenderer>();
             section.m_Tags = tags;
             section.m_Labels = [child(tags, "Label").AddComponent<TextMesh>()];
             section.m_Prices = [child(tags, "Price").AddComponent<TextMesh>()];

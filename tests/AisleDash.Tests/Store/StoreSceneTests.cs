@@ -121,6 +121,7 @@ public sealed class StoreSceneTests
         Assert.All(milk, i => Assert.False(drawn(i)));
         Assert.True(far.Enabled);
         Assert.False(top.m_Labels[0].Enabled, "tag texts are too small to read from there");
+        Assert.False(top.m_Tags!.GetComponent<MeshRenderer>()!.Enabled, "the tag's board is part of the merged shelf");
 
         // The player takes one: it leaves the section and is drawn on its own at once.
         milk[1].Transform.SetParent(null);
@@ -134,6 +135,7 @@ public sealed class StoreSceneTests
         Assert.All(milk, i => Assert.True(drawn(i)));
         Assert.False(far.Enabled);
         Assert.True(top.m_Labels[0].Enabled);
+        Assert.True(top.m_Tags.GetComponent<MeshRenderer>()!.Enabled);
     }
 
     [Fact]

@@ -7,8 +7,9 @@ namespace AisleDash.Game.Scenes.Looks;
 
 /// <summary>
 /// Keeps a far-away shelf cheap to draw: seen from further than <see cref="FarDistance"/>, the items
-/// standing on the section are drawn as one merged mesh (and their labels and the tag's texts, too
-/// small to read from there, are left out); close up every item is drawn on its own again. An item
+/// standing on the section and the board of its price tag are drawn as one merged mesh (the items'
+/// labels and the tag's texts, too small to read from there, are left out); close up every item is
+/// drawn on its own again. An item
 /// that leaves the shelf (taken by the player) is handed back its own look at once.
 /// </summary>
 public sealed class ShelfDetail : Component
@@ -16,7 +17,7 @@ public sealed class ShelfDetail : Component
     public const string FarName = "Far";
 
     /// <summary>Metres from the camera beyond which the section is drawn merged.</summary>
-    public float FarDistance = 7f;
+    public float FarDistance = 6f;
 
     /// <summary>Metres of give around the threshold, so a camera hovering at it does not flicker.</summary>
     public float Hysteresis = 0.5f;
@@ -26,6 +27,7 @@ public sealed class ShelfDetail : Component
     [NotCloned] private MeshFilter? m_farFilter;
     [NotCloned] private SectionManager? m_section;
     [NotCloned] private int m_stocked = -1;
+    [NotCloned] private MeshRenderer? m_board;
     private bool m_isFar;
 
     public bool IsFar => m_isFar;
@@ -82,6 +84,17 @@ public sealed class ShelfDetail : Component
             m_hidden.Add(item);
         }
         m_stocked = countStocked();
+        // The tag's board goes into the same mesh: one draw for the whole shelf.
+        if (m_section?.m_Tags is { ActiveSelf: true } tags && tags.GetComponent<MeshRenderer>() is { Enabled: true } board &&
+            tags.GetComponent<MeshFilter>()?.Mesh is { } boardMesh)
+        {
+            Transform t = tags.Transform;
+            Matrix4x4 local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            foreach (MeshPart part in boardMesh.Parts)
+                kit.Add(part.Geometry, part.Matrix * local);
+            board.Enabled = false;
+            m_board = board;
+        }
         if (!kit.IsEmpty)
         {
             m_farFilter!.Mesh = kit.Build(GameObject.Name + " far");
@@ -104,6 +117,9 @@ public sealed class ShelfDetail : Component
         m_hidden.Clear();
         m_far!.Enabled = false;
         m_farFilter!.Mesh = null;
+        if (m_board)
+            m_board!.Enabled = true;
+        m_board = null;
         showTagTexts(true);
     }
 

@@ -176,7 +176,8 @@ public static class ShelfUnitBuilder
         float tagY = kind.Name == "Crates" ? -0.01f : -0.045f;
         const float tagZ = 0.02f;
         GameObject tags = Child(go.Transform, TagsName, new Vector3(-length / 2 + kind.EdgeMargin + TagWidth / 2 + 0.05f, tagY, tagZ));
-        Draw(tags, tagMesh(), castShadows: false, receiveShadows: false);
+        // Drawn at their own colours, as printed paper under a store's bright lights reads.
+        Draw(tags, tagMesh(), castShadows: false, receiveShadows: false, unlit: true);
         section.m_Tags = tags;
         section.m_Labels = [Text(tags.Transform, "Label", "", new Vector3(TagWidth / 2 - 0.02f, 0, 0.006f), 0.034f, NameInk,
             TextAnchor.MiddleLeft, TextAlignment.Left)];

@@ -86,6 +86,7 @@ public static class WindowHost
         renderer.AddScreenLayer(new RenderTestCaption());
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (options.Scene is null) scene = FirstScreen.Choose();
         SceneManager.LoadScene(scene);
 
         int frames = 0;

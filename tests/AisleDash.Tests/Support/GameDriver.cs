@@ -26,6 +26,8 @@ public sealed partial class GameDriver : IDisposable
         Log = new MemoryLogSink();
         Debug.SetSinks(Log);
         m_host = new HeadlessHost(fixedStep, seed);
+        // Input state is static: a test must not start with keys or pointers an earlier test left held.
+        AisleDash.Engine.Input.Input.Reset();
     }
 
     public GameWorld World => m_host.World;

@@ -64,37 +64,7 @@ public sealed class StoreScreenshotTests : IClassFixture<StoreScreenshotTests.Sh
     }
 
     /// <summary>One run of the program for all the tests of the class; the picture is kept next to the tests' output.</summary>
-    public sealed class Shot : IDisposable
-    {
-        public Shot()
-        {
-            Folder = Path.Combine(Path.GetTempPath(), "aisledash-store-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Folder);
-            ShotPath = Path.Combine(AppContext.BaseDirectory, "store-large-entrance.png");
-            File.Delete(ShotPath);
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-            Run = ProgramRun.Start("--scene", Scene, "--level", Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--free-camera",
-                "--frames", "150", "--fixed-step", "--seed", "1", "--mute", "--size", "540x960",
-                "--data-dir", Path.Combine(Folder, "data"), "--screenshot", ShotPath);
-            if (File.Exists(ShotPath)) Image = PngImage.Load(ShotPath);
-        }
-
-        public string Folder { get; }
-        public string ShotPath { get; }
-        public ProgramRun? Run { get; }
-        public PngImage? Image { get; }
-
-        public PngImage RequireImage()
-        {
-            ProgramRun.RequireDisplay();
-            Assert.True(Run is { ExitCode: 0 }, $"The program failed: {Run}");
-            return Image ?? throw new Xunit.Sdk.XunitException($"No screenshot at {ShotPath}. {Run}");
-        }
-
-        public void Dispose()
-        {
-            try { Directory.Delete(Folder, recursive: true); }
-            catch (IOException) { }
-        }
-    }
+    public sealed class Shot() : ProgramShot(Path.Combine(AppContext.BaseDirectory, "store-large-entrance.png"),
+        "--scene", Scene, "--level", Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--free-camera",
+        "--frames", "150", "--fixed-step", "--seed", "1", "--mute", "--size", "540x960");
 }

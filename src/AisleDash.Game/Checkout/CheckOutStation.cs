@@ -1,6 +1,7 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Physics;
+using AisleDash.Engine.Rendering;
 using AisleDash.Game.Content;
 using AisleDash.Game.Player;
 using AisleDash.Game.Store;
@@ -42,6 +43,17 @@ public class CheckOutStation : Component
     /// <summary>Width (x) and depth (y) of the drop zone in the frame of <see cref="m_ItemParent"/>.</summary>
     public Vector2 ConveyorDropZone;
 
+    /// <summary>The lane's entrance zone; live only while the lane is open.</summary>
+    public ZoneTrigger? m_TriggerEntrance;
+
+    /// <summary>The barrier shown while the lane is closed.</summary>
+    public GameObject? m_CloseObstacle;
+
+    /// <summary>The lane's lamp; lit while the lane is open.</summary>
+    public Renderer? m_Pole;
+
+    private MaterialPropertyBlock? m_block;
+
     public List<Collider> Colliders => m_Colliders;
 
     public GameObject? ItemColliders => m_ItemColliders;
@@ -52,7 +64,23 @@ public class CheckOutStation : Component
 
     protected override void Awake()
     {
+        m_block = new MaterialPropertyBlock();
         Active = Type != LevelSpec.CheckOutType.None;
+    }
+
+    /// <summary>Opens or closes the lane for the level: its entrance, its barrier and its lamp.</summary>
+    public void Open(bool value)
+    {
+        if (m_TriggerEntrance)
+            m_TriggerEntrance!.GameObject.SetActive(value);
+        if (m_CloseObstacle)
+            m_CloseObstacle!.SetActive(!value);
+        if (m_Pole)
+        {
+            m_block ??= new MaterialPropertyBlock();
+            m_block.SetColor(ShaderProperty.EmissionColor, value ? new Color(10f, 10f, 10f, 10f) : new Color(0f, 0f, 0f, 10f));
+            m_Pole!.SetPropertyBlock(m_block);
+        }
     }
 
     /// <summary>

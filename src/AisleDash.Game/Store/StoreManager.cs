@@ -148,6 +148,7 @@ public class StoreManager : Component
             register(station.Type, station);
             register(LevelSpec.CheckOutType.None, station);
             register(LevelSpec.CheckOutType.Either, station);
+            station.Open(OpensFor(levelCheckout, station.Type));
         }
     }
 

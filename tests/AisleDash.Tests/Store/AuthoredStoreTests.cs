@@ -45,4 +45,32 @@ public sealed class AuthoredStoreTests
         Assert.All(level.List.Values, line => Assert.True(store.Items[line.Item].Count >= line.Quantity, line.Item));
         Assert.Equal((level.Obstacles ?? []).Count(o => !string.IsNullOrEmpty(o.AddonName)), store.Obstacles.Count);
     }
+
+    [Theory]
+    [InlineData(4)] // self-checkout only
+    [InlineData(1)] // cashier only
+    [InlineData(6)] // either
+    public void A_level_opens_its_kind_of_lane_and_bars_the_others(int number)
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        LevelSpec spec = game.Manager.Levels[LevelType.Game][number];
+        game.LoadScene(spec.Store!.SceneName);
+        Market_View.Current!.StoreManager!.Initialize(spec.GetLevelData());
+
+        var stations = GameObject.FindObjectsOfType<AisleDash.Game.Checkout.CheckOutStation>(includeInactive: true);
+        Assert.NotEmpty(stations);
+        foreach (var station in stations)
+        {
+            bool open = StoreManager.OpensFor(spec.Checkout, station.Type);
+            Assert.Equal(open, station.m_TriggerEntrance!.GameObject.ActiveSelf);
+            Assert.Equal(!open, station.m_CloseObstacle!.ActiveSelf);
+            var block = new MaterialPropertyBlock();
+            station.m_Pole!.GetPropertyBlock(block);
+            Assert.Equal(open ? 10f : 0f, block.GetColor(ShaderProperty.EmissionColor).R);
+        }
+        Assert.Contains(stations, s => StoreManager.OpensFor(spec.Checkout, s.Type));
+        if (spec.Checkout != LevelSpec.CheckOutType.Either)
+            Assert.Contains(stations, s => !StoreManager.OpensFor(spec.Checkout, s.Type));
+    }
 }

@@ -119,7 +119,9 @@ public static class CheckoutLaneBuilder
         station.ConveyorDropZone = self ? new Vector2(0.5f, 0.55f) : new Vector2(0.42f, 0.9f);
         station.m_Colliders = colliders;
         station.m_ItemColliders = rail;
-        _ = pole;
+        station.m_TriggerEntrance = zone;
+        station.m_CloseObstacle = barrier;
+        station.m_Pole = pole;
         return station;
     }
 

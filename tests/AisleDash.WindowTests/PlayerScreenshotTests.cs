@@ -14,20 +14,17 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
     public const int Level = 1;
     public const int Frames = 620;
 
-    // Left along the front of the store, past the checkouts, then into aisle 1; three taps; the cart view.
+    // Up the walkway by the right wall past the checkouts (a closed lane is barred), left along the fronts
+    // of the aisles, then into aisle 1; three taps; the cart view.
     public const string Drive = """
         wait 30
+        key W 58
+        wait 20
         key A 30
-        key W 52
-        wait 30
+        key W 42
+        wait 20
         key D 30
-        key W 45
-        wait 20
-        key A 10
-        key W 14
-        wait 20
-        key D 10
-        key W 45
+        key W 30
         wait 30
         """;
 

@@ -9,9 +9,8 @@ namespace AisleDash.Game.Scenes;
 
 /// <summary>
 /// Puts the player into a store scene for play: the player object at a spot, the on-screen joystick that steers
-/// it (the keyboard and a gamepad drive the same joystick), and, until the level's screens exist, a button that
-/// switches the cart view together with the bookkeeping the level player will take over: items taken are in the
-/// cart, and cart items take taps only while the cart view is on.
+/// it (the keyboard and a gamepad drive the same joystick), and, until the level's screens exist, a "Cart" button
+/// for the cart view (the store's bindings connect it to the level player).
 /// </summary>
 public static class StorePlayerSetup
 {
@@ -38,19 +37,6 @@ public static class StorePlayerSetup
 
         var cartView = UiFactory.Button(canvas.Transform, CartViewButtonName, "Cart");
         cartView.RectTransform.At(new Vector2(1f, 0f), new Vector2(-Theme.Spacing.Screen - 120f, 300f), new Vector2(240f, Theme.Size.ButtonHeight));
-        cartView.OnClick.AddListener(() => toggleCartView(player));
-
-        player.OnItemAdded.AddListener(item => item.InCart = true);
-        player.OnItemRemoved.AddListener(item => item.InCart = false);
         return player;
-    }
-
-    private static void toggleCartView(PlayerController player)
-    {
-        bool on = !player.CartMode;
-        player.ActivateCartMode(on);
-        if (player.Cart?.Parent is not { } items) return;
-        foreach (var item in items.GetComponentsInChildren<Store.StoreItem>())
-            if (item.InCart) item.Interactable = on;
     }
 }

@@ -45,6 +45,13 @@ public static class WindowHost
             return 2;
         }
         if (!readInputScript(options, out var script)) return 2;
+        if (options.Level is { } level && !hasGameLevel(level))
+        {
+            var numbers = AisleDash.Game.Content.ContentLibrary.Current.LoadLevels().Where(l => l.Type == AisleDash.Game.Content.LevelType.Game)
+                .Select(l => l.Level).Order();
+            Console.Error.WriteLine($"AisleDash: there is no game level {level}; game levels: {string.Join(", ", numbers)}");
+            return 2;
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -112,6 +119,9 @@ public static class WindowHost
         Preferences.SaveIfDirty();
         return screenshotOk ? 0 : 1;
     }
+
+    private static bool hasGameLevel(int level) =>
+        AisleDash.Game.Content.ContentLibrary.Current.LoadLevels().Any(l => l.Type == AisleDash.Game.Content.LevelType.Game && l.Level == level);
 
     /// <summary>The script of <c>--input-script</c>, if asked for; false (with the reason printed) when it cannot be used.</summary>
     private static bool readInputScript(LaunchOptions options, out InputScript? script)

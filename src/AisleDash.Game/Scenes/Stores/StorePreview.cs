@@ -60,31 +60,31 @@ public sealed class StorePreview : Component
 
     protected override void Start()
     {
-        StartSequence(r_build());
+        StartSequence(r_report());
     }
 
-    private IEnumerator r_build()
+    /// <summary>The level player prepares the store; this only says when it is ready and what it holds.</summary>
+    private IEnumerator r_report()
     {
-        while (!AisleDashManager.Instance || !AisleDashManager.Instance!.ApplicationStarted)
+        Market_View? view = Market_View.Current;
+        while (view?.LevelPlayer?.Level == null)
+        {
+            if (AisleDashManager.Instance is { ApplicationStarted: true } manager && !hasGameLevel(manager, Level))
+            {
+                Debug.LogWarning("Store preview: there is no game level " + Level);
+                yield break;
+            }
             yield return null;
-        AisleDashManager manager = AisleDashManager.Instance!;
-        if (!manager.Levels.TryGetValue(LevelType.Game, out Dictionary<int, LevelSpec>? levels) || !levels.TryGetValue(Level, out LevelSpec? spec))
-        {
-            Debug.LogWarning("Store preview: there is no game level " + Level);
-            yield break;
+            view = Market_View.Current;
         }
-        StoreManager? store = Market_View.Current?.StoreManager;
-        if (store == null)
-        {
-            Debug.LogWarning("Store preview: the scene " + GameObject.Scene.Name + " has no store");
-            yield break;
-        }
-        if (spec.Store != null && spec.Store.SceneName != GameObject.Scene.Name)
-            Debug.LogWarning("Store preview: level " + Level + " plays in " + spec.Store.SceneName + ", not in " + GameObject.Scene.Name);
-        LevelData level = spec.GetLevelData();
-        store.Initialize(level);
+        LevelData level = view.LevelPlayer.Level;
+        if (level.Store != null && level.Store.SceneName != GameObject.Scene.Name)
+            Debug.LogWarning("Store preview: level " + Level + " plays in " + level.Store.SceneName + ", not in " + GameObject.Scene.Name);
         Ready = true;
-        int stocked = store.Items.Values.Sum(list => list.Count);
+        int stocked = view.StoreManager?.Items.Values.Sum(list => list.Count) ?? 0;
         Debug.Log("Store preview: level " + Level + " in " + GameObject.Scene.Name + ", " + stocked + " items stocked");
     }
+
+    private static bool hasGameLevel(AisleDashManager manager, int level) =>
+        manager.Levels.TryGetValue(LevelType.Game, out Dictionary<int, LevelSpec>? levels) && levels.ContainsKey(level);
 }

@@ -12,7 +12,8 @@ namespace AisleDash.Game.Scenes.Stores;
 /// <summary>
 /// The store scenes ("Store_Small", "Store_Large"...), each built from its plan in assets/Scenes:
 /// the store view, the store's camera and light, the building, the aisles, the anchors, the checkout
-/// lanes and the place where the player starts. The store is empty until a level initializes it.
+/// lanes, the place where the player starts and the level player. The store is empty until the level
+/// player prepares it for its level.
 /// </summary>
 public static class StoreScene
 {
@@ -34,6 +35,10 @@ public static class StoreScene
         Build(plan);
         if (StorePreview.RequestedLevel is { } level)
             StorePreview.Add(scene, level);
+        // Last: the level player looks for the scene's player and store when it is made.
+        Market_View view = GameObject.Find(ViewName)!.GetComponent<Market_View>()!;
+        view.m_levelPlayer = LevelScreen.Build(view);
+        StoreBindings.Bind(view, view.m_levelPlayer);
     }
 
     public static StoreManager Build(StorePlan plan)

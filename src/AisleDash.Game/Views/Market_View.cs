@@ -55,17 +55,16 @@ public class Market_View : View
     }
 
     /// <summary>
-    /// The level this scene plays. Until the view manager carries the one-shot "Level", it is the game level
-    /// that the command line or the first screen asked for.
+    /// The level this scene plays. Until the view manager carries the one-shot "Level": the record handed
+    /// over, else the game level the command line or the first screen asked for.
     /// </summary>
     private static LevelData? levelToPlay() =>
-        StorePreview.RequestedLevel is { } number ? gameLevel(number) : null;
+        StorePreview.TakeRequestedLevelData() ?? (StorePreview.RequestedLevel is { } number ? gameLevel(number) : null);
 
     /// <summary>Plays a level: its store's scene opens on it.</summary>
     private void playLevel(LevelData level)
     {
-        // Until the view manager carries a whole level record, a level travels as its game level number.
-        StorePreview.RequestedLevel = level.Level;
+        StorePreview.RequestedLevelData = level;
         SceneManager.LoadScene(level.Store?.SceneName ?? GameObject.Scene.Name);
     }
 

@@ -21,6 +21,23 @@ public sealed class StorePreview : Component
     /// <summary>The game level whose store the next store scene shows; null for none.</summary>
     public static int? RequestedLevel { get; set; }
 
+    /// <summary>
+    /// A whole level record for the next store scene, taken by its view (a restart hands over the record as
+    /// it stands); wins over <see cref="RequestedLevel"/>.
+    /// </summary>
+    public static LevelData? RequestedLevelData { get; set; }
+
+    /// <summary>The level number the next store scene opens on, if any was asked for.</summary>
+    public static int? PendingLevel => RequestedLevelData?.Level ?? RequestedLevel;
+
+    /// <summary>Hands the requested record over once.</summary>
+    public static LevelData? TakeRequestedLevelData()
+    {
+        LevelData? level = RequestedLevelData;
+        RequestedLevelData = null;
+        return level;
+    }
+
     /// <summary>Fly the store camera instead of playing with the player.</summary>
     public static bool UseFreeCamera { get; set; }
 
@@ -69,11 +86,6 @@ public sealed class StorePreview : Component
         Market_View? view = Market_View.Current;
         while (view?.LevelPlayer?.Level == null)
         {
-            if (AisleDashManager.Instance is { ApplicationStarted: true } manager && !hasGameLevel(manager, Level))
-            {
-                Debug.LogWarning("Store preview: there is no game level " + Level);
-                yield break;
-            }
             yield return null;
             view = Market_View.Current;
         }
@@ -84,7 +96,4 @@ public sealed class StorePreview : Component
         int stocked = view.StoreManager?.Items.Values.Sum(list => list.Count) ?? 0;
         Debug.Log("Store preview: level " + Level + " in " + GameObject.Scene.Name + ", " + stocked + " items stocked");
     }
-
-    private static bool hasGameLevel(AisleDashManager manager, int level) =>
-        manager.Levels.TryGetValue(LevelType.Game, out Dictionary<int, LevelSpec>? levels) && levels.ContainsKey(level);
 }

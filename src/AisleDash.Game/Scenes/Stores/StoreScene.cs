@@ -33,7 +33,7 @@ public static class StoreScene
     {
         StorePlan plan = StorePlan.Load(scene.Name) ?? new StorePlan { Name = scene.Name };
         Build(plan);
-        if (StorePreview.RequestedLevel is { } level)
+        if (StorePreview.PendingLevel is { } level)
             StorePreview.Add(scene, level);
         // Last: the level player looks for the scene's player and store when it is made.
         Market_View view = GameObject.Find(ViewName)!.GetComponent<Market_View>()!;

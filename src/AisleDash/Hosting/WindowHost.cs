@@ -45,13 +45,6 @@ public static class WindowHost
             return 2;
         }
         if (!readInputScript(options, out var script)) return 2;
-        if (options.Level is { } level && !hasGameLevel(level))
-        {
-            var numbers = AisleDash.Game.Content.ContentLibrary.Current.LoadLevels().Where(l => l.Type == AisleDash.Game.Content.LevelType.Game)
-                .Select(l => l.Level).Order();
-            Console.Error.WriteLine($"AisleDash: there is no game level {level}; game levels: {string.Join(", ", numbers)}");
-            return 2;
-        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -87,6 +80,14 @@ public static class WindowHost
         SoundBank.Prepare();
 
         using var world = new GameWorld();
+        // The content is read through the world, so an unknown level is only known once it exists.
+        if (options.Level is { } level && !hasGameLevel(level))
+        {
+            var numbers = AisleDash.Game.Content.ContentLibrary.Current.LoadLevels().Where(l => l.Type == AisleDash.Game.Content.LevelType.Game)
+                .Select(l => l.Level).Order();
+            Console.Error.WriteLine($"AisleDash: there is no game level {level}; game levels: {string.Join(", ", numbers)}");
+            return 2;
+        }
         EngineInput.Attach(world, script ?? (IInputSource)new RaylibInput());
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);

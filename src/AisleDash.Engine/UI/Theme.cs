@@ -49,6 +49,8 @@ public static class Theme
         public const float Display = 104;
         public const float Title = 72;
         public const float Heading = 56;
+        /// <summary>The title of a card inside a screen.</summary>
+        public const float Subheading = 50;
         public const float Body = 44;
         public const float Button = 46;
         public const float Caption = 36;
@@ -87,6 +89,33 @@ public static class Theme
         public const float Joystick = 360;
         public const float JoystickKnob = 150;
         public const float ScrollbarWidth = 12;
+        /// <summary>The coloured bar across the top of a menu-like screen.</summary>
+        public const float HeaderHeight = 230;
+        /// <summary>A button with a one-word label beside other controls.</summary>
+        public const float CompactButtonWidth = 240;
+        /// <summary>The short message that fades in over a screen.</summary>
+        public const float ToastWidth = 640;
+        public const float ToastHeight = 116;
+        /// <summary>One line of a shopping list: its round icon and its quantity pill.</summary>
+        public const float ListRowHeight = 132;
+        public const float ListIcon = 96;
+        public const float QuantityWidth = 120;
+        public const float QuantityHeight = 72;
+    }
+
+    /// <summary>The controls over the store while playing.</summary>
+    public static class Play
+    {
+        /// <summary>The bottom edge of the joystick and the buttons beside it, above the screen's bottom, so a thumb reaches them without the screen's edge.</summary>
+        public const float ControlsBottom = 300;
+    }
+
+    /// <summary>Draw order of canvases: higher draws over lower.</summary>
+    public static class SortOrder
+    {
+        public const int Screen = 0;
+        /// <summary>Controls over a 3D view.</summary>
+        public const int Hud = 10;
     }
 
     public static class Shadows

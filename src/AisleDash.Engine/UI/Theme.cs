@@ -122,6 +122,8 @@ public static class Theme
     {
         public static readonly ShadowStyle Card = new(Colors.Shadow, new Vector2(0, -10), 30);
         public static readonly ShadowStyle Raised = new(Colors.Shadow, new Vector2(0, -6), 16);
+        /// <summary>Under a bar along the bottom edge: cast upward, onto what scrolls above it.</summary>
+        public static readonly ShadowStyle Footer = new(Colors.Shadow, new Vector2(0, 6), 30);
         public static readonly ShadowStyle Window = new(Colors.Shadow.WithAlpha(0.3f), new Vector2(0, -20), 60);
         public static readonly ShadowStyle None = default;
     }

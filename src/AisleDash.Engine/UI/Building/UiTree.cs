@@ -16,6 +16,7 @@ public sealed class UiTree
     private readonly Func<RectTransform, Transform>? m_childHost;
     private readonly List<UiTree> m_children = new();
     private readonly List<Action<RectTransform>> m_setup = new();
+    private Action<RectTransform>? m_place;
     private bool m_hidden;
 
     /// <param name="childHost">Where children go inside what <paramref name="create"/> made (a window's body, a list's content); the object itself when null.</param>
@@ -65,29 +66,40 @@ public sealed class UiTree
         return this;
     }
 
-    // --- Place in a parent without a layout group. Offsets come from the theme, never from literals.
+    // --- Place in a parent without a layout group (the last placement given wins; it applies after the
+    // other settings, so a pinned element keeps the size they gave it). Offsets come from the theme.
 
     /// <summary>Stretched over the parent, inset by the margins.</summary>
     public UiTree Fill(float left = 0, float right = 0, float top = 0, float bottom = 0) =>
-        setup(rt => rt.Stretch(left, right, top, bottom));
+        place(rt => rt.Stretch(left, right, top, bottom));
 
     /// <summary>
     /// Pinned at a point of the parent (a corner, an edge's middle or the centre), pivot there too, keeping its
     /// size. <paramref name="inset"/> moves it inward from the edges it is pinned to (x from a left or right
     /// edge, y from a top or bottom one); on a centred axis it moves right or up.
     /// </summary>
-    public UiTree Pin(TextAnchor at, Vector2 inset = default) => setup(rt =>
+    public UiTree Pin(TextAnchor at, Vector2 inset = default) => place(rt =>
     {
         var f = new Vector2(at.Horizontal(), 1f - at.VerticalFromTop());
         var position = new Vector2(f.X == 1f ? -inset.X : inset.X, f.Y == 1f ? -inset.Y : inset.Y);
         rt.Set(f, f, f, position, rt.SizeDelta);
     });
 
-    /// <summary>A strip along one edge of the parent, <paramref name="thickness"/> across, <paramref name="inset"/> from that edge.</summary>
-    public UiTree Band(RectEdge edge, float thickness, float inset = 0) => setup(rt =>
+    /// <summary>
+    /// A strip along one edge of the parent, <paramref name="thickness"/> across, <paramref name="inset"/> from
+    /// that edge, with its pivot on that edge (so sliding its anchored position moves it from there).
+    /// </summary>
+    public UiTree Band(RectEdge edge, float thickness, float inset = 0) => place(rt =>
     {
-        // Stretch first so the other axis spans the parent, then fix this axis to the edge.
-        rt.Stretch();
+        var pivot = edge switch
+        {
+            RectEdge.Left => new Vector2(0, 0.5f),
+            RectEdge.Right => new Vector2(1, 0.5f),
+            RectEdge.Top => new Vector2(0.5f, 1),
+            _ => new Vector2(0.5f, 0),
+        };
+        // Spanning the parent first gives the other axis its full length; then this axis is fixed to the edge.
+        rt.Set(Vector2.Zero, Vector2.One, pivot, Vector2.Zero, Vector2.Zero);
         rt.SetInsetAndSizeFromParentEdge(edge, inset, thickness);
     });
 
@@ -133,10 +145,17 @@ public sealed class UiTree
         rt.GameObject.Name = Name;
         elements.Add(Name, rt.GameObject);
         foreach (var step in m_setup) step(rt);
+        m_place?.Invoke(rt);
         var host = m_childHost?.Invoke(rt) ?? rt.Transform;
         foreach (var child in m_children) child.build(host, elements);
         if (m_hidden) rt.GameObject.SetActive(false);
         return rt;
+    }
+
+    private UiTree place(Action<RectTransform> placement)
+    {
+        m_place = placement;
+        return this;
     }
 
     private UiTree setup(Action<RectTransform> step)

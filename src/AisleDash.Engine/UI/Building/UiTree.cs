@@ -5,7 +5,7 @@ using AisleDash.Engine.Rendering;
 namespace AisleDash.Engine.UI;
 
 /// <summary>
-/// One element of a screen's declarative tree: what to make (a <see cref="UiFactory"/> widget or a plain
+/// A screen's declarative tree, or a branch of it: what to make (a <see cref="UiFactory"/> widget or a plain
 /// rectangle), its children, where it sits in its parent and what it asks of a layout group. Nothing exists
 /// until <see cref="Build"/>; a tree can be built any number of times. Made by <see cref="Ui"/>; every
 /// setting answers the node, so a tree reads top to bottom in one expression.

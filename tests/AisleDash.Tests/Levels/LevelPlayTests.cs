@@ -349,11 +349,11 @@ public sealed class LevelPlayTests : IDisposable
         m_game.CollectItem("Apple");
         StoreItem apple = levelPlayer.GetItemsInCart("Apple")![0];
 
-        m_game.ClickElement(StorePlayerSetup.CartViewButtonName);
+        m_game.ClickElement(StorePlayScreen.CartViewButtonName);
         Assert.True(levelPlayer.Player!.CartMode);
         Assert.True(apple.Interactable);
 
-        m_game.ClickElement(StorePlayerSetup.CartViewButtonName);
+        m_game.ClickElement(StorePlayScreen.CartViewButtonName);
         Assert.False(levelPlayer.Player.CartMode);
         Assert.False(apple.Interactable);
     }

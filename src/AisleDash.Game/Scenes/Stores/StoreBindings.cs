@@ -25,7 +25,7 @@ public static class StoreBindings
             levelPlayer.OnLevelInit.AddListener(levelPlayer.StartLevel);
 
         // Until the level screens bring the cart toggle, the player's "Cart" button switches the cart view.
-        if (player != null && GameObject.Find(StorePlayerSetup.CartViewButtonName)?.GetComponent<Button>() is { } cartButton)
+        if (player != null && GameObject.Find(StorePlayScreen.CartViewButtonName)?.GetComponent<Button>() is { } cartButton)
             cartButton.OnClick.AddListener(() => levelPlayer.ActivateCartMode(!player.CartMode));
 
         foreach (CheckOutStation station in stations(view))

@@ -2,7 +2,7 @@ using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Rendering;
-using AisleDash.Game.Scenes.Looks;
+using AisleDash.Game.Looks;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 using static AisleDash.Game.Scenes.Stores.SceneParts;
@@ -37,7 +37,7 @@ public static class StoreScene
             StorePreview.Add(scene, level);
         // Last: the level player looks for the scene's player and store when it is made.
         Market_View view = GameObject.Find(ViewName)!.GetComponent<Market_View>()!;
-        view.m_levelPlayer = LevelScreen.Build(view);
+        view.m_levelPlayer = LevelPlayerSetup.Build(view);
         StoreBindings.Bind(view, view.m_levelPlayer);
     }
 

@@ -17,10 +17,11 @@ public sealed class HeadlessPlatform : IPlatformServices
 
     private readonly List<string> m_requests = new();
 
-    public HeadlessPlatform()
+    /// <param name="notificationFile">Keeps the notifications in this file, as the desktop does; in memory when not given.</param>
+    public HeadlessPlatform(string? notificationFile = null)
     {
         Speech = new HeadlessSpeech(this);
-        Notifications = new NotificationService(() => Now, path: null);
+        Notifications = new NotificationService(() => Now, notificationFile);
     }
 
     public DateTime Now { get; private set; } = DefaultNow;

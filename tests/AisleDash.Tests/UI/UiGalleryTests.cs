@@ -3,7 +3,6 @@ using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Scenes;
 using AisleDash.Tests.Support;
-using EngineInput = AisleDash.Engine.Input.Input;
 
 namespace AisleDash.Tests.UI;
 

@@ -120,9 +120,10 @@ public static class PlayerBench
     /// <summary>Opens a store scene for a game level and waits until it is stocked; answers the level.</summary>
     private static int openStore(HeadlessHost host, int level, string? scene)
     {
-        StoreLaunch.Play(StoreLaunch.GameLevel(level)!, scene ?? StorePlan.SceneNames().First());
+        LevelData data = StoreLaunch.GameLevel(level)!;
+        StoreLaunch.Play(data, scene ?? StorePlan.SceneNames().First());
         var wall = Stopwatch.StartNew();
-        while (GameObject.FindObjectOfType<StorePreview>() is not { Ready: true } && wall.Elapsed < TimeSpan.FromSeconds(30))
+        while (!(GameObject.FindObjectOfType<StorePreview>() is { Ready: true } preview && preview.Level == data) && wall.Elapsed < TimeSpan.FromSeconds(30))
             host.Step();
         return level;
     }

@@ -17,7 +17,7 @@ public enum ScreenOrientation
 /// </summary>
 public static class Screen
 {
-    static Screen() => StaticState.RegisterReset(Reset);
+    static Screen() => StaticState.RegisterReset(() => { SizeChanged = null; Reset(); });
 
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;

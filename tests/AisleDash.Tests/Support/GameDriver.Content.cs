@@ -49,6 +49,7 @@ public sealed partial class GameDriver
         LevelData data = StoreLaunch.GameLevel(level) ?? throw new InvalidOperationException($"PlayLevel: there is no game level {level}.");
         if (!StoreLaunch.Play(data, sceneName))
             throw new InvalidOperationException($"PlayLevel: level {level} could not be played in {sceneName ?? data.Store?.SceneName}.");
-        return RunUntil(() => GameObject.FindObjectOfType<StorePreview>() is { Ready: true }, timeoutSeconds, $"the store is stocked for level {level}");
+        return RunUntil(() => GameObject.FindObjectOfType<StorePreview>() is { Ready: true } preview && preview.Level == data, timeoutSeconds,
+            $"the store is stocked for level {level}");
     }
 }

@@ -40,7 +40,7 @@ public sealed class ProgramLaunchTests
         ProgramRun.RequireDisplay();
         var run = ProgramRun.Start("--scene", "Store_Small", "--level", "99", "--frames", "1", "--mute");
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("there is no game level 99; game levels: 1, 2, 3", run.Errors);
+        Assert.Contains("there is no game level 99", run.Errors);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
 using AisleDash.Game.App;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
@@ -88,7 +89,7 @@ public partial class LevelPlayer
         if (level.Level == 1)
             stars = 3f;
 
-        TimeSpan elapsed = Now() - m_score.StartTime;
+        TimeSpan elapsed = PlatformServices.Now - m_score.StartTime;
         m_score.Duration = elapsed.Seconds;
         m_score.Success = m_success;
         m_score.Score = m_success ? StarsFor(stars) : 0;

@@ -128,7 +128,7 @@ public partial class LevelPlayer
         {
             if (i > 0)
                 yield return new WaitForSeconds(TickInterval);
-            Vibration.Vibrate(VibrationPattern.Pop);
+            PlatformServices.Current.Vibrate(VibrationPattern.Pop);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Platform;
 using AisleDash.Game.App;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
@@ -74,9 +75,6 @@ public partial class LevelPlayer : Component
     public GameEvent<LevelSpec.Instruction> OnInstructionEnd = new();
     public GameEvent OnStartCountDownOver = new();
 
-    /// <summary>The local date and time; tests set their own clock.</summary>
-    [NotCloned] internal Func<DateTime> Now = () => DateTime.Now;
-
     public Level_UI? UI => m_ui;
 
     public LevelData? Level => m_level;
@@ -143,7 +141,7 @@ public partial class LevelPlayer : Component
         {
             Id = level.Id == "Daily" ? "Daily" : Guid.NewGuid().ToString(),
             Level_Id = level.Level,
-            StartTime = Now(),
+            StartTime = PlatformServices.Now,
         };
         StartSequence(r_start());
     }

@@ -146,39 +146,33 @@ public sealed class LevelPlayTests : IDisposable
         var digits = new List<string>();
         var seen = new HashSet<Engine.Core.GameObject>();
         var pops = new List<double>();
-        void vibrated(VibrationPattern p) => pops.Add(now);
-        Vibration.Requested += vibrated;
-        try
+        int requests = 0;
+        void take()
         {
-            void take()
+            pops.Clear();
+            StoreItem next = m_game.Manager.GetStoreItem("Apple") is { } template
+                ? Engine.Core.GameObject.FindObjectsOfType<StoreItem>().First(i => i.Name == "Apple" && i != template && !i.InCart) : null!;
+            next.Clicked();
+            for (int i = 0; i < 80; i++)
             {
-                pops.Clear();
-                StoreItem next = m_game.Manager.GetStoreItem("Apple") is { } template
-                    ? Engine.Core.GameObject.FindObjectsOfType<StoreItem>().First(i => i.Name == "Apple" && i != template && !i.InCart) : null!;
-                next.Clicked();
-                for (int i = 0; i < 80; i++)
+                foreach (Transform child in anchor.Children)
                 {
-                    foreach (Transform child in anchor.Children)
-                    {
-                        // The digit effects are "FXC" and the character ("S" for the slash).
-                        if (seen.Add(child.GameObject) && child.GameObject.Name.StartsWith("FXC", StringComparison.Ordinal))
-                            digits.Add(child.GameObject.Name[3] == 'S' ? "/" : child.GameObject.Name[3].ToString());
-                    }
-                    m_game.RunFrames(1);
+                    // The digit effects are "FXC" and the character ("S" for the slash).
+                    if (seen.Add(child.GameObject) && child.GameObject.Name.StartsWith("FXC", StringComparison.Ordinal))
+                        digits.Add(child.GameObject.Name[3] == 'S' ? "/" : child.GameObject.Name[3].ToString());
                 }
+                for (; requests < m_game.Platform.Requests.Count; requests++)
+                    if (m_game.Platform.Requests[requests] == "vibrate Pop") pops.Add(now);
+                m_game.RunFrames(1);
             }
-            take();
-            Assert.Single(pops); // the pop of the flight
-            take();
-            Assert.Equal(3, pops.Count); // and two ticks, 0.15 s apart
-            Assert.Equal(0.15, pops[2] - pops[1], 0.02);
-            take();
-            Assert.Single(pops);
         }
-        finally
-        {
-            Vibration.Requested -= vibrated;
-        }
+        take();
+        Assert.Single(pops); // the pop of the flight
+        take();
+        Assert.Equal(3, pops.Count); // and two ticks, 0.15 s apart
+        Assert.Equal(0.15, pops[2] - pops[1], 0.02);
+        take();
+        Assert.Single(pops);
         Assert.Equal(["1", "/", "2", "2", "/", "2"], digits);
     }
 

@@ -22,12 +22,13 @@ public sealed class MarketViewTests : IDisposable
         Assert.Equal(2, first.Level);
         first.Timer += 30; // as a failed daily attempt would
 
+        var before = m_game.LevelPlayer;
         Market_View.Current!.Restart();
-        m_game.RunUntil(() => m_game.LevelPlayer.Level == first && m_game.LevelStatus != Game.Level.LevelPlayer.Status.Start, 10f, "the same level starts again");
+        m_game.RunUntil(() => Market_View.Current?.LevelPlayer is { } again && again != before && again.Level == first, 10f, "the same level starts again");
         Assert.Equal(first.Timer, m_game.LevelPlayer.Timer);
 
         Market_View.Current!.PlayNextLevel();
-        m_game.RunUntil(() => m_game.LevelPlayer.Level is { Level: 3 }, 10f, "level 3 starts");
+        m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level is { Level: 3 }, 10f, "level 3 starts");
         Assert.NotEqual(first.Id, m_game.LevelPlayer.Level!.Id);
     }
 

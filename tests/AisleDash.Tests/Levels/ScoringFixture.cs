@@ -25,14 +25,12 @@ public sealed class ScoringFixture : IDisposable
         Player = go.AddComponent<LevelPlayer>();
         Player.m_ui = UI;
         Player.m_Payments = [Card];
-        Player.Now = () => Clock;
     }
 
     public GameDriver Game { get; }
     public LevelPlayer Player { get; }
     public PickingUI UI { get; }
     public ScoredPayment Card { get; }
-    public DateTime Clock { get; set; } = new(2026, 3, 4, 10, 0, 0, DateTimeKind.Local);
 
     public static LevelData Level(int number, LevelSpec.CheckOutType checkout, LevelSpec.PaymentType payment, params (string item, int quantity)[] list)
     {

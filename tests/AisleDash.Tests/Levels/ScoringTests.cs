@@ -88,7 +88,7 @@ public class ScoringTests
         using var fixture = new ScoringFixture();
         fixture.Start(ScoringFixture.Level(4, Checkout.None, Pay.None, ("Milk", 1)));
         fixture.Bring(("Milk", 1));
-        fixture.Clock = fixture.Clock.AddMinutes(2).AddSeconds(1);
+        fixture.Game.Platform.Advance(TimeSpan.FromSeconds(121));
 
         fixture.Player.EndLevel();
 

@@ -26,44 +26,13 @@ public sealed partial class GameDriver
     /// <summary>Items of that name in the cart, and checked out.</summary>
     public (int inCart, int checkedOut) Tally(string itemName) => (LevelPlayer.CartCount(itemName), LevelPlayer.CheckedOutCount(itemName));
 
-    /// <summary>Opens game level <paramref name="level"/>'s store as the command line does and runs until the level has started.</summary>
-    public GameDriver PlayLevel(int level)
+    /// <summary>Plays a level record in its store the way the menu does (the game must be started) and runs until it has started.</summary>
+    public GameDriver PlayLevel(LevelData level, float timeoutSeconds = 20f)
     {
-        GameScenes.Register();
-        LevelSpec spec = ContentLibrary.Current.LoadLevels().FirstOrDefault(l => l.Type == LevelType.Game && l.Level == level)
-                         ?? throw new InvalidOperationException($"PlayLevel: there is no game level {level}.");
-        StorePreview.RequestedLevel = level;
-        try
-        {
-            return openStore(spec.Store!.SceneName, $"game level {level} starts in {spec.Store.SceneName}");
-        }
-        finally
-        {
-            StorePreview.RequestedLevel = null;
-        }
-    }
-
-    /// <summary>Plays a level record in its store (the game must be started) and runs until it has started.</summary>
-    public GameDriver PlayLevel(LevelData level)
-    {
-        GameScenes.Register();
-        string scene = level.Store?.SceneName ?? throw new InvalidOperationException("PlayLevel: the level has no store.");
-        StorePreview.RequestedLevelData = level;
-        try
-        {
-            return openStore(scene, $"level '{level.Name}' starts in {scene}");
-        }
-        finally
-        {
-            StorePreview.RequestedLevelData = null;
-        }
-    }
-
-    private GameDriver openStore(string scene, string description)
-    {
-        LoadScene(scene);
-        return RunUntil(() => Market_View.Current?.LevelPlayer is { Level: not null } player && player.CurrentStatus != LevelPlayer.Status.Start,
-            20f, description);
+        if (!StoreLaunch.Play(level))
+            throw new InvalidOperationException($"PlayLevel: level '{level.Name}' could not be played.");
+        return RunUntil(() => Market_View.Current?.LevelPlayer is { } player && player.Level == level && player.CurrentStatus != LevelPlayer.Status.Start,
+            timeoutSeconds, $"level '{level.Name}' starts in {level.Store?.SceneName}");
     }
 
     /// <summary>Taps the next shelf instance of an item (as if the player had reached it) and waits until it lands in the cart.</summary>

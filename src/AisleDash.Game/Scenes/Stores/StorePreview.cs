@@ -1,69 +1,34 @@
 using System.Collections;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
-using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Dev;
-using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Scenes.Stores;
 
 /// <summary>
-/// A store as one level has it: the program's "--scene NAME --level N" starts the application manager
-/// inside the store scene (when no earlier scene did), builds game level N's store there and puts the
-/// player at the store's entrance to drive around and fill the cart ("--free-camera" lets the store
-/// camera fly freely instead).
+/// A store opened for a level: the player stands at the store's entrance to drive around and fill the
+/// cart (with the one-shot parameter "FreeCamera" the store camera flies freely instead), and it says
+/// when the level player has stocked the store for the level.
 /// </summary>
 public sealed class StorePreview : Component
 {
     public const string ObjectName = "StorePreview";
 
-    /// <summary>The game level whose store the next store scene shows; null for none.</summary>
-    public static int? RequestedLevel { get; set; }
-
-    /// <summary>
-    /// A whole level record for the next store scene, taken by its view (a restart hands over the record as
-    /// it stands); wins over <see cref="RequestedLevel"/>.
-    /// </summary>
-    public static LevelData? RequestedLevelData { get; set; }
-
-    /// <summary>The level number the next store scene opens on, if any was asked for.</summary>
-    public static int? PendingLevel => RequestedLevelData?.Level ?? RequestedLevel;
-
-    /// <summary>Hands the requested record over once.</summary>
-    public static LevelData? TakeRequestedLevelData()
-    {
-        LevelData? level = RequestedLevelData;
-        RequestedLevelData = null;
-        return level;
-    }
-
-    /// <summary>Fly the store camera instead of playing with the player.</summary>
-    public static bool UseFreeCamera { get; set; }
-
-    public int Level;
+    /// <summary>The level whose store this shows.</summary>
+    public LevelData? Level;
 
     /// <summary>The level's store has been built.</summary>
     public bool Ready { get; private set; }
 
-    public static void Add(Scene scene, int level)
+    public static void Add(Scene scene, LevelData level, bool freeCamera)
     {
-        if (!AisleDashManager.Instance)
-        {
-            // Started straight into a store: the managers of the first scene come along, minus the voice.
-            BaseViewScene.Build(scene);
-            foreach (GameObject root in scene.GetRootGameObjects())
-            {
-                if (root.GetComponent<AisleDashManager>() is { } manager)
-                    manager.SpeechEngineTemplate = null;
-            }
-        }
         var go = new GameObject(ObjectName);
         go.AddComponent<StorePreview>().Level = level;
         GameObject? camera = GameObject.Find(StoreScene.CameraName);
         Transform? start = GameObject.Find(StoreScene.PlayerStartName)?.Transform;
-        if (UseFreeCamera || start is null)
+        if (freeCamera || start is null)
         {
             camera?.AddComponent<FreeCamera>();
             return;
@@ -84,17 +49,16 @@ public sealed class StorePreview : Component
     /// <summary>The level player prepares the store; this only says when it is ready and what it holds.</summary>
     private IEnumerator r_report()
     {
-        Market_View? view = Market_View.Current;
-        while (view?.LevelPlayer?.Level == null)
-        {
+        Market_View? view = GameObject.Find(StoreScene.ViewName)?.GetComponent<Market_View>();
+        if (view == null || Level == null)
+            yield break;
+        while (view.LevelPlayer?.Level == null)
             yield return null;
-            view = Market_View.Current;
-        }
         LevelData level = view.LevelPlayer.Level;
         if (level.Store != null && level.Store.SceneName != GameObject.Scene.Name)
-            Debug.LogWarning("Store preview: level " + Level + " plays in " + level.Store.SceneName + ", not in " + GameObject.Scene.Name);
+            Debug.LogWarning("Store preview: level " + level.Level + " plays in " + level.Store.SceneName + ", not in " + GameObject.Scene.Name);
         Ready = true;
         int stocked = view.StoreManager?.Items.Values.Sum(list => list.Count) ?? 0;
-        Debug.Log("Store preview: level " + Level + " in " + GameObject.Scene.Name + ", " + stocked + " items stocked");
+        Debug.Log("Store preview: level " + level.Level + " in " + GameObject.Scene.Name + ", " + stocked + " items stocked");
     }
 }

@@ -116,6 +116,17 @@ public class UserBinaryRefusalTests
                 w.String("List");
                 MemberReference(s, 9);
             }), "reached twice" },
+        { "a null among list lines", PlayerWithLists((w, _) =>
+            {
+                var list = new NrbfClass(Ns + "ShoppingListData", NrbfMember.String("Id"), new NrbfMember("AisleDash_Items", MemberKind.Object));
+                w.BeginObject(s_listMap);
+                w.StringArray(["x"]);
+                w.BeginClassArray(list, 1);
+                w.BeginObject(list);
+                w.String("li");
+                w.BeginClassArray(new NrbfClass(Ns + "ListItem"), 1);
+                w.Null();
+            }), "not there" },
         { "a key array claiming millions of nulls", PlayerWithLists((w, s) =>
             {
                 w.BeginObject(s_listMap);

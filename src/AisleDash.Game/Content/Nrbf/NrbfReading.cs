@@ -61,8 +61,13 @@ public sealed class NrbfReading
         return typed;
     }
 
-    /// <summary>The elements of an array of objects: each one of <paramref name="cls"/>, or null.</summary>
-    public ClassRecord?[]? Objects(ClassRecord from, string member, NrbfClass cls)
+    /// <summary>
+    /// The elements of an array of objects: each one a class record (checked against
+    /// <paramref name="cls"/> when it is read), or null where <paramref name="nullAllowed"/>.
+    /// Our writer puts no null in an array of value records, so there a null is refused, which
+    /// also keeps a file from making a large array out of one-byte nulls.
+    /// </summary>
+    public SerializationRecord?[]? Objects(ClassRecord from, string member, NrbfClass cls, bool nullAllowed)
     {
         SZArrayRecord<SerializationRecord>? array = Array<SerializationRecord>(from, member, "objects");
         if (array == null)
@@ -73,16 +78,12 @@ public sealed class NrbfReading
             throw new InvalidDataException($"Member {member} is an array of {element ?? array.TypeName.FullName}, not of {cls.Name}.");
 
         SerializationRecord?[] elements = array.GetArray();
-        var result = new ClassRecord?[elements.Length];
-        for (int i = 0; i < elements.Length; i++)
+        foreach (SerializationRecord? record in elements)
         {
-            if (elements[i] == null)
-                continue;
-            if (elements[i] is not ClassRecord record)
-                throw new InvalidDataException($"Member {member} holds a value that is not an object.");
-            result[i] = record;
+            if (record == null ? !nullAllowed : record is not ClassRecord)
+                throw new InvalidDataException($"Member {member} holds a value that is not {(record == null ? "there" : "an object")}.");
         }
-        return result;
+        return elements;
     }
 
     private void visit(SerializationRecord record)

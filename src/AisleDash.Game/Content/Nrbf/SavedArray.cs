@@ -81,13 +81,13 @@ public static class SavedArray
 
         public override V?[]? Read(NrbfReading r, ClassRecord from, string member)
         {
-            ClassRecord?[]? elements = r.Objects(from, member, type.Class);
+            SerializationRecord?[]? elements = r.Objects(from, member, type.Class, nullAllowed: !typeof(V).IsValueType);
             if (elements == null)
                 return null;
             var result = new V?[elements.Length];
             for (int i = 0; i < elements.Length; i++)
             {
-                if (elements[i] is { } element)
+                if (elements[i] is ClassRecord element)
                     result[i] = type.Read(r, element);
             }
             return result;

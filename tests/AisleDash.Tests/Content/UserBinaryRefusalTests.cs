@@ -126,7 +126,7 @@ public class UserBinaryRefusalTests
                 w.String("li");
                 w.BeginClassArray(new NrbfClass(Ns + "ListItem"), 1);
                 w.Null();
-            }), "not there" },
+            }), "null where a AisleDash.Game.Content.ListItem belongs" },
         { "a key array claiming millions of nulls", PlayerWithLists((w, s) =>
             {
                 w.BeginObject(s_listMap);

@@ -81,7 +81,9 @@ public sealed class NrbfReading
         foreach (SerializationRecord? record in elements)
         {
             if (record == null ? !nullAllowed : record is not ClassRecord)
-                throw new InvalidDataException($"Member {member} holds a value that is not {(record == null ? "there" : "an object")}.");
+                throw new InvalidDataException(record == null
+                    ? $"Member {member} holds a null where a {cls.Name} belongs."
+                    : $"Member {member} holds a value that is not an object.");
         }
         return elements;
     }

@@ -2,8 +2,6 @@ using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Physics;
 using AisleDash.Game.Player;
-using AisleDash.Game.Scenes.Looks;
-using AisleDash.Game.Scenes;
 using AisleDash.Game.Store;
 using Newtonsoft.Json.Linq;
 
@@ -38,7 +36,7 @@ public sealed partial class ContentLibrary
                 item.Type = entry.Type;
                 item.Interactable = entry.Interactable;
                 item.SwitchMode(entry.Mode);
-                TemplateLook.DressItem(go);
+                Dressers?.StoreItem?.Invoke(go);
                 result.Add(item);
             }
         }
@@ -77,7 +75,7 @@ public sealed partial class ContentLibrary
                     go.AddComponent<Rigidbody>().IsKinematic = true;
                 var addon = (T)go.AddComponent(type);
                 entry.ApplyTo(addon, model);
-                HazardTemplates.Dress(addon, model);
+                Dressers?.Addon?.Invoke(addon, model);
                 result.Add(addon);
             }
         }
@@ -113,7 +111,7 @@ public sealed partial class ContentLibrary
             {
                 Id = e.Id,
                 Type = e.Type,
-                Prefab = CounterDigits.Dress(EffectTemplates.Dress(newTemplate(e.Id, e.Prefab))),
+                Prefab = dressed(newTemplate(e.Id, e.Prefab), Dressers?.Effect),
             }).ToArray());
         return result;
     }
@@ -123,12 +121,12 @@ public sealed partial class ContentLibrary
             catalog.m_prefabs = entries.Select(e => new PrefabSpec
             {
                 Id = e.Id,
-                Prefab = dressed(newTemplate(e.Id, e.Prefab)),
+                Prefab = dressed(newTemplate(e.Id, e.Prefab), Dressers?.SpecialObject),
             }).ToArray());
 
-    private static GameObject dressed(GameObject template)
+    private static GameObject dressed(GameObject template, Action<GameObject>? dress)
     {
-        TemplateLook.Dress(template.GetComponent<TemplateModel>());
+        dress?.Invoke(template);
         return template;
     }
 

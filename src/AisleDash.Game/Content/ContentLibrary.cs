@@ -53,6 +53,21 @@ public sealed partial class ContentLibrary
         }
     }
 
+    /// <summary>
+    /// What the scenes add to templates as they are made; set by scene set-up before the first
+    /// template is loaded.
+    /// </summary>
+    public TemplateDressers? Dressers { get; set; }
+
+    /// <summary>
+    /// Which store items exist, for the stock tallies of <see cref="StoreSpec.Initialize()"/>; the
+    /// application manager registers its item registry here.
+    /// </summary>
+    public Func<string, bool>? ItemExists { get; set; }
+
+    /// <summary>The library of the current world, or null when no world runs.</summary>
+    public static ContentLibrary? CurrentOrNull => GameWorld.Current is { } world ? s_libraries.GetValue(world, _ => new ContentLibrary()) : null;
+
     /// <summary>Every content file that could not be read, with the reason.</summary>
     public IReadOnlyList<string> Problems => m_problems;
 

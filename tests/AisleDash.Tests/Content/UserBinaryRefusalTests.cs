@@ -147,7 +147,7 @@ public class UserBinaryRefusalTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(e is InvalidDataException, $"{because}: {e?.GetType().Name ?? "read"} {e?.Message}");
-        Assert.True(e.Message.Contains(reason, StringComparison.Ordinal), $"{because}: {e.Message}");
+        Assert.True(e!.Message.Contains(reason, StringComparison.Ordinal), $"{because}: {e.Message}");
         Assert.True(allocated < 10_000_000, $"{because}: {allocated} bytes allocated");
     }
 

@@ -20,7 +20,7 @@ public static class SavedRecordGen
     /// <summary>The fields a saved record keeps: instance fields in declared order, minus runtime-only ones.</summary>
     public static FieldInfo[] SavedFields(Type type) => type
         .GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-        .Where(f => !f.IsNotSerialized && f.GetCustomAttribute<JsonIgnoreAttribute>() == null)
+        .Where(f => f.GetCustomAttribute<JsonIgnoreAttribute>() == null)
         .OrderBy(f => f.MetadataToken)
         .ToArray();
 

@@ -152,13 +152,16 @@ public class UserBinaryRefusalTests
     }
 
     [Fact]
-    public void The_lists_case_reads_when_it_is_well_formed()
+    public void A_file_written_before_members_were_added_reads_with_their_defaults()
     {
-        // The fixture above is sound apart from each case's fault.
+        // The fixture above is sound apart from each case's fault; its shopping lists have only
+        // some of today's members (and null dictionaries), as a file from before a field was added would.
         PlayerData read = UserBinary.Deserialize(new MemoryStream(PlayerWithLists((w, _) => Lists(w, ["x", "y"], 2))));
         Assert.Equal(["x", "y"], read.Lists.Keys);
         Assert.Equal("List 1", read.Lists["y"].Name);
         Assert.Null(read.Lists["y"].Items);
+        Assert.Empty(read.Meals);
+        Assert.Null(read.DailyLevel);
     }
 
     [Fact]

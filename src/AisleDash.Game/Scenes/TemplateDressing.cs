@@ -1,6 +1,6 @@
 using AisleDash.Engine.Core;
 using AisleDash.Game.Content;
-using AisleDash.Game.Scenes.Looks;
+using AisleDash.Game.Looks;
 
 namespace AisleDash.Game.Scenes;
 

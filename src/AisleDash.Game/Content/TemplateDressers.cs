@@ -3,7 +3,7 @@ using AisleDash.Engine.Core;
 namespace AisleDash.Game.Content;
 
 /// <summary>
-/// What scene set-up adds to templates as the content library makes them: models, looks, the
+/// What scene set-up adds to templates as they are made from their files: models, looks, the
 /// behaviours an effect names. Content only describes a template (<see cref="TemplateModel"/>);
 /// the scene builders register these with <see cref="ContentLibrary.Dressers"/> before the first
 /// template is made. A missing one leaves that kind of template bare.

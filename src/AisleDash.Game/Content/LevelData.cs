@@ -40,7 +40,7 @@ public class LevelData
     public LevelSpec.Instruction[]? Instructions;
     public string? EndDescription;
 
-    internal static readonly SavedRecord<LevelData> Saved = new SavedRecord<LevelData>(UserBinary.Ns + "LevelData", () => new())
+    public static readonly SavedRecord<LevelData> Saved = new SavedRecord<LevelData>(UserBinary.RecordNamespace + "LevelData", () => new())
         .String("Id", x => x.Id, (ref x, v) => x.Id = v)
         .String("LevelId", x => x.LevelId, (ref x, v) => x.LevelId = v)
         .Int32("Level", x => x.Level, (ref x, v) => x.Level = v)
@@ -50,7 +50,7 @@ public class LevelData
         .Int32("CartBump", x => x.CartBump, (ref x, v) => x.CartBump = v)
         .Boolean("StartCounter", x => x.StartCounter, (ref x, v) => x.StartCounter = v)
         .Enum("Type", x => x.Type, (ref x, v) => x.Type = v)
-        .Object("List", new SavedMap<string, ListItem>(UserBinary.Ns + "SavedListItemByName", SavedArray.Strings, SavedArray.Of(ListItem.Saved)),
+        .Object("List", new SavedMap<string, ListItem>(UserBinary.RecordNamespace + "SavedListItemByName", SavedArray.Strings, SavedArray.Of(ListItem.Saved)),
             x => x.List, (ref x, v) => x.List = v ?? new())
         .String("StoreId", x => x.StoreId, (ref x, v) => x.StoreId = v)
         .Array("Bonuses", SavedArray.Of(StoreSpec.StoreAddonSpec.Saved), x => x.Bonuses, (ref x, v) => x.Bonuses = v)

@@ -24,7 +24,7 @@ public partial class LevelSpec
         public string[] Actions;
         public Step[] Steps;
 
-        internal static readonly SavedRecord<Instruction> Saved = new SavedRecord<Instruction>(UserBinary.Ns + "LevelSpec+Instruction", () => default)
+        public static readonly SavedRecord<Instruction> Saved = new SavedRecord<Instruction>(UserBinary.RecordNamespace + "LevelSpec+Instruction", () => default)
             .String("Id", x => x.Id, (ref x, v) => x.Id = v!)
             .String("Title", x => x.Title, (ref x, v) => x.Title = v!)
             .String("FireEvent", x => x.FireEvent, (ref x, v) => x.FireEvent = v!)
@@ -54,7 +54,7 @@ public partial class LevelSpec
             public float FOV;
             public string CompleteEvent;
 
-            internal static readonly SavedRecord<Step> Saved = new SavedRecord<Step>(UserBinary.Ns + "LevelSpec+Instruction+Step", () => default)
+            public static readonly SavedRecord<Step> Saved = new SavedRecord<Step>(UserBinary.RecordNamespace + "LevelSpec+Instruction+Step", () => default)
                 .String("Title", x => x.Title, (ref x, v) => x.Title = v!)
                 .Enum("Type", x => x.Type, (ref x, v) => x.Type = v)
                 .String("Image", x => x.Image, (ref x, v) => x.Image = v!)

@@ -10,7 +10,7 @@ public struct ListItem : IEquatable<ListItem>
     public int Quantity;
 
     /// <summary>Its members in the binary user file.</summary>
-    internal static readonly SavedRecord<ListItem> Saved = new SavedRecord<ListItem>(UserBinary.Ns + "ListItem", () => default)
+    public static readonly SavedRecord<ListItem> Saved = new SavedRecord<ListItem>(UserBinary.RecordNamespace + "ListItem", () => default)
         .String("Item", x => x.Item, (ref x, v) => x.Item = v!)
         .Int32("Quantity", x => x.Quantity, (ref x, v) => x.Quantity = v);
 

@@ -22,7 +22,7 @@ public class MealData
     /// <summary>Icon id in the icon catalog.</summary>
     public string? Icon;
 
-    internal static readonly SavedRecord<MealData> Saved = new SavedRecord<MealData>(UserBinary.Ns + "MealData", () => new())
+    public static readonly SavedRecord<MealData> Saved = new SavedRecord<MealData>(UserBinary.RecordNamespace + "MealData", () => new())
         .String("Id", x => x.Id, (ref x, v) => x.Id = v)
         .String("MealId", x => x.MealId, (ref x, v) => x.MealId = v)
         .String("Name", x => x.Name, (ref x, v) => x.Name = v)

@@ -16,7 +16,7 @@ public partial class PlayerData
         public int Score;
         public int PracticeCount;
 
-        internal static readonly SavedRecord<LevelScore> Saved = new SavedRecord<LevelScore>(UserBinary.Ns + "PlayerData+LevelScore", () => default)
+        public static readonly SavedRecord<LevelScore> Saved = new SavedRecord<LevelScore>(UserBinary.RecordNamespace + "PlayerData+LevelScore", () => default)
             .String("Id", x => x.Id, (ref x, v) => x.Id = v!)
             .Int32("Level_Id", x => x.Level_Id, (ref x, v) => x.Level_Id = v)
             .DateTime("StartTime", x => x.StartTime, (ref x, v) => x.StartTime = v)
@@ -39,7 +39,7 @@ public partial class PlayerData
         public int MaxScore;
         public int PracticeCount;
 
-        internal static readonly SavedRecord<LearnScore> Saved = new SavedRecord<LearnScore>(UserBinary.Ns + "PlayerData+LearnScore", () => default)
+        public static readonly SavedRecord<LearnScore> Saved = new SavedRecord<LearnScore>(UserBinary.RecordNamespace + "PlayerData+LearnScore", () => default)
             .String("Id", x => x.Id, (ref x, v) => x.Id = v!)
             .Int32("Level_Id", x => x.Level_Id, (ref x, v) => x.Level_Id = v)
             .DateTime("StartTime", x => x.StartTime, (ref x, v) => x.StartTime = v)

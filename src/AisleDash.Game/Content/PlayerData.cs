@@ -19,7 +19,7 @@ public partial class PlayerData
     public LevelData? DailyLevel;
     public string? DailyNotificationId;
 
-    internal static readonly SavedRecord<PlayerData> Saved = new SavedRecord<PlayerData>(UserBinary.Ns + "PlayerData", () => new())
+    public static readonly SavedRecord<PlayerData> Saved = new SavedRecord<PlayerData>(UserBinary.RecordNamespace + "PlayerData", () => new())
         .String("Id", x => x.Id, (ref x, v) => x.Id = v)
         .Int32("LastGameLevelPlayed", x => x.LastGameLevelPlayed, (ref x, v) => x.LastGameLevelPlayed = v)
         .Int32("LastGameLevelReached", x => x.LastGameLevelReached, (ref x, v) => x.LastGameLevelReached = v)

@@ -18,7 +18,7 @@ public class ShoppingListData
     /// <summary>Display text of the day it last changed (short date); never parsed.</summary>
     public string? Update;
 
-    internal static readonly SavedRecord<ShoppingListData> Saved = new SavedRecord<ShoppingListData>(UserBinary.Ns + "ShoppingListData", () => new())
+    public static readonly SavedRecord<ShoppingListData> Saved = new SavedRecord<ShoppingListData>(UserBinary.RecordNamespace + "ShoppingListData", () => new())
         .String("Id", x => x.Id, (ref x, v) => x.Id = v)
         .String("Name", x => x.Name, (ref x, v) => x.Name = v)
         .Array("Items", SavedArray.Strings, x => x.Items, (ref x, v) => x.Items = v)

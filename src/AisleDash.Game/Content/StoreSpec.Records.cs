@@ -39,7 +39,7 @@ public partial class StoreSpec
         public string Name;
         public string Section;
 
-        internal static readonly SavedRecord<StoreAddonSpec> Saved = new SavedRecord<StoreAddonSpec>(UserBinary.Ns + "StoreSpec+StoreAddonSpec", () => default)
+        public static readonly SavedRecord<StoreAddonSpec> Saved = new SavedRecord<StoreAddonSpec>(UserBinary.RecordNamespace + "StoreSpec+StoreAddonSpec", () => default)
             .String("AddonName", x => x.AddonName, (ref x, v) => x.AddonName = v!)
             .String("Name", x => x.Name, (ref x, v) => x.Name = v!)
             .String("Section", x => x.Section, (ref x, v) => x.Section = v!);
@@ -67,7 +67,7 @@ public partial class StoreSpec
         public Vector3 Offset;
         public Vector3 Euler;
 
-        internal static readonly SavedRecord<StoreItemPositionSpec> Saved = new SavedRecord<StoreItemPositionSpec>(UserBinary.Ns + "StoreSpec+StoreItemPositionSpec", () => default)
+        public static readonly SavedRecord<StoreItemPositionSpec> Saved = new SavedRecord<StoreItemPositionSpec>(UserBinary.RecordNamespace + "StoreSpec+StoreItemPositionSpec", () => default)
             .String("Name", x => x.Name, (ref x, v) => x.Name = v!)
             .Enum("Category", x => x.Category, (ref x, v) => x.Category = v)
             .String("Item", x => x.Item, (ref x, v) => x.Item = v!)

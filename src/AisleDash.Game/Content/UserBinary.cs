@@ -16,7 +16,7 @@ namespace AisleDash.Game.Content;
 public static class UserBinary
 {
     public const string LibraryName = "AisleDash.Game";
-    internal const string Ns = "AisleDash.Game.Content.";
+    public const string RecordNamespace = "AisleDash.Game.Content.";
 
     /// <summary>
     /// The largest file read. A well-used player's file is a few hundred kilobytes; anything beyond
@@ -24,14 +24,14 @@ public static class UserBinary
     /// </summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
 
-    internal static readonly SavedRecord<Vector3> SavedVector3 = new SavedRecord<Vector3>(Ns + "Vector3", () => default)
+    public static readonly SavedRecord<Vector3> SavedVector3 = new SavedRecord<Vector3>(RecordNamespace + "Vector3", () => default)
         .Single("X", v => v.X, (ref v, x) => v.X = x)
         .Single("Y", v => v.Y, (ref v, y) => v.Y = y)
         .Single("Z", v => v.Z, (ref v, z) => v.Z = z);
 
     /// <summary>A dictionary of saved records, by the class name the file gives it.</summary>
-    internal static SavedMap<K, V> MapOf<K, V>(string name, SavedArray<K> keys, ISavedClass<V> values) where K : notnull =>
-        new(Ns + "Saved" + name, keys, SavedArray.Of(values)!);
+    public static SavedMap<K, V> MapOf<K, V>(string name, SavedArray<K> keys, ISavedClass<V> values) where K : notnull =>
+        new(RecordNamespace + "Saved" + name, keys, SavedArray.Of(values)!);
 
     public static byte[] Serialize(PlayerData data)
     {

@@ -35,7 +35,7 @@ public class SavedRecordRoundTripTests
         // and a field without a line would be lost from the binary file.
         foreach (Type type in s_savedRecords)
         {
-            object table = type.GetField("Saved", BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null)!;
+            object table = type.GetField("Saved", BindingFlags.Static | BindingFlags.Public)!.GetValue(null)!;
             var names = (IEnumerable<string>)table.GetType().GetProperty(nameof(SavedRecord<int>.MemberNames))!.GetValue(table)!;
             Assert.Equal(SavedRecordGen.SavedFields(type).Select(f => f.Name), names);
         }

@@ -25,7 +25,7 @@ public static class SavedArray
     /// <summary>An array of saved objects of one class (a null element reads as the default).</summary>
     public static SavedArray<E?> Of<E>(ISavedClass<E> type) => new ObjectArray<E>(type);
 
-    internal static void WriteObject<V>(NrbfWriter w, ISavedClass<V> type, V? value)
+    internal static void writeObject<V>(NrbfWriter w, ISavedClass<V> type, V? value)
     {
         if (value is null)
             w.Null();
@@ -76,7 +76,7 @@ public static class SavedArray
             }
             w.BeginClassArray(type.Class, values.Count);
             foreach (V? value in values)
-                WriteObject(w, type, value);
+                writeObject(w, type, value);
         }
 
         public override V?[]? Read(NrbfReading r, ClassRecord from, string member)

@@ -56,7 +56,7 @@ public sealed class SavedRecord<T> : ISavedClass<T>
     /// <summary>A nested record or dictionary, or null.</summary>
     public SavedRecord<T> Object<V>(string name, ISavedClass<V> type, Func<T, V?> get, Assign<T, V?> set) =>
         add(new NrbfMember(name, MemberKind.Class, ClassName: type.Name),
-            (w, x) => SavedArray.WriteObject(w, type, get(x)),
+            (w, x) => SavedArray.writeObject(w, type, get(x)),
             (NrbfReading r, ClassRecord c, ref T x) => set(ref x, r.Object(c, name, type) is { } child ? type.Read(r, child) : default));
 
     /// <summary>An array: of strings, of integers or of records (<see cref="SavedArray"/>).</summary>

@@ -15,13 +15,9 @@ namespace AisleDash.Game.Scenes;
 /// </summary>
 public static class StorePlayerSetup
 {
-    /// <summary>The world steps its physics at the frame rate, so the camera riding on the cart moves every frame.</summary>
-    public const float PhysicsStep = 1f / 60f;
-
     /// <param name="view">The store's view, which hands the player to the store; the view on screen when not given.</param>
     public static PlayerController Spawn(Vector3 position, Quaternion rotation, Market_View? view = null)
     {
-        Time.FixedDeltaTime = PhysicsStep;
         var player = PlayerPrefab.Create(null, position, rotation);
         view ??= Market_View.Current;
         if (view is not null) view.m_player = player;

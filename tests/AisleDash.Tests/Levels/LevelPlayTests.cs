@@ -100,6 +100,10 @@ public sealed class LevelPlayTests : IDisposable
             Assert.Equal((2, true, 3, 1), (score.Level_Id, score.Success, score.Score, score.PracticeCount));
             Assert.Equal((2, 2), (data.LastGameLevelPlayed, data.LastGameLevelReached));
         }
+        // And the player's saved data, as the program's "save show" prints it.
+        var shown = new StringWriter();
+        Assert.Equal(0, Game.App.SaveCommand.Run(["save", "show", "--data-dir", m_folder.Path], shown, TextWriter.Null));
+        Assert.Equal(3, UserJson.Deserialize(shown.ToString()).GameLevelScores[2].Score);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
 
     public const string CartView = $"""
         wait 90
-        click {StorePlayScreen.CartViewButtonName}
+        click {LevelGameScreen.CartToggleName}
         wait 80
         """;
 

@@ -41,6 +41,12 @@ public static class Theme
         public static readonly Color Shadow = new(0.12f, 0.16f, 0.2f, 0.22f);
 
         public static readonly Color SwitchOff = hex(0xCFCAC0);
+
+        /// <summary>A lit star.</summary>
+        public static readonly Color Star = hex(0xFFC83D);
+
+        /// <summary>Receipt paper.</summary>
+        public static readonly Color Paper = hex(0xFFFDF6);
     }
 
     /// <summary>Text sizes (line-box heights in canvas units).</summary>
@@ -101,6 +107,9 @@ public static class Theme
         public const float ListIcon = 96;
         public const float QuantityWidth = 120;
         public const float QuantityHeight = 72;
+        /// <summary>A compact list line over the game view, and its picture.</summary>
+        public const float CompactRowHeight = 104;
+        public const float CompactPicture = 84;
     }
 
     /// <summary>The controls over the store while playing.</summary>
@@ -116,6 +125,8 @@ public static class Theme
         public const int Screen = 0;
         /// <summary>Controls over a 3D view.</summary>
         public const int Hud = 10;
+        /// <summary>A level's windows, over its controls.</summary>
+        public const int Windows = 20;
     }
 
     public static class Shadows

@@ -69,6 +69,11 @@ public partial class AisleDashManager : Component
     /// <summary>The player's data; absent until the user data is loaded.</summary>
     public PlayerData PlayerData => m_playerData!;
 
+    /// <summary>The pictures of items, meals and icons.</summary>
+    public GamePictures Pictures => m_pictures ??= new GamePictures(this);
+
+    private GamePictures? m_pictures;
+
     public int GameLevelCount => m_levels.TryGetValue(LevelType.Game, out Dictionary<int, LevelSpec>? levels) ? levels.Count : 0;
 
     public bool VoiceOverPlaying => PlatformServices.Current.Speech.IsSpeaking;

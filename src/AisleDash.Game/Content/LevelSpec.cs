@@ -32,7 +32,8 @@ public partial class LevelSpec : ContentAsset
     public LevelType Type;
     public bool MakeList;
 
-    [JsonProperty]
+    // The level files call it "List"; without the name the authored lists were never read.
+    [JsonProperty("List")]
     private ListItem[] m_list = [];
 
     /// <summary>Resolved from the store layout named in the level file when the level is loaded.</summary>

@@ -1,32 +1,185 @@
 using System.Numerics;
+using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.Checkout;
 
 namespace AisleDash.Game.Level;
 
 /// <summary>
-/// The level's in-game display over the store: for now the timer, in a badge at the top of the screen. The
-/// lists and the cart toggle join it with the level screens.
+/// The level's display over the store: the timer at the top with the pause button, the shopping list down the
+/// left side that ticks items off as they reach the cart, the cart switch above the bottom right corner, the
+/// cashier's hint at a checkout, and the instruction panels of learn levels at the top or the bottom.
 /// </summary>
 public sealed class LevelGameScreen : UiScreen
 {
     public const string CanvasName = "Level Canvas";
     public const string GamePanelName = "Game_Panel";
     public const string TimerName = "Timer";
+    public const string TimerIndicatorName = "TimerIndicator";
+    public const string TimerIconName = "TimerIcon";
+    public const string PauseButtonName = "PauseButton";
+    public const string ShoppingPanelName = "Shopping_Panel";
+    public const string ShoppingListName = "ShoppingList";
+    public const string ListCardTemplateName = "ListCardTemplate";
+    public const string CartToggleName = "CartToggle";
+    public const string CheckOutPanelName = "CheckOut_Panel";
+    public const string CashierPanelName = "CashierHint";
+    public const string InstructionPanelName = "InstructionPanel";
+    public const string InstructionTopName = "InstructionTop";
+    public const string InstructionTopNavName = "InstructionTopNav";
+    public const string InstructionTopTextName = "InstructionTopText";
+    public const string InstructionTopNextName = "InstructionTopNext";
+    public const string InstructionBottomName = "InstructionBottom";
+    public const string InstructionBottomNavName = "InstructionBottomNav";
+    public const string InstructionBottomTextName = "InstructionBottomText";
+    public const string InstructionBottomNextName = "InstructionBottomNext";
+    public const string TopProgressName = "InstructionTopProgress";
+    public const string BottomProgressName = "InstructionBottomProgress";
 
-    private const float TimerWidth = Theme.Size.CompactButtonWidth + 2 * Theme.Spacing.XL;
+    private const float TimerWidth = Theme.Size.CompactButtonWidth + 2 * Theme.Spacing.XL + Theme.Size.CompactPicture;
     private const float TimerHeight = 2 * Theme.Type.Title;
+    private const float ListWidth = 520;
+    private const float ListHeight = 4 * Theme.Size.CompactRowHeight + 3 * Theme.Spacing.XS + Theme.Type.Body * 1.4f + 2 * Theme.Spacing.S;
+    private const float ListTop = Theme.Spacing.Screen + TimerHeight + Theme.Spacing.M;
+    private const float CartWidth = Theme.Size.SwitchWidth + Theme.Size.CompactButtonWidth / 2 + Theme.Spacing.M;
+    private const float PanelHeight = 3 * Theme.Size.ButtonHeight;
 
     public Text Timer => Elements.Get<Text>(TimerName);
 
+    public Image TimerIcon => Elements.Get<Image>(TimerIconName);
+
     public RectTransform GamePanel => Elements.Get<RectTransform>(GamePanelName);
+
+    public ItemListManager ShoppingList => Elements.Get<ItemListManager>(ShoppingListName);
+
+    public Toggle CartToggle => Elements.Get<Toggle>(CartToggleName);
 
     public override UiTree Layout() =>
         Ui.Canvas(CanvasName, Theme.SortOrder.Hud).With(
             Ui.Stack(GamePanelName).Fill().With(
-                Ui.Panel("TimerBadge", Theme.Colors.Surface, Theme.Radius.Large, Theme.Shadows.Card)
+                Ui.Panel(TimerIndicatorName, Theme.Colors.Text.WithAlpha(0.85f), Theme.Radius.Pill, Theme.Shadows.Card)
                     .Configure<Image>(badge => badge.RaycastTarget = false)
                     .Pin(TextAnchor.UpperCenter, new Vector2(0, Theme.Spacing.Screen))
                     .Size(TimerWidth, TimerHeight)
-                    .With(Ui.Label(TimerName, "00:00", Theme.Type.Title, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold).Fill())));
+                    .Row(Theme.Spacing.S, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, 0, 0), TextAnchor.MiddleCenter)
+                    .With(
+                        ItemCardLayout.Picture(TimerIconName, Theme.Size.CompactPicture),
+                        Ui.Label(TimerName, "00:00", Theme.Type.Title, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold).Flex()),
+                Ui.IconButton(PauseButtonName, "II")
+                    .Pin(TextAnchor.UpperRight, new Vector2(Theme.Spacing.Screen, Theme.Spacing.Screen + (TimerHeight - Theme.Size.IconButton) / 2)),
+                Ui.Stack(ShoppingPanelName).Fill().With(
+                    Ui.Panel("ListCard", Theme.Colors.Surface.WithAlpha(0.92f), Theme.Radius.Medium, Theme.Shadows.Card)
+                        .Pin(TextAnchor.UpperLeft, new Vector2(Theme.Spacing.M, ListTop))
+                        .Size(ListWidth, ListHeight)
+                        .Column(Theme.Spacing.XS, new RectOffset(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S))
+                        .With(
+                            Ui.Label("ListTitle", "My list", Theme.Type.Body, Theme.Colors.PrimaryDark, TextAnchor.MiddleLeft, FontStyle.Bold)
+                                .Prefer(height: Theme.Type.Body * 1.4f),
+                            Ui.ScrollList(ShoppingListName, Theme.Spacing.XS, new RectOffset()).Prefer(height: 4 * Theme.Size.CompactRowHeight + 3 * Theme.Spacing.XS)
+                                .Add<ItemListManager>()),
+                    cartToggle()),
+                Ui.Stack(CheckOutPanelName).Fill().Hidden().With(
+                    Ui.Panel(CashierPanelName, Theme.Colors.Accent, Theme.Radius.Large, Theme.Shadows.Card)
+                        .Configure<Image>(p => p.RaycastTarget = false)
+                        .Pin(TextAnchor.UpperCenter, new Vector2(0, ListTop))
+                        .Size(Theme.Size.ToastWidth + 2 * Theme.Spacing.XL, PanelHeight * 0.6f)
+                        .Hidden()
+                        .With(Ui.Label("CashierText", "Swipe each item onto the belt\nfor the cashier!", Theme.Type.Body, Theme.Colors.TextOnColor,
+                            TextAnchor.MiddleCenter, FontStyle.Bold).Fill(Theme.Spacing.M, Theme.Spacing.M))),
+                Ui.Stack(InstructionPanelName).Fill().Hidden().With(
+                    instructionPanel(InstructionTopName, InstructionTopTextName, InstructionTopNavName, InstructionTopNextName, TopProgressName)
+                        .Band(RectEdge.Top, PanelHeight, ListTop).Hidden(),
+                    instructionPanel(InstructionBottomName, InstructionBottomTextName, InstructionBottomNavName, InstructionBottomNextName, BottomProgressName)
+                        .Band(RectEdge.Bottom, PanelHeight, Theme.Play.ControlsBottom + Theme.Size.Joystick).Hidden())),
+            Ui.Stack("Templates").Hidden().With(ItemCardLayout.ListRow(ListCardTemplateName, compact: true)));
+
+    /// <summary>The cart switch: a pill with the word and a switch track; the whole pill takes the tap.</summary>
+    private static UiTree cartToggle() =>
+        Ui.Panel(CartToggleName, Theme.Colors.Surface, Theme.Radius.Pill, Theme.Shadows.Raised)
+            .Pin(TextAnchor.LowerRight, new Vector2(Theme.Spacing.Screen, Theme.Play.ControlsBottom))
+            .Size(CartWidth, Theme.Size.ButtonHeight)
+            .Add<Toggle>(t =>
+            {
+                t.Transition = SelectableTransition.Scale;
+                t.PressedScale = 0.96f;
+            })
+            .With(
+                Ui.Label("CartLabel", "Cart", Theme.Type.Button, Theme.Colors.PrimaryDark, TextAnchor.MiddleLeft, FontStyle.Bold)
+                    .Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.M, 0)).Size(CartWidth - Theme.Size.SwitchWidth - Theme.Spacing.M, Theme.Size.ButtonHeight)
+                    .Configure<Text>(t => t.RaycastTarget = false),
+                Ui.Panel("Track", Theme.Colors.SwitchOff, Theme.Radius.Pill)
+                    .Configure<Image>(i => i.RaycastTarget = false)
+                    .Pin(TextAnchor.MiddleRight, new Vector2(Theme.Spacing.S, 0)).Size(Theme.Size.SwitchWidth, Theme.Size.SwitchHeight)
+                    .With(Ui.Panel("Knob", Theme.Colors.Surface, Theme.Radius.Pill, Theme.Shadows.Raised)
+                        .Configure<Image>(i => i.RaycastTarget = false)
+                        .Pin(TextAnchor.MiddleCenter).Size(Theme.Size.SwitchHeight - 12, Theme.Size.SwitchHeight - 12)));
+
+    /// <summary>An instruction panel over the game: its text, and a next button unless an event moves it on.</summary>
+    private static UiTree instructionPanel(string name, string text, string nav, string next, string progress) =>
+        Ui.Card(name).Row(Theme.Spacing.M, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, Theme.Spacing.M, Theme.Spacing.M)).With(
+            Ui.Label(text, "", Theme.Type.Body, Theme.Colors.Text).Flex(),
+            Ui.Stack(nav).Column(Theme.Spacing.XS, null, TextAnchor.MiddleCenter).Prefer(Theme.Size.CompactButtonWidth, -1, 0).With(
+                Ui.Label(progress, "1/1", Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleCenter).Prefer(height: Theme.Type.Caption * 1.4f),
+                Ui.Button(next, "Next", width: Theme.Size.CompactButtonWidth, height: Theme.Size.SmallButtonHeight)));
+
+    protected override void bind(UiElements e)
+    {
+        Toggle cart = e.Get<Toggle>(CartToggleName);
+        Transform track = cart.Transform.Find("Track")!;
+        cart.TargetGraphic = cart.GameObject.GetComponent<Image>();
+        cart.Background = track.GameObject.GetComponent<Image>();
+        cart.OffColor = Theme.Colors.SwitchOff;
+        cart.OnColor = Theme.Colors.Primary;
+        cart.Knob = track.Find("Knob")!.GameObject.GetComponent<RectTransform>();
+        cart.KnobOffX = -(Theme.Size.SwitchWidth - Theme.Size.SwitchHeight) / 2;
+        cart.KnobOnX = (Theme.Size.SwitchWidth - Theme.Size.SwitchHeight) / 2;
+        cart.SnapVisual();
+
+        ItemListManager list = e.Get<ItemListManager>(ShoppingListName);
+        ListItem_Card template = e.Get<ListItem_Card>(ListCardTemplateName);
+        ItemCardLayout.Wire(template);
+        list.m_ItemPrefab = template.GameObject;
+        list.m_listParent = e.Get<ScrollRect>(ShoppingListName).Content!.Transform;
+    }
+
+    /// <summary>Hands the display's parts to the level screens.</summary>
+    public void Connect(Level_UI ui)
+    {
+        UiElements e = Elements;
+        ui.m_Game_Panel = e.Object(GamePanelName);
+        ui.m_Timer = e.Get<Text>(TimerName);
+        ui.m_Timer_Indicator = e.Object(TimerIndicatorName);
+        ui.m_Shopping_Panel = e.Object(ShoppingPanelName);
+        ui.m_CheckOut_Panel = e.Object(CheckOutPanelName);
+        ui.m_CheckOut_Cashier_Panel = e.Object(CashierPanelName);
+        ui.m_CartToggle = e.Get<Toggle>(CartToggleName);
+        ui.m_Instruction_GamePanel = e.Object(InstructionPanelName);
+        ui.m_Instruction_Panel_Top = e.Object(InstructionTopName);
+        ui.m_Instruction_Panel_Top_Nav = e.Object(InstructionTopNavName);
+        ui.m_Instruction_Panel_Top_Content = e.Get<Text>(InstructionTopTextName);
+        ui.m_Instruction_Panel_Bottom = e.Object(InstructionBottomName);
+        ui.m_Instruction_Panel_Bottom_Nav = e.Object(InstructionBottomNavName);
+        ui.m_Instruction_Panel_Bottom_Content = e.Get<Text>(InstructionBottomTextName);
+
+        ui.BonusTransition = addTransition(e.Object(TimerIndicatorName), TransitionEffects.ScalePunch | TransitionEffects.ColorFlash);
+        ui.BonusTransition.ColorTarget = e.Get<Image>(TimerIndicatorName);
+        ui.BonusTransition.FlashColor = Theme.Colors.Primary;
+        ui.LastSecondsTransition = addTransition(e.Object(TimerIndicatorName), TransitionEffects.ScalePunch);
+        ui.m_listManagers = [.. ui.m_listManagers, ShoppingList];
+
+        e.Get<Button>(PauseButtonName).OnClick.AddListener(ui.PauseClick);
+        e.Get<Button>(InstructionTopNextName).OnClick.AddListener(ui.NextInstructionStepClick);
+        e.Get<Button>(InstructionBottomNextName).OnClick.AddListener(ui.NextInstructionStepClick);
+        ui.m_Instruction_Progress = [.. ui.m_Instruction_Progress, e.Get<Text>(TopProgressName), e.Get<Text>(BottomProgressName)];
+    }
+
+    private static TransitionPlayer addTransition(GameObject target, TransitionEffects effects)
+    {
+        TransitionPlayer player = target.AddComponent<TransitionPlayer>();
+        player.Effects = effects;
+        player.Target = target.GetComponent<RectTransform>();
+        return player;
+    }
 }

@@ -1,37 +1,126 @@
+using System.Globalization;
+using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Platform;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.App;
+using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 
 namespace AisleDash.Game.Level;
 
 /// <summary>
-/// The screens of a level in the store scene. This holds the in-game panel, the timer display, the
-/// rejection window and the payment chosen; the other windows and the lists come with the level screens.
+/// Every screen of a level in the store scene: the in-game display (timer, lists, cart toggle, joystick), the
+/// start, pause, rejection, game-over and end windows, the checkout displays, the payment windows, the
+/// instruction window and panels, and the printed receipt. Buttons raise its events, which the store's
+/// bindings connect to the level player. The in-game displays are in Level_UI.Game.cs, the windows and the
+/// receipt in Level_UI.Windows.cs, the instructions in Level_UI.Instructions.cs.
 /// </summary>
 public partial class Level_UI : Component
 {
+    public ItemListManager[] m_listManagers = [];
+
+    public WindowWidget? m_StartWindow;
+    public Text? m_Start_LevelLevel;
+    public Text? m_Start_LevelInfo;
+
+    public WindowWidget? m_MenuWindow;
+    public Text? m_Menu_LevelInfo;
+
+    public WindowWidget? m_EndWindow;
+
+    /// <summary>The receipt lines; slid in while printing.</summary>
+    public RectTransform? m_EndWindowList;
+
+    public CanvasGroup? m_EndWindowListSlider;
+    public CanvasGroup? m_End_SuccessHeader;
+    public CanvasGroup? m_End_FailHeader;
+    public Text? m_End_ReceiptTitle;
+    public Text? m_End_ReceiptInfo;
+
+    /// <summary>The receipt footer; its child "Stars" holds one slot per star, the first child of a slot being the lit star.</summary>
+    public GameObject? m_End_ReceiptFooter;
+
+    public Text? m_End_ReceiptTotal;
+    public Text? m_End_PaymendMethod;
+    public Text? m_End_Paid;
+    public Text? m_End_Change;
+    public CanvasGroup? m_End_MenuButtons;
+
+    /// <summary>The next-level button; its child "Text_NextLevel" carries the label.</summary>
+    public GameObject? m_End_NextButton;
+
+    /// <summary>Receipt markers, each named after a game-over reason.</summary>
+    public GameObject[] m_End_GameOver = [];
+
+    public WindowWidget? m_RejectWindow;
+    public WindowWidget? m_GameOverWindow;
+
+    /// <summary>One panel per game-over reason, named after the reason in lower case.</summary>
+    public GameObject[] m_GameOverReasons = [];
+
+    public WindowWidget? m_InstructionWindow;
+    public Text[] m_Instruction_Progress = [];
+    public Button? m_Instruction_PreviousButton;
+    public Button? m_Instruction_NextButton;
+    public GameObject? m_Instruction_WindowMenu;
+    public Text? m_Instruction_WindowTitle;
+    public Text? m_Instruction_WindowContent;
+    public GameObject? m_Instruction_GamePanel;
+    public GameObject? m_Instruction_Panel_Top;
+    public GameObject? m_Instruction_Panel_Top_Nav;
+    public Text? m_Instruction_Panel_Top_Content;
+    public GameObject? m_Instruction_Panel_Bottom;
+    public GameObject? m_Instruction_Panel_Bottom_Nav;
+    public Text? m_Instruction_Panel_Bottom_Content;
+    public GameObject[] m_VoiceOverButtons = [];
+    protected string m_instructionContent = "";
+
     /// <summary>The whole in-game display (hidden while a puddle spins the player).</summary>
     public GameObject? m_Game_Panel;
 
-    /// <summary>The timer text.</summary>
     public Text? m_Timer;
-
-    /// <summary>Played when a bonus changes the timer.</summary>
+    public GameObject? m_Timer_Indicator;
+    public TransitionPlayer? LastSecondsTransition;
     public TransitionPlayer? BonusTransition;
 
-    /// <summary>Shown when the cart is empty at a checkout.</summary>
-    public WindowWidget? m_RejectWindow;
+    public GameObject? m_Shopping_Panel;
+    public GameObject? m_CheckOut_Panel;
+    public Joystick? m_Joystick;
+    public GameObject? m_JoystickHiglight;
+    public Toggle? m_CartToggle;
+
+    public WindowWidget? m_CheckOut_Self_Window;
+
+    /// <summary>The self-checkout screen; the payment chosen there wins at a self-checkout.</summary>
+    public SelfCheckOutScreen? m_CheckOut_Self_Screen;
+
+    public int m_inactiveCheckOutIndicationTime = 5;
+    public GameObject? m_CheckOut_Cashier_Panel;
+
+    public WindowWidget? m_CardPaymentWindow;
+    public WindowWidget? m_CashPaymentWindow;
 
     /// <summary>The payment chosen for this level; the payment window sets it when it opens.</summary>
     protected LevelSpec.PaymentType m_selectedPayment;
 
+    protected AudioSource? m_audio;
     protected LevelPlayer? m_levelPlayer;
 
     /// <summary>The level whose list the on-screen lists show.</summary>
     protected LevelData? m_listLevel;
 
+    public GameEvent OnStartClick = new();
+    public GameEvent OnPauseClick = new();
+    public GameEvent OnResumeClick = new();
+    public GameEvent OnRestartClick = new();
+    public GameEvent OnExitClick = new();
+    public GameEvent OnNextLevelClick = new();
     public GameEvent OnRejectClick = new();
+    public GameEvent OnNextInstructionClick = new();
+    public GameEvent OnPreviousInstructionClick = new();
+    public GameEvent OnValidateInstructionClick = new();
 
     public LevelSpec.PaymentType PaymentType => m_selectedPayment;
 
@@ -41,35 +130,112 @@ public partial class Level_UI : Component
     /// <summary>Called once by the level player when the level is prepared.</summary>
     public void Init(LevelPlayer levelPlayer)
     {
+        m_audio = GetComponent<AudioSource>();
         m_levelPlayer = levelPlayer;
         m_listLevel = levelPlayer.Level;
+        if (m_Joystick != null)
+            levelPlayer.Player?.SetJoystick(m_Joystick);
+        foreach (ItemListManager list in m_listManagers)
+            list.Initialize(levelPlayer.Level!);
+        initWindows();
     }
 
-    /// <summary>Shows the time; with <paramref name="bonus"/> in its bonus form.</summary>
-    public void UpdateTimer(int seconds, bool bonus)
+    protected virtual void initWindows()
     {
-        if (m_Timer != null)
-            m_Timer.Value = getTimerString(seconds);
-        // The warning look of a countdown's last seconds comes with the level screens.
-        if (bonus)
-            BonusTransition?.Play();
+        LevelData level = m_levelPlayer!.Level!;
+        string label = levelLabel(level);
+        setText(m_Start_LevelLevel, label);
+        setText(m_Start_LevelInfo, "Checkout: " + level.Checkout);
+        setText(m_Menu_LevelInfo, label);
+        m_MenuWindow?.Close();
+        ShowEndWindow(false);
+        hideGroup(m_End_SuccessHeader);
+        hideGroup(m_End_FailHeader);
+        hideGroup(m_End_MenuButtons);
+        setText(m_End_ReceiptTitle, (isDaily(level) ? "Aisle Dash - Daily Dash" : "Aisle Dash - Lv. " + n(level.Level)) + "\n======================");
+        foreach (GameObject marker in m_End_GameOver)
+            marker.SetActive(false);
+        if (receiptList() is { } receipt)
+        {
+            if (level.Checkout != LevelSpec.CheckOutType.None)
+                m_levelPlayer.OnItemCheckOut.AddListener(receipt.ItemUpdate);
+            else
+                m_levelPlayer.OnItemUpdate.AddListener(receipt.ItemUpdate);
+        }
+        bool timer = level.Timer != 0;
+        m_Timer?.GameObject.SetActive(timer);
+        m_Timer_Indicator?.SetActive(timer);
+        ShowPaymentWindow(false);
+        ShowRejectWindow(false);
+        m_GameOverWindow?.TurnOff();
+        m_CheckOut_Self_Window?.TurnOff();
+        m_CheckOut_Cashier_Panel?.SetActive(false);
+        m_CartToggle?.GameObject.SetActive(false);
+        m_JoystickHiglight?.SetActive(false);
+        bool voices = AisleDashManager.Instance?.VoiceAvailable ?? false;
+        foreach (GameObject button in m_VoiceOverButtons)
+            button.SetActive(voices);
     }
 
     /// <summary>The on-screen lists show <paramref name="level"/>'s list from now on.</summary>
-    public void ResetListManagers(LevelData level) => m_listLevel = level;
-
-    public void ShowRejectWindow(bool value) => m_RejectWindow?.SetOpen(value);
-
-    /// <summary>The rejection window's button.</summary>
-    public void RejectClick() => OnRejectClick.Invoke();
-
-    /// <summary>Minutes and seconds, two digits each; hours are not shown.</summary>
-    protected static string getTimerString(int seconds)
+    public void ResetListManagers(LevelData level)
     {
-        var span = TimeSpan.FromSeconds(seconds);
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
+        m_listLevel = level;
+        foreach (ItemListManager list in m_listManagers)
+            list.Initialize(level);
     }
 
-    /// <summary>Shows or hides the in-game display.</summary>
-    protected void ShowBasicUI(bool value) => m_Game_Panel?.SetActive(value);
+    public void StartClick() { OnStartClick.Invoke(); PlayAudio(UiSound.Click); }
+    public void PauseClick() { OnPauseClick.Invoke(); PlayAudio(UiSound.Switch); }
+    public void ResumeClick() { OnResumeClick.Invoke(); PlayAudio(UiSound.Switch); }
+    public void RestartClick() { OnRestartClick.Invoke(); PlayAudio(UiSound.Switch); }
+    public void ExitClick() { OnExitClick.Invoke(); PlayAudio(UiSound.Back); }
+    public void NextLevelClick() { OnNextLevelClick.Invoke(); PlayAudio(UiSound.Click); }
+    public void RejectClick() { OnRejectClick.Invoke(); PlayAudio(UiSound.Click); }
+    public void NextInstructionStepClick() { OnNextInstructionClick.Invoke(); PlayAudio(UiSound.Switch); }
+    public void PreviousInstructionStepClick() { OnPreviousInstructionClick.Invoke(); PlayAudio(UiSound.Switch); }
+    public void ValidateInstructionClick() { OnValidateInstructionClick.Invoke(); PlayAudio(UiSound.Click); }
+
+    /// <summary>Plays a sound once, unless the game is muted.</summary>
+    public void PlayAudio(AudioClip? clip)
+    {
+        if (clip == null || m_audio == null || Preferences.GetInt("Mute", 0) == 1)
+            return;
+        m_audio.PlayOneShot(clip);
+    }
+
+    // The overlay manager's click, switch and back sounds come with the menus; until then the catalog's boops stand in.
+    private enum UiSound { Click, Switch, Back }
+
+    private void PlayAudio(UiSound sound) => PlayAudio(AisleDashManager.Instance?.GetClip(sound switch
+    {
+        UiSound.Click => "Boop_1",
+        UiSound.Switch => "Boop_2",
+        _ => "Boop_3",
+    }));
+
+    /// <summary>The receipt's list: the one on the end window.</summary>
+    protected ItemListManager? receiptList() => m_EndWindowList?.GameObject.GetComponent<ItemListManager>();
+
+    protected static bool isDaily(LevelData level) => level.Id == "Daily";
+
+    protected static string levelLabel(LevelData level) => isDaily(level) ? "Daily Dash" : "Level " + n(level.Level);
+
+    protected static void setText(Text? label, string value)
+    {
+        if (label != null)
+            label.Value = value;
+    }
+
+    protected static string n(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    protected static string money(float value) => "$" + value.ToString("F2", CultureInfo.InvariantCulture);
+
+    private static void hideGroup(CanvasGroup? group)
+    {
+        if (group == null)
+            return;
+        group.Alpha = 0f;
+        group.GameObject.SetActive(false);
+    }
 }

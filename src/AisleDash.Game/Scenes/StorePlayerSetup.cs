@@ -9,8 +9,7 @@ namespace AisleDash.Game.Scenes;
 
 /// <summary>
 /// Puts the player into a store scene for play: the player object at a spot, the on-screen joystick that steers
-/// it (the keyboard and a gamepad drive the same joystick), and, until the level's screens exist, a "Cart" button
-/// for the cart view (the store's bindings connect it to the level player).
+/// it (the keyboard and a gamepad drive the same joystick).
 /// </summary>
 public static class StorePlayerSetup
 {

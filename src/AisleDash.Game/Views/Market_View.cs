@@ -60,12 +60,25 @@ public class Market_View : View
         // Opened straight into a store, the content may still be loading.
         while (!AisleDashManager.Instance || !AisleDashManager.Instance!.ApplicationStarted)
             yield return null;
+        relist(level, AisleDashManager.Instance!);
         if (m_levelPlayer == null)
         {
             Debug.LogWarning("Market_View: the scene " + GameObject.Scene.Name + " has no level player");
             yield break;
         }
         m_levelPlayer.Initialize(level);
+    }
+
+    /// <summary>
+    /// A game level made before the content had loaded (played straight from the command line) found no stock to
+    /// check its list against and came with an empty list: it takes its authored list now.
+    /// </summary>
+    private static void relist(LevelData level, AisleDashManager manager)
+    {
+        if (level.List.Count > 0 || level.Type != LevelType.Game
+            || manager.Levels.GetValueOrDefault(LevelType.Game)?.GetValueOrDefault(level.Level) is not { } spec || spec.Id != level.LevelId)
+            return;
+        level.SetList([.. spec.List]);
     }
 
     /// <summary>Plays a level: its store's scene opens on it.</summary>
@@ -88,6 +101,9 @@ public class Market_View : View
         if (m_level != null)
             playGameLevel(m_level.Level + 1);
     }
+
+    /// <summary>Leaves the level for the menu; until the menu exists, that is the first game level.</summary>
+    public void BackToMenu() => playGameLevel(1);
 
     protected void playGameLevel(int level)
     {

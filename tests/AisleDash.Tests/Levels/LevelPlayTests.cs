@@ -341,17 +341,17 @@ public sealed class LevelPlayTests : IDisposable
     }
 
     [Fact]
-    public void The_cart_button_switches_the_cart_view_and_cart_items_take_taps_only_then()
+    public void The_cart_switch_turns_the_cart_view_on_and_off_and_cart_items_take_taps_only_then()
     {
         m_game.PlayLevel(level());
         m_game.CollectItem("Apple");
         StoreItem apple = levelPlayer.GetItemsInCart("Apple")![0];
 
-        m_game.ClickElement(StorePlayScreen.CartViewButtonName);
+        m_game.ClickElement(LevelGameScreen.CartToggleName);
         Assert.True(levelPlayer.Player!.CartMode);
         Assert.True(apple.Interactable);
 
-        m_game.ClickElement(StorePlayScreen.CartViewButtonName);
+        m_game.ClickElement(LevelGameScreen.CartToggleName);
         Assert.False(levelPlayer.Player.CartMode);
         Assert.False(apple.Interactable);
     }

@@ -31,8 +31,12 @@ public sealed partial class GameDriver
     {
         if (!StoreLaunch.Play(level))
             throw new InvalidOperationException($"PlayLevel: level '{level.Name}' could not be played.");
-        return RunUntil(() => Market_View.Current?.LevelPlayer is { } player && player.Level == level && player.CurrentStatus != LevelPlayer.Status.Start,
-            timeoutSeconds, $"level '{level.Name}' starts in {level.Store?.SceneName}");
+        RunUntil(() => Market_View.Current?.LevelPlayer is { } player && player.Level == level
+                       && (player.CurrentStatus != LevelPlayer.Status.Start || IsShown(LevelWindowsScreen.StartButtonName)),
+            timeoutSeconds, $"level '{level.Name}' shows its start window in {level.Store?.SceneName}");
+        if (LevelPlayer.CurrentStatus == LevelPlayer.Status.Start)
+            ClickElement(LevelWindowsScreen.StartButtonName);
+        return RunUntil(() => LevelPlayer.CurrentStatus != LevelPlayer.Status.Start, timeoutSeconds, $"level '{level.Name}' starts");
     }
 
     /// <summary>Taps the next shelf instance of an item (as if the player had reached it) and waits until it lands in the cart.</summary>
@@ -86,7 +90,13 @@ public sealed partial class GameDriver
             entrance.OnSceneObjectEnter.RemoveListener(heard);
         }
         if (player.Station == null && LevelStatus != LevelPlayer.Status.End)
+        {
+            // Turned away: the player reads the empty-cart window and presses its button.
+            RunUntil(() => IsShown(LevelWindowsScreen.RejectButtonName), 5f, $"{laneName} shows the empty-cart window");
+            RunFrames(20);
+            ClickElement(LevelWindowsScreen.RejectButtonName);
             RunUntil(() => !player.Frozen, 5f, $"the player turned away from {laneName} is sent back");
+        }
         return this;
     }
 }

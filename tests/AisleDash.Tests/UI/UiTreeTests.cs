@@ -109,7 +109,7 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(LevelWindowsScreen), nameof(UiGalleryScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -117,6 +117,7 @@ public class UiTreeTests
     {
         nameof(StorePlayScreen) => new StorePlayScreen(),
         nameof(LevelGameScreen) => new LevelGameScreen(),
+        nameof(LevelWindowsScreen) => new LevelWindowsScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
         _ => throw new ArgumentException(name),
     };
@@ -154,14 +155,16 @@ public class UiTreeTests
         using var s = new UiTestScreen(width, height);
         var screen = new StorePlayScreen();
         screen.Build();
+        var level = new LevelGameScreen();
+        level.Build();
         s.Driver.RunFrames(1);
         var stick = screen.Joystick.RectTransform.ScreenRect;
-        var cart = screen.CartViewButton.GetComponent<RectTransform>()!.ScreenRect;
+        var cart = level.CartToggle.GetComponent<RectTransform>()!.ScreenRect;
         var all = new Rect(0, 0, width, height);
         Assert.Equal(stick, stick.Intersect(all));
         Assert.Equal(cart, cart.Intersect(all));
         var overlap = stick.Intersect(cart);
-        Assert.True(overlap.Width * overlap.Height == 0, $"the cart button {cart} overlaps the joystick {stick}");
-        Assert.True(s.Driver.IsShown(StorePlayScreen.CartViewButtonName));
+        Assert.True(overlap.Width * overlap.Height == 0, $"the cart switch {cart} overlaps the joystick {stick}");
+        Assert.True(s.Driver.IsShown(LevelGameScreen.CartToggleName));
     }
 }

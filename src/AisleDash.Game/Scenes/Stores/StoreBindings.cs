@@ -19,14 +19,12 @@ public static class StoreBindings
     public static void Bind(Market_View view, LevelPlayer levelPlayer)
     {
         PlayerController? player = view.Player;
+        Level_UI? ui = levelPlayer.UI;
 
-        // The start window's button starts the level; until the level screens exist it starts once prepared.
-        if (player != null)
+        if (ui != null)
+            bindScreens(view, levelPlayer, ui, player);
+        else if (player != null)
             levelPlayer.OnLevelInit.AddListener(levelPlayer.StartLevel);
-
-        // Until the level screens bring the cart toggle, the player's "Cart" button switches the cart view.
-        if (player != null && GameObject.Find(StorePlayScreen.CartViewButtonName)?.GetComponent<Button>() is { } cartButton)
-            cartButton.OnClick.AddListener(() => levelPlayer.ActivateCartMode(!player.CartMode));
 
         foreach (CheckOutStation station in stations(view))
         {
@@ -36,10 +34,82 @@ public static class StoreBindings
             if (station.Type == LevelSpec.CheckOutType.Self)
                 station.OnItemCheckedOut.AddListener(levelPlayer.itemCheckOut);
         }
-
-        // Each payment device's success ends the level; the devices come with the payment windows
-        // (levelPlayer.m_Payments).
     }
+
+    private static void bindScreens(Market_View view, LevelPlayer levelPlayer, Level_UI ui, PlayerController? player)
+    {
+        // A store shown without a player (a preview) has nothing to start.
+        if (player != null)
+        {
+            levelPlayer.OnLevelInit.AddListener(() =>
+            {
+                ui.ShowShoppingUI();
+                ui.ShowStartWindow(true);
+            });
+        }
+        ui.OnStartClick.AddListener(() =>
+        {
+            ui.ShowStartWindow(false);
+            levelPlayer.StartLevel();
+        });
+        ui.OnPauseClick.AddListener(() =>
+        {
+            levelPlayer.Pause();
+            ui.ShowMenuWindow(true);
+        });
+        ui.OnResumeClick.AddListener(() =>
+        {
+            ui.ShowMenuWindow(false);
+            levelPlayer.Resume();
+        });
+        ui.OnRestartClick.AddListener(view.Restart);
+        ui.OnNextLevelClick.AddListener(view.PlayNextLevel);
+        ui.OnExitClick.AddListener(view.BackToMenu);
+
+        levelPlayer.OnLevelCheckOut.AddListener(ui.ShowCheckOutUI);
+        levelPlayer.OnLevelPayment.AddListener(() => ui.ShowPaymentWindow(true));
+        levelPlayer.OnLevelEnd.AddListener(() =>
+        {
+            ui.ShowPaymentWindow(false);
+            ui.ShowEndWindow(true);
+        });
+        levelPlayer.OnGameOver.AddListener(ui.ShowGameOverWindow);
+
+        // The receipt follows its own tally (set up by the screens); the other lists follow the cart.
+        ItemListManager? receipt = ui.m_EndWindowList?.GameObject.GetComponent<ItemListManager>();
+        foreach (ItemListManager list in ui.m_listManagers)
+        {
+            if (list != receipt)
+                levelPlayer.OnItemUpdate.AddListener(list.ItemUpdate);
+        }
+        levelPlayer.OnItemUpdate.AddListener(ui.ItemUpdate);
+        levelPlayer.OnItemCheckOut.AddListener(ui.ItemCheckOut);
+
+        ui.m_CartToggle?.OnValueChanged.AddListener(levelPlayer.ActivateCartMode);
+
+        if (button(ui.m_GameOverWindow, LevelWindowsScreen.FinishAnywayButtonName) is { } finish)
+        {
+            finish.OnClick.AddListener(() =>
+            {
+                ui.m_GameOverWindow?.TurnOff();
+                levelPlayer.FinishAnyway();
+            });
+        }
+
+        // Until the payment devices sit in their windows, the window's own button pays; a device's success
+        // ends the level once it is there (levelPlayer.m_Payments).
+        button(ui.m_CardPaymentWindow, LevelWindowsScreen.CardPayButtonName)?.OnClick.AddListener(levelPlayer.EndLevel);
+        button(ui.m_CashPaymentWindow, LevelWindowsScreen.CashPayButtonName)?.OnClick.AddListener(levelPlayer.EndLevel);
+        // Likewise the self-checkout window goes on to the payment until its screen leads the checkout.
+        button(ui.m_CheckOut_Self_Window, LevelWindowsScreen.SelfCheckOutPayButtonName)?.OnClick.AddListener(() =>
+        {
+            ui.m_CheckOut_Self_Window?.Close();
+            levelPlayer.StartPayment();
+        });
+    }
+
+    /// <summary>A button inside a window (found while the window is still closed).</summary>
+    private static Button? button(Component? window, string name) => window?.Transform.FindDeep(name)?.GameObject.GetComponent<Button>();
 
     /// <summary>
     /// The player reached a lane's entrance: with something in the cart it is taken to the checkout, with an
@@ -57,7 +127,7 @@ public static class StoreBindings
             return;
         }
         levelPlayer.RejectAtCheckout(station.m_RejectPosition ?? station.Transform, 1f);
-        // There is no rejection window to acknowledge yet: the player is sent back at once.
+        // Without a rejection window to acknowledge, the player is sent back at once.
         if (levelPlayer.UI?.m_RejectWindow == null)
             levelPlayer.UI?.RejectClick();
     }

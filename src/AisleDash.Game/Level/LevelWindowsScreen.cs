@@ -1,0 +1,284 @@
+using System.Numerics;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.Checkout;
+
+namespace AisleDash.Game.Level;
+
+/// <summary>
+/// The level's windows over the store: the start window with the shopping list, the pause window, the empty-cart
+/// window, the game-over window, the end window with the printed receipt and its stars, the instruction window,
+/// and the windows that hold the self-checkout screen and the payment devices.
+/// </summary>
+public sealed class LevelWindowsScreen : UiScreen
+{
+    public const string CanvasName = "Level Windows";
+
+    public const string StartWindowName = "StartWindow";
+    public const string StartInfoName = "StartInfo";
+    public const string StartListName = "StartList";
+    public const string StartButtonName = "StartButton";
+    public const string StartCardTemplateName = "StartCardTemplate";
+
+    public const string MenuWindowName = "MenuWindow";
+    public const string MenuLevelInfoName = "MenuLevelInfo";
+    public const string ResumeButtonName = "ResumeButton";
+    public const string RestartButtonName = "RestartButton";
+    public const string ExitButtonName = "ExitButton";
+
+    public const string RejectWindowName = "RejectWindow";
+    public const string RejectButtonName = "RejectButton";
+
+    public const string GameOverWindowName = "GameOverWindow";
+    public const string GameOverReasonsName = "GameOverReasons";
+    public const string FinishAnywayButtonName = "FinishAnywayButton";
+    public const string GameOverRestartButtonName = "GameOverRestartButton";
+
+    public const string EndWindowName = "EndWindow";
+    public const string SuccessHeaderName = "SuccessHeader";
+    public const string FailHeaderName = "FailHeader";
+    public const string ReceiptName = "Receipt";
+    public const string ReceiptTitleName = "ReceiptTitle";
+    public const string ReceiptInfoName = "ReceiptInfo";
+    public const string ReceiptListName = "ReceiptList";
+    public const string ReceiptCardTemplateName = "ReceiptCardTemplate";
+    public const string ReceiptFooterName = "ReceiptFooter";
+    public const string ReceiptTotalName = "ReceiptTotal";
+    public const string PaymentMethodName = "PaymentMethod";
+    public const string PaidName = "Paid";
+    public const string ChangeName = "Change";
+    public const string StarsName = "Stars";
+    public const string TimeoutMarkerName = "Timeout";
+    public const string EndButtonsName = "EndButtons";
+    public const string EndRestartButtonName = "EndRestartButton";
+    public const string NextButtonName = "NextButton";
+    public const string NextLabelName = "Text_NextLevel";
+    public const string EndMenuButtonName = "EndMenuButton";
+
+    public const string InstructionWindowName = "InstructionWindow";
+    public const string InstructionContentName = "InstructionContent";
+    public const string InstructionProgressName = "InstructionProgress";
+    public const string InstructionPreviousName = "InstructionPrevious";
+    public const string InstructionNextName = "InstructionNext";
+    public const string InstructionMenuName = "InstructionMenu";
+    public const string InstructionValidateName = "InstructionValidate";
+    public const string VoiceOverButtonName = "VoiceOverButton";
+
+    public const string SelfCheckOutWindowName = "SelfCheckOutWindow";
+    public const string SelfCheckOutSlotName = "SelfCheckOutSlot";
+    public const string CardPaymentWindowName = "CardPaymentWindow";
+    public const string CardPaymentSlotName = "CardPaymentSlot";
+    public const string CashPaymentWindowName = "CashPaymentWindow";
+    public const string CashPaymentSlotName = "CashPaymentSlot";
+    public const string SelfCheckOutPayButtonName = SelfCheckOutWindowName + PayButtonSuffix;
+    public const string CardPayButtonName = CardPaymentWindowName + PayButtonSuffix;
+    public const string CashPayButtonName = CashPaymentWindowName + PayButtonSuffix;
+    private const string PayButtonSuffix = "PayButton";
+
+    /// <summary>The receipt paper: its heading above the lines, and the whole height the lines print into.</summary>
+    private const float ReceiptHeight = 1100;
+    private const float ReceiptHeadHeight = -Level_UI.ReceiptPrintTo;
+    private const float StartListHeight = 4 * Theme.Size.ListRowHeight + 4 * Theme.Spacing.S;
+    private const float StarSize = 150;
+    private const float WideWindow = 980;
+
+    public override UiTree Layout() =>
+        Ui.Canvas(CanvasName, Theme.SortOrder.Windows).With(
+            startWindow(),
+            Ui.Window(MenuWindowName, "Paused").With(
+                Ui.Label(MenuLevelInfoName, "", Theme.Type.Subheading, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
+                    .Prefer(height: Theme.Type.Subheading * 1.4f),
+                Ui.Button(ResumeButtonName, "Resume"),
+                Ui.Button(RestartButtonName, "Restart", ButtonStyle.Secondary),
+                Ui.Button(ExitButtonName, "Menu", ButtonStyle.Secondary)),
+            Ui.Window(RejectWindowName, "Your cart is empty!").With(
+                message("RejectText", "Pick up the things on your list first,\nthen come back to pay."),
+                Ui.Button(RejectButtonName, "OK")),
+            Ui.Window(GameOverWindowName, "Game over").With(
+                Ui.Stack(GameOverReasonsName).Column(0).FitHeight().With(
+                    message("timeout", "Time is up!\nYou can still finish your shopping,\nbut this trip will not count.")),
+                Ui.Button(FinishAnywayButtonName, "Finish anyway"),
+                Ui.Button(GameOverRestartButtonName, "Try again", ButtonStyle.Secondary)),
+            endWindow(),
+            instructionWindow(),
+            hostWindow(SelfCheckOutWindowName, "Self-checkout", SelfCheckOutSlotName, pay: true),
+            hostWindow(CardPaymentWindowName, "Pay by card", CardPaymentSlotName, pay: true),
+            hostWindow(CashPaymentWindowName, "Pay with cash", CashPaymentSlotName, pay: true),
+            Ui.Stack("Templates").Hidden().With(
+                ItemCardLayout.ListRow(StartCardTemplateName, compact: false),
+                ItemCardLayout.ReceiptRow(ReceiptCardTemplateName)));
+
+    private static UiTree startWindow() =>
+        Ui.Window(StartWindowName, "Level").With(
+            Ui.Label(StartInfoName, "", Theme.Type.Body, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
+                .Prefer(height: Theme.Type.Body * 1.4f),
+            Ui.Label("StartHint", "Put these in your cart:", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
+                .Prefer(height: Theme.Type.Subheading * 1.4f),
+            Ui.ScrollList(StartListName, Theme.Spacing.S, new RectOffset()).Prefer(height: StartListHeight).Add<ItemListManager>(),
+            Ui.Button(StartButtonName, "Start"));
+
+    private static UiTree endWindow() =>
+        Ui.Window(EndWindowName, "", WideWindow).With(
+            Ui.Stack("Headers").Prefer(height: Theme.Type.Title * 1.4f).With(
+                Ui.Label(SuccessHeaderName, "Well done!", Theme.Type.Title, Theme.Colors.PrimaryDark, TextAnchor.MiddleCenter, FontStyle.Bold)
+                    .Fill().Add<CanvasGroup>().Hidden(),
+                Ui.Label(FailHeaderName, "Not quite. Try again!", Theme.Type.Heading, Theme.Colors.Danger, TextAnchor.MiddleCenter, FontStyle.Bold)
+                    .Fill().Add<CanvasGroup>().Hidden()),
+            Ui.Panel(ReceiptName, Theme.Colors.Paper, Theme.Radius.Small, Theme.Shadows.Raised).Prefer(height: ReceiptHeight).With(
+                Ui.Stack("ReceiptHead").Band(RectEdge.Top, ReceiptHeadHeight)
+                    .Column(Theme.Spacing.XS, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, Theme.Spacing.S, 0)).With(
+                        Ui.Label(ReceiptTitleName, "", Theme.Type.Caption, Theme.Colors.Text, TextAnchor.UpperCenter, FontStyle.Bold)
+                            .Prefer(height: Theme.Type.Caption * 2.5f),
+                        Ui.Label(ReceiptInfoName, "", Theme.Type.Small, Theme.Colors.TextMuted, TextAnchor.UpperCenter)
+                            .Prefer(height: Theme.Type.Small * 1.4f)),
+                Ui.ScrollList(ReceiptListName, Theme.Spacing.XS, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, 0, Theme.Spacing.L))
+                    .Fill(0, 0, ReceiptHeadHeight, 0)
+                    .Add<ItemListManager>()
+                    .With(receiptFooter())),
+            Ui.Stack(EndButtonsName).Row(Theme.Spacing.M).Prefer(height: Theme.Size.ButtonHeight).Add<CanvasGroup>().Hidden().With(
+                Ui.Button(EndRestartButtonName, "Again", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth),
+                nextButton(),
+                Ui.Button(EndMenuButtonName, "Menu", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth)));
+
+    private static UiTree receiptFooter() =>
+        Ui.Stack(ReceiptFooterName).Column(Theme.Spacing.XS, new RectOffset(0, 0, Theme.Spacing.M, 0)).FitHeight().With(
+            Ui.Label("Rule", "- - - - - - - - - - - - - - - - - - - - - - - -", Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
+                .Prefer(height: Theme.Type.Caption * 1.2f),
+            amountRow("TotalRow", "TOTAL", ReceiptTotalName, FontStyle.Bold),
+            amountRow("MethodRow", "Paid by", PaymentMethodName, FontStyle.Normal),
+            amountRow("PaidRow", "Paid", PaidName, FontStyle.Normal),
+            amountRow("ChangeRow", "Change", ChangeName, FontStyle.Normal),
+            Ui.Label(TimeoutMarkerName, "TIME OUT", Theme.Type.Subheading, Theme.Colors.Danger, TextAnchor.MiddleCenter, FontStyle.Bold)
+                .Prefer(height: Theme.Type.Subheading * 1.4f).Hidden(),
+            Ui.Stack(StarsName).Row(Theme.Spacing.M, null, TextAnchor.MiddleCenter).Prefer(height: StarSize).With(
+                star("Star1"), star("Star2"), star("Star3")));
+
+    private static UiTree amountRow(string name, string caption, string value, FontStyle style) =>
+        Ui.Stack(name).Row(Theme.Spacing.M).Prefer(height: Theme.Type.Body * 1.3f).With(
+            Ui.Label(name + "Caption", caption, Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleLeft, style).Flex(),
+            Ui.Label(value, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleRight, style).Flex());
+
+    /// <summary>A star slot: a pale star, with the lit one (its first child) over it.</summary>
+    private static UiTree star(string name) =>
+        Ui.Label(name, "★", StarSize, Theme.Colors.Border, TextAnchor.MiddleCenter).Prefer(StarSize, StarSize, 0).With(
+            Ui.Label("Lit", "★", StarSize, Theme.Colors.Star, TextAnchor.MiddleCenter).Fill().Hidden());
+
+    private static UiTree nextButton() =>
+        Ui.Panel(NextButtonName, Theme.Colors.Primary, Theme.Radius.Pill, Theme.Shadows.Raised)
+            .Prefer(Theme.Size.CompactButtonWidth, Theme.Size.ButtonHeight, 1)
+            .Add<Button>(b =>
+            {
+                b.TargetGraphic = b.GameObject.GetComponent<Image>();
+                b.Transition = SelectableTransition.ColorTintAndScale;
+            })
+            .With(Ui.Label(NextLabelName, "Next", Theme.Type.Button, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold).Fill());
+
+    private static UiTree instructionWindow() =>
+        Ui.Window(InstructionWindowName, "").With(
+            Ui.Label(InstructionContentName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.UpperLeft).FitHeight(),
+            Ui.Button(VoiceOverButtonName, "Read it to me", ButtonStyle.Ghost, height: Theme.Size.SmallButtonHeight).Hidden(),
+            Ui.Stack("InstructionNav").Row(Theme.Spacing.M).Prefer(height: Theme.Size.SmallButtonHeight).With(
+                Ui.Button(InstructionPreviousName, "Back", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight),
+                Ui.Label(InstructionProgressName, "1/1", Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleCenter).Flex(),
+                Ui.Button(InstructionNextName, "Next", ButtonStyle.Primary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight)),
+            Ui.Stack(InstructionMenuName).Column(0).FitHeight().Hidden().With(
+                Ui.Button(InstructionValidateName, "Got it!")));
+
+    /// <summary>A window that holds another part's screen (the self-checkout, a payment device) in its slot.</summary>
+    private static UiTree hostWindow(string name, string title, string slot, bool pay) =>
+        Ui.Window(name, title, WideWindow).With(
+            Ui.Stack(slot).Column(Theme.Spacing.M).FitHeight(),
+            pay ? Ui.Button(name + PayButtonSuffix, "Pay") : null);
+
+    private static UiTree message(string name, string text) =>
+        Ui.Label(name, text, Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleCenter).FitHeight();
+
+    protected override void bind(UiElements e)
+    {
+        wireList(e, StartListName, StartCardTemplateName);
+        wireList(e, ReceiptListName, ReceiptCardTemplateName);
+        e.Get<ScrollRect>(ReceiptListName).Transform.Find("Scrollbar")!.GameObject.AddComponent<CanvasGroup>();
+        e.Object(SelfCheckOutSlotName).AddComponent<SelfCheckOutScreen>();
+    }
+
+    private static void wireList(UiElements e, string list, string template)
+    {
+        ItemListManager manager = e.Get<ItemListManager>(list);
+        ListItem_Card card = e.Get<ListItem_Card>(template);
+        ItemCardLayout.Wire(card);
+        manager.m_ItemPrefab = card.GameObject;
+        manager.m_listParent = e.Get<ScrollRect>(list).Content!.Transform;
+    }
+
+    /// <summary>Hands the windows to the level screens and connects their buttons.</summary>
+    public void Connect(Level_UI ui)
+    {
+        UiElements e = Elements;
+        WindowWidget start = e.Get<WindowWidget>(StartWindowName);
+        ui.m_StartWindow = start;
+        ui.m_Start_LevelLevel = start.Panel!.Transform.Find("Title")!.GameObject.GetComponent<Text>();
+        ui.m_Start_LevelInfo = e.Get<Text>(StartInfoName);
+        ui.m_MenuWindow = e.Get<WindowWidget>(MenuWindowName);
+        ui.m_Menu_LevelInfo = e.Get<Text>(MenuLevelInfoName);
+        ui.m_RejectWindow = e.Get<WindowWidget>(RejectWindowName);
+        ui.m_GameOverWindow = e.Get<WindowWidget>(GameOverWindowName);
+        Transform reasons = e.Object(GameOverReasonsName).Transform;
+        ui.m_GameOverReasons = reasons.Children.Select(c => c.GameObject).ToArray();
+
+        ui.m_EndWindow = e.Get<WindowWidget>(EndWindowName);
+        ui.m_End_SuccessHeader = e.Get<CanvasGroup>(SuccessHeaderName);
+        ui.m_End_FailHeader = e.Get<CanvasGroup>(FailHeaderName);
+        ui.m_End_ReceiptTitle = e.Get<Text>(ReceiptTitleName);
+        ui.m_End_ReceiptInfo = e.Get<Text>(ReceiptInfoName);
+        ui.m_EndWindowList = e.Get<RectTransform>(ReceiptListName);
+        ui.m_EndWindowListSlider = e.Get<ScrollRect>(ReceiptListName).Transform.Find("Scrollbar")!.GameObject.GetComponent<CanvasGroup>();
+        ui.m_End_ReceiptFooter = e.Object(ReceiptFooterName);
+        ui.m_End_ReceiptTotal = e.Get<Text>(ReceiptTotalName);
+        ui.m_End_PaymendMethod = e.Get<Text>(PaymentMethodName);
+        ui.m_End_Paid = e.Get<Text>(PaidName);
+        ui.m_End_Change = e.Get<Text>(ChangeName);
+        ui.m_End_MenuButtons = e.Get<CanvasGroup>(EndButtonsName);
+        ui.m_End_NextButton = e.Object(NextButtonName);
+        ui.m_End_GameOver = [e.Object(TimeoutMarkerName)];
+
+        ui.m_InstructionWindow = e.Get<WindowWidget>(InstructionWindowName);
+        ui.m_Instruction_WindowTitle = ui.m_InstructionWindow.Panel!.Transform.Find("Title")!.GameObject.GetComponent<Text>();
+        ui.m_Instruction_WindowContent = e.Get<Text>(InstructionContentName);
+        ui.m_Instruction_Progress = [.. ui.m_Instruction_Progress, e.Get<Text>(InstructionProgressName)];
+        ui.m_Instruction_PreviousButton = e.Get<Button>(InstructionPreviousName);
+        ui.m_Instruction_NextButton = e.Get<Button>(InstructionNextName);
+        ui.m_Instruction_WindowMenu = e.Object(InstructionMenuName);
+        ui.m_VoiceOverButtons = [e.Object(VoiceOverButtonName)];
+
+        ui.m_CheckOut_Self_Window = e.Get<WindowWidget>(SelfCheckOutWindowName);
+        ui.m_CheckOut_Self_Screen = e.Get<SelfCheckOutScreen>(SelfCheckOutSlotName);
+        ui.m_CardPaymentWindow = e.Get<WindowWidget>(CardPaymentWindowName);
+        ui.m_CashPaymentWindow = e.Get<WindowWidget>(CashPaymentWindowName);
+
+        ItemListManager startList = e.Get<ItemListManager>(StartListName);
+        ItemListManager receipt = e.Get<ItemListManager>(ReceiptListName);
+        receipt.AllowNotInList = true;
+        ui.m_listManagers = [.. ui.m_listManagers, startList, receipt];
+
+        e.Get<Button>(StartButtonName).OnClick.AddListener(ui.StartClick);
+        e.Get<Button>(ResumeButtonName).OnClick.AddListener(ui.ResumeClick);
+        e.Get<Button>(RestartButtonName).OnClick.AddListener(ui.RestartClick);
+        e.Get<Button>(ExitButtonName).OnClick.AddListener(ui.ExitClick);
+        e.Get<Button>(RejectButtonName).OnClick.AddListener(ui.RejectClick);
+        e.Get<Button>(GameOverRestartButtonName).OnClick.AddListener(ui.RestartClick);
+        e.Get<Button>(EndRestartButtonName).OnClick.AddListener(ui.RestartClick);
+        e.Get<Button>(NextButtonName).OnClick.AddListener(ui.NextLevelClick);
+        e.Get<Button>(EndMenuButtonName).OnClick.AddListener(ui.ExitClick);
+        e.Get<Button>(InstructionPreviousName).OnClick.AddListener(ui.PreviousInstructionStepClick);
+        e.Get<Button>(InstructionNextName).OnClick.AddListener(ui.NextInstructionStepClick);
+        e.Get<Button>(InstructionValidateName).OnClick.AddListener(ui.ValidateInstructionClick);
+        e.Get<Button>(VoiceOverButtonName).OnClick.AddListener(ui.PlayVoiceOver);
+    }
+
+    /// <summary>The game-over window's "finish anyway" button.</summary>
+    public Button FinishAnywayButton => Elements.Get<Button>(FinishAnywayButtonName);
+
+    public RectTransform Slot(string name) => Elements.Get<RectTransform>(name);
+}

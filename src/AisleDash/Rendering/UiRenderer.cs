@@ -18,6 +18,7 @@ public sealed class UiRenderer : IScreenLayer, IDisposable
     private readonly UiDrawList m_list = new();
     private readonly UiFontAtlas m_fonts;
     private readonly UiTextures m_textures = new();
+    private readonly ModelPictures m_models = new();
     private readonly UiShapeShader m_shapes;
     private readonly Stack<(int X, int Y, int W, int H)> m_clips = new();
 
@@ -47,6 +48,7 @@ public sealed class UiRenderer : IScreenLayer, IDisposable
 
     public void Draw(UiDrawList list)
     {
+        m_models.RenderNew(list);
         m_clips.Clear();
         foreach (ref readonly var c in list.Commands)
         {
@@ -168,6 +170,7 @@ public sealed class UiRenderer : IScreenLayer, IDisposable
         if (ReferenceEquals(Engine.UI.UiFonts.Metrics, m_fonts)) Engine.UI.UiFonts.Metrics = DefaultFontMetrics.Instance;
         m_fonts.Dispose();
         m_textures.Dispose();
+        m_models.Dispose();
         m_shapes.Dispose();
     }
 }

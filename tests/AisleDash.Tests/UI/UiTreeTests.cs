@@ -109,7 +109,7 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(LevelWindowsScreen), nameof(UiGalleryScreen) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(LevelWindowsScreen), nameof(LevelCardsScreen), nameof(UiGalleryScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -118,6 +118,7 @@ public class UiTreeTests
         nameof(StorePlayScreen) => new StorePlayScreen(),
         nameof(LevelGameScreen) => new LevelGameScreen(),
         nameof(LevelWindowsScreen) => new LevelWindowsScreen(),
+        nameof(LevelCardsScreen) => new LevelCardsScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
         _ => throw new ArgumentException(name),
     };

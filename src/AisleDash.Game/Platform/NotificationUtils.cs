@@ -16,6 +16,8 @@ public static class NotificationUtils
 
     private static bool initialized;
     private static string? s_launchId;
+    // Whether the launch notification was seen among the shown ones before start-up cleared them.
+    private static bool s_launchSeen;
     private static DesktopNotificationStore? s_store;
     private static string? s_storePath;
 
@@ -90,16 +92,37 @@ public static class NotificationUtils
         if (s_launchId == null || !int.TryParse(s_launchId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
             return (false, null);
         DeliverDue();
-        DisplayedNotification? shown = Store.Displayed.FirstOrDefault(n => n.Id == number);
-        if (shown == null || shown.Channel != NOTIFICATION_CHANNEL_ID)
+        if (!s_launchSeen && !launchShown())
             return (false, null);
         return (true, s_launchId);
+    }
+
+    private static bool launchShown()
+    {
+        if (s_launchId == null || !int.TryParse(s_launchId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
+            return false;
+        DisplayedNotification? shown = Store.Displayed.FirstOrDefault(n => n.Id == number);
+        return shown != null && shown.Channel == NOTIFICATION_CHANNEL_ID;
+    }
+
+    /// <summary>
+    /// Cancels every scheduled notification made for <paramref name="identifier"/>, whatever its id: a player
+    /// whose files had to be started afresh must not keep the old daily reminder beside the new one.
+    /// </summary>
+    public static int DeleteScheduled(string identifier)
+    {
+        DesktopNotificationStore store = Store;
+        int removed = store.Scheduled.RemoveAll(n => n.Channel == NOTIFICATION_CHANNEL_ID && n.IntentData == identifier);
+        if (removed > 0)
+            save();
+        return removed;
     }
 
     /// <summary>Cancels every scheduled and shown notification of the game.</summary>
     public static void DeleteAllNotifications()
     {
         DesktopNotificationStore store = Store;
+        s_launchSeen |= launchShown();
         store.Scheduled.Clear();
         store.Displayed.Clear();
         save();
@@ -111,6 +134,7 @@ public static class NotificationUtils
         DesktopNotificationStore store = Store;
         if (store.Displayed.Count == 0)
             return;
+        s_launchSeen |= launchShown();
         store.Displayed.Clear();
         save();
     }
@@ -168,13 +192,18 @@ public static class NotificationUtils
     }
 
     /// <summary>The host passes the notification id the game was started from (--from-notification).</summary>
-    public static void SetLaunchNotification(string? id) => s_launchId = id;
+    public static void SetLaunchNotification(string? id)
+    {
+        s_launchId = id;
+        s_launchSeen = false;
+    }
 
     /// <summary>Forgets the channel registration and the launch notification, as a new process would.</summary>
     public static void Reset()
     {
         initialized = false;
         s_launchId = null;
+        s_launchSeen = false;
         s_store = null;
         s_storePath = null;
         Now = () => DateTime.Now;

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
 using AisleDash.Game.Player;
 using AisleDash.Game.Store;
 using Newtonsoft.Json;
@@ -111,6 +112,9 @@ public sealed partial class ContentLibrary
         }
     }
 
+    /// <summary>What one authored content file may weigh; a larger one is reported and skipped.</summary>
+    public const int MaxFileBytes = 8 << 20;
+
     private void problem(string file, Exception e) => problem(file, e.Message);
 
     private void problem(string file, string message)
@@ -128,7 +132,8 @@ public sealed partial class ContentLibrary
     {
         try
         {
-            using var reader = new JsonTextReader(new StreamReader(file)) { DateParseHandling = DateParseHandling.None };
+            string text = BoundedFile.ReadAllText(file, MaxFileBytes);
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, MaxDepth = 64 };
             JToken token = JToken.ReadFrom(reader);
             return token switch
             {
@@ -137,7 +142,7 @@ public sealed partial class ContentLibrary
                 _ => throw new JsonException("expected an object or an array of objects"),
             };
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             problem(file, e);
             return [];
@@ -190,7 +195,8 @@ public sealed partial class ContentLibrary
             s_json.Populate(reader, target);
             return target;
         }
-        catch (JsonException e)
+        // A value of the wrong kind surfaces as any of these from the converters; the entry is skipped.
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException or OverflowException or InvalidOperationException)
         {
             problem(file, e);
             return null;

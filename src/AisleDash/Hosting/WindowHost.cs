@@ -27,14 +27,25 @@ public static class WindowHost
 
     public static int Run(LaunchOptions options)
     {
-        DataFolder.Configure(options.DataDir);
+        // The folder is ours alone for the whole run; a second game on it stops here, having touched nothing.
+        string folder = DataFolder.Resolve(options.DataDir);
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(folder, out DataFolderLock.Failure failure, out string problem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(failure == DataFolderLock.Failure.InUse
+                ? $"AisleDash: the data folder {shown(folder)} is in use by another instance of the game; close that one first"
+                : $"AisleDash: cannot use the data folder {shown(folder)}: {problem}");
+            return 1;
+        }
+        DataFolder.Configure(folderLock.Folder);
         Preferences.Reload();
         using var logFile = openLog();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         DebugDraw.ShowPhysics = options.DebugPhysics;
         if (options.DebugPhysics) PhysicsDebugDrawer.Register();
         GameScenes.Register();
-        AisleDash.Game.Scenes.Stores.StorePreview.RequestedLevel = options.Level;
+        AisleDash.Game.Scenes.Stores.StorePreview.RequestedLevel = options.Level ?? options.Learn;
+        AisleDash.Game.Scenes.Stores.StorePreview.RequestedLevelType = options.Learn is null ? AisleDash.Game.Content.LevelType.Game : AisleDash.Game.Content.LevelType.Learn;
         AisleDash.Game.Scenes.Stores.StorePreview.UseFreeCamera = options.FreeCamera;
         if (options.FromNotification is { } notification) NotificationUtils.SetLaunchNotification(notification);
 
@@ -119,8 +130,8 @@ public static class WindowHost
         script = null;
         if (options.InputScriptPath is not { } path) return true;
         string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try { text = BoundedFile.ReadAllText(path, InputScript.MaxFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Console.Error.WriteLine($"AisleDash: cannot read the input script {path}: {e.Message}");
             return false;
@@ -129,6 +140,9 @@ public static class WindowHost
         if (script is null) Console.Error.WriteLine($"AisleDash: input script {path}, {error}");
         return script is not null;
     }
+
+    /// <summary>A path as an error line shows it: whole unless absurdly long.</summary>
+    private static string shown(string path) => path.Length <= 200 ? path : path[..120] + "…(" + path.Length + " characters)";
 
     private static FileLogSink? openLog()
     {

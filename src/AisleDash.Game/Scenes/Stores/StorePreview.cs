@@ -21,10 +21,15 @@ public sealed class StorePreview : Component
     /// <summary>The game level whose store the next store scene shows; null for none.</summary>
     public static int? RequestedLevel { get; set; }
 
+    /// <summary>Whether <see cref="RequestedLevel"/> is a game level or a learn level.</summary>
+    public static LevelType RequestedLevelType { get; set; } = LevelType.Game;
+
     /// <summary>Fly the store camera instead of playing with the player.</summary>
     public static bool UseFreeCamera { get; set; }
 
     public int Level;
+
+    public LevelType Type = LevelType.Game;
 
     /// <summary>The level's store has been built.</summary>
     public bool Ready { get; private set; }
@@ -42,7 +47,9 @@ public sealed class StorePreview : Component
             }
         }
         var go = new GameObject(ObjectName);
-        go.AddComponent<StorePreview>().Level = level;
+        StorePreview preview = go.AddComponent<StorePreview>();
+        preview.Level = level;
+        preview.Type = RequestedLevelType;
         GameObject? camera = GameObject.Find(StoreScene.CameraName);
         Transform? start = GameObject.Find(StoreScene.PlayerStartName)?.Transform;
         if (UseFreeCamera || start is null)
@@ -68,9 +75,9 @@ public sealed class StorePreview : Component
         while (!AisleDashManager.Instance || !AisleDashManager.Instance!.ApplicationStarted)
             yield return null;
         AisleDashManager manager = AisleDashManager.Instance!;
-        if (!manager.Levels.TryGetValue(LevelType.Game, out Dictionary<int, LevelSpec>? levels) || !levels.TryGetValue(Level, out LevelSpec? spec))
+        if (!manager.Levels.TryGetValue(Type, out Dictionary<int, LevelSpec>? levels) || !levels.TryGetValue(Level, out LevelSpec? spec))
         {
-            Debug.LogWarning("Store preview: there is no game level " + Level);
+            Debug.LogWarning("Store preview: there is no " + (Type == LevelType.Learn ? "learn" : "game") + " level " + Level);
             yield break;
         }
         StoreManager? store = Market_View.Current?.StoreManager;

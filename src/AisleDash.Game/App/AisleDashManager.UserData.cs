@@ -191,9 +191,9 @@ public partial class AisleDashManager
     {
         if (m_saveBlocked != null)
             return;
-        m_saveBlocked = Path.GetFileName(path) + " cannot be read (" + problem + ")";
+        m_saveBlocked = Path.GetFileName(path) + " cannot be read";
         Debug.LogError("USER_DATA " + path + " cannot be read (" + problem + "); the files are left as they are and nothing is saved this run");
-        tellPlayer(m_saveBlocked);
+        tellPlayer(m_saveBlocked + "; your files are left as they are");
     }
 
     private void tellPlayer(string reason)
@@ -248,7 +248,7 @@ public partial class AisleDashManager
             if (!m_writeFailing)
             {
                 Debug.LogError("USER_DATA could not be written to " + path + ": " + e.Message);
-                tellPlayer(Path.GetFileName(path) + " could not be written (" + e.Message + ")");
+                tellPlayer(Path.GetFileName(path) + " could not be written");
             }
             m_writeFailing = true;
             return false;

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using AisleDash.Engine.Core;
 using AisleDash.Game.Content;
 
 namespace AisleDash.Hosting;
@@ -25,13 +26,13 @@ public static class CommandLine
     {
         public readonly Option<string> DataDir = new("--data-dir") { Description = "The folder of the player's files", HelpName = "DIR" };
         public readonly Option<string> Scene = new("--scene") { Description = "Start in this scene", HelpName = "NAME" };
-        public readonly Option<int?> Level = new("--level") { Description = "With --scene: play this game level's store", HelpName = "N" };
-        public readonly Option<int?> Learn = new("--learn") { Description = "With --scene: play this learn level's store", HelpName = "N" };
+        public readonly Option<int?> Level = wholeNumber("--level", 1, "With --scene: play this game level's store");
+        public readonly Option<int?> Learn = wholeNumber("--learn", 1, "With --scene: play this learn level's store");
         public readonly Option<bool> FreeCamera = new("--free-camera") { Description = "Fly around the level's store instead of playing it" };
-        public readonly Option<int?> Frames = new("--frames") { Description = "Run this many frames, then quit", HelpName = "N" };
+        public readonly Option<int?> Frames = wholeNumber("--frames", 1, "Run this many frames, then quit");
         public readonly Option<string> Screenshot = new("--screenshot") { Description = "Write the last frame to this PNG file", HelpName = "FILE.png" };
         public readonly Option<bool> FixedStep = new("--fixed-step") { Description = "Advance every frame by a fixed 1/60 s" };
-        public readonly Option<int?> Seed = new("--seed") { Description = "Seed the random generator", HelpName = "N" };
+        public readonly Option<int?> Seed = wholeNumber("--seed", null, "Seed the random generator");
         public readonly Option<bool> Mute = new("--mute") { Description = "No sound" };
         public readonly Option<string> Size = new("--size") { Description = "Window size in pixels", HelpName = "WxH" };
         public readonly Option<bool> DebugPhysics = new("--debug-physics") { Description = "Draw the colliders as wire shapes" };
@@ -42,9 +43,6 @@ public static class CommandLine
 
         public RunOptions()
         {
-            Frames.Validators.Add(r => atLeastOne(r, Frames));
-            Level.Validators.Add(r => atLeastOne(r, Level));
-            Learn.Validators.Add(r => atLeastOne(r, Learn));
             Screenshot.Validators.Add(r =>
             {
                 if (r.GetValueOrDefault<string>() is { } v && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -65,11 +63,23 @@ public static class CommandLine
             }
         }
 
-        private static void atLeastOne(OptionResult r, Option<int?> option)
+        /// <summary>A whole-number option whose errors say what it wants (the parser's own name the CLR type).</summary>
+        private static Option<int?> wholeNumber(string name, int? least, string description) => new(name)
         {
-            if (r.GetValueOrDefault<int?>() is < 1 and var v)
-                r.AddError($"{option.Name} wants a whole number of at least 1, not '{v}'");
-        }
+            Description = description,
+            HelpName = "N",
+            CustomParser = r =>
+            {
+                string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                NumberStyles styles = least is >= 0 ? NumberStyles.None : NumberStyles.AllowLeadingSign;
+                if (int.TryParse(text, styles, CultureInfo.InvariantCulture, out int value) && (least is not { } min || value >= min))
+                    return value;
+                r.AddError(least is { } m
+                    ? $"{name} wants a whole number of at least {m}, not '{text}'"
+                    : $"{name} wants a whole number, not '{text}'");
+                return null;
+            },
+        };
 
         public LaunchOptions Read(ParseResult p)
         {
@@ -99,11 +109,16 @@ public static class CommandLine
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<LaunchOptions, int> play)
     {
         var run = new RunOptions();
-        var root = new RootCommand("Aisle Dash, a grocery-shopping game.\n" + Usage);
+        var root = new RootCommand("Aisle Dash, a grocery-shopping game.");
         foreach (Option option in run.All)
             root.Options.Add(option);
         foreach (Command command in Subcommands.Create(output, error))
             root.Subcommands.Add(command);
+        root.SetAction(p =>
+        {
+            LaunchOptions options = run.Read(p);
+            return check(options) is { } problem ? fail(error, problem) : play(options);
+        });
 
         ParseResult parsed;
         try
@@ -118,23 +133,15 @@ public static class CommandLine
             return fail(error, parsed.Errors[0].Message);
         if (parsed.Action is null && parsed.CommandResult.Command != root)
             return fail(error, $"'{parsed.CommandResult.Command.Name}' needs a command: {string.Join(" or ", parsed.CommandResult.Command.Subcommands.Select(c => c.Name))}");
-        if (parsed.Action is not null)
+        try
         {
-            try
-            {
-                return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidDataException)
-            {
-                error.WriteLine($"AisleDash: {oneLine(e.Message)}");
-                return 1;
-            }
+            return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
         }
-
-        LaunchOptions options = run.Read(parsed);
-        if (check(options) is { } problem)
-            return fail(error, problem);
-        return play(options);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidDataException)
+        {
+            error.WriteLine($"AisleDash: {oneLine(e.Message)}");
+            return 1;
+        }
     }
 
     /// <summary>The options of a game run, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -177,6 +184,10 @@ public static class CommandLine
             return (o.Level is not null ? "--level" : "--learn") + " shows a level's store in the scene given by --scene";
         if (o.FreeCamera && o.Level is null && o.Learn is null)
             return "--free-camera looks around a level's store: it needs --level or --learn";
+        if (o.Level is null && o.Learn is null)
+            return null;
+        // The authored levels are read by the content loader, which wants a world; this one only lives for the check.
+        using GameWorld? world = GameWorld.Current is null ? new GameWorld() : null;
         if (o.Level is { } level && ContentLibrary.Current.LoadLevels().All(l => l.Level != level))
             return $"there is no game level {level} (game levels: {numbers(ContentLibrary.Current.LoadLevels().Select(l => l.Level))})";
         if (o.Learn is { } learn && ContentLibrary.Current.LoadLearns().All(l => l.Level != learn))

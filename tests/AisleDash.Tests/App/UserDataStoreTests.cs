@@ -351,7 +351,7 @@ public class UserDataStoreTests
         Assert.Empty(ReadJson(game).Lists);
         // One failing save is said once, to the log and to the player, not once per file.
         Assert.Single(game.Log.OfLevel(LogLevel.Error), e => e.Message.Contains("power cut"));
-        Assert.StartsWith("Your progress cannot be saved: save.data could not be written (power cut",
+        Assert.Equal("Your progress cannot be saved: save.data could not be written",
             game.FindComponent<SaveProblemNotice>(SaveProblemNotice.ObjectName).Message);
 
         // The next change writes everything again, the unsaved list included.

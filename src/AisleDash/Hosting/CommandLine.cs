@@ -57,7 +57,8 @@ public static class CommandLine
             {
                 text.Validators.Add(r =>
                 {
-                    if (r.GetValueOrDefault<string>() is "")
+                    // "--scene --mute" forgot the scene rather than naming one "--mute".
+                    if (r.GetValueOrDefault<string>() is "" or ['-', '-', ..])
                         r.AddError($"{text.Name} needs a value");
                 });
             }

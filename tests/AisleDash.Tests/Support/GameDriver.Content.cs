@@ -23,9 +23,10 @@ public sealed partial class GameDriver
     /// so tests never depend on what the machine has installed.
     /// </summary>
     public GameDriver StartGame(bool? saveAsJson = null, string speechProgram = "/nonexistent/espeak-ng", float timeoutSeconds = 10f,
-        bool allowTimeout = false)
+        bool allowTimeout = false, string? fromNotification = null)
     {
         NotificationUtils.Reset();
+        NotificationUtils.SetLaunchNotification(fromNotification);
         AppLifecycle.Reset();
         SpeechEngine.ProgramName = speechProgram;
         GameScenes.Register();

@@ -134,7 +134,7 @@ public partial class AisleDashManager
     protected PlayerData createPlayerData() => new() { Id = Guid.NewGuid().ToString() };
 
     /// <summary>Reads a user file; the bytes are read first, so a failure to read is never taken for bad content.</summary>
-    private static UserFileRead readUserFile(string path, bool binary)
+    internal static UserFileRead readUserFile(string path, bool binary)
     {
         byte[] bytes;
         try

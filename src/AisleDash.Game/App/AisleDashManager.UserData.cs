@@ -117,11 +117,14 @@ public partial class AisleDashManager
                 setAside(USER, "kept");
         }
 
-        Debug.Log("Creating user data file at: " + USER);
         m_playerData = createPlayerData();
-        yield return new WaitForEndOfFrame();
         if (m_saveBlocked != null)
+        {
+            Debug.Log("USER_DATA new player in memory only (" + m_playerData.Id + ")");
             yield break;
+        }
+        Debug.Log("Creating user data file at: " + USER);
+        yield return new WaitForEndOfFrame();
 
         // A reminder of a player whose files were lost is still scheduled: one daily reminder, never two.
         NotificationUtils.DeleteScheduled(DailyNotificationIdentifier);

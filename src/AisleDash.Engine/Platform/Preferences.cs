@@ -7,8 +7,10 @@ namespace AisleDash.Engine.Platform;
 /// <summary>
 /// The key-value preference store, kept as "prefs.json" in the data folder. A key holds one kind of
 /// value; asking for another kind answers the default. Changes are written by <see cref="Save"/>, and
-/// by the host at the end of any frame that changed something, always atomically. A file that cannot
-/// be read is set aside as "prefs.json.corrupt-{time}" with a warning, and a fresh store begins.
+/// by the host at the end of any frame that changed something, always atomically. A file that holds
+/// anything but well-formed entries (or is over the size cap) is set aside as "prefs.json.corrupt-{time}"
+/// with a warning, and a fresh store begins; a file that cannot be read at all is left alone and never
+/// written over. A save that fails is reported once, not at the end of every frame.
 /// </summary>
 public static class Preferences
 {

@@ -77,7 +77,13 @@ public static class FileFuzzer
             report.Fail($"case {index} ({kind}, {mutant.Length} bytes): {ms:F0} ms, {allocated / 1048576.0:F1} MB");
         }
 
-        if (failure is null)
+        if (failure is null && !refused && kind == Mutator.Kind.SharedReferences && !target.IsText)
+        {
+            // Our writer never shares a record, so a file that does was not written by us.
+            report.SharedAccepted++;
+            report.Fail($"case {index} ({kind}): a record reached twice was taken");
+        }
+        else if (failure is null)
         {
             if (refused) report.Refused++;
             else report.Loaded++;

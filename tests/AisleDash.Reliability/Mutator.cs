@@ -20,18 +20,21 @@ public static class Mutator
     {
         var random = new Random(HashCode.Combine(seed, index));
         Kind kind = KindOf(index);
-        byte[] result = kind switch
+        byte[]? result = kind switch
         {
             Kind.BitFlips => bitFlips(valid, random),
             Kind.Truncate => valid[..random.Next(valid.Length)],
             Kind.Insert => insert(valid, random),
             Kind.HugeLength => text ? hugeNumber(valid, random) : hugeLength(valid, random),
             Kind.DeepNesting => text ? deepJson(valid, random) : deepBytes(valid, random),
-            Kind.SharedReferences => text ? sharedJson(valid, random) : repeatChunk(valid, random),
+            Kind.SharedReferences => text ? sharedJson(valid, random) : shareStrings(valid, random),
             Kind.WrongType => text ? wrongJsonType(valid, random) : bitFlips(valid, random),
             _ => splice(valid, random),
         };
-        return (result, kind);
+        // A binary file without two string records to share falls back to a repeated chunk.
+        if (kind == Kind.SharedReferences && result == null)
+            return (repeatChunk(valid, random), Kind.Insert);
+        return (result!, kind);
     }
 
     private static byte[] bitFlips(byte[] valid, Random random)
@@ -116,6 +119,49 @@ public static class Mutator
         int brace = s.IndexOf('{');
         string top = string.Concat(Enumerable.Range(0, refs).Select(i => $"\"x{i}\": {{\"$ref\": \"1\"}}, "));
         return Encoding.UTF8.GetBytes("{\"$id\": \"1\", " + top + s[(brace + 1)..]);
+    }
+
+    /// <summary>
+    /// Replaces later string records (type 6: id, length-prefixed UTF-8) by member references (type 9) to one
+    /// earlier string: records reached more than once, which our writer never makes. Null when the file has
+    /// fewer than two string records.
+    /// </summary>
+    private static byte[]? shareStrings(byte[] valid, Random random)
+    {
+        var strings = new List<(int At, int Length, int Id)>();
+        for (int p = 0; p + 6 < valid.Length; p++)
+        {
+            if (valid[p] != 6) continue;
+            int id = BitConverter.ToInt32(valid, p + 1);
+            if (id < 2 || id > 1_000_000) continue;
+            int q = p + 5, length = 0, shift = 0;
+            while (q < valid.Length && shift < 35)
+            {
+                byte b = valid[q++];
+                length |= (b & 0x7F) << shift;
+                shift += 7;
+                if ((b & 0x80) == 0) break;
+            }
+            if (length < 0 || q + length > valid.Length) continue;
+            strings.Add((p, q + length - p, id));
+            p = q + length - 1;
+        }
+        if (strings.Count < 2) return null;
+        var target = strings[random.Next(strings.Count - 1)];
+        var later = strings.Where(s => s.At > target.At).ToList();
+        int count = 1 + random.Next(later.Count);
+        var chosen = later.OrderBy(_ => random.Next()).Take(count).OrderBy(s => s.At).ToList();
+        var b2 = new List<byte>(valid.Length);
+        int from = 0;
+        foreach (var s in chosen)
+        {
+            b2.AddRange(valid.AsSpan(from, s.At - from).ToArray());
+            b2.Add(9);
+            b2.AddRange(BitConverter.GetBytes(target.Id));
+            from = s.At + s.Length;
+        }
+        b2.AddRange(valid.AsSpan(from).ToArray());
+        return b2.ToArray();
     }
 
     private static byte[] repeatChunk(byte[] valid, Random random)

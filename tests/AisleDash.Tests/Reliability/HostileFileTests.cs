@@ -29,7 +29,7 @@ public class HostileFileTests
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void Shared_references_are_never_multiplied(string file)
+    public void Shared_references_are_never_taken_or_multiplied(string file)
     {
         FuzzReport report = FileFuzzer.Run(FuzzTarget.Named(file)!, 60, Seed, only: [Mutator.Kind.SharedReferences]);
 

@@ -81,7 +81,11 @@ public static class CrashTrials
         using Process child = Process.Start(start) ?? throw new InvalidOperationException("could not start the save loop");
         var errors = child.StandardError.ReadToEndAsync();
 
-        string? ready = readLine(child, ReadyTimeout);
+        // Whatever the game prints before it is ready is not ours to read.
+        string? ready = null;
+        var deadline = DateTime.UtcNow + ReadyTimeout;
+        while (DateTime.UtcNow < deadline && (ready = readLine(child, deadline - DateTime.UtcNow)) is { } line && !line.StartsWith("ready ", StringComparison.Ordinal))
+            ready = null;
         if (ready is null || !ready.StartsWith("ready ", StringComparison.Ordinal))
         {
             kill(child);

@@ -103,23 +103,21 @@ public sealed class FuzzTarget
         IsText = true,
         Load = (bytes, folder) =>
         {
-            DataFolder.Configure(folder);
-            File.WriteAllBytes(Path.Combine(folder, DesktopNotificationStore.FileName), bytes);
-            NotificationUtils.Reset();
-            bool refused = false;
-            // Refused or not, the service runs on: a few days of deliveries and a cancel.
-            NotificationUtils.Now = () => new DateTime(2030, 1, 1, 12, 0, 0);
-            NotificationUtils.InitializeNotifications();
-            refused = Directory.GetFiles(folder, DesktopNotificationStore.FileName + ".corrupt-*").Length > 0;
+            string path = Path.Combine(folder, DesktopNotificationStore.FileName);
+            File.WriteAllBytes(path, bytes);
+            DateTime now = new(2030, 1, 1, 12, 0, 0);
+            // The desktop's notification service on that file; refused or not, it runs on: deliveries over a few days, a cancel.
+            var service = new NotificationService(() => now, path);
+            service.RegisterChannel(new NotificationChannel { Id = NotificationUtils.NOTIFICATION_CHANNEL_ID });
+            bool refused = Directory.GetFiles(folder, DesktopNotificationStore.FileName + ".corrupt-*").Length > 0;
             for (int day = 1; day <= 3; day++)
             {
-                DateTime now = new DateTime(2030, 1, 1, 12, 0, 0).AddDays(day);
-                NotificationUtils.Now = () => now;
-                NotificationUtils.DeliverDue();
+                now = now.AddDays(1);
+                service.DeliverDue();
             }
-            NotificationUtils.DeleteNotification("2");
-            NotificationUtils.RemoveDisplayedNotifications();
-            NotificationUtils.Reset();
+            service.Cancel(2);
+            service.Schedule(NotificationUtils.NOTIFICATION_CHANNEL_ID, "T", "x", "daily", now.AddHours(1), TimeSpan.FromDays(1));
+            service.ClearDisplayed();
             return refused;
         },
     };

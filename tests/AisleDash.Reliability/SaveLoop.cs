@@ -31,11 +31,12 @@ public static class SaveLoop
             Console.Error.WriteLine("save-loop: " + problem);
             return 1;
         }
-        DataFolder.Configure(held.Folder);
+        // Notifications kept in the folder's file, as the desktop keeps them.
+        var platform = new HeadlessPlatform(Path.Combine(held.Folder, "notifications.json"));
+        platform.SetNow(DateTime.Now);
+        using var host = new HeadlessHost(1f / 60f, seed: Environment.ProcessId, held.Folder, platform);
+        Debug.SetSinks(new Discard()); // after the host: a new run resets the log
         Preferences.Reload();
-        Debug.SetSinks(new Discard());
-        using var host = new HeadlessHost(1f / 60f, seed: Environment.ProcessId);
-        SpeechEngine.ProgramName = "/nonexistent/espeak-ng";
         GameScenes.Register();
         SceneManager.LoadScene(BaseViewScene.Name);
         AisleDashManager manager = AisleDashManager.Instance ?? throw new InvalidOperationException("no application manager");

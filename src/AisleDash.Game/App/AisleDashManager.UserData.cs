@@ -129,7 +129,7 @@ public partial class AisleDashManager
         // A reminder of a player whose files were lost is still scheduled: one daily reminder, never two.
         NotificationUtils.DeleteScheduled(DailyNotificationIdentifier);
         string id = NotificationUtils.CreateNotification(DailyNotificationIdentifier, DailyNotificationTitle, DailyNotificationText,
-            DateTime.Now.AddSeconds(30), TimeSpan.FromDays(1));
+            PlatformServices.Now.AddSeconds(30), TimeSpan.FromDays(1));
         SetDailyNotificationId(id);
     }
 
@@ -144,7 +144,11 @@ public partial class AisleDashManager
         {
             if (!File.Exists(path))
                 return UserFileRead.Missing;
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.ReadAllBytes(path, UserBinary.MaxFileBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            return new UserFileRead(UserFileRead.Outcome.Corrupt, null, e.Message); // over the size a record may take
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -266,7 +270,7 @@ public partial class AisleDashManager
         if (newScore.Id == "Daily" && newScore.Success)
         {
             Debug.Log("DailyScore");
-            DateTime key = DateTime.Now;
+            DateTime key = PlatformServices.Now;
             while (!data.DailyLevelScores.TryAdd(key, newScore))
                 key = key.AddTicks(1);
             savePlayerData();
@@ -390,7 +394,7 @@ public partial class AisleDashManager
             File.Delete(USER_JSON);
         yield return new WaitForSeconds(0.5f);
         // The desktop keeps no cache of downloaded content to clear.
-        AppLifecycle.Quit();
+        PlatformServices.Current.Quit();
     }
 
     // ---- focus ----

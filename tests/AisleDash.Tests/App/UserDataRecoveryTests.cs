@@ -1,4 +1,5 @@
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Platform;
@@ -99,6 +100,7 @@ public class UserDataRecoveryTests
     {
         using var folder = new TempFolder();
         var seen = new List<string>();
+        using var game = new GameDriver(dataDir: folder.Path); // a new run clears the write hook, so it is set after
         UserFileWriter.BeforeReplace = _ =>
         {
             // At every write, whatever is already in the folder is a whole player record.
@@ -107,10 +109,10 @@ public class UserDataRecoveryTests
                 seen.Add(Path.GetFileName(file) + " " + new FileInfo(file).Length);
                 Assert.NotEqual(0, new FileInfo(file).Length);
             }
+            seen.Add("write");
         };
         try
         {
-            using var game = new GameDriver(dataDir: folder.Path);
             int frame = game.Frame;
             game.StartGame();
             Assert.Equal(game.Manager.PlayerData.Id, ReadJson(folder.Path).Id);
@@ -136,11 +138,12 @@ public class UserDataRecoveryTests
             game.StartGame();
             Assert.Single(NotificationUtils.Scheduled);
             string dir = game.DataDir;
+            var machine = game.Platform;
             game.Dispose();
             File.WriteAllBytes(Path.Combine(dir, "user.txt"), s_torn);
             File.WriteAllBytes(Path.Combine(dir, "save.data"), s_torn);
 
-            game = new GameDriver(dataDir: dir);
+            game = new GameDriver(dataDir: dir, platform: machine);
             game.StartGame();
 
             ScheduledNotification reminder = Assert.Single(NotificationUtils.Scheduled);
@@ -161,13 +164,15 @@ public class UserDataRecoveryTests
         {
             game.StartGame();
             string reminder = game.Manager.PlayerData.DailyNotificationId!;
-            NotificationUtils.Now = () => DateTime.Now.AddMinutes(1);
+            game.Platform.Advance(TimeSpan.FromMinutes(1));
             Assert.NotEmpty(NotificationUtils.DeliverDue());
+            var machine = game.Platform;
             game.Dispose();
 
             // The player clicks the shown reminder: the game starts from it, and start-up clears the shown ones.
-            game = new GameDriver(dataDir: folder.Path);
-            game.StartGame(fromNotification: reminder);
+            game = new GameDriver(dataDir: folder.Path, platform: machine);
+            machine.Notifications.LaunchId = reminder;
+            game.StartGame();
 
             Assert.Empty(NotificationUtils.Displayed);
             Assert.Equal((true, reminder), NotificationUtils.NotificationDelivered());

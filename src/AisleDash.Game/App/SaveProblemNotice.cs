@@ -30,7 +30,8 @@ public sealed class SaveProblemNotice : Component
         var notice = canvas.GameObject.AddComponent<SaveProblemNotice>();
         Image pill = UiFactory.Panel(canvas.Transform, "SaveProblemPanel", Theme.Colors.Text.WithAlpha(0.92f), Theme.Radius.Medium, Theme.Shadows.Raised);
         pill.RaycastTarget = false;
-        pill.RectTransform.At(new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(960, 220));
+        // Below the level timer at the top of the screen.
+        pill.RectTransform.At(new Vector2(0.5f, 1f), new Vector2(0, -340), new Vector2(960, 220));
         Text label = UiFactory.Label(pill.Transform, TextName, MessageStart + reason, Theme.Type.Body, Theme.Colors.TextOnColor,
             TextAnchor.MiddleCenter, FontStyle.Bold);
         label.RectTransform.Fill(32, 32, 16, 16);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
 
 namespace AisleDash.Game.Platform;
 
@@ -18,6 +19,7 @@ public static class NotificationUtils
     private static string? s_launchId;
     private static DesktopNotificationStore? s_store;
     private static string? s_storePath;
+    private static string? s_storeFolder;
 
     /// <summary>The clock notifications are scheduled and delivered by (tests move it).</summary>
     internal static Func<DateTime> Now = () => DateTime.Now;
@@ -121,6 +123,16 @@ public static class NotificationUtils
     /// <summary>The notifications waiting for their time.</summary>
     public static IReadOnlyList<ScheduledNotification> Scheduled => Store.Scheduled;
 
+    private static bool anyDue(DesktopNotificationStore store, DateTime now)
+    {
+        foreach (ScheduledNotification n in store.Scheduled)
+        {
+            if (n.FireTime <= now)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// Delivers every notification whose time has come: it is shown (replacing an earlier showing
     /// of the same notification) and, when it repeats, scheduled again for its next time after now.
@@ -130,6 +142,9 @@ public static class NotificationUtils
     {
         DateTime now = Now();
         DesktopNotificationStore store = Store;
+        // Asked every few seconds while playing: nothing due must cost nothing.
+        if (!anyDue(store, now))
+            return [];
         var delivered = new List<DisplayedNotification>();
         foreach (ScheduledNotification n in store.Scheduled.ToArray())
         {
@@ -177,6 +192,7 @@ public static class NotificationUtils
         s_launchId = null;
         s_store = null;
         s_storePath = null;
+        s_storeFolder = null;
         Now = () => DateTime.Now;
     }
 
@@ -203,11 +219,13 @@ public static class NotificationUtils
     {
         get
         {
-            string path = DesktopNotificationStore.PathInDataFolder;
-            if (s_store == null || s_storePath != path)
+            // Compared by folder so that the frequent due check builds no path text.
+            string folder = DataFolder.Path;
+            if (s_store == null || s_storeFolder != folder)
             {
-                s_store = DesktopNotificationStore.Load(path);
-                s_storePath = path;
+                s_storePath = DesktopNotificationStore.PathInDataFolder;
+                s_store = DesktopNotificationStore.Load(s_storePath);
+                s_storeFolder = folder;
             }
             return s_store;
         }

@@ -17,12 +17,14 @@ namespace AisleDash.Engine.Input;
 /// stick 0 1 90     hold the gamepad's left stick at x, y for 90 frames
 /// tap Milk_0       click the middle of a scene object's collider as the main camera shows it
 /// click CartView   click the middle of a UI element
+/// place Store/Obstacle/Moving/Aisle3   put the player at a named object (a name, or a path from a root), facing its way
 /// </code>
-/// A tap or click presses one frame and releases the next. A name that cannot be found is logged and skipped.
+/// A tap or click presses one frame and releases the next; a place takes one frame. A name that cannot be
+/// found is logged and skipped.
 /// </summary>
 public sealed class InputScript : IInputSource
 {
-    private enum Kind { Wait, Key, Stick, Tap, Click }
+    private enum Kind { Wait, Key, Stick, Tap, Click, Place }
 
     private readonly record struct Step(Kind Kind, int Frames, KeyCode Key, Vector2 Stick, string Name, int Line);
 
@@ -77,8 +79,10 @@ public sealed class InputScript : IInputSource
                 return new Step(Kind.Tap, 2, KeyCode.None, default, w[1], line);
             case "click" when w.Length == 2:
                 return new Step(Kind.Click, 2, KeyCode.None, default, w[1], line);
+            case "place" when w.Length == 2:
+                return new Step(Kind.Place, 1, KeyCode.None, default, w[1], line);
         }
-        error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT)";
+        error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT, place ANCHOR)";
         return null;
     }
 
@@ -127,6 +131,9 @@ public sealed class InputScript : IInputSource
                 if ((step.Kind == Kind.Tap ? objectPoint(step.Name) : elementPoint(step.Name)) is { } at) m_input.PressMouse(at);
                 else Debug.LogWarning($"Input script line {step.Line}: nothing named '{step.Name}' to {(step.Kind == Kind.Tap ? "tap" : "click")}");
                 break;
+            case Kind.Place:
+                place(step);
+                break;
         }
     }
 
@@ -141,10 +148,28 @@ public sealed class InputScript : IInputSource
                 m_input.SetAxis(GamepadAxis.LeftStickX, 0f);
                 m_input.SetAxis(GamepadAxis.LeftStickY, 0f);
                 break;
+            case Kind.Place:
+                break;
             default:
                 m_input.ReleaseMouse();
                 break;
         }
+    }
+
+    private static void place(Step step)
+    {
+        var spot = GameObject.Find(step.Name);
+        if (spot is null)
+        {
+            Debug.LogWarning($"Input script line {step.Line}: nothing named '{step.Name}' to place the player at");
+            return;
+        }
+        if (GameObject.FindObjectOfType<IScriptPlaceable>() is not { } placeable)
+        {
+            Debug.LogWarning($"Input script line {step.Line}: there is no player to place at '{step.Name}'");
+            return;
+        }
+        placeable.PlaceAt(spot.Transform);
     }
 
     private static Vector2? objectPoint(string name)

@@ -1,7 +1,7 @@
 using AisleDash.Engine.Input;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
-using AisleDash.Game.Scenes;
+using AisleDash.Game.Dev;
 using AisleDash.Tests.Support;
 using EngineInput = AisleDash.Engine.Input.Input;
 

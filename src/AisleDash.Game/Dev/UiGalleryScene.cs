@@ -5,7 +5,7 @@ using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 
-namespace AisleDash.Game.Scenes;
+namespace AisleDash.Game.Dev;
 
 /// <summary>
 /// Every widget of the UI toolkit on one portrait screen, in the game's theme: buttons in each style,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AisleDash.Engine.Rendering;
 
-namespace AisleDash.Game.Scenes.Looks;
+namespace AisleDash.Game.Looks;
 
 // Fruit and vegetables: loose, without labels (their crate's tag names them).
 public static partial class ModelBuilder

@@ -1,4 +1,5 @@
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
 
 namespace AisleDash.Engine.Platform;
 
@@ -32,11 +33,31 @@ public static class AppLifecycle
     /// <summary>Asks the host to quit after the current frame.</summary>
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>Installed by a host that can show web pages (the system's browser); without one a request is only logged.</summary>
+    public static Action<Uri>? UrlOpener { get; set; }
+
+    /// <summary>
+    /// Asks for a web page in the system's browser. Only absolute http and https addresses are opened;
+    /// anything else is refused with a warning. Answers whether the request was passed on.
+    /// </summary>
+    public static bool OpenURL(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Debug.LogWarning("Not a web address to open: " + address);
+            return false;
+        }
+        Debug.Log("Open URL: " + uri.AbsoluteUri);
+        UrlOpener?.Invoke(uri);
+        return true;
+    }
+
     /// <summary>Back to a fresh start (hosts that run several games in one process, tests).</summary>
     public static void Reset()
     {
         HasFocus = true;
         QuitRequested = false;
+        UrlOpener = null;
         s_focusChanged = new GameEvent<bool>();
     }
 }

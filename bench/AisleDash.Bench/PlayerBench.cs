@@ -33,26 +33,22 @@ public static class PlayerBench
         Console.WriteLine("== player ==");
         string data = Path.Combine(Path.GetTempPath(), "aisledash-bench-player-" + Environment.ProcessId);
         Directory.CreateDirectory(data);
-        DataFolder.Configure(data);
-        Preferences.Reload();
-        Debug.SetSinks(new MemoryLogSink());
         GameScenes.Register();
         try
         {
-            measure();
+            measure(data);
         }
         finally
         {
-            Debug.SetSinks(new ConsoleLogSink());
-            StorePreview.RequestedLevel = null;
             try { Directory.Delete(data, recursive: true); }
             catch (IOException) { }
         }
     }
 
-    private static void measure()
+    private static void measure(string data)
     {
-        using var host = new HeadlessHost(1f / 60f, seed: 3);
+        using var host = new HeadlessHost(1f / 60f, seed: 3, dataDirectory: data);
+        Debug.SetSinks(new MemoryLogSink());
         var input = new VirtualInput { GamepadConnected = true };
         AisleDash.Engine.Input.Input.Attach(host.World, input);
 
@@ -133,12 +129,11 @@ public static class PlayerBench
     /// <summary>Opens a store scene for a game level and waits until it is stocked; answers the level.</summary>
     private static int openStore(HeadlessHost host, int level, string? scene)
     {
-        StorePreview.RequestedLevel = level;
-        SceneManager.LoadScene(scene ?? StorePlan.SceneNames().First());
+        LevelData data = StoreLaunch.GameLevel(level)!;
+        StoreLaunch.Play(data, scene ?? StorePlan.SceneNames().First());
         var wall = Stopwatch.StartNew();
-        while (GameObject.FindObjectOfType<StorePreview>() is not { Ready: true } && wall.Elapsed < TimeSpan.FromSeconds(30))
+        while (!(GameObject.FindObjectOfType<StorePreview>() is { Ready: true } preview && preview.Level == data) && wall.Elapsed < TimeSpan.FromSeconds(30))
             host.Step();
-        StorePreview.RequestedLevel = null;
         return level;
     }
 }

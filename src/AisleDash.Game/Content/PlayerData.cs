@@ -1,3 +1,4 @@
+using AisleDash.Engine.Platform;
 using Newtonsoft.Json;
 
 namespace AisleDash.Game.Content;
@@ -26,7 +27,7 @@ public partial class PlayerData
         {
             if (DailyLevelScores == null)
                 return false;
-            DateTime today = DateTime.Now.Date;
+            DateTime today = PlatformServices.Now.Date;
             foreach (DateTime key in DailyLevelScores.Keys)
             {
                 if (key.Date == today)
@@ -45,7 +46,7 @@ public partial class PlayerData
         get
         {
             if (DailyLevelScores == null || DailyLevelScores.Count == 0)
-                return DateTime.Now;
+                return PlatformServices.Now;
 
             // Order newest date first, stored order kept among equal dates, and take the last key:
             // that is the last-stored key of the earliest date.

@@ -115,7 +115,7 @@ public static partial class StringUtils
     public static string GoToHealthyRecipe()
     {
         string link = pick(m_HealthMealsLink);
-        AppLifecycle.OpenURL(link);
+        PlatformServices.Current.OpenUrl(link);
         return link;
     }
 

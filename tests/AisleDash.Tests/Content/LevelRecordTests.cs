@@ -1,5 +1,6 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Hosting;
 using AisleDash.Engine.Platform;
 using AisleDash.Game.Content;
 using AisleDash.Tests.Support;
@@ -11,11 +12,12 @@ public class LevelRecordTests : IDisposable
     private const string NoStoreWarning =
         "Since no store was set, the list was not verified to be compatible. Player may not be able to shop all the items in the list";
 
+    private readonly HeadlessHost m_host = new();
     private readonly MemoryLogSink m_log = new();
 
     public LevelRecordTests() => Debug.SetSinks(m_log);
 
-    public void Dispose() => Debug.SetSinks(new ConsoleLogSink());
+    public void Dispose() => m_host.Dispose();
 
     private static readonly Func<string, bool> Known = id => id is "Milk" or "Eggs" or "Bread";
 
@@ -146,7 +148,6 @@ public class LevelRecordTests : IDisposable
         }
         finally
         {
-            DataFolder.Configure(null);
             Directory.Delete(dir, recursive: true);
         }
     }
@@ -196,7 +197,6 @@ public class LevelRecordTests : IDisposable
         }
         finally
         {
-            DataFolder.Configure(null);
             Directory.Delete(dir, recursive: true);
         }
     }

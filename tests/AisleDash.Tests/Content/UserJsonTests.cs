@@ -1,3 +1,4 @@
+using AisleDash.Engine.Hosting;
 using AisleDash.Game.Content;
 using AisleDash.Tests.Support;
 using Newtonsoft.Json;
@@ -184,10 +185,11 @@ public class UserJsonTests
     [Fact]
     public void Daily_completion_is_read_off_the_dates_of_the_daily_scores()
     {
-        DateTime today = DateTime.Today;
+        using var host = new HeadlessHost(); // "today" is the platform's
+        DateTime today = host.Platform.Now.Date;
         var player = new PlayerData { Id = "p" };
         Assert.False(player.DailyCompleted);
-        Assert.InRange(player.LastCompletionTime, DateTime.Now.AddSeconds(-5), DateTime.Now);
+        Assert.Equal(host.Platform.Now, player.LastCompletionTime);
 
         player.DailyLevelScores[today.AddHours(9)] = default;
         player.DailyLevelScores[today.AddDays(-1).AddHours(20)] = default;

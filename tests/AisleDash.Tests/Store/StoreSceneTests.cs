@@ -29,7 +29,7 @@ public sealed class StoreSceneTests
         GameObject floor = game.Find(BuildingBuilder.FloorName);
         Assert.Equal(StoreItem.TerrainTag, floor.Tag);
         Assert.NotNull(floor.GetComponent<Collider>());
-        Market_View view = Assert.IsType<Market_View>(View.Current);
+        Market_View view = Assert.IsType<Market_View>(game.View);
         Assert.NotNull(view.StoreManager);
         Assert.NotNull(game.TryFind(StoreScene.PlayerStartName));
 

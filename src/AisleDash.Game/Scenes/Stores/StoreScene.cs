@@ -2,6 +2,7 @@ using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Rendering;
+using AisleDash.Game.Content;
 using AisleDash.Game.Looks;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
@@ -22,6 +23,9 @@ public static class StoreScene
     public const string CameraName = "StoreCamera";
     public const string PlayerStartName = "PlayerStart";
 
+    /// <summary>A store steps its physics at the frame rate, so the camera riding on the cart moves every frame.</summary>
+    public const float PhysicsStep = 1f / 60f;
+
     public static void RegisterAll()
     {
         foreach (string name in StorePlan.SceneNames())
@@ -32,8 +36,10 @@ public static class StoreScene
     {
         StorePlan plan = StorePlan.Load(scene.Name) ?? new StorePlan { Name = scene.Name };
         Build(plan);
-        if (StorePreview.RequestedLevel is { } level)
-            StorePreview.Add(scene, level);
+        Time.FixedDeltaTime = PhysicsStep;
+        // The level comes only as the one-shot parameter the store view takes when it starts.
+        if (ViewManager.Instance is { } manager && manager.GetOneShotParameter<LevelData>(ViewManager.LevelParameter) is { } level)
+            StorePreview.Add(scene, level, manager.HasOneShotParameter(StoreLaunch.FreeCameraParameter));
     }
 
     public static StoreManager Build(StorePlan plan)

@@ -13,7 +13,7 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
 {
     public const string Scene = "Store_Small";
     public const int Level = 1;
-    public const int Frames = 260;
+    public const int Frames = 360; // the script, and some to spare while the store loads
 
     // The player starts at the mouth of aisle 1 (fresh produce), facing down it: a named anchor of the store,
     // so the shot does not hang on how far some frames of driving happen to carry the cart.

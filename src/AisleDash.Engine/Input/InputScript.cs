@@ -19,8 +19,9 @@ namespace AisleDash.Engine.Input;
 /// click CartView   click the middle of a UI element
 /// place Store/Obstacle/Moving/Aisle3   put the player at a named object (a name, or a path from a root), facing its way
 /// </code>
-/// A tap or click presses one frame and releases the next; a place takes one frame. A name that cannot be
-/// found is logged and skipped.
+/// A tap or click presses one frame and releases the next. A place takes one frame once its spot and the
+/// player exist, waiting for them up to <see cref="PlaceWaitFrames"/> frames (a scene still loading). A name
+/// that cannot be found is logged and skipped.
 /// </summary>
 public sealed class InputScript : IInputSource
 {
@@ -32,6 +33,10 @@ public sealed class InputScript : IInputSource
     private readonly VirtualInput m_input = new() { MousePosition = new Vector2(-100f, -100f) };
     private int m_index;
     private int m_frame;
+    private int m_placeWait;
+
+    /// <summary>Frames a place step waits for its spot to exist (the store may still be loading) before it gives up.</summary>
+    public const int PlaceWaitFrames = 300;
 
     private InputScript(List<Step> steps) => m_steps = steps;
 
@@ -109,7 +114,17 @@ public sealed class InputScript : IInputSource
         }
         if (m_index >= m_steps.Count) return;
         var step = m_steps[m_index];
-        if (m_frame == 0) press(step);
+        if (step.Kind == Kind.Place && m_frame == 0)
+        {
+            // The store may still be loading: the step waits for its spot and its player.
+            if (!place(step, giveUp: m_placeWait >= PlaceWaitFrames))
+            {
+                m_placeWait++;
+                return;
+            }
+            m_placeWait = 0;
+        }
+        else if (m_frame == 0) press(step);
         else if (step.Kind is Kind.Tap or Kind.Click && m_frame == 1) m_input.ReleaseMouse();
         m_frame++;
     }
@@ -130,9 +145,6 @@ public sealed class InputScript : IInputSource
             case Kind.Click:
                 if ((step.Kind == Kind.Tap ? objectPoint(step.Name) : elementPoint(step.Name)) is { } at) m_input.PressMouse(at);
                 else Debug.LogWarning($"Input script line {step.Line}: nothing named '{step.Name}' to {(step.Kind == Kind.Tap ? "tap" : "click")}");
-                break;
-            case Kind.Place:
-                place(step);
                 break;
         }
     }
@@ -156,20 +168,21 @@ public sealed class InputScript : IInputSource
         }
     }
 
-    private static void place(Step step)
+    /// <summary>Places the player; false while the spot or the player is not there yet, unless it is time to give up (logged).</summary>
+    private static bool place(Step step, bool giveUp)
     {
         var spot = GameObject.Find(step.Name);
-        if (spot is null)
+        var placeable = spot is null ? null : GameObject.FindObjectOfType<IScriptPlaceable>();
+        if (spot is not null && placeable is not null)
         {
-            Debug.LogWarning($"Input script line {step.Line}: nothing named '{step.Name}' to place the player at");
-            return;
+            placeable.PlaceAt(spot.Transform);
+            return true;
         }
-        if (GameObject.FindObjectOfType<IScriptPlaceable>() is not { } placeable)
-        {
-            Debug.LogWarning($"Input script line {step.Line}: there is no player to place at '{step.Name}'");
-            return;
-        }
-        placeable.PlaceAt(spot.Transform);
+        if (!giveUp) return false;
+        Debug.LogWarning(spot is null
+            ? $"Input script line {step.Line}: nothing named '{step.Name}' to place the player at"
+            : $"Input script line {step.Line}: there is no player to place at '{step.Name}'");
+        return true;
     }
 
     private static Vector2? objectPoint(string name)

@@ -118,7 +118,10 @@ public sealed class StoreDriveTests : IDisposable
         m_game.RunFrames(14);
         Assert.Equal(new Vector3(turned.Position.X, at.Y, turned.Position.Z), m_player.Transform.Position, new Physics_Vector3Comparer(0.02f));
         Assert.True(Vector3.Dot(m_player.Transform.Forward, Vector3.UnitX) > 0.999f, $"faces {m_player.Transform.Forward}");
-        m_game.RunFrames(4);
+        // A name that never turns up is given up after a while, then the script goes on.
+        m_game.RunFrames(InputScript.PlaceWaitFrames - 10);
+        Assert.DoesNotContain(m_game.Log.Messages, m => m.Contains("'Nowhere'"));
+        m_game.RunFrames(14);
         Assert.True(script.Finished);
         Assert.Contains(m_game.Log.Messages, m => m.Contains("line 5: nothing named 'Nowhere' to place the player at"));
     }

@@ -104,6 +104,22 @@ public static class PlayerBench
         Measure.Report($"Player per frame in {Scene} ({items:N0} items): input, motor, camera", (with - without) * 1e6, "µs", 200);
         Console.WriteLine($"  (a whole frame {with * 1e6:F0} µs with the player, {without * 1e6:F0} µs without; it drove {distance:F0} m in {frame / 2} frames)");
 
+        // The level is being played meanwhile: its timer ticks every second on top of the driving. Its share of the
+        // frame's allocations is what goes when it is switched off.
+        double bytesPerFrame()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 600; i++) drive();
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+        }
+        var levelPlayer = Market_View.Current.LevelPlayer!;
+        double withLevel = bytesPerFrame();
+        levelPlayer.GameObject.SetActive(false);
+        double withoutLevel = bytesPerFrame();
+        levelPlayer.GameObject.SetActive(true);
+        Measure.Report($"Bytes per frame the playing level {level} adds (timer running)", Math.Max(0, withLevel - withoutLevel), "B", 16);
+        Console.WriteLine($"  (a whole frame allocates {withLevel:F0} B with it, {withoutLevel:F0} B without; the timer shows {levelPlayer.UI?.m_Timer?.Value})");
+
         // A pick from the middle of an aisle, looking down it.
         StorePlan plan = StorePlan.Load(Scene)!;
         // An aisle of open shelves (behind freezer doors a tap opens the door first).

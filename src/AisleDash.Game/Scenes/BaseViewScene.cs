@@ -23,6 +23,7 @@ public static class BaseViewScene
     {
         ManagerSettings settings = LoadSettings();
         ContentLibrary content = ContentLibrary.Current;
+        TemplateDressing.RegisterWith(content);
 
         var go = new GameObject("AisleDashManager");
         go.AddComponent<DesktopNotifications>();

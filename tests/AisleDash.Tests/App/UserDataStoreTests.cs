@@ -295,6 +295,40 @@ public class UserDataStoreTests
         }
     }
 
+    public sealed record StoreOperation(string Name, Action<AisleDashManager> Before, Action<AisleDashManager> Change, Func<PlayerData, bool> Stored)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<StoreOperation> OperationsThatChangeThePlayer => new()
+    {
+        new("SetDailyLevel", _ => { }, m => m.SetDailyLevel(new LevelData { Id = "Daily", Timer = 99 }), p => p.DailyLevel?.Timer == 99),
+        new("SavePlanner", _ => { }, m => m.SavePlanner(new MealPlannerData { Id = "pl", Meals = { ["Monday"] = new() { ["Lunch"] = "Meal_Salmon" } } }),
+            p => p.Planners.TryGetValue("pl", out var planner) && planner.Meals["Monday"]["Lunch"] == "Meal_Salmon"),
+        new("DeleteMeal", m => m.SaveMeal(new MealData { Id = "own", Name = "Mine" }), m => m.DeleteMeal("own"), p => p.Meals.Count == 0),
+        new("a new best learn score", m => m.SaveLearnLevelScore(new PlayerData.LearnScore { Id = "a", Level_Id = 2, Score = 2, MaxScore = 4 }),
+            m => m.SaveLearnLevelScore(new PlayerData.LearnScore { Id = "b", Level_Id = 2, Score = 4, MaxScore = 4 }),
+            p => p.LearnLevelScores[2].Id == "b"),
+        new("a first game score", _ => { }, m => m.SaveGameLevelScore(new PlayerData.LevelScore { Id = "g", Level_Id = 3, Score = 2, Success = true }),
+            p => p.GameLevelScores.ContainsKey(3) && p.LastGameLevelReached == 3),
+        new("DeleteList", m => m.SaveList(new ShoppingListData { Id = "li" }), m => m.DeleteList("li"), p => p.Lists.Count == 0),
+    };
+
+    [Theory]
+    [MemberData(nameof(OperationsThatChangeThePlayer))]
+    public void Every_change_of_the_players_data_is_in_both_files_when_the_operation_returns(StoreOperation operation)
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        operation.Before(game.Manager);
+        Assert.False(operation.Stored(ReadJson(game)), operation.Name + ": already stored before the change");
+
+        operation.Change(game.Manager);
+
+        Assert.True(operation.Stored(ReadJson(game)), operation.Name + ": not in user.txt");
+        Assert.True(operation.Stored(ReadBinary(game)), operation.Name + ": not in save.data");
+    }
+
     [Fact]
     public void Planners_lists_meals_and_the_daily_level_are_stored_at_once()
     {

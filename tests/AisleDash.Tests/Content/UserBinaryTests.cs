@@ -1,5 +1,4 @@
 using System.Formats.Nrbf;
-using System.Runtime.Serialization;
 using AisleDash.Game.Content;
 using AisleDash.Game.Content.Nrbf;
 using AisleDash.Tests.Support;
@@ -78,7 +77,7 @@ public class UserBinaryTests
         Assert.Equal(4.25f, meal.GetSingle("HealthScore"));
     }
 
-    public static TheoryData<string, Type, byte[]> NotAPlayer()
+    public static TheoryData<string, byte[]> NotAPlayer()
     {
         byte[] good = UserBinary.Serialize(Fixtures.RichPlayer());
         var foreign = new MemoryStream();
@@ -90,27 +89,25 @@ public class UserBinaryTests
         var noId = new MemoryStream();
         UserBinary.Write(new PlayerData { Id = "" }, noId);
 
-        return new TheoryData<string, Type, byte[]>
+        return new TheoryData<string, byte[]>
         {
-            { "empty", typeof(EndOfStreamException), [] },
-            { "header only", typeof(EndOfStreamException), good[..17] },
-            { "cut in the middle", typeof(EndOfStreamException), good[..(good.Length / 2)] },
-            { "cut before the end record", typeof(EndOfStreamException), good[..^1] },
-            { "another class", typeof(InvalidDataException), foreign.ToArray() },
-            { "no player id", typeof(InvalidDataException), noId.ToArray() },
-            { "text", typeof(SerializationException), "{ \"Id\": \"p\" }"u8.ToArray() },
-            { "noise", typeof(SerializationException), Enumerable.Range(0, 512).Select(i => (byte)(i * 37 % 251)).ToArray() },
+            { "empty", [] },
+            { "header only", good[..17] },
+            { "cut in the middle", good[..(good.Length / 2)] },
+            { "cut before the end record", good[..^1] },
+            { "another class", foreign.ToArray() },
+            { "no player id", noId.ToArray() },
+            { "text", "{ \"Id\": \"p\" }"u8.ToArray() },
+            { "noise", Enumerable.Range(0, 512).Select(i => (byte)(i * 37 % 251)).ToArray() },
         };
     }
 
     [Theory]
     [MemberData(nameof(NotAPlayer))]
-    public void Bytes_that_do_not_hold_a_player_record_are_refused(string because, Type failure, byte[] bytes)
+    public void Bytes_that_do_not_hold_a_player_record_are_refused(string because, byte[] bytes)
     {
-        // Each refusal is the reader's or the decoder's own: a cut file ends early, a malformed one is not
-        // NRBF, a well-formed but foreign one is not ours. Anything else would be a fault of the reader.
-        Exception? e = Record.Exception(() => UserBinary.Deserialize(new MemoryStream(bytes)));
-        Assert.True(e?.GetType() == failure, $"{because}: expected {failure.Name}, got {e?.ToString() ?? "no failure"}");
+        var e = Record.Exception(() => UserBinary.Deserialize(new MemoryStream(bytes)));
+        Assert.True(e is InvalidDataException, because + ": " + e?.GetType().Name);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public static class Measure
     public static void ReportBytes(string what, double bytes, double goal)
     {
         string target = goal == 0 ? "goal 0 B" : $"goal < {goal} B";
-        Console.WriteLine($"{what,-58} {bytes,10:F0} B   ({target})");
+        Console.WriteLine($"{what,-58} {bytes,10:F1} B   ({target})");
     }
 
     public static void Report(string what, double value, string unit, double goal)

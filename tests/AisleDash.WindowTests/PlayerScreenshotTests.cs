@@ -6,14 +6,15 @@ using AisleDash.WindowTests.Support;
 namespace AisleDash.WindowTests;
 
 /// <summary>
-/// A player's first minute in the small store: at the mouth of the fresh-produce aisle, tap three items into the
-/// cart and look into the cart. The same run without the taps gives the empty cart to compare.
+/// A player's first minute in the small store: past the start window, at the mouth of the fresh-produce aisle, tap
+/// three items into the cart and look into the cart. The same run with only the first tap gives the picture to
+/// compare (the cart switch shows only once something is in the cart, so an empty cart has no cart view).
 /// </summary>
 public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.Shots>
 {
     public const string Scene = "Store_Small";
     public const int Level = 1;
-    public const int Frames = 360; // the script, and some to spare while the store loads
+    public const int Frames = 400; // the script, and some to spare while the store loads
 
     // The player starts at the mouth of aisle 1 (fresh produce), facing down it: a named anchor of the store,
     // so the shot does not hang on how far some frames of driving happen to carry the cart.
@@ -21,6 +22,8 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
 
     public const string Start = $"""
         place {Anchor}
+        wait 20
+        click {LevelWindowsScreen.StartButtonName}
         wait 30
         """;
 
@@ -32,9 +35,9 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
         tap Tomato_26
         """;
 
-    // A tap takes two frames: the run without taps waits as long.
+    // A tap takes two frames: the run with one tap waits as long.
     public const string NoTaps = """
-        wait 2
+        tap Onion_0
         wait 15
         wait 2
         wait 15
@@ -67,7 +70,7 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
         Assert.DoesNotContain("Input script", run.Output);
         Assert.DoesNotContain("Exception", run.Output);
         var (empty, _) = m_shots.Require(m_shots.Empty);
-        Assert.DoesNotContain("add to cart", empty.Output);
+        Assert.Equal(["Onion_0"], Regex.Matches(empty.Output, @"^add to cart: (\S+)$", RegexOptions.Multiline).Select(m => m.Groups[1].Value));
     }
 
     [Fact]
@@ -77,7 +80,7 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
         var (_, empty) = m_shots.Require(m_shots.Empty);
         Assert.Equal((540, 960), (filled.Width, filled.Height));
 
-        // What the taps changed: the items, and nothing outside the cart.
+        // What the two later taps changed: their items, and nothing outside the cart.
         var changed = new bool[filled.Width, filled.Height];
         int inside = 0, outside = 0;
         for (int y = 0; y < filled.Height; y++)

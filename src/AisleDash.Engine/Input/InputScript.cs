@@ -83,8 +83,9 @@ public sealed class InputScript : IInputSource
                 return new Step(Kind.Key, f, key, default, "", line);
             case "stick" when w.Length == 4 && number(w[1], out float x) && number(w[2], out float y) && frames(w[3], out int f):
                 return new Step(Kind.Stick, f, KeyCode.None, new Vector2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f)), "", line);
-            case "tap" when w.Length == 2:
-                return new Step(Kind.Tap, 2, KeyCode.None, default, w[1], line);
+            // Object names may hold spaces ("Canned Beans_0"): the rest of the line is the name.
+            case "tap" when w.Length >= 2:
+                return new Step(Kind.Tap, 2, KeyCode.None, default, string.Join(' ', w[1..]), line);
             case "click" when w.Length == 2:
                 return new Step(Kind.Click, 2, KeyCode.None, default, w[1], line);
             case "place" when w.Length == 2:

@@ -103,9 +103,9 @@ public sealed class LevelWindowsScreen : UiScreen
                 Ui.Button(GameOverRestartButtonName, "Try again", ButtonStyle.Secondary)),
             endWindow(),
             instructionWindow(),
-            hostWindow(SelfCheckOutWindowName, "Self-checkout", SelfCheckOutSlotName, pay: true),
-            hostWindow(CardPaymentWindowName, "Pay by card", CardPaymentSlotName, pay: true),
-            hostWindow(CashPaymentWindowName, "Pay with cash", CashPaymentSlotName, pay: true),
+            hostWindow(SelfCheckOutWindowName, "Self-checkout", SelfCheckOutSlotName, "Scan and pay"),
+            hostWindow(CardPaymentWindowName, "Pay by card", CardPaymentSlotName, "Pay"),
+            hostWindow(CashPaymentWindowName, "Pay with cash", CashPaymentSlotName, "Pay"),
             Ui.Stack("Templates").Hidden().With(
                 ItemCardLayout.ListRow(StartCardTemplateName, compact: false),
                 ItemCardLayout.ReceiptRow(ReceiptCardTemplateName)));
@@ -187,10 +187,10 @@ public sealed class LevelWindowsScreen : UiScreen
                 Ui.Button(InstructionValidateName, "Got it!")));
 
     /// <summary>A window that holds another part's screen (the self-checkout, a payment device) in its slot.</summary>
-    private static UiTree hostWindow(string name, string title, string slot, bool pay) =>
+    private static UiTree hostWindow(string name, string title, string slot, string pay) =>
         Ui.Window(name, title, WideWindow).With(
             Ui.Stack(slot).Column(Theme.Spacing.M).FitHeight(),
-            pay ? Ui.Button(name + PayButtonSuffix, "Pay") : null);
+            Ui.Button(name + PayButtonSuffix, pay));
 
     private static UiTree message(string name, string text) =>
         Ui.Label(name, text, Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleCenter).FitHeight();
@@ -201,6 +201,8 @@ public sealed class LevelWindowsScreen : UiScreen
         wireList(e, ReceiptListName, ReceiptCardTemplateName);
         e.Get<ScrollRect>(ReceiptListName).Transform.Find("Scrollbar")!.GameObject.AddComponent<CanvasGroup>();
         e.Object(SelfCheckOutSlotName).AddComponent<SelfCheckOutScreen>();
+        // The receipt's headers say it all; the end window's title line would only push them down.
+        e.Get<WindowWidget>(EndWindowName).Panel!.Transform.Find("Title")!.GameObject.SetActive(false);
     }
 
     private static void wireList(UiElements e, string list, string template)

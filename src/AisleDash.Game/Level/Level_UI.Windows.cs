@@ -38,8 +38,9 @@ public partial class Level_UI
         }
         HideAllGameUIs();
         LevelData level = m_levelPlayer!.Level!;
-        LevelSpec.PaymentType type = level.Checkout == LevelSpec.CheckOutType.Self && m_CheckOut_Self_Screen != null
-            ? m_CheckOut_Self_Screen.PaymentType
+        // At a self-checkout the player's choice there wins; a screen on which nothing was chosen leaves the level's own.
+        LevelSpec.PaymentType type = level.Checkout == LevelSpec.CheckOutType.Self && m_CheckOut_Self_Screen is { PaymentType: not LevelSpec.PaymentType.None } screen
+            ? screen.PaymentType
             : level.Payment;
         if (type == LevelSpec.PaymentType.Either)
             type = GameRandom.Value >= 0.5f ? LevelSpec.PaymentType.Card : LevelSpec.PaymentType.Cash;

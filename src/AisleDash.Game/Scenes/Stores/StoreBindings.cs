@@ -100,9 +100,12 @@ public static class StoreBindings
         // ends the level once it is there (levelPlayer.m_Payments).
         button(ui.m_CardPaymentWindow, LevelWindowsScreen.CardPayButtonName)?.OnClick.AddListener(levelPlayer.EndLevel);
         button(ui.m_CashPaymentWindow, LevelWindowsScreen.CashPayButtonName)?.OnClick.AddListener(levelPlayer.EndLevel);
-        // Likewise the self-checkout window goes on to the payment until its screen leads the checkout.
+        // Likewise, until the self-checkout screen leads the scanning, the window's button scans the whole cart
+        // and goes on to the payment.
         button(ui.m_CheckOut_Self_Window, LevelWindowsScreen.SelfCheckOutPayButtonName)?.OnClick.AddListener(() =>
         {
+            foreach (StoreItem item in levelPlayer.GetItemsInCart())
+                levelPlayer.itemCheckOut(item);
             ui.m_CheckOut_Self_Window?.Close();
             levelPlayer.StartPayment();
         });

@@ -248,4 +248,20 @@ public sealed class LevelScreensTests : IDisposable
         ui.ShowGameOverWindow("puddle");
         Assert.True(ui.m_GameOverReasons[0].ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0.6f, -0.7f, "Right Bottom")]
+    [InlineData(-0.5f, 0.5f, "Top Left")]
+    [InlineData(0.49f, -0.2f, "")]
+    public void The_joystick_highlight_lights_the_arrows_the_stick_is_pushed_towards(float x, float y, string lit)
+    {
+        m_game.PlayLevel(level(2));
+        Assert.False(ui.m_JoystickHiglight!.ActiveSelf);
+        ui.HighlightJoystick(true);
+        ui.m_Joystick!.OnValueChanged.Invoke(new System.Numerics.Vector2(x, y));
+        var highlighter = ui.m_JoystickHiglight.GetComponent<Joystick_Highlighter>()!;
+        var shown = new[] { ("Top", highlighter.Top), ("Bottom", highlighter.Bottom), ("Left", highlighter.Left), ("Right", highlighter.Right) }
+            .Where(a => a.Item2!.ActiveSelf).Select(a => a.Item1).Order();
+        Assert.Equal(lit.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(), shown);
+    }
 }

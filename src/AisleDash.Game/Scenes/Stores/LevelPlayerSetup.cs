@@ -54,7 +54,7 @@ public static class LevelPlayerSetup
         Transform parent = joystick.Transform;
         RectTransform ring = UiFactory.Create(JoystickHighlightName, parent).Fill(-Theme.Spacing.M, -Theme.Spacing.M, -Theme.Spacing.M, -Theme.Spacing.M);
         Image outline = ring.AddComponent<Image>();
-        outline.Color = Color.Clear;
+        outline.Color = Theme.Colors.Accent.WithAlpha(0.18f);
         outline.OutlineColor = Theme.Colors.Accent;
         outline.OutlineWidth = Theme.Spacing.XS;
         outline.CornerRadius = Theme.Radius.Pill;

@@ -38,8 +38,10 @@ public static class StoreBindings
 
     private static void bindScreens(Market_View view, LevelPlayer levelPlayer, Level_UI ui, PlayerController? player)
     {
-        // A store shown without a player (a preview) has nothing to start.
-        if (player != null)
+        // A store shown without a player (the free camera's preview) has nothing to start and no display to show.
+        if (player == null)
+            levelPlayer.OnLevelInit.AddListener(() => ui.ShowBasicUI(false));
+        else
         {
             levelPlayer.OnLevelInit.AddListener(() =>
             {

@@ -174,4 +174,40 @@ public class SequenceTests
         Assert.True(good.IsRunning);
         Assert.Contains(d.LoggedExceptions, m => m.Contains("sequence fault"));
     }
+
+    /// <summary>Starts a routine from one of its callbacks in a chosen frame.</summary>
+    private sealed class Starter : Component
+    {
+        public int Frame = 2;
+        public string When = "Update";
+        public Func<IEnumerator>? Routine;
+        private bool m_started;
+
+        private void startIf(string when)
+        {
+            if (m_started || when != When || Time.FrameCount != Frame) return;
+            m_started = true;
+            StartSequence(Routine!());
+        }
+
+        protected override void FixedUpdate() => startIf("FixedUpdate");
+        protected override void Update() => startIf("Update");
+        protected override void LateUpdate() => startIf("LateUpdate");
+    }
+
+    [Theory]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void A_routine_started_in_a_frame_that_waits_a_frame_resumes_in_the_next_one(string when)
+    {
+        var (d, _) = setUp();
+        using var _d = d;
+        var log = new List<string>();
+        var starter = new GameObject("starter").AddComponent<Starter>();
+        starter.When = when;
+        starter.Routine = () => waitThen(null, log, () => Time.FrameCount.ToString());
+        d.RunFrames(4);
+        Assert.Equal(new[] { "start 2", "resumed 3" }, log);
+    }
 }

@@ -92,4 +92,103 @@ public class TransformTests
         near(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q));
         Assert.Equal(45f, MathUtil.ToEuler(q).Y, 2);
     }
+
+    public static TheoryData<string, Action<Transform, Transform>, Vector3> ChangesAfterAWorldRead => new()
+    {
+        // what changes, the change, where the child's local point (0, 0, 1) is in the world afterwards
+        { "local position", (parent, child) => child.LocalPosition = new Vector3(0, 1, 0), new Vector3(10, 1, 1) },
+        { "local rotation", (parent, child) => child.LocalRotation = MathUtil.Euler(0, 90, 0), new Vector3(11, 0, 0) },
+        { "local scale", (parent, child) => child.LocalScale = new Vector3(1, 1, 3), new Vector3(10, 0, 3) },
+        { "local euler angles", (parent, child) => child.LocalEulerAngles = new Vector3(0, -90, 0), new Vector3(9, 0, 0) },
+        { "local position and rotation", (parent, child) => child.SetLocalPositionAndRotation(new Vector3(0, 0, 2), MathUtil.Euler(0, 180, 0)), new Vector3(10, 0, 1) },
+        { "parent moved", (parent, child) => parent.LocalPosition = new Vector3(-5, 0, 0), new Vector3(-5, 0, 1) },
+        { "parent changed, local kept", (parent, child) => child.SetParent(null, worldPositionStays: false), new Vector3(0, 0, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAfterAWorldRead))]
+    public void A_change_after_the_world_placement_was_read_shows_in_the_world_placement(string what, Action<Transform, Transform> change, Vector3 expected)
+    {
+        using var d = new GameDriver();
+        var parent = new GameObject("p").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        near(new Vector3(10, 0, 1), child.TransformPoint(Vector3.UnitZ)); // the world matrix is cached now
+
+        change(parent, child);
+
+        Assert.True(Vector3.Distance(expected, child.TransformPoint(Vector3.UnitZ)) < 1e-4f, $"{what}: {child.TransformPoint(Vector3.UnitZ)}");
+    }
+
+    [Fact]
+    public void Unparenting_makes_a_root_and_the_parent_setter_keeps_the_world_placement()
+    {
+        using var d = new GameDriver();
+        var parent = new GameObject("p").Transform;
+        parent.Position = new Vector3(0, 0, 5);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        var child = new GameObject("c").Transform;
+        child.Parent = parent;
+        Assert.Same(parent, child.Parent);
+        Assert.Equal(0, child.GetSiblingIndex());
+        near(Vector3.Zero, child.Position);
+        near(new Vector3(5, 0, 0), child.LocalPosition); // the origin seen from a parent at z 5 turned right
+        Assert.DoesNotContain(child.GameObject, SceneManager.ActiveScene.GetRootGameObjects());
+
+        child.SetParent(null);
+        Assert.Null(child.Parent);
+        Assert.Equal(0, parent.ChildCount);
+        Assert.Contains(child.GameObject, SceneManager.ActiveScene.GetRootGameObjects());
+        Assert.Same(child, child.Root);
+        near(Vector3.Zero, child.Position);
+        near(Vector3.Zero, child.LocalPosition);
+    }
+
+    [Fact]
+    public void FindDeep_searches_depth_first_below_the_transform()
+    {
+        using var d = new GameDriver();
+        var root = new GameObject("Shelf").Transform;
+        Transform add(string name, Transform parent)
+        {
+            var t = new GameObject(name).Transform;
+            t.SetParent(parent);
+            return t;
+        }
+        var left = add("Left", root);
+        var deepTag = add("Tag", add("Board", left));
+        var right = add("Right", root);
+        add("Tag", right);
+        add("Shelf", right);
+        left.GameObject.SetActive(false);
+
+        Assert.Same(deepTag, root.FindDeep("Tag")); // depth first: the left side's tag before the right's
+        Assert.Same(right.GetChild(1), root.FindDeep("Shelf")); // not itself
+        Assert.Null(root.FindDeep("Nothing"));
+        Assert.Null(root.Find("Tag")); // Find looks at direct children only
+    }
+
+    [Fact]
+    public void Translate_and_Rotate_in_the_objects_own_space_and_in_the_world()
+    {
+        using var d = new GameDriver();
+        var parent = new GameObject("p").Transform;
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        var t = new GameObject("t").Transform;
+        t.SetParent(parent, worldPositionStays: false);
+        t.LocalScale = new Vector3(3, 3, 3); // scale does not stretch a translation
+
+        t.Translate(new Vector3(0, 0, 1));
+        near(new Vector3(1, 0, 0), t.Position); // its forward is the world's right
+        t.Translate(new Vector3(0, 0, 1), Space.World);
+        near(new Vector3(1, 0, 1), t.Position);
+
+        t.Rotate(new Vector3(90, 0, 0)); // pitch down about its own right axis (the world's -z)
+        near(new Vector3(0, -1, 0), t.Forward);
+        t.Rotate(new Vector3(0, 0, 90), Space.World); // about the world's z axis
+        near(new Vector3(1, 0, 0), t.Forward);
+        t.Rotate(new Vector3(0, 1, 0), 90f, Space.World);
+        near(new Vector3(0, 0, -1), t.Forward);
+    }
 }

@@ -84,6 +84,19 @@ public class TransformTests
         Assert.Throws<InvalidOperationException>(() => p.SetParent(a));
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(0.05f)] // a turn this small is still made, not dropped
+    [InlineData(179.9f)]
+    public void FromToRotation_turns_one_direction_exactly_into_the_other(float degrees)
+    {
+        var to = Vector3.Transform(Vector3.UnitY, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathUtil.Deg2Rad));
+        var turned = Vector3.Transform(Vector3.UnitY, MathUtil.FromToRotation(Vector3.UnitY, to));
+        // The cross product measures small angles far better than the dot product does in floats.
+        float error = MathF.Asin(MathF.Min(1f, Vector3.Cross(turned, to).Length())) * MathUtil.Rad2Deg;
+        Assert.True(Vector3.Dot(turned, to) > 0f && error < 0.005f, $"off by {error} degrees");
+    }
+
     [Fact]
     public void LookRotation_points_forward_and_keeps_up()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Physics;
 using AisleDash.Game.Player;
-using AisleDash.Game.Scenes.Looks;
+using AisleDash.Game.Looks;
 using AisleDash.Game.Scenes;
 using AisleDash.Game.Store;
 using Newtonsoft.Json.Linq;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.UI;
-using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.Level;
 using AisleDash.Game.Player;
 using AisleDash.Game.Views;
 
@@ -15,10 +15,6 @@ namespace AisleDash.Game.Scenes;
 /// </summary>
 public static class StorePlayerSetup
 {
-    public const string CanvasName = "Player Canvas";
-    public const string JoystickName = "Joystick";
-    public const string CartViewButtonName = "CartViewButton";
-
     /// <summary>The world steps its physics at the frame rate, so the camera riding on the cart moves every frame.</summary>
     public const float PhysicsStep = 1f / 60f;
 
@@ -31,14 +27,10 @@ public static class StorePlayerSetup
         if (view is not null) view.m_player = player;
 
         if (GameObject.FindObjectOfType<EventSystem>() is null) UiFactory.EventSystem();
-        var canvas = UiFactory.Canvas(CanvasName, sortOrder: 10);
-        var joystick = UiFactory.Joystick(canvas.Transform, JoystickName);
-        joystick.RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(Theme.Size.Joystick, Theme.Size.Joystick));
-        player.SetJoystick(joystick);
-
-        var cartView = UiFactory.Button(canvas.Transform, CartViewButtonName, "Cart");
-        cartView.RectTransform.At(new Vector2(1f, 0f), new Vector2(-Theme.Spacing.Screen - 120f, 300f), new Vector2(240f, Theme.Size.ButtonHeight));
-        cartView.OnClick.AddListener(() => toggleCartView(player));
+        var screen = new StorePlayScreen();
+        screen.Build();
+        player.SetJoystick(screen.Joystick);
+        screen.CartViewButton.OnClick.AddListener(() => toggleCartView(player));
 
         player.OnItemAdded.AddListener(item => item.InCart = true);
         player.OnItemRemoved.AddListener(item => item.InCart = false);

@@ -5,6 +5,7 @@ using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Input;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
+using AisleDash.Game.Dev;
 using AisleDash.Game.Platform;
 using AisleDash.Game.Scenes;
 using AisleDash.Input;

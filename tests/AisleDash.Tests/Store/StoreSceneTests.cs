@@ -4,7 +4,7 @@ using AisleDash.Engine.Physics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
-using AisleDash.Game.Scenes.Looks;
+using AisleDash.Game.Looks;
 using AisleDash.Game.Scenes.Stores;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;

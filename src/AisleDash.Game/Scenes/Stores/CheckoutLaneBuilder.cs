@@ -5,7 +5,7 @@ using AisleDash.Engine.Rendering;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 using AisleDash.Game.Player;
-using AisleDash.Game.Scenes.Looks;
+using AisleDash.Game.Looks;
 using AisleDash.Game.Store;
 using static AisleDash.Game.Scenes.Stores.SceneParts;
 

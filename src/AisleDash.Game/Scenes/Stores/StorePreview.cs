@@ -3,6 +3,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
+using AisleDash.Game.Dev;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 

@@ -1,7 +1,7 @@
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Content;
 
-namespace AisleDash.Game.Scenes;
+namespace AisleDash.Game.Looks;
 
 /// <summary>Materials from the colours of a template model.</summary>
 internal static class ModelPaint

@@ -3,7 +3,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Content;
 
-namespace AisleDash.Game.Scenes;
+namespace AisleDash.Game.Looks;
 
 /// <summary>
 /// The item counter's characters ("FXC0"…"FXC9", "FXCS") as chunky block digits: each one a 3 by 5 grid of

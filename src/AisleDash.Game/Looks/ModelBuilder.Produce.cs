@@ -1,12 +1,12 @@
 using System.Numerics;
 using AisleDash.Engine.Rendering;
 
-namespace AisleDash.Game.Scenes.Looks;
+namespace AisleDash.Game.Looks;
 
 // Fruit and vegetables: loose, without labels (their crate's tag names them).
 public static partial class ModelBuilder
 {
-    private static readonly Color Stem = Color.FromBytes(107, 79, 29);
+    private static readonly Color s_stem = Color.FromBytes(107, 79, 29);
 
     private static void round(ModelKit kit, Look look)
     {
@@ -53,7 +53,7 @@ public static partial class ModelBuilder
         if (look.Is("Lemon"))
             return;
         // Apples, oranges, peaches: a stalk, and a leaf for some.
-        kit.Cylinder(new Vector3(0, h * (squat ? 0.98f : 1.0f), 0), w * 0.035f, h * 0.14f, Stem, 5);
+        kit.Cylinder(new Vector3(0, h * (squat ? 0.98f : 1.0f), 0), w * 0.035f, h * 0.14f, s_stem, 5);
         if (!look.Is("Orange"))
             kit.Blob(new Vector3(w * 0.12f, h * 1.02f, 0), new Vector3(w * 0.13f, h * 0.03f, w * 0.06f), look.Accent, 5, 2, roll(-20));
     }

@@ -4,7 +4,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Content;
 
-namespace AisleDash.Game.Scenes.Looks;
+namespace AisleDash.Game.Looks;
 
 /// <summary>
 /// Gives a content template the look its model description asks for: the mesh on the object that

@@ -3,7 +3,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Store;
 
-namespace AisleDash.Game.Scenes.Looks;
+namespace AisleDash.Game.Looks;
 
 /// <summary>
 /// Keeps a far-away shelf cheap to draw: seen from further than <see cref="FarDistance"/>, the items

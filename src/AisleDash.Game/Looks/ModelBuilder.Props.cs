@@ -1,7 +1,7 @@
 using System.Numerics;
 using AisleDash.Engine.Rendering;
 
-namespace AisleDash.Game.Scenes.Looks;
+namespace AisleDash.Game.Looks;
 
 // Packs of several things in one item.
 public static partial class ModelBuilder

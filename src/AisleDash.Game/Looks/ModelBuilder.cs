@@ -3,7 +3,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Content;
 
-namespace AisleDash.Game.Scenes.Looks;
+namespace AisleDash.Game.Looks;
 
 /// <summary>
 /// Turns a template's model description (shape, size, colours, label) into a low-poly mesh of

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AisleDash.Engine.Rendering;
 
-namespace AisleDash.Game.Scenes.Looks;
+namespace AisleDash.Game.Looks;
 
 /// <summary>
 /// Puts low-poly pieces (boxes, cylinders, cones, blobs, wedges) together into one flat-shaded mesh

@@ -3,7 +3,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Content;
 
-namespace AisleDash.Game.Scenes;
+namespace AisleDash.Game.Looks;
 
 /// <summary>
 /// The low-poly looks of bonuses and obstacles, built from primitives into a template's model object:

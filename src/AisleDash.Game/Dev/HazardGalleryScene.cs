@@ -5,7 +5,7 @@ using AisleDash.Engine.Rendering;
 using AisleDash.Game.Content;
 using AisleDash.Game.Player;
 
-namespace AisleDash.Game.Scenes;
+namespace AisleDash.Game.Dev;
 
 /// <summary>
 /// A floor with every bonus, obstacle and the effects laid out in front of the camera, made from the

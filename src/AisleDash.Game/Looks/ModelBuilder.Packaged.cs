@@ -1,7 +1,7 @@
 using System.Numerics;
 using AisleDash.Engine.Rendering;
 
-namespace AisleDash.Game.Scenes.Looks;
+namespace AisleDash.Game.Looks;
 
 // Packaged groceries: each fills its size, stands on the origin and shows its label on the front.
 public static partial class ModelBuilder

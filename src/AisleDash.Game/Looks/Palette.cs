@@ -1,7 +1,7 @@
 using System.Numerics;
 using AisleDash.Engine.Rendering;
 
-namespace AisleDash.Game.Scenes.Looks;
+namespace AisleDash.Game.Looks;
 
 /// <summary>
 /// One small texture holding every solid colour the store's models use, one texel each. A model

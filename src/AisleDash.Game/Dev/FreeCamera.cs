@@ -2,7 +2,7 @@ using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Input;
 
-namespace AisleDash.Game.Scenes.Stores;
+namespace AisleDash.Game.Dev;
 
 /// <summary>
 /// Flies the camera it is on: W/A/S/D or the arrows move, Q/E go down and up, Shift goes faster;

@@ -140,9 +140,71 @@ public class GameWorldTests
             Assert.Throws<ArgumentOutOfRangeException>(() => clock.FixedDeltaTime = step);
         Assert.Equal(0.02f, clock.FixedDeltaTime);
 
+        var journal = new List<string>();
+        var here = new GameObject("here").AddComponent<Recorder>();
+        here.Journal = journal;
+        var kept = new GameObject("kept").AddComponent<Recorder>();
+        kept.Journal = journal;
+        kept.Label = "K";
+        EngineObject.DontDestroyOnLoad(kept);
+
         var world = d.World;
         d.Dispose();
+        Assert.Contains("R.OnDestroy", journal);
+        Assert.Contains("K.OnDestroy", journal);
+        Assert.Null(GameWorld.Current);
         var e = Assert.Throws<ObjectDisposedException>(() => world.RunFrame(0.02f));
         Assert.Contains("disposed", e.Message);
+    }
+
+    [Fact]
+    public void A_scene_load_asked_for_during_a_frame_happens_at_its_end_and_is_announced()
+    {
+        SceneManager.RegisterBuilder("TestFrameLoad", _ => new GameObject("loaded"));
+        using var d = new GameDriver();
+        var events = new List<string>();
+        SceneManager.SceneUnloaded.AddListener(s => events.Add($"unloaded {s.Name} {s.IsLoaded}"));
+        SceneManager.SceneLoaded.AddListener(s => events.Add($"loaded {s.Name} {s.IsLoaded}"));
+        var asker = new GameObject("asker").AddComponent<Probe>();
+        asker.Check = () => { if (Time.FrameCount == 1) SceneManager.LoadScene("TestFrameLoad"); };
+
+        d.RunFrames(1);
+
+        Assert.Equal("TestFrameLoad", SceneManager.ActiveScene.Name);
+        Assert.NotNull(GameObject.Find("loaded"));
+        Assert.Equal(new[] { "unloaded Untitled False", "loaded TestFrameLoad True" }, events);
+    }
+
+    [Fact]
+    public void What_is_kept_across_loads_keeps_its_children_and_what_is_built_inactive_sleeps()
+    {
+        var journal = new List<string>();
+        SceneManager.RegisterBuilder("TestSleeper", _ =>
+        {
+            var sleeper = new GameObject("sleeper");
+            sleeper.SetActive(false);
+            var r = sleeper.AddComponent<Recorder>();
+            r.Journal = journal;
+            r.Label = "S";
+        });
+        using var d = new GameDriver();
+        var keeper = new GameObject("keeper");
+        var child = new GameObject("child");
+        child.Transform.SetParent(keeper.Transform);
+        var r = child.AddComponent<Recorder>();
+        r.Journal = journal;
+        r.Label = "C";
+        EngineObject.DontDestroyOnLoad(child); // keeps its root, with everything below
+
+        d.LoadScene("TestSleeper");
+        journal.Clear();
+        d.RunFrames(2);
+
+        Assert.Same(d.World.KeptScene, child.Scene);
+        Assert.Equal(2, journal.Count(j => j == "C.Update"));
+        Assert.DoesNotContain(journal, j => j.StartsWith("S."));
+        var clone = EngineObject.Instantiate(GameObject.Find("child")!, keeper.Transform);
+        Assert.Same(d.World.KeptScene, clone.Scene); // a clone joins its parent's scene
+        Assert.Same(d.World.KeptScene, clone.Transform.Parent!.GameObject.Scene);
     }
 }

@@ -26,10 +26,12 @@ public class Linker : Component
     [Authored] private string m_mode = "new";
     private int m_cache = -1;
     private List<int> m_seen = new() { 7 };
+    [Authored] private readonly List<string> m_aliases = new();
 
     public string Mode { get => m_mode; set => m_mode = value; }
     public int Cache { get => m_cache; set => m_cache = value; }
     public List<int> Seen => m_seen;
+    public List<string> Aliases => m_aliases;
 
     public void Use() => Uses++;
 
@@ -111,6 +113,16 @@ public class InstantiateTests
 
         var free = EngineObject.Instantiate(template);
         Assert.Equal(template.Transform.Position, free.Transform.Position);
+
+        // Turned: a free clone keeps the world turn, one under a turned parent its local one unless asked.
+        template.Transform.Rotation = MathUtil.Euler(0f, 30f, 0f);
+        shelf.Rotation = MathUtil.Euler(0f, 90f, 0f);
+        Assert.True(MathUtil.Angle(MathUtil.Euler(0f, 30f, 0f), EngineObject.Instantiate(template).Transform.Rotation) < 0.01f);
+        var underLocal = EngineObject.Instantiate(template, shelf);
+        Assert.True(MathUtil.Angle(MathUtil.Euler(0f, 30f, 0f), underLocal.Transform.LocalRotation) < 0.01f);
+        var underWorld = EngineObject.Instantiate(template, shelf, worldPositionStays: true);
+        Assert.True(MathUtil.Angle(MathUtil.Euler(0f, 30f, 0f), underWorld.Transform.Rotation) < 0.01f);
+        Assert.Equal(new Vector3(1, 2, 3), underWorld.Transform.Position, new AisleDash.Tests.Physics.Vector3Comparer(1e-4f));
     }
 
     [Fact]
@@ -140,6 +152,7 @@ public class InstantiateTests
         a.Use();
         a.Cache = 42;
         a.Seen.Add(8);
+        a.Aliases.Add("semi-skimmed");
 
         var c = EngineObject.Instantiate(a);
 
@@ -157,6 +170,8 @@ public class InstantiateTests
         Assert.Equal(-1, c.Cache);
         Assert.Equal(new[] { 7 }, c.Seen);
         Assert.NotSame(a.Seen, c.Seen);
+        Assert.Equal(new[] { "semi-skimmed" }, c.Aliases); // authored, and read-only after construction
+        Assert.NotSame(a.Aliases, c.Aliases);
     }
 
     [Fact]
@@ -185,6 +200,9 @@ public class InstantiateTests
         Assert.Equal(5, w.GameObject.Layer);
         Assert.False(w.GetChild(0).GameObject.ActiveSelf);
         Assert.True(w.GameObject.ActiveInHierarchy);
+        var roots = SceneManager.ActiveScene.GetRootGameObjects();
+        Assert.Single(roots, r => r == clone);
+        Assert.DoesNotContain(w.GameObject, roots);
     }
 
     [Fact]

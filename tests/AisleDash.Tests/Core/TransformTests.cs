@@ -82,6 +82,62 @@ public class TransformTests
         Assert.Same(a, p.GetChild(1));
         Assert.Same(a, p.Find("a"));
         Assert.Throws<InvalidOperationException>(() => p.SetParent(a));
+
+        var twin = new GameObject("a").Transform;
+        twin.SetParent(p);
+        Assert.Same(a, p.Find("a")); // the first of two of a name
+        b.SetParent(p); // already there: stays where it is
+        Assert.Equal(0, b.GetSiblingIndex());
+
+        var r1 = new GameObject("r1").Transform;
+        var r2 = new GameObject("r2").Transform;
+        r2.SetAsFirstSibling();
+        var roots = SceneManager.ActiveScene.GetRootGameObjects();
+        Assert.Equal(roots.Distinct().Count(), roots.Length);
+        Assert.Same(r2.GameObject, roots[0]);
+        Assert.Equal(roots.Length - 1, r1.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void Reparenting_with_the_world_placement_kept_keeps_rotation_and_scale_and_joins_the_parents_scene()
+    {
+        using var d = new GameDriver();
+        var parent = new GameObject("p").Transform;
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 4, 2);
+        EngineObject.DontDestroyOnLoad(parent.GameObject);
+        var t = new GameObject("t").Transform;
+        t.EulerAngles = new Vector3(0, 30, 0);
+        t.LocalScale = new Vector3(4, 4, 4);
+
+        t.SetParent(parent, worldPositionStays: true);
+
+        Assert.True(MathUtil.Angle(MathUtil.Euler(0, 30, 0), t.Rotation) < 0.01f);
+        Assert.True(MathUtil.Angle(MathUtil.Euler(0, -60, 0), t.LocalRotation) < 0.01f);
+        near(new Vector3(4, 4, 4), t.LossyScale);
+        near(new Vector3(2, 1, 2), t.LocalScale);
+        Assert.Same(d.World.KeptScene, t.GameObject.Scene);
+    }
+
+    [Fact]
+    public void Turning_about_an_axis_and_looking_at_a_point()
+    {
+        using var d = new GameDriver();
+        var parent = new GameObject("p").Transform;
+        parent.EulerAngles = new Vector3(0, 0, 90); // rolled: its up is the world's -x
+        var t = new GameObject("t").Transform;
+        t.SetParent(parent, worldPositionStays: false);
+        t.Rotate(Vector3.UnitY, 90f); // about its own up
+        near(new Vector3(0, 1, 0), t.Forward);
+
+        var eye = new GameObject("eye").Transform;
+        eye.Position = new Vector3(1, 0, 1);
+        eye.LookAt(new Vector3(1, 0, 5));
+        near(Vector3.UnitZ, eye.Forward);
+        eye.LookAt(new Vector3(-3, 0, 1));
+        near(-Vector3.UnitX, eye.Forward);
+        eye.LookAt(eye.Position); // no direction: unchanged
+        near(-Vector3.UnitX, eye.Forward);
     }
 
     [Theory]
@@ -113,7 +169,10 @@ public class TransformTests
         { "local rotation", (parent, child) => child.LocalRotation = MathUtil.Euler(0, 90, 0), new Vector3(11, 0, 0) },
         { "local scale", (parent, child) => child.LocalScale = new Vector3(1, 1, 3), new Vector3(10, 0, 3) },
         { "local euler angles", (parent, child) => child.LocalEulerAngles = new Vector3(0, -90, 0), new Vector3(9, 0, 0) },
-        { "local position and rotation", (parent, child) => child.SetLocalPositionAndRotation(new Vector3(0, 0, 2), MathUtil.Euler(0, 180, 0)), new Vector3(10, 0, 1) },
+        { "local position and rotation", (parent, child) => child.SetLocalPositionAndRotation(new Vector3(0, 0, 3), MathUtil.Euler(0, 180, 0)), new Vector3(10, 0, 2) },
+        { "world position", (parent, child) => child.Position = new Vector3(0, 2, 0), new Vector3(0, 2, 1) },
+        { "world rotation", (parent, child) => child.Rotation = MathUtil.Euler(0, 90, 0), new Vector3(11, 0, 0) },
+        { "parent turned", (parent, child) => parent.LocalRotation = MathUtil.Euler(0, 90, 0), new Vector3(11, 0, 0) },
         { "parent moved", (parent, child) => parent.LocalPosition = new Vector3(-5, 0, 0), new Vector3(-5, 0, 1) },
         { "parent changed, local kept", (parent, child) => child.SetParent(null, worldPositionStays: false), new Vector3(0, 0, 1) },
     };

@@ -345,4 +345,96 @@ public class CharacterMotorTests
         Assert.True(MathUtil.Angle(turned, motor.Transform.Rotation) < 0.01f);
         Assert.True(motor.IsStableOnGround);
     }
+
+    [Fact]
+    public void Walking_down_a_ramp_keeps_the_feet_on_it()
+    {
+        var (game, motor, controller) = standOnFloor(new Vector3(5f, 0f, 0f));
+        using var _ = game;
+        const float slope = 20f;
+        float rad = slope * MathUtil.Deg2Rad;
+        // A ramp rising toward -x from x = 4, its top above x = -3.5.
+        var ramp = game.AddStaticBox("Ramp", Vector3.Zero, new Vector3(8f, 0.2f, 4f));
+        ramp.Transform.Rotation = MathUtil.Euler(0f, 0f, -slope);
+        ramp.Transform.Position = new Vector3(4f - 4f * MathF.Cos(rad), 4f * MathF.Sin(rad), 0f) + new Vector3(-MathF.Sin(rad), -MathF.Cos(rad), 0f) * 0.1f;
+        float surface(float x) => (4f - x) * MathF.Tan(rad);
+        motor.SetPosition(new Vector3(-2f, surface(-2f) + 0.2f, 0f));
+        game.RunPhysicsSteps(20);
+        Assert.True(motor.IsStableOnGround);
+
+        controller.WalkVelocity = new Vector3(4f, 0f, 0f); // downhill, faster than falling would follow
+        for (int frame = 0; frame < 60; frame++)
+        {
+            game.RunFrames(1);
+            var p = motor.Transform.Position;
+            if (p.X > 3.5f) break;
+            Assert.True(motor.IsStableOnGround, $"frame {frame}: left the ramp at {p}");
+            Assert.InRange(p.Y, surface(p.X) - 0.01f, surface(p.X) + 0.1f);
+        }
+    }
+
+    [Fact]
+    public void A_scaled_character_has_a_scaled_capsule()
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        motor.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        game.AddStaticBox("Wall", new Vector3(3f, 2f, 0f), new Vector3(0.1f, 4f, 10f));
+        controller.WalkVelocity = new Vector3(4f, 0f, 0f);
+        game.RunFor(1.5f);
+        Assert.InRange(motor.Transform.Position.X, 2.95f - 2f * Radius - 0.05f, 2.95f - 2f * Radius);
+        Assert.InRange(motor.Transform.Position.Y, 0f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Loose_bodies_are_pushed_unless_they_are_to_stop_the_character(bool collide)
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        motor.CollideWithDynamicBodies = collide;
+        game.AddBodyBox("Crate", new Vector3(2f, 0.5f, 0f), new Vector3(1f), mass: 500f);
+        controller.WalkVelocity = new Vector3(3f, 0f, 0f);
+        game.RunFor(1.5f);
+        if (collide) Assert.InRange(motor.Transform.Position.X, 1.5f - Radius - 0.06f, 1.5f - Radius + 0.01f);
+        else Assert.True(motor.Transform.Position.X > 2f, $"stopped at {motor.Transform.Position}");
+    }
+
+    [Fact]
+    public void Moving_the_object_itself_is_taken_up_by_the_next_step()
+    {
+        var (game, motor, _) = standOnFloor();
+        using var _g = game;
+        motor.Transform.Position = new Vector3(-3f, 0f, 4f);
+        game.RunPhysicsSteps(2);
+        Assert.Equal(new Vector3(-3f, 0f, 4f), motor.Transform.Position, new Vector3Comparer(0.02f));
+        Assert.Equal(new Vector3(-3f, 0f, 4f), motor.TransientPosition, new Vector3Comparer(0.02f));
+    }
+
+    public static TheoryData<string, Vector3, Quaternion?> NotANumber => new()
+    {
+        { "velocity", new Vector3(float.NaN, 0f, 1f), null },
+        { "velocity", new Vector3(1f, 0f, float.PositiveInfinity), null },
+        { "rotation", Vector3.Zero, new Quaternion(0f, float.NaN, 0f, 1f) },
+        { "rotation", Vector3.Zero, new Quaternion(0f, 0f, 0f, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotANumber))]
+    public void A_velocity_or_rotation_that_is_not_a_number_is_ignored(string what, Vector3 velocity, Quaternion? rotation)
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        var at = motor.Transform.Position;
+        controller.WalkVelocity = velocity;
+        controller.Turn = rotation;
+        game.RunPhysicsSteps(3);
+        var p = motor.Transform.Position;
+        var r = motor.Transform.Rotation;
+        Assert.True(float.IsFinite(p.X + p.Y + p.Z) && float.IsFinite(r.X + r.Y + r.Z + r.W), $"{what}: at {p}, turned {r}");
+        Assert.Equal(at, p, new Vector3Comparer(0.02f));
+        Assert.True(MathUtil.Angle(Quaternion.Identity, r) < 0.01f, $"{what}: turned {r}");
+        if (what == "velocity") Assert.Equal(Vector3.Zero, motor.Velocity);
+    }
 }

@@ -19,6 +19,18 @@ public static class StorePlayerSetup
     public const string JoystickName = "Joystick";
     public const string CartViewButtonName = "CartViewButton";
 
+    /// <summary>Preference: 1 puts the joystick under the left thumb, anything else under the right.</summary>
+    public const string LeftHandedKey = "LeftHanded";
+
+    /// <summary>Seconds the keys and the gamepad take to reach full deflection.</summary>
+    public const float DeviceRamp = 0.3f;
+
+    /// <summary>
+    /// Height of the joystick's centre above the bottom, in canvas units: its lower edge clears the top of the
+    /// cart's basket in the driving view, so the thumb never hides what is in the cart.
+    /// </summary>
+    public const float ControlsHeight = 720f;
+
     /// <summary>The world steps its physics at the frame rate, so the camera riding on the cart moves every frame.</summary>
     public const float PhysicsStep = 1f / 60f;
 
@@ -33,22 +45,41 @@ public static class StorePlayerSetup
         if (GameObject.FindObjectOfType<EventSystem>() is null) UiFactory.EventSystem();
         var canvas = UiFactory.Canvas(CanvasName, sortOrder: 10);
         var joystick = UiFactory.Joystick(canvas.Transform, JoystickName);
-        joystick.RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(Theme.Size.Joystick, Theme.Size.Joystick));
+        joystick.DeviceRamp = DeviceRamp;
         player.SetJoystick(joystick);
 
         var cartView = UiFactory.Button(canvas.Transform, CartViewButtonName, "Cart");
-        cartView.RectTransform.At(new Vector2(1f, 0f), new Vector2(-Theme.Spacing.Screen - 120f, 300f), new Vector2(240f, Theme.Size.ButtonHeight));
-        cartView.OnClick.AddListener(() => toggleCartView(player));
+        cartView.OnClick.AddListener(() => SetCartView(player, !player.CartMode));
+        PlaceControls(joystick.RectTransform, cartView.RectTransform, Engine.Platform.Preferences.GetInt(LeftHandedKey) == 1);
+        var shortcuts = canvas.AddComponent<CartViewShortcuts>();
+        shortcuts.Player = player;
 
         player.OnItemAdded.AddListener(item => item.InCart = true);
         player.OnItemRemoved.AddListener(item => item.InCart = false);
         return player;
     }
 
-    private static void toggleCartView(PlayerController player)
+    /// <summary>The joystick in the lower corner under the dominant thumb, the cart button in the other one.</summary>
+    public static void PlaceControls(RectTransform joystick, RectTransform cartButton, bool leftHanded)
     {
-        bool on = !player.CartMode;
+        float side = leftHanded ? 0f : 1f, inward = leftHanded ? 1f : -1f;
+        float half = Theme.Size.Joystick / 2f;
+        joystick.At(new Vector2(side, 0f), new Vector2(inward * (Theme.Spacing.Screen + half), ControlsHeight),
+            new Vector2(Theme.Size.Joystick, Theme.Size.Joystick));
+        const float buttonWidth = 240f;
+        cartButton.At(new Vector2(1f - side, 0f), new Vector2(-inward * (Theme.Spacing.Screen + buttonWidth / 2f), ControlsHeight),
+            new Vector2(buttonWidth, Theme.Size.ButtonHeight));
+    }
+
+    /// <summary>
+    /// Enters or leaves the cart view; cart items take taps only inside it, and the joystick, which cannot steer
+    /// there, steps aside so it covers nothing of the basket.
+    /// </summary>
+    public static void SetCartView(PlayerController player, bool on)
+    {
+        if (player.CartMode == on) return;
         player.ActivateCartMode(on);
+        player.Joystick?.GameObject.SetActive(!on);
         if (player.Cart?.Parent is not { } items) return;
         foreach (var item in items.GetComponentsInChildren<Store.StoreItem>())
             if (item.InCart) item.Interactable = on;

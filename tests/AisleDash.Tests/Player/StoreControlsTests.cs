@@ -1,0 +1,116 @@
+using System.Numerics;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Input;
+using AisleDash.Engine.Platform;
+using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
+using AisleDash.Game.Player;
+using AisleDash.Game.Scenes;
+using AisleDash.Game.Scenes.Stores;
+using AisleDash.Tests.Support;
+
+namespace AisleDash.Tests.Player;
+
+/// <summary>The on-screen controls of the small store as a player meets them: where they sit, and the cart view's shortcuts.</summary>
+public sealed class StoreControlsTests : IDisposable
+{
+    private readonly GameDriver m_game = new();
+
+    public void Dispose()
+    {
+        m_game.Dispose();
+        AisleDash.Engine.Input.Input.Source = null;
+        AisleDash.Engine.Input.Input.Reset();
+    }
+
+    private PlayerController enter(bool? leftHanded = null)
+    {
+        _ = m_game.Input;
+        if (leftHanded is { } left) Preferences.SetInt(StorePlayerSetup.LeftHandedKey, left ? 1 : 0);
+        GameScenes.Register();
+        StorePreview.RequestedLevel = 1;
+        try
+        {
+            m_game.LoadScene("Store_Small");
+            m_game.RunUntil(() => GameObject.FindObjectOfType<StorePreview>() is { Ready: true }, 20f, "the store is stocked for level 1");
+        }
+        finally
+        {
+            StorePreview.RequestedLevel = null;
+        }
+        return GameObject.FindObjectOfType<PlayerController>() ?? throw new InvalidOperationException("no player in the store");
+    }
+
+    /// <summary>The highest the basket's rim shows on screen (pixels, y up), and its left and right ends there.</summary>
+    private static (float Top, float Left, float Right) basketOnScreen(PlayerController player)
+    {
+        var camera = player.m_Camera!;
+        var cart = player.Cart!.Transform;
+        float top = float.MinValue, left = float.MaxValue, right = float.MinValue;
+        foreach (float x in new[] { -1f, 1f })
+        foreach (float z in new[] { -1f, 1f })
+        {
+            var rim = cart.TransformPoint(new Vector3(x * PlayerPrefab.BasketWidth / 2f, PlayerPrefab.BasketTop, z * PlayerPrefab.BasketLength / 2f));
+            var p = camera.WorldToScreenPoint(rim);
+            top = MathF.Max(top, p.Y);
+            left = MathF.Min(left, p.X);
+            right = MathF.Max(right, p.X);
+        }
+        return (top, left, right);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_joystick_sits_in_the_lower_corner_of_the_players_hand_and_clear_of_the_cart(bool? leftHanded, bool expectLeft)
+    {
+        var player = enter(leftHanded);
+        m_game.RunFrames(2);
+        Canvas.ForceUpdateCanvases();
+        var stick = m_game.FindElement(StorePlayerSetup.JoystickName).ScreenRect;
+        var button = m_game.FindElement(StorePlayerSetup.CartViewButtonName).ScreenRect;
+        var (basketTop, _, _) = basketOnScreen(player);
+        float width = Screen.Width, height = Screen.Height;
+
+        Assert.Equal(expectLeft, stick.Center.X < width / 2f);
+        Assert.Equal(!expectLeft, button.Center.X < width / 2f);
+        Assert.True(stick.Center.Y < height / 2f, $"the joystick at {stick} is not in the lower half");
+        // Nothing of the basket is under the controls.
+        Assert.True(stick.YMin > basketTop, $"the joystick {stick} reaches down over the basket, whose rim is at {basketTop}");
+        Assert.True(button.YMin > basketTop, $"the cart button {button} reaches down over the basket, whose rim is at {basketTop}");
+        // The basket shows at the bottom, and the horizon leaves the top for the timer and the list.
+        Assert.InRange(basketTop, 0.15f * height, 0.4f * height);
+        var horizon = player.m_Camera!.WorldToScreenPoint(player.m_Camera.Transform.Position + player.Transform.Forward * 50f);
+        Assert.InRange(horizon.Y, 0.6f * height, 0.9f * height);
+    }
+
+    [Fact]
+    public void The_wheel_and_the_keys_switch_the_cart_view_and_the_joystick_steps_aside_there()
+    {
+        var player = enter();
+        var joystick = player.Joystick!;
+        void check(bool cartView, string after)
+        {
+            m_game.RunFrames(1);
+            Assert.True(player.CartMode == cartView, $"after {after} the cart view is {(player.CartMode ? "on" : "off")}");
+            Assert.Equal(!cartView, joystick.GameObject.ActiveSelf);
+        }
+        m_game.Input.Scroll(new Vector2(0f, -1f));
+        check(true, "the wheel turned toward the player");
+        m_game.Input.Scroll(new Vector2(0f, -1f));
+        check(true, "the wheel turned again the same way");
+        m_game.Input.Scroll(new Vector2(0f, 1f));
+        check(false, "the wheel turned away");
+        m_game.Input.TapKey(KeyCode.C);
+        check(true, "C");
+        m_game.Input.TapKey(KeyCode.Tab);
+        check(false, "Tab");
+        m_game.Input.GamepadConnected = true;
+        m_game.Input.SetButton(GamepadButton.North, true);
+        check(true, "the gamepad's north button");
+        m_game.Input.SetButton(GamepadButton.North, false);
+        m_game.RunFrames(1);
+        Assert.True(player.CartMode);
+    }
+}

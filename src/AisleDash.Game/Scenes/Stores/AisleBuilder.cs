@@ -33,13 +33,36 @@ public static class AisleBuilder
             var at = front
                 ? new Vector3(unit.X, 0, unit.Start)
                 : new Vector3((left ? -1 : 1) * plan.AisleWidth / 2, 0, unit.Start + unit.Length / 2);
-            ShelfUnitBuilder.Build(go.Transform, unit.Name, ShelfUnitBuilder.KindOf(unit.Kind), unit.Length,
-                unit.Sections ?? ShelfUnitBuilder.DefaultSections, shelf, color, at, front ? 180f : left ? 90f : -90f);
+            float yaw = front ? 180f : left ? 90f : -90f;
+            var kind = ShelfUnitBuilder.KindOf(unit.Kind);
+            GameObject built = ShelfUnitBuilder.Build(go.Transform, unit.Name, kind, unit.Length,
+                unit.Sections ?? ShelfUnitBuilder.DefaultSections, shelf, color, at, yaw);
+            // Round off the ends the cart can meet; where two units of a side meet there is nothing to hit.
+            float plusEndZ = Vector3.Transform(Vector3.UnitX, MathUtil.Euler(0f, yaw, 0f)).Z;
+            foreach (float end in new[] { -1f, 1f })
+            {
+                bool towardFront = end * plusEndZ < 0f;
+                if (front || !abutted(aisle, unit, towardFront))
+                    ShelfUnitBuilder.Bumper(built, kind, unit.Length, end);
+            }
             if (!front)
                 length = MathF.Max(length, unit.Start + unit.Length);
         }
         manager.m_Labels = sign(go.Transform, aisle.Number, color, plan.WallHeight);
         return manager;
+    }
+
+    /// <summary>Whether another unit on the same side of the aisle continues from the unit's front or far end.</summary>
+    private static bool abutted(StorePlan.AislePlan aisle, StorePlan.UnitPlan unit, bool atFront)
+    {
+        float end = atFront ? unit.Start : unit.Start + unit.Length;
+        foreach (StorePlan.UnitPlan other in aisle.Units)
+        {
+            if (ReferenceEquals(other, unit) || other.Side != unit.Side) continue;
+            float otherEnd = atFront ? other.Start + other.Length : other.Start;
+            if (MathF.Abs(otherEnd - end) < 0.05f) return true;
+        }
+        return false;
     }
 
     /// <summary>The hanging sign: the aisle's number in a disc and its name, on the side facing the front and on the back.</summary>

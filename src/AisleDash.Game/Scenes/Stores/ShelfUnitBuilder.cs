@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Physics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Scenes.Looks;
 using AisleDash.Game.Store;
@@ -148,6 +149,29 @@ public static class ShelfUnitBuilder
         Solid(unit, new Vector3(length / 2 - 0.025f, h / 2, -d / 2), new Vector3(0.05f, h, d));
         for (int i = 1; i < shelves; i++)
             Solid(unit, new Vector3(0, shelfHeight(kind, i) - 0.015f, -d / 2 + 0.03f), new Vector3(length - 0.1f, 0.03f, d - 0.1f));
+    }
+
+    public const string BumperName = "Bumper";
+
+    /// <summary>
+    /// A rounded end for a unit: an upright capsule that takes in the end's two corners, so a cart meeting the
+    /// end face off its middle is turned aside along it rather than stopped dead. It sits back from the end by
+    /// half the depth and bulges past the end face, the front and the back by under an eighth of a metre. Pointer
+    /// rays pass through it (the items on the end section stay tappable).
+    /// </summary>
+    /// <param name="end">−1 for the unit's −x end, 1 for its +x end.</param>
+    public static CapsuleCollider Bumper(GameObject unit, Kind kind, float length, float end)
+    {
+        float halfDepth = kind.Depth / 2f;
+        float back = MathF.Min(halfDepth, length / 2f);
+        GameObject go = Child(unit.Transform, BumperName, new Vector3(end * (length / 2f - back), 0f, -halfDepth));
+        go.Layer = Layers.IgnoreRaycast;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = MathF.Sqrt(back * back + halfDepth * halfDepth);
+        capsule.Height = MathF.Max(kind.Height, 2f * capsule.Radius);
+        capsule.Center = new Vector3(0f, capsule.Height / 2f, 0f);
+        capsule.Direction = 1;
+        return capsule;
     }
 
     /// <summary>The top of shelf <paramref name="index"/> (counted from the bottom).</summary>

@@ -45,13 +45,13 @@ public static class PlayerPrefab
     /// lie below the horizon. Its place follows from the pitch: the cart view (one unit ahead of the pivot along
     /// its tilted forward, looking a right angle further down) then centres on the basket's floor.
     /// </summary>
-    public static readonly Vector3 CameraPivot = new(0f, 1.75f, -0.58f);
+    public static readonly Vector3 CameraPivot = new(0f, 1.95f, -0.41f);
 
     /// <summary>Degrees the pivot looks down: the horizon sits near the top, under the timer and the list.</summary>
-    public const float CameraPitch = 20f;
+    public const float CameraPitch = 24f;
 
     /// <summary>The vertical field of view: in a portrait window it still shows both sides of an aisle a few metres ahead.</summary>
-    public const int FieldOfView = 72;
+    public const int FieldOfView = 80;
 
     public static PlayerController Create(Transform? parent, Vector3 position, Quaternion rotation)
     {

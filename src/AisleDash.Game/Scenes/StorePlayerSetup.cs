@@ -29,7 +29,10 @@ public static class StorePlayerSetup
     /// Height of the joystick's centre above the bottom, in canvas units: its lower edge clears the top of the
     /// cart's basket in the driving view, so the thumb never hides what is in the cart.
     /// </summary>
-    public const float ControlsHeight = 720f;
+    public const float ControlsHeight = 580f;
+
+    /// <summary>The joystick's size in canvas units: a thumb's reach, a little under the theme's, to leave the shelves in view.</summary>
+    public const float JoystickSize = 300f;
 
     /// <summary>The world steps its physics at the frame rate, so the camera riding on the cart moves every frame.</summary>
     public const float PhysicsStep = 1f / 60f;
@@ -63,9 +66,9 @@ public static class StorePlayerSetup
     public static void PlaceControls(RectTransform joystick, RectTransform cartButton, bool leftHanded)
     {
         float side = leftHanded ? 0f : 1f, inward = leftHanded ? 1f : -1f;
-        float half = Theme.Size.Joystick / 2f;
+        float half = JoystickSize / 2f;
         joystick.At(new Vector2(side, 0f), new Vector2(inward * (Theme.Spacing.Screen + half), ControlsHeight),
-            new Vector2(Theme.Size.Joystick, Theme.Size.Joystick));
+            new Vector2(JoystickSize, JoystickSize));
         const float buttonWidth = 240f;
         cartButton.At(new Vector2(1f - side, 0f), new Vector2(-inward * (Theme.Spacing.Screen + buttonWidth / 2f), ControlsHeight),
             new Vector2(buttonWidth, Theme.Size.ButtonHeight));

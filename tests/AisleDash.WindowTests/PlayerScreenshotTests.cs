@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using AisleDash.Game.Level;
 using AisleDash.WindowTests.Support;
 
 namespace AisleDash.WindowTests;
@@ -51,9 +52,9 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
         wait 2
         """;
 
-    public const string CartView = """
+    public const string CartView = $"""
         wait 90
-        click CartViewButton
+        click {StorePlayScreen.CartViewButtonName}
         wait 80
         """;
 

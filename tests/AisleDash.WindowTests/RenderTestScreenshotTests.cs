@@ -1,7 +1,7 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
-using AisleDash.Game.Scenes;
+using AisleDash.Game.Dev;
 using AisleDash.WindowTests.Support;
 
 namespace AisleDash.WindowTests;

@@ -1,5 +1,5 @@
 using AisleDash.Engine.UI;
-using AisleDash.Game.Scenes;
+using AisleDash.Game.Dev;
 using AisleDash.WindowTests.Support;
 
 namespace AisleDash.WindowTests;

@@ -1,4 +1,6 @@
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Hosting;
+using AisleDash.Engine.Platform;
 
 namespace AisleDash.Engine.Core;
 
@@ -66,6 +68,9 @@ public sealed partial class GameWorld : IDisposable
         s_current ?? throw new InvalidOperationException("No game world is running; create a GameWorld first.");
 
     public GameClock Clock { get; }
+
+    /// <summary>The platform services the host installed; a recording headless platform until then.</summary>
+    public IPlatformServices Platform { get; set; } = new HeadlessPlatform();
 
     internal SequenceRunner Sequences { get; }
 

@@ -10,6 +10,8 @@ namespace AisleDash.Engine.Input;
 /// </summary>
 public static partial class Input
 {
+    static Input() => StaticState.RegisterReset(() => { Source = null; Reset(); });
+
     private static readonly InputFrame s_frame = new();
 
     private static readonly HashSet<KeyCode> s_keysHeld = [];

@@ -1,3 +1,4 @@
+using AisleDash.Engine.Core;
 namespace AisleDash.Engine.Platform;
 
 /// <summary>
@@ -6,6 +7,8 @@ namespace AisleDash.Engine.Platform;
 /// </summary>
 public static class DataFolder
 {
+    static DataFolder() => StaticState.RegisterReset(() => s_path = null);
+
     public const string EnvironmentVariable = "AISLEDASH_DATA_DIR";
     private static string? s_path;
 

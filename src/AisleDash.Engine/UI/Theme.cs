@@ -15,32 +15,32 @@ public static class Theme
 
     public static class Colors
     {
-        public static readonly Color Background = Hex(0xF4F1EA);
-        public static readonly Color Surface = Hex(0xFFFFFF);
-        public static readonly Color SurfaceMuted = Hex(0xF1EEE7);
-        public static readonly Color Border = Hex(0xE2DDD3);
+        public static readonly Color Background = hex(0xF4F1EA);
+        public static readonly Color Surface = hex(0xFFFFFF);
+        public static readonly Color SurfaceMuted = hex(0xF1EEE7);
+        public static readonly Color Border = hex(0xE2DDD3);
 
-        public static readonly Color Primary = Hex(0x1E9E63);
-        public static readonly Color PrimaryDark = Hex(0x157A4B);
-        public static readonly Color PrimarySoft = Hex(0xDDF3E7);
+        public static readonly Color Primary = hex(0x1E9E63);
+        public static readonly Color PrimaryDark = hex(0x157A4B);
+        public static readonly Color PrimarySoft = hex(0xDDF3E7);
 
-        public static readonly Color Accent = Hex(0xFF8A3D);
-        public static readonly Color AccentSoft = Hex(0xFFE8D8);
+        public static readonly Color Accent = hex(0xFF8A3D);
+        public static readonly Color AccentSoft = hex(0xFFE8D8);
 
-        public static readonly Color Text = Hex(0x1E2A32);
-        public static readonly Color TextMuted = Hex(0x6B7780);
-        public static readonly Color TextOnColor = Hex(0xFFFFFF);
+        public static readonly Color Text = hex(0x1E2A32);
+        public static readonly Color TextMuted = hex(0x6B7780);
+        public static readonly Color TextOnColor = hex(0xFFFFFF);
 
-        public static readonly Color Danger = Hex(0xE5484D);
-        public static readonly Color Warning = Hex(0xF5B301);
-        public static readonly Color Info = Hex(0x3A86FF);
+        public static readonly Color Danger = hex(0xE5484D);
+        public static readonly Color Warning = hex(0xF5B301);
+        public static readonly Color Info = hex(0x3A86FF);
 
         /// <summary>Behind a modal window.</summary>
         public static readonly Color Scrim = new(0.08f, 0.11f, 0.14f, 0.55f);
 
         public static readonly Color Shadow = new(0.12f, 0.16f, 0.2f, 0.22f);
 
-        public static readonly Color SwitchOff = Hex(0xCFCAC0);
+        public static readonly Color SwitchOff = hex(0xCFCAC0);
     }
 
     /// <summary>Text sizes (line-box heights in canvas units).</summary>
@@ -49,6 +49,8 @@ public static class Theme
         public const float Display = 104;
         public const float Title = 72;
         public const float Heading = 56;
+        /// <summary>The title of a card inside a screen.</summary>
+        public const float Subheading = 50;
         public const float Body = 44;
         public const float Button = 46;
         public const float Caption = 36;
@@ -87,15 +89,50 @@ public static class Theme
         public const float Joystick = 360;
         public const float JoystickKnob = 150;
         public const float ScrollbarWidth = 12;
+        /// <summary>The coloured bar across the top of a menu-like screen.</summary>
+        public const float HeaderHeight = 230;
+        /// <summary>A button with a one-word label beside other controls.</summary>
+        public const float CompactButtonWidth = 240;
+        /// <summary>The short message that fades in over a screen.</summary>
+        public const float ToastWidth = 640;
+        public const float ToastHeight = 116;
+        /// <summary>One line of a shopping list: its round icon and its quantity pill.</summary>
+        public const float ListRowHeight = 132;
+        public const float ListIcon = 96;
+        public const float QuantityWidth = 120;
+        public const float QuantityHeight = 72;
+    }
+
+    /// <summary>The controls over the store while playing.</summary>
+    public static class Play
+    {
+        /// <summary>
+        /// The bottom edge of the joystick, above the screen's bottom: clear of the top of the cart's basket in the
+        /// driving view, so a thumb on it never hides what is in the cart.
+        /// </summary>
+        public const float ControlsBottom = 430;
+
+        /// <summary>The joystick's size over the store: a thumb's reach, a little under the usual, to leave the shelves in view.</summary>
+        public const float Joystick = 300;
+    }
+
+    /// <summary>Draw order of canvases: higher draws over lower.</summary>
+    public static class SortOrder
+    {
+        public const int Screen = 0;
+        /// <summary>Controls over a 3D view.</summary>
+        public const int Hud = 10;
     }
 
     public static class Shadows
     {
         public static readonly ShadowStyle Card = new(Colors.Shadow, new Vector2(0, -10), 30);
         public static readonly ShadowStyle Raised = new(Colors.Shadow, new Vector2(0, -6), 16);
+        /// <summary>Under a bar along the bottom edge: cast upward, onto what scrolls above it.</summary>
+        public static readonly ShadowStyle Footer = new(Colors.Shadow, new Vector2(0, 6), 30);
         public static readonly ShadowStyle Window = new(Colors.Shadow.WithAlpha(0.3f), new Vector2(0, -20), 60);
         public static readonly ShadowStyle None = default;
     }
 
-    private static Color Hex(uint rgb) => Color.FromBytes((int)(rgb >> 16) & 0xFF, (int)(rgb >> 8) & 0xFF, (int)rgb & 0xFF);
+    private static Color hex(uint rgb) => Color.FromBytes((int)(rgb >> 16) & 0xFF, (int)(rgb >> 8) & 0xFF, (int)rgb & 0xFF);
 }

@@ -15,7 +15,7 @@ public enum ButtonStyle { Primary, Secondary, Accent, Danger, Ghost }
 /// </summary>
 public static class UiFactory
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 s_centre = new(0.5f, 0.5f);
 
     /// <summary>A new UI object (with a rect transform) under <paramref name="parent"/>.</summary>
     public static RectTransform Create(string name, Transform? parent)
@@ -203,7 +203,7 @@ public static class UiFactory
         var knob = Panel(track.Transform, "Knob", Theme.Colors.Surface, Theme.Radius.Pill, Theme.Shadows.Raised);
         knob.RaycastTarget = false;
         float k = h - 12;
-        knob.RectTransform.At(Centre, Vector2.Zero, new Vector2(k, k));
+        knob.RectTransform.At(s_centre, Vector2.Zero, new Vector2(k, k));
         toggle.Knob = knob.RectTransform;
         toggle.KnobOffX = -(w - h) * 0.5f;
         toggle.KnobOnX = (w - h) * 0.5f;
@@ -340,7 +340,7 @@ public static class UiFactory
         var window = root.AddComponent<WindowWidget>();
 
         var panel = Panel(root.Transform, "Panel", Theme.Colors.Surface, Theme.Radius.Large, Theme.Shadows.Window);
-        panel.RectTransform.At(Centre, Vector2.Zero, new Vector2(width, 400));
+        panel.RectTransform.At(s_centre, Vector2.Zero, new Vector2(width, 400));
         var column = panel.AddComponent<VerticalLayoutGroup>();
         column.Padding = new RectOffset(Theme.Spacing.XL, Theme.Spacing.XL, Theme.Spacing.XL, Theme.Spacing.XL);
         column.Spacing = Theme.Spacing.L;
@@ -371,7 +371,7 @@ public static class UiFactory
         var stick = area.AddComponent<Joystick>();
         var knob = Panel(area.Transform, "Knob", Theme.Colors.Primary, Theme.Radius.Pill, Theme.Shadows.Raised);
         knob.RaycastTarget = false;
-        knob.RectTransform.At(Centre, Vector2.Zero, new Vector2(Theme.Size.JoystickKnob, Theme.Size.JoystickKnob));
+        knob.RectTransform.At(s_centre, Vector2.Zero, new Vector2(Theme.Size.JoystickKnob, Theme.Size.JoystickKnob));
         stick.Knob = knob.RectTransform;
         stick.Range = (size - Theme.Size.JoystickKnob) * 0.5f + 10;
         return stick;

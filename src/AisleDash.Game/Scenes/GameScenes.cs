@@ -1,3 +1,5 @@
+using AisleDash.Game.Dev;
+
 namespace AisleDash.Game.Scenes;
 
 /// <summary>Registers the builder of every scene of the game; hosts call it once before the first load.</summary>

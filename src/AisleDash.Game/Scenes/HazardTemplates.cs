@@ -3,6 +3,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Physics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Content;
+using AisleDash.Game.Looks;
 using AisleDash.Game.Player;
 using AisleDash.Game.Store;
 

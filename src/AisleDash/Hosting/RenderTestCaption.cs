@@ -1,6 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
-using AisleDash.Game.Scenes;
+using AisleDash.Game.Dev;
 using AisleDash.Rendering;
 using Raylib_cs;
 

@@ -16,28 +16,16 @@ public sealed class FreeDrivingTests : IDisposable
 {
     private readonly GameDriver m_game = new();
 
-    public void Dispose()
-    {
-        m_game.Dispose();
-        AisleDash.Engine.Input.Input.Source = null;
-        AisleDash.Engine.Input.Input.Reset();
-    }
+    public void Dispose() => m_game.Dispose();
 
     private PlayerController enter(string scene, int level)
     {
         m_game.Input.GamepadConnected = true;
-        GameScenes.Register();
-        StorePreview.RequestedLevel = level;
-        try
-        {
-            m_game.LoadScene(scene);
-            m_game.RunUntil(() => GameObject.FindObjectOfType<StorePreview>() is { Ready: true }, 20f, "the store is stocked");
-        }
-        finally
-        {
-            StorePreview.RequestedLevel = null;
-        }
-        return GameObject.FindObjectOfType<PlayerController>() ?? throw new InvalidOperationException("no player in " + scene);
+        m_game.PlayLevel(level, scene);
+        var player = GameObject.FindObjectOfType<PlayerController>() ?? throw new InvalidOperationException("no player in " + scene);
+        // Some levels count down before the cart may move.
+        m_game.RunUntil(() => !player.Frozen, 10f, "the level lets the player drive");
+        return player;
     }
 
     private void stick(float x, float y)
@@ -65,9 +53,18 @@ public sealed class FreeDrivingTests : IDisposable
         float travelled = 0f;
         var last = player.Transform.Position;
         float forward = 1f;
-        int held = 0;
+        int held = 0, driven = 0;
         for (int frame = 0; frame < 180 * 60; frame++)
         {
+            // A puddle's spin holds the cart on purpose, and a level whose time is up holds it for good.
+            if (player.Frozen)
+            {
+                if (!waitWhileFrozen(player)) break;
+                held = 0;
+                for (int i = 0; i < window; i++) history[i] = player.Transform.Position;
+                last = player.Transform.Position;
+            }
+            driven++;
             if (frame % 45 == 0)
             {
                 forward = random.NextDouble() < 0.8 ? 1f : -0.6f;
@@ -92,17 +89,26 @@ public sealed class FreeDrivingTests : IDisposable
             float back = -MathF.Sign(forward);
             stick(0f, back);
             int frames = 0;
-            while (Vector3.Distance(at, player.Transform.Position) < 0.25f && frames < 60)
+            while (Vector3.Distance(at, player.Transform.Position) < 0.25f && frames < 60 && !player.Frozen)
             {
                 m_game.RunFrames(1);
                 frames++;
             }
+            if (player.Frozen) continue;
             Assert.True(frames < 60, $"{scene}, frame {frame}: stuck at {at} ({before}); backing moved it only "
                 + Vector3.Distance(at, player.Transform.Position) + "; near: " + near(at));
             for (int i = 0; i < window; i++) history[i] = player.Transform.Position;
             last = player.Transform.Position;
             forward = back;
         }
-        Assert.True(travelled > 200f, $"{scene}: only {travelled} m in three minutes ({blocked} hold-ups)");
+        Assert.True(driven > 90 * 60, $"{scene}: the level let the cart drive only {driven / 60} s");
+        Assert.True(travelled > driven / 60f, $"{scene}: only {travelled} m in {driven / 60} s ({blocked} hold-ups)");
+    }
+
+    /// <summary>Runs while the player is frozen; false when that lasts past any spin (the level is over).</summary>
+    private bool waitWhileFrozen(PlayerController player)
+    {
+        for (int i = 0; i < 3 * 60 && player.Frozen; i++) m_game.RunFrames(1);
+        return !player.Frozen;
     }
 }

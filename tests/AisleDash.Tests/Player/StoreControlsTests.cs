@@ -4,6 +4,7 @@ using AisleDash.Engine.Input;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
+using AisleDash.Game.Level;
 using AisleDash.Game.Player;
 using AisleDash.Game.Scenes;
 using AisleDash.Game.Scenes.Stores;
@@ -16,28 +17,13 @@ public sealed class StoreControlsTests : IDisposable
 {
     private readonly GameDriver m_game = new();
 
-    public void Dispose()
-    {
-        m_game.Dispose();
-        AisleDash.Engine.Input.Input.Source = null;
-        AisleDash.Engine.Input.Input.Reset();
-    }
+    public void Dispose() => m_game.Dispose();
 
     private PlayerController enter(bool? leftHanded = null)
     {
         _ = m_game.Input;
         if (leftHanded is { } left) Preferences.SetInt(StorePlayerSetup.LeftHandedKey, left ? 1 : 0);
-        GameScenes.Register();
-        StorePreview.RequestedLevel = 1;
-        try
-        {
-            m_game.LoadScene("Store_Small");
-            m_game.RunUntil(() => GameObject.FindObjectOfType<StorePreview>() is { Ready: true }, 20f, "the store is stocked for level 1");
-        }
-        finally
-        {
-            StorePreview.RequestedLevel = null;
-        }
+        m_game.PlayLevel(1, "Store_Small");
         return GameObject.FindObjectOfType<PlayerController>() ?? throw new InvalidOperationException("no player in the store");
     }
 
@@ -68,8 +54,8 @@ public sealed class StoreControlsTests : IDisposable
         var player = enter(leftHanded);
         m_game.RunFrames(2);
         Canvas.ForceUpdateCanvases();
-        var stick = m_game.FindElement(StorePlayerSetup.JoystickName).ScreenRect;
-        var button = m_game.FindElement(StorePlayerSetup.CartViewButtonName).ScreenRect;
+        var stick = m_game.FindElement(StorePlayScreen.JoystickName).ScreenRect;
+        var button = m_game.FindElement(StorePlayScreen.CartViewButtonName).ScreenRect;
         var (basketTop, _, _) = basketOnScreen(player);
         float width = Screen.Width, height = Screen.Height;
 

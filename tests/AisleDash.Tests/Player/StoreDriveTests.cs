@@ -19,29 +19,12 @@ public sealed class StoreDriveTests : IDisposable
 
     public StoreDriveTests()
     {
-        // Fresh input from the first frame: nothing held over from an earlier test.
         m_game.Input.GamepadConnected = true;
-        GameScenes.Register();
-        StorePreview.RequestedLevel = 1;
-        try
-        {
-            m_game.LoadScene("Store_Small");
-            m_game.RunUntil(() => GameObject.FindObjectOfType<StorePreview>() is { Ready: true }, 20f, "the store is stocked for level 1");
-        }
-        finally
-        {
-            StorePreview.RequestedLevel = null;
-        }
+        m_game.PlayLevel(1, "Store_Small");
         m_player = GameObject.FindObjectOfType<PlayerController>() ?? throw new InvalidOperationException("no player in the store");
     }
 
-    public void Dispose()
-    {
-        m_game.Dispose();
-        // The input model is shared; leave no stick held for the next test.
-        AisleDash.Engine.Input.Input.Source = null;
-        AisleDash.Engine.Input.Input.Reset();
-    }
+    public void Dispose() => m_game.Dispose();
 
     /// <summary>Solid things other than the player and what it carries that the character's capsule sinks into.</summary>
     private List<string> overlaps()

@@ -4,7 +4,7 @@ using AisleDash.Engine.Physics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
-using AisleDash.Game.Scenes.Looks;
+using AisleDash.Game.Looks;
 using AisleDash.Game.Scenes.Stores;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
@@ -29,7 +29,7 @@ public sealed class StoreSceneTests
         GameObject floor = game.Find(BuildingBuilder.FloorName);
         Assert.Equal(StoreItem.TerrainTag, floor.Tag);
         Assert.NotNull(floor.GetComponent<Collider>());
-        Market_View view = Assert.IsType<Market_View>(View.Current);
+        Market_View view = Assert.IsType<Market_View>(game.View);
         Assert.NotNull(view.StoreManager);
         Assert.NotNull(game.TryFind(StoreScene.PlayerStartName));
 

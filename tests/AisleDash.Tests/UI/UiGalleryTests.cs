@@ -1,9 +1,9 @@
 using AisleDash.Engine.Input;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
-using AisleDash.Game.Scenes;
+using AisleDash.Game.Dev;
 using AisleDash.Tests.Support;
-using EngineInput = AisleDash.Engine.Input.Input;
+using G = AisleDash.Game.Dev.UiGalleryScreen;
 
 namespace AisleDash.Tests.UI;
 
@@ -14,67 +14,61 @@ public class UiGalleryTests : IDisposable
 
     public UiGalleryTests()
     {
-        Screen.SetSize(540, 960);
         m_driver = new GameDriver();
+        Screen.SetSize(540, 960);
         UiGalleryScene.Register();
         _ = m_driver.Input;
         m_driver.LoadScene(UiGalleryScene.Name);
     }
 
-    public void Dispose()
-    {
-        m_driver.Dispose();
-        EngineInput.Source = null;
-        EngineInput.Reset();
-        Screen.Reset();
-    }
+    public void Dispose() => m_driver.Dispose();
 
     [Fact]
     public void Buttons_show_a_message_that_fades_away()
     {
-        Assert.False(m_driver.IsShown("Toast"));
-        m_driver.ClickElement("StartButton");
+        Assert.False(m_driver.IsShown(G.ToastName));
+        m_driver.ClickElement(G.StartButtonName);
         m_driver.RunFor(0.3f);
-        Assert.True(m_driver.IsShown("Toast"));
-        Assert.Equal("Start tapped", m_driver.TextOf("ToastText"));
-        m_driver.RunUntil(() => !m_driver.IsShown("Toast"), 3, "the message fades away");
-        Assert.Throws<InvalidOperationException>(() => m_driver.ClickElement("LockedButton").ClickElement("NoSuchThing"));
+        Assert.True(m_driver.IsShown(G.ToastName));
+        Assert.Equal("Start tapped", m_driver.TextOf(G.ToastTextName));
+        m_driver.RunUntil(() => !m_driver.IsShown(G.ToastName), 3, "the message fades away");
+        Assert.Throws<InvalidOperationException>(() => m_driver.ClickElement(G.LockedButtonName).ClickElement("NoSuchThing"));
         Assert.Empty(m_driver.LoggedExceptions);
     }
 
     [Fact]
     public void The_window_opens_over_everything_and_its_buttons_close_it()
     {
-        m_driver.FindComponent<ScrollRect>("GalleryScroll").VerticalNormalizedPosition = 0;
+        m_driver.FindComponent<ScrollRect>(G.ScrollName).VerticalNormalizedPosition = 0;
         m_driver.RunFrames(1);
-        m_driver.ClickElement("OpenWindowButton");
+        m_driver.ClickElement(G.OpenWindowButtonName);
         m_driver.RunFor(0.4f);
-        Assert.True(m_driver.IsShown("ConfirmWindow"));
-        var error = Assert.Throws<InvalidOperationException>(() => m_driver.ClickElement("MessageButton"));
+        Assert.True(m_driver.IsShown(G.WindowName));
+        var error = Assert.Throws<InvalidOperationException>(() => m_driver.ClickElement(G.MessageButtonName));
         Assert.Contains("covered by 'ConfirmWindow/", error.Message);
-        m_driver.ClickElement("WindowConfirm");
+        m_driver.ClickElement(G.WindowConfirmName);
         m_driver.RunFor(0.4f);
-        Assert.False(m_driver.IsShown("ConfirmWindow"));
-        Assert.Equal("Deleted", m_driver.TextOf("ToastText"));
+        Assert.False(m_driver.IsShown(G.WindowName));
+        Assert.Equal("Deleted", m_driver.TextOf(G.ToastTextName));
     }
 
     [Fact]
     public void Typing_a_list_name_and_pressing_enter_saves_it()
     {
-        var scroll = m_driver.FindComponent<ScrollRect>("GalleryScroll");
+        var scroll = m_driver.FindComponent<ScrollRect>(G.ScrollName);
         // Slow drags up (no flick) until the field sits between the header and the footer.
         m_driver.RunUntil(() =>
         {
-            var r = m_driver.FindElement("ListNameInput").ScreenRect;
+            var r = m_driver.FindElement(G.ListNameInputName).ScreenRect;
             if (r.YMin > 250 && r.YMax < 800) return true;
             m_driver.Drag(new(270, 400), new(270, 560), 40);
             m_driver.RunUntil(() => scroll.Velocity == System.Numerics.Vector2.Zero, 5, "the list comes to rest");
             return false;
         }, 20, "the text field scrolls into view");
-        m_driver.ClickElement("ListNameInput").TypeText("Weekend\n");
-        Assert.Equal("Weekend", m_driver.FindComponent<InputField>("ListNameInput").Text);
+        m_driver.ClickElement(G.ListNameInputName).TypeText("Weekend\n");
+        Assert.Equal("Weekend", m_driver.FindComponent<InputField>(G.ListNameInputName).Text);
         m_driver.RunFor(0.3f);
-        Assert.Equal("Saved as Weekend", m_driver.TextOf("ToastText"));
+        Assert.Equal("Saved as Weekend", m_driver.TextOf(G.ToastTextName));
         Assert.True(scroll.VerticalNormalizedPosition < 1);
     }
 
@@ -83,11 +77,11 @@ public class UiGalleryTests : IDisposable
     {
         m_driver.Input.PressKey(KeyCode.D);
         m_driver.RunFrames(2);
-        Assert.Equal("x +1.00   y  0.00", m_driver.TextOf("JoystickReadout"));
+        Assert.Equal("x +1.00   y  0.00", m_driver.TextOf(G.JoystickReadoutName));
         m_driver.Input.ReleaseKey(KeyCode.D);
         m_driver.RunFrames(1);
-        Assert.Equal("x  0.00   y  0.00", m_driver.TextOf("JoystickReadout"));
-        m_driver.DragElement("Joystick", new(0, -200), 4);
-        Assert.Equal("x  0.00   y  0.00", m_driver.TextOf("JoystickReadout")); // back to rest after letting go
+        Assert.Equal("x  0.00   y  0.00", m_driver.TextOf(G.JoystickReadoutName));
+        m_driver.DragElement(G.JoystickName, new(0, -200), 4);
+        Assert.Equal("x  0.00   y  0.00", m_driver.TextOf(G.JoystickReadoutName)); // back to rest after letting go
     }
 }

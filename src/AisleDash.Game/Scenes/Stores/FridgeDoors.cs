@@ -2,7 +2,7 @@ using System.Numerics;
 using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
-using AisleDash.Game.Scenes.Looks;
+using AisleDash.Game.Looks;
 using AisleDash.Game.Store;
 using static AisleDash.Game.Scenes.Stores.SceneParts;
 

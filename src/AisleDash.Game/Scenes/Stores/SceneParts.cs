@@ -2,7 +2,7 @@ using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Physics;
 using AisleDash.Engine.Rendering;
-using AisleDash.Game.Scenes.Looks;
+using AisleDash.Game.Looks;
 
 namespace AisleDash.Game.Scenes.Stores;
 

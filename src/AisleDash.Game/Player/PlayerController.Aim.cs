@@ -12,7 +12,7 @@ namespace AisleDash.Game.Player;
 
 /// <summary>
 /// Forgiving aim for a child's imprecise taps: a tap that lands beside a takeable item still takes it, the item
-/// the mouse would take lights up, and a shelf item out of reach answers a tap with a short "too far" effect.
+/// under the mouse lights up, and a shelf item out of reach answers a tap with a short "too far" effect.
 /// </summary>
 public partial class PlayerController
 {
@@ -28,7 +28,7 @@ public partial class PlayerController
     [NotCloned] private StoreItem? m_hovered;
     [NotCloned] private GameObject? m_hoverFX;
 
-    /// <summary>The item the mouse is over (or near enough to take with a click), lit up.</summary>
+    /// <summary>The takeable item the mouse is over, lit up.</summary>
     public StoreItem? Hovered => m_hovered;
 
     /// <summary>A tap can act on the item now: its mode is a tap's, and it lies where the view takes taps from.</summary>
@@ -128,14 +128,18 @@ public partial class PlayerController
         effect.Transform.SetPositionAndRotation(middle + new Vector3(0f, 0.25f, 0f), camera.Transform.Rotation);
     }
 
-    /// <summary>With a mouse and no button held, lights up the item a click would act on.</summary>
+    /// <summary>
+    /// With a mouse and no button held, lights up the takeable item under the pointer. Only the ray, each frame:
+    /// the search round a missed tap is for the tap itself.
+    /// </summary>
     private void updateHover()
     {
         StoreItem? over = null;
         var camera = m_activeCamera;
         if (camera is not null && Input.MousePresent && !Input.GetMouseButton(MouseButton.Left) && !Input.IsPointerOverUI(Pointer.MouseId)
-            && Input.TouchCount == 0 && !m_movingToPosition)
-            over = aimAt(camera, Input.MousePosition);
+            && Input.TouchCount == 0 && !m_movingToPosition
+            && EnginePhysics.TryPick(camera.ScreenPointToRay(Input.MousePosition), out StoreItem item, out _) && takeable(item))
+            over = item;
         if (over == m_hovered && (over is null || m_hoverFX)) return;
         if (m_hoverFX)
             Destroy(m_hoverFX!);

@@ -99,4 +99,33 @@ public sealed class StoreControlsTests : IDisposable
         m_game.RunFrames(1);
         Assert.True(player.CartMode);
     }
+
+    [Fact]
+    public void A_tap_just_beside_a_shelf_item_that_hits_no_item_still_takes_one()
+    {
+        var player = enter();
+        player.TakeReach = 0f; // from the entrance every shelf is out of reach
+        var camera = m_game.PointerCamera;
+        var store = AisleDash.Game.Views.Market_View.Current!.StoreManager!;
+        foreach (var item in store.Items.Values.SelectMany(list => list))
+        {
+            Vector2 at;
+            try { at = m_game.TapPointOf(item.GameObject.Name); }
+            catch (InvalidOperationException) { continue; }
+            // Just past the item's right edge on screen, where the ray meets no item at all.
+            var bounds = item.Colliders[0].Bounds;
+            float right = float.MinValue;
+            foreach (float x in new[] { -1f, 1f })
+            foreach (float z in new[] { -1f, 1f })
+                right = MathF.Max(right, camera.WorldToScreenPoint(bounds.Center + new Vector3(x, 0f, z) * bounds.Extents).X);
+            var beside = new Vector2(right + 0.01f * Screen.Height, at.Y);
+            if (AisleDash.Engine.Physics.Physics.TryPick(camera.ScreenPointToRay(beside), out AisleDash.Game.Store.StoreItem _, out _)) continue;
+            if (beside.X > Screen.Width) continue;
+
+            m_game.ClickAt(beside);
+            Assert.Contains(m_game.Log.Messages, m => m.StartsWith("add to cart: ", StringComparison.Ordinal));
+            return;
+        }
+        Assert.Fail("no shelf item in view with a miss beside it");
+    }
 }

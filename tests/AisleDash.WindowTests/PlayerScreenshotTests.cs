@@ -15,7 +15,7 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
 {
     public const string Scene = "Store_Small";
     public const int Level = 1;
-    public const int Frames = 760;
+    public const int Frames = 610;
     public const string Small = "540x960", Large = "1080x1920";
 
     // Up the walkway by the right wall past the checkouts (a closed lane is barred), left along the fronts
@@ -52,10 +52,11 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
         wait 2
         """;
 
+    // The flights last a second, and so does the camera's tilt into the cart.
     public const string CartView = $"""
-        wait 90
+        wait 65
         click {StorePlayScreen.CartViewButtonName}
-        wait 80
+        wait 65
         """;
 
     // The flight: the picture is taken this many frames into it, about its highest point.
@@ -205,7 +206,8 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
             string cart = Drive + "\n" + Taps + "\n" + CartView, empty = Drive + "\n" + NoTaps + "\n" + CartView;
             string flight = Drive + "\n" + Flight, noFlight = Drive + "\n" + NoFlight;
             int flightFrame = FlightShotFrame;
-            // Eight runs, four at a time: the machine's cores draw them side by side.
+            // Eight runs, three at a time: the machine's cores draw them side by side. The large window takes a
+            // while in software, so each run has longer than usual.
             var runs = new (string Picture, string Size, string? Script, int Frames)[]
             {
                 ("player-cart-view.png", Small, cart, Frames),
@@ -218,7 +220,7 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
                 ("player-flight-large.png", Large, flight, flightFrame),
             };
             var results = new (ProgramRun, PngImage?)[runs.Length];
-            Parallel.For(0, runs.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 },
+            Parallel.For(0, runs.Length, new ParallelOptions { MaxDegreeOfParallelism = 3 },
                 i => results[i] = Shoot(runs[i].Picture, runs[i].Size, runs[i].Script, runs[i].Frames));
             (Filled, Empty, FilledLarge, EntranceSmall, EntranceLarge, FlightSmall, NoFlightSmall, FlightLarge) =
                 (results[0], results[1], results[2], results[3], results[4], results[5], results[6], results[7]);
@@ -248,7 +250,7 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
             string shot = Path.Combine(AppContext.BaseDirectory, picture);
             File.Delete(shot);
             args.AddRange(["--screenshot", shot]);
-            var run = ProgramRun.Start([.. args]);
+            var run = ProgramRun.Start(TimeSpan.FromSeconds(240), [.. args]);
             return (run, File.Exists(shot) ? PngImage.Load(shot) : null);
         }
         public (ProgramRun Run, PngImage Image) Require((ProgramRun Run, PngImage? Image)? shot)

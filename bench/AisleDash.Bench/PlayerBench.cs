@@ -78,6 +78,15 @@ public static class PlayerBench
         }
         for (int i = 0; i < 120; i++) drive();
 
+        // Steady frames should allocate nothing: standing still, and driving (the motor, camera and picks at work).
+        input.SetAxis(GamepadAxis.LeftStickX, 0f);
+        input.SetAxis(GamepadAxis.LeftStickY, 0f);
+        // (the cart rolls on for a moment after the stick is let go)
+        double idleBytes = Measure.BytesPerCall(() => host.Step(), 600, warmup: 240);
+        Measure.ReportBytes($"Allocated per frame in {Scene}, standing still", idleBytes, 0);
+        double driveBytes = Measure.BytesPerCall(drive, 600);
+        Measure.ReportBytes($"Allocated per frame in {Scene}, driving", driveBytes, 256);
+
         // The player's share is small beside the rest of the frame, so frames with and without it are measured
         // in turns and the best round of each kept.
         double with = double.MaxValue, without = double.MaxValue;

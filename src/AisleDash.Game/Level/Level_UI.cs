@@ -66,6 +66,15 @@ public partial class Level_UI : Component
     /// <summary>Minutes and seconds, two digits each; hours are not shown.</summary>
     protected static string getTimerString(int seconds)
     {
+        // Texts of the hour's every second, made once: the timer ticks every second and a steady frame allocates nothing.
+        s_timerTexts ??= Enumerable.Range(0, 3600).Select(formatTimer).ToArray();
+        return seconds >= 0 ? s_timerTexts[seconds % 3600] : formatTimer(seconds);
+    }
+
+    private static string[]? s_timerTexts;
+
+    private static string formatTimer(int seconds)
+    {
         var span = TimeSpan.FromSeconds(seconds);
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
     }

@@ -104,7 +104,7 @@ public partial class PlayerController : Component
     {
         readPointers();
         updateHover();
-        if (!m_frozen) joystickToCharacter();
+        if (!m_frozen && m_placedFrame != Time.FrameCount) joystickToCharacter();
     }
 
     /// <summary>Sets the joystick that steers the character.</summary>

@@ -20,9 +20,8 @@ public class ShelfEndTests
         // A unit running along +z from z = 2, its end face across the cart's path, its middle off the cart's line by the offset.
         var kind = ShelfUnitBuilder.Shelf;
         var aisle = new GameObject("Aisle");
-        var unit = ShelfUnitBuilder.Build(aisle.Transform, "Left1", kind, 2.4f, ShelfUnitBuilder.DefaultSections, Color.White, Color.White,
-            new Vector3(offset + kind.Depth / 2f, 0f, 2f + 1.2f), 90f);
-        ShelfUnitBuilder.Bumper(unit, kind, 2.4f, 1f);
+        ShelfUnitBuilder.Build(aisle.Transform, "Left1", kind, 2.4f, ShelfUnitBuilder.DefaultSections, Color.White, Color.White,
+            new Vector3(offset + kind.Depth / 2f, 0f, 2f + 1.2f), 90f, roundPlusEnd: true);
 
         f.Game.Input.GamepadConnected = true;
         f.Game.Input.SetAxis(AisleDash.Engine.Input.GamepadAxis.LeftStickY, 1f);

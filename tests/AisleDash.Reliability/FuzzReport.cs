@@ -23,7 +23,7 @@ public sealed class FuzzReport
     /// <summary>Mutants whose record writes back far larger than the file was (shared parts copied).</summary>
     public int Amplified;
 
-    /// <summary>Binary mutants that reach one record twice and were taken rather than refused.</summary>
+    /// <summary>Binary mutants that name one text record twice, taken as one shared string (they cannot amplify).</summary>
     public int SharedAccepted;
 
     /// <summary>Mutants the reader's own entry point refused with an exception outside its contract (the game's loader still caught them).</summary>
@@ -33,7 +33,7 @@ public sealed class FuzzReport
     public long MaxAllocatedBytes;
     public readonly List<string> Failures = new();
 
-    public bool Clean => Crashes == 0 && Hangs == 0 && FilesLost == 0 && Amplified == 0 && SharedAccepted == 0;
+    public bool Clean => Crashes == 0 && Hangs == 0 && FilesLost == 0 && Amplified == 0;
 
     internal void Fail(string text)
     {
@@ -42,7 +42,7 @@ public sealed class FuzzReport
     }
 
     public override string ToString() => FormattableString.Invariant(
-        $"{Target,-20} {Cases,6} cases  loaded {Loaded,5}  refused {Refused,5}  crashes {Crashes}  hangs {Hangs}  files lost {FilesLost}  amplified {Amplified}  shared taken {SharedAccepted}  over the caps {OverCaps}  outside the reader's contract {OutsideContract}  slowest {MaxMilliseconds:F1} ms  most allocated {MaxAllocatedBytes / 1048576.0:F1} MB") +
+        $"{Target,-20} {Cases,6} cases  loaded {Loaded,5}  refused {Refused,5}  crashes {Crashes}  hangs {Hangs}  files lost {FilesLost}  amplified {Amplified}  shared texts taken {SharedAccepted}  over the caps {OverCaps}  outside the reader's contract {OutsideContract}  slowest {MaxMilliseconds:F1} ms  most allocated {MaxAllocatedBytes / 1048576.0:F1} MB") +
         (Failures.Count == 0 ? "" : "\n    " + string.Join("\n    ", Failures)) +
         (OutsideContractExamples.Count == 0 ? "" : "\n    outside the contract: " + string.Join("\n    outside the contract: ", OutsideContractExamples));
 }

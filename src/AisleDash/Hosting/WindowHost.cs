@@ -5,9 +5,10 @@ using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Input;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
+using AisleDash.Game.Content;
 using AisleDash.Game.Dev;
-using AisleDash.Game.Platform;
 using AisleDash.Game.Scenes;
+using AisleDash.Platform;
 using AisleDash.Input;
 using AisleDash.Rendering;
 using Raylib_cs;
@@ -28,16 +29,23 @@ public static class WindowHost
 
     public static int Run(LaunchOptions options)
     {
-        DataFolder.Configure(options.DataDir);
+        // The folder is ours alone for the whole run; a second game on it stops here, having touched nothing.
+        string folder = DataFolder.Resolve(options.DataDir);
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(folder, out DataFolderLock.Failure failure, out string problem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(failure == DataFolderLock.Failure.InUse
+                ? $"AisleDash: the data folder {shown(folder)} is in use by another instance of the game; close that one first"
+                : $"AisleDash: cannot use the data folder {shown(folder)}: {problem}");
+            return 1;
+        }
+        DataFolder.Configure(folderLock.Folder);
         Preferences.Reload();
         using var logFile = openLog();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         DebugDraw.ShowPhysics = options.DebugPhysics;
         if (options.DebugPhysics) PhysicsDebugDrawer.Register();
         GameScenes.Register();
-        AisleDash.Game.Scenes.Stores.StorePreview.RequestedLevel = options.Level;
-        AisleDash.Game.Scenes.Stores.StorePreview.UseFreeCamera = options.FreeCamera;
-        if (options.FromNotification is { } notification) NotificationUtils.SetLaunchNotification(notification);
 
         string scene = options.Scene ?? (SceneManager.HasScene(FirstScene) ? FirstScene : RenderTestScene.Name);
         if (!SceneManager.HasScene(scene))
@@ -80,22 +88,23 @@ public static class WindowHost
         AudioMixer.MasterMute = options.Mute;
         SoundBank.Prepare();
 
-        using var world = new GameWorld();
+        using var platform = new DesktopPlatform();
+        platform.Notifications.LaunchId = options.FromNotification;
+        using var world = new GameWorld { Platform = platform };
         EngineInput.Attach(world, script ?? (IInputSource)new RaylibInput());
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
         renderer.AddScreenLayer(new RenderTestCaption());
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (options.Scene is null) scene = FirstScreen.Choose();
-        SceneManager.LoadScene(scene);
+        if (!open(options, scene)) return 2;
 
         int frames = 0;
         bool screenshotOk = true;
         while (true)
         {
             AppLifecycle.SetFocus(Raylib.IsWindowFocused());
-            bool closing = Raylib.WindowShouldClose() || AppLifecycle.QuitRequested;
+            bool closing = Raylib.WindowShouldClose() || platform.QuitRequested;
             bool last = closing || options.Frames is { } n && frames + 1 >= n;
             Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             Raylib.BeginDrawing();
@@ -114,14 +123,39 @@ public static class WindowHost
         return screenshotOk ? 0 : 1;
     }
 
+    /// <summary>
+    /// The first scene: what the game opens on, the named scene, or, with a level, that level played in
+    /// the named store the way the menu plays it.
+    /// </summary>
+    private static bool open(LaunchOptions options, string scene)
+    {
+        if (options.Scene is null)
+        {
+            FirstScreen.Open();
+            return true;
+        }
+        if (options.Level is null && options.Learn is null)
+        {
+            SceneManager.LoadScene(scene);
+            return true;
+        }
+        LevelData? level = options.Level is { } number ? StoreLaunch.GameLevel(number) : StoreLaunch.LearnLevel(options.Learn!.Value);
+        if (level is null)
+        {
+            Console.Error.WriteLine($"AisleDash: there is no {(options.Level is null ? "learn" : "game")} level {options.Level ?? options.Learn}");
+            return false;
+        }
+        return StoreLaunch.Play(level, scene, options.FreeCamera);
+    }
+
     /// <summary>The script of <c>--input-script</c>, if asked for; false (with the reason printed) when it cannot be used.</summary>
     private static bool readInputScript(LaunchOptions options, out InputScript? script)
     {
         script = null;
         if (options.InputScriptPath is not { } path) return true;
         string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try { text = BoundedFile.ReadAllText(path, InputScript.MaxFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Console.Error.WriteLine($"AisleDash: cannot read the input script {path}: {e.Message}");
             return false;
@@ -130,6 +164,9 @@ public static class WindowHost
         if (script is null) Console.Error.WriteLine($"AisleDash: input script {path}, {error}");
         return script is not null;
     }
+
+    /// <summary>A path as an error line shows it: whole unless absurdly long.</summary>
+    private static string shown(string path) => path.Length <= 200 ? path : path[..120] + "…(" + path.Length + " characters)";
 
     private static FileLogSink? openLog()
     {

@@ -181,12 +181,12 @@ public class SequenceTests
         public int Frame = 2;
         public string When = "Update";
         public Func<IEnumerator>? Routine;
-        private bool m_started;
+        private bool m_begun;
 
         private void startIf(string when)
         {
-            if (m_started || when != When || Time.FrameCount != Frame) return;
-            m_started = true;
+            if (m_begun || when != When || Time.FrameCount != Frame) return;
+            m_begun = true;
             StartSequence(Routine!());
         }
 

@@ -46,6 +46,9 @@ public sealed class LevelGameScreen : UiScreen
     private const float CartWidth = Theme.Size.SwitchWidth + Theme.Size.CompactButtonWidth / 2 + Theme.Spacing.M;
     private const float PanelHeight = 3 * Theme.Size.ButtonHeight;
 
+    /// <summary>The joystick is in the lower left corner, so the cart switch goes in the lower right.</summary>
+    public bool LeftHanded { get; init; }
+
     public Text Timer => Elements.Get<Text>(TimerName);
 
     public Image TimerIcon => Elements.Get<Image>(TimerIconName);
@@ -96,9 +99,11 @@ public sealed class LevelGameScreen : UiScreen
             Ui.Stack("Templates").Hidden().With(ItemCardLayout.ListRow(ListCardTemplateName, compact: true)));
 
     /// <summary>The cart switch: a pill with the word and a switch track; the whole pill takes the tap.</summary>
-    private static UiTree cartToggle() =>
+    private UiTree cartToggle() =>
         Ui.Panel(CartToggleName, Theme.Colors.Surface, Theme.Radius.Pill, Theme.Shadows.Raised)
-            .Pin(TextAnchor.LowerRight, new Vector2(Theme.Spacing.Screen, Theme.Play.ControlsBottom))
+            // In the corner the joystick leaves free, level with it.
+            .Pin(LeftHanded ? TextAnchor.LowerRight : TextAnchor.LowerLeft,
+                new Vector2(Theme.Spacing.Screen, Theme.Play.ControlsBottom + (Theme.Play.Joystick - Theme.Size.ButtonHeight) / 2f))
             .Size(CartWidth, Theme.Size.ButtonHeight)
             .Add<Toggle>(t =>
             {

@@ -7,18 +7,25 @@ namespace AisleDash.Game.Level;
 
 /// <summary>
 /// The controls over the store while playing: the on-screen joystick that steers the cart (the keyboard and a
-/// gamepad drive the same joystick), above the bottom edge. The cart switch beside it is part of the level's
-/// display (<see cref="LevelGameScreen"/>). What they do is wired by the store's set-up.
+/// gamepad drive the same joystick) in the lower corner under the player's dominant thumb, clear above the cart's
+/// basket. The cart switch in the other corner, level with it, is part of the level's display
+/// (<see cref="LevelGameScreen"/>). What they do is wired by the store's set-up.
 /// </summary>
 public sealed class StorePlayScreen : UiScreen
 {
     public const string CanvasName = "Player Canvas";
     public const string JoystickName = "Joystick";
 
+    /// <summary>The joystick goes in the lower left corner instead of the lower right.</summary>
+    public bool LeftHanded { get; init; }
+
     public Joystick Joystick => Elements.Get<Joystick>(JoystickName);
 
-    public override UiTree Layout() =>
-        Ui.Canvas(CanvasName, Theme.SortOrder.Hud).With(
-            Ui.Joystick(JoystickName)
-                .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Play.ControlsBottom)));
+    public override UiTree Layout()
+    {
+        TextAnchor stick = LeftHanded ? TextAnchor.LowerLeft : TextAnchor.LowerRight;
+        return Ui.Canvas(CanvasName, Theme.SortOrder.Hud).With(
+            Ui.Joystick(JoystickName, Theme.Play.Joystick)
+                .Pin(stick, new Vector2(Theme.Spacing.Screen, Theme.Play.ControlsBottom)));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
@@ -29,7 +30,7 @@ public static class LevelPlayerSetup
         var go = new GameObject(ObjectName);
         go.AddComponent<AudioSource>();
         Level_UI ui = go.AddComponent<Level_UI>();
-        var game = new LevelGameScreen();
+        var game = new LevelGameScreen { LeftHanded = Preferences.GetInt(StorePlayerSetup.LeftHandedKey) == 1 };
         game.Build();
         game.Connect(ui);
         game.TimerIcon.Sprite = AisleDashManager.Instance?.Pictures.ForIcon(TimerIcon);
@@ -61,7 +62,7 @@ public static class LevelPlayerSetup
         outline.RaycastTarget = false;
         ring.Transform.SetAsFirstSibling();
         Joystick_Highlighter highlighter = ring.AddComponent<Joystick_Highlighter>();
-        float reach = Theme.Size.Joystick / 2 + ArrowSize / 2;
+        float reach = joystick.RectTransform.SizeDelta.X / 2 + ArrowSize / 2;
         highlighter.Top = arrow(ring, "Top", "↑", new Vector2(0, reach));
         highlighter.Bottom = arrow(ring, "Bottom", "↓", new Vector2(0, -reach));
         highlighter.Left = arrow(ring, "Left", "←", new Vector2(-reach, 0));

@@ -102,6 +102,13 @@ public partial class Level_UI
         }
     }
 
+    // The wheel and the keys switch the cart view too: the switch shows what is so.
+    protected override void LateUpdate()
+    {
+        if (m_CartToggle != null && m_levelPlayer?.Player is { } player && m_CartToggle.IsOn != player.CartMode)
+            m_CartToggle.SetIsOnWithoutNotify(player.CartMode);
+    }
+
     public void HighlightJoystick(bool value) => m_JoystickHiglight?.SetActive(value);
 
     /// <summary>Shows the time; with <paramref name="bonus"/> in its bonus form. A countdown's last ten seconds turn it red and tick.</summary>

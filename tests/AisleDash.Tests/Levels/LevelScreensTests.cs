@@ -72,6 +72,14 @@ public sealed class LevelScreensTests : IDisposable
         Assert.True(milk.m_Done_Marker!.ActiveInHierarchy);
         Assert.False(list.Cards["Banana"].m_Done_Marker!.ActiveInHierarchy);
         Assert.True(m_game.IsShown(LevelGameScreen.CartToggleName));
+
+        // The switch turns the cart view on, and shows it when a key turns it off again.
+        m_game.ClickElement(LevelGameScreen.CartToggleName);
+        Assert.True(levelPlayer.Player!.CartMode);
+        m_game.Input.TapKey(Engine.Input.KeyCode.C);
+        m_game.RunFrames(2);
+        Assert.False(levelPlayer.Player.CartMode);
+        Assert.False(ui.m_CartToggle!.IsOn);
     }
 
     [Fact]

@@ -114,10 +114,10 @@ public static class MenuScene
     private static void wireCard(Level_Card card, GameObject go)
     {
         card.m_button = go.GetComponent<Button>();
-        card.m_LockedBackground = go.Transform.Find(MenuScreen.CardLockedName)?.GameObject;
-        card.m_ActiveBackground = go.Transform.Find(MenuScreen.CardActiveName)?.GameObject;
-        card.m_UnlockedBackground = go.Transform.Find(MenuScreen.CardUnlockedName)?.GameObject;
-        card.m_LevelText = go.Transform.Find(MenuScreen.CardNumberName)?.GetComponent<Text>();
+        card.m_LockedBackground = go.Transform.Find(MenuScreen.CardLockedChild)?.GameObject;
+        card.m_ActiveBackground = go.Transform.Find(MenuScreen.CardActiveChild)?.GameObject;
+        card.m_UnlockedBackground = go.Transform.Find(MenuScreen.CardUnlockedChild)?.GameObject;
+        card.m_LevelText = go.Transform.Find(MenuScreen.CardNumberChild)?.GetComponent<Text>();
     }
 
     public static MenuSettings LoadSettings()

@@ -42,13 +42,13 @@ public sealed class MenuScreen : UiScreen
     public const string SettingsCloseButtonName = "SettingsCloseButton";
 
     /// <summary>A level card's children, found by these names on every copy of the template.</summary>
-    public const string CardLockedName = "LockedBackground";
-    public const string CardActiveName = "ActiveBackground";
-    public const string CardUnlockedName = "UnlockedBackground";
-    public const string CardStarsName = "Stars";
-    public const string CardNumberName = "Number";
+    public const string CardLockedChild = "LockedBackground";
+    public const string CardActiveChild = "ActiveBackground";
+    public const string CardUnlockedChild = "UnlockedBackground";
+    public const string CardStarsChild = "Stars";
+    public const string CardNumberChild = "Number";
     public const string LearnCardNameLabel = "LearnName";
-    public const string LearnScoreName = "Score";
+    public const string LearnScoreChild = "Score";
 
     /// <summary>The name of learn card <paramref name="level"/>.</summary>
     public static string LearnCardName(int level) => "Learn_" + level;
@@ -131,15 +131,15 @@ public sealed class MenuScreen : UiScreen
     /// <summary>The three looks of a card, over each other; the card shows one.</summary>
     private static UiTree[] looks(string lockedCaption, string activeCaption, UiTree unlockedContent) =>
     [
-        Ui.Panel(CardLockedName, Theme.Colors.SurfaceMuted, Theme.Radius.Medium).Configure<Image>(i => i.RaycastTarget = false).Fill().With(
+        Ui.Panel(CardLockedChild, Theme.Colors.SurfaceMuted, Theme.Radius.Medium).Configure<Image>(i => i.RaycastTarget = false).Fill().With(
             Ui.Label("Caption", lockedCaption, Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.LowerCenter).Configure<Text>(t => t.RaycastTarget = false).Fill(bottom: Theme.Spacing.M)),
-        Ui.Panel(CardActiveName, Theme.Colors.Primary, Theme.Radius.Medium).Configure<Image>(i => i.RaycastTarget = false).Fill().With(
+        Ui.Panel(CardActiveChild, Theme.Colors.Primary, Theme.Radius.Medium).Configure<Image>(i => i.RaycastTarget = false).Fill().With(
             Ui.Label("Caption", activeCaption, Theme.Type.Caption, Theme.Colors.TextOnColor, TextAnchor.LowerCenter, FontStyle.Bold).Configure<Text>(t => t.RaycastTarget = false).Fill(bottom: Theme.Spacing.M)),
-        Ui.Panel(CardUnlockedName, Theme.Colors.PrimarySoft, Theme.Radius.Medium).Configure<Image>(i => i.RaycastTarget = false).Fill().With(unlockedContent),
+        Ui.Panel(CardUnlockedChild, Theme.Colors.PrimarySoft, Theme.Radius.Medium).Configure<Image>(i => i.RaycastTarget = false).Fill().With(unlockedContent),
     ];
 
     private static UiTree stars() =>
-        Ui.Stack(CardStarsName).Fill(bottom: Theme.Spacing.M).Row(Theme.Spacing.XS, null, TextAnchor.LowerCenter).With(
+        Ui.Stack(CardStarsChild).Fill(bottom: Theme.Spacing.M).Row(Theme.Spacing.XS, null, TextAnchor.LowerCenter).With(
             star("Star1"), star("Star2"), star("Star3"));
 
     private static UiTree star(string name) =>
@@ -150,16 +150,16 @@ public sealed class MenuScreen : UiScreen
         Ui.Card(LevelCardTemplateName).Size(CardSide, CardSide).Hidden()
             .Add<Button>(b => b.TargetGraphic = b.GetComponent<Image>())
             .With(looks("Locked", "PLAY!", stars()))
-            .With(Ui.Label(CardNumberName, "1", Theme.Type.Display, Theme.Colors.Text, TextAnchor.UpperCenter, FontStyle.Bold)
+            .With(Ui.Label(CardNumberChild, "1", Theme.Type.Display, Theme.Colors.Text, TextAnchor.UpperCenter, FontStyle.Bold)
                 .Configure<Text>(t => t.RaycastTarget = false).Fill(top: Theme.Spacing.L));
 
     private static UiTree learnCard(int level) =>
         Ui.Card(LearnCardName(level)).Prefer(height: LearnCardHeight)
             .Add<Button>(b => b.TargetGraphic = b.GetComponent<Image>())
-            .With(looks("Pass the one before first", "Start", Ui.Label(LearnScoreName, "", Theme.Type.Caption, Theme.Colors.PrimaryDark, TextAnchor.LowerRight, FontStyle.Bold)
+            .With(looks("Pass the one before first", "Start", Ui.Label(LearnScoreChild, "", Theme.Type.Caption, Theme.Colors.PrimaryDark, TextAnchor.LowerRight, FontStyle.Bold)
                 .Configure<Text>(t => t.RaycastTarget = false).Fill(right: Theme.Spacing.L, bottom: Theme.Spacing.M)))
             .With(
-                Ui.Label(CardNumberName, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.Type.Title, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
+                Ui.Label(CardNumberChild, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.Type.Title, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
                     .Configure<Text>(t => t.RaycastTarget = false).Fill(left: Theme.Spacing.L),
                 Ui.Label(LearnCardNameLabel, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.UpperLeft, FontStyle.Bold)
                     .Configure<Text>(t => t.RaycastTarget = false).Fill(left: Theme.Spacing.XL * 2, top: Theme.Spacing.M, right: Theme.Spacing.L));

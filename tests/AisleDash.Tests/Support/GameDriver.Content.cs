@@ -20,10 +20,11 @@ public sealed partial class GameDriver
     public string UserBinaryPath => Path.Combine(DataDir, "save.data");
 
     /// <summary>
-    /// Loads "BaseView" and runs until the application manager raises OnLoaded. The headless platform
+    /// Loads "BaseView" and runs until the application manager raises OnLoaded and (unless told not to)
+    /// the menu it opens is on screen. The headless platform
     /// has no voices unless the test gave it some (<see cref="HeadlessSpeech.SetVoices"/>).
     /// </summary>
-    public GameDriver StartGame(bool? saveAsJson = null, float timeoutSeconds = 10f)
+    public GameDriver StartGame(bool? saveAsJson = null, float timeoutSeconds = 10f, bool waitForMenu = true)
     {
         GameScenes.Register();
         SceneManager.LoadScene(BaseViewScene.Name);
@@ -33,8 +34,13 @@ public sealed partial class GameDriver
         bool loaded = false;
         Manager.OnLoaded.AddListener(() => loaded = true);
         RunUntil(() => loaded, timeoutSeconds, "the application manager raises OnLoaded");
-        return this;
+        if (!waitForMenu)
+            return this;
+        return RunUntil(() => View is Menu_View && !UIManager.Instance!.LoadingShown, timeoutSeconds, "the menu is on screen");
     }
+
+    /// <summary>The menu on screen; fails clearly elsewhere.</summary>
+    public Menu_View Menu => View as Menu_View ?? throw new InvalidOperationException("Menu: the menu is not on screen.");
 
     /// <summary>The view on screen, as the view manager has it.</summary>
     public View? View => ViewManager.Instance?.View;

@@ -6,6 +6,7 @@ using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.Dev;
 using AisleDash.Game.Level;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Tests.UI;
 
@@ -109,7 +110,7 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -118,6 +119,8 @@ public class UiTreeTests
         nameof(StorePlayScreen) => new StorePlayScreen(),
         nameof(LevelGameScreen) => new LevelGameScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
+        nameof(MenuScreen) => new MenuScreen(),
+        nameof(OverlayScreen) => new OverlayScreen(),
         _ => throw new ArgumentException(name),
     };
 

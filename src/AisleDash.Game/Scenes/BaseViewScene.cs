@@ -51,6 +51,8 @@ public static class BaseViewScene
         UiElements e = screen.Elements;
         var go = new GameObject("UIManager");
         go.SetActive(false);
+        // One event system for every scene, with the overlay it serves.
+        UiFactory.EventSystem(go.Transform);
         // The overlay's objects go with the manager, so they survive every scene change with it.
         root.Transform.SetParent(go.Transform, false);
         UIManager ui = go.AddComponent<UIManager>();

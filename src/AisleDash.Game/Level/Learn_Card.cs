@@ -40,6 +40,13 @@ public class Learn_Card : Level_Card
             setLook(m_ActiveBackground, m_ActiveFontColor, true);
         else
             setLook(m_LockedBackground, m_LockedFontColor, false);
+        matchNameColor();
+    }
+
+    private void matchNameColor()
+    {
+        if (m_LevelName != null && m_LevelText != null)
+            m_LevelName.Color = m_LevelText.Color;
     }
 
     public void Lock(bool value)
@@ -52,6 +59,7 @@ public class Learn_Card : Level_Card
             showUnlocked(score);
         else if (manager != null && passed(manager, Condition, out _))
             setLook(m_ActiveBackground, m_ActiveFontColor, true);
+        matchNameColor();
     }
 
     private void showUnlocked(PlayerData.LearnScore score)

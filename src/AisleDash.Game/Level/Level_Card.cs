@@ -49,7 +49,7 @@ public class Level_Card : Component
         if (!data.GameLevelScores.TryGetValue(level, out PlayerData.LevelScore score))
             data.GameLevelScores[level] = score = new PlayerData.LevelScore();
         setLook(m_UnlockedBackground, m_UnlockedFontColor, true);
-        m_levelScore = m_UnlockedBackground?.Transform.Find("Stars");
+        m_levelScore = m_UnlockedBackground?.Transform.FindDeep("Stars");
         showStars(score.Score);
     }
 

@@ -138,12 +138,16 @@ public sealed class MenuScreen : UiScreen
         Ui.Panel(CardUnlockedChild, Theme.Colors.PrimarySoft, Theme.Radius.Medium).Configure<Image>(i => i.RaycastTarget = false).Fill().With(unlockedContent),
     ];
 
+    /// <summary>Three empty stars, and over them the stars won (the card shows as many as the score).</summary>
     private static UiTree stars() =>
-        Ui.Stack(CardStarsChild).Fill(bottom: Theme.Spacing.M).Row(Theme.Spacing.XS, null, TextAnchor.LowerCenter).With(
-            star("Star1"), star("Star2"), star("Star3"));
+        Ui.Stack("StarsBox").Fill().With(
+            Ui.Stack("StarSlots").Fill(bottom: Theme.Spacing.M).Row(Theme.Spacing.XS, null, TextAnchor.LowerCenter).With(
+                star("Slot1", "☆", Theme.Colors.TextMuted), star("Slot2", "☆", Theme.Colors.TextMuted), star("Slot3", "☆", Theme.Colors.TextMuted)),
+            Ui.Stack(CardStarsChild).Fill(bottom: Theme.Spacing.M).Row(Theme.Spacing.XS, null, TextAnchor.LowerCenter).With(
+                star("Star1", "★", Theme.Colors.Warning), star("Star2", "★", Theme.Colors.Warning), star("Star3", "★", Theme.Colors.Warning)));
 
-    private static UiTree star(string name) =>
-        Ui.Label(name, "★", Theme.Type.Heading, Theme.Colors.Warning, TextAnchor.LowerCenter, FontStyle.Bold)
+    private static UiTree star(string name, string symbol, Color color) =>
+        Ui.Label(name, symbol, Theme.Type.Heading, color, TextAnchor.LowerCenter, FontStyle.Bold)
             .Configure<Text>(t => t.RaycastTarget = false).Prefer(Theme.Type.Heading, Theme.Type.Heading * 1.3f, 0);
 
     private static UiTree levelCardTemplate() =>

@@ -44,7 +44,7 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(1, m_game.Menu.CurrentTab); // the selection it was played from
         Level_Card card = m_game.Menu.m_levelCards[1];
         Assert.True(card.m_UnlockedBackground!.ActiveInHierarchy);
-        int shown = card.GameObject.Transform.Find(MenuScreen.CardUnlockedChild + "/" + MenuScreen.CardStarsChild)!.Children.Count(s => s.GameObject.ActiveSelf);
+        int shown = card.m_UnlockedBackground!.Transform.FindDeep(MenuScreen.CardStarsChild)!.Children.Count(s => s.GameObject.ActiveSelf);
         Assert.Equal(stars, shown);
         Assert.True(m_game.Menu.m_levelCards[2].Button!.Interactable);
         Assert.False(m_game.Menu.m_levelCards[3].Button!.Interactable);

@@ -40,7 +40,7 @@ public sealed class DailyTests : IDisposable
         Assert.Equal(shortDate(today.AddDays(-1)), log[log.IndexOf("NEW DAY") - 1]);
         LevelData daily = m_game.Manager.PlayerData.DailyLevel!;
         Assert.Equal(("Daily", LevelType.Game, "Daily_Store", true), (daily.Id, daily.Type, daily.StoreId, daily.StartCounter));
-        Assert.Equal([4, 1, 2, 1, 1], daily.Bills);
+        Assert.Equal([4, 1, 2, 1, 1], daily.Bills!);
         Assert.Contains("\"Daily\"", File.ReadAllText(m_game.UserJsonPath));
 
         reopenMenu();
@@ -109,7 +109,7 @@ public sealed class DailyTests : IDisposable
 
         var bonuses = m_game.Manager.Bonuses.ToList();
         var sections = Enumerable.Range(0, 50).SelectMany(_ => m_game.Menu.SetRandomBonus(bonuses, 8, 0f)).ToList();
-        Assert.True(sections.GroupBy(b => b.Section).Any(g => g.Count() > 1));
+        Assert.Contains(sections.GroupBy(b => b.Section), g => g.Count() > 1);
         Assert.All(sections, b => Assert.Equal(b.AddonName.ToLowerInvariant(), b.Name[..b.Name.LastIndexOf('_')]));
     }
 

@@ -151,4 +151,15 @@ public sealed class OverlayTests : IDisposable
         Assert.InRange(float.Parse(fps[5..], System.Globalization.CultureInfo.InvariantCulture), 55f, 61f);
         Assert.Equal(1, Engine.Platform.Preferences.GetInt("FPS"));
     }
+
+    [Fact]
+    public void A_due_reminder_shows_as_a_banner_in_the_game()
+    {
+        Game.Platform.NotificationUtils.CreateNotification("daily", "Aisle Dash Daily", "Complete your daily Aisle Dash challenge",
+            m_game.Platform.Now.AddMinutes(1), TimeSpan.FromDays(1));
+        m_game.Platform.Advance(TimeSpan.FromMinutes(2));
+        m_game.RunFor(1.2f);
+        Assert.True(m_game.IsShown(OverlayScreen.NotificationPanelName));
+        Assert.Equal("Aisle Dash Daily\nComplete your daily Aisle Dash challenge", m_game.TextOf(OverlayScreen.NotificationTextName));
+    }
 }

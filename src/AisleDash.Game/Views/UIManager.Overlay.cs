@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Platform;
+using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Game.App;
 
@@ -122,5 +124,45 @@ public partial class UIManager
         if (NoVibration)
             return;
         PlatformServices.Current.Vibrate(pattern);
+        // The desktop has no vibrating body: the picture gives a short shake instead.
+        bool refuse = pattern == VibrationPattern.Refuse;
+        shake(refuse ? RefuseShake : PopShake, refuse ? 0.18f : 0.08f);
     }
+
+    private const float PopShake = 0.012f, RefuseShake = 0.035f;
+
+    // Its own generator: a shake must not move the game's shared random sequence.
+    private readonly Random m_shakeRandom = new(7);
+
+    private float jitter() => (float)(m_shakeRandom.NextDouble() * 2.0 - 1.0);
+
+    private Sequence? m_shakeSequence;
+    private Camera? m_shaken;
+
+    private void shake(float amplitude, float seconds)
+    {
+        if (m_shakeSequence != null)
+            StopSequence(m_shakeSequence);
+        if (m_shaken != null)
+            m_shaken.ShakeOffset = Vector3.Zero;
+        m_shaken = Camera.Main;
+        m_shakeSequence = m_shaken != null ? StartSequence(r_shake(m_shaken, amplitude, seconds)) : null;
+    }
+
+    /// <summary>Side to side and a little up and down, dying away over the time.</summary>
+    private IEnumerator r_shake(Camera camera, float amplitude, float seconds)
+    {
+        for (float t = 0f; t < seconds && camera; t += Time.UnscaledDeltaTime)
+        {
+            float left = amplitude * (1f - t / seconds);
+            camera.ShakeOffset = camera.Transform.Right * (jitter() * left) + Vector3.UnitY * (0.5f * jitter() * left);
+            yield return null;
+        }
+        if (camera)
+            camera.ShakeOffset = Vector3.Zero;
+        m_shaken = null;
+    }
+
+    /// <summary>How far the picture is shaken now.</summary>
+    public Vector3 ShakeOffset => m_shaken != null ? m_shaken.ShakeOffset : Vector3.Zero;
 }

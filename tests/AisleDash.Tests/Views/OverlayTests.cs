@@ -87,12 +87,21 @@ public sealed class OverlayTests : IDisposable
         double frame = 1.0 / 60.0;
         Assert.All(times.Zip([0.2, 0.35, 0.5]), t => Assert.InRange(t.First, t.Second - frame, t.Second + 2 * frame));
 
+        m_game.PlayLevel(1);
+        ui.VibrationNope();
+        m_game.RunFrames(2);
+        Assert.NotEqual(System.Numerics.Vector3.Zero, ui.ShakeOffset); // the desktop's vibration: a short shake of the picture
+        m_game.RunFor(0.3f);
+        Assert.Equal(System.Numerics.Vector3.Zero, Engine.Rendering.Camera.Main!.ShakeOffset);
+
         ui.SetNoVibration(true);
+        int before = m_game.Platform.Requests.Count(r => r.StartsWith("vibrate", StringComparison.Ordinal));
         ui.VibrationTicks(3, 0f);
         ui.VibrationPop();
         ui.VibrationNope();
         m_game.RunFor(1f);
-        Assert.Equal(3, m_game.Platform.Requests.Count(r => r.StartsWith("vibrate", StringComparison.Ordinal)));
+        Assert.Equal(before, m_game.Platform.Requests.Count(r => r.StartsWith("vibrate", StringComparison.Ordinal)));
+        Assert.Equal(System.Numerics.Vector3.Zero, ui.ShakeOffset);
     }
 
     [Fact]

@@ -39,6 +39,17 @@ public sealed partial class GameDriver
         return RunUntil(() => View is Menu_View && !UIManager.Instance!.LoadingShown, timeoutSeconds, "the menu is on screen");
     }
 
+    /// <summary>An empty scene in place of the menu, for a test that builds its own small world beside the managers.</summary>
+    public GameDriver ClearStage()
+    {
+        const string empty = "Test_Empty";
+        if (!SceneManager.HasScene(empty))
+            SceneManager.RegisterBuilder(empty, _ => { });
+        SceneManager.LoadScene(empty);
+        RunFrames(1);
+        return this;
+    }
+
     /// <summary>The menu on screen; fails clearly elsewhere.</summary>
     public Menu_View Menu => View as Menu_View ?? throw new InvalidOperationException("Menu: the menu is not on screen.");
 
@@ -55,7 +66,9 @@ public sealed partial class GameDriver
         LevelData data = StoreLaunch.GameLevel(level) ?? throw new InvalidOperationException($"PlayLevel: there is no game level {level}.");
         if (!StoreLaunch.Play(data, sceneName))
             throw new InvalidOperationException($"PlayLevel: level {level} could not be played in {sceneName ?? data.Store?.SceneName}.");
-        return RunUntil(() => GameObject.FindObjectOfType<StorePreview>() is { Ready: true } preview && preview.Level == data, timeoutSeconds,
+        // Stocked, and the loading indicator gone so that taps reach the store.
+        return RunUntil(() => GameObject.FindObjectOfType<StorePreview>() is { Ready: true } preview && preview.Level == data
+                              && UIManager.Instance is null or { LoadingShown: false }, timeoutSeconds,
             $"the store is stocked for level {level}");
     }
 }

@@ -60,6 +60,11 @@ public static class MenuBench
                               $"{waited:F2} s of game time pass on the way (frame delays of the views)");
             Measure.Report("  menu -> store ready to play (median of " + Runs + ", first " + toStore[0].ToString("F0") + " ms)", median(toStore), "ms", 300);
             Measure.Report("  store -> menu shown (median, wall time)", median(toMenu), "ms", 300);
+
+            // The menu standing, with the frame-rate counter on: its frames should allocate nothing.
+            UIManager.Instance!.ShowFPS(true);
+            Measure.ReportBytes("  allocated per frame on the menu, frame rate shown", Measure.BytesPerCall(() => host.Step(), 600, warmup: 600), 0);
+            UIManager.Instance.ShowFPS(false);
         }
         finally
         {

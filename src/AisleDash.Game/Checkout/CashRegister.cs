@@ -142,6 +142,9 @@ public class CashRegister : PaymentDevice
                 if (m_bills.Count == MaxBills)
                     return;
                 Bill bill = createBill(value);
+                // Named so a player's script and the tests can point at one bill: "Wallet20_0", "Wallet1_1".
+                bill.GameObject.Name = "Wallet" + value.ToString(CultureInfo.InvariantCulture) + "_" +
+                                       m_bills.Count(v => v == value).ToString(CultureInfo.InvariantCulture);
                 addToHand(bill);
                 m_bills.Add(value);
             }
@@ -336,13 +339,14 @@ public class CashRegister : PaymentDevice
         yield return new WaitForSeconds(StepSeconds);
 
         m_audio?.PlayOneShot(m_CashClip);
+        // Cleared before the change shows: the player may take it before it is announced.
+        m_grabChange = false;
         float change = MathF.Abs(m_amountToPay - m_totalAmount);
         setAmount("CHANGE $" + Money.F2(change));
         ShowChange(change);
         yield return new WaitForSeconds(StepSeconds);
 
         OnChange.Invoke();
-        m_grabChange = false;
         while (!m_grabChange)
             yield return null;
         yield return new WaitForSeconds(StepSeconds);
@@ -389,6 +393,7 @@ public class CashRegister : PaymentDevice
         foreach (float piece in m_changeList)
         {
             Bill b = MathF.Truncate(piece) != piece ? createCoin(piece) : createBill((int)piece);
+            b.GameObject.Name = "Change_" + m_changeParentIndex.ToString(CultureInfo.InvariantCulture);
             if (b.Button) b.Button!.Interactable = false;
             b.Highlight(false);
             if (getNextChangeSlot() is not { } slot)

@@ -10,11 +10,13 @@ namespace AisleDash.Game.Checkout;
 /// </summary>
 public static class MoneyLook
 {
-    public static readonly Vector2 BillSize = new(300, 150);
-    public const float QuarterSize = 150;
-    public const float NickelSize = 132;
-    public const float PennySize = 118;
-    public const float DimeSize = 108;
+    public const float BillWidth = 220;
+    public const float BillHeight = 110;
+    public static readonly Vector2 BillSize = new(BillWidth, BillHeight);
+    public const float QuarterSize = 110;
+    public const float NickelSize = 98;
+    public const float PennySize = 88;
+    public const float DimeSize = 80;
 
     private static readonly Color s_silver = Color.FromBytes(0xC9, 0xCD, 0xD2);
     private static readonly Color s_copper = Color.FromBytes(0xC7, 0x7B, 0x45);

@@ -1,0 +1,58 @@
+using AisleDash.Engine.Core;
+using AisleDash.Game.Content;
+using AisleDash.Game.Level;
+using AisleDash.Game.Scenes.Stores;
+
+namespace AisleDash.Game.Dev;
+
+/// <summary>
+/// The payment windows on their own, for looking at them and for the window tests: a level of $12.37, paid
+/// from a wallet of $20, $10, $5 and $1 ("PaymentDeskCash") or by card ("PaymentDeskCard"), opened at once.
+/// </summary>
+public static class PaymentDeskScene
+{
+    public const string CashName = "PaymentDeskCash";
+    public const string CardName = "PaymentDeskCard";
+    public const float Total = 12.37f;
+
+    public static void Register()
+    {
+        SceneManager.RegisterBuilder(CashName, _ => Build(LevelSpec.PaymentType.Cash));
+        SceneManager.RegisterBuilder(CardName, _ => Build(LevelSpec.PaymentType.Card));
+    }
+
+    public static void Build(LevelSpec.PaymentType payment)
+    {
+        var level = new LevelData
+        {
+            Type = LevelType.Practice,
+            Payment = payment,
+            Bills = [1, 1, 1, 1],
+        };
+        var levelPlayer = new GameObject("LevelPlayer").AddComponent<DeskLevelPlayer>();
+        levelPlayer.Prepare(level, Total);
+        PaymentSetup.Build(levelPlayer);
+    }
+}
+
+/// <summary>A level player whose level has been checked out already and waits only for its payment.</summary>
+public sealed class DeskLevelPlayer : LevelPlayer
+{
+    private bool m_opened;
+
+    public void Prepare(LevelData level, float total)
+    {
+        m_level = level;
+        m_totalPrice = total;
+        m_allCheckedOut = true;
+        m_status = Status.Payment;
+    }
+
+    protected override void Update()
+    {
+        // Opened on the first frame, once every window's objects have woken.
+        if (m_opened) return;
+        m_opened = true;
+        OnLevelPayment.Invoke();
+    }
+}

@@ -27,8 +27,9 @@ public sealed class CashRegisterScreen : UiScreen
     public const string BigCoinTemplateName = "Quarter";
     public const string SmallCoinTemplateName = "SmallCoin";
     public const string PennyTemplateName = "Penny";
-    public const string HighlightName = "Highlight";
-    public const string FaceLabelName = "Value";
+    /// <summary>Children every piece template has (so not unique in the screen).</summary>
+    internal const string HighlightName = "Highlight";
+    internal const string FaceLabelName = "Value";
 
     public const int SortOrder = Theme.SortOrder.Hud + 1;
     public const int ChangeSlots = 8;

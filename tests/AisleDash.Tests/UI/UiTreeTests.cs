@@ -4,6 +4,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.Checkout;
 using AisleDash.Game.Dev;
 using AisleDash.Game.Level;
 
@@ -109,7 +110,7 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(UiGalleryScreen) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(UiGalleryScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -117,6 +118,8 @@ public class UiTreeTests
     {
         nameof(StorePlayScreen) => new StorePlayScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
+        nameof(CashRegisterScreen) => new CashRegisterScreen(),
+        nameof(CardReaderScreen) => new CardReaderScreen(),
         _ => throw new ArgumentException(name),
     };
 

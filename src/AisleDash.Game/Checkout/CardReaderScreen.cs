@@ -48,6 +48,7 @@ public sealed class CardReaderScreen : UiScreen
     private static readonly Color s_displayText = Color.FromBytes(0x1F, 0x33, 0x26);
     private static readonly Color s_debit = Color.FromBytes(0x2F, 0x5D, 0xA8);
     private static readonly Color s_credit = Color.FromBytes(0xC9, 0x9A, 0x2E);
+    private static readonly Color s_chip = Color.FromBytes(0xE9, 0xD5, 0x8C);
     private static readonly Color s_note = Color.FromBytes(0xFF, 0xF0, 0x9E);
 
     public override UiTree Layout() =>
@@ -102,7 +103,7 @@ public sealed class CardReaderScreen : UiScreen
                 Ui.Panel(name, color, Theme.Radius.Medium, Theme.Shadows.Raised).Fill()
                     .Add<Button>(b => b.TargetGraphic = b.GameObject.GetComponent<Image>())
                     .With(
-                        Ui.Panel("Chip", s_credit.WithAlpha(0.9f), Theme.Radius.Small).Size(90, 70)
+                        Ui.Panel("Chip", s_chip, Theme.Radius.Small).Configure<Image>(i => { i.OutlineColor = s_body.WithAlpha(0.4f); i.OutlineWidth = 3; }).Size(90, 70)
                             .Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.L, Theme.Spacing.M)),
                         Ui.Label("Kind", kind, Theme.Type.Subheading, Theme.Colors.TextOnColor, TextAnchor.LowerRight, Engine.UI.FontStyle.Bold)
                             .Fill(0, Theme.Spacing.L, 0, Theme.Spacing.L)));

@@ -39,6 +39,7 @@ public sealed class CashRegisterScreen : UiScreen
     private const int Columns = 4;
     private const float AreaHeight = 3 * (MoneyLook.BillHeight + Theme.Spacing.S) + 2 * Theme.Spacing.S + 2 * Theme.Spacing.M + Theme.Spacing.L;
     private const float AreaWidth = Columns * (MoneyLook.BillWidth + Theme.Spacing.S) + (Columns - 1) * Theme.Spacing.S + 2 * Theme.Spacing.M;
+    private const float ChangeHeight = 2 * (MoneyLook.BillHeight + Theme.Spacing.S) + Theme.Spacing.S + 3 * Theme.Spacing.M + Theme.Size.ButtonHeight + Theme.Spacing.L;
     private static readonly Color s_counter = Color.FromBytes(0xC9, 0xA4, 0x7C);
     private static readonly Color s_wallet = Color.FromBytes(0x6B, 0x4A, 0x34);
 
@@ -57,8 +58,9 @@ public sealed class CashRegisterScreen : UiScreen
                     .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.XL)),
                 refusal(NotEnoughPanelName, "NOT ENOUGH"),
                 refusal(TooMuchPanelName, "TOO MUCH"),
-                Ui.Card(ChangePanelName).Size(AreaWidth, AreaHeight).Hidden()
-                    .Pin(TextAnchor.UpperCenter, new Vector2(0, AmountHeight)).With(
+                // Over the pay button, which has no more use once the change comes.
+                Ui.Card(ChangePanelName).Size(AreaWidth, ChangeHeight).Hidden()
+                    .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.L)).With(
                         Ui.Grid(ChangeSlotsName, s_slot, Columns, Theme.Spacing.S, TextAnchor.MiddleCenter)
                             .Fill(Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M, Theme.Size.ButtonHeight + Theme.Spacing.L)
                             .With(slots("ChangeSlot", ChangeSlots)),
@@ -90,30 +92,35 @@ public sealed class CashRegisterScreen : UiScreen
             .Pin(TextAnchor.MiddleCenter).With(
                 Ui.Label(name + "Text", text, Theme.Type.Title, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill());
 
-    /// <summary>A bill: a green-edged note with its value in the middle and in a corner.</summary>
+    /// <summary>A bill: a framed note with a seal and its value in the middle; its colour comes with its value.</summary>
     private static UiTree bill(string name) =>
         Ui.Panel(name, MoneyLook.BillColor(1), Theme.Radius.Small, Theme.Shadows.Raised).Size(MoneyLook.BillSize.X, MoneyLook.BillSize.Y).Hidden()
-            .Add<Button>(b => b.TargetGraphic = b.GameObject.GetComponent<Image>())
+            .Add<Button>(pieceButton)
             .With(
-                Ui.Panel("Inner", Color.Clear, Theme.Radius.Small).Fill(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S)
+                Ui.Panel("Inner", Theme.Colors.TextOnColor.WithAlpha(0.08f), Theme.Radius.Small).Fill(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S)
                     .Configure<Image>(outline(Theme.Colors.TextOnColor.WithAlpha(0.7f), 4)),
-                Ui.Panel("Seal", Theme.Colors.TextOnColor.WithAlpha(0.35f), Theme.Radius.Pill).Size(MoneyLook.BillHeight / 2, MoneyLook.BillHeight / 2).Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.L, 0)),
-                Ui.Label(FaceLabelName, "$1", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill(),
-                Ui.Label("Corner", "$1", Theme.Type.Small, Theme.Colors.Text, TextAnchor.UpperRight, Engine.UI.FontStyle.Bold)
-                    .Fill(0, Theme.Spacing.M, Theme.Spacing.S, 0),
+                Ui.Panel("Seal", Theme.Colors.TextOnColor.WithAlpha(0.35f), Theme.Radius.Pill).Size(MoneyLook.BillHeight / 3, MoneyLook.BillHeight / 3).Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.M, 0)),
+                Ui.Label(FaceLabelName, "$1", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill(left: MoneyLook.BillHeight / 3),
                 highlight(Theme.Radius.Small));
 
     private static UiTree coin(string name, float size) =>
         Ui.Panel(name, MoneyLook.CoinColor(25), Theme.Radius.Pill, Theme.Shadows.Raised).Size(size, size).Hidden()
-            .Add<Button>(b => b.TargetGraphic = b.GameObject.GetComponent<Image>())
+            .Add<Button>(pieceButton)
             .With(
-                Ui.Panel("Rim", Color.Clear, Theme.Radius.Pill).Fill(Theme.Spacing.XS, Theme.Spacing.XS, Theme.Spacing.XS, Theme.Spacing.XS)
+                Ui.Panel("Rim", Theme.Colors.TextOnColor.WithAlpha(0.08f), Theme.Radius.Pill).Fill(Theme.Spacing.XS, Theme.Spacing.XS, Theme.Spacing.XS, Theme.Spacing.XS)
                     .Configure<Image>(outline(Theme.Colors.Text.WithAlpha(0.25f), 4)),
                 Ui.Label(FaceLabelName, "25c.", Theme.Type.Small, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill(),
                 highlight(Theme.Radius.Pill));
 
+    // A piece keeps its colours while it flies or lies in the change: only its clicks stop.
+    private static void pieceButton(Button b)
+    {
+        b.TargetGraphic = b.GameObject.GetComponent<Image>();
+        b.DimWhenDisabled = false;
+    }
+
     private static UiTree highlight(float radius) =>
-        Ui.Panel(HighlightName, Color.Clear, radius).Fill(-Theme.Spacing.XS, -Theme.Spacing.XS, -Theme.Spacing.XS, -Theme.Spacing.XS)
+        Ui.Panel(HighlightName, Theme.Colors.Warning.WithAlpha(0.12f), radius).Fill(-Theme.Spacing.XS, -Theme.Spacing.XS, -Theme.Spacing.XS, -Theme.Spacing.XS)
             .Configure<Image>(outline(Theme.Colors.Warning, 6));
 
     private static Action<Image> outline(Color color, float width) => i =>

@@ -53,7 +53,8 @@ public sealed class CardReaderScreen : UiScreen
 
     public override UiTree Layout() =>
         Ui.Canvas(CanvasName, SortOrder).With(
-            Ui.Panel(WindowName, Theme.Colors.Background, 0).Fill().Hidden().With(
+            Ui.Panel(WindowName, Theme.Colors.Background, 0).Fill().Hidden()
+                .Add<CanvasGroup>().Add<WindowWidget>(w => w.ShowTransition = WindowTransition.Fade).With(
                 Ui.Stack(CardSlotName).Size(s_cardSize.X, s_cardSize.Y)
                     .Pin(TextAnchor.UpperCenter, new Vector2(0, TerminalTop - s_cardSize.Y / 2)),
                 Ui.Panel(TerminalName, s_body, Theme.Radius.Large, Theme.Shadows.Window).Size(TerminalWidth, TerminalHeight)

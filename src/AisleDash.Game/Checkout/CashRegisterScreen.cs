@@ -1,6 +1,7 @@
 using System.Numerics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
 
 namespace AisleDash.Game.Checkout;
 
@@ -45,7 +46,8 @@ public sealed class CashRegisterScreen : UiScreen
 
     public override UiTree Layout() =>
         Ui.Canvas(CanvasName, SortOrder).With(
-            Ui.Panel(WindowName, Theme.Colors.Background, 0).Fill().Hidden().With(
+            Ui.Panel(WindowName, Theme.Colors.Background, 0).Fill().Hidden()
+                .Add<CanvasGroup>().Add<WindowWidget>(w => w.ShowTransition = WindowTransition.Fade).With(
                 Ui.Label(AmountTextName, "$0.00", Theme.Type.Title, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold)
                     .Band(RectEdge.Top, AmountHeight),
                 Ui.IconButton(CloseButtonName, "✕")

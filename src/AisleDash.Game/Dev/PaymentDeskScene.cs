@@ -26,11 +26,16 @@ public static class PaymentDeskScene
         var level = new LevelData
         {
             Type = LevelType.Practice,
+            Checkout = LevelSpec.CheckOutType.Cashier,
             Payment = payment,
             Bills = [1, 1, 1, 1],
         };
-        var levelPlayer = new GameObject("LevelPlayer").AddComponent<DeskLevelPlayer>();
+        var go = new GameObject("LevelPlayer");
+        Level_UI ui = go.AddComponent<Level_UI>();
+        var levelPlayer = go.AddComponent<DeskLevelPlayer>();
+        levelPlayer.m_ui = ui;
         levelPlayer.Prepare(level, Total);
+        ui.Init(levelPlayer);
         PaymentSetup.Build(levelPlayer);
     }
 }

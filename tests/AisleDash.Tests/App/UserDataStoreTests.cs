@@ -173,16 +173,19 @@ public class UserDataStoreTests
             using var game = new GameDriver(dataDir: dir);
             game.StartGame(saveAsJson: json);
 
-            Assert.NotNull(game.Manager.PlayerData.Id);
-            string aside = Assert.Single(Directory.GetFiles(dir, Path.GetFileName(file) + ".corrupt-*"));
+            Assert.False(string.IsNullOrEmpty(game.Manager.PlayerData.Id), because);
+            string[] asides = Directory.GetFiles(dir, Path.GetFileName(file) + ".corrupt-*");
+            Assert.True(asides.Length == 1, $"{because}: moved aside as {string.Join(", ", asides)}");
+            string aside = asides[0];
             Assert.Equal(content, File.ReadAllBytes(aside));
-            LogEntry warning = Assert.Single(game.Log.OfLevel(LogLevel.Warning));
+            var warnings = game.Log.OfLevel(LogLevel.Warning).ToList();
+            Assert.True(warnings.Count == 1, $"{because}: warnings {string.Join(" | ", warnings.Select(w => w.Message))}");
+            LogEntry warning = warnings[0];
             Assert.StartsWith("USER_DATA could not be read from " + file, warning.Message);
             Assert.EndsWith("it was moved to " + aside + " and a new player begins", warning.Message);
             Assert.Equal(game.Manager.PlayerData.Id, json ? ReadJson(game).Id : ReadBinary(game).Id);
             Assert.Empty(game.LoggedExceptions);
         }
-        _ = because;
     }
 
     public record ScoreStep(int Level, int Stars, bool Success, int ExpectedStars, int ExpectedPractice, int ExpectedPlayed, int ExpectedReached);

@@ -138,7 +138,7 @@ public class CardReaderTests
     {
         using (var f = new PaymentFixture(LevelSpec.PaymentType.Card, 5f, allCheckedOut: false))
         {
-            f.Driver.ClickElement(CardReaderScreen.BackButtonName);
+            f.Driver.ClickElement(CardReaderScreen.BackButtonName).RunFor(0.3f);
             Assert.Equal(1, f.LevelPlayer.CheckOuts);
             Assert.False(f.Driver.IsShown(CardReaderScreen.WindowName));
             // Reopened, the terminal goes on where it was.

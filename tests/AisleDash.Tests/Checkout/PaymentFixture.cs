@@ -2,7 +2,6 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
-using AisleDash.Game.Dev;
 using AisleDash.Game.Level;
 using AisleDash.Game.Scenes.Stores;
 using AisleDash.Tests.Support;
@@ -18,9 +17,16 @@ internal sealed class PaymentFixture : IDisposable
         Driver = new GameDriver(seed);
         Screen.SetSize(1080, 1920);
         _ = Driver.Input;
-        Level = new LevelData { Type = LevelType.Practice, Payment = payment, Bills = bills, NoMaxCash = noMaxCash };
-        LevelPlayer = new GameObject("LevelPlayer").AddComponent<TestLevelPlayer>();
+        Level = new LevelData
+        {
+            Type = LevelType.Practice, Checkout = LevelSpec.CheckOutType.Cashier, Payment = payment, Bills = bills, NoMaxCash = noMaxCash,
+        };
+        var go = new GameObject("LevelPlayer");
+        Level_UI ui = go.AddComponent<Level_UI>();
+        LevelPlayer = go.AddComponent<TestLevelPlayer>();
+        LevelPlayer.m_ui = ui;
         LevelPlayer.Prepare(Level, total);
+        ui.Init(LevelPlayer);
         LevelPlayer.SetAllCheckedOut(allCheckedOut);
         (Cash, Card) = PaymentSetup.Build(LevelPlayer);
         Driver.RunFrames(1);

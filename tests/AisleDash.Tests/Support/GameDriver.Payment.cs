@@ -52,4 +52,23 @@ public sealed partial class GameDriver
         KeyInCode(NoteCode);
         return RunUntil(() => reader.PaymentMethod.Length > 0, 10, "the card payment's success");
     }
+
+    /// <summary>
+    /// At the cash register: pays with the smallest bill that covers the amount due (or, when none does, the
+    /// bills largest first until they cover it), takes the change and waits for the register's success.
+    /// </summary>
+    public GameDriver PayInCashEnough(CashRegister register, float amountDue)
+    {
+        if (register.InHand.Where(b => b.Value >= amountDue).OrderBy(b => b.Value).FirstOrDefault() is { } one)
+            return PayInCash(register, one.GameObject.Name);
+        var chosen = new List<string>();
+        int sum = 0;
+        foreach (Bill bill in register.InHand.OrderByDescending(b => b.Value))
+        {
+            if (sum >= amountDue) break;
+            chosen.Add(bill.GameObject.Name);
+            sum += bill.Value;
+        }
+        return PayInCash(register, chosen.ToArray());
+    }
 }

@@ -10,58 +10,43 @@ namespace AisleDash.Game.Scenes.Stores;
 
 /// <summary>
 /// The payment windows of a store scene: the cash register and the card reader built from their screens and
-/// wired to the level player. Until the level screens open them, the level's payment opens the window of
-/// its kind (cash for a level that takes either), the way back to the checkout closes it, and a payment's
-/// success ends the level.
+/// wired to the level player and its screens: the level's payment opens the window of its kind, the way back
+/// to the checkout closes it, and a payment's success closes it and ends the level.
 /// </summary>
 public static class PaymentSetup
 {
     public static (CashRegister Cash, CardReader Card) Build(LevelPlayer levelPlayer)
     {
         if (GameObject.FindObjectOfType<EventSystem>() is null) UiFactory.EventSystem();
-        CashRegister cash = buildCashRegister(levelPlayer, out GameObject cashWindow);
-        CardReader card = buildCardReader(levelPlayer);
+        Level_UI ui = levelPlayer.UI ?? throw new InvalidOperationException("The level player has no level screens for its payment windows.");
+        CashRegister cash = buildCashRegister(levelPlayer, out WindowWidget cashWindow);
+        CardReader card = buildCardReader(levelPlayer, out WindowWidget cardWindow);
         levelPlayer.m_Payments = [cash, card];
+        ui.m_CashPaymentWindow = cashWindow;
+        ui.m_CardPaymentWindow = cardWindow;
 
-        GameObject cardWindow = card.m_Window!;
-        levelPlayer.OnLevelPayment.AddListener(() =>
-        {
-            if (levelPlayer.Level?.Payment == LevelSpec.PaymentType.Card)
-            {
-                cardWindow.SetActive(true);
-                card.StartCardReader();
-            }
-            else
-            {
-                cashWindow.SetActive(true);
-                cash.StartCashRegister();
-            }
-        });
-        levelPlayer.OnLevelCheckOut.AddListener(() =>
-        {
-            cashWindow.SetActive(false);
-            cardWindow.SetActive(false);
-            card.StopCardReader();
-        });
-        cash.OnPaymentSuccess.AddListener(() =>
-        {
-            cashWindow.SetActive(false);
-            levelPlayer.EndLevel();
-        });
-        card.OnPaymentSuccess.AddListener(() =>
-        {
-            cardWindow.SetActive(false);
-            levelPlayer.EndLevel();
-        });
+        cashWindow.OnShow.AddListener(cash.StartCashRegister);
+        cardWindow.OnShow.AddListener(card.StartCardReader);
+        cardWindow.OnHide.AddListener(card.StopCardReader);
+        levelPlayer.OnLevelPayment.AddListener(() => ui.ShowPaymentWindow(true));
+        levelPlayer.OnLevelCheckOut.AddListener(() => ui.ShowPaymentWindow(false));
+        cash.OnPaymentSuccess.AddListener(() => paid(levelPlayer, ui));
+        card.OnPaymentSuccess.AddListener(() => paid(levelPlayer, ui));
         return (cash, card);
     }
 
-    private static CashRegister buildCashRegister(LevelPlayer levelPlayer, out GameObject window)
+    private static void paid(LevelPlayer levelPlayer, Level_UI ui)
+    {
+        ui.ShowPaymentWindow(false);
+        levelPlayer.EndLevel();
+    }
+
+    private static CashRegister buildCashRegister(LevelPlayer levelPlayer, out WindowWidget window)
     {
         var screen = new CashRegisterScreen();
         GameObject root = screen.Build();
         UiElements e = screen.Elements;
-        window = e.Get<RectTransform>(CashRegisterScreen.WindowName).GameObject;
+        window = e.Get<WindowWidget>(CashRegisterScreen.WindowName);
         // On the canvas, which stays active: the register's sequences outlive the window being closed.
         root.AddComponent<AudioSource>();
         CashRegister cash = root.AddComponent<CashRegister>();
@@ -98,11 +83,12 @@ public static class PaymentSetup
         return go;
     }
 
-    private static CardReader buildCardReader(LevelPlayer levelPlayer)
+    private static CardReader buildCardReader(LevelPlayer levelPlayer, out WindowWidget window)
     {
         var screen = new CardReaderScreen();
         GameObject root = screen.Build();
         UiElements e = screen.Elements;
+        window = e.Get<WindowWidget>(CardReaderScreen.WindowName);
         CardReader card = root.AddComponent<CardReader>();
         card.Type = LevelSpec.PaymentType.Card;
         card.m_LevelPlayer = levelPlayer;

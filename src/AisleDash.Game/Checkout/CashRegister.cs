@@ -5,6 +5,7 @@ using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Checkout;
@@ -407,6 +408,8 @@ public class CashRegister : PaymentDevice
             b.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathUtil.Deg2Rad * 45f * (slot.ChildCount - 1));
         }
         m_ChangePanel?.SetActive(true);
+        // The panel's slide in is its show animation; taking the change withdraws it.
+        m_ChangePanel?.GetComponent<TransitionPlayer>()?.Play();
         m_changeShown = true;
         while (!m_grabChange)
             yield return null;

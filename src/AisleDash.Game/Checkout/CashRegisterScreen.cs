@@ -62,7 +62,10 @@ public sealed class CashRegisterScreen : UiScreen
                 refusal(TooMuchPanelName, "TOO MUCH"),
                 // Over the pay button, which has no more use once the change comes.
                 Ui.Card(ChangePanelName).Size(AreaWidth, ChangeHeight).Hidden()
-                    .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.L)).With(
+                    .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.L))
+                    .Add<CanvasGroup>()
+                    .Add<TransitionPlayer>(t => { t.Effects = TransitionEffects.Fade | TransitionEffects.Slide; t.SlideFrom = new Vector2(0, -Theme.Spacing.XL * 2); })
+                    .With(
                         Ui.Grid(ChangeSlotsName, s_slot, Columns, Theme.Spacing.S, TextAnchor.MiddleCenter)
                             .Fill(Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M, Theme.Size.ButtonHeight + Theme.Spacing.L)
                             .With(slots("ChangeSlot", ChangeSlots)),

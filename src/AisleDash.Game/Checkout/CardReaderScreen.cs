@@ -32,7 +32,6 @@ public sealed class CardReaderScreen : UiScreen
     public const string NoteName = "Note";
     public const string NoteTextName = "NoteText";
 
-    public const int SortOrder = Theme.SortOrder.Hud + 1;
 
     /// <summary>The name of the key for a digit ("Key7").</summary>
     public static string KeyName(int digit) => "Key" + digit;
@@ -52,7 +51,7 @@ public sealed class CardReaderScreen : UiScreen
     private static readonly Color s_note = Color.FromBytes(0xFF, 0xF0, 0x9E);
 
     public override UiTree Layout() =>
-        Ui.Canvas(CanvasName, SortOrder).With(
+        Ui.Canvas(CanvasName, Theme.SortOrder.LevelWindow).With(
             Ui.Panel(WindowName, Theme.Colors.Background, 0).Fill().Hidden()
                 .Add<CanvasGroup>().Add<WindowWidget>(w => w.ShowTransition = WindowTransition.Fade).With(
                 Ui.Stack(CardSlotName).Size(s_cardSize.X, s_cardSize.Y)

@@ -32,7 +32,6 @@ public sealed class CashRegisterScreen : UiScreen
     internal const string HighlightName = "Highlight";
     internal const string FaceLabelName = "Value";
 
-    public const int SortOrder = Theme.SortOrder.Hud + 1;
     public const int ChangeSlots = 8;
 
     private const float AmountHeight = Theme.Size.HeaderHeight;
@@ -45,7 +44,7 @@ public sealed class CashRegisterScreen : UiScreen
     private static readonly Color s_wallet = Color.FromBytes(0x6B, 0x4A, 0x34);
 
     public override UiTree Layout() =>
-        Ui.Canvas(CanvasName, SortOrder).With(
+        Ui.Canvas(CanvasName, Theme.SortOrder.LevelWindow).With(
             Ui.Panel(WindowName, Theme.Colors.Background, 0).Fill().Hidden()
                 .Add<CanvasGroup>().Add<WindowWidget>(w => w.ShowTransition = WindowTransition.Fade).With(
                 Ui.Label(AmountTextName, "$0.00", Theme.Type.Title, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold)

@@ -23,7 +23,7 @@ public class Bill : Component
     /// <summary>The face whose colour and size say the value.</summary>
     public Image? m_Face;
 
-    [NotCloned] public GameEvent<Bill> OnBillClick = new();
+    public GameEvent<Bill> OnBillClick = new();
 
     public Button? Button => m_Button;
 

@@ -12,6 +12,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["ui"] = UiBench.Run,
     ["player"] = PlayerBench.Run,
     ["menu"] = MenuBench.Run,
+    ["payment"] = PaymentBench.Run,
     ["reliability"] = ReliabilityBench.Run,
 };
 

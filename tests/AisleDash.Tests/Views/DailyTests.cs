@@ -5,7 +5,7 @@ using AisleDash.Game.Level;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 using AisleDash.Tests.Support;
-using Checkout = AisleDash.Game.Content.LevelSpec.CheckOutType;
+using CheckOutType = AisleDash.Game.Content.LevelSpec.CheckOutType;
 using Pay = AisleDash.Game.Content.LevelSpec.PaymentType;
 
 namespace AisleDash.Tests.Views;
@@ -64,10 +64,10 @@ public sealed class DailyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(6, Checkout.Self, Pay.Cash, 172)]
-    [InlineData(4, Checkout.None, Pay.None, 130)]
-    [InlineData(10, Checkout.Cashier, Pay.Card, 200)]
-    public void The_timer_follows_the_list_the_checkout_and_the_payment(int lines, Checkout checkout, Pay payment, int timer) =>
+    [InlineData(6, CheckOutType.Self, Pay.Cash, 172)]
+    [InlineData(4, CheckOutType.None, Pay.None, 130)]
+    [InlineData(10, CheckOutType.Cashier, Pay.Card, 200)]
+    public void The_timer_follows_the_list_the_checkout_and_the_payment(int lines, CheckOutType checkout, Pay payment, int timer) =>
         Assert.Equal(timer, Menu_View.DailyTimer(lines, checkout, payment));
 
     [Fact]
@@ -131,7 +131,7 @@ public sealed class DailyTests : IDisposable
 
         // The successful attempt: the list taken and carried through a lane that needs no checkout.
         LevelData stored = m_game.Manager.PlayerData.DailyLevel!;
-        (stored.Checkout, stored.Payment) = (Checkout.None, Pay.None);
+        (stored.Checkout, stored.Payment) = (CheckOutType.None, Pay.None);
         m_game.ClickElement(MenuScreen.DailyButtonName);
         m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level is { Id: "Daily" } && m_game.LevelStatus != LevelPlayer.Status.Start, 20f, "the daily dash starts");
         m_game.CollectList();

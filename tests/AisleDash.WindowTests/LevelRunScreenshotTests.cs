@@ -1,13 +1,14 @@
 using System.Globalization;
 using AisleDash.Engine.UI;
+using AisleDash.Game.Checkout;
 using AisleDash.Game.Level;
 using AisleDash.WindowTests.Support;
 
 namespace AisleDash.WindowTests;
 
 /// <summary>
-/// Level 4 played by script in a real window, from its start window to its receipt: the start window with the
-/// list, shopping with half the list ticked off, and the printed receipt with its stars.
+/// Level 4 played by script in a real window, from its start window to its payment: the start window with the
+/// list, shopping with half the list ticked off, and the card reader after the self-checkout.
 /// </summary>
 public sealed class LevelRunScreenshotTests : IClassFixture<LevelRunScreenshotTests.Shots>
 {
@@ -35,7 +36,8 @@ public sealed class LevelRunScreenshotTests : IClassFixture<LevelRunScreenshotTe
         wait 30
         """;
 
-    // The aisle of dry goods, then the self-checkout, the card and the receipt printing.
+    // The aisle of dry goods, then the self-checkout and the debit card in the card reader. The note's PIN is
+    // drawn afresh each run, so a script cannot type it: the run ends at the PIN.
     public const string Finish = $"""
         place Store/Obstacle/Close/Aisle7
         wait 30
@@ -51,8 +53,8 @@ public sealed class LevelRunScreenshotTests : IClassFixture<LevelRunScreenshotTe
         wait 90
         click {LevelWindowsScreen.SelfCheckOutPayButtonName}
         wait 40
-        click {LevelWindowsScreen.CardPayButtonName}
-        wait 330
+        click {CardReaderScreen.DebitCardName}
+        wait 90
         """;
 
     private readonly Shots m_shots;
@@ -98,16 +100,16 @@ public sealed class LevelRunScreenshotTests : IClassFixture<LevelRunScreenshotTe
     }
 
     [Fact]
-    public void The_receipt_prints_with_three_lit_stars_and_the_next_level_button()
+    public void The_self_checkout_scans_the_cart_and_the_card_reader_asks_for_the_total()
     {
         var (run, image) = m_shots.Require(m_shots.Receipt);
         Assert.DoesNotContain("Input script", run.Output);
         Assert.DoesNotContain("Exception", run.Output);
-        Assert.Equal(5, run.Output.Split('\n').Count(l => l.StartsWith("Player: 3 Correct item + good quantity", StringComparison.Ordinal)));
-        int stars = count(image, 0.2, 0.65, 0.8, 0.8, p => near(p, Theme.Colors.Star, 40));
-        Assert.True(stars > 2000, $"{stars} pixels of lit stars");
-        int next = count(image, 0.38, 0.8, 0.62, 0.92, p => near(p, Theme.Colors.Primary, 30));
-        Assert.True(next > 2000, $"{next} pixels of the green next button");
+        // All nine things of the list checked out, then the payment with the card.
+        Assert.Equal(9, run.Output.Split('\n').Count(l => l.StartsWith("Checkout: ", StringComparison.Ordinal)));
+        // The terminal's dark body fills the middle of the window.
+        int terminal = count(image, 0.15, 0.2, 0.85, 0.8, p => p.R < 60 && p.G < 60 && p.B < 70);
+        Assert.True(terminal > 20000, $"{terminal} pixels of the card terminal");
     }
 
     /// <summary>The three runs of the program, shared by the tests; the pictures are kept next to the tests' output.</summary>
@@ -120,7 +122,7 @@ public sealed class LevelRunScreenshotTests : IClassFixture<LevelRunScreenshotTe
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
             Start = Shoot("level-start-window.png", "wait 60", 80);
             Half = Shoot("level-shopping.png", Begin + "\n" + Produce, 300);
-            Receipt = Shoot("level-receipt.png", Begin + "\n" + Produce + "\n" + Finish, 900);
+            Receipt = Shoot("level-payment.png", Begin + "\n" + Produce + "\n" + Finish, 800);
         }
 
         public string Folder { get; }

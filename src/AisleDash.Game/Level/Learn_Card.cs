@@ -1,26 +1,19 @@
-using System.Globalization;
-using AisleDash.Engine.Core;
 using AisleDash.Engine.UI;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
 
 namespace AisleDash.Game.Level;
 
-/// <summary>
-/// A learn level's button: open once the learn level it depends on (<see cref="Condition"/>) is passed, and
-/// showing its hint score once its own level is passed.
-/// </summary>
+/// <summary>A learn level's button: active once the level it depends on is passed, unlocked with its score once passed itself.</summary>
 public class Learn_Card : Level_Card
 {
-    public const string ScoreName = "Score";
-
     public Text? m_LevelName;
     public bool LockOnStart;
 
-    /// <summary>The learn level of this card.</summary>
+    /// <summary>The learn level of the card.</summary>
     public int Level;
 
-    /// <summary>The learn level that must be passed first; 0 for none.</summary>
+    /// <summary>The learn level to pass first; 0: none.</summary>
     public int Condition;
 
     protected override void Start()
@@ -33,44 +26,49 @@ public class Learn_Card : Level_Card
     public override void SetLevelCard(int level)
     {
         m_level = level;
-        setLevelText(level);
-        if (m_LevelName != null)
-            m_LevelName.Value = learnSpec(level)?.Name ?? "";
+        if (m_LevelText != null)
+            m_LevelText.Value = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        AisleDashManager? manager = AisleDashManager.Instance;
+        if (m_LevelName != null && manager != null && manager.Levels.TryGetValue(LevelType.Learn, out var learns) && learns.TryGetValue(level, out LevelSpec? spec))
+            m_LevelName.Value = spec.Name ?? "";
         hideBackgrounds();
-        if (passed(level, out PlayerData.LearnScore score))
-            showUnlockedWith(score);
-        else if (Condition == 0 || passed(Condition, out _))
-            showActive();
+        if (manager == null)
+            return;
+        if (passed(manager, level, out PlayerData.LearnScore score))
+            showUnlocked(score);
+        else if (Condition == 0 || passed(manager, Condition, out _))
+            setLook(m_ActiveBackground, m_ActiveFontColor, true);
         else
-            showLocked();
+            setLook(m_LockedBackground, m_LockedFontColor, false);
+        matchNameColor();
+    }
+
+    private void matchNameColor()
+    {
+        if (m_LevelName != null && m_LevelText != null)
+            m_LevelName.Color = m_LevelText.Color;
     }
 
     public void Lock(bool value)
     {
         hideBackgrounds();
+        AisleDashManager? manager = AisleDashManager.Instance;
         if (value)
-            showLocked();
-        else if (passed(m_level, out PlayerData.LearnScore score))
-            showUnlockedWith(score);
-        else if (passed(Condition, out _))
-            showActive();
+            setLook(m_LockedBackground, m_LockedFontColor, false);
+        else if (manager != null && passed(manager, m_level, out PlayerData.LearnScore score))
+            showUnlocked(score);
+        else if (manager != null && passed(manager, Condition, out _))
+            setLook(m_ActiveBackground, m_ActiveFontColor, true);
+        matchNameColor();
     }
 
-    private void showUnlockedWith(PlayerData.LearnScore score)
+    private void showUnlocked(PlayerData.LearnScore score)
     {
-        showUnlocked();
-        Text? label = m_UnlockedBackground?.Transform.Find(ScoreName)?.GameObject.GetComponentInChildren<Text>(includeInactive: true);
-        if (label != null)
-            label.Value = score.Score.ToString(CultureInfo.InvariantCulture) + "/" + score.MaxScore.ToString(CultureInfo.InvariantCulture);
+        setLook(m_UnlockedBackground, m_UnlockedFontColor, true);
+        if (m_UnlockedBackground?.Transform.Find("Score")?.GetComponentInChildren<Text>() is { } text)
+            text.Value = score.Score + "/" + score.MaxScore;
     }
 
-    private static bool passed(int level, out PlayerData.LearnScore score)
-    {
-        score = default;
-        PlayerData? data = AisleDashManager.Instance?.PlayerData;
-        return data != null && data.LearnLevelScores.TryGetValue(level, out score) && score.Success;
-    }
-
-    private static LevelSpec? learnSpec(int level) =>
-        AisleDashManager.Instance?.Levels.GetValueOrDefault(LevelType.Learn)?.GetValueOrDefault(level);
+    private static bool passed(AisleDashManager manager, int level, out PlayerData.LearnScore score) =>
+        manager.PlayerData.LearnLevelScores.TryGetValue(level, out score) && score.Success;
 }

@@ -10,7 +10,7 @@ namespace AisleDash.Game.Level;
 /// <summary>
 /// The level's windows over the store: the start window with the shopping list, the pause window, the empty-cart
 /// window, the game-over window, the end window with the printed receipt and its stars, the instruction window,
-/// and the windows that hold the self-checkout screen and the payment devices.
+/// and the window that holds the self-checkout screen (the payment devices bring their own windows).
 /// </summary>
 public sealed class LevelWindowsScreen : UiScreen
 {
@@ -68,13 +68,7 @@ public sealed class LevelWindowsScreen : UiScreen
 
     public const string SelfCheckOutWindowName = "SelfCheckOutWindow";
     public const string SelfCheckOutSlotName = "SelfCheckOutSlot";
-    public const string CardPaymentWindowName = "CardPaymentWindow";
-    public const string CardPaymentSlotName = "CardPaymentSlot";
-    public const string CashPaymentWindowName = "CashPaymentWindow";
-    public const string CashPaymentSlotName = "CashPaymentSlot";
     public const string SelfCheckOutPayButtonName = SelfCheckOutWindowName + PayButtonSuffix;
-    public const string CardPayButtonName = CardPaymentWindowName + PayButtonSuffix;
-    public const string CashPayButtonName = CashPaymentWindowName + PayButtonSuffix;
     private const string PayButtonSuffix = "PayButton";
 
     /// <summary>The receipt paper: its heading above the lines, and the whole height the lines print into.</summary>
@@ -85,7 +79,7 @@ public sealed class LevelWindowsScreen : UiScreen
     private const float WideWindow = 980;
 
     public override UiTree Layout() =>
-        Ui.Canvas(CanvasName, Theme.SortOrder.Windows).With(
+        Ui.Canvas(CanvasName, Theme.SortOrder.LevelWindow).With(
             startWindow(),
             Ui.Window(MenuWindowName, "Paused").With(
                 Ui.Label(MenuLevelInfoName, "", Theme.Type.Subheading, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
@@ -104,8 +98,6 @@ public sealed class LevelWindowsScreen : UiScreen
             endWindow(),
             instructionWindow(),
             hostWindow(SelfCheckOutWindowName, "Self-checkout", SelfCheckOutSlotName, "Scan and pay"),
-            hostWindow(CardPaymentWindowName, "Pay by card", CardPaymentSlotName, "Pay"),
-            hostWindow(CashPaymentWindowName, "Pay with cash", CashPaymentSlotName, "Pay"),
             Ui.Stack("Templates").Hidden().With(
                 ItemCardLayout.ListRow(StartCardTemplateName, compact: false),
                 ItemCardLayout.ReceiptRow(ReceiptCardTemplateName)));
@@ -186,7 +178,7 @@ public sealed class LevelWindowsScreen : UiScreen
             Ui.Stack(InstructionMenuName).Column(0).FitHeight().Hidden().With(
                 Ui.Button(InstructionValidateName, "Got it!")));
 
-    /// <summary>A window that holds another part's screen (the self-checkout, a payment device) in its slot.</summary>
+    /// <summary>A window that holds another part's screen (the self-checkout) in its slot.</summary>
     private static UiTree hostWindow(string name, string title, string slot, string pay) =>
         Ui.Window(name, title, WideWindow).With(
             Ui.Stack(slot).Column(Theme.Spacing.M).FitHeight(),
@@ -256,8 +248,6 @@ public sealed class LevelWindowsScreen : UiScreen
 
         ui.m_CheckOut_Self_Window = e.Get<WindowWidget>(SelfCheckOutWindowName);
         ui.m_CheckOut_Self_Screen = e.Get<SelfCheckOutScreen>(SelfCheckOutSlotName);
-        ui.m_CardPaymentWindow = e.Get<WindowWidget>(CardPaymentWindowName);
-        ui.m_CashPaymentWindow = e.Get<WindowWidget>(CashPaymentWindowName);
 
         ItemListManager startList = e.Get<ItemListManager>(StartListName);
         ItemListManager receipt = e.Get<ItemListManager>(ReceiptListName);

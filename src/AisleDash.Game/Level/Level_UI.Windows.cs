@@ -10,7 +10,7 @@ using AisleDash.Game.Content;
 
 namespace AisleDash.Game.Level;
 
-/// <summary>The level's windows: start, pause, rejection, payment, game over, and the end window with its receipt.</summary>
+/// <summary>The level's windows: start, pause, rejection, game over, and the end window with its receipt.</summary>
 public partial class Level_UI
 {
     /// <summary>The receipt list's top edge before and after printing: the paper comes out of the printer.</summary>
@@ -27,29 +27,6 @@ public partial class Level_UI
     public void ShowMenuWindow(bool value) => m_MenuWindow?.SetOpen(value);
 
     public void ShowRejectWindow(bool value) => m_RejectWindow?.SetOpen(value);
-
-    public void ShowPaymentWindow(bool value)
-    {
-        if (!value)
-        {
-            m_CashPaymentWindow?.Close();
-            m_CardPaymentWindow?.Close();
-            return;
-        }
-        HideAllGameUIs();
-        LevelData level = m_levelPlayer!.Level!;
-        // At a self-checkout the player's choice there wins; a screen on which nothing was chosen leaves the level's own.
-        LevelSpec.PaymentType type = level.Checkout == LevelSpec.CheckOutType.Self && m_CheckOut_Self_Screen is { PaymentType: not LevelSpec.PaymentType.None } screen
-            ? screen.PaymentType
-            : level.Payment;
-        if (type == LevelSpec.PaymentType.Either)
-            type = GameRandom.Value >= 0.5f ? LevelSpec.PaymentType.Card : LevelSpec.PaymentType.Cash;
-        m_selectedPayment = type;
-        if (type == LevelSpec.PaymentType.Card)
-            m_CardPaymentWindow?.TurnOn();
-        else if (type == LevelSpec.PaymentType.Cash)
-            m_CashPaymentWindow?.TurnOn();
-    }
 
     public void ShowEndWindow(bool value)
     {

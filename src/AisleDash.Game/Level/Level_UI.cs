@@ -99,9 +99,6 @@ public partial class Level_UI : Component
     public int m_inactiveCheckOutIndicationTime = 5;
     public GameObject? m_CheckOut_Cashier_Panel;
 
-    public WindowWidget? m_CardPaymentWindow;
-    public WindowWidget? m_CashPaymentWindow;
-
     /// <summary>The payment chosen for this level; the payment window sets it when it opens.</summary>
     protected LevelSpec.PaymentType m_selectedPayment;
 

@@ -8,10 +8,11 @@ public static class GameScenes
     public static void Register()
     {
         BaseViewScene.Register();
+        MenuScene.Register();
         RenderTestScene.Register();
         UiGalleryScene.Register();
         HazardGalleryScene.Register();
-        LevelCardsScene.Register();
+        PaymentDeskScene.Register();
         Stores.StoreScene.RegisterAll();
     }
 }

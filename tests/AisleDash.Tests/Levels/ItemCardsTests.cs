@@ -160,7 +160,7 @@ public sealed class ItemCardsTests : IDisposable
         card.SetLevelCard(2);
         Assert.Equal("unlocked", lookOf(card));
         Assert.Equal(0, starsShown(card));
-        Assert.Equal(new PlayerData.LevelScore { Id = "", Level_Id = 2 }, data.GameLevelScores[2]);
+        Assert.Equal(default(PlayerData.LevelScore), data.GameLevelScores[2]);
 
         learn.Level = 2;
         learn.Condition = 1;
@@ -175,18 +175,36 @@ public sealed class ItemCardsTests : IDisposable
         data.LearnLevelScores[1] = new PlayerData.LearnScore { Id = "b", Level_Id = 1, Success = true, Score = 3, MaxScore = 4 };
         free.SetLevelCard(1);
         Assert.Equal("unlocked", lookOf(free));
-        Assert.Equal("3/4", free.m_UnlockedBackground!.Transform.Find(Learn_Card.ScoreName)!.GameObject.GetComponentInChildren<Text>(true)!.Value);
+        Assert.Equal("3/4", free.m_UnlockedBackground!.Transform.Find("Score")!.GameObject.GetComponentInChildren<Text>(true)!.Value);
         learn.SetLevelCard(2);
         Assert.Equal("active", lookOf(learn));
     }
 
-    /// <summary>A game level card and two learn cards, as a menu lays them out.</summary>
+    /// <summary>A game level card and two learn cards with the parts the cards look for: three backgrounds, the stars or the score of the passed look, the number and the name.</summary>
     private static (Level_Card Level, Learn_Card Learn, Learn_Card Free) cards()
     {
-        UiElements e = Ui.Canvas("Cards").With(LevelCardLayout.LevelCard("L"), LevelCardLayout.LearnCard("A"), LevelCardLayout.LearnCard("B")).Build(null);
+        static UiTree card(string name, bool learn) =>
+            Ui.Stack(name).Add<Image>().Add<Button>().With(
+                Ui.Stack("Locked"),
+                Ui.Stack("Active"),
+                Ui.Stack("Unlocked").With(learn
+                    ? Ui.Stack("Score").With(Ui.Label("ScoreText", ""))
+                    : Ui.Stack("Stars").With(Ui.Stack("Star1"), Ui.Stack("Star2"), Ui.Stack("Star3"))),
+                Ui.Label("Number", ""),
+                learn ? Ui.Label("LevelName", "") : null);
+        UiElements e = Ui.Canvas("Cards").With(card("L", false).Add<Level_Card>(), card("A", true).Add<Learn_Card>(), card("B", true).Add<Learn_Card>()).Build(null);
         Level_Card[] all = [e.Get<Level_Card>("L"), e.Get<Learn_Card>("A"), e.Get<Learn_Card>("B")];
-        foreach (Level_Card card in all)
-            LevelCardLayout.Wire(card);
+        foreach (Level_Card c in all)
+        {
+            Transform t = c.Transform;
+            c.m_button = c.GetComponent<Button>();
+            c.m_LockedBackground = t.Find("Locked")!.GameObject;
+            c.m_ActiveBackground = t.Find("Active")!.GameObject;
+            c.m_UnlockedBackground = t.Find("Unlocked")!.GameObject;
+            c.m_LevelText = t.Find("Number")!.GameObject.GetComponent<Text>();
+            if (c is Learn_Card learn)
+                learn.m_LevelName = t.Find("LevelName")!.GameObject.GetComponent<Text>();
+        }
         return (all[0], (Learn_Card)all[1], (Learn_Card)all[2]);
     }
 
@@ -198,7 +216,7 @@ public sealed class ItemCardsTests : IDisposable
     }
 
     private static int starsShown(Level_Card card) =>
-        card.m_UnlockedBackground!.Transform.Find(Level_Card.StarsName)!.Children.Count(c => c.GameObject.ActiveSelf);
+        card.m_UnlockedBackground!.Transform.Find("Stars")!.Children.Count(c => c.GameObject.ActiveSelf);
 
     [Fact]
     public void Every_item_meal_and_icon_of_the_content_has_a_picture()

@@ -5,6 +5,7 @@ using AisleDash.Engine.UI;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
+using AisleDash.Game.Views;
 using AisleDash.Tests.Support;
 
 namespace AisleDash.Tests.Levels;
@@ -170,22 +171,22 @@ public sealed class LevelScreensTests : IDisposable
     }
 
     [Fact]
-    public void The_end_windows_next_button_plays_the_next_level_and_menu_goes_back_to_the_first()
+    public void The_end_windows_next_button_plays_the_next_level_and_the_pause_windows_menu_button_goes_to_the_menu()
     {
         m_game.PlayLevel(level(2, noCheckout));
         m_game.CollectList();
         m_game.ReachLane("Lane1");
         m_game.RunUntil(() => m_game.IsShown(LevelWindowsScreen.NextButtonName), 6f, "the next button shows");
         m_game.ClickElement(LevelWindowsScreen.NextButtonName);
-        m_game.RunUntil(() => m_game.IsShown(LevelWindowsScreen.StartButtonName) && levelPlayer.Level?.Level == 3, 20f, "level 3 opens on its start window");
-        m_game.ClickElement(LevelWindowsScreen.StartButtonName);
+        m_game.RunUntil(() => levelPlayer.Level?.Level == 3, 20f, "level 3 opens");
+        m_game.PassStartWindow();
         m_game.RunFrames(20);
         m_game.ClickElement(LevelGameScreen.PauseButtonName);
         Assert.True(levelPlayer.Player!.Frozen);
         m_game.RunFrames(20);
         Assert.Equal("Level 3", m_game.TextOf(LevelWindowsScreen.MenuLevelInfoName));
         m_game.ClickElement(LevelWindowsScreen.ExitButtonName);
-        m_game.RunUntil(() => levelPlayer.Level?.Level == 1 && m_game.IsShown(LevelWindowsScreen.StartButtonName), 20f, "the first level opens in place of the menu");
+        m_game.RunUntil(() => m_game.View is Menu_View, 20f, "the menu opens");
     }
 
     [Fact]

@@ -39,6 +39,16 @@ public sealed partial class GameDriver
         return RunUntil(() => LevelPlayer.CurrentStatus != LevelPlayer.Status.Start, timeoutSeconds, $"level '{level.Name}' starts");
     }
 
+    /// <summary>Presses the start window's button as a player does, once the window is up and nothing covers it, and waits until the level has started.</summary>
+    public GameDriver PassStartWindow(float timeoutSeconds = 20f)
+    {
+        RunUntil(() => IsShown(LevelWindowsScreen.StartButtonName) && AisleDash.Game.Views.UIManager.Instance?.LoadingShown != true, timeoutSeconds,
+            "the start window is up");
+        RunFrames(20);
+        ClickElement(LevelWindowsScreen.StartButtonName);
+        return RunUntil(() => LevelPlayer.CurrentStatus != LevelPlayer.Status.Start, timeoutSeconds, "the level starts");
+    }
+
     /// <summary>Taps the next shelf instance of an item (as if the player had reached it) and waits until it lands in the cart.</summary>
     public GameDriver CollectItem(string itemName, int count = 1)
     {

@@ -34,6 +34,10 @@ public static class StoreBindings
             if (station.Type == LevelSpec.CheckOutType.Self)
                 station.OnItemCheckedOut.AddListener(levelPlayer.itemCheckOut);
         }
+
+        // The payment windows, whose devices end the level when paid.
+        if (levelPlayer.UI != null)
+            PaymentSetup.Build(levelPlayer);
     }
 
     private static void bindScreens(Market_View view, LevelPlayer levelPlayer, Level_UI ui, PlayerController? player)
@@ -66,10 +70,9 @@ public static class StoreBindings
         });
         ui.OnRestartClick.AddListener(view.Restart);
         ui.OnNextLevelClick.AddListener(view.PlayNextLevel);
-        ui.OnExitClick.AddListener(view.BackToMenu);
+        ui.OnExitClick.AddListener(view.ExitView);
 
         levelPlayer.OnLevelCheckOut.AddListener(ui.ShowCheckOutUI);
-        levelPlayer.OnLevelPayment.AddListener(() => ui.ShowPaymentWindow(true));
         levelPlayer.OnLevelEnd.AddListener(() =>
         {
             ui.ShowPaymentWindow(false);
@@ -98,11 +101,7 @@ public static class StoreBindings
             });
         }
 
-        // Until the payment devices sit in their windows, the window's own button pays; a device's success
-        // ends the level once it is there (levelPlayer.m_Payments).
-        button(ui.m_CardPaymentWindow, LevelWindowsScreen.CardPayButtonName)?.OnClick.AddListener(levelPlayer.EndLevel);
-        button(ui.m_CashPaymentWindow, LevelWindowsScreen.CashPayButtonName)?.OnClick.AddListener(levelPlayer.EndLevel);
-        // Likewise, until the self-checkout screen leads the scanning, the window's button scans the whole cart
+        // Until the self-checkout screen leads the scanning, the window's button scans the whole cart
         // and goes on to the payment.
         button(ui.m_CheckOut_Self_Window, LevelWindowsScreen.SelfCheckOutPayButtonName)?.OnClick.AddListener(() =>
         {

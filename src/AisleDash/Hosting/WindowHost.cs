@@ -48,7 +48,7 @@ public static class WindowHost
         if (!readInputScript(options, out var script)) return 2;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | GraphicsControls.WindowFlags());
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -85,6 +85,8 @@ public static class WindowHost
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
         renderer.AddScreenLayer(new RenderTestCaption());
+        var frameTimes = new FrameTimeOverlay();
+        renderer.AddScreenLayer(frameTimes);
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.Scene is null) scene = FirstScreen.Choose();
@@ -98,6 +100,7 @@ public static class WindowHost
             bool closing = Raylib.WindowShouldClose() || AppLifecycle.QuitRequested;
             bool last = closing || options.Frames is { } n && frames + 1 >= n;
             Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            GraphicsControls.Frame(renderer, frameTimes);
             Raylib.BeginDrawing();
             world.RunFrame(options.FixedStep ? FixedFrameStep : FrameDelta.Snap(Raylib.GetFrameTime()));
             audio.Pump();

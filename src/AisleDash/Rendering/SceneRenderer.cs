@@ -24,6 +24,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly ImageEffects m_effects = new();
     private readonly HighlightOverlay m_highlight = new();
     private ShadowMap? m_shadows;
+    private bool m_shadowsOn;
+    private readonly StaticBatch m_batch = new();
     private readonly List<IScreenLayer> m_layers = [];
     private readonly List<TextMesh> m_texts = [];
     private readonly List<(Renderer Renderer, float Depth)> m_blended = [];
@@ -37,6 +39,17 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public FontLibrary Fonts { get; }
+
+    /// <summary>The switches in use; change them between frames.</summary>
+    public RenderOptions Options { get; set; } = new();
+
+    /// <summary>The shadow picture of the last frame and its light's view and projection, or null without shadows (for benchmarks).</summary>
+    public Raylib_cs.Texture2D? ShadowDepth => m_shadowsOn ? m_shadows!.Depth : null;
+
+    public Matrix4x4 ShadowViewProjection => m_shadows?.LightViewProjection ?? Matrix4x4.Identity;
+
+    /// <summary>Times the static shadow casters were drawn so far (for benchmarks).</summary>
+    public int StaticShadowRenders => m_shadows?.StaticRenders ?? 0;
 
     /// <summary>Draw calls of meshes in the last frame (for benchmarks).</summary>
     public int MeshDrawCalls { get; private set; }
@@ -57,6 +70,10 @@ public sealed class SceneRenderer : IDisposable
         var scene = RenderWorld.Of(world);
         DebugDraw.CollectFrame();
         m_meshDrawer.DrawCalls = 0;
+        m_meshDrawer.FrontToBack = Options.FrontToBack;
+        m_meshDrawer.Culling = Options.FrustumCulling;
+        if (Options.MergeStatic) m_batch.Update(scene);
+        else m_batch.Clear();
 
         var cameras = scene.Cameras;
         if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -114,6 +131,8 @@ public sealed class SceneRenderer : IDisposable
         int mask = camera.CullingMask;
         m_texts.Clear();
         m_blended.Clear();
+        foreach (var baked in m_batch.Entries)
+            if ((mask & (1 << baked.Layer)) != 0) m_meshDrawer.Draw(baked, view);
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -122,7 +141,7 @@ public sealed class SceneRenderer : IDisposable
             switch (r)
             {
                 case MeshRenderer mesh:
-                    m_meshDrawer.Draw(mesh, view);
+                    if (!m_batch.Contains(mesh)) m_meshDrawer.Draw(mesh, view);
                     break;
                 case TextMesh text:
                     m_texts.Add(text);
@@ -151,7 +170,8 @@ public sealed class SceneRenderer : IDisposable
     {
         var light = scene.MainLight;
         var main = Camera.Main;
-        if (light is not { Shadows: true } || main is null)
+        m_shadowsOn = false;
+        if (light is not { Shadows: true } || main is null || !Options.Shadows)
         {
             m_shader.SetShadows(null, 0f);
             m_meshDrawer.UseShadowMap(null);
@@ -165,9 +185,10 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         var focus = main.Transform.Position + main.Transform.Forward * (ShadowMap.Reach * 0.6f);
-        m_shadows.Render(scene, light, focus, m_meshes);
+        m_shadows.Render(scene, light, focus, m_meshes, m_batch, Options.CacheStaticShadows && Options.MergeStatic, Options.FrustumCulling);
         m_shader.SetShadows(m_shadows.LightViewProjection, light.ShadowStrength);
         m_meshDrawer.UseShadowMap(m_shadows.Depth);
+        m_shadowsOn = true;
     }
 
     private void setLighting(RenderWorld scene, in CameraView view)
@@ -189,6 +210,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         m_meshDrawer.Dispose();
+        m_batch.Dispose();
         m_shadows?.Dispose();
         m_particleDrawer.Dispose();
         m_effects.Dispose();

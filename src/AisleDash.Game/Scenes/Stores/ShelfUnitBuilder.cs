@@ -67,7 +67,7 @@ public static class ShelfUnitBuilder
             case "Chiller" or "Freezer": cabinet(kit, unit, kind, length, sections.Length, accent); break;
             default: shelf(kit, unit, kind, length, sections.Length, shelfColor, accent); break;
         }
-        Draw(unit, kit.Build(name + " unit"));
+        Draw(unit, kit.Build(name + " unit"), isStatic: true);
 
         for (int i = 0; i < sections.Length; i++)
             section(unit, kind, sections[i], i, length);

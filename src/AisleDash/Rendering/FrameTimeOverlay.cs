@@ -38,7 +38,7 @@ public sealed class FrameTimeOverlay : IScreenLayer
         if (!GraphicsSettings.ShowFrameTimes || m_history.Count == 0) return;
         float scale = Math.Max(1f, frame.Height / 960f);
         float w = Frames * scale, h = 60f * scale, x = 8f * scale, y = 8f * scale;
-        float fontSize = 16f * scale;
+        float fontSize = 15f * scale;
         Raylib.DrawRectangle((int)x, (int)y, (int)w, (int)(h + fontSize + 6f * scale), new Color(0, 0, 0, 150));
         // The graph spans two budgets: a frame at the top took 33 ms or more.
         float top = y + fontSize + 4f * scale;
@@ -59,7 +59,7 @@ public sealed class FrameTimeOverlay : IScreenLayer
         {
             float fps = m_history.FramesPerSecond();
             m_caption = string.Create(CultureInfo.InvariantCulture,
-                $"FPS: {fps:F1}   {(fps > 0f ? 1000f / fps : 0f):F1} ms   longest {m_history.Longest() * 1000f:F1} ms");
+                $"FPS: {fps:F1}  {(fps > 0f ? 1000f / fps : 0f):F1} ms  max {m_history.Longest() * 1000f:F0} ms");
             m_sinceCaption = 0f;
         }
         Raylib.DrawTextEx(frame.Fonts.Regular, m_caption, new Vector2(x + 4f * scale, y + 2f * scale), fontSize, 0f, new Color(255, 255, 255, 255));

@@ -120,7 +120,11 @@ internal static class StoreViewsBench
                 configs.Add(("  without front-to-back order", new RenderOptions { FrontToBack = false }));
                 configs.Add(("  without merging static parts", new RenderOptions { MergeStatic = false }));
                 configs.Add(("  without the cached static shadows", new RenderOptions { CacheStaticShadows = false }));
-                configs.Add(("  all four off (as before)", new RenderOptions { FrustumCulling = false, FrontToBack = false, MergeStatic = false, CacheStaticShadows = false }));
+                configs.Add(("  without instancing", new RenderOptions { Instancing = false }));
+                configs.Add(("  all five off (as before)", new RenderOptions
+                {
+                    FrustumCulling = false, FrontToBack = false, MergeStatic = false, CacheStaticShadows = false, Instancing = false,
+                }));
                 configs.Add(("  low quality (no shadows)", new RenderOptions { Shadows = false }));
             }
             var times = configs.Select(_ => new List<double>()).ToList();

@@ -29,13 +29,25 @@ internal sealed unsafe class MeshDrawer : IDisposable
     private readonly record struct Deferred(MeshRenderer? Renderer, MeshPart? Part, Matrix4x4 World, EngineMaterial Material, float Value,
         StaticBatch.Entry? Baked = null);
 
-    public MeshDrawer(LitShader shader, GpuMeshes meshes, GpuTextures textures)
+    // Copies of one part with one material drawn at once: the matrices of each group, reused frame to frame.
+    private readonly LitShader m_instancedShader;
+    private RlMaterial m_instancedMaterial;
+    private readonly Dictionary<InstanceKey, int> m_groupOf = [];
+    private readonly List<List<Matrix4x4>> m_groups = [];
+    private readonly List<bool> m_groupDrawn = [];
+
+    private readonly record struct InstanceKey(MeshPart Part, EngineMaterial Material, bool ReceiveShadows);
+
+    public MeshDrawer(LitShader shader, LitShader instancedShader, GpuMeshes meshes, GpuTextures textures)
     {
         m_shader = shader;
+        m_instancedShader = instancedShader;
         m_meshes = meshes;
         m_textures = textures;
         m_material = Raylib.LoadMaterialDefault();
         m_material.Shader = shader.Shader;
+        m_instancedMaterial = Raylib.LoadMaterialDefault();
+        m_instancedMaterial.Shader = instancedShader.Shader;
     }
 
     public int DrawCalls { get; set; }
@@ -46,8 +58,15 @@ internal sealed unsafe class MeshDrawer : IDisposable
     /// <summary>Whether parts outside the view are skipped.</summary>
     public bool Culling { get; set; } = true;
 
+    /// <summary>Whether copies of a part share an instanced draw.</summary>
+    public bool Instancing { get; set; } = true;
+
     /// <summary>The shadow map to sample this frame, or null for none.</summary>
-    public void UseShadowMap(Raylib_cs.Texture2D? depth) => m_material.Maps[1].Texture = depth ?? default;
+    public void UseShadowMap(Raylib_cs.Texture2D? depth)
+    {
+        m_material.Maps[1].Texture = depth ?? default;
+        m_instancedMaterial.Maps[1].Texture = depth ?? default;
+    }
 
     /// <summary>Draws the solid parts of a renderer now and keeps its see-through parts and outlines for later.</summary>
     public void Draw(MeshRenderer renderer, in CameraView view)
@@ -85,9 +104,11 @@ internal sealed unsafe class MeshDrawer : IDisposable
     public void Finish()
     {
         if (FrontToBack) m_opaque.Sort(static (a, b) => a.Value.CompareTo(b.Value));
+        if (Instancing) group();
         foreach (var o in m_opaque)
         {
             if (o.Baked is { } baked) drawBaked(baked);
+            else if (Instancing && canInstance(o) && m_groups[m_groupOf[keyOf(o)]].Count > 1) drawGroup(o);
             else drawPart(o.Renderer!, o.Part!, o.World, o.Material);
         }
         m_opaque.Clear();
@@ -130,6 +151,55 @@ internal sealed unsafe class MeshDrawer : IDisposable
         m_material.Maps[0].Color = GlSpace.ToRaylib(color);
         m_material.Maps[0].Texture = m_textures.For(texture);
         drawMesh(part, world, material.DoubleSided);
+    }
+
+    private static bool canInstance(in Deferred o) =>
+        o.Renderer is { HasPropertyBlock: false } && !o.Material.DoubleSided && o.World.GetDeterminant() > 0f;
+
+    private static InstanceKey keyOf(in Deferred o) => new(o.Part!, o.Material, o.Renderer!.ReceiveShadows);
+
+    // Gathers each group's matrices; a group is drawn where its nearest copy comes in the order.
+    private void group()
+    {
+        m_groupOf.Clear();
+        int count = 0;
+        foreach (var o in m_opaque)
+        {
+            if (!canInstance(o)) continue;
+            var key = keyOf(o);
+            if (!m_groupOf.TryGetValue(key, out int g))
+            {
+                g = count++;
+                m_groupOf[key] = g;
+                if (m_groups.Count <= g)
+                {
+                    m_groups.Add([]);
+                    m_groupDrawn.Add(false);
+                }
+                m_groups[g].Clear();
+                m_groupDrawn[g] = false;
+            }
+            m_groups[g].Add(GlSpace.ModelMatrix(o.World));
+        }
+    }
+
+    private void drawGroup(in Deferred o)
+    {
+        int g = m_groupOf[keyOf(o)];
+        if (m_groupDrawn[g]) return;
+        m_groupDrawn[g] = true;
+        var material = o.Material;
+        var emission = material.EmissionColor;
+        var scale = material.TextureScale;
+        var offset = material.TextureOffset;
+        m_instancedShader.SetSurface(new Vector4(emission.R, emission.G, emission.B, 0f), material.Unlit,
+            new Vector4(scale.X, scale.Y, offset.X, offset.Y), o.Renderer!.ReceiveShadows);
+        m_instancedMaterial.Maps[0].Color = GlSpace.ToRaylib(material.Color);
+        m_instancedMaterial.Maps[0].Texture = m_textures.For(material.MainTexture);
+        var matrices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_groups[g]);
+        fixed (Matrix4x4* p = matrices)
+            Raylib.DrawMeshInstanced(m_meshes.For(o.Part!), m_instancedMaterial, p, matrices.Length);
+        DrawCalls++;
     }
 
     private void drawBaked(StaticBatch.Entry baked)
@@ -185,5 +255,6 @@ internal sealed unsafe class MeshDrawer : IDisposable
     {
         // The shader belongs to LitShader; only the maps array is ours.
         Raylib.MemFree(m_material.Maps);
+        Raylib.MemFree(m_instancedMaterial.Maps);
     }
 }

@@ -18,6 +18,9 @@ public sealed class RenderOptions
     /// <summary>Bake static renderers into one mesh per material and patch of floor when the scene changes.</summary>
     public bool MergeStatic = true;
 
+    /// <summary>Draw the copies of one mesh with one material (a shelf of the same item) in one instanced draw.</summary>
+    public bool Instancing = true;
+
     /// <summary>Draw the static casters' shadows once and only the moving ones every frame.</summary>
     public bool CacheStaticShadows = true;
 

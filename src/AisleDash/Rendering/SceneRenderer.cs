@@ -15,6 +15,7 @@ namespace AisleDash.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader m_shader;
+    private readonly LitShader m_instancedShader;
     private readonly GpuMeshes m_meshes = new();
     private readonly GpuTextures m_textures = new();
     private readonly MeshDrawer m_meshDrawer;
@@ -34,7 +35,8 @@ public sealed class SceneRenderer : IDisposable
     {
         Fonts = fonts;
         m_shader = new LitShader();
-        m_meshDrawer = new MeshDrawer(m_shader, m_meshes, m_textures);
+        m_instancedShader = new LitShader(instanced: true);
+        m_meshDrawer = new MeshDrawer(m_shader, m_instancedShader, m_meshes, m_textures);
         m_textDrawer = new TextMeshDrawer(fonts);
     }
 
@@ -72,6 +74,7 @@ public sealed class SceneRenderer : IDisposable
         m_meshDrawer.DrawCalls = 0;
         m_meshDrawer.FrontToBack = Options.FrontToBack;
         m_meshDrawer.Culling = Options.FrustumCulling;
+        m_meshDrawer.Instancing = Options.Instancing;
         if (Options.MergeStatic) m_batch.Update(scene);
         else m_batch.Clear();
 
@@ -173,20 +176,20 @@ public sealed class SceneRenderer : IDisposable
         m_shadowsOn = false;
         if (light is not { Shadows: true } || main is null || !Options.Shadows)
         {
-            m_shader.SetShadows(null, 0f);
+            setShadows(null, 0f);
             m_meshDrawer.UseShadowMap(null);
             return;
         }
         m_shadows ??= new ShadowMap();
         if (!m_shadows.IsValid)
         {
-            m_shader.SetShadows(null, 0f);
+            setShadows(null, 0f);
             m_meshDrawer.UseShadowMap(null);
             return;
         }
         var focus = main.Transform.Position + main.Transform.Forward * (ShadowMap.Reach * 0.6f);
         m_shadows.Render(scene, light, focus, m_meshes, m_batch, Options.CacheStaticShadows && Options.MergeStatic, Options.FrustumCulling);
-        m_shader.SetShadows(m_shadows.LightViewProjection, light.ShadowStrength);
+        setShadows(m_shadows.LightViewProjection, light.ShadowStrength);
         m_meshDrawer.UseShadowMap(m_shadows.Depth);
         m_shadowsOn = true;
     }
@@ -204,7 +207,14 @@ public sealed class SceneRenderer : IDisposable
         var a = RenderSettings.AmbientLight;
         var f = RenderSettings.FogColor;
         var fog = new Vector4(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.Fog ? 1f : 0f, 0f);
-        m_shader.SetScene(Vector3.Normalize(toLight), lightColor, new Vector3(a.R, a.G, a.B), view.GlPosition, fog, new Vector3(f.R, f.G, f.B));
+        foreach (var shader in (ReadOnlySpan<LitShader>)[m_shader, m_instancedShader])
+            shader.SetScene(Vector3.Normalize(toLight), lightColor, new Vector3(a.R, a.G, a.B), view.GlPosition, fog, new Vector3(f.R, f.G, f.B));
+    }
+
+    private void setShadows(Matrix4x4? lightViewProjection, float strength)
+    {
+        m_shader.SetShadows(lightViewProjection, strength);
+        m_instancedShader.SetShadows(lightViewProjection, strength);
     }
 
     public void Dispose()
@@ -218,5 +228,6 @@ public sealed class SceneRenderer : IDisposable
         m_textures.Dispose();
         m_meshes.Dispose();
         m_shader.Dispose();
+        m_instancedShader.Dispose();
     }
 }

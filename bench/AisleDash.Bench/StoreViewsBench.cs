@@ -121,7 +121,7 @@ internal static class StoreViewsBench
                 configs.Add(("  without merging static parts", new RenderOptions { MergeStatic = false }));
                 configs.Add(("  without the cached static shadows", new RenderOptions { CacheStaticShadows = false }));
                 configs.Add(("  without instancing", new RenderOptions { Instancing = false }));
-                configs.Add(("  all five off (as before)", new RenderOptions
+                configs.Add(("  all five off", new RenderOptions
                 {
                     FrustumCulling = false, FrontToBack = false, MergeStatic = false, CacheStaticShadows = false, Instancing = false,
                 }));

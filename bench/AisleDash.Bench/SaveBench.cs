@@ -43,6 +43,7 @@ public static class SaveBench
             Report("JSON save to disk (flushed)", iterations, () => UserFileWriter.Write(jsonPath, UserJson.Encoding.GetBytes(UserJson.ToFileText(player))));
             Report("JSON load from disk", iterations, () => UserJson.Deserialize(File.ReadAllText(jsonPath, UserJson.Encoding)));
 
+            UserFileLoadBench.Run(player);
             Startup(dir);
         }
         finally
@@ -69,7 +70,6 @@ public static class SaveBench
     /// <summary>Start-up to OnLoaded: a first start in a fresh folder, then starts that read the saved files.</summary>
     private static void Startup(string dir)
     {
-        Debug.SetSinks(new MemoryLogSink());
         GameScenes.Register();
         var runs = new List<(string kind, double ms)>();
         string data = Path.Combine(dir, "startup");
@@ -78,12 +78,11 @@ public static class SaveBench
             if (run == 0 && Directory.Exists(data))
                 Directory.Delete(data, recursive: true);
             Directory.CreateDirectory(data);
-            DataFolder.Configure(data);
-            Preferences.Reload();
 
             long start = Stopwatch.GetTimestamp();
-            using (var host = new HeadlessHost(fixedStep: 1f / 60f))
+            using (var host = new HeadlessHost(fixedStep: 1f / 60f, dataDirectory: data))
             {
+                Debug.SetSinks(new MemoryLogSink());
                 AisleDash.Engine.Core.SceneManager.LoadScene(BaseViewScene.Name);
                 bool loaded = false;
                 AisleDashManager.Instance!.OnLoaded.AddListener(() => loaded = true);
@@ -93,7 +92,6 @@ public static class SaveBench
                 runs.Add((run == 0 ? "first start (fresh folder)" : "start reading saved files", Stopwatch.GetElapsedTime(start).TotalMilliseconds));
             }
         }
-        Debug.SetSinks(new ConsoleLogSink());
         Console.WriteLine("Start-up to OnLoaded, headless, all content (goal < 300 ms):");
         Console.WriteLine($"  {runs[0].kind,-32} {runs[0].ms,8:F1} ms (includes JIT)");
         double[] warm = runs.Skip(1).Select(r => r.ms).OrderBy(x => x).ToArray();

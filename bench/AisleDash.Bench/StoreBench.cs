@@ -32,19 +32,14 @@ public static class StoreBench
         Console.WriteLine("== store ==");
         string data = Path.Combine(Path.GetTempPath(), "aisledash-bench-store-" + Environment.ProcessId);
         Directory.CreateDirectory(data);
-        DataFolder.Configure(data);
-        Preferences.Reload();
-        Debug.SetSinks(new MemoryLogSink());
         GameScenes.Register();
         try
         {
-            build();
-            frames();
+            build(data);
+            frames(data);
         }
         finally
         {
-            Debug.SetSinks(new ConsoleLogSink());
-            StorePreview.RequestedLevel = null;
             try { Directory.Delete(data, recursive: true); }
             catch (IOException) { }
         }
@@ -60,18 +55,17 @@ public static class StoreBench
     /// <summary>Starts the content inside a first store scene (as the preview does) and waits until that store is stocked.</summary>
     internal static LevelSpec start(Func<float> step)
     {
-        StorePreview.RequestedLevel = 1;
-        SceneManager.LoadScene(StorePlan.SceneNames().First());
+        StoreLaunch.Play(StoreLaunch.GameLevel(1)!, StorePlan.SceneNames().First());
         var wall = Stopwatch.StartNew();
         while (GameObject.FindObjectOfType<StorePreview>() is not { Ready: true } && wall.Elapsed < TimeSpan.FromSeconds(30))
             step();
-        StorePreview.RequestedLevel = null;
         return largest(AisleDashManager.Instance!).Spec;
     }
 
-    private static void build()
+    private static void build(string data)
     {
-        using var host = new HeadlessHost(fixedStep: 1f / 60f);
+        using var host = new HeadlessHost(fixedStep: 1f / 60f, dataDirectory: data);
+        Debug.SetSinks(new MemoryLogSink());
         LevelSpec spec = start(host.Step);
         string scene = spec.Store!.SceneName;
         var scenes = new List<double>();
@@ -98,13 +92,16 @@ public static class StoreBench
         Measure.Report("  scene and stock together (median)", total, "ms", 150);
     }
 
-    private static void frames()
+    private static void frames(string data)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("frame time: skipped, needs a display (run under xvfb-run)");
             return;
         }
+        // A world of its own, without a host: it is given its data folder and quiet log itself.
+        DataFolder.Configure(data);
+        Debug.SetSinks(new MemoryLogSink());
         StoreViewsBench.Run(start);
     }
 }

@@ -6,26 +6,21 @@ using AisleDash.WindowTests.Support;
 namespace AisleDash.WindowTests;
 
 /// <summary>
-/// A player's first minute in the small store: drive from the entrance down the fresh-produce aisle, tap three
-/// items into the cart and look into the cart. The same drive without the taps gives the empty cart to compare.
+/// A player's first minute in the small store: at the mouth of the fresh-produce aisle, tap three items into the
+/// cart and look into the cart. The same run without the taps gives the empty cart to compare.
 /// </summary>
 public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.Shots>
 {
     public const string Scene = "Store_Small";
     public const int Level = 1;
-    public const int Frames = 620;
+    public const int Frames = 360; // the script, and some to spare while the store loads
 
-    // Up the walkway by the right wall past the checkouts (a closed lane is barred), left along the fronts
-    // of the aisles, then into aisle 1; three taps; the cart view.
-    public const string Drive = """
-        wait 30
-        key W 58
-        wait 20
-        key A 30
-        key W 42
-        wait 20
-        key D 30
-        key W 30
+    // The player starts at the mouth of aisle 1 (fresh produce), facing down it: a named anchor of the store,
+    // so the shot does not hang on how far some frames of driving happen to carry the cart.
+    public const string Anchor = "Store/Obstacle/Moving/Aisle3";
+
+    public const string Start = $"""
+        place {Anchor}
         wait 30
         """;
 
@@ -37,7 +32,7 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
         tap Tomato_26
         """;
 
-    // A tap takes two frames: the same drive without taps waits as long.
+    // A tap takes two frames: the run without taps waits as long.
     public const string NoTaps = """
         wait 2
         wait 15
@@ -140,8 +135,8 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
             Folder = Path.Combine(Path.GetTempPath(), "aisledash-player-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(Folder);
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-            Filled = Shoot("player-cart-view.png", Drive + "\n" + Taps + "\n" + CartView);
-            Empty = Shoot("player-cart-view-empty.png", Drive + "\n" + NoTaps + "\n" + CartView);
+            Filled = Shoot("player-cart-view.png", Start + "\n" + Taps + "\n" + CartView);
+            Empty = Shoot("player-cart-view-empty.png", Start + "\n" + NoTaps + "\n" + CartView);
         }
 
         public string Folder { get; }

@@ -35,6 +35,15 @@ public sealed class ProgramLaunchTests
     }
 
     [Fact]
+    public void An_unknown_game_level_is_a_usage_error()
+    {
+        ProgramRun.RequireDisplay();
+        var run = ProgramRun.Start("--scene", "Store_Small", "--level", "99", "--frames", "1", "--mute");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("there is no game level 99", run.Errors);
+    }
+
+    [Fact]
     public void Screenshot_follows_the_window_size()
     {
         ProgramRun.RequireDisplay();

@@ -1,8 +1,11 @@
+using AisleDash.Engine.Core;
 namespace AisleDash.Engine.Audio;
 
 /// <summary>The ears of the game: one master volume and a pause for everything that sounds.</summary>
 public static class AudioListener
 {
+    static AudioListener() => StaticState.RegisterReset(() => { s_volume = 1f; Pause = false; });
+
     private static float s_volume = 1f;
 
     /// <summary>Master volume, 0..1.</summary>

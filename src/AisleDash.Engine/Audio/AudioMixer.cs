@@ -1,3 +1,4 @@
+using AisleDash.Engine.Core;
 namespace AisleDash.Engine.Audio;
 
 /// <summary>
@@ -7,6 +8,8 @@ namespace AisleDash.Engine.Audio;
 /// </summary>
 public static class AudioMixer
 {
+    static AudioMixer() => StaticState.RegisterReset(Reset);
+
     private static readonly List<AudioSource> s_sources = [];
 
     /// <summary>Set by the window while a device consumes <see cref="Mix"/>; sources then stop timing themselves.</summary>

@@ -9,6 +9,8 @@ namespace AisleDash.Engine.Core;
 /// </summary>
 public static class GameRandom
 {
+    static GameRandom() => StaticState.RegisterReset(() => s_random = new Random());
+
     private const int FloatSteps = 1 << 24;
     private static Random s_random = new();
 

@@ -1,3 +1,4 @@
+using AisleDash.Engine.Core;
 namespace AisleDash.Engine.Diagnostics;
 
 /// <summary>
@@ -7,6 +8,8 @@ namespace AisleDash.Engine.Diagnostics;
 /// </summary>
 public static class Debug
 {
+    static Debug() => StaticState.RegisterReset(() => SetSinks(new ConsoleLogSink()));
+
     private static ILogSink[] s_sinks = { new ConsoleLogSink() };
     private static readonly object s_lock = new();
 

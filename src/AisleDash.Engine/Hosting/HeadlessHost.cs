@@ -6,25 +6,35 @@ namespace AisleDash.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window or sound: with a fixed step (deterministic, as fast as the machine
-/// goes) or with the real time between frames. Platform requests it cannot carry out are logged by
-/// the services that receive them.
+/// goes) or with the real time between frames. Its platform is a <see cref="HeadlessPlatform"/>,
+/// which records the requests it cannot carry out. Making a host and disposing it both put every
+/// piece of static state back to a fresh start, so no run sees what an earlier one left behind.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly Stopwatch m_stopwatch = Stopwatch.StartNew();
     private double m_lastFrame;
+    private bool m_disposed;
 
     /// <param name="fixedStep">Seconds per frame; null runs on the real clock.</param>
     /// <param name="seed">Seeds the shared random generator when given.</param>
-    public HeadlessHost(float? fixedStep = 1f / 60f, int? seed = null)
+    /// <param name="dataDirectory">The data folder of the run; from the environment when not given.</param>
+    /// <param name="platform">The platform to run on (one shared by runs that stand for restarts); a new one when not given.</param>
+    public HeadlessHost(float? fixedStep = 1f / 60f, int? seed = null, string? dataDirectory = null, HeadlessPlatform? platform = null)
     {
+        StaticState.ResetAll();
         FixedStep = fixedStep;
+        if (dataDirectory != null) DataFolder.Configure(dataDirectory);
         if (seed is { } s) GameRandom.Seed(s);
-        World = new GameWorld();
+        Platform = platform ?? new HeadlessPlatform();
+        Platform.Restart();
+        World = new GameWorld { Platform = Platform };
         World.EndOfFrameStage.Add(Preferences.SaveIfDirty);
     }
 
     public GameWorld World { get; }
+
+    public HeadlessPlatform Platform { get; }
 
     public float? FixedStep { get; }
 
@@ -57,6 +67,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        if (m_disposed) return;
+        m_disposed = true;
         World.Dispose();
+        StaticState.ResetAll();
     }
 }

@@ -17,12 +17,15 @@ namespace AisleDash.Engine.Input;
 /// stick 0 1 90     hold the gamepad's left stick at x, y for 90 frames
 /// tap Milk_0       click the middle of a scene object's collider as the main camera shows it
 /// click CartView   click the middle of a UI element
+/// place Store/Obstacle/Moving/Aisle3   put the player at a named object (a name, or a path from a root), facing its way
 /// </code>
-/// A tap or click presses one frame and releases the next. A name that cannot be found is logged and skipped.
+/// A tap or click presses one frame and releases the next. A place takes one frame once its spot and the
+/// player exist, waiting for them up to <see cref="PlaceWaitFrames"/> frames (a scene still loading). A name
+/// that cannot be found is logged and skipped.
 /// </summary>
 public sealed class InputScript : IInputSource
 {
-    private enum Kind { Wait, Key, Stick, Tap, Click }
+    private enum Kind { Wait, Key, Stick, Tap, Click, Place }
 
     private readonly record struct Step(Kind Kind, int Frames, KeyCode Key, Vector2 Stick, string Name, int Line);
 
@@ -30,6 +33,10 @@ public sealed class InputScript : IInputSource
     private readonly VirtualInput m_input = new() { MousePosition = new Vector2(-100f, -100f) };
     private int m_index;
     private int m_frame;
+    private int m_placeWait;
+
+    /// <summary>Frames a place step waits for its spot to exist (the store may still be loading) before it gives up.</summary>
+    public const int PlaceWaitFrames = 300;
 
     private InputScript(List<Step> steps) => m_steps = steps;
 
@@ -77,8 +84,10 @@ public sealed class InputScript : IInputSource
                 return new Step(Kind.Tap, 2, KeyCode.None, default, w[1], line);
             case "click" when w.Length == 2:
                 return new Step(Kind.Click, 2, KeyCode.None, default, w[1], line);
+            case "place" when w.Length == 2:
+                return new Step(Kind.Place, 1, KeyCode.None, default, w[1], line);
         }
-        error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT)";
+        error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT, place ANCHOR)";
         return null;
     }
 
@@ -105,7 +114,17 @@ public sealed class InputScript : IInputSource
         }
         if (m_index >= m_steps.Count) return;
         var step = m_steps[m_index];
-        if (m_frame == 0) press(step);
+        if (step.Kind == Kind.Place && m_frame == 0)
+        {
+            // The store may still be loading: the step waits for its spot and its player.
+            if (!place(step, giveUp: m_placeWait >= PlaceWaitFrames))
+            {
+                m_placeWait++;
+                return;
+            }
+            m_placeWait = 0;
+        }
+        else if (m_frame == 0) press(step);
         else if (step.Kind is Kind.Tap or Kind.Click && m_frame == 1) m_input.ReleaseMouse();
         m_frame++;
     }
@@ -141,10 +160,29 @@ public sealed class InputScript : IInputSource
                 m_input.SetAxis(GamepadAxis.LeftStickX, 0f);
                 m_input.SetAxis(GamepadAxis.LeftStickY, 0f);
                 break;
+            case Kind.Place:
+                break;
             default:
                 m_input.ReleaseMouse();
                 break;
         }
+    }
+
+    /// <summary>Places the player; false while the spot or the player is not there yet, unless it is time to give up (logged).</summary>
+    private static bool place(Step step, bool giveUp)
+    {
+        var spot = GameObject.Find(step.Name);
+        var placeable = spot is null ? null : GameObject.FindObjectOfType<IScriptPlaceable>();
+        if (spot is not null && placeable is not null)
+        {
+            placeable.PlaceAt(spot.Transform);
+            return true;
+        }
+        if (!giveUp) return false;
+        Debug.LogWarning(spot is null
+            ? $"Input script line {step.Line}: nothing named '{step.Name}' to place the player at"
+            : $"Input script line {step.Line}: there is no player to place at '{step.Name}'");
+        return true;
     }
 
     private static Vector2? objectPoint(string name)

@@ -3,19 +3,17 @@ using AisleDash.Engine.Core;
 namespace AisleDash.Engine.Platform;
 
 /// <summary>
-/// The application's life as the host sees it: whether it has the user's focus, and a request to
-/// quit. The host reports focus changes and honours the quit request at the end of its frame; game
-/// code listens and asks.
+/// Whether the application has the user's focus, as the host reports it. Game code listens; quitting
+/// is a request to the platform (<see cref="IPlatformServices.Quit"/>).
 /// </summary>
 public static class AppLifecycle
 {
     private static GameEvent<bool> s_focusChanged = new();
 
+    static AppLifecycle() => StaticState.RegisterReset(Reset);
+
     /// <summary>Whether the window has the user's focus (true until the host says otherwise).</summary>
     public static bool HasFocus { get; private set; } = true;
-
-    /// <summary>Set once something asked the application to quit.</summary>
-    public static bool QuitRequested { get; private set; }
 
     /// <summary>Raised with the new state whenever the focus changes.</summary>
     public static GameEvent<bool> FocusChanged => s_focusChanged;
@@ -29,14 +27,10 @@ public static class AppLifecycle
         s_focusChanged.Invoke(focused);
     }
 
-    /// <summary>Asks the host to quit after the current frame.</summary>
-    public static void Quit() => QuitRequested = true;
-
-    /// <summary>Back to a fresh start (hosts that run several games in one process, tests).</summary>
+    /// <summary>Back to a fresh start.</summary>
     public static void Reset()
     {
         HasFocus = true;
-        QuitRequested = false;
         s_focusChanged = new GameEvent<bool>();
     }
 }

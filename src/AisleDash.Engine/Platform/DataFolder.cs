@@ -1,3 +1,4 @@
+using AisleDash.Engine.Core;
 namespace AisleDash.Engine.Platform;
 
 /// <summary>
@@ -6,6 +7,8 @@ namespace AisleDash.Engine.Platform;
 /// </summary>
 public static class DataFolder
 {
+    static DataFolder() => StaticState.RegisterReset(() => s_path = null);
+
     public const string EnvironmentVariable = "AISLEDASH_DATA_DIR";
     private static string? s_path;
 
@@ -14,7 +17,8 @@ public static class DataFolder
         get
         {
             s_path ??= Resolve(null);
-            Directory.CreateDirectory(s_path);
+            // Asked often (the notification check): look first, since creating allocates every time.
+            if (!Directory.Exists(s_path)) Directory.CreateDirectory(s_path);
             return s_path;
         }
     }

@@ -1,3 +1,4 @@
+using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -12,6 +13,8 @@ namespace AisleDash.Engine.Platform;
 /// </summary>
 public static class Preferences
 {
+    static Preferences() => StaticState.RegisterReset(Reload);
+
     public const string FileName = "prefs.json";
 
     private static Dictionary<string, object>? s_values;

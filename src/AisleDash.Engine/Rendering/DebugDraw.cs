@@ -11,6 +11,8 @@ namespace AisleDash.Engine.Rendering;
 /// </summary>
 public static class DebugDraw
 {
+    static DebugDraw() => StaticState.RegisterReset(Reset);
+
     public readonly record struct Line(Vector3 From, Vector3 To, Color Color);
 
     private static readonly List<Line> s_lines = [];

@@ -10,6 +10,8 @@ namespace AisleDash.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
+    static ParticleSystem() => StaticState.RegisterReset(() => s_seedCounter = 7919);
+
     private static int s_seedCounter = 7919;
 
     [NotCloned] private Particle[] m_particles = [];

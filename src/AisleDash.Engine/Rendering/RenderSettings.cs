@@ -1,8 +1,11 @@
+using AisleDash.Engine.Core;
 namespace AisleDash.Engine.Rendering;
 
 /// <summary>Scene-wide look: the ambient light and distance fog. Scene builders set these.</summary>
 public static class RenderSettings
 {
+    static RenderSettings() => StaticState.RegisterReset(Reset);
+
     public static readonly Color DefaultAmbientLight = new(0.42f, 0.44f, 0.5f);
 
     /// <summary>Light that reaches every surface, lit side or not.</summary>

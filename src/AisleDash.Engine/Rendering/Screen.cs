@@ -1,3 +1,4 @@
+using AisleDash.Engine.Core;
 namespace AisleDash.Engine.Rendering;
 
 public enum ScreenOrientation
@@ -16,6 +17,8 @@ public enum ScreenOrientation
 /// </summary>
 public static class Screen
 {
+    static Screen() => StaticState.RegisterReset(() => { SizeChanged = null; Reset(); });
+
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 

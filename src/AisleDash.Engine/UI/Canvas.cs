@@ -13,6 +13,8 @@ namespace AisleDash.Engine.UI;
 /// </summary>
 public sealed class Canvas : UIBehaviour
 {
+    static Canvas() => StaticState.RegisterReset(() => s_nextOrder = 0);
+
     private static readonly List<Canvas> s_enabled = new();
     private static int s_nextOrder;
 

@@ -69,7 +69,7 @@ public partial class AisleDashManager
         }
 
         string id = NotificationUtils.CreateNotification(DailyNotificationIdentifier, DailyNotificationTitle, DailyNotificationText,
-            DateTime.Now.AddSeconds(30), TimeSpan.FromDays(1));
+            PlatformServices.Now.AddSeconds(30), TimeSpan.FromDays(1));
         SetDailyNotificationId(id);
         savePlayerData();
     }
@@ -90,7 +90,7 @@ public partial class AisleDashManager
                 using FileStream stream = File.OpenRead(path);
                 return UserBinary.Deserialize(stream);
             }
-            return UserJson.Deserialize(File.ReadAllText(path, UserJson.Encoding));
+            return UserJson.Deserialize(UserJson.ReadFile(path));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -145,7 +145,7 @@ public partial class AisleDashManager
         if (newScore.Id == "Daily" && newScore.Success)
         {
             Debug.Log("DailyScore");
-            DateTime key = DateTime.Now;
+            DateTime key = PlatformServices.Now;
             while (!data.DailyLevelScores.TryAdd(key, newScore))
                 key = key.AddTicks(1);
             savePlayerData();
@@ -269,7 +269,7 @@ public partial class AisleDashManager
             File.Delete(USER_JSON);
         yield return new WaitForSeconds(0.5f);
         // The desktop keeps no cache of downloaded content to clear.
-        AppLifecycle.Quit();
+        PlatformServices.Current.Quit();
     }
 
     // ---- focus ----

@@ -1,4 +1,5 @@
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Platform;
 
 namespace AisleDash.Game.App;
 
@@ -35,19 +36,19 @@ public partial class AisleDashManager
 
     /// <summary>
     /// Speaks <paramref name="text"/> at once with the chosen voice at the normal rate, pitch and
-    /// volume. The speech program plays it itself, so <paramref name="audio"/> only says where the
-    /// call came from.
+    /// volume. The platform's speech service plays it itself, so <paramref name="audio"/> only says
+    /// where the call came from.
     /// </summary>
     public void PlayVoiceOver(string text, Component? audio)
     {
-        if (m_voice == null || SpeechEngine.Instance is not { } engine || string.IsNullOrEmpty(text))
+        if (m_voice == null || string.IsNullOrEmpty(text))
             return;
-        engine.Speak(text, m_voice);
+        PlatformServices.Current.Speech.Speak(text, m_voice);
     }
 
     /// <summary>Silences all speech.</summary>
     public void StopVoiceOver()
     {
-        SpeechEngine.Instance?.Stop();
+        PlatformServices.Current.Speech.Stop();
     }
 }

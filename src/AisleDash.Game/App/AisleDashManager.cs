@@ -24,9 +24,6 @@ public partial class AisleDashManager : Component
     /// <summary>Keep "user.txt" as well as "save.data", and read "user.txt".</summary>
     public bool SaveAsJson;
 
-    /// <summary>The text-to-speech engine, copied when none is running yet.</summary>
-    public GameObject? SpeechEngineTemplate;
-
     internal PrefabCatalog? m_specialItemCatalog;
     internal SoundCatalog? m_soundCatalog;
     internal FXCatalog? m_effectCatalog;
@@ -74,7 +71,7 @@ public partial class AisleDashManager : Component
 
     public int GameLevelCount => m_levels.TryGetValue(LevelType.Game, out Dictionary<int, LevelSpec>? levels) ? levels.Count : 0;
 
-    public bool VoiceOverPlaying => SpeechEngine.Instance is { } engine && engine.IsSpeaking;
+    public bool VoiceOverPlaying => PlatformServices.Current.Speech.IsSpeaking;
 
     /// <summary>Whether start-up has finished.</summary>
     public bool ApplicationStarted => m_applicationStarted;
@@ -97,9 +94,6 @@ public partial class AisleDashManager : Component
 
         if (DeletePlayerPrefs)
             Preferences.DeleteAll();
-
-        if (!SpeechEngine.Instance && SpeechEngineTemplate != null)
-            Instantiate(SpeechEngineTemplate);
 
         AppLifecycle.FocusChanged.AddListener(onFocusChanged);
     }
@@ -142,11 +136,11 @@ public partial class AisleDashManager : Component
 
         yield return StartSequence(r_loadUserData());
 
-        SpeechEngine? speech = SpeechEngine.Instance;
+        ISpeechService speech = PlatformServices.Current.Speech;
         do
             yield return null;
-        while (speech && !speech!.VoicesReady);
-        chooseVoice(speech ? speech!.Voices : []);
+        while (!speech.VoicesReady);
+        chooseVoice(speech.Voices);
         yield return new WaitForEndOfFrame();
 
         m_applicationStarted = true;

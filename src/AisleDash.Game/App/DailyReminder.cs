@@ -1,3 +1,4 @@
+using AisleDash.Engine.Platform;
 using AisleDash.Game.Platform;
 
 namespace AisleDash.Game.App;
@@ -16,7 +17,7 @@ public static class DailyReminder
             return;
 
         DateTime completion = data.LastCompletionTime;
-        DateTime reminder = DateTime.Today.AddDays(1).AddHours(completion.Hour).AddMinutes(completion.Minute - 2);
+        DateTime reminder = PlatformServices.Now.Date.AddDays(1).AddHours(completion.Hour).AddMinutes(completion.Minute - 2);
 
         if (!string.IsNullOrEmpty(data.DailyNotificationId))
             NotificationUtils.DeleteNotification(data.DailyNotificationId);

@@ -137,7 +137,7 @@ public static class SaveCommand
                 using FileStream stream = File.OpenRead(path);
                 return UserBinary.Deserialize(stream);
             }
-            return UserJson.Deserialize(File.ReadAllText(path, UserJson.Encoding));
+            return UserJson.Deserialize(UserJson.ReadFile(path));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

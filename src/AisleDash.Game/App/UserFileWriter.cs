@@ -1,3 +1,5 @@
+using AisleDash.Engine.Core;
+
 namespace AisleDash.Game.App;
 
 /// <summary>
@@ -10,6 +12,8 @@ internal static class UserFileWriter
 {
     /// <summary>Called between the flush and the rename (tests stop the write there).</summary>
     internal static Action<string>? BeforeReplace;
+
+    static UserFileWriter() => StaticState.RegisterReset(() => BeforeReplace = null);
 
     public static string TemporaryPathOf(string path) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "." + Path.GetFileName(path) + ".tmp");

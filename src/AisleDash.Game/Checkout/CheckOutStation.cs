@@ -37,6 +37,9 @@ public class CheckOutStation : Component
     public Transform? m_PlayerPosition;
     public Transform? m_CameraPosition;
 
+    /// <summary>Where a player turned away with an empty cart is sent back to.</summary>
+    public Transform? m_RejectPosition;
+
     /// <summary>The frame of the drop zone; flying items are re-parented to it.</summary>
     public Transform? m_ItemParent;
 
@@ -51,6 +54,9 @@ public class CheckOutStation : Component
 
     /// <summary>The lane's lamp; lit while the lane is open.</summary>
     public Renderer? m_Pole;
+
+    /// <summary>Raised for each item checked out at this lane.</summary>
+    public GameEvent<StoreItem> OnItemCheckedOut = new();
 
     private MaterialPropertyBlock? m_block;
 

@@ -1,3 +1,5 @@
+using AisleDash.Engine.Core;
+
 namespace AisleDash.Game.Content;
 
 /// <summary>
@@ -8,6 +10,8 @@ namespace AisleDash.Game.Content;
 public static class ContentFolder
 {
     private static string? s_root;
+
+    static ContentFolder() => StaticState.RegisterReset(() => s_root = null);
 
     public static string Root => s_root ??= Path.Combine(AppContext.BaseDirectory, "assets");
 

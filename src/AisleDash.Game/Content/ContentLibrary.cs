@@ -1,8 +1,6 @@
 using System.Runtime.CompilerServices;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
-using AisleDash.Game.Player;
-using AisleDash.Game.Store;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -30,9 +28,7 @@ public sealed partial class ContentLibrary
 
     private readonly List<string> m_problems = new();
     private GameObject? m_templateRoot;
-    private List<StoreItem>? m_storeItems;
-    private List<Bonus>? m_bonuses;
-    private List<Obstacle>? m_obstacles;
+    private readonly Dictionary<string, object> m_templateSets = new(StringComparer.Ordinal);
     private List<LevelSpec>? m_levels;
     private List<LearnSpec>? m_learns;
     private List<MealSpec>? m_meals;
@@ -53,17 +49,35 @@ public sealed partial class ContentLibrary
         }
     }
 
+    /// <summary>
+    /// What the scenes add to templates as they are made; set by scene set-up before the first
+    /// template is loaded.
+    /// </summary>
+    public TemplateDressers? Dressers { get; set; }
+
+    /// <summary>
+    /// Which store items exist, for the stock tallies of <see cref="StoreSpec.Initialize()"/>; the
+    /// application manager registers its item registry here.
+    /// </summary>
+    public Func<string, bool>? ItemExists { get; set; }
+
+    /// <summary>The library of the current world, or null when no world runs.</summary>
+    public static ContentLibrary? CurrentOrNull => GameWorld.Current is { } world ? s_libraries.GetValue(world, _ => new ContentLibrary()) : null;
+
     /// <summary>Every content file that could not be read, with the reason.</summary>
     public IReadOnlyList<string> Problems => m_problems;
 
-    /// <summary>Store item templates of folder "StoreItems", in load order.</summary>
-    public IReadOnlyList<StoreItem> LoadStoreItems() => m_storeItems ??= loadStoreItems();
-
-    /// <summary>Bonus templates of folder "Bonus", in load order.</summary>
-    public IReadOnlyList<Bonus> LoadBonuses() => m_bonuses ??= loadAddons<Bonus>(ContentFolders.Bonus);
-
-    /// <summary>Obstacle templates of folder "Obstacle", in load order.</summary>
-    public IReadOnlyList<Obstacle> LoadObstacles() => m_obstacles ??= loadAddons<Obstacle>(ContentFolders.Obstacle);
+    /// <summary>
+    /// A set of templates made once per world: the subsystem that owns a template's components
+    /// builds it from the folder's files (store items, bonuses, obstacles), and asking again
+    /// answers the same set.
+    /// </summary>
+    public IReadOnlyList<T> TemplatesOf<T>(string folder, Func<ContentLibrary, List<T>> build)
+    {
+        if (!m_templateSets.TryGetValue(folder, out object? set))
+            m_templateSets[folder] = set = build(this);
+        return (IReadOnlyList<T>)set;
+    }
 
     /// <summary>Level definitions of folder "Levels", in load order.</summary>
     public IReadOnlyList<LevelSpec> LoadLevels() => m_levels ??= loadLevels<LevelSpec>(ContentFolders.Levels);
@@ -111,9 +125,10 @@ public sealed partial class ContentLibrary
         }
     }
 
-    private void problem(string file, Exception e) => problem(file, e.Message);
+    internal void problem(string file, Exception e) => problem(file, e.Message);
 
-    private void problem(string file, string message)
+    /// <summary>Reports a content file that could not be used, as a warning and in <see cref="Problems"/>.</summary>
+    internal void problem(string file, string message)
     {
         string text = "Content: could not read " + Path.GetRelativePath(ContentFolder.Root, file) + ": " + message;
         m_problems.Add(text);
@@ -124,7 +139,7 @@ public sealed partial class ContentLibrary
     /// The entries of a content file: the file holds one object or an array of them. A bad file
     /// gives nothing and is reported.
     /// </summary>
-    private List<JObject> readEntries(string file)
+    internal List<JObject> readEntries(string file)
     {
         try
         {
@@ -182,7 +197,7 @@ public sealed partial class ContentLibrary
         return populate(file, entries[0], asset);
     }
 
-    private T? populate<T>(string file, JObject json, T target) where T : class
+    internal T? populate<T>(string file, JObject json, T target) where T : class
     {
         try
         {

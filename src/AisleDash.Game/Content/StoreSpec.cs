@@ -1,7 +1,6 @@
 using System.Text;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Platform;
-using AisleDash.Game.App;
 using Newtonsoft.Json;
 
 namespace AisleDash.Game.Content;
@@ -27,8 +26,8 @@ public partial class StoreSpec : ContentAsset
     /// <summary>Runs the import or export, then adds this layout's stock to the tally.</summary>
     public void Initialize()
     {
-        AisleDashManager? manager = AisleDashManager.Instance;
-        Initialize(id => manager != null && manager.ItemExists(id));
+        Func<string, bool>? itemExists = ContentLibrary.CurrentOrNull?.ItemExists;
+        Initialize(id => itemExists != null && itemExists(id));
     }
 
     /// <summary>As <see cref="Initialize()"/>, asking <paramref name="itemExists"/> which items are real.</summary>

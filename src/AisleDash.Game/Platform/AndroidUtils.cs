@@ -15,6 +15,6 @@ public static class AndroidUtils
     /// <summary>Quits the application; it does not start again by itself.</summary>
     public static void Restart()
     {
-        AppLifecycle.Quit();
+        PlatformServices.Current.Quit();
     }
 }

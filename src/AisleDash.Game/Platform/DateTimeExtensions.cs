@@ -1,4 +1,5 @@
 using System.Globalization;
+using AisleDash.Engine.Platform;
 
 namespace AisleDash.Game.Platform;
 
@@ -11,7 +12,7 @@ public static class DateTimeExtensions
     /// </summary>
     public static string GetLitteralDate(this DateTime dt)
     {
-        DateTime today = DateTime.Today;
+        DateTime today = PlatformServices.Now.Date;
         DateTime date = dt.Date;
         if (date == today)
             return "Today";

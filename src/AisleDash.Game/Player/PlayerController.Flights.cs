@@ -218,6 +218,6 @@ public partial class PlayerController
 
     private static void pop()
     {
-        if (Preferences.GetInt("NoVibration") != 1) Vibration.Vibrate(VibrationPattern.Pop);
+        if (Preferences.GetInt("NoVibration") != 1) PlatformServices.Current.Vibrate(VibrationPattern.Pop);
     }
 }

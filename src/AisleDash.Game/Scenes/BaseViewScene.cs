@@ -3,6 +3,7 @@ using AisleDash.Engine.Diagnostics;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Platform;
+using AisleDash.Game.Views;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -22,13 +23,14 @@ public static class BaseViewScene
     {
         ManagerSettings settings = LoadSettings();
         ContentLibrary content = ContentLibrary.Current;
+        TemplateDressing.RegisterWith(content);
 
         var go = new GameObject("AisleDashManager");
         go.AddComponent<DesktopNotifications>();
         AisleDashManager manager = go.AddComponent<AisleDashManager>();
+        new GameObject("ViewManager").AddComponent<ViewManager>();
         manager.DeletePlayerPrefs = settings.DeletePlayerPrefs;
         manager.SaveAsJson = settings.SaveAsJson;
-        manager.SpeechEngineTemplate = speechEngineTemplate(content);
         manager.m_specialItemCatalog = required(content.LoadPrefabCatalog(settings.m_specialItemCatalog), settings.m_specialItemCatalog);
         manager.m_soundCatalog = required(content.LoadSoundCatalog(settings.m_soundCatalog), settings.m_soundCatalog);
         manager.m_effectCatalog = required(content.LoadFXCatalog(settings.m_effectCatalog), settings.m_effectCatalog);
@@ -61,17 +63,6 @@ public static class BaseViewScene
         if (asset == null)
             Debug.LogWarning("Content: BaseView names " + name + ", which does not exist");
         return asset;
-    }
-
-    private static GameObject speechEngineTemplate(ContentLibrary content)
-    {
-        Transform? existing = content.TemplateRoot.Transform.Find("SpeechEngine");
-        if (existing != null)
-            return existing.GameObject;
-        var template = new GameObject("SpeechEngine");
-        template.Transform.SetParent(content.TemplateRoot.Transform, worldPositionStays: false);
-        template.AddComponent<SpeechEngine>();
-        return template;
     }
 
     /// <summary>The authored switches and content references of the application manager.</summary>

@@ -1,6 +1,5 @@
 using AisleDash.Engine.Core;
 using AisleDash.Game.Content;
-using AisleDash.Game.Scenes.Stores;
 
 namespace AisleDash.Game.Scenes;
 
@@ -13,14 +12,18 @@ public static class FirstScreen
 {
     public const string MenuScene = "Menu";
 
-    /// <summary>The scene to load first; sets the store's level when it opens on a store.</summary>
-    public static string Choose()
+    /// <summary>
+    /// Opens what the game starts on: the first scene, or, without a menu, the first game level's
+    /// store played the way the menu will play it.
+    /// </summary>
+    public static void Open()
     {
-        if (SceneManager.HasScene(MenuScene)) return BaseViewScene.Name;
-        LevelSpec? first = ContentLibrary.Current.LoadLevels().Where(l => l.Store != null).MinBy(l => l.Level);
-        string? store = first?.Store?.SceneName;
-        if (first == null || string.IsNullOrEmpty(store) || !SceneManager.HasScene(store)) return BaseViewScene.Name;
-        StorePreview.RequestedLevel = first.Level;
-        return store;
+        if (!SceneManager.HasScene(MenuScene))
+        {
+            LevelSpec? first = ContentLibrary.Current.LoadLevels().Where(l => l.Store != null).MinBy(l => l.Level);
+            if (first != null && StoreLaunch.Play(first.GetLevelData()))
+                return;
+        }
+        SceneManager.LoadScene(BaseViewScene.Name);
     }
 }

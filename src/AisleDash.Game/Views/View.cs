@@ -1,3 +1,4 @@
+using System.Collections;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
@@ -5,14 +6,17 @@ using AisleDash.Engine.UI;
 namespace AisleDash.Game.Views;
 
 /// <summary>
-/// The one view of a scene (the start screen, the menu, a store). It makes itself the view on screen
-/// as soon as its scene comes alive, so that everything in the scene can reach the scene's main
-/// parts through <see cref="Current"/>.
+/// The one view of a scene (the start screen, the menu, a store). The view manager makes it the view
+/// on screen when its scene has loaded; the view chooses its camera when it starts, says when it has
+/// finished starting, and asks for scene changes.
 /// </summary>
 public class View : Component
 {
     /// <summary>The view's own name (not the object's).</summary>
     public new string Name = "";
+
+    /// <summary>Forced when the view starts.</summary>
+    public ScreenOrientation Orientation = ScreenOrientation.Portrait;
 
     /// <summary>The scene brings its own camera.</summary>
     public bool UseSceneCamera;
@@ -20,23 +24,67 @@ public class View : Component
     public Camera? m_Camera;
     public Canvas? m_Canvas;
 
-    /// <summary>The view of the scene on screen, or null before any scene with a view has loaded.</summary>
-    public static View? Current { get; private set; }
-
-    protected override void Awake()
-    {
-        // Taken at once, not at the first frame: the scene's other parts look for it while they start.
-        Current = this;
-    }
-
     protected override void Start()
     {
-        Current = this;
+        Screen.Orientation = Orientation;
+        ViewManager? manager = ViewManager.Instance;
+        if (manager)
+            manager!.View = this;
+        useCamera(UseSceneCamera);
+        StartSequence(r_startDelay());
     }
 
-    protected override void OnDestroy()
+    protected virtual IEnumerator r_startDelay()
     {
-        if (Current == this)
-            Current = null;
+        yield return new WaitForSeconds(0.5f);
+        launch();
+    }
+
+    protected virtual void launch()
+    {
+        ViewManager.Instance?.Loaded(this);
+    }
+
+    /// <summary>Locks the view's buttons while something else has the player's attention; the base has none.</summary>
+    public virtual void LockViewButtons(bool value)
+    {
+    }
+
+    /// <summary>Leaves this scene for the named one.</summary>
+    public void GoToScene(string name)
+    {
+        StartSequence(r_goToSceneDelay(name, Time.UnscaledDeltaTime));
+    }
+
+    /// <summary>Back to the menu.</summary>
+    public virtual void ExitView()
+    {
+        GoToScene("Menu");
+    }
+
+    public void SetParameter(string key, object value) => ViewManager.Instance?.SetOneShotParameter(key, value);
+
+    public void SetPermanentParameter(string key, object value) => ViewManager.Instance?.SetPermanentParameter(key, value);
+
+    public void RemovePermanentParameter(string key) => ViewManager.Instance?.RemovePermanentParameter(key);
+
+    protected virtual IEnumerator r_goToSceneDelay(string scene, float delay)
+    {
+        // The first scene's camera shows the change, whatever this scene brought.
+        useCamera(false);
+        yield return new WaitForSeconds(delay);
+        if (ViewManager.Instance is { } manager)
+            manager.LoadScene(scene);
+        else
+            SceneManager.LoadScene(scene);
+    }
+
+    private void useCamera(bool sceneCamera)
+    {
+        Camera? main = ViewManager.Instance?.MainCamera;
+        if (main)
+            main!.Enabled = !sceneCamera || !m_Camera;
+        if (m_Camera && main)
+            m_Camera!.Enabled = sceneCamera;
     }
 }

@@ -6,8 +6,8 @@ using AisleDash.Engine.Input;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Dev;
-using AisleDash.Game.Platform;
 using AisleDash.Game.Scenes;
+using AisleDash.Platform;
 using AisleDash.Input;
 using AisleDash.Rendering;
 using Raylib_cs;
@@ -35,9 +35,6 @@ public static class WindowHost
         DebugDraw.ShowPhysics = options.DebugPhysics;
         if (options.DebugPhysics) PhysicsDebugDrawer.Register();
         GameScenes.Register();
-        AisleDash.Game.Scenes.Stores.StorePreview.RequestedLevel = options.Level;
-        AisleDash.Game.Scenes.Stores.StorePreview.UseFreeCamera = options.FreeCamera;
-        if (options.FromNotification is { } notification) NotificationUtils.SetLaunchNotification(notification);
 
         string scene = options.Scene ?? (SceneManager.HasScene(FirstScene) ? FirstScene : RenderTestScene.Name);
         if (!SceneManager.HasScene(scene))
@@ -80,7 +77,9 @@ public static class WindowHost
         AudioMixer.MasterMute = options.Mute;
         SoundBank.Prepare();
 
-        using var world = new GameWorld();
+        using var platform = new DesktopPlatform();
+        platform.Notifications.LaunchId = options.FromNotification;
+        using var world = new GameWorld { Platform = platform };
         EngineInput.Attach(world, script ?? (IInputSource)new RaylibInput());
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
@@ -89,15 +88,14 @@ public static class WindowHost
         renderer.AddScreenLayer(frameTimes);
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (options.Scene is null) scene = FirstScreen.Choose();
-        SceneManager.LoadScene(scene);
+        if (!open(options, scene)) return 2;
 
         int frames = 0;
         bool screenshotOk = true;
         while (true)
         {
             AppLifecycle.SetFocus(Raylib.IsWindowFocused());
-            bool closing = Raylib.WindowShouldClose() || AppLifecycle.QuitRequested;
+            bool closing = Raylib.WindowShouldClose() || platform.QuitRequested;
             bool last = closing || options.Frames is { } n && frames + 1 >= n;
             Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             GraphicsControls.Frame(renderer, frameTimes);
@@ -115,6 +113,30 @@ public static class WindowHost
         }
         Preferences.SaveIfDirty();
         return screenshotOk ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The first scene: what the game opens on, the named scene, or, with a level, that level played in
+    /// the named store the way the menu plays it.
+    /// </summary>
+    private static bool open(LaunchOptions options, string scene)
+    {
+        if (options.Scene is null)
+        {
+            FirstScreen.Open();
+            return true;
+        }
+        if (options.Level is not { } number)
+        {
+            SceneManager.LoadScene(scene);
+            return true;
+        }
+        if (StoreLaunch.GameLevel(number) is not { } level)
+        {
+            Console.Error.WriteLine($"AisleDash: there is no game level {number}");
+            return false;
+        }
+        return StoreLaunch.Play(level, scene, options.FreeCamera);
     }
 
     /// <summary>The script of <c>--input-script</c>, if asked for; false (with the reason printed) when it cannot be used.</summary>

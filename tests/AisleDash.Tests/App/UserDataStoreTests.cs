@@ -17,12 +17,12 @@ public class UserDataStoreTests
         return UserBinary.Deserialize(stream);
     }
 
-    /// <summary>A second run of the game on the same data folder.</summary>
+    /// <summary>A second run of the game on the same machine and data folder.</summary>
     private static GameDriver Restart(GameDriver previous, bool? saveAsJson = null)
     {
         string dir = previous.DataDir;
         previous.Dispose();
-        var next = new GameDriver(dataDir: dir);
+        var next = new GameDriver(dataDir: dir, platform: previous.Platform);
         next.StartGame(saveAsJson);
         return next;
     }
@@ -35,7 +35,6 @@ public class UserDataStoreTests
     public void A_first_start_in_JSON_mode_writes_both_files_in_their_exact_forms()
     {
         using var game = new GameDriver();
-        DateTime before = DateTime.Now;
         game.StartGame();
         AisleDashManager m = game.Manager;
 
@@ -44,7 +43,7 @@ public class UserDataStoreTests
         Assert.Contains("Notification:Create:Repeat: Aisle Dash Daily - 1.00:00:00", game.Log.Messages);
         ScheduledNotification reminder = Assert.Single(NotificationUtils.Scheduled);
         Assert.Equal(("daily", "Aisle Dash Daily", "Complete your daily Aisle Dash challenge"), (reminder.IntentData, reminder.Title, reminder.Text));
-        Assert.InRange(reminder.FireTime, before.AddSeconds(30), DateTime.Now.AddSeconds(30));
+        Assert.Equal(game.Platform.Now.AddSeconds(30), reminder.FireTime);
         Assert.Equal(TimeSpan.FromDays(1), reminder.RepeatInterval);
 
         byte[] bytes = File.ReadAllBytes(game.UserJsonPath);
@@ -108,7 +107,7 @@ public class UserDataStoreTests
             game.StartGame();
             string id = game.Manager.PlayerData.Id!;
             game.Manager.SaveMeal(new MealData { Id = "own-1", Name = "Toast", Meal = MealSpec.Type.Breakfast, MealId = "" });
-            NotificationUtils.Now = () => DateTime.Now.AddMinutes(1);
+            game.Platform.Advance(TimeSpan.FromMinutes(1));
             Assert.NotEmpty(NotificationUtils.DeliverDue());
 
             game = Restart(game);
@@ -174,16 +173,19 @@ public class UserDataStoreTests
             using var game = new GameDriver(dataDir: dir);
             game.StartGame(saveAsJson: json);
 
-            Assert.NotNull(game.Manager.PlayerData.Id);
-            string aside = Assert.Single(Directory.GetFiles(dir, Path.GetFileName(file) + ".corrupt-*"));
+            Assert.False(string.IsNullOrEmpty(game.Manager.PlayerData.Id), because);
+            string[] asides = Directory.GetFiles(dir, Path.GetFileName(file) + ".corrupt-*");
+            Assert.True(asides.Length == 1, $"{because}: moved aside as {string.Join(", ", asides)}");
+            string aside = asides[0];
             Assert.Equal(content, File.ReadAllBytes(aside));
-            LogEntry warning = Assert.Single(game.Log.OfLevel(LogLevel.Warning));
+            var warnings = game.Log.OfLevel(LogLevel.Warning).ToList();
+            Assert.True(warnings.Count == 1, $"{because}: warnings {string.Join(" | ", warnings.Select(w => w.Message))}");
+            LogEntry warning = warnings[0];
             Assert.StartsWith("USER_DATA could not be read from " + file, warning.Message);
             Assert.EndsWith("it was moved to " + aside + " and a new player begins", warning.Message);
             Assert.Equal(game.Manager.PlayerData.Id, json ? ReadJson(game).Id : ReadBinary(game).Id);
             Assert.Empty(game.LoggedExceptions);
         }
-        _ = because;
     }
 
     public record ScoreStep(int Level, int Stars, bool Success, int ExpectedStars, int ExpectedPractice, int ExpectedPlayed, int ExpectedReached);
@@ -221,7 +223,7 @@ public class UserDataStoreTests
             game.Manager.SaveGameLevelScore(new PlayerData.LevelScore
             {
                 Id = Guid.NewGuid().ToString(), Level_Id = step.Level, Score = step.Stars, Success = step.Success, PracticeCount = 0,
-                StartTime = DateTime.Now, Duration = 12,
+                StartTime = game.Platform.Now, Duration = 12,
             });
             PlayerData.LevelScore kept = data.GameLevelScores[step.Level];
             Assert.True((step.ExpectedStars, step.ExpectedPractice, step.ExpectedPlayed, step.ExpectedReached)
@@ -291,6 +293,40 @@ public class UserDataStoreTests
             Assert.NotEqual(past, File.GetLastWriteTimeUtc(game.UserJsonPath));
             Assert.NotEqual(past, File.GetLastWriteTimeUtc(game.UserBinaryPath));
         }
+    }
+
+    public sealed record StoreOperation(string Name, Action<AisleDashManager> Before, Action<AisleDashManager> Change, Func<PlayerData, bool> Stored)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<StoreOperation> OperationsThatChangeThePlayer => new()
+    {
+        new("SetDailyLevel", _ => { }, m => m.SetDailyLevel(new LevelData { Id = "Daily", Timer = 99 }), p => p.DailyLevel?.Timer == 99),
+        new("SavePlanner", _ => { }, m => m.SavePlanner(new MealPlannerData { Id = "pl", Meals = { ["Monday"] = new() { ["Lunch"] = "Meal_Salmon" } } }),
+            p => p.Planners.TryGetValue("pl", out var planner) && planner.Meals["Monday"]["Lunch"] == "Meal_Salmon"),
+        new("DeleteMeal", m => m.SaveMeal(new MealData { Id = "own", Name = "Mine" }), m => m.DeleteMeal("own"), p => p.Meals.Count == 0),
+        new("a new best learn score", m => m.SaveLearnLevelScore(new PlayerData.LearnScore { Id = "a", Level_Id = 2, Score = 2, MaxScore = 4 }),
+            m => m.SaveLearnLevelScore(new PlayerData.LearnScore { Id = "b", Level_Id = 2, Score = 4, MaxScore = 4 }),
+            p => p.LearnLevelScores[2].Id == "b"),
+        new("a first game score", _ => { }, m => m.SaveGameLevelScore(new PlayerData.LevelScore { Id = "g", Level_Id = 3, Score = 2, Success = true }),
+            p => p.GameLevelScores.ContainsKey(3) && p.LastGameLevelReached == 3),
+        new("DeleteList", m => m.SaveList(new ShoppingListData { Id = "li" }), m => m.DeleteList("li"), p => p.Lists.Count == 0),
+    };
+
+    [Theory]
+    [MemberData(nameof(OperationsThatChangeThePlayer))]
+    public void Every_change_of_the_players_data_is_in_both_files_when_the_operation_returns(StoreOperation operation)
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        operation.Before(game.Manager);
+        Assert.False(operation.Stored(ReadJson(game)), operation.Name + ": already stored before the change");
+
+        operation.Change(game.Manager);
+
+        Assert.True(operation.Stored(ReadJson(game)), operation.Name + ": not in user.txt");
+        Assert.True(operation.Stored(ReadBinary(game)), operation.Name + ": not in save.data");
     }
 
     [Fact]
@@ -368,9 +404,9 @@ public class UserDataStoreTests
         Assert.False(File.Exists(game.UserJsonPath));
         Assert.False(File.Exists(game.UserBinaryPath));
         game.RunFor(0.4f);
-        Assert.False(AppLifecycle.QuitRequested);
+        Assert.False(game.Platform.QuitRequested);
         game.RunFor(0.2f);
-        Assert.True(AppLifecycle.QuitRequested);
+        Assert.True(game.Platform.QuitRequested);
     }
 
     [Fact]
@@ -385,21 +421,21 @@ public class UserDataStoreTests
         Assert.Equal(firstReminder, m.PlayerData.DailyNotificationId);
         Assert.Single(NotificationUtils.Scheduled);
 
-        NotificationUtils.Now = () => DateTime.Now.AddMinutes(1);
+        game.Platform.Advance(TimeSpan.FromMinutes(1));
         NotificationUtils.DeliverDue();
         AppLifecycle.SetFocus(true);
         Assert.Empty(NotificationUtils.Displayed);
 
-        DateTime done = DateTime.Today.AddHours(17).AddMinutes(45);
+        DateTime today = game.Platform.Now.Date;
+        DateTime done = today.AddHours(17).AddMinutes(45);
         m.PlayerData.DailyLevelScores[done] = new PlayerData.LevelScore { Id = "Daily", Success = true };
-        NotificationUtils.Now = () => DateTime.Now;
         game.Log.Clear();
         AppLifecycle.SetFocus(false);
 
         Assert.NotEqual(firstReminder, m.PlayerData.DailyNotificationId);
         Assert.Contains("Notification:Delete: " + firstReminder, game.Log.Messages);
         ScheduledNotification moved = Assert.Single(NotificationUtils.Scheduled);
-        Assert.Equal(DateTime.Today.AddDays(1).AddHours(17).AddMinutes(43), moved.FireTime);
+        Assert.Equal(today.AddDays(1).AddHours(17).AddMinutes(43), moved.FireTime);
         Assert.Equal(m.PlayerData.DailyNotificationId, ReadJson(game).DailyNotificationId);
     }
 }

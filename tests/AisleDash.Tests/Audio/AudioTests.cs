@@ -8,13 +8,7 @@ public sealed class AudioTests : IDisposable
 {
     private readonly GameDriver m_driver = new(fixedStep: 0.1f);
 
-    public AudioTests() => AudioMixer.Reset();
-
-    public void Dispose()
-    {
-        m_driver.Dispose();
-        AudioMixer.Reset();
-    }
+    public void Dispose() => m_driver.Dispose();
 
     private static AudioClip tone(string name, float seconds, float level = 0.5f)
     {

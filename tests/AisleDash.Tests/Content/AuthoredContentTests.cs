@@ -117,22 +117,15 @@ public class AuthoredContentTests
         File.WriteAllText(assets.File("StoreItems/b.json"), "{ broken");
         Directory.CreateDirectory(assets.File("Bonus"));
         File.WriteAllText(assets.File("Bonus/a.json"), """{ "Name": "X", "Class": "System.Diagnostics.Process" }""");
+        using var game = new GameDriver();
         ContentFolder.Configure(assets.Path);
-        try
-        {
-            using var game = new GameDriver();
-            ContentLibrary library = ContentLibrary.Current;
+        ContentLibrary library = ContentLibrary.Current;
 
-            Assert.Equal(["Milk"], library.LoadStoreItems().Select(i => i.Name));
-            Assert.Empty(library.LoadBonuses());
-            Assert.Equal(3, library.Problems.Count);
-            Assert.Contains(library.Problems, p => p.Contains("Prize"));
-            Assert.Contains(library.Problems, p => p.StartsWith("Content: could not read StoreItems/b.json", StringComparison.Ordinal));
-            Assert.Contains(library.Problems, p => p.Contains("unknown class 'System.Diagnostics.Process'"));
-        }
-        finally
-        {
-            ContentFolder.Configure(null);
-        }
+        Assert.Equal(["Milk"], library.LoadStoreItems().Select(i => i.Name));
+        Assert.Empty(library.LoadBonuses());
+        Assert.Equal(3, library.Problems.Count);
+        Assert.Contains(library.Problems, p => p.Contains("Prize"));
+        Assert.Contains(library.Problems, p => p.StartsWith("Content: could not read StoreItems/b.json", StringComparison.Ordinal));
+        Assert.Contains(library.Problems, p => p.Contains("unknown class 'System.Diagnostics.Process'"));
     }
 }

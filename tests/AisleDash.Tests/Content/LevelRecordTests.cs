@@ -1,5 +1,6 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Hosting;
 using AisleDash.Engine.Platform;
 using AisleDash.Game.Content;
 using AisleDash.Tests.Support;
@@ -11,11 +12,12 @@ public class LevelRecordTests : IDisposable
     private const string NoStoreWarning =
         "Since no store was set, the list was not verified to be compatible. Player may not be able to shop all the items in the list";
 
+    private readonly HeadlessHost m_host = new();
     private readonly MemoryLogSink m_log = new();
 
     public LevelRecordTests() => Debug.SetSinks(m_log);
 
-    public void Dispose() => Debug.SetSinks(new ConsoleLogSink());
+    public void Dispose() => m_host.Dispose();
 
     private static readonly Func<string, bool> Known = id => id is "Milk" or "Eggs" or "Bread";
 
@@ -83,6 +85,19 @@ public class LevelRecordTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_lookup_the_store_asks_the_item_registry_the_application_manager_registered()
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        StoreSpec store = Fixtures.Store(("Milk", 2), ("Unicorn", 5));
+
+        store.Initialize();
+
+        Assert.Equal(new Dictionary<string, int> { ["Milk"] = 2 }, store.StockTally);
+        Assert.Contains(game.Log.OfLevel(LogLevel.Warning), e => e.Message.EndsWith("Item:Unicorn => Item does not exists", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Initializing_again_adds_the_stock_again()
     {
         StoreSpec store = Fixtures.Store(("Milk", 2));
@@ -146,7 +161,6 @@ public class LevelRecordTests : IDisposable
         }
         finally
         {
-            DataFolder.Configure(null);
             Directory.Delete(dir, recursive: true);
         }
     }
@@ -196,7 +210,6 @@ public class LevelRecordTests : IDisposable
         }
         finally
         {
-            DataFolder.Configure(null);
             Directory.Delete(dir, recursive: true);
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Hosting;
 using AisleDash.Engine.Input;
 using AisleDash.Tests.Support;
 using EngineInput = AisleDash.Engine.Input.Input;
@@ -8,19 +9,12 @@ namespace AisleDash.Tests.Input;
 
 public sealed class InputFrameTests : IDisposable
 {
+    private readonly HeadlessHost m_host = new();
     private readonly VirtualInput m_source = new();
 
-    public InputFrameTests()
-    {
-        EngineInput.Reset();
-        EngineInput.Source = m_source;
-    }
+    public InputFrameTests() => EngineInput.Source = m_source;
 
-    public void Dispose()
-    {
-        EngineInput.Source = null;
-        EngineInput.Reset();
-    }
+    public void Dispose() => m_host.Dispose();
 
     private static string mousePointer() =>
         EngineInput.TryGetPointer(Pointer.MouseId, out var p) ? p.Phase.ToString() : "none";

@@ -15,6 +15,8 @@ public class InputScriptTests
     [InlineData("stick 1 x 3", "line 1")]
     [InlineData("tap", "line 1")]
     [InlineData("jump 3", "line 1")]
+    [InlineData("place", "line 1")]
+    [InlineData("wait 1\nplace Store Aisle", "line 2")]
     public void A_line_it_cannot_read_is_named(string text, string where)
     {
         Assert.Null(InputScript.Parse(text, out string? error));

@@ -1,3 +1,4 @@
+using AisleDash.Engine.Hosting;
 using System.Globalization;
 using AisleDash.Game.Platform;
 
@@ -8,7 +9,8 @@ public class DateTimeExtensionsTests
     [Fact]
     public void Literal_dates_name_the_days_around_today_and_write_the_others_as_numbers()
     {
-        DateTime today = DateTime.Today;
+        using var host = new HeadlessHost(); // "today" is the platform's
+        DateTime today = host.Platform.Now.Date;
         Assert.Equal("Today", today.AddHours(23.9).GetLitteralDate());
         Assert.Equal("Yesterday", today.AddDays(-1).GetLitteralDate());
         Assert.Equal("Yesterday", today.AddSeconds(-1).GetLitteralDate());

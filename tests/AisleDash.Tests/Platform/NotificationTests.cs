@@ -1,40 +1,45 @@
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Hosting;
 using AisleDash.Engine.Platform;
 using AisleDash.Game.Platform;
 using AisleDash.Tests.Support;
 
 namespace AisleDash.Tests.Platform;
 
-public class NotificationTests : IDisposable
+public sealed class NotificationTests : IDisposable
 {
     private readonly TempFolder m_folder = new();
     private readonly MemoryLogSink m_log = new();
-    private DateTime m_now = new(2030, 3, 5, 14, 22, 10);
+    private HeadlessHost m_host;
 
-    public NotificationTests()
-    {
-        DataFolder.Configure(m_folder.Path);
-        Debug.SetSinks(m_log);
-        NotificationUtils.Reset();
-        NotificationUtils.Now = () => m_now;
-    }
+    public NotificationTests() => m_host = run();
 
     public void Dispose()
     {
-        NotificationUtils.Reset();
-        Debug.SetSinks(new ConsoleLogSink());
-        DataFolder.Configure(null);
+        m_host.Dispose();
         m_folder.Dispose();
     }
+
+    /// <summary>A run of the game on a machine whose notification service keeps its file in the data folder, as the desktop's does.</summary>
+    private HeadlessHost run()
+    {
+        var host = new HeadlessHost(dataDirectory: m_folder.Path, platform: new HeadlessPlatform(m_folder.File(DesktopNotificationStore.FileName)));
+        Debug.SetSinks(m_log);
+        return host;
+    }
+
+    private HeadlessPlatform platform => m_host.Platform;
+
+    private DateTime now => platform.Now;
 
     [Fact]
     public void Nothing_is_scheduled_before_the_channel_is_registered_or_for_a_time_not_in_the_future()
     {
-        Assert.Equal("", NotificationUtils.CreateNotification("daily", "T", "x", m_now.AddHours(1)));
+        Assert.Equal("", NotificationUtils.CreateNotification("daily", "T", "x", now.AddHours(1)));
 
         NotificationUtils.InitializeNotifications();
-        Assert.Equal("", NotificationUtils.CreateNotification("daily", "T", "x", m_now.AddSeconds(-1)));
-        Assert.Equal("", NotificationUtils.CreateNotification("daily", "T", "x", m_now, TimeSpan.FromDays(1)));
+        Assert.Equal("", NotificationUtils.CreateNotification("daily", "T", "x", now.AddSeconds(-1)));
+        Assert.Equal("", NotificationUtils.CreateNotification("daily", "T", "x", now, TimeSpan.FromDays(1)));
 
         Assert.Empty(m_log.Messages);
         Assert.Empty(NotificationUtils.Scheduled);
@@ -46,7 +51,7 @@ public class NotificationTests : IDisposable
         NotificationUtils.InitializeNotifications();
 
         string once = NotificationUtils.CreateNotification("daily", "Aisle Dash Daily", "Complete it", new DateTime(2030, 3, 6, 9, 5, 0));
-        string repeat = NotificationUtils.CreateNotification("daily", "Aisle Dash Daily", "Complete it", m_now.AddSeconds(30), TimeSpan.FromDays(1));
+        string repeat = NotificationUtils.CreateNotification("daily", "Aisle Dash Daily", "Complete it", now.AddSeconds(30), TimeSpan.FromDays(1));
 
         Assert.Equal(("1", "2"), (once, repeat));
         Assert.Equal(["Notification:Create: Aisle Dash Daily - 03/06/2030 09:05", "Notification:Create:Repeat: Aisle Dash Daily - 1.00:00:00"], m_log.Messages);
@@ -61,10 +66,10 @@ public class NotificationTests : IDisposable
         NotificationUtils.InitializeNotifications();
         var banners = new List<string>();
         NotificationUtils.OnDisplayed.AddListener(n => banners.Add(n.Title));
-        string daily = NotificationUtils.CreateNotification("daily", "Daily", "d", m_now.AddMinutes(1), TimeSpan.FromDays(1));
-        string once = NotificationUtils.CreateNotification("other", "Once", "o", m_now.AddMinutes(2));
+        string daily = NotificationUtils.CreateNotification("daily", "Daily", "d", now.AddMinutes(1), TimeSpan.FromDays(1));
+        string once = NotificationUtils.CreateNotification("other", "Once", "o", now.AddMinutes(2));
 
-        m_now = m_now.AddDays(2).AddMinutes(1.5); // the game was closed for two days
+        platform.Advance(TimeSpan.FromDays(2) + TimeSpan.FromMinutes(1.5)); // the game was closed for two days
         NotificationUtils.DeliverDue();
 
         Assert.Equal(["Daily", "Once"], banners);
@@ -81,17 +86,17 @@ public class NotificationTests : IDisposable
     public void The_game_is_opened_from_a_notification_only_when_it_was_delivered_on_the_game_s_channel()
     {
         NotificationUtils.InitializeNotifications();
-        string id = NotificationUtils.CreateNotification("daily", "Daily", "d", m_now.AddMinutes(1));
+        string id = NotificationUtils.CreateNotification("daily", "Daily", "d", now.AddMinutes(1));
 
-        NotificationUtils.SetLaunchNotification(id);
+        platform.Notifications.LaunchId = id;
         Assert.Equal((false, null), NotificationUtils.NotificationDelivered()); // still waiting for its time
 
-        m_now = m_now.AddMinutes(2);
+        platform.Advance(TimeSpan.FromMinutes(2));
         Assert.Equal((true, id), NotificationUtils.NotificationDelivered());
 
-        NotificationUtils.SetLaunchNotification("999");
+        platform.Notifications.LaunchId = "999";
         Assert.Equal((false, null), NotificationUtils.NotificationDelivered());
-        NotificationUtils.SetLaunchNotification(null);
+        platform.Notifications.LaunchId = null;
         Assert.Equal((false, null), NotificationUtils.NotificationDelivered());
     }
 
@@ -99,11 +104,12 @@ public class NotificationTests : IDisposable
     public void Scheduled_notifications_outlive_the_game_and_can_be_cancelled()
     {
         NotificationUtils.InitializeNotifications();
-        string a = NotificationUtils.CreateNotification("daily", "A", "a", m_now.AddHours(1));
-        string b = NotificationUtils.CreateNotification("daily", "B", "b", m_now.AddHours(2));
+        string a = NotificationUtils.CreateNotification("daily", "A", "a", now.AddHours(1));
+        string b = NotificationUtils.CreateNotification("daily", "B", "b", now.AddHours(2));
 
-        NotificationUtils.Reset(); // a new run of the game
-        NotificationUtils.Now = () => m_now;
+        m_host.Dispose();
+        m_host = run(); // a new run of the game
+        Assert.False(NotificationUtils.Initialized);
         Assert.Equal(["A", "B"], NotificationUtils.Scheduled.Select(n => n.Title));
 
         m_log.Clear();
@@ -130,12 +136,11 @@ public class NotificationTests : IDisposable
     [Fact]
     public void The_system_settings_screen_is_only_logged_and_restart_quits()
     {
-        AppLifecycle.Reset();
         AndroidUtils.SystemAction("android.settings.APPLICATION_DETAILS_SETTINGS");
         Assert.Single(m_log.Messages);
-        Assert.False(AppLifecycle.QuitRequested);
+        Assert.False(platform.QuitRequested);
         AndroidUtils.Restart();
-        Assert.True(AppLifecycle.QuitRequested);
-        AppLifecycle.Reset();
+        Assert.True(platform.QuitRequested);
+        Assert.Equal(["quit"], platform.Requests);
     }
 }

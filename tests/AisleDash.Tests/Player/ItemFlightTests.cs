@@ -31,6 +31,7 @@ public class ItemFlightTests
         f.Game.TapObject("Milk_0");
         Assert.Equal([item], added);
         Assert.Contains("add to cart: Milk_0", f.Game.Log.Messages);
+        Assert.Equal(["vibrate Pop"], f.Game.Platform.Requests);
         Assert.False(item.Interactable);
         Assert.Same(f.Player.Cart!.Parent, item.Transform.Parent);
         f.Game.RunFrames(20);

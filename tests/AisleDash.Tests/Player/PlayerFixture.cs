@@ -23,7 +23,7 @@ public sealed class PlayerFixture : IDisposable
     public PlayerFixture(bool withShelf = true, bool withGame = false, float frameStep = 1f / 60f)
     {
         Game = new GameDriver(fixedStep: frameStep);
-        _ = Game.Input; // fresh input: nothing held over from an earlier test
+        _ = Game.Input; // scripted input drives the world
         if (withGame) Game.StartGame();
         Game.World.Clock.FixedDeltaTime = 1f / 60f;
         Game.AddFloor();

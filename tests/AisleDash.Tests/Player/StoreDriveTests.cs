@@ -19,29 +19,12 @@ public sealed class StoreDriveTests : IDisposable
 
     public StoreDriveTests()
     {
-        // Fresh input from the first frame: nothing held over from an earlier test.
         m_game.Input.GamepadConnected = true;
-        GameScenes.Register();
-        StorePreview.RequestedLevel = 1;
-        try
-        {
-            m_game.LoadScene("Store_Small");
-            m_game.RunUntil(() => GameObject.FindObjectOfType<StorePreview>() is { Ready: true }, 20f, "the store is stocked for level 1");
-        }
-        finally
-        {
-            StorePreview.RequestedLevel = null;
-        }
+        m_game.PlayLevel(1, "Store_Small");
         m_player = GameObject.FindObjectOfType<PlayerController>() ?? throw new InvalidOperationException("no player in the store");
     }
 
-    public void Dispose()
-    {
-        m_game.Dispose();
-        // The input model is shared; leave no stick held for the next test.
-        AisleDash.Engine.Input.Input.Source = null;
-        AisleDash.Engine.Input.Input.Reset();
-    }
+    public void Dispose() => m_game.Dispose();
 
     /// <summary>Solid things other than the player and what it carries that the character's capsule sinks into.</summary>
     private List<string> overlaps()
@@ -114,6 +97,33 @@ public sealed class StoreDriveTests : IDisposable
         m_game.RunFor(1f);
         Assert.True(Vector3.Distance(blocked, m_player.Transform.Position) > 3f, "drove off");
         Assert.Empty(overlaps());
+    }
+
+    [Fact]
+    public void A_place_step_puts_the_player_at_the_named_anchor_at_rest_and_an_unknown_name_is_logged()
+    {
+        var spot = GameObject.Find("Store/Obstacle/Moving/Aisle3")!.Transform;
+        var turned = GameObject.Find("Store/Obstacle/Close/Aisle8")!.Transform; // faces sideways (yaw 90)
+        stick(0f, 1f);
+        m_game.RunFor(0.5f); // under way when placed: the speed must not carry over
+        var script = InputScript.Parse("place Store/Obstacle/Moving/Aisle3\nwait 30\nplace Store/Obstacle/Close/Aisle8\nwait 2\nplace Nowhere\nwait 2", out _)!;
+        AisleDash.Engine.Input.Input.Attach(m_game.World, script);
+
+        m_game.RunFrames(20);
+        var at = m_player.Transform.Position;
+        Assert.Equal(new Vector3(spot.Position.X, at.Y, spot.Position.Z), at, new Physics_Vector3Comparer(0.02f));
+        Assert.True(Vector3.Dot(m_player.Transform.Forward, Vector3.UnitZ) > 0.999f, $"faces {m_player.Transform.Forward}");
+        Assert.Empty(overlaps());
+
+        m_game.RunFrames(14);
+        Assert.Equal(new Vector3(turned.Position.X, at.Y, turned.Position.Z), m_player.Transform.Position, new Physics_Vector3Comparer(0.02f));
+        Assert.True(Vector3.Dot(m_player.Transform.Forward, Vector3.UnitX) > 0.999f, $"faces {m_player.Transform.Forward}");
+        // A name that never turns up is given up after a while, then the script goes on.
+        m_game.RunFrames(InputScript.PlaceWaitFrames - 10);
+        Assert.DoesNotContain(m_game.Log.Messages, m => m.Contains("'Nowhere'"));
+        m_game.RunFrames(14);
+        Assert.True(script.Finished);
+        Assert.Contains(m_game.Log.Messages, m => m.Contains("line 5: nothing named 'Nowhere' to place the player at"));
     }
 
     private sealed class Physics_Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

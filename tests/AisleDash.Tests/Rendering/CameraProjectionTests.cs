@@ -9,11 +9,7 @@ public sealed class CameraProjectionTests : IDisposable
 {
     private readonly GameDriver m_driver = new();
 
-    public void Dispose()
-    {
-        m_driver.Dispose();
-        Screen.Reset();
-    }
+    public void Dispose() => m_driver.Dispose();
 
     private static Camera makeCamera(Vector3 position, Vector3 euler, float fov = 60f, bool orthographic = false)
     {

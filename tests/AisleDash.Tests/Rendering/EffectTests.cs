@@ -107,7 +107,6 @@ public sealed class EffectTests : IDisposable
     [Fact]
     public void Debug_lines_last_for_the_frame_they_were_drawn_in()
     {
-        DebugDraw.Reset();
         DebugDraw.DrawWireBox(Vector3.Zero, Vector3.One, Quaternion.Identity, Color.Green);
         Assert.Equal(12, DebugDraw.Lines.Count);
         int drawn = 0;
@@ -116,6 +115,5 @@ public sealed class EffectTests : IDisposable
         Assert.Empty(DebugDraw.Lines);
         DebugDraw.CollectFrame();
         Assert.Equal((1, 1), (drawn, DebugDraw.Lines.Count));
-        DebugDraw.Reset();
     }
 }

@@ -19,6 +19,7 @@ public sealed class StoreItemFallTests
         using var f = new PlayerFixture(withShelf: false);
         if (floorTag != "Terrain")
             f.Game.Find("Floor").Tag = floorTag;
+        new GameObject("ViewManager").AddComponent<ViewManager>();
         new GameObject("Market_View").AddComponent<Market_View>().m_player = f.Player;
         var go = f.Game.AddBodyBox("Apple_0", new Vector3(3f, 1f, 3f), new Vector3(0.1f, 0.1f, 0.1f));
         var item = go.AddComponent<StoreItem>();

@@ -29,7 +29,7 @@ public sealed class StoreSceneTests
         GameObject floor = game.Find(BuildingBuilder.FloorName);
         Assert.Equal(StoreItem.TerrainTag, floor.Tag);
         Assert.NotNull(floor.GetComponent<Collider>());
-        Market_View view = Assert.IsType<Market_View>(View.Current);
+        Market_View view = Assert.IsType<Market_View>(game.View);
         Assert.NotNull(view.StoreManager);
         Assert.NotNull(game.TryFind(StoreScene.PlayerStartName));
 
@@ -143,6 +143,9 @@ public sealed class StoreSceneTests
     {
         using var game = new GameDriver();
         game.StartGame();
+        Assert.NotEmpty(game.Manager.StoreItems);
+        // Labels are the point of the loop's second half: some items must carry one.
+        Assert.Contains(game.Manager.StoreItems, i => i.GetComponent<TemplateModel>()!.Label != "");
         foreach (StoreItem item in game.Manager.StoreItems)
         {
             TemplateModel model = item.GetComponent<TemplateModel>()!;

@@ -1,8 +1,10 @@
 using AisleDash.Engine.Core;
-using AisleDash.Engine.Platform;
+using AisleDash.Engine.Hosting;
 using AisleDash.Game.App;
-using AisleDash.Game.Platform;
+using AisleDash.Game.Content;
 using AisleDash.Game.Scenes;
+using AisleDash.Game.Scenes.Stores;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Tests.Support;
 
@@ -18,16 +20,11 @@ public sealed partial class GameDriver
     public string UserBinaryPath => Path.Combine(DataDir, "save.data");
 
     /// <summary>
-    /// Loads "BaseView" and runs until the application manager raises OnLoaded. Text to speech is
-    /// pointed at a program that does not exist unless <paramref name="speechProgram"/> says otherwise,
-    /// so tests never depend on what the machine has installed.
+    /// Loads "BaseView" and runs until the application manager raises OnLoaded. The headless platform
+    /// has no voices unless the test gave it some (<see cref="HeadlessSpeech.SetVoices"/>).
     /// </summary>
-    public GameDriver StartGame(bool? saveAsJson = null, string speechProgram = "/nonexistent/espeak-ng", float timeoutSeconds = 10f,
-        bool allowTimeout = false)
+    public GameDriver StartGame(bool? saveAsJson = null, float timeoutSeconds = 10f)
     {
-        NotificationUtils.Reset();
-        AppLifecycle.Reset();
-        SpeechEngine.ProgramName = speechProgram;
         GameScenes.Register();
         SceneManager.LoadScene(BaseViewScene.Name);
         if (saveAsJson is { } json)
@@ -35,14 +32,24 @@ public sealed partial class GameDriver
 
         bool loaded = false;
         Manager.OnLoaded.AddListener(() => loaded = true);
-        try
-        {
-            RunUntil(() => loaded, timeoutSeconds, "the application manager raises OnLoaded");
-        }
-        catch (TimeoutException) when (allowTimeout)
-        {
-            // The caller goes on waiting in its own way (a real program answers in wall-clock time).
-        }
+        RunUntil(() => loaded, timeoutSeconds, "the application manager raises OnLoaded");
         return this;
+    }
+
+    /// <summary>The view on screen, as the view manager has it.</summary>
+    public View? View => ViewManager.Instance?.View;
+
+    /// <summary>
+    /// Plays game level <paramref name="level"/> as the menu does (its runtime copy as the one-shot
+    /// parameter "Level", then its store scene, or <paramref name="sceneName"/>) and runs until the store is stocked.
+    /// </summary>
+    public GameDriver PlayLevel(int level, string? sceneName = null, float timeoutSeconds = 20f)
+    {
+        GameScenes.Register();
+        LevelData data = StoreLaunch.GameLevel(level) ?? throw new InvalidOperationException($"PlayLevel: there is no game level {level}.");
+        if (!StoreLaunch.Play(data, sceneName))
+            throw new InvalidOperationException($"PlayLevel: level {level} could not be played in {sceneName ?? data.Store?.SceneName}.");
+        return RunUntil(() => GameObject.FindObjectOfType<StorePreview>() is { Ready: true } preview && preview.Level == data, timeoutSeconds,
+            $"the store is stocked for level {level}");
     }
 }

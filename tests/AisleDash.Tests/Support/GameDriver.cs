@@ -1,14 +1,14 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Hosting;
-using AisleDash.Engine.Platform;
 
 namespace AisleDash.Tests.Support;
 
 /// <summary>
-/// Boots the game headless for a test: a temporary data folder, a fixed time step, a seed, and an
-/// in-memory log. Steps are named so that a failure says where the game went wrong. Dispose it at
-/// the end of the test (it removes the data folder).
+/// Boots the game headless for a test: a temporary data folder, a fixed time step, a seed, a headless
+/// platform (fixed clock, recorded requests) and an in-memory log. The host gives every driver the
+/// static state of a fresh process and puts it back when disposed. Steps are named so that a failure
+/// says where the game went wrong. Dispose it at the end of the test (it removes the data folder).
 /// </summary>
 public sealed partial class GameDriver : IDisposable
 {
@@ -16,21 +16,21 @@ public sealed partial class GameDriver : IDisposable
     private readonly string m_dataDir;
     private readonly bool m_ownsDataDir;
 
-    public GameDriver(int seed = 1, float fixedStep = 1f / 60f, string? dataDir = null)
+    /// <param name="platform">The machine to run on: pass the platform of an earlier driver to restart the game on it.</param>
+    public GameDriver(int seed = 1, float fixedStep = 1f / 60f, string? dataDir = null, HeadlessPlatform? platform = null)
     {
         m_ownsDataDir = dataDir is null;
         m_dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "aisledash-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(m_dataDir);
-        DataFolder.Configure(m_dataDir);
-        Preferences.Reload();
+        m_host = new HeadlessHost(fixedStep, seed, m_dataDir, platform);
         Log = new MemoryLogSink();
         Debug.SetSinks(Log);
-        m_host = new HeadlessHost(fixedStep, seed);
-        // Input state is static: a test must not start with keys or pointers an earlier test left held.
-        AisleDash.Engine.Input.Input.Reset();
     }
 
     public GameWorld World => m_host.World;
+
+    /// <summary>The headless platform: its clock, and the requests the game made of it.</summary>
+    public HeadlessPlatform Platform => m_host.Platform;
 
     public HeadlessHost Host => m_host;
 
@@ -90,8 +90,6 @@ public sealed partial class GameDriver : IDisposable
     public void Dispose()
     {
         m_host.Dispose();
-        Debug.SetSinks(new ConsoleLogSink());
-        Preferences.Reload();
         if (m_ownsDataDir)
         {
             try { Directory.Delete(m_dataDir, recursive: true); }

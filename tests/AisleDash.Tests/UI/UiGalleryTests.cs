@@ -3,7 +3,6 @@ using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Dev;
 using AisleDash.Tests.Support;
-using EngineInput = AisleDash.Engine.Input.Input;
 using G = AisleDash.Game.Dev.UiGalleryScreen;
 
 namespace AisleDash.Tests.UI;
@@ -15,20 +14,14 @@ public class UiGalleryTests : IDisposable
 
     public UiGalleryTests()
     {
-        Screen.SetSize(540, 960);
         m_driver = new GameDriver();
+        Screen.SetSize(540, 960);
         UiGalleryScene.Register();
         _ = m_driver.Input;
         m_driver.LoadScene(UiGalleryScene.Name);
     }
 
-    public void Dispose()
-    {
-        m_driver.Dispose();
-        EngineInput.Source = null;
-        EngineInput.Reset();
-        Screen.Reset();
-    }
+    public void Dispose() => m_driver.Dispose();
 
     [Fact]
     public void Buttons_show_a_message_that_fades_away()

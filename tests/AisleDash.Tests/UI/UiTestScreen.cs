@@ -2,7 +2,6 @@ using System.Numerics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Tests.Support;
-using EngineInput = AisleDash.Engine.Input.Input;
 
 namespace AisleDash.Tests.UI;
 
@@ -11,8 +10,8 @@ internal sealed class UiTestScreen : IDisposable
 {
     public UiTestScreen(int width = 1080, int height = 1920)
     {
-        Screen.SetSize(width, height);
         Driver = new GameDriver();
+        Screen.SetSize(width, height);
         _ = Driver.Input;
         Canvas = UiFactory.Canvas("Canvas");
         EventSystem = UiFactory.EventSystem();
@@ -34,8 +33,5 @@ internal sealed class UiTestScreen : IDisposable
     public void Dispose()
     {
         Driver.Dispose();
-        EngineInput.Source = null;
-        EngineInput.Reset();
-        Screen.Reset();
     }
 }

@@ -109,13 +109,14 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(UiGalleryScreen) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
     private static UiScreen NewScreen(string name) => name switch
     {
         nameof(StorePlayScreen) => new StorePlayScreen(),
+        nameof(LevelGameScreen) => new LevelGameScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
         _ => throw new ArgumentException(name),
     };

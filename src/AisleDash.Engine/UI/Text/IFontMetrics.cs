@@ -1,3 +1,4 @@
+using AisleDash.Engine.Core;
 namespace AisleDash.Engine.UI;
 
 /// <summary>
@@ -17,6 +18,8 @@ public interface IFontMetrics
 /// <summary>The metrics every text uses; the program replaces the default with those of its loaded font.</summary>
 public static class UiFonts
 {
+    static UiFonts() => StaticState.RegisterReset(() => Metrics = DefaultFontMetrics.Instance);
+
     private static IFontMetrics s_metrics = DefaultFontMetrics.Instance;
 
     public static IFontMetrics Metrics

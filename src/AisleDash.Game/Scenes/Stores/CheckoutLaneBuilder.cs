@@ -83,7 +83,7 @@ public static class CheckoutLaneBuilder
         Transform playerPosition = Child(lane.Transform, "PlayerPosition", new Vector3(0, 0, self ? 1.05f : 1.3f)).Transform;
         GameObject cameraPosition = Child(lane.Transform, "CameraPosition", new Vector3(0.5f, 1.8f, self ? 0.05f : 0.3f));
         cameraPosition.Transform.LookAt(lane.Transform.TransformPoint(new Vector3(-1.05f, 0.9f, self ? 1.2f : 1.6f)));
-        Child(lane.Transform, "RejectPosition", new Vector3(0, 0, -1.6f), 180f);
+        Transform rejectPosition = Child(lane.Transform, "RejectPosition", new Vector3(0, 0, -1.6f), 180f).Transform;
         Transform itemParent = Child(lane.Transform, "ItemParent", self ? new Vector3(-1.05f, 0.81f, 0.68f) : new Vector3(-1.0f, 0.905f, 0.9f)).Transform;
         Child(lane.Transform, "FX_Parent", new Vector3(-1.05f, 1.2f, self ? 1.55f : 2.75f));
 
@@ -115,6 +115,7 @@ public static class CheckoutLaneBuilder
         station.Side = Side.Left;
         station.m_PlayerPosition = playerPosition;
         station.m_CameraPosition = cameraPosition.Transform;
+        station.m_RejectPosition = rejectPosition;
         station.m_ItemParent = itemParent;
         station.ConveyorDropZone = self ? new Vector2(0.5f, 0.55f) : new Vector2(0.42f, 0.9f);
         station.m_Colliders = colliders;

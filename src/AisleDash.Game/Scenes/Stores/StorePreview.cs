@@ -1,52 +1,34 @@
 using System.Collections;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
-using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Dev;
-using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Scenes.Stores;
 
 /// <summary>
-/// A store as one level has it: the program's "--scene NAME --level N" starts the application manager
-/// inside the store scene (when no earlier scene did), builds game level N's store there and puts the
-/// player at the store's entrance to drive around and fill the cart ("--free-camera" lets the store
-/// camera fly freely instead).
+/// A store opened for a level: the player stands at the store's entrance to drive around and fill the
+/// cart (with the one-shot parameter "FreeCamera" the store camera flies freely instead), and it says
+/// when the level player has stocked the store for the level.
 /// </summary>
 public sealed class StorePreview : Component
 {
     public const string ObjectName = "StorePreview";
 
-    /// <summary>The game level whose store the next store scene shows; null for none.</summary>
-    public static int? RequestedLevel { get; set; }
-
-    /// <summary>Fly the store camera instead of playing with the player.</summary>
-    public static bool UseFreeCamera { get; set; }
-
-    public int Level;
+    /// <summary>The level whose store this shows.</summary>
+    public LevelData? Level;
 
     /// <summary>The level's store has been built.</summary>
     public bool Ready { get; private set; }
 
-    public static void Add(Scene scene, int level)
+    public static void Add(Scene scene, LevelData level, bool freeCamera)
     {
-        if (!AisleDashManager.Instance)
-        {
-            // Started straight into a store: the managers of the first scene come along, minus the voice.
-            BaseViewScene.Build(scene);
-            foreach (GameObject root in scene.GetRootGameObjects())
-            {
-                if (root.GetComponent<AisleDashManager>() is { } manager)
-                    manager.SpeechEngineTemplate = null;
-            }
-        }
         var go = new GameObject(ObjectName);
         go.AddComponent<StorePreview>().Level = level;
         GameObject? camera = GameObject.Find(StoreScene.CameraName);
         Transform? start = GameObject.Find(StoreScene.PlayerStartName)?.Transform;
-        if (UseFreeCamera || start is null)
+        if (freeCamera || start is null)
         {
             camera?.AddComponent<FreeCamera>();
             return;
@@ -61,31 +43,22 @@ public sealed class StorePreview : Component
 
     protected override void Start()
     {
-        StartSequence(r_build());
+        StartSequence(r_report());
     }
 
-    private IEnumerator r_build()
+    /// <summary>The level player prepares the store; this only says when it is ready and what it holds.</summary>
+    private IEnumerator r_report()
     {
-        while (!AisleDashManager.Instance || !AisleDashManager.Instance!.ApplicationStarted)
+        Market_View? view = GameObject.Find(StoreScene.ViewName)?.GetComponent<Market_View>();
+        if (view == null || Level == null)
+            yield break;
+        while (view.LevelPlayer?.Level == null)
             yield return null;
-        AisleDashManager manager = AisleDashManager.Instance!;
-        if (!manager.Levels.TryGetValue(LevelType.Game, out Dictionary<int, LevelSpec>? levels) || !levels.TryGetValue(Level, out LevelSpec? spec))
-        {
-            Debug.LogWarning("Store preview: there is no game level " + Level);
-            yield break;
-        }
-        StoreManager? store = Market_View.Current?.StoreManager;
-        if (store == null)
-        {
-            Debug.LogWarning("Store preview: the scene " + GameObject.Scene.Name + " has no store");
-            yield break;
-        }
-        if (spec.Store != null && spec.Store.SceneName != GameObject.Scene.Name)
-            Debug.LogWarning("Store preview: level " + Level + " plays in " + spec.Store.SceneName + ", not in " + GameObject.Scene.Name);
-        LevelData level = spec.GetLevelData();
-        store.Initialize(level);
+        LevelData level = view.LevelPlayer.Level;
+        if (level.Store != null && level.Store.SceneName != GameObject.Scene.Name)
+            Debug.LogWarning("Store preview: level " + level.Level + " plays in " + level.Store.SceneName + ", not in " + GameObject.Scene.Name);
         Ready = true;
-        int stocked = store.Items.Values.Sum(list => list.Count);
-        Debug.Log("Store preview: level " + Level + " in " + GameObject.Scene.Name + ", " + stocked + " items stocked");
+        int stocked = view.StoreManager?.Items.Values.Sum(list => list.Count) ?? 0;
+        Debug.Log("Store preview: level " + level.Level + " in " + GameObject.Scene.Name + ", " + stocked + " items stocked");
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Rendering;
+using AisleDash.Game.Content;
 using AisleDash.Game.Looks;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
@@ -12,7 +13,8 @@ namespace AisleDash.Game.Scenes.Stores;
 /// <summary>
 /// The store scenes ("Store_Small", "Store_Large"...), each built from its plan in assets/Scenes:
 /// the store view, the store's camera and light, the building, the aisles, the anchors, the checkout
-/// lanes and the place where the player starts. The store is empty until a level initializes it.
+/// lanes, the place where the player starts and the level player. The store is empty until the level
+/// player prepares it for its level.
 /// </summary>
 public static class StoreScene
 {
@@ -21,6 +23,9 @@ public static class StoreScene
     public const string CheckOutName = "CheckOut";
     public const string CameraName = "StoreCamera";
     public const string PlayerStartName = "PlayerStart";
+
+    /// <summary>A store steps its physics at the frame rate, so the camera riding on the cart moves every frame.</summary>
+    public const float PhysicsStep = 1f / 60f;
 
     public static void RegisterAll()
     {
@@ -32,8 +37,14 @@ public static class StoreScene
     {
         StorePlan plan = StorePlan.Load(scene.Name) ?? new StorePlan { Name = scene.Name };
         Build(plan);
-        if (StorePreview.RequestedLevel is { } level)
-            StorePreview.Add(scene, level);
+        Time.FixedDeltaTime = PhysicsStep;
+        // The level comes only as the one-shot parameter the store view takes when it starts.
+        if (ViewManager.Instance is { } manager && manager.GetOneShotParameter<LevelData>(ViewManager.LevelParameter) is { } level)
+            StorePreview.Add(scene, level, manager.HasOneShotParameter(StoreLaunch.FreeCameraParameter));
+        // Last: the level player looks for the scene's player and store when it is made.
+        Market_View view = GameObject.Find(ViewName)!.GetComponent<Market_View>()!;
+        view.m_levelPlayer = LevelPlayerSetup.Build(view);
+        StoreBindings.Bind(view, view.m_levelPlayer);
     }
 
     public static StoreManager Build(StorePlan plan)

@@ -1,4 +1,4 @@
-namespace AisleDash.Game.Platform;
+namespace AisleDash.Engine.Platform;
 
 /// <summary>A delivered notification, shown until it is cleared.</summary>
 public sealed class DisplayedNotification

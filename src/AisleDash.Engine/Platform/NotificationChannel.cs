@@ -1,4 +1,4 @@
-namespace AisleDash.Game.Platform;
+namespace AisleDash.Engine.Platform;
 
 /// <summary>A channel notifications are sent on, as registered with the notification service.</summary>
 public sealed class NotificationChannel

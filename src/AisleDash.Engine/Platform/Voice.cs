@@ -1,4 +1,4 @@
-namespace AisleDash.Game.App;
+namespace AisleDash.Engine.Platform;
 
 /// <summary>A text-to-speech voice: its name, its culture ("en-US") and what the engine calls it.</summary>
 public sealed record Voice(string Name, string Culture, string Identifier)

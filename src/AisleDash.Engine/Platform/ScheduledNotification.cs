@@ -1,4 +1,4 @@
-namespace AisleDash.Game.Platform;
+namespace AisleDash.Engine.Platform;
 
 /// <summary>A notification waiting for its time.</summary>
 public sealed class ScheduledNotification

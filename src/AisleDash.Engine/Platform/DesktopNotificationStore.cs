@@ -1,9 +1,8 @@
 using System.Globalization;
 using AisleDash.Engine.Diagnostics;
-using AisleDash.Engine.Platform;
 using Newtonsoft.Json;
 
-namespace AisleDash.Game.Platform;
+namespace AisleDash.Engine.Platform;
 
 /// <summary>
 /// The desktop's notification service state, kept as "notifications.json" in the data folder so

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace AisleDash.Game.App;
+namespace AisleDash.Engine.Platform;
 
 /// <summary>Reads the voice table that "espeak-ng --voices" prints.</summary>
 public static class EspeakVoiceList

@@ -1,23 +1,21 @@
+using System.ComponentModel;
 using System.Diagnostics;
-using AisleDash.Engine.Core;
 using Debug = AisleDash.Engine.Diagnostics.Debug;
 
-namespace AisleDash.Game.App;
+namespace AisleDash.Engine.Platform;
 
 /// <summary>
-/// Text to speech through espeak-ng when it is installed. The voice list is asked for when the
-/// engine starts; it is ready when the program has answered, when it turned out not to be there,
-/// or after <see cref="VoiceListTimeLimit"/>, so start-up never waits for ever. Text is always
-/// passed as one argument of an argument list, never through a shell.
+/// Text to speech through espeak-ng. The voice list is asked for when the service is made; it is
+/// ready when the program has answered, when it turned out not to be there, or after the time limit,
+/// so start-up never waits for ever. Text is always passed as one argument of an argument list,
+/// never through a shell, and a program that is stopped is ended with everything it started.
 /// </summary>
-public sealed class SpeechEngine : Component
+public sealed class EspeakSpeech : ISpeechService, IDisposable
 {
-    /// <summary>The program to run (tests point it at one that does not exist).</summary>
-    internal static string ProgramName = "espeak-ng";
+    public const string DefaultProgram = "espeak-ng";
 
-    /// <summary>How long the voice list may take (tests shorten it).</summary>
-    public static TimeSpan VoiceListTimeLimit { get; internal set; } = TimeSpan.FromSeconds(5);
-
+    private readonly string m_program;
+    private readonly TimeSpan m_listTimeLimit;
     private Process? m_listing;
     private Task<string>? m_listingOutput;
     private Stopwatch? m_listingClock;
@@ -25,12 +23,17 @@ public sealed class SpeechEngine : Component
     private bool m_ready;
     private Process? m_speaking;
 
-    /// <summary>The running engine, if any.</summary>
-    public static SpeechEngine? Instance { get; private set; }
+    /// <param name="program">The program to run.</param>
+    /// <param name="listTimeLimit">How long the voice list may take; 5 seconds when not given.</param>
+    public EspeakSpeech(string program = DefaultProgram, TimeSpan? listTimeLimit = null)
+    {
+        m_program = program;
+        m_listTimeLimit = listTimeLimit ?? TimeSpan.FromSeconds(5);
+        startListing();
+    }
 
     public IReadOnlyList<Voice> Voices => m_voices;
 
-    /// <summary>Whether the voice list is known (possibly empty). Checking advances the listing.</summary>
     public bool VoicesReady
     {
         get
@@ -42,38 +45,10 @@ public sealed class SpeechEngine : Component
 
     public bool IsSpeaking => m_speaking is { HasExited: false };
 
-    protected override void Awake()
-    {
-        if (Instance && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-        startListing();
-    }
-
-    protected override void OnDestroy()
-    {
-        Stop();
-        if (m_listing is { HasExited: false })
-            kill(m_listing);
-        m_listing?.Dispose();
-        if (Instance == this)
-            Instance = null;
-    }
-
-    /// <summary>Speaks at once with the default rate, pitch and volume; earlier speech is cut off.</summary>
     public void Speak(string text, Voice voice)
     {
         Stop();
-        var start = new ProcessStartInfo(ProgramName)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        ProcessStartInfo start = startInfo();
         start.ArgumentList.Add("-v");
         start.ArgumentList.Add(voice.Identifier);
         // Everything after "--" is text, even if it starts with a dash.
@@ -86,37 +61,48 @@ public sealed class SpeechEngine : Component
             _ = m_speaking?.StandardOutput.ReadToEndAsync();
             _ = m_speaking?.StandardError.ReadToEndAsync();
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
             Debug.LogWarning("Text to speech failed: " + e.Message);
         }
     }
 
-    /// <summary>Silences any speech in progress.</summary>
     public void Stop()
     {
         if (m_speaking == null)
             return;
-        if (!m_speaking.HasExited)
-            kill(m_speaking);
+        end(m_speaking);
         m_speaking.Dispose();
         m_speaking = null;
     }
 
+    public void Dispose()
+    {
+        Stop();
+        if (m_listing != null)
+        {
+            end(m_listing);
+            m_listing.Dispose();
+            m_listing = null;
+        }
+    }
+
+    private ProcessStartInfo startInfo() => new(m_program)
+    {
+        UseShellExecute = false,
+        RedirectStandardOutput = true,
+        RedirectStandardError = true,
+    };
+
     private void startListing()
     {
-        var start = new ProcessStartInfo(ProgramName)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        ProcessStartInfo start = startInfo();
         start.ArgumentList.Add("--voices");
         try
         {
             m_listing = Process.Start(start);
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
             Debug.Log("Text to speech is not available: " + e.Message);
         }
@@ -141,23 +127,29 @@ public sealed class SpeechEngine : Component
             m_voices = m_listingOutput.Status == TaskStatus.RanToCompletion ? EspeakVoiceList.Parse(m_listingOutput.Result) : new();
             m_ready = true;
         }
-        else if (m_listingClock!.Elapsed > VoiceListTimeLimit)
+        else if (m_listingClock!.Elapsed > m_listTimeLimit)
         {
             Debug.LogWarning("Text to speech did not list its voices in time; going on without voice-over");
-            kill(m_listing);
+            end(m_listing);
             m_ready = true;
         }
     }
 
-    private static void kill(Process process)
+    /// <summary>Ends a program with its whole tree (a wrapper script's children too).</summary>
+    private static void end(Process process)
     {
         try
         {
-            process.Kill();
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
         }
         catch (InvalidOperationException)
         {
             // It has just exited.
+        }
+        catch (Win32Exception e)
+        {
+            Debug.LogWarning("Text to speech could not be stopped: " + e.Message);
         }
     }
 }

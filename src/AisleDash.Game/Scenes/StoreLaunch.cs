@@ -1,0 +1,45 @@
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Game.Content;
+using AisleDash.Game.Views;
+
+namespace AisleDash.Game.Scenes;
+
+/// <summary>
+/// Plays a level the way the menu does: the level goes to the view manager as the one-shot parameter
+/// "Level" and the store's scene is asked for by name. The command line ("--scene NAME --level N")
+/// and the tests come this way too, bringing the first scene's managers along when they are not
+/// there yet.
+/// </summary>
+public static class StoreLaunch
+{
+    /// <summary>One-shot parameter: fly the store camera instead of playing with the player.</summary>
+    public const string FreeCameraParameter = "FreeCamera";
+
+    /// <summary>The runtime copy of game level <paramref name="number"/>, from the authored levels; null when there is none.</summary>
+    public static LevelData? GameLevel(int number) =>
+        ContentLibrary.Current.LoadLevels().FirstOrDefault(l => l.Level == number)?.GetLevelData();
+
+    /// <summary>Asks for the level's store scene (or <paramref name="sceneName"/>) with the level as its parameter.</summary>
+    public static bool Play(LevelData level, string? sceneName = null, bool freeCamera = false)
+    {
+        string? scene = sceneName ?? level.Store?.SceneName;
+        if (string.IsNullOrEmpty(scene) || !SceneManager.HasScene(scene))
+        {
+            Debug.LogWarning("Level " + level.Level + " has no store scene to play in: " + (scene ?? "none"));
+            return false;
+        }
+        if (!ViewManager.Instance)
+            SceneManager.LoadScene(BaseViewScene.Name);
+        if (ViewManager.Instance is not { } manager)
+        {
+            Debug.LogWarning("No view manager to play level " + level.Level + " with");
+            return false;
+        }
+        manager.SetOneShotParameter(ViewManager.LevelParameter, level);
+        if (freeCamera)
+            manager.SetOneShotParameter(FreeCameraParameter, true);
+        manager.LoadScene(scene);
+        return true;
+    }
+}

@@ -85,11 +85,9 @@ internal static class StoreViewsBench
         }
 
         LevelSpec spec = start(() => { frame(); return 1f / 60f; });
-        StorePreview.RequestedLevel = spec.Level;
-        SceneManager.LoadScene(spec.Store!.SceneName);
+        StoreLaunch.Play(spec.GetLevelData(), spec.Store!.SceneName);
         var wall = Stopwatch.StartNew();
         while (GameObject.FindObjectOfType<StorePreview>() is not { Ready: true } && wall.Elapsed < TimeSpan.FromSeconds(30)) frame();
-        StorePreview.RequestedLevel = null;
         var player = new PlayerControllerHandle(Market_View.Current!.Player!);
         StorePlan plan = StorePlan.Load(spec.Store.SceneName)!;
         var views = Views(plan);

@@ -45,6 +45,15 @@ public sealed class FrameTimeHistory
         return max;
     }
 
+    /// <summary>The middle duration of the kept frames (0 with none); sorts a copy, so not for every frame.</summary>
+    public float Median()
+    {
+        if (Count == 0) return 0f;
+        var sorted = m_seconds.AsSpan(0, Count).ToArray();
+        Array.Sort(sorted);
+        return sorted[Count / 2];
+    }
+
     /// <summary>Frames per second over the newest frames that add up to about <paramref name="window"/> seconds (0 with none).</summary>
     public float FramesPerSecond(float window = 1f)
     {

@@ -84,8 +84,8 @@ public static class WindowHost
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
         renderer.AddScreenLayer(new RenderTestCaption());
-        var frameTimes = new FrameTimeOverlay();
-        renderer.AddScreenLayer(frameTimes);
+        var graphics = new GraphicsControls();
+        renderer.AddScreenLayer(graphics.Overlay);
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (!open(options, scene)) return 2;
@@ -98,7 +98,7 @@ public static class WindowHost
             bool closing = Raylib.WindowShouldClose() || platform.QuitRequested;
             bool last = closing || options.Frames is { } n && frames + 1 >= n;
             Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-            GraphicsControls.Frame(renderer, frameTimes);
+            graphics.Frame(renderer);
             Raylib.BeginDrawing();
             world.RunFrame(options.FixedStep ? FixedFrameStep : FrameDelta.Snap(Raylib.GetFrameTime()));
             audio.Pump();

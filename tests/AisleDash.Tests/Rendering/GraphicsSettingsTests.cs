@@ -30,6 +30,21 @@ public sealed class GraphicsSettingsTests
         Assert.Equal(GraphicsQuality.High, GraphicsSettings.Quality);
     }
 
+    [Theory]
+    [InlineData(1f / 60f, 10, null, true, "high")] // holds 60 a second: high, and kept
+    [InlineData(1f / 30f, 10, null, true, "low")]
+    [InlineData(1f / 30f, 9, null, false, "")] // too few frames yet to tell
+    [InlineData(1f / 30f, 10, "high", false, "high")] // the player chose: left alone
+    public void Quality_settles_from_the_frames_at_high_unless_the_player_chose(float frame, int frames, string? chosen, bool decides, string kept)
+    {
+        using var d = new GameDriver();
+        if (chosen is not null) Preferences.SetString(GraphicsSettings.QualityKey, chosen);
+        var history = new FrameTimeHistory(10);
+        for (int i = 0; i < frames; i++) history.Add(i == 0 ? 1f : frame); // one long frame (a scene loading) changes nothing
+        Assert.Equal(decides, GraphicsSettings.SettleQuality(history));
+        Assert.Equal(kept, Preferences.GetString(GraphicsSettings.QualityKey));
+    }
+
     [Fact]
     public void Frame_times_keep_the_newest_in_order_and_give_the_rate_of_the_last_second()
     {

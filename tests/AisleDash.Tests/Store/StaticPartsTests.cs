@@ -23,25 +23,10 @@ public sealed class StaticPartsTests : IDisposable
     public StaticPartsTests()
     {
         m_game.Input.GamepadConnected = true;
-        GameScenes.Register();
-        StorePreview.RequestedLevel = 7; // the large store, stocked the fullest
-        try
-        {
-            m_game.LoadScene("Store_Large");
-            m_game.RunUntil(() => GameObject.FindObjectOfType<StorePreview>() is { Ready: true }, 20f, "the store is stocked for level 7");
-        }
-        finally
-        {
-            StorePreview.RequestedLevel = null;
-        }
+        m_game.PlayLevel(7, "Store_Large"); // the large store, stocked the fullest
     }
 
-    public void Dispose()
-    {
-        m_game.Dispose();
-        AisleDash.Engine.Input.Input.Source = null;
-        AisleDash.Engine.Input.Input.Reset();
-    }
+    public void Dispose() => m_game.Dispose();
 
     private static List<MeshRenderer> staticRenderers() =>
         RenderWorld.Current!.Renderers.OfType<MeshRenderer>().Where(r => r.IsStatic).ToList();

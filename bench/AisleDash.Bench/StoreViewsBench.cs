@@ -128,20 +128,27 @@ internal static class StoreViewsBench
             var times = configs.Select(_ => new List<double>()).ToList();
             var bareTimes = new List<double>();
             var draws = new int[configs.Count];
+            long bytes = 0, counted = 0;
             for (int r = 0; r < Rounds; r++)
             {
                 for (int k = 0; k < configs.Count; k++)
                 {
                     renderer.Options = configs[k].Options;
                     frame(); // settle a change of switches (a bake, a shadow picture) outside the timing
+                    long before = GC.GetAllocatedBytesForCurrentThread();
                     times[k].Add(time(frame));
+                    if (k == 0)
+                    {
+                        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                        counted += FramesPerRound;
+                    }
                     draws[k] = renderer.MeshDrawCalls;
                 }
                 bareTimes.Add(time(bareFrame));
             }
             renderer.Options = new RenderOptions();
             double b = median(bareTimes);
-            Console.WriteLine($"  {view.Name}: bare loop {b,6:F2} ms ({1000 / b,4:F0} fps, {bare.MeshCount} meshes)");
+            Console.WriteLine($"  {view.Name}: bare loop {b,6:F2} ms ({1000 / b,4:F0} fps, {bare.MeshCount} meshes); ours allocates {bytes / (double)counted:F0} bytes a frame");
             for (int k = 0; k < configs.Count; k++)
             {
                 double o = median(times[k]);

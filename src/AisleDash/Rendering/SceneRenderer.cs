@@ -207,8 +207,8 @@ public sealed class SceneRenderer : IDisposable
         var a = RenderSettings.AmbientLight;
         var f = RenderSettings.FogColor;
         var fog = new Vector4(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.Fog ? 1f : 0f, 0f);
-        foreach (var shader in (ReadOnlySpan<LitShader>)[m_shader, m_instancedShader])
-            shader.SetScene(Vector3.Normalize(toLight), lightColor, new Vector3(a.R, a.G, a.B), view.GlPosition, fog, new Vector3(f.R, f.G, f.B));
+        m_shader.SetScene(Vector3.Normalize(toLight), lightColor, new Vector3(a.R, a.G, a.B), view.GlPosition, fog, new Vector3(f.R, f.G, f.B));
+        m_instancedShader.SetScene(Vector3.Normalize(toLight), lightColor, new Vector3(a.R, a.G, a.B), view.GlPosition, fog, new Vector3(f.R, f.G, f.B));
     }
 
     private void setShadows(Matrix4x4? lightViewProjection, float strength)

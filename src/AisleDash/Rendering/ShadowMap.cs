@@ -41,6 +41,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     private Vector3 m_cachedCenter = new(float.NaN);
     private Vector3 m_cachedDirection;
     private int m_cachedBakes = -1;
+    private int m_staticCasters;
 
     public ShadowMap()
     {
@@ -130,7 +131,9 @@ internal sealed unsafe class ShadowMap : IDisposable
             if (center != m_cachedCenter || direction != m_cachedDirection || batch.Bakes != m_cachedBakes)
             {
                 begin(m_staticFramebuffer);
+                int before = DrawCalls;
                 drawBaked(batch, box);
+                m_staticCasters = DrawCalls - before;
                 Rlgl.DrawRenderBatchActive();
                 m_cachedCenter = center;
                 m_cachedDirection = direction;
@@ -140,12 +143,16 @@ internal sealed unsafe class ShadowMap : IDisposable
             if (!anyMoving(scene, batch, box)) Depth = m_staticDepth;
             else
             {
-                // Start from the static picture and add what moves.
-                Rlgl.BindFramebuffer(ReadFramebuffer, m_staticFramebuffer);
-                Rlgl.BindFramebuffer(DrawFramebuffer, m_framebuffer);
-                blitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
-                Rlgl.EnableFramebuffer(m_framebuffer);
-                Rlgl.Viewport(0, 0, Size, Size);
+                // Start from the static picture (a blank one needs no copy) and add what moves.
+                if (m_staticCasters > 0)
+                {
+                    Rlgl.BindFramebuffer(ReadFramebuffer, m_staticFramebuffer);
+                    Rlgl.BindFramebuffer(DrawFramebuffer, m_framebuffer);
+                    blitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+                    Rlgl.EnableFramebuffer(m_framebuffer);
+                    Rlgl.Viewport(0, 0, Size, Size);
+                }
+                else begin(m_framebuffer);
                 drawMoving(scene, batch, box, meshes);
                 Depth = m_depth;
             }

@@ -21,8 +21,8 @@ namespace AisleDash.Bench;
 /// </summary>
 internal static class StoreViewsBench
 {
-    private const int FramesPerRound = 40;
-    private const int Rounds = 5;
+    private const int FramesPerRound = 30;
+    private const int Rounds = 7;
 
     private sealed record View(string Name, Action<PlayerControllerHandle> Place);
 

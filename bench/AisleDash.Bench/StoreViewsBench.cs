@@ -88,10 +88,12 @@ internal static class StoreViewsBench
         StoreLaunch.Play(spec.GetLevelData(), spec.Store!.SceneName);
         var wall = Stopwatch.StartNew();
         while (GameObject.FindObjectOfType<StorePreview>() is not { Ready: true } && wall.Elapsed < TimeSpan.FromSeconds(30)) frame();
-        var player = new PlayerControllerHandle(Market_View.Current!.Player!);
+        // The level stands still while it is measured: its clock would end it half-way.
+        Market_View.Current!.LevelPlayer?.GameObject.SetActive(false);
+        var player = new PlayerControllerHandle(Market_View.Current.Player!);
         StorePlan plan = StorePlan.Load(spec.Store.SceneName)!;
         var views = Views(plan);
-        if (first) Console.WriteLine($"{spec.Store.Id}, {Market_View.Current.StoreManager!.Items.Values.Sum(l => l.Count)} items; goal 60 fps or better and ours / bare <= 1.15");
+        if (first) Console.WriteLine($"{spec.Store.Id} for {spec.Type} level {spec.Level}, {Market_View.Current.StoreManager!.Items.Values.Sum(l => l.Count)} items; goal 60 fps or better and ours / bare <= 1.15");
         Console.WriteLine($"frame time at {width}x{height}, multisampling {(msaa ? "4x" : "off")} (median of {Rounds} alternating rounds of {FramesPerRound} frames):");
 
         var scene = RenderWorld.Of(world);

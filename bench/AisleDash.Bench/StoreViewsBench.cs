@@ -26,13 +26,16 @@ internal static class StoreViewsBench
 
     private sealed record View(string Name, Action<PlayerControllerHandle> Place);
 
-    // The player as the views need it: placed by its motor, the cart view on or off.
-    private sealed record PlayerControllerHandle(AisleDash.Game.Player.PlayerController Player)
+    // The player as the views need it (the one in the scene now): placed by its motor, the cart view on or off.
+    private sealed class PlayerControllerHandle
     {
         public void Put(Vector3 position, float yaw, bool cart = false)
         {
-            Player.GetComponent<CharacterMotor>()!.SetPositionAndRotation(position, MathUtil.Euler(0, yaw, 0));
-            if (Player.CartMode != cart) Player.ActivateCartMode(cart);
+            var player = GameObject.FindObjectOfType<AisleDash.Game.Player.PlayerController>()
+                         ?? throw new InvalidOperationException("the player has left the store");
+            var motor = player.GetComponent<CharacterMotor>() ?? throw new InvalidOperationException("the player has no motor");
+            motor.SetPositionAndRotation(position, MathUtil.Euler(0, yaw, 0));
+            if (player.CartMode != cart) player.ActivateCartMode(cart);
         }
     }
 
@@ -90,7 +93,7 @@ internal static class StoreViewsBench
         while (GameObject.FindObjectOfType<StorePreview>() is not { Ready: true } && wall.Elapsed < TimeSpan.FromSeconds(30)) frame();
         // The level stands still while it is measured: its clock would end it half-way.
         Market_View.Current!.LevelPlayer?.GameObject.SetActive(false);
-        var player = new PlayerControllerHandle(Market_View.Current.Player!);
+        var player = new PlayerControllerHandle();
         StorePlan plan = StorePlan.Load(spec.Store.SceneName)!;
         var views = Views(plan);
         if (first) Console.WriteLine($"{spec.Store.Id} for {spec.Type} level {spec.Level}, {Market_View.Current.StoreManager!.Items.Values.Sum(l => l.Count)} items; goal 60 fps or better and ours / bare <= 1.15");

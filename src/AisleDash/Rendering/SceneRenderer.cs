@@ -29,6 +29,9 @@ public sealed class SceneRenderer : IDisposable
     private bool m_shadowsOn;
     private readonly StaticBatch m_batch = new();
     private readonly List<IScreenLayer> m_layers = [];
+    private readonly List<IScreenLayer> m_layerCopy = [];
+    private readonly List<Camera> m_cameraCopy = [];
+    private ScreenFrame? m_frame;
     private readonly List<TextMesh> m_texts = [];
     private readonly List<(Renderer Renderer, float Depth)> m_blended = [];
 
@@ -84,7 +87,10 @@ public sealed class SceneRenderer : IDisposable
         var saveProjection = Rlgl.GetMatrixProjection();
         var saveModelview = Rlgl.GetMatrixModelview();
         renderShadows(scene);
-        foreach (var camera in cameras.ToArray())
+        // Copies, so a camera or layer may come or go while it draws; kept from frame to frame.
+        m_cameraCopy.Clear();
+        m_cameraCopy.AddRange(cameras);
+        foreach (var camera in m_cameraCopy)
         {
             if (HighlightOverlay.IsMaskCamera(camera)) continue;
             drawCamera(scene, camera, width, height);
@@ -103,8 +109,10 @@ public sealed class SceneRenderer : IDisposable
         }
         MeshDrawCalls = m_meshDrawer.DrawCalls;
 
-        var frame = new ScreenFrame(width, height, Fonts);
-        foreach (var layer in m_layers.ToArray()) layer.Draw(frame);
+        if (m_frame is null || m_frame.Width != width || m_frame.Height != height) m_frame = new ScreenFrame(width, height, Fonts);
+        m_layerCopy.Clear();
+        m_layerCopy.AddRange(m_layers);
+        foreach (var layer in m_layerCopy) layer.Draw(m_frame);
         Rlgl.DrawRenderBatchActive();
     }
 

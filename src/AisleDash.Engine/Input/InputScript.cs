@@ -49,6 +49,9 @@ public sealed class InputScript : IInputSource
         set => m_input.ClipboardText = value;
     }
 
+    /// <summary>What a script file may weigh; a larger one is refused unread.</summary>
+    public const int MaxFileBytes = Platform.BoundedFile.SmallFileCap;
+
     /// <summary>The script, or null with <paramref name="error"/> naming the line that is wrong.</summary>
     public static InputScript? Parse(string text, out string? error)
     {
@@ -76,7 +79,7 @@ public sealed class InputScript : IInputSource
         {
             case "wait" when w.Length == 2 && frames(w[1], out int f):
                 return new Step(Kind.Wait, f, KeyCode.None, default, "", line);
-            case "key" when w.Length == 3 && Enum.TryParse(w[1], ignoreCase: false, out KeyCode key) && key != KeyCode.None && frames(w[2], out int f):
+            case "key" when w.Length == 3 && keyName(w[1], out KeyCode key) && frames(w[2], out int f):
                 return new Step(Kind.Key, f, key, default, "", line);
             case "stick" when w.Length == 4 && number(w[1], out float x) && number(w[2], out float y) && frames(w[3], out int f):
                 return new Step(Kind.Stick, f, KeyCode.None, new Vector2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f)), "", line);
@@ -89,6 +92,14 @@ public sealed class InputScript : IInputSource
         }
         error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT, place ANCHOR)";
         return null;
+    }
+
+    // Only a key's name: Enum.TryParse would also take "65" or "-3", which name no key.
+    private static bool keyName(string s, out KeyCode key)
+    {
+        key = KeyCode.None;
+        return s.Length > 0 && char.IsLetter(s[0]) && !s.Contains(',') && Enum.TryParse(s, ignoreCase: false, out key) &&
+               Enum.IsDefined(key) && key != KeyCode.None;
     }
 
     private static bool frames(string s, out int value) =>

@@ -47,7 +47,7 @@ public sealed partial class ContentLibrary
                 if (json.ToObject<TEntry>(s_json) is { } entry)
                     entries.Add(entry);
             }
-            catch (Newtonsoft.Json.JsonException e)
+            catch (Exception e) when (e is Newtonsoft.Json.JsonException or ArgumentException or FormatException or InvalidCastException or OverflowException)
             {
                 problem(file, e);
             }

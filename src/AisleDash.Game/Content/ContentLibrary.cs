@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -125,6 +126,9 @@ public sealed partial class ContentLibrary
         }
     }
 
+    /// <summary>What one authored content file may weigh; a larger one is reported and skipped.</summary>
+    public const int MaxFileBytes = 8 << 20;
+
     internal void problem(string file, Exception e) => problem(file, e.Message);
 
     /// <summary>Reports a content file that could not be used, as a warning and in <see cref="Problems"/>.</summary>
@@ -143,7 +147,8 @@ public sealed partial class ContentLibrary
     {
         try
         {
-            using var reader = new JsonTextReader(new StreamReader(file)) { DateParseHandling = DateParseHandling.None };
+            string text = BoundedFile.ReadAllText(file, MaxFileBytes);
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, MaxDepth = 64 };
             JToken token = JToken.ReadFrom(reader);
             return token switch
             {
@@ -152,7 +157,7 @@ public sealed partial class ContentLibrary
                 _ => throw new JsonException("expected an object or an array of objects"),
             };
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             problem(file, e);
             return [];
@@ -205,7 +210,8 @@ public sealed partial class ContentLibrary
             s_json.Populate(reader, target);
             return target;
         }
-        catch (JsonException e)
+        // A value of the wrong kind surfaces as any of these from the converters; the entry is skipped.
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException or OverflowException or InvalidOperationException)
         {
             problem(file, e);
             return null;

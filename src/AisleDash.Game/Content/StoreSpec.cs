@@ -75,7 +75,18 @@ public partial class StoreSpec : ContentAsset
         if (!File.Exists(path))
             return;
 
-        StoreLayoutFile? layout = JsonConvert.DeserializeObject<StoreLayoutFile>(File.ReadAllText(path));
+        StoreLayoutFile? layout;
+        try
+        {
+            layout = JsonConvert.DeserializeObject<StoreLayoutFile>(BoundedFile.ReadAllText(path, ContentLibrary.MaxFileBytes),
+                new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None, MetadataPropertyHandling = MetadataPropertyHandling.Ignore });
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or FormatException)
+        {
+            // A bad layout file leaves the authored layout in place.
+            Debug.LogWarning("Import: could not read " + path + ": " + e.Message);
+            return;
+        }
         if (layout == null)
             return;
         Id = layout.Id ?? "";

@@ -103,6 +103,7 @@ public partial class PlayerController : Component
     protected override void Update()
     {
         readPointers();
+        updateHover();
         if (!m_frozen && m_placedFrame != Time.FrameCount) joystickToCharacter();
     }
 

@@ -385,7 +385,10 @@ public class UserDataStoreTests
         Assert.Equal(jsonBefore, File.ReadAllBytes(game.UserJsonPath));
         Assert.Equal(binaryBefore, File.ReadAllBytes(game.UserBinaryPath));
         Assert.Empty(ReadJson(game).Lists);
-        Assert.Equal(2, game.Log.OfLevel(LogLevel.Error).Count(e => e.Message.Contains("power cut")));
+        // One failing save is said once, to the log and to the player, not once per file.
+        Assert.Single(game.Log.OfLevel(LogLevel.Error), e => e.Message.Contains("power cut"));
+        Assert.Equal("Your progress cannot be saved: save.data could not be written",
+            game.FindComponent<SaveProblemNotice>(SaveProblemNotice.ObjectName).Message);
 
         // The next change writes everything again, the unsaved list included.
         game.Manager.SetLevelReached(1);

@@ -11,6 +11,10 @@ public class InputScriptTests
     [InlineData("wait", "line 1")]
     [InlineData("# fine\nkey Q", "line 2")]
     [InlineData("key NoSuchKey 3", "line 1")]
+    [InlineData("key 65 3", "line 1")]      // a key is named, never numbered
+    [InlineData("key -1 3", "line 1")]
+    [InlineData("wait 1\nkey 0 3", "line 2")]
+    [InlineData("key W,A 3", "line 1")]
     [InlineData("wait 0", "line 1")]
     [InlineData("stick 1 x 3", "line 1")]
     [InlineData("tap", "line 1")]

@@ -43,8 +43,8 @@ public sealed class TextMesh : Renderer
         }
     }
 
-    [NotCloned] private string? m_linesOf;
-    [NotCloned] private string[] m_lines = [];
+    private string? m_linesOf;
+    private string[] m_lines = [];
 
     /// <summary>Approximate size of the block in its own plane (the window measures the real glyphs).</summary>
     public Vector2 EstimatedSize

@@ -78,6 +78,7 @@ public sealed class StaticPartsTests : IDisposable
             ("a moving one disabled", () => item.Enabled = false, false),
             ("a moving one moved", () => item.Transform.Position += Vector3.UnitY, false),
             ("a static mark set twice", () => { shelf.IsStatic = true; shelf.IsStatic = true; }, true),
+            ("a copy of a static part", () => Assert.True(EngineObject.Instantiate(shelf.GameObject).GetComponent<MeshRenderer>()!.IsStatic), true),
         };
         foreach (var (what, change, bakes) in changes)
         {

@@ -120,7 +120,7 @@ internal static class StoreViewsBench
             if (steps)
             {
                 configs.Add(("  without frustum culling", new RenderOptions { FrustumCulling = false }));
-                configs.Add(("  without front-to-back order", new RenderOptions { FrontToBack = false }));
+                configs.Add(("  with front-to-back order (off by default)", new RenderOptions { FrontToBack = true }));
                 configs.Add(("  without merging static parts", new RenderOptions { MergeStatic = false }));
                 configs.Add(("  without the cached static shadows", new RenderOptions { CacheStaticShadows = false }));
                 configs.Add(("  without instancing", new RenderOptions { Instancing = false }));

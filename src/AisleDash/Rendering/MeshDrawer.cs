@@ -8,8 +8,8 @@ using RlMaterial = Raylib_cs.Material;
 namespace AisleDash.Rendering;
 
 /// <summary>
-/// Draws mesh renderers and baked static meshes with the lighting shader: solid parts nearest first (hidden
-/// pixels then fail the depth test before they are shaded), outlines as a slightly larger inside-out copy behind
+/// Draws mesh renderers and baked static meshes with the lighting shader: solid parts (nearest first if asked,
+/// copies of a part in one instanced draw), outlines as a slightly larger inside-out copy behind
 /// the shape, see-through parts afterwards from farthest to nearest.
 /// </summary>
 internal sealed unsafe class MeshDrawer : IDisposable
@@ -53,7 +53,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
     public int DrawCalls { get; set; }
 
     /// <summary>Whether solid parts are sorted nearest first before they are drawn.</summary>
-    public bool FrontToBack { get; set; } = true;
+    public bool FrontToBack { get; set; }
 
     /// <summary>Whether parts outside the view are skipped.</summary>
     public bool Culling { get; set; } = true;

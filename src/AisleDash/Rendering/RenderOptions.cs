@@ -12,8 +12,11 @@ public sealed class RenderOptions
     /// <summary>Skip what lies outside the camera's view, and shadow casters outside the shadow map.</summary>
     public bool FrustumCulling = true;
 
-    /// <summary>Draw solid things nearest first, so hidden pixels fail the depth test before they are shaded.</summary>
-    public bool FrontToBack = true;
+    /// <summary>
+    /// Draw solid things nearest first, so hidden pixels fail the depth test before they are shaded. Off: measured
+    /// in the store it did not pay (the sorted order switches shader and texture more often than it saves).
+    /// </summary>
+    public bool FrontToBack;
 
     /// <summary>Bake static renderers into one mesh per material and patch of floor when the scene changes.</summary>
     public bool MergeStatic = true;

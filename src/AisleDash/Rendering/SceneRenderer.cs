@@ -8,8 +8,8 @@ namespace AisleDash.Rendering;
 
 /// <summary>
 /// Draws one frame of a world, in this order: the main light's shadow map; for each enabled camera, lowest depth
-/// first — clear as the camera asks, solid meshes (static parts baked together, copies of a part instanced,
-/// nearest first), outlines, see-through meshes, 3D text, particles, trails, debug lines; after a
+/// first — clear as the camera asks, solid meshes (static parts baked together, copies of a part instanced),
+/// outlines, see-through meshes, 3D text, particles, trails, debug lines; after a
 /// camera that allows image effects, the global volumes' effects. Then the screen layers (the UI) on top.
 /// Everything a camera draws is filtered by its culling mask.
 /// </summary>

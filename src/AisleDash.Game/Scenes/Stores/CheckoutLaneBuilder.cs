@@ -1,4 +1,5 @@
 using System.Numerics;
+using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Physics;
 using AisleDash.Engine.Rendering;
@@ -83,20 +84,24 @@ public static class CheckoutLaneBuilder
         Transform playerPosition = Child(lane.Transform, "PlayerPosition", new Vector3(0, 0, self ? 1.05f : 1.3f)).Transform;
         GameObject cameraPosition = Child(lane.Transform, "CameraPosition", new Vector3(0.5f, 1.8f, self ? 0.05f : 0.3f));
         cameraPosition.Transform.LookAt(lane.Transform.TransformPoint(new Vector3(-1.05f, 0.9f, self ? 1.2f : 1.6f)));
-        Child(lane.Transform, "RejectPosition", new Vector3(0, 0, -1.6f), 180f);
-        Transform itemParent = Child(lane.Transform, "ItemParent", self ? new Vector3(-1.05f, 0.81f, 0.68f) : new Vector3(-1.0f, 0.905f, 0.9f)).Transform;
-        Child(lane.Transform, "FX_Parent", new Vector3(-1.05f, 1.2f, self ? 1.55f : 2.75f));
+        Transform rejectPosition = Child(lane.Transform, "RejectPosition", new Vector3(0, 0, -1.6f), 180f).Transform;
+        // A self-checkout's items land on its scanner and scale; their hand-off point (1.5 further on) is the bagging stand.
+        Transform itemParent = Child(lane.Transform, "ItemParent", self ? new Vector3(-1.05f, 0.94f, 1.2f) : new Vector3(-1.0f, 0.905f, 0.9f)).Transform;
+        Transform fxParent = Child(lane.Transform, "FX_Parent", new Vector3(-1.05f, 1.2f, self ? 1.45f : 2.75f)).Transform;
 
-        GameObject checkoutZone = Child(lane.Transform, "CheckOutZone", new Vector3(-1.05f, 1.0f, self ? 1.6f : 2.75f));
-        Solid(checkoutZone, Vector3.Zero, self ? new Vector3(0.5f, 0.3f, 0.8f) : new Vector3(0.5f, 0.3f, 0.5f), trigger: true);
+        GameObject checkoutZone = Child(lane.Transform, "CheckOutZone", new Vector3(-1.05f, 1.0f, self ? 1.45f : 2.75f));
+        Solid(checkoutZone, Vector3.Zero, self ? new Vector3(0.5f, 0.3f, 0.9f) : new Vector3(0.5f, 0.3f, 0.5f), trigger: true);
         var checkoutTrigger = checkoutZone.AddComponent<ZoneTrigger>();
         checkoutTrigger.EmitSceneObject = true;
         checkoutTrigger.EmitOnExit = true;
+        Transform? conveyorFrame = null;
         if (!self)
         {
             GameObject conveyor = Child(lane.Transform, "Conveyor", new Vector3(-1.0f, 0.905f, 1.3f));
-            GameObject belt = Child(conveyor.Transform, "ConveyorZone", new Vector3(0, 0.15f, 0));
-            Solid(belt, Vector3.Zero, new Vector3(0.5f, 0.3f, 2f), trigger: true);
+            conveyorFrame = conveyor.Transform;
+            // The belt carries items on through the scanner, so the cashier passes every one over it.
+            GameObject belt = Child(conveyor.Transform, "ConveyorZone", new Vector3(0, 0.15f, 0.3f));
+            Solid(belt, Vector3.Zero, new Vector3(0.5f, 0.3f, 2.6f), trigger: true);
             var beltTrigger = belt.AddComponent<ZoneTrigger>();
             beltTrigger.EmitSceneObject = true;
             beltTrigger.EmitOnExit = true;
@@ -109,9 +114,14 @@ public static class CheckoutLaneBuilder
         terminalKit.Box(new Vector3(0.046f, 0.03f, 0.04f), new Vector3(0.004f, 0.04f, 0.05f), Color.FromBytes(150, 156, 160));
         Draw(terminal, terminalKit.Build("Card terminal"), castShadows: false);
         Solid(terminal, new Vector3(0, 0.03f, 0), new Vector3(0.12f, 0.08f, 0.18f));
+        var terminalClick = terminal.AddComponent<ClickableCollider>();
+        terminalClick.Interactable = false;
+
+        var audio = lane.AddComponent<AudioSource>();
 
         CheckOutStation station = lane.AddComponent<CheckOutStation>();
         station.Type = type;
+        station.Active = type != LevelSpec.CheckOutType.None;
         station.Side = Side.Left;
         station.m_PlayerPosition = playerPosition;
         station.m_CameraPosition = cameraPosition.Transform;
@@ -122,6 +132,12 @@ public static class CheckoutLaneBuilder
         station.m_TriggerEntrance = zone;
         station.m_CloseObstacle = barrier;
         station.m_Pole = pole;
+        station.m_RejectPosition = rejectPosition;
+        station.m_Conveyor = conveyorFrame;
+        station.m_PaymentDevice = terminalClick;
+        station.m_FX_Parent = fxParent;
+        station.m_Audio = audio;
+        station.m_ScanSound = SoundBank.Get(SoundBank.Boop1);
         return station;
     }
 

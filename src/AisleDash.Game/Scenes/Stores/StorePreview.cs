@@ -4,6 +4,7 @@ using AisleDash.Engine.Diagnostics;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Dev;
+using AisleDash.Game.Level;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 
@@ -18,6 +19,7 @@ namespace AisleDash.Game.Scenes.Stores;
 public sealed class StorePreview : Component
 {
     public const string ObjectName = "StorePreview";
+    public const string LevelPlayerName = "LevelPlayer";
 
     /// <summary>The level whose store this shows.</summary>
     public LevelData? Level;
@@ -40,8 +42,13 @@ public sealed class StorePreview : Component
         camera?.SetActive(false);
         Market_View? view = GameObject.Find(StoreScene.ViewName)?.GetComponent<Market_View>();
         var player = StorePlayerSetup.Spawn(start.Position, start.Rotation, view);
-        if (view != null)
-            view.m_Camera = player.m_Camera;
+        if (view == null)
+            return;
+        view.m_Camera = player.m_Camera;
+        // The level player looks for the scene's player when it is made.
+        var levelPlayer = new GameObject(LevelPlayerName).AddComponent<LevelPlayer>();
+        view.m_levelPlayer = levelPlayer;
+        StoreBindings.Bind(view, levelPlayer);
     }
 
     protected override void Start()
@@ -65,6 +72,7 @@ public sealed class StorePreview : Component
         if (level.Store != null && level.Store.SceneName != GameObject.Scene.Name)
             Debug.LogWarning("Store preview: level " + level.Level + " plays in " + level.Store.SceneName + ", not in " + GameObject.Scene.Name);
         store.Initialize(level);
+        GameObject.Find(StoreScene.ViewName)?.GetComponent<Market_View>()?.LevelPlayer?.Initialize(level);
         Ready = true;
         int stocked = store.Items.Values.Sum(list => list.Count);
         Debug.Log("Store preview: level " + level.Level + " in " + GameObject.Scene.Name + ", " + stocked + " items stocked");

@@ -15,8 +15,6 @@ namespace AisleDash.Game.Scenes.Stores;
 /// </summary>
 public static class StoreBindings
 {
-    public const string SelfCheckOutName = "SelfCheckOutScreen";
-
     public static void Bind(Market_View view, LevelPlayer levelPlayer)
     {
         foreach (CheckOutStation station in stations(view))
@@ -25,16 +23,16 @@ public static class StoreBindings
             station.m_TriggerEntrance?.OnSceneObjectEnter.AddListener(station.SetPlayerPosition);
             if (lane.Find("Conveyor")?.Find("ConveyorZone")?.GameObject.GetComponent<ZoneTrigger>() is { } belt)
             {
-                belt.OnSceneObjectEnter.AddListener(station.AddToConveyor);
-                belt.OnSceneObjectExit.AddListener(station.RemoveFromConveyor);
+                belt.OnSceneObjectEnter.AddListener(go => { if (onCounter(station, go)) station.AddToConveyor(go); });
+                belt.OnSceneObjectExit.AddListener(go => { if (onCounter(station, go)) station.RemoveFromConveyor(go); });
             }
             if (lane.Find("CheckOutZone")?.GameObject.GetComponent<ZoneTrigger>() is { } zone)
             {
-                zone.OnSceneObjectEnter.AddListener(station.ItemEnterCheckOut);
-                zone.OnSceneObjectExit.AddListener(station.ItemExitCheckOut);
+                zone.OnSceneObjectEnter.AddListener(go => { if (onCounter(station, go)) station.ItemEnterCheckOut(go); });
+                zone.OnSceneObjectExit.AddListener(go => { if (onCounter(station, go)) station.ItemExitCheckOut(go); });
                 // The cashier beeps each item over the scanner.
                 if (station.Type == LevelSpec.CheckOutType.Cashier)
-                    zone.OnSceneObjectEnter.AddListener(go => beepUnlessCheckedOut(station, go));
+                    zone.OnSceneObjectEnter.AddListener(go => { if (onCounter(station, go)) beepUnlessCheckedOut(station, go); });
             }
             // At a cashier the level player listens to the lane itself; a self-checkout's items come through here.
             if (station.Type == LevelSpec.CheckOutType.Self)
@@ -51,6 +49,12 @@ public static class StoreBindings
         });
     }
 
+    /// <summary>
+    /// Whether a zone's visitor lies on the lane's counter: a swiped item belongs to the lane from the moment it
+    /// leaves the cart, while an item still riding in the parked cart may brush the lane's zones and is no visitor.
+    /// </summary>
+    private static bool onCounter(CheckOutStation station, GameObject go) => go.Transform.IsChildOf(station.Transform);
+
     private static void beepUnlessCheckedOut(CheckOutStation station, GameObject go)
     {
         if (go.GetComponentInParent<StoreItem>() is { CheckedOut: false }) station.PlayFX(go);
@@ -59,7 +63,7 @@ public static class StoreBindings
     /// <summary>The scene's self-checkout screen, made the first time a self-checkout is used (the look-up list needs the catalog).</summary>
     private static SelfCheckOutScreen selfCheckOut(LevelPlayer levelPlayer)
     {
-        if (GameObject.Find(SelfCheckOutName)?.GetComponent<SelfCheckOutScreen>() is { } existing) return existing;
+        if (GameObject.FindObjectOfType<SelfCheckOutScreen>(includeInactive: true) is { } existing) return existing;
         var produce = new List<string>();
         if (AisleDashManager.Instance is { } manager)
         {
@@ -68,9 +72,7 @@ public static class StoreBindings
             produce.Sort(StringComparer.Ordinal);
         }
         var ui = new SelfCheckOutUi(produce);
-        GameObject canvas = ui.Build();
-        var go = new GameObject(SelfCheckOutName);
-        canvas.Transform.SetParent(go.Transform, worldPositionStays: false);
+        GameObject go = ui.Build();
         var screen = go.AddComponent<SelfCheckOutScreen>();
         go.AddComponent<Engine.Audio.AudioSource>();
         screen.Bind(ui, produce);

@@ -64,7 +64,7 @@ public sealed class SelfCheckOutUi : UiScreen
     private const float HighlightWidth = 12;
 
     /// <summary>The name of the search list row of an item.</summary>
-    public static string RowName(string item) => "SearchRow " + item;
+    public static string RowName(string item) => "SearchRow" + item.Replace(" ", "", StringComparison.Ordinal);
 
     private readonly IReadOnlyList<string> m_produce;
 

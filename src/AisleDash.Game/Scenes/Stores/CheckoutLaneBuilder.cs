@@ -74,7 +74,9 @@ public static class CheckoutLaneBuilder
         GameObject barrier = closedBarrier(lane.Transform);
         colliders.Add(barrier.GetComponent<Collider>()!);
 
+        // The lane's zones let pointer rays through to the items in and around them.
         GameObject entrance = Child(lane.Transform, "TriggerEntrance", new Vector3(0, 0.9f, 0.75f));
+        entrance.Layer = Layers.IgnoreRaycast;
         Solid(entrance, Vector3.Zero, new Vector3(1.2f, 1.8f, 0.6f), trigger: true);
         ZoneTrigger zone = entrance.AddComponent<ZoneTrigger>();
         zone.EmitSceneObject = true;
@@ -91,6 +93,7 @@ public static class CheckoutLaneBuilder
 
         GameObject checkoutZone = Child(lane.Transform, "CheckOutZone", new Vector3(-1.05f, 1.0f, self ? 1.45f : 2.75f));
         Solid(checkoutZone, Vector3.Zero, self ? new Vector3(0.5f, 0.3f, 0.9f) : new Vector3(0.5f, 0.3f, 0.5f), trigger: true);
+        checkoutZone.Layer = Layers.IgnoreRaycast;
         var checkoutTrigger = checkoutZone.AddComponent<ZoneTrigger>();
         checkoutTrigger.EmitSceneObject = true;
         checkoutTrigger.EmitOnExit = true;
@@ -102,6 +105,7 @@ public static class CheckoutLaneBuilder
             // The belt carries items on through the scanner, so the cashier passes every one over it.
             GameObject belt = Child(conveyor.Transform, "ConveyorZone", new Vector3(0, 0.15f, 0.3f));
             Solid(belt, Vector3.Zero, new Vector3(0.5f, 0.3f, 2.6f), trigger: true);
+            belt.Layer = Layers.IgnoreRaycast;
             var beltTrigger = belt.AddComponent<ZoneTrigger>();
             beltTrigger.EmitSceneObject = true;
             beltTrigger.EmitOnExit = true;

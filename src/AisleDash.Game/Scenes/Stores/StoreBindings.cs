@@ -43,6 +43,8 @@ public static class StoreBindings
         levelPlayer.OnLevelCheckOut.AddListener(() =>
         {
             if (levelPlayer.Player?.Station is not { Type: LevelSpec.CheckOutType.Self }) return;
+            // The cart's items are swiped onto the scanner as onto a belt.
+            levelPlayer.SetItemsForCheckout();
             SelfCheckOutScreen screen = selfCheckOut(levelPlayer);
             screen.GameObject.SetActive(true);
             screen.Initialize();

@@ -57,7 +57,7 @@ public sealed class SelfCheckOutUi : UiScreen
     public const string SwipeLeftHintName = "SwipeLeftHint";
 
     /// <summary>The kiosk covers the upper part of the screen; the cart and the scan zone show below it.</summary>
-    public const float KioskHeight = 1000;
+    public const float KioskHeight = 860;
     private const float IconSize = Theme.Size.IconButton;
     private const float HintWidth = 760;
     private const float HintTop = KioskHeight + Theme.Spacing.L;

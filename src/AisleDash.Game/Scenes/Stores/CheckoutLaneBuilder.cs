@@ -88,11 +88,11 @@ public static class CheckoutLaneBuilder
         cameraPosition.Transform.LookAt(lane.Transform.TransformPoint(new Vector3(-1.05f, 0.9f, self ? 1.2f : 1.6f)));
         Transform rejectPosition = Child(lane.Transform, "RejectPosition", new Vector3(0, 0, -1.6f), 180f).Transform;
         // A self-checkout's items land on its scanner and scale; their hand-off point (1.5 further on) is the bagging stand.
-        Transform itemParent = Child(lane.Transform, "ItemParent", self ? new Vector3(-1.05f, 0.94f, 1.2f) : new Vector3(-1.0f, 0.905f, 0.9f)).Transform;
+        Transform itemParent = Child(lane.Transform, "ItemParent", self ? new Vector3(-1.05f, 0.94f, 1.3f) : new Vector3(-1.0f, 0.905f, 0.9f)).Transform;
         Transform fxParent = Child(lane.Transform, "FX_Parent", new Vector3(-1.05f, 1.2f, self ? 1.45f : 2.75f)).Transform;
 
-        GameObject checkoutZone = Child(lane.Transform, "CheckOutZone", new Vector3(-1.05f, 1.0f, self ? 1.45f : 2.75f));
-        Solid(checkoutZone, Vector3.Zero, self ? new Vector3(0.5f, 0.3f, 0.9f) : new Vector3(0.5f, 0.3f, 0.5f), trigger: true);
+        GameObject checkoutZone = Child(lane.Transform, "CheckOutZone", new Vector3(-1.05f, self ? 1.05f : 1.0f, self ? 1.45f : 2.75f));
+        Solid(checkoutZone, Vector3.Zero, self ? new Vector3(0.7f, 0.4f, 0.9f) : new Vector3(0.5f, 0.3f, 0.5f), trigger: true);
         checkoutZone.Layer = Layers.IgnoreRaycast;
         var checkoutTrigger = checkoutZone.AddComponent<ZoneTrigger>();
         checkoutTrigger.EmitSceneObject = true;
@@ -130,7 +130,7 @@ public static class CheckoutLaneBuilder
         station.m_PlayerPosition = playerPosition;
         station.m_CameraPosition = cameraPosition.Transform;
         station.m_ItemParent = itemParent;
-        station.ConveyorDropZone = self ? new Vector2(0.5f, 0.55f) : new Vector2(0.42f, 0.9f);
+        station.ConveyorDropZone = self ? new Vector2(0.4f, 0.4f) : new Vector2(0.42f, 0.9f);
         station.m_Colliders = colliders;
         station.m_ItemColliders = rail;
         station.m_TriggerEntrance = zone;

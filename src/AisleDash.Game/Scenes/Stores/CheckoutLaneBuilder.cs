@@ -138,6 +138,8 @@ public static class CheckoutLaneBuilder
         station.m_Pole = pole;
         station.m_RejectPosition = rejectPosition;
         station.m_Conveyor = conveyorFrame;
+        // An unhurried belt: the items are seen riding to the cashier.
+        station.ConveyorSpeed = 0.6f;
         station.m_PaymentDevice = terminalClick;
         station.m_FX_Parent = fxParent;
         station.m_Audio = audio;

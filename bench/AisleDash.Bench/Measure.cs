@@ -22,6 +22,22 @@ public static class Measure
         return best;
     }
 
+    /// <summary>Bytes this thread allocates per call of <paramref name="action"/>, after a warm-up.</summary>
+    public static double BytesPerCall(Action action, int iterations, int warmup = 60)
+    {
+        for (int i = 0; i < warmup; i++) action();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < iterations; i++) action();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)iterations;
+    }
+
+    /// <summary>An allocation figure; a goal of 0 means none at all.</summary>
+    public static void ReportBytes(string what, double bytes, double goal)
+    {
+        string target = goal == 0 ? "goal 0 B" : $"goal < {goal} B";
+        Console.WriteLine($"{what,-58} {bytes,10:F1} B   ({target})");
+    }
+
     public static void Report(string what, double value, string unit, double goal)
     {
         Console.WriteLine($"{what,-58} {value,10:F2} {unit,-3} (goal < {goal} {unit})");

@@ -78,6 +78,15 @@ public static class PlayerBench
         }
         for (int i = 0; i < 120; i++) drive();
 
+        // Steady frames should allocate nothing: standing still, and driving (the motor, camera and picks at work).
+        input.SetAxis(GamepadAxis.LeftStickX, 0f);
+        input.SetAxis(GamepadAxis.LeftStickY, 0f);
+        // (the cart rolls on for a moment after the stick is let go)
+        double idleBytes = Measure.BytesPerCall(() => host.Step(), 600, warmup: 240);
+        Measure.ReportBytes($"Allocated per frame in {Scene}, standing still", idleBytes, 0);
+        double driveBytes = Measure.BytesPerCall(drive, 600);
+        Measure.ReportBytes($"Allocated per frame in {Scene}, driving", driveBytes, 256);
+
         // The player's share is small beside the rest of the frame, so frames with and without it are measured
         // in turns and the best round of each kept.
         double with = double.MaxValue, without = double.MaxValue;
@@ -94,6 +103,22 @@ public static class PlayerBench
         player.GameObject.SetActive(true);
         Measure.Report($"Player per frame in {Scene} ({items:N0} items): input, motor, camera", (with - without) * 1e6, "µs", 200);
         Console.WriteLine($"  (a whole frame {with * 1e6:F0} µs with the player, {without * 1e6:F0} µs without; it drove {distance:F0} m in {frame / 2} frames)");
+
+        // The level is being played meanwhile: its timer ticks every second on top of the driving. Its share of the
+        // frame's allocations is what goes when it is switched off.
+        double bytesPerFrame()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 600; i++) drive();
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+        }
+        var levelPlayer = Market_View.Current.LevelPlayer!;
+        double withLevel = bytesPerFrame();
+        levelPlayer.GameObject.SetActive(false);
+        double withoutLevel = bytesPerFrame();
+        levelPlayer.GameObject.SetActive(true);
+        Measure.Report($"Bytes per frame the playing level {level} adds (timer running)", Math.Max(0, withLevel - withoutLevel), "B", 16);
+        Console.WriteLine($"  (a whole frame allocates {withLevel:F0} B with it, {withoutLevel:F0} B without; the timer shows {levelPlayer.UI?.m_Timer?.Value})");
 
         // A pick from the middle of an aisle, looking down it.
         StorePlan plan = StorePlan.Load(Scene)!;

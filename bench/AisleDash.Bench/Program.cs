@@ -11,9 +11,11 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["store"] = StoreBench.Run,
     ["ui"] = UiBench.Run,
     ["player"] = PlayerBench.Run,
+    ["reliability"] = ReliabilityBench.Run,
 };
 
-var names = args.Length > 0 ? args : benchmarks.Keys.ToArray();
+// The reliability run takes minutes and is only run when asked for by name.
+var names = args.Length > 0 ? args : benchmarks.Keys.Where(k => k != "reliability").ToArray();
 foreach (var name in names)
 {
     if (!benchmarks.TryGetValue(name, out var run))

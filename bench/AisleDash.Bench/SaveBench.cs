@@ -43,6 +43,7 @@ public static class SaveBench
             Report("JSON save to disk (flushed)", iterations, () => UserFileWriter.Write(jsonPath, UserJson.Encoding.GetBytes(UserJson.ToFileText(player))));
             Report("JSON load from disk", iterations, () => UserJson.Deserialize(File.ReadAllText(jsonPath, UserJson.Encoding)));
 
+            UserFileLoadBench.Run(player);
             Startup(dir);
         }
         finally

@@ -1,3 +1,4 @@
+using AisleDash.Engine.Diagnostics;
 using AisleDash.Hosting;
 
 namespace AisleDash;
@@ -6,20 +7,16 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && Subcommands.TryGet(args[0], out var command))
-            return command(args[1..], Console.Out);
-        if (args is ["--help"] or ["-h"])
+        try
         {
-            Console.Out.WriteLine(CommandLine.Usage);
-            return 0;
+            return CommandLine.Run(args, Console.Out, Console.Error, WindowHost.Run);
         }
-        var options = CommandLine.Parse(args, out string? error);
-        if (options is null)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Console.Error.WriteLine($"AisleDash: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            // The whole story goes to the log file; the terminal gets one line.
+            Debug.LogException(e);
+            Console.Error.WriteLine($"AisleDash: stopped by an unexpected error: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
+            return 1;
         }
-        return WindowHost.Run(options);
     }
 }

@@ -18,12 +18,90 @@ public sealed class ProgramLaunchTests
     [InlineData("--scene", "Store_Small", "--level", "0")]
     [InlineData("--level", "3")] // a level's store needs the scene to show it in
     [InlineData("render")]
-    public void Bad_arguments_print_the_usage_and_fail(params string[] args)
+    [InlineData("--scene", "Store_Small", "--level", "99")] // no such authored level
+    [InlineData("--scene", "Store_Small", "--learn", "99")]
+    [InlineData("--scene", "Store_Small", "--learn", "1", "--level", "1")]
+    [InlineData("save")]
+    [InlineData("save", "export-csv")]
+    [InlineData("save", "show", "extra")]
+    public void Bad_arguments_are_one_line_and_exit_2(params string[] args)
     {
         var run = ProgramRun.Start(args);
-        Assert.Equal(2, run.ExitCode);
-        Assert.Contains("usage: AisleDash", run.Errors);
+        Assert.True(run.ExitCode == 2, run.ToString());
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("AisleDash: ", line);
+        Assert.Contains("--help", line);
     }
+
+    [Fact]
+    public void Help_lists_the_options_and_the_save_commands()
+    {
+        var run = ProgramRun.Start("--help");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        foreach (string option in new[] { "--data-dir", "--scene", "--level", "--learn", "--input-script", "save" })
+            Assert.Contains(option, run.Output);
+        run = ProgramRun.Start("save", "--help");
+        Assert.Contains("export-csv", run.Output);
+    }
+
+    public static TheoryData<string, string> UnusableFolders => new()
+    {
+        { "a file", "it is a file, not a folder" },
+        { "/proc/self/aisledash", "system folder" },
+        { "/proc", "system folder" },
+        { new string('d', 5000), "characters long; at most" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void A_data_folder_that_will_not_serve_is_one_line_and_exit_1(string folder, string reason)
+    {
+        string file = Path.Combine(Path.GetTempPath(), "aisledash-file-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "not a folder");
+        try
+        {
+            var run = ProgramRun.Start("--data-dir", folder == "a file" ? file : folder, "--frames", "1", "--mute");
+            Assert.True(run.ExitCode == 1, run.ToString());
+            string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("AisleDash: cannot use the data folder ", line);
+            Assert.Contains(reason, line);
+            Assert.Equal("not a folder", File.ReadAllText(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void A_second_instance_on_the_same_folder_says_so_exits_1_and_touches_nothing()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "aisledash-twice-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "user.txt"), "{ \"Id\": \"kept\" }");
+            File.WriteAllText(Path.Combine(folder, "prefs.json"), "{}");
+            // The running game holds this lock; the program started now finds it taken.
+            using var held = AisleDash.Engine.Platform.DataFolderLock.TryAcquire(folder, out _, out string problem)
+                ?? throw new InvalidOperationException(problem);
+            var before = snapshot(folder);
+
+            var run = ProgramRun.Start("--data-dir", folder, "--frames", "1", "--mute");
+
+            Assert.True(run.ExitCode == 1, run.ToString());
+            Assert.Contains("is in use by another instance of the game", run.Errors);
+            Assert.Equal(before, snapshot(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string snapshot(string folder) =>
+        string.Join("\n", Directory.GetFiles(folder).Where(f => !f.EndsWith(".lock", StringComparison.Ordinal)).Order().Select(f => Path.GetFileName(f) + " " + File.GetLastWriteTimeUtc(f).Ticks + " " +
+                                                                          Convert.ToHexString(File.ReadAllBytes(f))));
 
     [Fact]
     public void An_unknown_scene_is_refused_before_a_window_opens()
@@ -32,6 +110,15 @@ public sealed class ProgramLaunchTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("no scene named 'NoSuchScene'", run.Errors);
         Assert.Contains("RenderTest", run.Errors);
+    }
+
+    [Fact]
+    public void An_unknown_game_level_is_a_usage_error()
+    {
+        ProgramRun.RequireDisplay();
+        var run = ProgramRun.Start("--scene", "Store_Small", "--level", "99", "--frames", "1", "--mute");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("there is no game level 99", run.Errors);
     }
 
     [Fact]

@@ -12,7 +12,6 @@ public abstract class GameEventBase
 {
     private Delegate[] m_listeners = Array.Empty<Delegate>();
     private Action<object?[]>[] m_untyped = Array.Empty<Action<object?[]>>();
-    private int m_invoking;
 
     public int ListenerCount => m_listeners.Length + m_untyped.Length;
 
@@ -47,31 +46,37 @@ public abstract class GameEventBase
 
     public abstract Type[] ParameterTypes { get; }
 
-    protected void invokeAll<TDelegate>(Action<TDelegate> call, object?[]? untypedArgs) where TDelegate : Delegate
+    /// <summary>
+    /// How one event type calls a listener with its arguments. A struct, so that invoking allocates nothing:
+    /// no closure per call, and the argument array for untyped listeners only when there are some.
+    /// </summary>
+    protected interface IListenerCall
+    {
+        void Call(Delegate listener);
+
+        object?[] Arguments();
+    }
+
+    protected void invokeAll<TCall>(in TCall call) where TCall : struct, IListenerCall
     {
         var snapshot = m_listeners;
         var untyped = m_untyped;
-        m_invoking++;
-        try
+        foreach (var listener in snapshot)
         {
-            foreach (var listener in snapshot)
+            if (!ReferenceEquals(snapshot, m_listeners) && Array.IndexOf(m_listeners, listener) < 0) continue;
+            try { call.Call(listener); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        if (untyped.Length > 0)
+        {
+            var args = call.Arguments();
+            foreach (var listener in untyped)
             {
-                if (!ReferenceEquals(snapshot, m_listeners) && Array.IndexOf(m_listeners, listener) < 0) continue;
-                try { call((TDelegate)listener); }
+                if (!ReferenceEquals(untyped, m_untyped) && Array.IndexOf(m_untyped, listener) < 0) continue;
+                try { listener(args); }
                 catch (Exception e) { Debug.LogException(e); }
             }
-            if (untyped.Length > 0)
-            {
-                var args = untypedArgs ?? Array.Empty<object?>();
-                foreach (var listener in untyped)
-                {
-                    if (!ReferenceEquals(untyped, m_untyped) && Array.IndexOf(m_untyped, listener) < 0) continue;
-                    try { listener(args); }
-                    catch (Exception e) { Debug.LogException(e); }
-                }
-            }
         }
-        finally { m_invoking--; }
     }
 
     /// <summary>A new event of the same type whose listeners are those of this one, each passed through <paramref name="rebind"/>.</summary>
@@ -80,7 +85,6 @@ public abstract class GameEventBase
         var copy = (GameEventBase)MemberwiseClone();
         copy.m_listeners = m_listeners.Select(rebind).ToArray();
         copy.m_untyped = m_untyped.Select(l => (Action<object?[]>)rebind(l)).ToArray();
-        copy.m_invoking = 0;
         return copy;
     }
 }

@@ -10,6 +10,7 @@ public sealed partial class GameObject : EngineObject
 
     internal readonly GameWorld m_world;
     internal readonly List<Component> m_components = new(4);
+    private ListView<Component>? m_componentsView;
     internal readonly Transform m_transform;
     internal Scene m_scene;
     internal bool m_activeSelf = true;
@@ -74,7 +75,7 @@ public sealed partial class GameObject : EngineObject
 
     public bool ActiveInHierarchy => m_activeInHierarchy;
 
-    public IReadOnlyList<Component> Components => m_components;
+    public ListView<Component> Components => m_componentsView ??= new ListView<Component>(m_components);
 
     public void SetActive(bool value)
     {

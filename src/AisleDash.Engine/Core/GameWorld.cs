@@ -48,6 +48,9 @@ public sealed partial class GameWorld : IDisposable
     private readonly List<EngineObject> m_destroyQueue = new();
     private readonly List<(EngineObject obj, double due)> m_timedDestroys = new();
 
+    private Action<float>[] m_fixedHandlersSnapshot = new Action<float>[4];
+    private Action[] m_endOfFrameSnapshot = new Action[4];
+
     private double m_fixedAccumulator;
     private bool m_inFrame;
     private (string name, SceneLoad handle)? m_pendingLoad;
@@ -124,7 +127,9 @@ public sealed partial class GameWorld : IDisposable
             runEach(m_lateUpdaters, static c => c.CallLateUpdate());
             callStage(RenderStage);
             Sequences.ResumeEndOfFrame();
-            foreach (var stage in EndOfFrameStage.ToArray()) callStage(stage);
+            int stages = snapshot(EndOfFrameStage, ref m_endOfFrameSnapshot);
+            for (int i = 0; i < stages; i++) callStage(m_endOfFrameSnapshot[i]);
+            Array.Clear(m_endOfFrameSnapshot, 0, stages);
             processDestroyQueue();
             compactLists();
         }
@@ -157,8 +162,10 @@ public sealed partial class GameWorld : IDisposable
             try
             {
                 runEach(m_fixedUpdaters, static c => c.CallFixedUpdate());
-                foreach (var handler in FixedStepHandlers.ToArray())
+                int handlers = snapshot(FixedStepHandlers, ref m_fixedHandlersSnapshot);
+                for (int i = 0; i < handlers; i++)
                 {
+                    var handler = m_fixedHandlersSnapshot[i];
                     try { handler(step); }
                     catch (Exception e) { Debug.LogException(e); }
                 }
@@ -167,6 +174,17 @@ public sealed partial class GameWorld : IDisposable
             finally { Clock.InFixedStep = false; }
         }
         if (steps == MaxFixedStepsPerFrame) m_fixedAccumulator = 0; // drop the backlog rather than spiral
+    }
+
+    /// <summary>
+    /// Copies a stage list into a kept array, so handlers may add or remove themselves while it runs
+    /// without a new copy every frame; answers the count.
+    /// </summary>
+    private static int snapshot<T>(List<T> list, ref T[] buffer)
+    {
+        if (buffer.Length < list.Count) buffer = new T[Math.Max(list.Count, buffer.Length * 2)];
+        list.CopyTo(buffer);
+        return list.Count;
     }
 
     private static void runEach(List<Component> list, Action<Component> call)

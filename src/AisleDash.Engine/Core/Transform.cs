@@ -11,6 +11,7 @@ public sealed partial class Transform : Component
 {
     internal Transform? m_parent;
     internal readonly List<Transform> m_children = new();
+    private ListView<Transform>? m_childrenView;
     private Vector3 m_localPosition;
     private Quaternion m_localRotation = Quaternion.Identity;
     private Vector3 m_localScale = Vector3.One;
@@ -37,17 +38,20 @@ public sealed partial class Transform : Component
 
     public Transform GetChild(int index) => m_children[index];
 
-    public IReadOnlyList<Transform> Children => m_children;
+    public ListView<Transform> Children => m_childrenView ??= new ListView<Transform>(m_children);
 
     /// <summary>A direct child by name, or a path of names separated by '/'; inactive children included.</summary>
     public Transform? Find(string path)
     {
+        // Walked over spans: animations look their tracks up every frame, and splitting would allocate.
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
+            if (part.IsEmpty) continue;
             Transform? next = null;
             foreach (var child in current.m_children)
-                if (child.GameObject.Name == part) { next = child; break; }
+                if (part.SequenceEqual(child.GameObject.Name)) { next = child; break; }
             if (next is null) return null;
             current = next;
         }

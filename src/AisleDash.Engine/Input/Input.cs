@@ -27,6 +27,8 @@ public static partial class Input
 
     private static readonly List<Pointer> s_pointers = [];
     private static readonly List<Pointer> s_touches = [];
+    private static readonly ListView<Pointer> s_pointersView = new(s_pointers);
+    private static readonly ListView<Pointer> s_touchesView = new(s_touches);
     private static readonly List<(int Id, Vector2 Start, Vector2 Last)> s_openTouches = [];
 
     private static readonly float[] s_axes = new float[Enum.GetValues<GamepadAxis>().Length];
@@ -48,10 +50,10 @@ public static partial class Input
     public static string InputString { get; private set; } = "";
 
     /// <summary>Every pointer this frame: touches in the order they began, then the mouse (id −1).</summary>
-    public static IReadOnlyList<Pointer> Pointers => s_pointers;
+    public static ListView<Pointer> Pointers => s_pointersView;
 
     /// <summary>Touches only, in the order they began.</summary>
-    public static IReadOnlyList<Pointer> Touches => s_touches;
+    public static ListView<Pointer> Touches => s_touchesView;
 
     public static int TouchCount => s_touches.Count;
 

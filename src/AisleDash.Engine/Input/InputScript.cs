@@ -18,12 +18,15 @@ namespace AisleDash.Engine.Input;
 /// tap Milk_0       click the middle of a scene object's collider as the main camera shows it
 /// click CartView   click the middle of a UI element
 /// swipe Milk_0 0 200 15   press on a scene object, move the pointer by x, y pixels (y up) over 15 frames, let go
+/// place Store/Obstacle/Moving/Aisle3   put the player at a named object (a name, or a path from a root), facing its way
 /// </code>
-/// A tap or click presses one frame and releases the next. A name that cannot be found is logged and skipped.
+/// A tap or click presses one frame and releases the next. A place takes one frame once its spot and the
+/// player exist, waiting for them up to <see cref="PlaceWaitFrames"/> frames (a scene still loading). A name
+/// that cannot be found is logged and skipped.
 /// </summary>
 public sealed class InputScript : IInputSource
 {
-    private enum Kind { Wait, Key, Stick, Tap, Click, Swipe }
+    private enum Kind { Wait, Key, Stick, Tap, Click, Swipe, Place }
 
     private readonly record struct Step(Kind Kind, int Frames, KeyCode Key, Vector2 Stick, string Name, int Line);
 
@@ -33,6 +36,10 @@ public sealed class InputScript : IInputSource
     private int m_frame;
     private Vector2 m_swipeFrom;
     private bool m_swiping;
+    private int m_placeWait;
+
+    /// <summary>Frames a place step waits for its spot to exist (the store may still be loading) before it gives up.</summary>
+    public const int PlaceWaitFrames = 300;
 
     private InputScript(List<Step> steps) => m_steps = steps;
 
@@ -44,6 +51,9 @@ public sealed class InputScript : IInputSource
         get => m_input.ClipboardText;
         set => m_input.ClipboardText = value;
     }
+
+    /// <summary>What a script file may weigh; a larger one is refused unread.</summary>
+    public const int MaxFileBytes = Platform.BoundedFile.SmallFileCap;
 
     /// <summary>The script, or null with <paramref name="error"/> naming the line that is wrong.</summary>
     public static InputScript? Parse(string text, out string? error)
@@ -72,7 +82,7 @@ public sealed class InputScript : IInputSource
         {
             case "wait" when w.Length == 2 && frames(w[1], out int f):
                 return new Step(Kind.Wait, f, KeyCode.None, default, "", line);
-            case "key" when w.Length == 3 && Enum.TryParse(w[1], ignoreCase: false, out KeyCode key) && key != KeyCode.None && frames(w[2], out int f):
+            case "key" when w.Length == 3 && keyName(w[1], out KeyCode key) && frames(w[2], out int f):
                 return new Step(Kind.Key, f, key, default, "", line);
             case "stick" when w.Length == 4 && number(w[1], out float x) && number(w[2], out float y) && frames(w[3], out int f):
                 return new Step(Kind.Stick, f, KeyCode.None, new Vector2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f)), "", line);
@@ -83,9 +93,19 @@ public sealed class InputScript : IInputSource
             // One frame pressed where it starts, then the moves, then the release.
             case "swipe" when w.Length == 5 && number(w[2], out float dx) && number(w[3], out float dy) && frames(w[4], out int f):
                 return new Step(Kind.Swipe, f + 1, KeyCode.None, new Vector2(dx, dy), w[1], line);
+            case "place" when w.Length == 2:
+                return new Step(Kind.Place, 1, KeyCode.None, default, w[1], line);
         }
-        error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT, swipe OBJECT X Y N)";
+        error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT, swipe OBJECT X Y N, place ANCHOR)";
         return null;
+    }
+
+    // Only a key's name: Enum.TryParse would also take "65" or "-3", which name no key.
+    private static bool keyName(string s, out KeyCode key)
+    {
+        key = KeyCode.None;
+        return s.Length > 0 && char.IsLetter(s[0]) && !s.Contains(',') && Enum.TryParse(s, ignoreCase: false, out key) &&
+               Enum.IsDefined(key) && key != KeyCode.None;
     }
 
     private static bool frames(string s, out int value) =>
@@ -111,7 +131,17 @@ public sealed class InputScript : IInputSource
         }
         if (m_index >= m_steps.Count) return;
         var step = m_steps[m_index];
-        if (m_frame == 0) press(step);
+        if (step.Kind == Kind.Place && m_frame == 0)
+        {
+            // The store may still be loading: the step waits for its spot and its player.
+            if (!place(step, giveUp: m_placeWait >= PlaceWaitFrames))
+            {
+                m_placeWait++;
+                return;
+            }
+            m_placeWait = 0;
+        }
+        else if (m_frame == 0) press(step);
         else if (step.Kind is Kind.Tap or Kind.Click && m_frame == 1) m_input.ReleaseMouse();
         else if (step.Kind == Kind.Swipe && m_swiping) m_input.MoveMouse(m_swipeFrom + step.Stick * (m_frame / (float)(step.Frames - 1)));
         m_frame++;
@@ -154,11 +184,30 @@ public sealed class InputScript : IInputSource
                 m_input.SetAxis(GamepadAxis.LeftStickX, 0f);
                 m_input.SetAxis(GamepadAxis.LeftStickY, 0f);
                 break;
+            case Kind.Place:
+                break;
             default:
                 m_swiping = false;
                 m_input.ReleaseMouse();
                 break;
         }
+    }
+
+    /// <summary>Places the player; false while the spot or the player is not there yet, unless it is time to give up (logged).</summary>
+    private static bool place(Step step, bool giveUp)
+    {
+        var spot = GameObject.Find(step.Name);
+        var placeable = spot is null ? null : GameObject.FindObjectOfType<IScriptPlaceable>();
+        if (spot is not null && placeable is not null)
+        {
+            placeable.PlaceAt(spot.Transform);
+            return true;
+        }
+        if (!giveUp) return false;
+        Debug.LogWarning(spot is null
+            ? $"Input script line {step.Line}: nothing named '{step.Name}' to place the player at"
+            : $"Input script line {step.Line}: there is no player to place at '{step.Name}'");
+        return true;
     }
 
     private static Vector2? objectPoint(string name)

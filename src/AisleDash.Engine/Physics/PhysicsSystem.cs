@@ -18,7 +18,6 @@ namespace AisleDash.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsSystem
 {
-    private readonly GameWorld m_world;
     private readonly Dictionary<Scene, PhysicsScene> m_scenes = new();
     private readonly HashSet<Collider> m_pendingColliders = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Component> m_pendingOwners = new(ReferenceEqualityComparer.Instance);
@@ -31,11 +30,14 @@ internal sealed class PhysicsSystem
     private readonly List<ContactNotice> m_contactNotices = new();
     private readonly List<PhysicsBody> m_migrating = new();
     private readonly List<Component> m_handlerScratch = new();
+    private readonly List<PhysicsScene> m_stepScenes = new();
+    private readonly List<TriggerNotice> m_deliveringTriggers = new();
+    private readonly List<ContactNotice> m_deliveringContacts = new();
+    private bool m_delivering;
     private bool m_stepping;
 
     private PhysicsSystem(GameWorld world)
     {
-        m_world = world;
         world.FixedStepHandlers.Add(Step);
     }
 
@@ -263,7 +265,10 @@ internal sealed class PhysicsSystem
         try
         {
             Flush();
-            foreach (var scene in m_scenes.Values.ToArray())
+            // A kept list rather than a copy per step: scenes may come and go while stepping.
+            m_stepScenes.Clear();
+            m_stepScenes.AddRange(m_scenes.Values);
+            foreach (var scene in m_stepScenes)
             {
                 m_migrating.Clear();
                 scene.Step(dt, m_migrating, m_contactNotices);
@@ -274,8 +279,11 @@ internal sealed class PhysicsSystem
         finally
         {
             m_stepping = false;
-            foreach (var scene in m_scenes.Values.ToArray())
+            m_stepScenes.Clear();
+            m_stepScenes.AddRange(m_scenes.Values);
+            foreach (var scene in m_stepScenes)
                 if (scene.BodyCount == 0) disposeScene(scene);
+            m_stepScenes.Clear();
         }
         deliver();
     }
@@ -323,13 +331,32 @@ internal sealed class PhysicsSystem
     private void deliver()
     {
         if (m_leftBehind.Count == 0 && m_triggerNotices.Count == 0 && m_contactNotices.Count == 0) return;
-        var notices = new List<TriggerNotice>(m_leftBehind.Count + m_triggerNotices.Count);
+        // Handlers may raise new notices (a collider they disable); those wait for the next step. The kept
+        // lists serve one delivery at a time, a nested one gets lists of its own.
+        bool nested = m_delivering;
+        var notices = nested ? new List<TriggerNotice>() : m_deliveringTriggers;
+        var contacts = nested ? new List<ContactNotice>() : m_deliveringContacts;
         notices.AddRange(m_leftBehind);
         notices.AddRange(m_triggerNotices);
-        var contacts = m_contactNotices.ToArray();
+        contacts.AddRange(m_contactNotices);
         m_leftBehind.Clear();
         m_triggerNotices.Clear();
         m_contactNotices.Clear();
+        m_delivering = true;
+        try
+        {
+            deliver(notices, contacts);
+        }
+        finally
+        {
+            m_delivering = nested;
+            notices.Clear();
+            contacts.Clear();
+        }
+    }
+
+    private void deliver(List<TriggerNotice> notices, List<ContactNotice> contacts)
+    {
 
         foreach (var n in notices)
         {

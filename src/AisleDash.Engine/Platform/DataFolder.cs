@@ -17,7 +17,8 @@ public static class DataFolder
         get
         {
             s_path ??= Resolve(null);
-            Directory.CreateDirectory(s_path);
+            // Asked often (the notification check): look first, since creating allocates every time.
+            if (!Directory.Exists(s_path)) Directory.CreateDirectory(s_path);
             return s_path;
         }
     }

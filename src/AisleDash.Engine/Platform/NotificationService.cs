@@ -88,6 +88,9 @@ public sealed class NotificationService : INotificationService
     {
         DateTime now = m_clock();
         DesktopNotificationStore s = store;
+        // Asked every second while playing: nothing due must cost nothing.
+        if (!anyDue(s, now))
+            return [];
         var delivered = new List<DisplayedNotification>();
         foreach (ScheduledNotification n in s.Scheduled.ToArray())
         {
@@ -126,6 +129,16 @@ public sealed class NotificationService : INotificationService
     }
 
     /// <summary>The service state, read from its file on first use.</summary>
+    private static bool anyDue(DesktopNotificationStore s, DateTime now)
+    {
+        foreach (ScheduledNotification n in s.Scheduled)
+        {
+            if (n.FireTime <= now)
+                return true;
+        }
+        return false;
+    }
+
     private DesktopNotificationStore store => m_store ??= m_path == null ? new DesktopNotificationStore() : DesktopNotificationStore.Load(m_path);
 
     private void save()

@@ -8,8 +8,10 @@ namespace AisleDash.Engine.Platform;
 /// <summary>
 /// The key-value preference store, kept as "prefs.json" in the data folder. A key holds one kind of
 /// value; asking for another kind answers the default. Changes are written by <see cref="Save"/>, and
-/// by the host at the end of any frame that changed something, always atomically. A file that cannot
-/// be read is set aside as "prefs.json.corrupt-{time}" with a warning, and a fresh store begins.
+/// by the host at the end of any frame that changed something, always atomically. A file that holds
+/// anything but well-formed entries (or is over the size cap) is set aside as "prefs.json.corrupt-{time}"
+/// with a warning, and a fresh store begins; a file that cannot be read at all is left alone and never
+/// written over. A save that fails is reported once, not at the end of every frame.
 /// </summary>
 public static class Preferences
 {
@@ -20,6 +22,11 @@ public static class Preferences
     private static Dictionary<string, object>? s_values;
     private static string? s_loadedFrom;
     private static bool s_dirty;
+    private static bool s_saveFailing;
+    private static bool s_unreadable;
+
+    /// <summary>What a preference file may weigh; a larger one is set aside unread.</summary>
+    public const int MaxFileBytes = BoundedFile.SmallFileCap;
 
     public static bool IsDirty => s_dirty;
 
@@ -79,6 +86,12 @@ public static class Preferences
     {
         var path = DataFolder.Combine(FileName);
         var v = values;
+        if (s_unreadable)
+        {
+            // The file on disk could not be read: writing would replace settings we never saw.
+            s_dirty = false;
+            return;
+        }
         var root = new JObject();
         foreach (var (key, value) in v.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
@@ -89,10 +102,19 @@ public static class Preferences
         {
             AtomicFile.WriteAllText(path, root.ToString(Formatting.Indented) + "\n");
             s_dirty = false;
+            s_saveFailing = false;
         }
-        catch (IOException e) { Debug.LogWarning($"Could not save preferences: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { Debug.LogWarning($"Could not save preferences: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Kept in memory; the next change tries again. Said once, not at the end of every frame.
+            s_dirty = false;
+            if (!s_saveFailing) Debug.LogWarning($"Could not save preferences: {e.Message}");
+            s_saveFailing = true;
+        }
     }
+
+    /// <summary>The last save failed (and was reported); cleared by the next save that works.</summary>
+    public static bool SaveFailing => s_saveFailing;
 
     public static void SaveIfDirty()
     {
@@ -105,40 +127,73 @@ public static class Preferences
         s_values = null;
         s_loadedFrom = null;
         s_dirty = false;
+        s_saveFailing = false;
+        s_unreadable = false;
     }
 
     private static Dictionary<string, object> load(string path)
     {
         var result = new Dictionary<string, object>(StringComparer.Ordinal);
+        s_unreadable = false;
         if (!File.Exists(path)) return result;
+        string text;
         try
         {
-            var text = File.ReadAllText(path);
-            var settings = new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None, MaxDepth = 8 };
-            var root = JsonConvert.DeserializeObject<JObject>(text, settings) ?? throw new JsonException("empty file");
-            foreach (var (key, token) in root)
-            {
-                if (token is not JObject entry) throw new JsonException($"bad entry '{key}'");
-                var kind = (string?)entry["type"];
-                var value = entry["value"];
-                if (value is null) throw new JsonException($"bad entry '{key}'");
-                result[key] = kind switch
-                {
-                    "int" => value.Value<int>(),
-                    "float" => value.Value<float>(),
-                    "string" => value.Value<string>() ?? "",
-                    _ => throw new JsonException($"bad type of '{key}'"),
-                };
-            }
+            text = BoundedFile.ReadAllText(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not bad content: the file stays as it is, and this run keeps its settings in memory only.
+            s_unreadable = true;
+            Debug.LogWarning($"Preferences file could not be read ({e.Message}); defaults are used and it is left as it is");
             return result;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidCastException or OverflowException or IOException)
+        catch (InvalidDataException e)
         {
-            var aside = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss");
-            try { File.Move(path, aside, overwrite: true); }
-            catch (IOException) { }
-            Debug.LogWarning($"Preferences file was unreadable ({e.Message}); moved it to {Path.GetFileName(aside)} and started afresh");
+            setAside(path, e.Message);
+            return result;
+        }
+        try
+        {
+            var settings = new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None, MaxDepth = 8, DateParseHandling = DateParseHandling.None };
+            var root = JsonConvert.DeserializeObject<JToken>(text, settings) as JObject ?? throw new JsonException("not an object of entries");
+            foreach (var (key, token) in root)
+                result[key] = entryValue(key, token);
+            return result;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            setAside(path, e.Message);
             return new Dictionary<string, object>(StringComparer.Ordinal);
+        }
+    }
+
+    /// <summary>One entry, { "type": kind, "value": v }, with a value of exactly that kind.</summary>
+    private static object entryValue(string key, JToken? token)
+    {
+        if (token is not JObject entry || entry["type"] is not JValue { Type: JTokenType.String } kindToken || entry["value"] is not JValue value)
+            throw new JsonException($"bad entry '{key}'");
+        return ((string?)kindToken) switch
+        {
+            "int" when value.Type == JTokenType.Integer && value.Value is long or int && (long)value >= int.MinValue && (long)value <= int.MaxValue => (int)(long)value,
+            "float" when value.Type is JTokenType.Float or JTokenType.Integer && float.IsFinite((float)value) => (float)value,
+            "string" when value.Type == JTokenType.String => (string)value!,
+            _ => throw new JsonException($"bad value or type of '{key}'"),
+        };
+    }
+
+    private static void setAside(string path, string reason)
+    {
+        var aside = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            Debug.LogWarning($"Preferences file was unreadable ({reason}); moved it to {Path.GetFileName(aside)} and started afresh");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            s_unreadable = true;
+            Debug.LogWarning($"Preferences file was unreadable ({reason}) and could not be moved aside ({e.Message}); defaults are used");
         }
     }
 }

@@ -14,6 +14,7 @@ public sealed class Mesh
     private static readonly object s_lock = new();
 
     private readonly List<MeshPart> m_parts = [];
+    private ListView<MeshPart>? m_partsView;
     private Bounds m_bounds;
 
     public Mesh(string name = "Mesh")
@@ -23,7 +24,7 @@ public sealed class Mesh
 
     public string Name { get; set; }
 
-    public IReadOnlyList<MeshPart> Parts => m_parts;
+    public ListView<MeshPart> Parts => m_partsView ??= new ListView<MeshPart>(m_parts);
 
     /// <summary>Bounds of all parts in mesh space.</summary>
     public Bounds Bounds => m_bounds;

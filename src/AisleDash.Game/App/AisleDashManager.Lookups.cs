@@ -139,6 +139,7 @@ public partial class AisleDashManager
     {
         foreach (StoreItem item in ContentLibrary.Current.LoadStoreItems())
             m_Items.Add(item.Name, item);
+        ContentLibrary.Current.ItemExists = ItemExists;
         Debug.Log("STORE ITEMS");
         Debug.Log(string.Concat(m_Items.Keys.Select(name => name + "\n")));
     }

@@ -14,28 +14,84 @@ public partial class AisleDashManager
     public const string DailyNotificationTitle = "Aisle Dash Daily";
     public const string DailyNotificationText = "Complete your daily Aisle Dash challenge";
 
-    /// <summary>Loads the player's data from the file the switch selects, or starts a new player.</summary>
+    /// <summary>Why the user files are not being written this run, or null while they are.</summary>
+    public string? SaveBlockedReason => m_saveBlocked;
+
+    private string? m_saveBlocked;
+    private bool m_writeFailing;
+
+    /// <summary>
+    /// Loads the player's data from the file the switch selects, or starts a new player. When that file holds
+    /// bad content and the other one a good record, the good one is taken and the bad one rewritten; a file
+    /// that cannot be read at all is left alone and nothing is saved this run.
+    /// </summary>
     protected IEnumerator r_loadUserData()
     {
-        string? loadedText = null;
-        if (File.Exists(USER) && !SaveAsJson)
+        removeStaleTemporaryFiles();
+        string primary = SaveAsJson ? USER_JSON : USER;
+        string other = SaveAsJson ? USER : USER_JSON;
+        UserFileRead read = readUserFile(primary, binary: !SaveAsJson);
+        // In JSON mode the binary file is written beside user.txt on every save, so it is the backup.
+        UserFileRead backup = read.Loaded && !SaveAsJson ? UserFileRead.Missing : readUserFile(other, binary: SaveAsJson);
+
+        if (read.Result == UserFileRead.Outcome.Missing)
         {
-            Debug.Log("USER_DATA exists at: " + USER);
-            m_playerData = readUserFile(USER, binary: true);
-            loadedText = "USER_DATA loaded (";
+            yield return r_firstStart(backup);
+            yield break;
         }
-        else if (File.Exists(USER_JSON) && SaveAsJson)
+
+        Debug.Log((SaveAsJson ? "USER_DATA_JSON exists at: " : "USER_DATA exists at: ") + primary);
+        string loadedText = SaveAsJson ? "USER_DATA_JSON loaded (" : "USER_DATA loaded (";
+        bool rewrite = false;
+        switch (read.Result)
         {
-            Debug.Log("USER_DATA_JSON exists at: " + USER_JSON);
-            m_playerData = readUserFile(USER_JSON, binary: false);
-            loadedText = "USER_DATA_JSON loaded (";
+            case UserFileRead.Outcome.Loaded:
+                m_playerData = read.Data;
+                if (backup.Result == UserFileRead.Outcome.Corrupt && setAside(other, "corrupt") is { } asideBackup)
+                {
+                    Debug.LogWarning("USER_DATA could not be read from " + other + " (" + backup.Problem + "); it was moved to " + asideBackup
+                        + " and is written again from " + primary);
+                    rewrite = true;
+                }
+                else if (backup.Result == UserFileRead.Outcome.Unreadable)
+                {
+                    blockSaving(other, backup.Problem);
+                }
+                break;
+            case UserFileRead.Outcome.Corrupt:
+                if (setAside(primary, "corrupt") is not { } aside)
+                    break; // saving is blocked; a new player is played in memory only
+                if (backup.Loaded)
+                {
+                    Debug.LogWarning("USER_DATA could not be read from " + primary + " (" + read.Problem + "); it was moved to " + aside
+                        + " and the player data was taken from " + other);
+                    m_playerData = backup.Data;
+                    rewrite = true;
+                }
+                else
+                {
+                    Debug.LogWarning("USER_DATA could not be read from " + primary + " (" + read.Problem + "); it was moved to " + aside
+                        + " and a new player begins");
+                    yield return r_firstStart(backup);
+                    yield break;
+                }
+                break;
+            case UserFileRead.Outcome.Unreadable:
+                blockSaving(primary, read.Problem);
+                if (backup.Loaded)
+                    m_playerData = backup.Data;
+                break;
         }
 
         if (m_playerData == null)
         {
-            yield return r_firstStart();
+            // Nothing could be loaded and nothing may be written: play as a new player, in memory only.
+            m_playerData = createPlayerData();
+            Debug.Log("USER_DATA new player in memory only (" + m_playerData.Id + ")");
             yield break;
         }
+        if (rewrite)
+            savePlayerData();
 
         foreach (KeyValuePair<string, MealData> entry in m_playerData.Meals)
         {
@@ -48,92 +104,161 @@ public partial class AisleDashManager
         Debug.Log(loadedText + m_playerData.Id + ")");
     }
 
-    private IEnumerator r_firstStart()
+    /// <summary>A new player. The files are written once, complete: never an empty placeholder a kill could leave behind.</summary>
+    private IEnumerator r_firstStart(UserFileRead other)
     {
-        // In JSON mode an old binary file is not read; it is kept aside rather than emptied, so
-        // switching the mode never throws a player's progress away.
-        if (SaveAsJson && File.Exists(USER) && new FileInfo(USER).Length > 0)
-            setAside(USER, "kept");
-
-        writeFile(USER, []);
-        Debug.Log("Creating user data file at: " + USER);
-        yield return new WaitForSeconds(0.25f);
-
-        m_playerData = createPlayerData();
-        yield return new WaitForEndOfFrame();
-
-        if (SaveAsJson)
+        if (SaveAsJson && other.Result != UserFileRead.Outcome.Missing && m_saveBlocked == null)
         {
-            writeFile(USER_JSON, []);
-            yield return new WaitForEndOfFrame();
+            if (other.Result == UserFileRead.Outcome.Unreadable)
+                blockSaving(USER, other.Problem);
+            else if (new FileInfo(USER).Length > 0)
+                // In JSON mode an old binary file is not read; it is kept aside rather than emptied, so
+                // switching the mode never throws a player's progress away.
+                setAside(USER, "kept");
         }
 
+        m_playerData = createPlayerData();
+        if (m_saveBlocked != null)
+        {
+            Debug.Log("USER_DATA new player in memory only (" + m_playerData.Id + ")");
+            yield break;
+        }
+        Debug.Log("Creating user data file at: " + USER);
+        yield return new WaitForEndOfFrame();
+
+        // A reminder of a player whose files were lost is still scheduled: one daily reminder, never two.
+        NotificationUtils.DeleteScheduled(DailyNotificationIdentifier);
         string id = NotificationUtils.CreateNotification(DailyNotificationIdentifier, DailyNotificationTitle, DailyNotificationText,
             PlatformServices.Now.AddSeconds(30), TimeSpan.FromDays(1));
         SetDailyNotificationId(id);
-        savePlayerData();
     }
 
     /// <summary>A new player: a fresh GUID and nothing else.</summary>
     protected PlayerData createPlayerData() => new() { Id = Guid.NewGuid().ToString() };
 
-    /// <summary>
-    /// Reads a user file. One that is empty, truncated, foreign or unparsable is moved aside under a
-    /// dated name with a warning, and null is answered: a new player begins.
-    /// </summary>
-    private PlayerData? readUserFile(string path, bool binary)
+    /// <summary>Reads a user file; the bytes are read first, so a failure to read is never taken for bad content.</summary>
+    internal static UserFileRead readUserFile(string path, bool binary)
     {
+        byte[] bytes;
         try
         {
-            if (binary)
-            {
-                using FileStream stream = File.OpenRead(path);
-                return UserBinary.Deserialize(stream);
-            }
-            return UserJson.Deserialize(File.ReadAllText(path, UserJson.Encoding));
+            if (!File.Exists(path))
+                return UserFileRead.Missing;
+            bytes = BoundedFile.ReadAllBytes(path, UserBinary.MaxFileBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            return new UserFileRead(UserFileRead.Outcome.Corrupt, null, e.Message); // over the size a record may take
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new UserFileRead(UserFileRead.Outcome.Unreadable, null, e.GetType().Name + ": " + e.Message);
+        }
+        try
+        {
+            PlayerData data = binary
+                ? UserBinary.Deserialize(new MemoryStream(bytes, writable: false))
+                : UserJson.Deserialize(UserJson.Encoding.GetString(bytes));
+            if (data == null || string.IsNullOrEmpty(data.Id))
+                return new UserFileRead(UserFileRead.Outcome.Corrupt, null, "no player record");
+            return new UserFileRead(UserFileRead.Outcome.Loaded, data, "");
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            string aside = setAside(path, "corrupt");
-            Debug.LogWarning("USER_DATA could not be read from " + path + " (" + e.GetType().Name + ": " + e.Message
-                + "); it was moved to " + aside + " and a new player begins");
-            return null;
+            return new UserFileRead(UserFileRead.Outcome.Corrupt, null, e.GetType().Name + ": " + e.Message);
         }
     }
 
-    /// <summary>Moves a user file out of the way under a dated name; answers the new path.</summary>
-    private static string setAside(string path, string reason)
+    /// <summary>
+    /// Moves a user file out of the way under a dated name; answers the new path, or null (and saving is
+    /// blocked) when the folder does not let it move.
+    /// </summary>
+    private string? setAside(string path, string reason)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = path + "." + reason + "-" + stamp;
         for (int n = 2; File.Exists(aside); n++)
             aside = path + "." + reason + "-" + stamp + "-" + n;
-        File.Move(path, aside);
+        try
+        {
+            File.Move(path, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            blockSaving(path, "it could not be set aside (" + e.Message + ")");
+            return null;
+        }
         if (reason == "kept")
             Debug.LogWarning("USER_DATA in " + path + " is not read in JSON mode; it was kept as " + aside);
         return aside;
     }
 
+    /// <summary>Stops all writes of the user files for this run; logs it and tells the player, once.</summary>
+    private void blockSaving(string path, string problem)
+    {
+        if (m_saveBlocked != null)
+            return;
+        m_saveBlocked = Path.GetFileName(path) + " cannot be read";
+        Debug.LogError("USER_DATA " + path + " cannot be read (" + problem + "); the files are left as they are and nothing is saved this run");
+        tellPlayer(m_saveBlocked + "; your files are left as they are");
+    }
+
+    private void tellPlayer(string reason)
+    {
+        if (m_noticeShown)
+            return;
+        m_noticeShown = true;
+        SaveProblemNotice.Show(reason);
+    }
+
+    private bool m_noticeShown;
+
+    /// <summary>Leftovers of writes a kill interrupted (the folder is ours alone while the game runs).</summary>
+    private void removeStaleTemporaryFiles()
+    {
+        foreach (string path in new[] { USER, USER_JSON })
+        {
+            try
+            {
+                foreach (string temp in UserFileWriter.StaleTemporaryFiles(path))
+                    File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Harmless: a stale temporary file is never read.
+            }
+        }
+    }
+
     /// <summary>Writes the whole file set: the binary file always, the JSON file in JSON mode.</summary>
     protected void savePlayerData()
     {
-        if (m_playerData == null)
+        if (m_playerData == null || m_saveBlocked != null)
             return;
-        writeFile(USER, UserBinary.Serialize(m_playerData));
+        bool ok = writeFile(USER, UserBinary.Serialize(m_playerData));
         if (SaveAsJson)
-            writeFile(USER_JSON, UserJson.Encoding.GetBytes(UserJson.ToFileText(m_playerData)));
+            ok &= writeFile(USER_JSON, UserJson.Encoding.GetBytes(UserJson.ToFileText(m_playerData)));
+        if (ok)
+            m_writeFailing = false;
     }
 
-    private static void writeFile(string path, byte[] bytes)
+    private bool writeFile(string path, byte[] bytes)
     {
         try
         {
             UserFileWriter.Write(path, bytes);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The live record stays the truth; the next change writes the files again.
-            Debug.LogError("USER_DATA could not be written to " + path + ": " + e.Message);
+            // The live record stays the truth; the next change writes the files again. Said once per failing spell.
+            if (!m_writeFailing)
+            {
+                Debug.LogError("USER_DATA could not be written to " + path + ": " + e.Message);
+                tellPlayer(Path.GetFileName(path) + " could not be written");
+            }
+            m_writeFailing = true;
+            return false;
         }
     }
 

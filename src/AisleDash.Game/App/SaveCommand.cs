@@ -1,5 +1,6 @@
 using System.Globalization;
-using System.Text;
+using CsvHelper;
+using CsvHelper.Configuration;
 using AisleDash.Engine.Platform;
 using AisleDash.Game.Content;
 using AisleDash.Game.Scenes;
@@ -57,7 +58,8 @@ public static class SaveCommand
         return 2;
     }
 
-    private static int show(string folder, TextWriter output, TextWriter error)
+    /// <summary>Prints the player data of <paramref name="folder"/> as JSON; answers the exit code.</summary>
+    public static int Show(string folder, TextWriter output, TextWriter error)
     {
         if (read(folder, error) is not { } data)
             return 1;
@@ -65,58 +67,69 @@ public static class SaveCommand
         return 0;
     }
 
-    private static int exportCsv(string folder, string file, TextWriter output, TextWriter error)
+    private static int show(string folder, TextWriter output, TextWriter error) => Show(folder, output, error);
+
+    private static int exportCsv(string folder, string file, TextWriter output, TextWriter error) => ExportCsv(folder, file, output, error);
+
+    /// <summary>Writes the kept scores of <paramref name="folder"/> to <paramref name="file"/> as RFC 4180 CSV; answers the exit code.</summary>
+    public static int ExportCsv(string folder, string file, TextWriter output, TextWriter error)
     {
         if (read(folder, error) is not { } data)
             return 1;
 
-        var csv = new StringBuilder();
-        csv.Append("kind,level,stars,success,start_time,duration_seconds,practice_count\n");
-        int rows = 0;
+        var rows = new List<ScoreRow>();
         foreach (PlayerData.LevelScore s in data.GameLevelScores.Values)
-        {
-            row(csv, "game", s.Level_Id, s.Score, s.Success, s.StartTime, s.Duration, s.PracticeCount);
-            rows++;
-        }
+            rows.Add(new ScoreRow("game", s.Level_Id, s.Score, s.Success, s.StartTime, s.Duration, s.PracticeCount));
         foreach (PlayerData.LearnScore s in data.LearnLevelScores.Values)
-        {
-            row(csv, "learn", s.Level_Id, s.Score, s.Success, s.StartTime, s.Duration, s.PracticeCount);
-            rows++;
-        }
+            rows.Add(new ScoreRow("learn", s.Level_Id, s.Score, s.Success, s.StartTime, s.Duration, s.PracticeCount));
         foreach (PlayerData.LevelScore s in data.DailyLevelScores.Values)
+            rows.Add(new ScoreRow("daily", s.Level_Id, s.Score, s.Success, s.StartTime, s.Duration, s.PracticeCount));
+
+        string text;
+        using (var writer = new StringWriter(CultureInfo.InvariantCulture))
         {
-            row(csv, "daily", s.Level_Id, s.Score, s.Success, s.StartTime, s.Duration, s.PracticeCount);
-            rows++;
+            // CRLF ends records, as RFC 4180 has it; fields that need it are quoted by the writer.
+            var config = new CsvConfiguration(CultureInfo.InvariantCulture) { NewLine = "\r\n" };
+            using var csv = new CsvWriter(writer, config);
+            foreach (string header in ScoreRow.Headers)
+                csv.WriteField(header);
+            csv.NextRecord();
+            foreach (ScoreRow row in rows)
+            {
+                csv.WriteField(row.Kind);
+                csv.WriteField(row.Level.ToString(CultureInfo.InvariantCulture));
+                csv.WriteField(row.Stars.ToString(CultureInfo.InvariantCulture));
+                csv.WriteField(row.Success ? "true" : "false");
+                csv.WriteField(row.Start.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture));
+                csv.WriteField(row.Duration.ToString(CultureInfo.InvariantCulture));
+                csv.WriteField(row.Practice.ToString(CultureInfo.InvariantCulture));
+                csv.NextRecord();
+            }
+            csv.Flush();
+            text = writer.ToString();
         }
 
         try
         {
-            AtomicFile.WriteAllText(file, csv.ToString());
+            AtomicFile.WriteAllText(file, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error.WriteLine("Could not write " + file + ": " + e.Message);
             return 1;
         }
-        output.WriteLine($"Wrote {rows} score{(rows == 1 ? "" : "s")} to {Path.GetFullPath(file)}");
+        output.WriteLine($"Wrote {rows.Count} score{(rows.Count == 1 ? "" : "s")} to {Path.GetFullPath(file)}");
         return 0;
     }
 
-    private static void row(StringBuilder csv, string kind, int level, int stars, bool success, DateTime start, int duration, int practice)
+    private readonly record struct ScoreRow(string Kind, int Level, int Stars, bool Success, DateTime Start, int Duration, int Practice)
     {
-        CultureInfo inv = CultureInfo.InvariantCulture;
-        csv.Append(kind).Append(',')
-            .Append(level.ToString(inv)).Append(',')
-            .Append(stars.ToString(inv)).Append(',')
-            .Append(success ? "true" : "false").Append(',')
-            .Append(start.ToString("yyyy-MM-dd'T'HH:mm:ss", inv)).Append(',')
-            .Append(duration.ToString(inv)).Append(',')
-            .Append(practice.ToString(inv)).Append('\n');
+        public static readonly string[] Headers = ["kind", "level", "stars", "success", "start_time", "duration_seconds", "practice_count"];
     }
 
     /// <summary>
     /// The player data from the file the game reads (the JSON file when the game keeps one, else
-    /// the binary file); the other file when that one is missing.
+    /// the binary file); the other file when that one is missing or bad.
     /// </summary>
     private static PlayerData? read(string folder, TextWriter error)
     {
@@ -124,25 +137,29 @@ public static class SaveCommand
         string jsonPath = Path.Combine(folder, "user.txt");
         string binaryPath = Path.Combine(folder, "save.data");
         string[] order = json ? [jsonPath, binaryPath] : [binaryPath, jsonPath];
-        string? path = order.FirstOrDefault(p => File.Exists(p) && new FileInfo(p).Length > 0);
-        if (path == null)
+        bool any = false;
+        foreach (string path in order)
         {
-            error.WriteLine("No player data in " + folder);
-            return null;
-        }
-        try
-        {
-            if (path == binaryPath)
+            try
             {
-                using FileStream stream = File.OpenRead(path);
-                return UserBinary.Deserialize(stream);
+                if (!File.Exists(path) || new FileInfo(path).Length == 0)
+                    continue;
+                any = true;
+                byte[] bytes = BoundedFile.ReadAllBytes(path, UserBinary.MaxFileBytes);
+                PlayerData data = path == binaryPath
+                    ? UserBinary.Deserialize(new MemoryStream(bytes, writable: false))
+                    : UserJson.Deserialize(UserJson.Encoding.GetString(bytes));
+                if (data != null && !string.IsNullOrEmpty(data.Id))
+                    return data;
+                error.WriteLine("Could not read " + path + ": it holds no player record");
             }
-            return UserJson.Deserialize(File.ReadAllText(path, UserJson.Encoding));
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                error.WriteLine("Could not read " + path + ": " + e.Message);
+            }
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            error.WriteLine("Could not read " + path + ": " + e.Message);
-            return null;
-        }
+        if (!any)
+            error.WriteLine("No player data in " + folder);
+        return null;
     }
 }

@@ -1,8 +1,7 @@
 using System.Runtime.CompilerServices;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
-using AisleDash.Game.Player;
-using AisleDash.Game.Store;
+using AisleDash.Engine.Platform;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -30,9 +29,7 @@ public sealed partial class ContentLibrary
 
     private readonly List<string> m_problems = new();
     private GameObject? m_templateRoot;
-    private List<StoreItem>? m_storeItems;
-    private List<Bonus>? m_bonuses;
-    private List<Obstacle>? m_obstacles;
+    private readonly Dictionary<string, object> m_templateSets = new(StringComparer.Ordinal);
     private List<LevelSpec>? m_levels;
     private List<LearnSpec>? m_learns;
     private List<MealSpec>? m_meals;
@@ -53,17 +50,35 @@ public sealed partial class ContentLibrary
         }
     }
 
+    /// <summary>
+    /// What the scenes add to templates as they are made; set by scene set-up before the first
+    /// template is loaded.
+    /// </summary>
+    public TemplateDressers? Dressers { get; set; }
+
+    /// <summary>
+    /// Which store items exist, for the stock tallies of <see cref="StoreSpec.Initialize()"/>; the
+    /// application manager registers its item registry here.
+    /// </summary>
+    public Func<string, bool>? ItemExists { get; set; }
+
+    /// <summary>The library of the current world, or null when no world runs.</summary>
+    public static ContentLibrary? CurrentOrNull => GameWorld.Current is { } world ? s_libraries.GetValue(world, _ => new ContentLibrary()) : null;
+
     /// <summary>Every content file that could not be read, with the reason.</summary>
     public IReadOnlyList<string> Problems => m_problems;
 
-    /// <summary>Store item templates of folder "StoreItems", in load order.</summary>
-    public IReadOnlyList<StoreItem> LoadStoreItems() => m_storeItems ??= loadStoreItems();
-
-    /// <summary>Bonus templates of folder "Bonus", in load order.</summary>
-    public IReadOnlyList<Bonus> LoadBonuses() => m_bonuses ??= loadAddons<Bonus>(ContentFolders.Bonus);
-
-    /// <summary>Obstacle templates of folder "Obstacle", in load order.</summary>
-    public IReadOnlyList<Obstacle> LoadObstacles() => m_obstacles ??= loadAddons<Obstacle>(ContentFolders.Obstacle);
+    /// <summary>
+    /// A set of templates made once per world: the subsystem that owns a template's components
+    /// builds it from the folder's files (store items, bonuses, obstacles), and asking again
+    /// answers the same set.
+    /// </summary>
+    public IReadOnlyList<T> TemplatesOf<T>(string folder, Func<ContentLibrary, List<T>> build)
+    {
+        if (!m_templateSets.TryGetValue(folder, out object? set))
+            m_templateSets[folder] = set = build(this);
+        return (IReadOnlyList<T>)set;
+    }
 
     /// <summary>Level definitions of folder "Levels", in load order.</summary>
     public IReadOnlyList<LevelSpec> LoadLevels() => m_levels ??= loadLevels<LevelSpec>(ContentFolders.Levels);
@@ -111,9 +126,13 @@ public sealed partial class ContentLibrary
         }
     }
 
-    private void problem(string file, Exception e) => problem(file, e.Message);
+    /// <summary>What one authored content file may weigh; a larger one is reported and skipped.</summary>
+    public const int MaxFileBytes = 8 << 20;
 
-    private void problem(string file, string message)
+    internal void problem(string file, Exception e) => problem(file, e.Message);
+
+    /// <summary>Reports a content file that could not be used, as a warning and in <see cref="Problems"/>.</summary>
+    internal void problem(string file, string message)
     {
         string text = "Content: could not read " + Path.GetRelativePath(ContentFolder.Root, file) + ": " + message;
         m_problems.Add(text);
@@ -124,11 +143,12 @@ public sealed partial class ContentLibrary
     /// The entries of a content file: the file holds one object or an array of them. A bad file
     /// gives nothing and is reported.
     /// </summary>
-    private List<JObject> readEntries(string file)
+    internal List<JObject> readEntries(string file)
     {
         try
         {
-            using var reader = new JsonTextReader(new StreamReader(file)) { DateParseHandling = DateParseHandling.None };
+            string text = BoundedFile.ReadAllText(file, MaxFileBytes);
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, MaxDepth = 64 };
             JToken token = JToken.ReadFrom(reader);
             return token switch
             {
@@ -137,7 +157,7 @@ public sealed partial class ContentLibrary
                 _ => throw new JsonException("expected an object or an array of objects"),
             };
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             problem(file, e);
             return [];
@@ -182,7 +202,7 @@ public sealed partial class ContentLibrary
         return populate(file, entries[0], asset);
     }
 
-    private T? populate<T>(string file, JObject json, T target) where T : class
+    internal T? populate<T>(string file, JObject json, T target) where T : class
     {
         try
         {
@@ -190,7 +210,8 @@ public sealed partial class ContentLibrary
             s_json.Populate(reader, target);
             return target;
         }
-        catch (JsonException e)
+        // A value of the wrong kind surfaces as any of these from the converters; the entry is skipped.
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException or OverflowException or InvalidOperationException)
         {
             problem(file, e);
             return null;

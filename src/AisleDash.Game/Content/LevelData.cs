@@ -1,4 +1,5 @@
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Game.Content.Nrbf;
 using Newtonsoft.Json;
 
 namespace AisleDash.Game.Content;
@@ -38,6 +39,30 @@ public class LevelData
     public int[]? Bills;
     public LevelSpec.Instruction[]? Instructions;
     public string? EndDescription;
+
+    public static readonly SavedRecord<LevelData> Saved = new SavedRecord<LevelData>(UserBinary.RecordNamespace + "LevelData", () => new())
+        .String("Id", x => x.Id, (ref x, v) => x.Id = v)
+        .String("LevelId", x => x.LevelId, (ref x, v) => x.LevelId = v)
+        .Int32("Level", x => x.Level, (ref x, v) => x.Level = v)
+        .String("Name", x => x.Name, (ref x, v) => x.Name = v)
+        .String("Description", x => x.Description, (ref x, v) => x.Description = v)
+        .Int32("Timer", x => x.Timer, (ref x, v) => x.Timer = v)
+        .Int32("CartBump", x => x.CartBump, (ref x, v) => x.CartBump = v)
+        .Boolean("StartCounter", x => x.StartCounter, (ref x, v) => x.StartCounter = v)
+        .Enum("Type", x => x.Type, (ref x, v) => x.Type = v)
+        .Object("List", new SavedMap<string, ListItem>(UserBinary.RecordNamespace + "SavedListItemByName", SavedArray.Strings, SavedArray.Of(ListItem.Saved)),
+            x => x.List, (ref x, v) => x.List = v ?? new())
+        .String("StoreId", x => x.StoreId, (ref x, v) => x.StoreId = v)
+        .Array("Bonuses", SavedArray.Of(StoreSpec.StoreAddonSpec.Saved), x => x.Bonuses, (ref x, v) => x.Bonuses = v)
+        .Array("Obstacles", SavedArray.Of(StoreSpec.StoreAddonSpec.Saved), x => x.Obstacles, (ref x, v) => x.Obstacles = v)
+        .Array("SpecialObjects", SavedArray.Of(StoreSpec.StoreItemPositionSpec.Saved), x => x.SpecialObjects, (ref x, v) => x.SpecialObjects = v)
+        .Boolean("StartAtCheckOut", x => x.StartAtCheckOut, (ref x, v) => x.StartAtCheckOut = v)
+        .Enum("Checkout", x => x.Checkout, (ref x, v) => x.Checkout = v)
+        .Enum("Payment", x => x.Payment, (ref x, v) => x.Payment = v)
+        .Boolean("NoMaxCash", x => x.NoMaxCash, (ref x, v) => x.NoMaxCash = v)
+        .Array("Bills", SavedArray.Int32s, x => x.Bills, (ref x, v) => x.Bills = v)
+        .Array("Instructions", SavedArray.Of(LevelSpec.Instruction.Saved), x => x.Instructions, (ref x, v) => x.Instructions = v)
+        .String("EndDescription", x => x.EndDescription, (ref x, v) => x.EndDescription = v);
 
     /// <summary>
     /// Adds list lines. With a store, each line is checked against its stock: unstocked items are

@@ -1,3 +1,5 @@
+using AisleDash.Game.Content.Nrbf;
+
 namespace AisleDash.Game.Content;
 
 /// <summary>One shopping-list line: a store item name and the units wanted.</summary>
@@ -6,6 +8,11 @@ public struct ListItem : IEquatable<ListItem>
 {
     public string Item;
     public int Quantity;
+
+    /// <summary>Its members in the binary user file.</summary>
+    public static readonly SavedRecord<ListItem> Saved = new SavedRecord<ListItem>(UserBinary.RecordNamespace + "ListItem", () => default)
+        .String("Item", x => x.Item, (ref x, v) => x.Item = v!)
+        .Int32("Quantity", x => x.Quantity, (ref x, v) => x.Quantity = v);
 
     public ListItem(string item, int quantity)
     {

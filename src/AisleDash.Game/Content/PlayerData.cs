@@ -1,4 +1,5 @@
 using AisleDash.Engine.Platform;
+using AisleDash.Game.Content.Nrbf;
 using Newtonsoft.Json;
 
 namespace AisleDash.Game.Content;
@@ -18,6 +19,25 @@ public partial class PlayerData
     public OrderedDictionary<string, MealData> Meals = new();
     public LevelData? DailyLevel;
     public string? DailyNotificationId;
+
+    public static readonly SavedRecord<PlayerData> Saved = new SavedRecord<PlayerData>(UserBinary.RecordNamespace + "PlayerData", () => new())
+        .String("Id", x => x.Id, (ref x, v) => x.Id = v)
+        .Int32("LastGameLevelPlayed", x => x.LastGameLevelPlayed, (ref x, v) => x.LastGameLevelPlayed = v)
+        .Int32("LastGameLevelReached", x => x.LastGameLevelReached, (ref x, v) => x.LastGameLevelReached = v)
+        .Object("GameLevelScores", UserBinary.MapOf<int, LevelScore>("LevelScoreByLevel", SavedArray.Int32s, LevelScore.Saved),
+            x => x.GameLevelScores, (ref x, v) => x.GameLevelScores = v ?? new())
+        .Object("LearnLevelScores", UserBinary.MapOf<int, LearnScore>("LearnScoreByLevel", SavedArray.Int32s, LearnScore.Saved),
+            x => x.LearnLevelScores, (ref x, v) => x.LearnLevelScores = v ?? new())
+        .Object("DailyLevelScores", UserBinary.MapOf<DateTime, LevelScore>("LevelScoreByDate", SavedArray.DateTimes, LevelScore.Saved),
+            x => x.DailyLevelScores, (ref x, v) => x.DailyLevelScores = v ?? new())
+        .Object("Planners", UserBinary.MapOf<string, MealPlannerData>("PlannerById", SavedArray.Strings, MealPlannerData.Saved),
+            x => x.Planners, (ref x, v) => x.Planners = v ?? new())
+        .Object("Lists", UserBinary.MapOf<string, ShoppingListData>("ShoppingListById", SavedArray.Strings, ShoppingListData.Saved),
+            x => x.Lists, (ref x, v) => x.Lists = v ?? new())
+        .Object("Meals", UserBinary.MapOf<string, MealData>("MealById", SavedArray.Strings, MealData.Saved),
+            x => x.Meals, (ref x, v) => x.Meals = v ?? new())
+        .Object("DailyLevel", LevelData.Saved, x => x.DailyLevel, (ref x, v) => x.DailyLevel = v)
+        .String("DailyNotificationId", x => x.DailyNotificationId, (ref x, v) => x.DailyNotificationId = v);
 
     /// <summary>Whether a daily challenge was completed on today's local date.</summary>
     [JsonIgnore]

@@ -1,7 +1,6 @@
 using System.Text;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Platform;
-using AisleDash.Game.App;
 using Newtonsoft.Json;
 
 namespace AisleDash.Game.Content;
@@ -27,8 +26,8 @@ public partial class StoreSpec : ContentAsset
     /// <summary>Runs the import or export, then adds this layout's stock to the tally.</summary>
     public void Initialize()
     {
-        AisleDashManager? manager = AisleDashManager.Instance;
-        Initialize(id => manager != null && manager.ItemExists(id));
+        Func<string, bool>? itemExists = ContentLibrary.CurrentOrNull?.ItemExists;
+        Initialize(id => itemExists != null && itemExists(id));
     }
 
     /// <summary>As <see cref="Initialize()"/>, asking <paramref name="itemExists"/> which items are real.</summary>
@@ -76,7 +75,18 @@ public partial class StoreSpec : ContentAsset
         if (!File.Exists(path))
             return;
 
-        StoreLayoutFile? layout = JsonConvert.DeserializeObject<StoreLayoutFile>(File.ReadAllText(path));
+        StoreLayoutFile? layout;
+        try
+        {
+            layout = JsonConvert.DeserializeObject<StoreLayoutFile>(BoundedFile.ReadAllText(path, ContentLibrary.MaxFileBytes),
+                new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None, MetadataPropertyHandling = MetadataPropertyHandling.Ignore });
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or FormatException)
+        {
+            // A bad layout file leaves the authored layout in place.
+            Debug.LogWarning("Import: could not read " + path + ": " + e.Message);
+            return;
+        }
         if (layout == null)
             return;
         Id = layout.Id ?? "";

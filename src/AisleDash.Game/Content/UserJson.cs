@@ -16,6 +16,11 @@ public static class UserJson
         Formatting = Formatting.Indented,
         ContractResolver = UserFileContractResolver.Instance,
         TypeNameHandling = TypeNameHandling.None,
+        // "$id", "$ref" and "$type" are ordinary, unknown keys: a file can never make the reader
+        // share or build objects it names.
+        MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
+        PreserveReferencesHandling = PreserveReferencesHandling.None,
+        Converters = [new DecimalPointFloatConverter()],
         // Dates are parsed only where a record field is a date; text that merely looks like a
         // date stays text.
         DateParseHandling = DateParseHandling.None,
@@ -34,9 +39,37 @@ public static class UserJson
     /// <summary>
     /// Reads a player record. Missing keys keep the values of a new record; unknown keys, and the
     /// computed "LastCompletionTime", are ignored. Anything that is not one JSON object holding a
-    /// player id throws <see cref="InvalidDataException"/> or a <see cref="JsonException"/>.
+    /// player id, or text longer than <see cref="UserBinary.MaxFileBytes"/>, throws
+    /// <see cref="InvalidDataException"/>, and nothing else.
     /// </summary>
     public static PlayerData Deserialize(string text)
+    {
+        if (text.Length > UserBinary.MaxFileBytes)
+            throw new InvalidDataException($"The text is {text.Length} characters, over the {UserBinary.MaxFileBytes} a player record may take; it is not read.");
+        try
+        {
+            return read(text);
+        }
+        catch (Exception e) when (e is not InvalidDataException)
+        {
+            throw new InvalidDataException("The text is not a readable player record: " + e.Message, e);
+        }
+    }
+
+    /// <summary>
+    /// The text of a user file, read only when the file is within the size a player record may
+    /// take; a larger one throws <see cref="InvalidDataException"/> without being read.
+    /// </summary>
+    public static string ReadFile(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > UserBinary.MaxFileBytes)
+            throw new InvalidDataException($"{path} is {stream.Length} bytes, over the {UserBinary.MaxFileBytes} bytes a player record may take; it is not read.");
+        using var reader = new StreamReader(stream, Encoding, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    private static PlayerData read(string text)
     {
         using var reader = new JsonTextReader(new StringReader(text));
         reader.DateParseHandling = DateParseHandling.None;

@@ -4,6 +4,7 @@ using AisleDash.Engine.Physics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Content;
 using AisleDash.Game.Player;
+using AisleDash.Game.Scenes;
 
 namespace AisleDash.Game.Dev;
 
@@ -42,6 +43,7 @@ public static class HazardGalleryScene
         floor.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.02f, 1f);
 
         var content = ContentLibrary.Current;
+        TemplateDressing.RegisterWith(content);
         var bonuses = content.LoadBonuses().ToDictionary(b => b.GameObject.Name);
         var obstacles = content.LoadObstacles().ToDictionary(o => o.GameObject.Name);
         place(bonuses, "Bonus_Timer", new Vector3(-0.95f, 0f, 0f));

@@ -1,6 +1,8 @@
+using System.Collections;
 using AisleDash.Engine.Core;
-using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
 using AisleDash.Game.App;
+using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 using AisleDash.Game.Player;
 using AisleDash.Game.Store;
@@ -8,8 +10,11 @@ using AisleDash.Game.Store;
 namespace AisleDash.Game.Level;
 
 /// <summary>
-/// Runs one attempt at one level in a store scene: its state, its tallies and its timer. One per store
-/// scene; other components reach it through the store scene's view.
+/// Runs one attempt at one level in a store scene: its state, its two tallies (in the cart, checked out),
+/// its timer and start countdown, the hand-over to checkout and payment, and the score at the end. One per
+/// store scene, living exactly as long as the attempt; other components reach it through the store view.
+/// The tallies are in LevelPlayer.Tally.cs, the timer in LevelPlayer.Timer.cs, the scoring in
+/// LevelPlayer.Scoring.cs.
 /// </summary>
 public partial class LevelPlayer : Component
 {
@@ -27,7 +32,15 @@ public partial class LevelPlayer : Component
     /// <summary>The level screens; set in the scene.</summary>
     public Level_UI? m_ui;
 
+    protected LevelData? m_level;
     protected Status m_status = Status.Start;
+    protected PlayerController? m_player;
+    protected StoreManager? m_store;
+    protected bool m_success;
+    protected PlayerData.LevelScore m_score;
+    protected bool m_allCheckedOut;
+    protected int m_totalItems;
+    protected float m_totalPrice;
 
     /// <summary>The timer counts down (the level has a time limit).</summary>
     protected bool m_decount;
@@ -35,23 +48,32 @@ public partial class LevelPlayer : Component
     /// <summary>Whole seconds: remaining when counting down, elapsed when counting up.</summary>
     protected int m_timer;
 
-    protected LevelData? m_level;
-    protected PlayerController? m_player;
-    protected bool m_allCheckedOut;
-    protected int m_totalItems;
-    protected float m_totalPrice;
+    /// <summary>The attempt is lost; set once, never cleared.</summary>
+    protected bool m_over;
 
-    /// <summary>Per item name, the instances now in the cart; key order is the order names first came in.</summary>
+    protected Sequence? m_timerRoutine;
+
+    /// <summary>The payment devices of the scene; set in the scene.</summary>
+    public PaymentDevice[] m_Payments = [];
+
+    protected PaymentDevice? m_paymentDevice;
+    protected LevelSpec.Instruction? m_instruction;
     protected readonly OrderedDictionary<string, List<StoreItem>> m_cartItems = new(StringComparer.Ordinal);
-
-    /// <summary>Per item name, the instances checked out.</summary>
     protected readonly OrderedDictionary<string, List<StoreItem>> m_checkOutItems = new(StringComparer.Ordinal);
 
     public GameEvent OnLevelInit = new();
+    public GameEvent OnLevelStarted = new();
+    public GameEvent OnLevelPause = new();
+    public GameEvent OnLevelResume = new();
     public GameEvent OnLevelCheckOut = new();
     public GameEvent OnLevelPayment = new();
+    public GameEvent OnLevelEnd = new();
+    public GameEvent<string> OnGameOver = new();
     public GameEvent<string, int> OnItemUpdate = new();
     public GameEvent<string, int> OnItemCheckOut = new();
+    public GameEvent<LevelSpec.Instruction> OnInstructionStart = new();
+    public GameEvent<LevelSpec.Instruction> OnInstructionEnd = new();
+    public GameEvent OnStartCountDownOver = new();
 
     public Level_UI? UI => m_ui;
 
@@ -59,66 +81,149 @@ public partial class LevelPlayer : Component
 
     public PlayerController? Player => m_player;
 
+    public bool Success => m_success;
+
+    public int Score => m_score.Score;
+
     public bool AllCheckedOut => m_allCheckedOut;
 
     public int TotalItem => m_totalItems;
 
     public float TotalPrice => m_totalPrice;
 
+    public PaymentDevice? Payment => m_paymentDevice;
+
+    public int Timer => m_timer;
+
+    public bool Decount => m_decount;
+
+    public LevelSpec.Instruction? Instruction => m_instruction;
+
+    /// <summary>Where the level stands now.</summary>
     public Status CurrentStatus => m_status;
+
+    /// <summary>The score record of this attempt, as it stands.</summary>
+    public PlayerData.LevelScore ScoreRecord => m_score;
+
+    /// <summary>The attempt has been lost (game over).</summary>
+    public bool Over => m_over;
 
     protected override void Awake()
     {
         m_player = GameObject.FindObjectOfType<PlayerController>();
+        m_store = GameObject.FindObjectOfType<StoreManager>();
     }
 
+    /// <summary>Prepares the level: the screens, the store, the cart tally's feed and the timer's first value.</summary>
     public virtual void Initialize(LevelData level)
     {
         m_level = level;
-        if (m_player is not null)
+        m_ui?.Init(this);
+        m_store?.Initialize(level);
+        if (m_player)
         {
-            m_player.OnItemAdded.AddListener(addItem);
+            m_player!.OnItemAdded.AddListener(addItem);
             m_player.OnItemRemoved.AddListener(removeItem);
         }
-        m_status = Status.Shopping;
+        SetTimer(level.Timer);
+        // The instructions of learn levels are armed here once the instruction engine exists.
         OnLevelInit.Invoke();
     }
 
-    protected internal void addItem(StoreItem item)
+    /// <summary>Starts shopping: opens the score record and runs the start sequence (and the start at the checkout).</summary>
+    public virtual void StartLevel()
     {
-        if (!m_cartItems.TryGetValue(item.Name, out List<StoreItem>? list))
-            m_cartItems[item.Name] = list = new List<StoreItem>();
-        if (list.Contains(item)) return;
-        list.Add(item);
-        item.InCart = true;
-        m_totalItems++;
-        calculateTotalPrice();
-        OnItemUpdate.Invoke(item.Name, list.Count);
+        LevelData level = m_level!;
+        m_status = Status.Shopping;
+        if (level.StartAtCheckOut)
+            StartSequence(r_startAtCheckout());
+        m_score = new PlayerData.LevelScore
+        {
+            Id = level.Id == "Daily" ? "Daily" : Guid.NewGuid().ToString(),
+            Level_Id = level.Level,
+            StartTime = PlatformServices.Now,
+        };
+        StartSequence(r_start());
     }
 
-    protected internal void removeItem(StoreItem item)
+    private IEnumerator r_start()
     {
-        if (!m_cartItems.TryGetValue(item.Name, out List<StoreItem>? list) || !list.Remove(item)) return;
-        item.InCart = false;
-        m_totalItems--;
-        calculateTotalPrice();
-        OnItemUpdate.Invoke(item.Name, list.Count);
+        LevelData level = m_level!;
+        if (!level.StartCounter)
+        {
+            StartTimer(level.Timer);
+            OnLevelStarted.Invoke();
+            yield break;
+        }
+        OnLevelStarted.Invoke();
+        m_player?.Freeze(true);
+        for (int n = 3; n >= 1; n--)
+        {
+            countdownEffect(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            yield return new WaitForSeconds(1f);
+        }
+        countdownEffect("Go");
+        StartTimer(level.Timer);
+        m_player?.Freeze(false);
+        OnStartCountDownOver.Invoke();
     }
 
-    /// <summary>The cart's own list of that name (not a copy), or null when the name never entered the cart.</summary>
-    public List<StoreItem>? GetItemsInCart(string name) => m_cartItems.TryGetValue(name, out List<StoreItem>? items) ? items : null;
+    private void countdownEffect(string id) => AisleDashManager.Instance?.GetFXInstance(id, m_player?.Cart?.FX);
 
-    /// <summary>A new list of every instance in the cart, name by name.</summary>
-    public List<StoreItem> GetItemsInCart()
+    private IEnumerator r_startAtCheckout()
     {
-        var all = new List<StoreItem>(m_totalItems);
-        foreach (List<StoreItem> items in m_cartItems.Values) all.AddRange(items);
-        return all;
+        m_player?.Freeze(true);
+        yield return r_getAllItemsInList();
+        yield return new WaitForSeconds(1f);
+        if (m_store?.GetCheckoutStation(m_level!.Checkout)?.PlayerPosition is { } target)
+            StartSequence(r_setPosition(target));
     }
 
+    private IEnumerator r_getAllItemsInList()
+    {
+        foreach ((string name, ListItem line) in m_level!.List)
+        {
+            if (m_store == null || !m_store.Items.TryGetValue(name, out List<StoreItem>? stocked))
+                continue;
+            for (int i = 0; i < line.Quantity && i < stocked.Count; i++)
+            {
+                m_player?.AddItemToCart(stocked[i], teleport: true);
+                yield return new WaitForEndOfFrame();
+            }
+        }
+    }
+
+    private IEnumerator r_setPosition(Transform target)
+    {
+        PauseTimer();
+        if (m_player)
+            yield return m_player!.SetPositionRoutine(target, 0f);
+        ResumeTimer();
+    }
+
+    /// <summary>Places the player at <paramref name="target"/> at once; the duration is not used.</summary>
+    public void MovePlayerToPosition(Transform target, float duration) => StartSequence(r_setPosition(target));
+
+    /// <summary>The cart view on or off; the cart's items take taps only while it is on.</summary>
+    public void ActivateCartMode(bool value)
+    {
+        m_player?.ActivateCartMode(value);
+        foreach (List<StoreItem> items in m_cartItems.Values)
+            foreach (StoreItem item in items)
+                item.Interactable = value;
+    }
+
+    public void LockAllItemsInCart(bool value)
+    {
+        foreach (List<StoreItem> items in m_cartItems.Values)
+            foreach (StoreItem item in items)
+                item.Interactable = !value;
+    }
+
+    /// <summary>The player reached a lane with something in the cart.</summary>
     public virtual void StartCheckOut()
     {
-        if (m_level is null || m_level.Checkout == LevelSpec.CheckOutType.None)
+        if (m_level!.Checkout == LevelSpec.CheckOutType.None)
         {
             calculateTotalPrice();
             StartPayment();
@@ -126,82 +231,103 @@ public partial class LevelPlayer : Component
         }
         m_status = Status.CheckOut;
         m_player?.Freeze(true);
-        if (m_player?.Station?.Type == LevelSpec.CheckOutType.Cashier) SetItemsForCheckout();
+        if (m_player?.Station is { Type: LevelSpec.CheckOutType.Cashier })
+            SetItemsForCheckout();
         OnLevelCheckOut.Invoke();
     }
 
+    /// <summary>Makes the cart's items swipeable onto the belt and listens to the station for checked-out items.</summary>
     public void SetItemsForCheckout()
     {
+        // A repeated subscription is harmless: an item already checked out is ignored.
         m_player?.Station?.OnItemCheckedOut.AddListener(itemCheckOut);
-        foreach (List<StoreItem> items in m_cartItems.Values)
+        foreach ((string name, List<StoreItem> items) in m_cartItems)
         {
+            Engine.Diagnostics.Debug.Log(name + "     " + items.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
             foreach (StoreItem item in items)
             {
+                Engine.Diagnostics.Debug.Log(item.GameObject.Name);
                 item.Interactable = true;
                 item.SwitchMode(StoreItem.Mode.Swipe);
             }
         }
     }
 
-    protected internal virtual void itemCheckOut(StoreItem item)
-    {
-        if (!m_checkOutItems.TryGetValue(item.Name, out List<StoreItem>? list))
-            m_checkOutItems[item.Name] = list = new List<StoreItem>();
-        if (list.Contains(item) || item.CheckedOut) return;
-        Debug.Log("Checkout: " + item.GameObject.Name);
-        item.InCart = false;
-        item.CheckedOut = true;
-        list.Add(item);
-        calculateTotalPrice();
-        m_allCheckedOut = checkAllItemsCheckedOut();
-        OnItemCheckOut.Invoke(item.Name, list.Count);
-        if (m_level?.Checkout == LevelSpec.CheckOutType.Cashier && m_allCheckedOut) StartPayment();
-    }
-
-    protected bool checkAllItemsCheckedOut()
-    {
-        foreach (KeyValuePair<string, List<StoreItem>> entry in m_cartItems)
-            if (!m_checkOutItems.TryGetValue(entry.Key, out List<StoreItem>? done) || done.Count != entry.Value.Count) return false;
-        return true;
-    }
-
-    protected void calculateTotalPrice()
-    {
-        bool checkout = m_status != Status.Shopping && m_level is not null && m_level.Checkout != LevelSpec.CheckOutType.None;
-        float total = 0f;
-        foreach (KeyValuePair<string, List<StoreItem>> entry in checkout ? m_checkOutItems : m_cartItems)
-        {
-            float price = AisleDashManager.Instance?.GetStoreItem(entry.Key)?.Price ?? (entry.Value.Count > 0 ? entry.Value[0].Price : 0f);
-            total += price * entry.Value.Count;
-        }
-        m_totalPrice = total;
-    }
-
-    /// <summary>Turns the player away from a lane: it glides back to <paramref name="position"/>.</summary>
+    /// <summary>An empty cart at a lane: the reject window, and its button sends the player back.</summary>
     public virtual void RejectAtCheckout(Transform position, float duration)
     {
+        m_ui?.ShowRejectWindow(true);
         m_player?.Freeze(true);
-        if (m_player is not null) StartSequence(m_player.SetPositionRoutine(position, duration));
+        if (m_ui == null)
+            return;
+        m_ui.OnRejectClick.RemoveAllListeners();
+        m_ui.OnRejectClick.AddListener(() => StartSequence(r_rejectPlayer(position, duration)));
     }
 
+    private IEnumerator r_rejectPlayer(Transform position, float duration)
+    {
+        if (m_player)
+            yield return m_player!.SetPositionRoutine(position, duration);
+        m_ui?.ShowRejectWindow(false);
+    }
+
+    /// <summary>Moves on to the payment, or ends the level when it has none.</summary>
     public virtual void StartPayment()
     {
         calculateTotalPrice();
+        if (m_level!.Payment == LevelSpec.PaymentType.None)
+        {
+            EndLevel();
+            return;
+        }
         m_player?.Freeze(true);
         m_status = Status.Payment;
-        foreach (List<StoreItem> items in (m_level?.Checkout ?? LevelSpec.CheckOutType.None) != LevelSpec.CheckOutType.None ? m_checkOutItems.Values : m_cartItems.Values)
-            foreach (StoreItem item in items) item.Interactable = false;
+        foreach (List<StoreItem> items in collectedTally().Values)
+            foreach (StoreItem item in items)
+                item.Interactable = false;
         OnLevelPayment.Invoke();
     }
 
-    public int Timer => m_timer;
-
-    public bool Decount => m_decount;
-
-    /// <summary>Adds seconds to the timer at once (the timer bonus); the display shows its bonus form.</summary>
-    public void AddTime(int value)
+    public void Pause()
     {
-        m_timer += value;
-        m_ui?.UpdateTimer(m_timer, true);
+        m_player?.Freeze(true);
+        PauseTimer();
+        OnLevelPause.Invoke();
     }
+
+    public void Resume()
+    {
+        if (m_status == Status.Shopping)
+            m_player?.Freeze(false);
+        if (!m_over)
+            ResumeTimer();
+        OnLevelResume.Invoke();
+    }
+
+    /// <summary>The attempt is lost; the status stays as it is.</summary>
+    public void GameOver(string reason)
+    {
+        m_over = true;
+        m_player?.Freeze(true);
+        OnGameOver.Invoke(reason);
+    }
+
+    /// <summary>After a game over, lets the player go on to a lane with the timer stopped; the attempt still fails.</summary>
+    public void FinishAnyway()
+    {
+        if (m_status is Status.Start or Status.Shopping)
+            m_player?.Freeze(false);
+    }
+
+    /// <summary>The first level's lists show a single can of corn; the level's own list is unchanged.</summary>
+    public void FirstLevelException()
+    {
+        var level = new LevelData();
+        level.List["Canned Corn"] = new ListItem("Canned Corn", 1);
+        m_ui?.ResetListManagers(level);
+    }
+
+    /// <summary>The tally that counts at the end: the checked-out items when the level has a checkout, else the cart.</summary>
+    private OrderedDictionary<string, List<StoreItem>> collectedTally() =>
+        m_level!.Checkout != LevelSpec.CheckOutType.None ? m_checkOutItems : m_cartItems;
 }

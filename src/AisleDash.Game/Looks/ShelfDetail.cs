@@ -28,6 +28,10 @@ public sealed class ShelfDetail : Component
     [NotCloned] private SectionManager? m_section;
     [NotCloned] private int m_stocked = -1;
     [NotCloned] private MeshRenderer? m_board;
+    [NotCloned] private readonly List<FarPiece> m_pieces = new();
+    [NotCloned] private readonly List<FarPiece> m_builtPieces = new();
+    [NotCloned] private Mesh? m_farMesh;
+    [NotCloned] private MeshRenderer? m_farBoard;
     private bool m_isFar;
 
     public bool IsFar => m_isFar;
@@ -68,39 +72,84 @@ public sealed class ShelfDetail : Component
     private void goFar()
     {
         m_isFar = true;
-        var kit = new ModelKit();
+        // What would be merged now: the items standing here in their places, and the tag's board.
+        m_pieces.Clear();
         foreach (Transform child in Transform.Children)
         {
             if (child.GameObject.GetComponent<StoreItem>() is not { } item || !child.GameObject.ActiveSelf)
                 continue;
-            if ((child.GameObject.GetComponent<FarLook>()?.Far ?? child.GameObject.GetComponent<MeshFilter>()?.Mesh) is not { } mesh ||
-                child.GameObject.GetComponent<MeshRenderer>() is not { Enabled: true } renderer)
+            if ((child.GameObject.GetComponent<FarLook>()?.Far ?? child.GameObject.GetComponent<MeshFilter>()?.Mesh) is null ||
+                child.GameObject.GetComponent<MeshRenderer>() is not { Enabled: true })
                 continue;
-            Matrix4x4 local = Matrix4x4.CreateScale(child.LocalScale) * Matrix4x4.CreateFromQuaternion(child.LocalRotation) * Matrix4x4.CreateTranslation(child.LocalPosition);
-            foreach (MeshPart part in mesh.Parts)
-                kit.Add(part.Geometry, part.Matrix * local);
-            renderer.Enabled = false;
-            setLabels(child, false);
-            m_hidden.Add(item);
+            m_pieces.Add(new FarPiece(item, child.LocalPosition, child.LocalRotation, child.LocalScale));
+        }
+        MeshRenderer? board = null;
+        if (m_section?.m_Tags is { ActiveSelf: true } tags && tags.GetComponent<MeshRenderer>() is { Enabled: true } tagRenderer &&
+            tags.GetComponent<MeshFilter>()?.Mesh is not null)
+            board = tagRenderer;
+
+        // The camera crosses the threshold back and forth as the player drives by: the merged mesh is
+        // kept and built again only when the shelf has changed since.
+        if (m_farMesh is null || board != m_farBoard || !samePieces())
+        {
+            m_farMesh = buildFar(board);
+            m_farBoard = board;
+            m_builtPieces.Clear();
+            m_builtPieces.AddRange(m_pieces);
+        }
+
+        foreach (FarPiece piece in m_pieces)
+        {
+            piece.Item.GetComponent<MeshRenderer>()!.Enabled = false;
+            setLabels(piece.Item.Transform, false);
+            m_hidden.Add(piece.Item);
         }
         m_stocked = countStocked();
-        // The tag's board goes into the same mesh: one draw for the whole shelf.
-        if (m_section?.m_Tags is { ActiveSelf: true } tags && tags.GetComponent<MeshRenderer>() is { Enabled: true } board &&
-            tags.GetComponent<MeshFilter>()?.Mesh is { } boardMesh)
+        if (board != null)
         {
-            Transform t = tags.Transform;
-            Matrix4x4 local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
-            foreach (MeshPart part in boardMesh.Parts)
-                kit.Add(part.Geometry, part.Matrix * local);
             board.Enabled = false;
             m_board = board;
         }
-        if (!kit.IsEmpty)
+        if (m_farMesh != null)
         {
-            m_farFilter!.Mesh = kit.Build(GameObject.Name + " far");
+            m_farFilter!.Mesh = m_farMesh;
             m_far!.Enabled = true;
         }
         showTagTexts(false);
+    }
+
+    private Mesh? buildFar(MeshRenderer? board)
+    {
+        var kit = new ModelKit();
+        foreach (FarPiece piece in m_pieces)
+        {
+            GameObject go = piece.Item.GameObject;
+            Mesh mesh = (go.GetComponent<FarLook>()?.Far ?? go.GetComponent<MeshFilter>()?.Mesh)!;
+            Matrix4x4 local = Matrix4x4.CreateScale(piece.Scale) * Matrix4x4.CreateFromQuaternion(piece.Rotation) * Matrix4x4.CreateTranslation(piece.Position);
+            foreach (MeshPart part in mesh.Parts)
+                kit.Add(part.Geometry, part.Matrix * local);
+        }
+        // The tag's board goes into the same mesh: one draw for the whole shelf.
+        if (board != null)
+        {
+            Transform t = board.Transform;
+            Matrix4x4 local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            foreach (MeshPart part in board.GetComponent<MeshFilter>()!.Mesh!.Parts)
+                kit.Add(part.Geometry, part.Matrix * local);
+        }
+        return kit.IsEmpty ? null : kit.Build(GameObject.Name + " far");
+    }
+
+    private bool samePieces()
+    {
+        if (m_pieces.Count != m_builtPieces.Count)
+            return false;
+        for (int i = 0; i < m_pieces.Count; i++)
+        {
+            if (!m_pieces[i].Equals(m_builtPieces[i]))
+                return false;
+        }
+        return true;
     }
 
     private void goNear()
@@ -158,10 +207,18 @@ public sealed class ShelfDetail : Component
     {
         if (m_section == null)
             return;
-        foreach (TextMesh text in m_section.m_Labels.Concat(m_section.m_Prices))
+        foreach (TextMesh text in m_section.m_Labels)
+        {
+            if (text)
+                text.Enabled = on;
+        }
+        foreach (TextMesh text in m_section.m_Prices)
         {
             if (text)
                 text.Enabled = on;
         }
     }
+
+    /// <summary>An item merged into the far mesh, where it stood when the mesh was built.</summary>
+    private readonly record struct FarPiece(StoreItem Item, Vector3 Position, Quaternion Rotation, Vector3 Scale);
 }

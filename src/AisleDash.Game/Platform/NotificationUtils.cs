@@ -16,8 +16,14 @@ public static class NotificationUtils
     public const string NOTIFICATION_CHANNEL_ID = "aisledash";
 
     private static bool initialized;
+    // The launch notification as seen among the shown ones before start-up cleared them.
+    private static string? s_launchSeen;
 
-    static NotificationUtils() => StaticState.RegisterReset(() => initialized = false);
+    static NotificationUtils() => StaticState.RegisterReset(() =>
+    {
+        initialized = false;
+        s_launchSeen = null;
+    });
 
     private static INotificationService service => PlatformServices.Current.Notifications;
 
@@ -81,17 +87,52 @@ public static class NotificationUtils
         if (launchId == null || !int.TryParse(launchId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
             return (false, null);
         notifications.DeliverDue();
-        DisplayedNotification? shown = notifications.Displayed.FirstOrDefault(n => n.Id == number);
-        if (shown == null || shown.Channel != NOTIFICATION_CHANNEL_ID)
+        if (s_launchSeen != launchId && !launchShown(notifications, number))
             return (false, null);
         return (true, launchId);
     }
 
+    private static bool launchShown(INotificationService notifications, int number)
+    {
+        DisplayedNotification? shown = notifications.Displayed.FirstOrDefault(n => n.Id == number);
+        return shown != null && shown.Channel == NOTIFICATION_CHANNEL_ID;
+    }
+
+    // Clearing the shown notifications must not make the launch check forget what it would have found.
+    private static void rememberLaunch()
+    {
+        INotificationService notifications = service;
+        if (notifications.LaunchId is { } launchId && int.TryParse(launchId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number)
+            && launchShown(notifications, number))
+            s_launchSeen = launchId;
+    }
+
     /// <summary>Cancels every scheduled and shown notification of the game.</summary>
-    public static void DeleteAllNotifications() => service.CancelAll();
+    public static void DeleteAllNotifications()
+    {
+        rememberLaunch();
+        service.CancelAll();
+    }
 
     /// <summary>Clears the shown notifications; scheduled ones stay.</summary>
-    public static void RemoveDisplayedNotifications() => service.ClearDisplayed();
+    public static void RemoveDisplayedNotifications()
+    {
+        rememberLaunch();
+        service.ClearDisplayed();
+    }
+
+    /// <summary>
+    /// Cancels every scheduled notification made for <paramref name="identifier"/>, whatever its id: a player
+    /// whose files had to be started afresh must not keep the old daily reminder beside the new one.
+    /// </summary>
+    public static int DeleteScheduled(string identifier)
+    {
+        INotificationService notifications = service;
+        int[] ids = notifications.Scheduled.Where(n => n.Channel == NOTIFICATION_CHANNEL_ID && n.IntentData == identifier).Select(n => n.Id).ToArray();
+        foreach (int id in ids)
+            notifications.Cancel(id);
+        return ids.Length;
+    }
 
     /// <summary>The notifications shown now, oldest first.</summary>
     public static IReadOnlyList<DisplayedNotification> Displayed => service.Displayed;

@@ -29,6 +29,8 @@ public partial class PlayerController
     public void ActivateCartMode(bool value)
     {
         Freeze(value);
+        // The joystick cannot steer in the cart view; out of the way, it covers nothing of the basket.
+        m_joystick?.GameObject.SetActive(!value);
         StopSequence(m_cartModeRoutine);
         m_cartModeRoutine = StartSequence(r_cartMode(value));
     }

@@ -103,7 +103,8 @@ public partial class PlayerController : Component
     protected override void Update()
     {
         readPointers();
-        if (!m_frozen) joystickToCharacter();
+        updateHover();
+        if (!m_frozen && m_placedFrame != Time.FrameCount) joystickToCharacter();
     }
 
     /// <summary>Sets the joystick that steers the character.</summary>

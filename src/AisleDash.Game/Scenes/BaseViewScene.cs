@@ -1,5 +1,6 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Platform;
@@ -23,6 +24,7 @@ public static class BaseViewScene
     {
         ManagerSettings settings = LoadSettings();
         ContentLibrary content = ContentLibrary.Current;
+        TemplateDressing.RegisterWith(content);
 
         var go = new GameObject("AisleDashManager");
         go.AddComponent<DesktopNotifications>();
@@ -43,14 +45,14 @@ public static class BaseViewScene
         string path = ContentFolder.PathOf(ContentFolders.Scenes, Name + ".json");
         try
         {
-            JObject scene = JObject.Parse(File.ReadAllText(path));
+            JObject scene = JObject.Parse(BoundedFile.ReadAllText(path, ContentLibrary.MaxFileBytes));
             return scene["AisleDashManager"]?.ToObject<ManagerSettings>(JsonSerializer.Create(new JsonSerializerSettings
             {
                 TypeNameHandling = TypeNameHandling.None,
                 MissingMemberHandling = MissingMemberHandling.Error,
             })) ?? new ManagerSettings();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or FormatException)
         {
             Debug.LogWarning("Content: could not read " + path + ": " + e.Message);
             return new ManagerSettings();

@@ -20,6 +20,10 @@ public static class StoreLaunch
     public static LevelData? GameLevel(int number) =>
         ContentLibrary.Current.LoadLevels().FirstOrDefault(l => l.Level == number)?.GetLevelData();
 
+    /// <summary>The runtime copy of learn level <paramref name="number"/>, from the authored learn levels; null when there is none.</summary>
+    public static LevelData? LearnLevel(int number) =>
+        ContentLibrary.Current.LoadLearns().FirstOrDefault(l => l.Level == number)?.GetLevelData();
+
     /// <summary>Asks for the level's store scene (or <paramref name="sceneName"/>) with the level as its parameter.</summary>
     public static bool Play(LevelData level, string? sceneName = null, bool freeCamera = false)
     {

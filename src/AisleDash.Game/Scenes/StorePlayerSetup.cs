@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Platform;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Level;
 using AisleDash.Game.Player;
@@ -9,12 +10,18 @@ namespace AisleDash.Game.Scenes;
 
 /// <summary>
 /// Puts the player into a store scene for play: the player object at a spot, the on-screen joystick that steers
-/// it (the keyboard and a gamepad drive the same joystick), and, until the level's screens exist, a button that
-/// switches the cart view together with the bookkeeping the level player will take over: items taken are in the
-/// cart, and cart items take taps only while the cart view is on.
+/// it (the keyboard and a gamepad drive the same joystick, ramped), in the lower corner of the player's hand,
+/// and, until the level's screens exist, a "Cart" button for the cart view (the store's bindings connect it to
+/// the level player), which the mouse wheel and a few keys switch too.
 /// </summary>
 public static class StorePlayerSetup
 {
+    /// <summary>Preference: 1 puts the joystick under the left thumb, anything else under the right.</summary>
+    public const string LeftHandedKey = "LeftHanded";
+
+    /// <summary>Seconds the keys and the gamepad take to reach full deflection.</summary>
+    public const float DeviceRamp = 0.3f;
+
     /// <param name="view">The store's view, which hands the player to the store; the view on screen when not given.</param>
     public static PlayerController Spawn(Vector3 position, Quaternion rotation, Market_View? view = null)
     {
@@ -23,22 +30,11 @@ public static class StorePlayerSetup
         if (view is not null) view.m_player = player;
 
         if (GameObject.FindObjectOfType<EventSystem>() is null) UiFactory.EventSystem();
-        var screen = new StorePlayScreen();
+        var screen = new StorePlayScreen { LeftHanded = Preferences.GetInt(LeftHandedKey) == 1 };
         screen.Build();
+        screen.Joystick.DeviceRamp = DeviceRamp;
         player.SetJoystick(screen.Joystick);
-        screen.CartViewButton.OnClick.AddListener(() => toggleCartView(player));
-
-        player.OnItemAdded.AddListener(item => item.InCart = true);
-        player.OnItemRemoved.AddListener(item => item.InCart = false);
+        player.GameObject.AddComponent<CartViewShortcuts>().Player = player;
         return player;
-    }
-
-    private static void toggleCartView(PlayerController player)
-    {
-        bool on = !player.CartMode;
-        player.ActivateCartMode(on);
-        if (player.Cart?.Parent is not { } items) return;
-        foreach (var item in items.GetComponentsInChildren<Store.StoreItem>())
-            if (item.InCart) item.Interactable = on;
     }
 }

@@ -1,3 +1,7 @@
+using System.Collections;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
 using AisleDash.Game.Player;
@@ -6,14 +10,18 @@ using AisleDash.Game.Store;
 namespace AisleDash.Game.Views;
 
 /// <summary>
-/// The view of every store scene. The store's parts reach the scene's player and store manager
-/// through it. It takes the level to play from the one-shot parameter "Level" when it starts.
+/// The view of every store scene: it takes the level to play from the one-shot parameter "Level" when it
+/// starts and hands it to the level player, and offers restart and next level. The store's parts reach the
+/// scene's player, store manager and level player through it.
 /// </summary>
 public class Market_View : View
 {
     public PlayerController? m_player;
     public StoreManager? m_store;
     public LevelPlayer? m_levelPlayer;
+
+    /// <summary>Objects highlighted now, with the render layer each had before.</summary>
+    protected readonly Dictionary<GameObject, int> m_highlighted = new();
 
     private LevelData? m_level;
 
@@ -32,10 +40,88 @@ public class Market_View : View
     protected override void Start()
     {
         base.Start();
-        if (ViewManager.Instance is { } manager)
+        m_level = levelToPlay();
+        if (m_level != null)
+            StartSequence(r_initialize(m_level));
+    }
+
+    /// <summary>The one-shot "Level", taken once: the whole table is cleared.</summary>
+    private static LevelData? levelToPlay()
+    {
+        if (ViewManager.Instance is not { } manager)
+            return null;
+        LevelData? level = manager.GetOneShotParameter<LevelData>(ViewManager.LevelParameter);
+        manager.ClearOneShotParameters();
+        return level;
+    }
+
+    private IEnumerator r_initialize(LevelData level)
+    {
+        // Opened straight into a store, the content may still be loading.
+        while (!AisleDashManager.Instance || !AisleDashManager.Instance!.ApplicationStarted)
+            yield return null;
+        if (m_levelPlayer == null)
         {
-            m_level = manager.GetOneShotParameter<LevelData>(ViewManager.LevelParameter);
-            manager.ClearOneShotParameters();
+            Debug.LogWarning("Market_View: the scene " + GameObject.Scene.Name + " has no level player");
+            yield break;
         }
+        m_levelPlayer.Initialize(level);
+    }
+
+    /// <summary>Plays a level: its store's scene opens on it.</summary>
+    private void playLevel(LevelData level)
+    {
+        SetParameter(ViewManager.LevelParameter, level);
+        GoToScene(level.Store?.SceneName ?? GameObject.Scene.Name);
+    }
+
+    /// <summary>Plays the same level again, as it stands now (a failed daily level keeps its extra time).</summary>
+    public void Restart()
+    {
+        if (m_level != null)
+            playLevel(m_level);
+    }
+
+    /// <summary>Plays the game level after this one.</summary>
+    public void PlayNextLevel()
+    {
+        if (m_level != null)
+            playGameLevel(m_level.Level + 1);
+    }
+
+    protected void playGameLevel(int level)
+    {
+        AisleDashManager? manager = AisleDashManager.Instance;
+        if (manager == null || !manager.Levels.TryGetValue(LevelType.Game, out Dictionary<int, LevelSpec>? levels)
+            || !levels.TryGetValue(level, out LevelSpec? spec))
+        {
+            Debug.LogWarning("Market_View: there is no game level " + level);
+            return;
+        }
+        playLevel(spec.GetLevelData());
+    }
+
+    /// <summary>Moves an object (and all under it) to the highlight layer, or back to the layer it had.</summary>
+    public void HighlightObject(bool value, GameObject go)
+    {
+        if (value)
+        {
+            // Highlighting twice must not forget the layer it had before the first time.
+            m_highlighted.TryAdd(go, go.Layer);
+            SetLayerRecursively(go, Layers.Highlight);
+        }
+        else if (m_highlighted.Remove(go, out int layer))
+        {
+            SetLayerRecursively(go, layer);
+        }
+        m_player?.ActivateHighlight(value);
+    }
+
+    /// <summary>Sets the layer of the object and, depth first, of everything under it.</summary>
+    public void SetLayerRecursively(GameObject go, int layer)
+    {
+        go.Layer = layer;
+        foreach (Transform child in go.Transform.Children)
+            SetLayerRecursively(child.GameObject, layer);
     }
 }

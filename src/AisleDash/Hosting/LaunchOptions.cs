@@ -12,6 +12,9 @@ public sealed record LaunchOptions
     /// <summary>With a store scene: build that game level's store in it, with a free camera.</summary>
     public int? Level { get; init; }
 
+    /// <summary>With a store scene: build that learn level's store in it (instead of a game level's).</summary>
+    public int? Learn { get; init; }
+
     /// <summary>Look around the level's store with a free camera instead of playing it with the player.</summary>
     public bool FreeCamera { get; init; }
     public int? Frames { get; init; }

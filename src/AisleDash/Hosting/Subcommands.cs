@@ -1,18 +1,37 @@
+using System.CommandLine;
+using AisleDash.Engine.Platform;
+using AisleDash.Game.App;
+
 namespace AisleDash.Hosting;
 
 /// <summary>
-/// Commands that run instead of the window, chosen by the first argument (<c>AisleDash save ...</c>). Each takes
-/// the remaining arguments and a writer for its output, and answers the exit code. A subsystem that offers a
-/// command adds one entry here.
+/// Commands that run instead of the window, chosen by the first argument (<c>AisleDash save ...</c>). Each
+/// answers the exit code: 0 done, 1 the files or folders would not serve, 2 (from the parser) a wrong command
+/// line. A subsystem that offers a command adds one here.
 /// </summary>
 public static class Subcommands
 {
-    public delegate int Runner(string[] args, TextWriter output);
-
-    public static IReadOnlyDictionary<string, Runner> All { get; } = new Dictionary<string, Runner>(StringComparer.Ordinal)
+    public static IEnumerable<Command> Create(TextWriter output, TextWriter error)
     {
-        ["save"] = AisleDash.Game.App.SaveCommand.Run,
-    };
+        yield return save(output, error);
+    }
 
-    public static bool TryGet(string name, out Runner runner) => All.TryGetValue(name, out runner!);
+    /// <summary>"save show" and "save export-csv FILE", reading the player's files without changing them.</summary>
+    private static Command save(TextWriter output, TextWriter error)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "The folder of the player's files", HelpName = "DIR", Recursive = true };
+        var command = new Command("save", "Look at a player's saved progress (the files are only read)");
+        command.Options.Add(dataDir);
+
+        var show = new Command("show", "Print the player's saved data as JSON");
+        show.SetAction(p => SaveCommand.Show(DataFolder.Resolve(p.GetValue(dataDir)), output, error));
+        command.Subcommands.Add(show);
+
+        var file = new Argument<string>("FILE") { Description = "The CSV file to write" };
+        var export = new Command("export-csv", "Write the kept scores as CSV (RFC 4180)");
+        export.Arguments.Add(file);
+        export.SetAction(p => SaveCommand.ExportCsv(DataFolder.Resolve(p.GetValue(dataDir)), p.GetValue(file)!, output, error));
+        command.Subcommands.Add(export);
+        return command;
+    }
 }

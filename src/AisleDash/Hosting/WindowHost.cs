@@ -5,6 +5,7 @@ using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Input;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
+using AisleDash.Game.Content;
 using AisleDash.Game.Dev;
 using AisleDash.Game.Scenes;
 using AisleDash.Platform;
@@ -28,7 +29,17 @@ public static class WindowHost
 
     public static int Run(LaunchOptions options)
     {
-        DataFolder.Configure(options.DataDir);
+        // The folder is ours alone for the whole run; a second game on it stops here, having touched nothing.
+        string folder = DataFolder.Resolve(options.DataDir);
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(folder, out DataFolderLock.Failure failure, out string problem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(failure == DataFolderLock.Failure.InUse
+                ? $"AisleDash: the data folder {shown(folder)} is in use by another instance of the game; close that one first"
+                : $"AisleDash: cannot use the data folder {shown(folder)}: {problem}");
+            return 1;
+        }
+        DataFolder.Configure(folderLock.Folder);
         Preferences.Reload();
         using var logFile = openLog();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
@@ -123,14 +134,15 @@ public static class WindowHost
             FirstScreen.Open();
             return true;
         }
-        if (options.Level is not { } number)
+        if (options.Level is null && options.Learn is null)
         {
             SceneManager.LoadScene(scene);
             return true;
         }
-        if (StoreLaunch.GameLevel(number) is not { } level)
+        LevelData? level = options.Level is { } number ? StoreLaunch.GameLevel(number) : StoreLaunch.LearnLevel(options.Learn!.Value);
+        if (level is null)
         {
-            Console.Error.WriteLine($"AisleDash: there is no game level {number}");
+            Console.Error.WriteLine($"AisleDash: there is no {(options.Level is null ? "learn" : "game")} level {options.Level ?? options.Learn}");
             return false;
         }
         return StoreLaunch.Play(level, scene, options.FreeCamera);
@@ -142,8 +154,8 @@ public static class WindowHost
         script = null;
         if (options.InputScriptPath is not { } path) return true;
         string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try { text = BoundedFile.ReadAllText(path, InputScript.MaxFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Console.Error.WriteLine($"AisleDash: cannot read the input script {path}: {e.Message}");
             return false;
@@ -152,6 +164,9 @@ public static class WindowHost
         if (script is null) Console.Error.WriteLine($"AisleDash: input script {path}, {error}");
         return script is not null;
     }
+
+    /// <summary>A path as an error line shows it: whole unless absurdly long.</summary>
+    private static string shown(string path) => path.Length <= 200 ? path : path[..120] + "…(" + path.Length + " characters)";
 
     private static FileLogSink? openLog()
     {

@@ -64,6 +64,42 @@ public class SaveCommandTests
         ], File.ReadAllLines(csv));
     }
 
+    [Fact]
+    public void Show_reads_the_other_file_when_the_first_is_bad()
+    {
+        const string bad = "user.txt"; // the file the game reads first
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("save.data"), UserBinary.Serialize(Fixtures.RichPlayer()));
+        File.WriteAllText(folder.File("user.txt"), UserJson.ToFileText(Fixtures.RichPlayer()));
+        File.WriteAllText(folder.File(bad), "{ torn");
+
+        (int code, string output, string error) = Run("show", "--data-dir", folder.Path);
+
+        Assert.Equal(0, code);
+        Assert.Equal(7, UserJson.Deserialize(output).LastGameLevelPlayed);
+        Assert.Contains("Could not read " + folder.File(bad), error);
+        Assert.Equal("{ torn", File.ReadAllText(folder.File(bad))); // only read, never repaired or moved
+    }
+
+    [Fact]
+    public void Export_writes_RFC_4180_records_that_a_CSV_reader_gives_back()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("user.txt"), UserJson.ToFileText(Fixtures.RichPlayer()));
+        string csv = folder.File("scores, \"kept\".csv");
+
+        (int code, _, _) = Run("export-csv", csv, "--data-dir", folder.Path);
+
+        Assert.Equal(0, code);
+        string text = File.ReadAllText(csv);
+        Assert.Equal(6, text.Split("\r\n", StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.DoesNotContain("\n", text.Replace("\r\n", ""));
+        using var reader = new CsvHelper.CsvReader(new StringReader(text), System.Globalization.CultureInfo.InvariantCulture);
+        var rows = reader.GetRecords<dynamic>().Cast<IDictionary<string, object>>().ToList();
+        Assert.Equal(["game", "game", "learn", "daily", "daily"], rows.Select(r => (string)r["kind"]));
+        Assert.Equal("2024-03-05T14:22:31", rows[0]["start_time"]);
+    }
+
     [Theory]
     [InlineData]
     [InlineData("show", "extra")]

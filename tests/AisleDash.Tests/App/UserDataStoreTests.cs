@@ -173,16 +173,19 @@ public class UserDataStoreTests
             using var game = new GameDriver(dataDir: dir);
             game.StartGame(saveAsJson: json);
 
-            Assert.NotNull(game.Manager.PlayerData.Id);
-            string aside = Assert.Single(Directory.GetFiles(dir, Path.GetFileName(file) + ".corrupt-*"));
+            Assert.False(string.IsNullOrEmpty(game.Manager.PlayerData.Id), because);
+            string[] asides = Directory.GetFiles(dir, Path.GetFileName(file) + ".corrupt-*");
+            Assert.True(asides.Length == 1, $"{because}: moved aside as {string.Join(", ", asides)}");
+            string aside = asides[0];
             Assert.Equal(content, File.ReadAllBytes(aside));
-            LogEntry warning = Assert.Single(game.Log.OfLevel(LogLevel.Warning));
+            var warnings = game.Log.OfLevel(LogLevel.Warning).ToList();
+            Assert.True(warnings.Count == 1, $"{because}: warnings {string.Join(" | ", warnings.Select(w => w.Message))}");
+            LogEntry warning = warnings[0];
             Assert.StartsWith("USER_DATA could not be read from " + file, warning.Message);
             Assert.EndsWith("it was moved to " + aside + " and a new player begins", warning.Message);
             Assert.Equal(game.Manager.PlayerData.Id, json ? ReadJson(game).Id : ReadBinary(game).Id);
             Assert.Empty(game.LoggedExceptions);
         }
-        _ = because;
     }
 
     public record ScoreStep(int Level, int Stars, bool Success, int ExpectedStars, int ExpectedPractice, int ExpectedPlayed, int ExpectedReached);
@@ -292,6 +295,40 @@ public class UserDataStoreTests
         }
     }
 
+    public sealed record StoreOperation(string Name, Action<AisleDashManager> Before, Action<AisleDashManager> Change, Func<PlayerData, bool> Stored)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<StoreOperation> OperationsThatChangeThePlayer => new()
+    {
+        new("SetDailyLevel", _ => { }, m => m.SetDailyLevel(new LevelData { Id = "Daily", Timer = 99 }), p => p.DailyLevel?.Timer == 99),
+        new("SavePlanner", _ => { }, m => m.SavePlanner(new MealPlannerData { Id = "pl", Meals = { ["Monday"] = new() { ["Lunch"] = "Meal_Salmon" } } }),
+            p => p.Planners.TryGetValue("pl", out var planner) && planner.Meals["Monday"]["Lunch"] == "Meal_Salmon"),
+        new("DeleteMeal", m => m.SaveMeal(new MealData { Id = "own", Name = "Mine" }), m => m.DeleteMeal("own"), p => p.Meals.Count == 0),
+        new("a new best learn score", m => m.SaveLearnLevelScore(new PlayerData.LearnScore { Id = "a", Level_Id = 2, Score = 2, MaxScore = 4 }),
+            m => m.SaveLearnLevelScore(new PlayerData.LearnScore { Id = "b", Level_Id = 2, Score = 4, MaxScore = 4 }),
+            p => p.LearnLevelScores[2].Id == "b"),
+        new("a first game score", _ => { }, m => m.SaveGameLevelScore(new PlayerData.LevelScore { Id = "g", Level_Id = 3, Score = 2, Success = true }),
+            p => p.GameLevelScores.ContainsKey(3) && p.LastGameLevelReached == 3),
+        new("DeleteList", m => m.SaveList(new ShoppingListData { Id = "li" }), m => m.DeleteList("li"), p => p.Lists.Count == 0),
+    };
+
+    [Theory]
+    [MemberData(nameof(OperationsThatChangeThePlayer))]
+    public void Every_change_of_the_players_data_is_in_both_files_when_the_operation_returns(StoreOperation operation)
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        operation.Before(game.Manager);
+        Assert.False(operation.Stored(ReadJson(game)), operation.Name + ": already stored before the change");
+
+        operation.Change(game.Manager);
+
+        Assert.True(operation.Stored(ReadJson(game)), operation.Name + ": not in user.txt");
+        Assert.True(operation.Stored(ReadBinary(game)), operation.Name + ": not in save.data");
+    }
+
     [Fact]
     public void Planners_lists_meals_and_the_daily_level_are_stored_at_once()
     {
@@ -348,7 +385,10 @@ public class UserDataStoreTests
         Assert.Equal(jsonBefore, File.ReadAllBytes(game.UserJsonPath));
         Assert.Equal(binaryBefore, File.ReadAllBytes(game.UserBinaryPath));
         Assert.Empty(ReadJson(game).Lists);
-        Assert.Equal(2, game.Log.OfLevel(LogLevel.Error).Count(e => e.Message.Contains("power cut")));
+        // One failing save is said once, to the log and to the player, not once per file.
+        Assert.Single(game.Log.OfLevel(LogLevel.Error), e => e.Message.Contains("power cut"));
+        Assert.Equal("Your progress cannot be saved: save.data could not be written",
+            game.FindComponent<SaveProblemNotice>(SaveProblemNotice.ObjectName).Message);
 
         // The next change writes everything again, the unsaved list included.
         game.Manager.SetLevelReached(1);

@@ -85,6 +85,19 @@ public class LevelRecordTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_lookup_the_store_asks_the_item_registry_the_application_manager_registered()
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        StoreSpec store = Fixtures.Store(("Milk", 2), ("Unicorn", 5));
+
+        store.Initialize();
+
+        Assert.Equal(new Dictionary<string, int> { ["Milk"] = 2 }, store.StockTally);
+        Assert.Contains(game.Log.OfLevel(LogLevel.Warning), e => e.Message.EndsWith("Item:Unicorn => Item does not exists", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Initializing_again_adds_the_stock_again()
     {
         StoreSpec store = Fixtures.Store(("Milk", 2));

@@ -106,8 +106,8 @@ public class UserBinaryTests
     [MemberData(nameof(NotAPlayer))]
     public void Bytes_that_do_not_hold_a_player_record_are_refused(string because, byte[] bytes)
     {
-        Assert.ThrowsAny<Exception>(() => UserBinary.Deserialize(new MemoryStream(bytes)));
-        _ = because;
+        var e = Record.Exception(() => UserBinary.Deserialize(new MemoryStream(bytes)));
+        Assert.True(e is InvalidDataException, because + ": " + e?.GetType().Name);
     }
 
     [Fact]

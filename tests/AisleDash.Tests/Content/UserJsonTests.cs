@@ -142,6 +142,48 @@ public class UserJsonTests
         Assert.Null(read.DailyNotificationId);
     }
 
+    public static TheoryData<float, string> FloatForms => new()
+    {
+        { 0f, "0.0" },
+        { 4.25f, "4.25" },
+        { -2f, "-2.0" },
+        { 1e20f, "1.0E+20" },
+        { -3e-8f, "-3.0E-08" },
+        { 1.5e-7f, "1.5E-07" },
+        { float.MaxValue, "3.4028235E+38" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FloatForms))]
+    public void Floats_are_written_with_a_decimal_point_always_and_read_back_exactly(float value, string expected)
+    {
+        var player = new PlayerData { Id = "p" };
+        player.Meals["m"] = new MealData { Id = "m", HealthScore = value };
+
+        string text = UserJson.Serialize(player);
+
+        Assert.Contains($"\"HealthScore\": {expected},", text);
+        Assert.Equal(value, UserJson.Deserialize(text).Meals["m"].HealthScore);
+    }
+
+    [Fact]
+    public void Reference_and_type_metadata_are_ordinary_unknown_keys()
+    {
+        // Honoured, "$ref" would make the list the daily level (or fail), and "$id" would let a
+        // small file share one record among many places.
+        PlayerData read = UserJson.Deserialize("""
+            { "$id": "1", "Id": "p",
+              "DailyLevel": { "$id": "2", "Id": "Daily", "Name": "n" },
+              "Lists": { "a": { "$ref": "2" }, "b": { "$id": "3", "$type": "System.IO.FileInfo, System.IO.FileSystem", "Name": "B" } } }
+            """);
+
+        Assert.Equal(("p", "Daily"), (read.Id, read.DailyLevel!.Id));
+        Assert.IsType<ShoppingListData>(read.Lists["a"]);
+        Assert.Null(read.Lists["a"].Name);
+        Assert.Equal("B", read.Lists["b"].Name);
+        Assert.DoesNotContain("$", UserJson.Serialize(read));
+    }
+
     [Fact]
     public void Type_names_in_the_file_are_never_followed()
     {
@@ -170,8 +212,36 @@ public class UserJsonTests
     [MemberData(nameof(NotAPlayer))]
     public void Text_that_does_not_hold_a_player_record_is_refused(string text)
     {
-        Exception e = Assert.ThrowsAny<Exception>(() => UserJson.Deserialize(text));
-        Assert.True(e is JsonException or InvalidDataException, e.GetType().Name);
+        Exception? e = Record.Exception(() => UserJson.Deserialize(text));
+        Assert.True(e is InvalidDataException, e?.GetType().Name ?? "read");
+    }
+
+    [Fact]
+    public void Content_after_the_player_record_is_refused()
+    {
+        // Reading stops at the end of the record, so only a reader that looks further sees these.
+        Assert.Throws<InvalidDataException>(() => UserJson.Deserialize("{ \"Id\": \"p\" }\n{ \"Id\": \"q\" }"));
+        Assert.Throws<InvalidDataException>(() => UserJson.Deserialize("{ \"Id\": \"p\" } 5"));
+        // A comment or a line break after it is fine.
+        Assert.Equal("p", UserJson.Deserialize("{ \"Id\": \"p\" }\n// saved\n").Id);
+    }
+
+    [Fact]
+    public void A_file_over_the_size_cap_is_refused_unread_and_nesting_is_bounded()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "aisledash-big-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            File.WriteAllText(path, "{ \"Id\": \"p\", \"Unknown\": \"" + new string('x', UserBinary.MaxFileBytes) + "\" }");
+            var e = Assert.Throws<InvalidDataException>(() => UserJson.ReadFile(path));
+            Assert.Contains($"over the {UserBinary.MaxFileBytes} bytes", e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+        string deep = "{ \"Id\": \"p\", \"Unknown\": " + new string('[', 100_000) + new string(']', 100_000) + " }";
+        Assert.Throws<InvalidDataException>(() => UserJson.Deserialize(deep));
     }
 
     [Fact]

@@ -11,10 +11,16 @@ public class InputScriptTests
     [InlineData("wait", "line 1")]
     [InlineData("# fine\nkey Q", "line 2")]
     [InlineData("key NoSuchKey 3", "line 1")]
+    [InlineData("key 65 3", "line 1")]      // a key is named, never numbered
+    [InlineData("key -1 3", "line 1")]
+    [InlineData("wait 1\nkey 0 3", "line 2")]
+    [InlineData("key W,A 3", "line 1")]
     [InlineData("wait 0", "line 1")]
     [InlineData("stick 1 x 3", "line 1")]
     [InlineData("tap", "line 1")]
     [InlineData("jump 3", "line 1")]
+    [InlineData("place", "line 1")]
+    [InlineData("wait 1\nplace Store Aisle", "line 2")]
     public void A_line_it_cannot_read_is_named(string text, string where)
     {
         Assert.Null(InputScript.Parse(text, out string? error));

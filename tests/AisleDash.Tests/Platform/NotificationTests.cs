@@ -133,6 +133,62 @@ public sealed class NotificationTests : IDisposable
         Assert.Single(m_log.OfLevel(LogLevel.Warning));
     }
 
+    private const string GoodEntry = "{ \"Id\": 1, \"Channel\": \"aisledash\", \"Title\": \"T\", \"Text\": \"x\", \"IntentData\": \"daily\", " +
+                                     "\"FireTime\": \"2030-03-05T14:00:00\", \"RepeatInterval\": \"1.00:00:00\" }";
+
+    public static TheoryData<string, string> BadServiceFiles => new()
+    {
+        { "a repeat of zero", GoodEntry.Replace("1.00:00:00", "00:00:00") },
+        { "a negative repeat", GoodEntry.Replace("1.00:00:00", "-1.00:00:00") },
+        { "a null entry", "null" },
+        { "a number for an entry", "7" },
+        { "an array for a title", GoodEntry.Replace("\"T\"", "[1, 2]") },
+        { "a word for a time", GoodEntry.Replace("2030-03-05T14:00:00", "soon") },
+        { "an id out of range", GoodEntry.Replace("\"Id\": 1", "\"Id\": 99999999999") },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadServiceFiles))]
+    public void A_service_file_with_a_bad_entry_is_set_aside_and_delivery_runs_on(string because, string entry)
+    {
+        File.WriteAllText(m_folder.File("notifications.json"), "{ \"NextId\": 2, \"Channels\": [], \"Scheduled\": [" + entry + "], \"Displayed\": [] }");
+
+        NotificationUtils.InitializeNotifications();
+        for (int i = 0; i < 5; i++)
+        {
+            platform.Advance(TimeSpan.FromDays(1));
+            NotificationUtils.DeliverDue();
+        }
+
+        Assert.Empty(NotificationUtils.Scheduled);
+        Assert.Single(Directory.GetFiles(m_folder.Path, "notifications.json.corrupt-*"));
+        Assert.True(m_log.OfLevel(LogLevel.Warning).Count() == 1, because);
+        Assert.Empty(m_log.OfLevel(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void A_good_service_file_keeps_its_ids_apart_from_new_ones()
+    {
+        File.WriteAllText(m_folder.File("notifications.json"), "{ \"NextId\": 1, \"Scheduled\": [" + GoodEntry + "] }");
+        NotificationUtils.InitializeNotifications();
+
+        string id = NotificationUtils.CreateNotification("other", "T", "x", now.AddHours(1));
+
+        Assert.Equal("2", id);
+        Assert.Equal(2, NotificationUtils.Scheduled.Count);
+        Assert.Equal(1, NotificationUtils.DeleteScheduled("daily"));
+        Assert.Equal("other", Assert.Single(NotificationUtils.Scheduled).IntentData);
+    }
+
+    [Fact]
+    public void An_oversized_service_file_is_set_aside_unread()
+    {
+        File.WriteAllText(m_folder.File("notifications.json"), "{ \"Scheduled\": [" + new string(' ', DesktopNotificationStore.MaxFileBytes) + "] }");
+        NotificationUtils.InitializeNotifications();
+        Assert.Single(Directory.GetFiles(m_folder.Path, "notifications.json.corrupt-*"));
+        Assert.Contains("larger than the limit", Assert.Single(m_log.OfLevel(LogLevel.Warning)).Message);
+    }
+
     [Fact]
     public void The_system_settings_screen_is_only_logged_and_restart_quits()
     {

@@ -38,6 +38,15 @@ public class PreferencesTests
     [InlineData("{ not json")]
     [InlineData("{\"Mute\": 3}")]
     [InlineData("[1,2,3]")]
+    [InlineData("{\"Mute\": {\"type\": \"int\"}}")]                      // an entry without a value
+    [InlineData("{\"Mute\": {\"type\": \"bool\", \"value\": 1}}")]       // a type the store does not know
+    [InlineData("{\"Mute\": {\"value\": 1}}")]
+    [InlineData("{\"Mute\": {\"type\": \"int\", \"value\": [1]}}")]      // values that are arrays or objects
+    [InlineData("{\"Mute\": {\"type\": \"int\", \"value\": {\"a\": 1}}}")]
+    [InlineData("{\"Mute\": {\"type\": \"string\", \"value\": {\"a\": 1}}}")]
+    [InlineData("{\"Mute\": {\"type\": \"int\", \"value\": 1.5}}")]
+    [InlineData("{\"Mute\": {\"type\": \"int\", \"value\": 99999999999}}")]
+    [InlineData("{\"Mute\": {\"type\": \"float\", \"value\": \"x\"}}")]
     public void A_corrupt_file_is_set_aside_and_a_fresh_store_begins(string content)
     {
         using var d = new GameDriver();
@@ -50,6 +59,79 @@ public class PreferencesTests
         Preferences.Save();
         Preferences.Reload();
         Assert.Equal(1, Preferences.GetInt("Mute"));
+    }
+
+    [Fact]
+    public void An_oversized_file_is_set_aside_unread()
+    {
+        using var d = new GameDriver();
+        File.WriteAllText(Path.Combine(d.DataDir, Preferences.FileName), "{" + new string(' ', Preferences.MaxFileBytes) + "}");
+        Preferences.Reload();
+        Assert.False(Preferences.HasKey("Mute"));
+        Assert.Single(Directory.GetFiles(d.DataDir, Preferences.FileName + ".corrupt-*"));
+        Assert.Contains(d.Log.Messages, m => m.Contains("larger than the limit"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_left_alone_and_never_written_over()
+    {
+        using var d = new GameDriver();
+        string path = Path.Combine(d.DataDir, Preferences.FileName);
+        File.CreateSymbolicLink(path, "/proc/self/mem"); // reading it fails with an I/O error
+        Preferences.Reload();
+
+        Preferences.SetInt("Mute", 1);
+        d.RunFrames(3);
+
+        Assert.Equal(1, Preferences.GetInt("Mute"));
+        Assert.Equal("/proc/self/mem", new FileInfo(path).LinkTarget);
+        Assert.Empty(Directory.GetFiles(d.DataDir, Preferences.FileName + ".corrupt-*"));
+        Assert.Single(d.Log.Messages, m => m.StartsWith("Preferences file could not be read"));
+    }
+
+    [Fact]
+    public void DeleteAll_empties_the_store_and_the_file()
+    {
+        using var d = new GameDriver();
+        Preferences.SetInt("Mute", 1);
+        Preferences.SetString("Name", "x");
+        Preferences.Save();
+
+        Preferences.DeleteAll();
+        Assert.True(Preferences.IsDirty);
+        d.RunFrames(1);
+        Preferences.Reload();
+
+        Assert.False(Preferences.HasKey("Mute"));
+        Assert.False(Preferences.HasKey("Name"));
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(d.DataDir, Preferences.FileName)).Trim());
+    }
+
+    [Fact]
+    public void A_failed_save_is_reported_once_keeps_the_values_and_a_later_save_writes_them()
+    {
+        using var d = new GameDriver();
+        string path = Path.Combine(d.DataDir, Preferences.FileName);
+        Directory.CreateDirectory(path); // nothing can be renamed over a folder
+        Preferences.Reload();
+
+        for (int i = 0; i < 5; i++)
+        {
+            Preferences.SetInt("Count", i);
+            d.RunFrames(1);
+        }
+
+        Assert.True(Preferences.SaveFailing);
+        Assert.Single(d.Log.Messages, m => m.StartsWith("Could not save preferences"));
+        Assert.Equal(4, Preferences.GetInt("Count"));
+        Assert.False(Preferences.IsDirty);
+
+        Directory.Delete(path);
+        Preferences.SetInt("Count", 5);
+        d.RunFrames(1);
+        Assert.False(Preferences.SaveFailing);
+        Preferences.Reload();
+        Assert.Equal(5, Preferences.GetInt("Count"));
     }
 
     [Theory]

@@ -102,9 +102,11 @@ public class CharacterControllerTests
         Assert.InRange(MathF.Abs(f.Player.Transform.Position.X), 0f, 0.001f);
         Assert.True(f.Motor.IsStableOnGround);
 
+        // Full turn keeps the wished facing TurnPerFrame ahead, and the facing closes its sharpness's share of that each step.
         f.Game.PushJoystick(new Vector2(1f, 0f), 1f);
         float yaw = MathUtil.ToEuler(f.Player.Transform.Rotation).Y;
-        Assert.InRange(yaw, 150f, 210f);
+        float perSecond = AisleDash.Game.Scenes.PlayerPrefab.TurnPerFrame * (1f - MathF.Exp(-f.Controller.OrientationSharpness / 60f)) * 60f;
+        Assert.InRange(yaw, 0.85f * perSecond, 1.15f * perSecond);
     }
 
     private const float PlayerPrefabCapsule = AisleDash.Game.Scenes.PlayerPrefab.CapsuleRadius;

@@ -39,6 +39,8 @@ public sealed class HazardTemplateTests : IDisposable
     [Fact]
     public void Every_obstacle_has_a_model_and_moving_carts_wait_to_roll()
     {
+        Assert.NotEmpty(m_game.Manager.Obstacles);
+        Assert.Contains(m_game.Manager.Obstacles, o => o is Cart_Obstacle);
         foreach (Obstacle obstacle in m_game.Manager.Obstacles)
         {
             string name = obstacle.GameObject.Name;
@@ -53,18 +55,18 @@ public sealed class HazardTemplateTests : IDisposable
     }
 
     [Theory]
-    [InlineData("SimpleTrail", typeof(FX_SimpleTrail))]
-    [InlineData("Accelerate", typeof(FX_Accelerate))]
-    [InlineData("Highlight", typeof(FX_Highlight))]
-    [InlineData("Target", typeof(FX_Target))]
-    [InlineData("Go", typeof(FX))]
-    [InlineData("FXCS", typeof(FX))]
-    [InlineData("Pop_Sound", typeof(Sound_FX))]
-    public void Effect_templates_carry_the_behaviour_their_model_names(string id, Type behaviour)
+    // Seconds until the effect removes itself; 0 for those that stay until told (trails, highlights, targets).
+    [InlineData("SimpleTrail", typeof(FX_SimpleTrail), 0f)]
+    [InlineData("Accelerate", typeof(FX_Accelerate), 5f)]
+    [InlineData("Highlight", typeof(FX_Highlight), 0f)]
+    [InlineData("Target", typeof(FX_Target), 0f)]
+    [InlineData("Go", typeof(FX), 1f)]
+    [InlineData("FXCS", typeof(FX), 1.5f)]
+    [InlineData("Pop_Sound", typeof(Sound_FX), 1f)]
+    public void Effect_templates_carry_the_behaviour_their_model_names(string id, Type behaviour, float destroyAfter)
     {
         var template = m_game.Manager.GetFX(id)!;
         Assert.NotNull(template.GetComponent(behaviour));
-        if (template.GetComponent<TemplateModel>()!.Settings.TryGetValue("DestroyAfter", out float after) && after > 0f)
-            Assert.Equal(after, template.GetComponent<FX>()!.DestroyAfter);
+        Assert.Equal(destroyAfter, template.GetComponent<FX>()!.DestroyAfter);
     }
 }

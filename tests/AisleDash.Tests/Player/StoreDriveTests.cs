@@ -76,9 +76,9 @@ public sealed class StoreDriveTests : IDisposable
     [Fact]
     public void Driven_head_on_into_the_wall_it_stops_and_backs_out_and_turns_away_freely()
     {
-        // Face the store's right-hand wall and push into it.
+        // Face the store's right-hand wall (a quarter turn) and push into it.
         stick(1f, 0f);
-        m_game.RunFor(0.5f);
+        m_game.RunFor(0.85f);
         stick(0f, 1f);
         m_game.RunFor(2f);
         var blocked = m_player.Transform.Position;
@@ -92,11 +92,38 @@ public sealed class StoreDriveTests : IDisposable
         m_game.RunFor(1f);
         Assert.True(Vector3.Distance(blocked, m_player.Transform.Position) > 2.5f, "backed out");
         stick(-1f, 1f);
-        m_game.RunFor(1f);
+        m_game.RunFor(1.5f);
         stick(0f, 0f);
         m_game.RunFor(1f);
         Assert.True(Vector3.Distance(blocked, m_player.Transform.Position) > 3f, "drove off");
         Assert.Empty(overlaps());
+    }
+
+    [Fact]
+    public void A_place_step_puts_the_player_at_the_named_anchor_at_rest_and_an_unknown_name_is_logged()
+    {
+        var spot = GameObject.Find("Store/Obstacle/Moving/Aisle3")!.Transform;
+        var turned = GameObject.Find("Store/Obstacle/Close/Aisle8")!.Transform; // faces sideways (yaw 90)
+        stick(0f, 1f);
+        m_game.RunFor(0.5f); // under way when placed: the speed must not carry over
+        var script = InputScript.Parse("place Store/Obstacle/Moving/Aisle3\nwait 30\nplace Store/Obstacle/Close/Aisle8\nwait 2\nplace Nowhere\nwait 2", out _)!;
+        AisleDash.Engine.Input.Input.Attach(m_game.World, script);
+
+        m_game.RunFrames(20);
+        var at = m_player.Transform.Position;
+        Assert.Equal(new Vector3(spot.Position.X, at.Y, spot.Position.Z), at, new Physics_Vector3Comparer(0.02f));
+        Assert.True(Vector3.Dot(m_player.Transform.Forward, Vector3.UnitZ) > 0.999f, $"faces {m_player.Transform.Forward}");
+        Assert.Empty(overlaps());
+
+        m_game.RunFrames(14);
+        Assert.Equal(new Vector3(turned.Position.X, at.Y, turned.Position.Z), m_player.Transform.Position, new Physics_Vector3Comparer(0.02f));
+        Assert.True(Vector3.Dot(m_player.Transform.Forward, Vector3.UnitX) > 0.999f, $"faces {m_player.Transform.Forward}");
+        // A name that never turns up is given up after a while, then the script goes on.
+        m_game.RunFrames(InputScript.PlaceWaitFrames - 10);
+        Assert.DoesNotContain(m_game.Log.Messages, m => m.Contains("'Nowhere'"));
+        m_game.RunFrames(14);
+        Assert.True(script.Finished);
+        Assert.Contains(m_game.Log.Messages, m => m.Contains("line 5: nothing named 'Nowhere' to place the player at"));
     }
 
     private sealed class Physics_Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

@@ -143,6 +143,9 @@ public sealed class StoreSceneTests
     {
         using var game = new GameDriver();
         game.StartGame();
+        Assert.NotEmpty(game.Manager.StoreItems);
+        // Labels are the point of the loop's second half: some items must carry one.
+        Assert.Contains(game.Manager.StoreItems, i => i.GetComponent<TemplateModel>()!.Label != "");
         foreach (StoreItem item in game.Manager.StoreItems)
         {
             TemplateModel model = item.GetComponent<TemplateModel>()!;

@@ -4,6 +4,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.Checkout;
 using AisleDash.Game.Dev;
 using AisleDash.Game.Level;
 
@@ -109,14 +110,16 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(UiGalleryScreen) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen), nameof(SelfCheckOutUi) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
     private static UiScreen NewScreen(string name) => name switch
     {
         nameof(StorePlayScreen) => new StorePlayScreen(),
+        nameof(LevelGameScreen) => new LevelGameScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
+        nameof(SelfCheckOutUi) => new SelfCheckOutUi(["Apple", "Red Onion"]),
         _ => throw new ArgumentException(name),
     };
 

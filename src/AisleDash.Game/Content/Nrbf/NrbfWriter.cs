@@ -105,23 +105,21 @@ public sealed class NrbfWriter
 
     public void Null() => m_out.Write((byte)RecordType.ObjectNull);
 
-    public void Int32Array(int[]? values)
+    /// <summary>An array of one primitive type (the types of <see cref="PrimitiveType"/> we write).</summary>
+    public void PrimitiveArray<T>(PrimitiveType type, IReadOnlyList<T> values)
     {
-        if (values == null)
+        BeginPrimitiveArray(values.Count, type);
+        foreach (T v in values)
         {
-            Null();
-            return;
+            switch (v)
+            {
+                case int i: m_out.Write(i); break;
+                case bool b: m_out.Write(b); break;
+                case float f: m_out.Write(f); break;
+                case DateTime d: m_out.Write(DateTimeBits(d)); break;
+                default: throw new NotSupportedException($"No primitive array of {typeof(T).Name}.");
+            }
         }
-        BeginPrimitiveArray(values.Length, PrimitiveType.Int32);
-        foreach (int v in values)
-            m_out.Write(v);
-    }
-
-    public void DateTimeArray(IReadOnlyList<DateTime> values)
-    {
-        BeginPrimitiveArray(values.Count, PrimitiveType.DateTime);
-        foreach (DateTime v in values)
-            m_out.Write(DateTimeBits(v));
     }
 
     public void StringArray(IReadOnlyList<string?>? values)

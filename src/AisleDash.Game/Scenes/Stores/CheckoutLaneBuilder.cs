@@ -129,6 +129,7 @@ public static class CheckoutLaneBuilder
         station.Side = Side.Left;
         station.m_PlayerPosition = playerPosition;
         station.m_CameraPosition = cameraPosition.Transform;
+        station.m_RejectPosition = rejectPosition;
         station.m_ItemParent = itemParent;
         station.ConveyorDropZone = self ? new Vector2(0.4f, 0.4f) : new Vector2(0.42f, 0.9f);
         station.m_Colliders = colliders;
@@ -136,7 +137,6 @@ public static class CheckoutLaneBuilder
         station.m_TriggerEntrance = zone;
         station.m_CloseObstacle = barrier;
         station.m_Pole = pole;
-        station.m_RejectPosition = rejectPosition;
         station.m_Conveyor = conveyorFrame;
         // An unhurried belt: the items are seen riding to the cashier.
         station.ConveyorSpeed = 0.6f;

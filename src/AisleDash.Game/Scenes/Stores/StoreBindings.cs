@@ -4,23 +4,39 @@ using AisleDash.Game.App;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
+using AisleDash.Game.Player;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Scenes.Stores;
 
 /// <summary>
-/// Every binding of a store scene between its parts: the lanes' zones to their lanes, the self-checkouts'
-/// items and screen to the level player.
+/// Every binding of a store scene between its parts: the level player, its screens, the player, the lanes'
+/// zones and the self-checkout's screen. The level player subscribes to the player's cart events itself when
+/// the level is prepared; everything else a store scene connects is here.
 /// </summary>
 public static class StoreBindings
 {
     public static void Bind(Market_View view, LevelPlayer levelPlayer)
     {
+        PlayerController? player = view.Player;
+
+        // The start window's button starts the level; until the level screens exist it starts once prepared.
+        if (player != null)
+            levelPlayer.OnLevelInit.AddListener(levelPlayer.StartLevel);
+
+        // Until the level screens bring the cart toggle, the player's "Cart" button switches the cart view.
+        if (player != null && GameObject.Find(StorePlayScreen.CartViewButtonName)?.GetComponent<Button>() is { } cartButton)
+            cartButton.OnClick.AddListener(() => levelPlayer.ActivateCartMode(!player.CartMode));
+
         foreach (CheckOutStation station in stations(view))
         {
             Transform lane = station.Transform;
-            station.m_TriggerEntrance?.OnSceneObjectEnter.AddListener(station.SetPlayerPosition);
+            if (station.m_TriggerEntrance is { } entrance)
+            {
+                entrance.OnSceneObjectEnter.AddListener(station.SetPlayerPosition);
+                entrance.OnSceneObjectEnter.AddListener(go => sendBackAtOnce(levelPlayer, go));
+            }
             if (lane.Find("Conveyor")?.Find("ConveyorZone")?.GameObject.GetComponent<ZoneTrigger>() is { } belt)
             {
                 belt.OnSceneObjectEnter.AddListener(go => { if (onCounter(station, go)) station.AddToConveyor(go); });
@@ -39,6 +55,9 @@ public static class StoreBindings
                 station.OnItemCheckedOut.AddListener(levelPlayer.itemCheckOut);
         }
 
+        // Each payment device's success ends the level; the devices come with the payment windows
+        // (levelPlayer.m_Payments).
+
         // The self-checkout's screen opens with the checkout at a self-checkout lane; its end starts the payment.
         levelPlayer.OnLevelCheckOut.AddListener(() =>
         {
@@ -56,6 +75,13 @@ public static class StoreBindings
     /// leaves the cart, while an item still riding in the parked cart may brush the lane's zones and is no visitor.
     /// </summary>
     private static bool onCounter(CheckOutStation station, GameObject go) => go.Transform.IsChildOf(station.Transform);
+
+    /// <summary>A player turned away has no rejection window to acknowledge yet: it is sent back at once.</summary>
+    private static void sendBackAtOnce(LevelPlayer levelPlayer, GameObject go)
+    {
+        if (go.GetComponentInParent<PlayerController>() is { Station: null } && levelPlayer.UI is { m_RejectWindow: null } ui)
+            ui.RejectClick();
+    }
 
     private static void beepUnlessCheckedOut(CheckOutStation station, GameObject go)
     {

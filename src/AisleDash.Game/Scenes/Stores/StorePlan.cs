@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
 using AisleDash.Game.Content;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -159,12 +160,12 @@ public sealed class StorePlan
         string path = ContentFolder.PathOf(ContentFolders.Scenes, sceneName + ".json");
         try
         {
-            var plan = JObject.Parse(File.ReadAllText(path)).ToObject<StorePlan>(s_json);
+            var plan = JObject.Parse(BoundedFile.ReadAllText(path, ContentLibrary.MaxFileBytes)).ToObject<StorePlan>(s_json);
             if (plan != null && string.IsNullOrEmpty(plan.Name))
                 plan.Name = sceneName;
             return plan;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or FormatException)
         {
             Debug.LogWarning("Content: could not read " + path + ": " + e.Message);
             return null;

@@ -1,25 +1,20 @@
 using System.Collections;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
-using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Dev;
-using AisleDash.Game.Level;
-using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Scenes.Stores;
 
 /// <summary>
-/// A store as one level has it, until the level player runs the level: once the application manager
-/// has started, the level's store is built and the player stands at the store's entrance to drive
-/// around and fill the cart (with the one-shot parameter "FreeCamera" the store camera flies freely
-/// instead).
+/// A store opened for a level: the player stands at the store's entrance to drive around and fill the
+/// cart (with the one-shot parameter "FreeCamera" the store camera flies freely instead), and it says
+/// when the level player has stocked the store for the level.
 /// </summary>
 public sealed class StorePreview : Component
 {
     public const string ObjectName = "StorePreview";
-    public const string LevelPlayerName = "LevelPlayer";
 
     /// <summary>The level whose store this shows.</summary>
     public LevelData? Level;
@@ -42,39 +37,28 @@ public sealed class StorePreview : Component
         camera?.SetActive(false);
         Market_View? view = GameObject.Find(StoreScene.ViewName)?.GetComponent<Market_View>();
         var player = StorePlayerSetup.Spawn(start.Position, start.Rotation, view);
-        if (view == null)
-            return;
-        view.m_Camera = player.m_Camera;
-        // The level player looks for the scene's player when it is made.
-        var levelPlayer = new GameObject(LevelPlayerName).AddComponent<LevelPlayer>();
-        view.m_levelPlayer = levelPlayer;
-        StoreBindings.Bind(view, levelPlayer);
+        if (view != null)
+            view.m_Camera = player.m_Camera;
     }
 
     protected override void Start()
     {
-        StartSequence(r_build());
+        StartSequence(r_report());
     }
 
-    private IEnumerator r_build()
+    /// <summary>The level player prepares the store; this only says when it is ready and what it holds.</summary>
+    private IEnumerator r_report()
     {
-        while (!AisleDashManager.Instance || !AisleDashManager.Instance!.ApplicationStarted)
+        Market_View? view = GameObject.Find(StoreScene.ViewName)?.GetComponent<Market_View>();
+        if (view == null || Level == null)
+            yield break;
+        while (view.LevelPlayer?.Level == null)
             yield return null;
-        LevelData? level = Level;
-        if (level == null)
-            yield break;
-        StoreManager? store = GameObject.Find(StoreScene.ViewName)?.GetComponent<Market_View>()?.StoreManager;
-        if (store == null)
-        {
-            Debug.LogWarning("Store preview: the scene " + GameObject.Scene.Name + " has no store");
-            yield break;
-        }
+        LevelData level = view.LevelPlayer.Level;
         if (level.Store != null && level.Store.SceneName != GameObject.Scene.Name)
             Debug.LogWarning("Store preview: level " + level.Level + " plays in " + level.Store.SceneName + ", not in " + GameObject.Scene.Name);
-        store.Initialize(level);
-        GameObject.Find(StoreScene.ViewName)?.GetComponent<Market_View>()?.LevelPlayer?.Initialize(level);
         Ready = true;
-        int stocked = store.Items.Values.Sum(list => list.Count);
+        int stocked = view.StoreManager?.Items.Values.Sum(list => list.Count) ?? 0;
         Debug.Log("Store preview: level " + level.Level + " in " + GameObject.Scene.Name + ", " + stocked + " items stocked");
     }
 }

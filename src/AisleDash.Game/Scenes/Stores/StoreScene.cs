@@ -13,7 +13,8 @@ namespace AisleDash.Game.Scenes.Stores;
 /// <summary>
 /// The store scenes ("Store_Small", "Store_Large"...), each built from its plan in assets/Scenes:
 /// the store view, the store's camera and light, the building, the aisles, the anchors, the checkout
-/// lanes and the place where the player starts. The store is empty until a level initializes it.
+/// lanes, the place where the player starts and the level player. The store is empty until the level
+/// player prepares it for its level.
 /// </summary>
 public static class StoreScene
 {
@@ -40,6 +41,10 @@ public static class StoreScene
         // The level comes only as the one-shot parameter the store view takes when it starts.
         if (ViewManager.Instance is { } manager && manager.GetOneShotParameter<LevelData>(ViewManager.LevelParameter) is { } level)
             StorePreview.Add(scene, level, manager.HasOneShotParameter(StoreLaunch.FreeCameraParameter));
+        // Last: the level player looks for the scene's player and store when it is made.
+        Market_View view = GameObject.Find(ViewName)!.GetComponent<Market_View>()!;
+        view.m_levelPlayer = LevelPlayerSetup.Build(view);
+        StoreBindings.Bind(view, view.m_levelPlayer);
     }
 
     public static StoreManager Build(StorePlan plan)

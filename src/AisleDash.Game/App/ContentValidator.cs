@@ -1,6 +1,6 @@
-using AisleDash.Game.App;
+using AisleDash.Game.Content;
 
-namespace AisleDash.Game.Content;
+namespace AisleDash.Game.App;
 
 /// <summary>
 /// Checks the loaded content for the mistakes that would only show in play: list items that do not

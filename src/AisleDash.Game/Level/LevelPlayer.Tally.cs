@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Globalization;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
+using AisleDash.Game.App;
+using AisleDash.Game.Content;
+using AisleDash.Game.Store;
+
+namespace AisleDash.Game.Level;
+
+/// <summary>The cart tally and the checkout tally: names in the order they first came, never removed.</summary>
+public partial class LevelPlayer
+{
+    /// <summary>Seconds between the pops of a vibration of several ticks.</summary>
+    private const float TickInterval = 0.15f;
+
+    /// <summary>The player put an item into the cart.</summary>
+    protected internal void addItem(StoreItem item)
+    {
+        if (!m_cartItems.TryGetValue(item.Name, out List<StoreItem>? items))
+            m_cartItems[item.Name] = items = new List<StoreItem>();
+        if (items.Contains(item))
+            return;
+        items.Add(item);
+        item.InCart = true;
+        m_totalItems++;
+        calculateTotalPrice();
+        Debug.Log("Add item: " + item.GameObject.Name + "       total: " + m_totalPrice.ToString("F2", CultureInfo.InvariantCulture));
+        int count = items.Count;
+        OnItemUpdate.Invoke(item.Name, count);
+        if (m_level != null && m_level.List.TryGetValue(item.Name, out ListItem line) && count <= line.Quantity)
+        {
+            m_player?.ShowItemCounter(count, line.Quantity);
+            if (count == line.Quantity)
+                vibrationTicks(2, 0.2f);
+        }
+    }
+
+    /// <summary>The player took an item out of the cart; its name keeps its entry.</summary>
+    protected internal void removeItem(StoreItem item)
+    {
+        if (!m_cartItems.TryGetValue(item.Name, out List<StoreItem>? items) || !items.Remove(item))
+            return;
+        item.InCart = false;
+        m_totalItems--;
+        calculateTotalPrice();
+        Debug.Log("Remove item: " + item.GameObject.Name + "       total: " + m_totalPrice.ToString("F2", CultureInfo.InvariantCulture));
+        OnItemUpdate.Invoke(item.Name, items.Count);
+    }
+
+    /// <summary>The station checked an item out.</summary>
+    protected internal virtual void itemCheckOut(StoreItem item)
+    {
+        if (!m_checkOutItems.TryGetValue(item.Name, out List<StoreItem>? items))
+            m_checkOutItems[item.Name] = items = new List<StoreItem>();
+        if (items.Contains(item) || item.CheckedOut)
+            return;
+        Debug.Log("Checkout: " + item.GameObject.Name);
+        item.InCart = false;
+        item.CheckedOut = true;
+        items.Add(item);
+        calculateTotalPrice();
+        m_allCheckedOut = checkAllItemsCheckedOut();
+        OnItemCheckOut.Invoke(item.Name, items.Count);
+        if (m_level!.Checkout == LevelSpec.CheckOutType.Cashier && m_allCheckedOut)
+            StartPayment();
+    }
+
+    /// <summary>
+    /// Every cart name has the same count checked out. A name whose items all left the cart has no checkout
+    /// entry, so it keeps this false for the rest of the attempt.
+    /// </summary>
+    protected bool checkAllItemsCheckedOut()
+    {
+        foreach ((string name, List<StoreItem> items) in m_cartItems)
+        {
+            if (!m_checkOutItems.TryGetValue(name, out List<StoreItem>? checkedOut) || checkedOut.Count != items.Count)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The total at catalog prices of the tally that counts now: checked out once past shopping on a level with a checkout.</summary>
+    protected void calculateTotalPrice()
+    {
+        bool checkout = m_status != Status.Shopping && m_level != null && m_level.Checkout != LevelSpec.CheckOutType.None;
+        OrderedDictionary<string, List<StoreItem>> tally = checkout ? m_checkOutItems : m_cartItems;
+        AisleDashManager? manager = AisleDashManager.Instance;
+        float total = 0f;
+        foreach ((string name, List<StoreItem> items) in tally)
+            total += (manager?.GetStoreItem(name)?.Price ?? 0f) * items.Count;
+        m_totalPrice = total;
+    }
+
+    /// <summary>The cart's own list for the name (not a copy), or null when the name never entered the cart.</summary>
+    public List<StoreItem>? GetItemsInCart(string name) => m_cartItems.TryGetValue(name, out List<StoreItem>? items) ? items : null;
+
+    /// <summary>A new list of every item in the cart, names in tally order, items in the order added.</summary>
+    public List<StoreItem> GetItemsInCart()
+    {
+        var all = new List<StoreItem>();
+        foreach (List<StoreItem> items in m_cartItems.Values)
+            all.AddRange(items);
+        return all;
+    }
+
+    /// <summary>The checked-out count of a name; 0 for a name never checked out.</summary>
+    public int CheckedOutCount(string name) => m_checkOutItems.TryGetValue(name, out List<StoreItem>? items) ? items.Count : 0;
+
+    /// <summary>The cart count of a name; 0 for a name never taken.</summary>
+    public int CartCount(string name) => m_cartItems.TryGetValue(name, out List<StoreItem>? items) ? items.Count : 0;
+
+    /// <summary>The names of the cart tally, in the order they first entered it.</summary>
+    public IEnumerable<string> CartNames => m_cartItems.Keys;
+
+    // Until the overlay manager takes vibrations over: a pause, then short pops.
+    private void vibrationTicks(int ticks, float delay)
+    {
+        if (Preferences.GetInt("NoVibration") != 1)
+            StartSequence(r_vibrationTicks(ticks, delay));
+    }
+
+    private static IEnumerator r_vibrationTicks(int ticks, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        for (int i = 0; i < ticks; i++)
+        {
+            if (i > 0)
+                yield return new WaitForSeconds(TickInterval);
+            PlatformServices.Current.Vibrate(VibrationPattern.Pop);
+        }
+    }
+}

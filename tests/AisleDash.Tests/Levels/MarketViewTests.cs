@@ -1,0 +1,55 @@
+using AisleDash.Engine.Core;
+using AisleDash.Game.Content;
+using AisleDash.Game.Views;
+using AisleDash.Tests.Support;
+
+namespace AisleDash.Tests.Levels;
+
+/// <summary>The store view: the level it hands over, restart, next level, and highlighting.</summary>
+public sealed class MarketViewTests : IDisposable
+{
+    private readonly GameDriver m_game = new();
+
+    public MarketViewTests() => m_game.StartGame();
+
+    public void Dispose() => m_game.Dispose();
+
+    [Fact]
+    public void A_restart_plays_the_same_record_again_and_the_next_level_is_the_following_game_level()
+    {
+        m_game.PlayLevel(2);
+        LevelData first = m_game.LevelPlayer.Level!;
+        Assert.Equal(2, first.Level);
+        first.Timer += 30; // as a failed daily attempt would
+
+        var before = m_game.LevelPlayer;
+        Market_View.Current!.Restart();
+        m_game.RunUntil(() => Market_View.Current?.LevelPlayer is { } again && again != before && again.Level == first, 10f, "the same level starts again");
+        Assert.Equal(first.Timer, m_game.LevelPlayer.Timer);
+
+        Market_View.Current!.PlayNextLevel();
+        m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level is { Level: 3 }, 10f, "level 3 starts");
+        Assert.NotEqual(first.Id, m_game.LevelPlayer.Level!.Id);
+    }
+
+    [Fact]
+    public void Highlighting_moves_a_whole_object_to_the_highlight_layer_and_back_to_the_layer_it_had()
+    {
+        m_game.PlayLevel(1);
+        var shelf = new GameObject("Shelf") { Layer = 3 };
+        var label = new GameObject("Label") { Layer = 4 };
+        label.Transform.SetParent(shelf.Transform);
+        Market_View view = Market_View.Current!;
+
+        view.HighlightObject(true, shelf);
+        view.HighlightObject(true, shelf);
+        Assert.Equal((Layers.Highlight, Layers.Highlight), (shelf.Layer, label.Layer));
+
+        view.HighlightObject(false, shelf);
+        Assert.Equal((3, 3), (shelf.Layer, label.Layer));
+
+        // An object never highlighted is left alone.
+        view.HighlightObject(false, label);
+        Assert.Equal(3, label.Layer);
+    }
+}

@@ -60,7 +60,9 @@ public sealed class SelfCheckOutUi : UiScreen
     public const float KioskHeight = 860;
     private const float IconSize = Theme.Size.IconButton;
     private const float HintWidth = 760;
-    private const float HintTop = KioskHeight + Theme.Spacing.L;
+    private const float KioskTop = Theme.Spacing.L;
+    private const float SwipeZoneWidth = 800;
+    private const float HintTop = KioskTop + KioskHeight + 2 * Theme.Spacing.L + Theme.Size.ButtonHeight;
     private const float HighlightWidth = 12;
 
     /// <summary>The name of the search list row of an item.</summary>
@@ -74,7 +76,7 @@ public sealed class SelfCheckOutUi : UiScreen
     public override UiTree Layout() =>
         Ui.Canvas(CanvasName, Theme.SortOrder.Hud + 1).With(
             Ui.Panel(KioskName, Theme.Colors.Surface, Theme.Radius.Large, Theme.Shadows.Card)
-                .Band(RectEdge.Top, KioskHeight, Theme.Spacing.L)
+                .Band(RectEdge.Top, KioskHeight, KioskTop)
                 .With(
                     startPanel(),
                     bagsPanel(),
@@ -82,6 +84,9 @@ public sealed class SelfCheckOutUi : UiScreen
                     searchPanel(),
                     paymentPanel(),
                     message()),
+            // Below the kiosk, by the scanner it clears, where no message covers it.
+            Ui.Button(SwipeZoneName, "<<  Swipe to clear the scale", ButtonStyle.Primary, width: SwipeZoneWidth)
+                .Pin(TextAnchor.UpperCenter, new Vector2(0, KioskTop + KioskHeight + Theme.Spacing.L)).Hidden(),
             hint(SwipeUpHintName, "Swipe an item up from your cart"),
             hint(SwipeLeftHintName, "Swipe left to clear the scale"),
             Ui.Window(ConfirmationWindowName, "Look-up").With(
@@ -122,8 +127,7 @@ public sealed class SelfCheckOutUi : UiScreen
                 .Prefer(height: 2.4f * Theme.Type.Body).Hidden(),
             Ui.Row("ScanButtons", Theme.Spacing.M).With(
                 highlighted(HighlightSearchName, Ui.Button(SearchButtonName, "Look up item", ButtonStyle.Secondary, width: 420)),
-                highlighted(HighlightPaymentName, Ui.Button(PaymentButtonName, "Pay", ButtonStyle.Accent, width: 420))),
-            Ui.Button(SwipeZoneName, "<<  Swipe to clear the scale", ButtonStyle.Ghost, width: 800).Hidden());
+                highlighted(HighlightPaymentName, Ui.Button(PaymentButtonName, "Pay", ButtonStyle.Accent, width: 420))));
 
     /// <summary>A button with an outline around it that shows when the button wants the player's attention.</summary>
     private static UiTree highlighted(string highlightName, UiTree button) =>
@@ -161,7 +165,7 @@ public sealed class SelfCheckOutUi : UiScreen
                     Ui.Label(MessageFullScreenTextName, "", Theme.Type.Heading, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
                         .Prefer(height: 5 * Theme.Type.Heading)),
             Ui.Panel(MessageWindowName, Theme.Colors.Surface, Theme.Radius.Large, Theme.Shadows.Window)
-                .Band(RectEdge.Bottom, 2 * IconSize + 2 * Theme.Spacing.L, Theme.Spacing.L).Hidden()
+                .Band(RectEdge.Top, 2 * IconSize + 2 * Theme.Spacing.L, Theme.Spacing.L).Hidden()
                 .Row(Theme.Spacing.L, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, Theme.Spacing.M, Theme.Spacing.M)).With(
                     icon(MessageWindowImageName),
                     Ui.Label(MessageWindowTextName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)

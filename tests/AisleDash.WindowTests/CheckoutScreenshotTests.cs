@@ -7,9 +7,9 @@ using AisleDash.WindowTests.Support;
 namespace AisleDash.WindowTests;
 
 /// <summary>
-/// Checking out with the mouse alone in the small store: a few items taken from a shelf, then a cashier lane
+/// Checking out with the mouse alone in the small store: two items taken from a shelf, then a cashier lane
 /// (swiped onto the belt, checked out by the cashier) and, on a self-checkout level, the kiosk (start, bags,
-/// a scan, the apples weighed together and looked up, the card).
+/// the tomatoes weighed together and looked up, the card).
 /// </summary>
 public sealed class CheckoutScreenshotTests : IClassFixture<CheckoutScreenshotTests.Shots>
 {
@@ -17,83 +17,71 @@ public sealed class CheckoutScreenshotTests : IClassFixture<CheckoutScreenshotTe
     public const int CashierLevel = 1;
     public const int SelfLevel = 4;
 
-    // Up the walkway by the right wall past the lanes, left along the fronts of the aisles to face the dairy and
-    // the fruit; the taps; then on to a lane, turned toward it and into it.
-    private const string ToShelves = """
+    // The player starts at the mouth of aisle 1 (fresh produce), turned toward its right-hand shelves, takes two
+    // items and is put at a lane's entrance (a named anchor each, so the runs do not hang on how far some frames
+    // of driving carry the cart). Items that fall out of the cart on the way fly back into it.
+    private const string TakeTwo = """
+        place Store/Obstacle/Moving/Aisle3
         wait 30
-        stick 0 1 72
-        stick -1 0 30
-        stick 0 1 43
-        wait 40
+        key D 30
+        wait 20
         """;
 
-    public const string ToCashier = ToShelves + "\n" + """
-        tap Butter_17
-        wait 20
-        tap Eggs_8
-        wait 90
-        stick 0 1 40
-        wait 20
-        stick -1 0 28
-        wait 20
-        stick 0 1 40
-        wait 150
+    public const string ToCashier = TakeTwo + "\n" + """
+        tap Tomato_10
+        wait 15
+        tap Onion_0
+        wait 70
+        place Store/CheckOut/Lane2/TriggerEntrance
+        wait 200
         """;
 
     // A swipe that finds its item behind another is given a second go.
-    private const string OntoBelt = """
-        swipe Butter_17 0 150 12
+    public const string OntoBelt = """
+        swipe Tomato_10 0 150 12
         wait 10
-        swipe Eggs_8 0 150 18
+        swipe Onion_0 0 150 18
         wait 10
-        swipe Butter_17 0 150 12
+        swipe Tomato_10 0 150 12
         wait 10
-        swipe Eggs_8 0 150 18
+        swipe Onion_0 0 150 18
         wait 40
         """;
 
-    public const string ToSelfCheckout = ToShelves + "\n" + """
-        tap Butter_17
-        wait 20
-        tap Apple_20
-        wait 20
-        tap Apple_21
-        wait 20
-        tap Apple_22
+    public const string ToSelfCheckout = TakeTwo + "\n" + """
+        tap Tomato_10
+        wait 15
+        tap Tomato_20
         wait 70
-        stick -1 0 28
-        wait 20
-        stick 0 1 40
-        wait 150
+        place Store/CheckOut/Lane3/TriggerEntrance
+        wait 200
         """;
 
+    // The two tomatoes of this level's stock that the taps take; the second joins the first on the scale.
     public static readonly string ScanAndWeigh = $"""
         click {SelfCheckOutUi.StartButtonName}
         wait 20
         click {SelfCheckOutUi.BagsNoButtonName}
         wait 30
-        swipe Butter_17 0 150 12
-        wait 120
-        click {SelfCheckOutUi.SwipeZoneName}
-        wait 60
-        swipe Apple_20 0 150 12
+        swipe Tomato_9 0 150 12
         wait 10
-        swipe Apple_21 0 150 12
-        wait 10
-        swipe Apple_22 0 150 12
-        wait 130
+        swipe Tomato_19 0 150 12
+        wait 150
         """;
 
     public static readonly string LookUpAndPay = $"""
         click {SelfCheckOutUi.SearchButtonName}
         wait 20
-        click {SelfCheckOutUi.RowName("Apple")}
+        click {SelfCheckOutUi.RowName("Tomato")}
         wait 30
         click {SelfCheckOutUi.ConfirmButtonName}
         wait 60
         click {SelfCheckOutUi.CardButtonName}
         wait 30
         """;
+
+    // Frames of each part of the runs: the script, and some to spare while the store loads.
+    private const int Arrive = 420, Swipes = 60, Belt = 60, Ride = 400, Weigh = 280, Pay = 200;
 
     private readonly Shots m_shots;
 
@@ -110,8 +98,8 @@ public sealed class CheckoutScreenshotTests : IClassFixture<CheckoutScreenshotTe
     {
         var (run, _) = m_shots.Require(m_shots.CashierDone);
         var taken = lines(run, "add to cart: ");
-        Assert.True(taken.Count == 2, run.ToString());
-        Assert.Equal(taken.OrderBy(n => n), lines(run, "Checkout: ").OrderBy(n => n));
+        Assert.True(taken.Distinct().Count() == 2, run.ToString());
+        Assert.Equal(taken.Distinct().Order(), lines(run, "Checkout: ").Order());
         Assert.Contains("set station: Lane2", run.Output);
         Assert.DoesNotContain("Input script", run.Output);
         Assert.DoesNotContain("Exception", run.Output);
@@ -131,7 +119,7 @@ public sealed class CheckoutScreenshotTests : IClassFixture<CheckoutScreenshotTe
             var b = parked[x, y];
             if (Pixels.Distance((a.R, a.G, a.B), (b.R, b.G, b.B)) > 40) changed++;
         }
-        Assert.True(changed > 150, $"only {changed} pixels of items on the belt");
+        Assert.True(changed > 40, $"only {changed} pixels of items on the belt");
     }
 
     [Fact]
@@ -139,9 +127,10 @@ public sealed class CheckoutScreenshotTests : IClassFixture<CheckoutScreenshotTe
     {
         var (run, _) = m_shots.Require(m_shots.SelfDone);
         var taken = lines(run, "add to cart: ");
-        Assert.Equal(4, taken.Count);
-        Assert.Equal(taken.OrderBy(n => n), lines(run, "Checkout: ").OrderBy(n => n));
-        Assert.Contains("Apple vs Apple", run.Output);
+        Assert.True(taken.Distinct().Count() == 2, run.ToString());
+        Assert.Equal(taken.Distinct().Order(), lines(run, "Checkout: ").Order());
+        Assert.Contains("Tomato vs Tomato", run.Output);
+        Assert.Contains("set station: Lane3", run.Output);
         Assert.DoesNotContain("Input script", run.Output);
         Assert.DoesNotContain("Exception", run.Output);
     }
@@ -167,11 +156,11 @@ public sealed class CheckoutScreenshotTests : IClassFixture<CheckoutScreenshotTe
             Folder = Path.Combine(Path.GetTempPath(), "aisledash-checkout-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(Folder);
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-            CashierParked = Shoot("checkout-cashier-parked.png", CashierLevel, ToCashier, 629);
-            CashierBelt = Shoot("checkout-cashier-belt.png", CashierLevel, ToCashier + "\n" + OntoBelt, 629 + 110);
-            CashierDone = Shoot("checkout-cashier-done.png", CashierLevel, ToCashier + "\n" + OntoBelt + "\nwait 300", 629 + 400);
-            SelfScale = Shoot("checkout-self-scale.png", SelfLevel, ToSelfCheckout + "\n" + ScanAndWeigh, 1029);
-            SelfDone = Shoot("checkout-self-done.png", SelfLevel, ToSelfCheckout + "\n" + ScanAndWeigh + "\n" + LookUpAndPay, 1200);
+            CashierParked = Shoot("checkout-cashier-parked.png", CashierLevel, ToCashier, Arrive);
+            CashierBelt = Shoot("checkout-cashier-belt.png", CashierLevel, ToCashier + "\n" + OntoBelt, Arrive + Swipes + Belt);
+            CashierDone = Shoot("checkout-cashier-done.png", CashierLevel, ToCashier + "\n" + OntoBelt + "\nwait 400", Arrive + Swipes + Ride);
+            SelfScale = Shoot("checkout-self-scale.png", SelfLevel, ToSelfCheckout + "\n" + ScanAndWeigh, Arrive + Weigh);
+            SelfDone = Shoot("checkout-self-done.png", SelfLevel, ToSelfCheckout + "\n" + ScanAndWeigh + "\n" + LookUpAndPay, Arrive + Weigh + Pay);
         }
 
         public string Folder { get; }

@@ -65,6 +65,12 @@ public sealed class SelfCheckOutUi : UiScreen
     private const float HintTop = KioskTop + KioskHeight + 2 * Theme.Spacing.L + Theme.Size.ButtonHeight;
     private const float HighlightWidth = 12;
 
+    // The look-up list is a grid of the kiosk's width, so all the produce shows without scrolling.
+    private const int SearchColumns = 4;
+    // (Less a little for the scroll bar.)
+    private static readonly Vector2 s_searchCell = new(
+        (Theme.ReferenceResolution.X - 2 * Theme.Spacing.XL - Theme.Spacing.M - SearchColumns * Theme.Spacing.S) / SearchColumns, Theme.Size.SmallButtonHeight);
+
     /// <summary>The name of the search list row of an item.</summary>
     public static string RowName(string item) => "SearchRow" + item.Replace(" ", "", StringComparison.Ordinal);
 
@@ -139,13 +145,13 @@ public sealed class SelfCheckOutUi : UiScreen
     {
         var rows = new UiTree?[m_produce.Count];
         for (int i = 0; i < m_produce.Count; i++)
-            rows[i] = Ui.Button(RowName(m_produce[i]), m_produce[i], ButtonStyle.Secondary, width: 800, height: Theme.Size.SmallButtonHeight);
+            rows[i] = Ui.Button(RowName(m_produce[i]), m_produce[i], ButtonStyle.Secondary, width: s_searchCell.X, height: s_searchCell.Y);
         return Ui.Stack(SearchPanelName).Fill(Theme.Spacing.XL, Theme.Spacing.XL, Theme.Spacing.L, Theme.Spacing.L).Hidden().With(
             Ui.Label("SearchTitle", "Look up item", Theme.Type.Heading, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
                 .Band(RectEdge.Top, 1.6f * Theme.Type.Heading),
             Ui.ScrollList(SearchListName, Theme.Spacing.S)
                 .Fill(top: 1.6f * Theme.Type.Heading + Theme.Spacing.S, bottom: Theme.Size.SmallButtonHeight + Theme.Spacing.M)
-                .With(rows),
+                .With(Ui.Grid("SearchGrid", s_searchCell, SearchColumns, Theme.Spacing.S).With(rows)),
             Ui.Button(SearchBackButtonName, "Back", ButtonStyle.Secondary, width: 360, height: Theme.Size.SmallButtonHeight)
                 .Pin(TextAnchor.LowerCenter));
     }

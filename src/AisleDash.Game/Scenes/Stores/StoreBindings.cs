@@ -29,6 +29,11 @@ public static class StoreBindings
         if (player != null && GameObject.Find(StorePlayScreen.CartViewButtonName)?.GetComponent<Button>() is { } cartButton)
             cartButton.OnClick.AddListener(() => levelPlayer.ActivateCartMode(!player.CartMode));
 
+        // A parked player does not drive: the stick leaves the lane's items free to swipe until the level screens
+        // take over the controls.
+        if (player?.Joystick is { } stick)
+            levelPlayer.OnLevelCheckOut.AddListener(() => stick.GameObject.SetActive(false));
+
         foreach (CheckOutStation station in stations(view))
         {
             Transform lane = station.Transform;

@@ -69,6 +69,9 @@ public class SelfCheckOutScreen : Component
 
     [NotCloned] private Sequence? m_indicationRoutine;
 
+    // The hints tick every second while the kiosk is open; one wait serves every tick.
+    private static readonly WaitForSeconds s_second = new(1f);
+
     public bool Help
     {
         get => m_help;
@@ -421,7 +424,7 @@ public class SelfCheckOutScreen : Component
                 m_Indication_SwipeLeft?.SetActive(m_itemInZone);
                 m_Indication_SwipeUp?.SetActive(!m_itemInZone);
             }
-            yield return new WaitForSeconds(1f);
+            yield return s_second;
             counter++;
         }
     }

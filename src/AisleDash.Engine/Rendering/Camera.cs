@@ -13,9 +13,9 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    private float m_fieldOfView = 60f;
-    private float m_depth;
-    [NotCloned] internal long m_enableSerial;
+    [Authored] private float m_fieldOfView = 60f;
+    [Authored] private float m_depth;
+    internal long m_enableSerial;
 
     /// <summary>Vertical field of view in degrees, kept within 1–179.</summary>
     public float FieldOfView
@@ -57,6 +57,9 @@ public sealed class Camera : Component
 
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => Screen.Width / (float)Screen.Height;
+
+    /// <summary>A passing offset in world space that the picture is drawn from (a screen shake); picking ignores it.</summary>
+    public System.Numerics.Vector3 ShakeOffset { get; set; }
 
     /// <summary>The enabled camera tagged "MainCamera" that draws first; else the first camera; else null.</summary>
     public static Camera? Main

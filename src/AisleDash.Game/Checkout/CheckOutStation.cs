@@ -73,7 +73,7 @@ public class CheckOutStation : Component
     /// <summary>The lane's lamp; lit while the lane is open.</summary>
     public Renderer? m_Pole;
 
-    [NotCloned] private MaterialPropertyBlock? m_mpb;
+    private MaterialPropertyBlock? m_mpb;
 
     public AudioSource? m_Audio;
 
@@ -85,10 +85,10 @@ public class CheckOutStation : Component
     /// <summary>Effect templates; one is picked at random per checkout.</summary>
     public List<GameObject> m_FX = new();
 
-    [NotCloned] private bool m_placedPlayer;
-    [NotCloned] private PlayerController? m_player;
-    [NotCloned] private StoreItem? m_currentItem;
-    [NotCloned] private readonly List<StoreItem> m_addedItems = new();
+    private bool m_placedPlayer;
+    private PlayerController? m_player;
+    private StoreItem? m_currentItem;
+    private readonly List<StoreItem> m_addedItems = new();
 
     public GameEvent<StoreItem> OnItemCheckedOut = new();
     public GameEvent OnItemRejected = new();
@@ -96,9 +96,9 @@ public class CheckOutStation : Component
     public GameEvent OnFruitOrVegetable = new();
     public GameEvent OnRegularItem = new();
 
-    [NotCloned] private Sequence? m_conveyorRoutine;
-    [NotCloned] private bool m_conveyorRunning;
-    [NotCloned] private bool m_swipingCheckout;
+    private Sequence? m_conveyorRoutine;
+    private bool m_conveyorRunning;
+    private bool m_swipingCheckout;
 
     public List<Collider> Colliders => m_Colliders;
 

@@ -31,16 +31,16 @@ public class SelfCheckOutScreen : Component
     public Button? m_PaymentButton;
     public GameObject? m_HighlightPayment;
     public GameObject? m_EmpyCheckOutSwipeZone;
-    [NotCloned] private bool m_itemInZone;
+    private bool m_itemInZone;
     public GameObject? m_Search;
     public WindowWidget? m_ConfirmationWindow;
     public Text? m_ConfirmationWindow_Text;
-    [NotCloned] private string m_selectemItem = "";
+    private string m_selectemItem = "";
     public bool m_help = true;
     public GameObject? m_Payment;
     public Button? m_CardButton;
     public Button? m_CashButton;
-    [NotCloned] private LevelSpec.PaymentType m_paymentType = LevelSpec.PaymentType.Either;
+    private LevelSpec.PaymentType m_paymentType = LevelSpec.PaymentType.Either;
     public GameObject? m_Message;
     public GameObject? m_MessageWindow;
     public Image? m_MessageWindow_Image;
@@ -54,11 +54,11 @@ public class SelfCheckOutScreen : Component
     public float m_indicationTime = 5f;
     public GameObject? m_Indication_SwipeUp;
     public GameObject? m_Indication_SwipeLeft;
-    [NotCloned] private bool m_hideIndication;
-    [NotCloned] private bool m_weightedItem;
-    [NotCloned] private CheckOutStation? m_station;
-    [NotCloned] private AudioSource? m_audio;
-    [NotCloned] private bool m_initialized;
+    private bool m_hideIndication;
+    private bool m_weightedItem;
+    private CheckOutStation? m_station;
+    private AudioSource? m_audio;
+    private bool m_initialized;
 
     public GameEvent OnBagQuestion = new();
     public GameEvent OnScanStart = new();
@@ -67,7 +67,7 @@ public class SelfCheckOutScreen : Component
     public GameEvent OnPaymentSelection = new();
     public GameEvent OnCheckoutEnd = new();
 
-    [NotCloned] private Sequence? m_indicationRoutine;
+    private Sequence? m_indicationRoutine;
 
     // The hints tick every second while the kiosk is open; one wait serves every tick.
     private static readonly WaitForSeconds s_second = new(1f);

@@ -3,6 +3,7 @@ using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Player;
 
@@ -23,17 +24,23 @@ public class Sound_FX : Component
     /// <summary>Play at a random pitch between 0.5 and 1.5.</summary>
     public bool AlterPitch;
 
-    [NotCloned] protected AudioSource? m_audio;
+    protected AudioSource? m_audio;
 
     protected override void Awake()
     {
         m_audio = GetComponent<AudioSource>();
     }
 
+    protected override void OnDestroy()
+    {
+        UIManager.Instance?.EraseFXAudioSource(m_audio);
+    }
+
     protected override void Start()
     {
         if (m_audio == null)
             return;
+        UIManager.Instance?.RegisterFXAudioSource(m_audio);
         StartSequence(r_play());
     }
 

@@ -7,6 +7,7 @@ using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Dev;
 using AisleDash.Game.Level;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Tests.UI;
 
@@ -110,7 +111,7 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen), nameof(SelfCheckOutUi) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen), nameof(SelfCheckOutUi) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -119,6 +120,10 @@ public class UiTreeTests
         nameof(StorePlayScreen) => new StorePlayScreen(),
         nameof(LevelGameScreen) => new LevelGameScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
+        nameof(MenuScreen) => new MenuScreen(),
+        nameof(OverlayScreen) => new OverlayScreen(),
+        nameof(CashRegisterScreen) => new CashRegisterScreen(),
+        nameof(CardReaderScreen) => new CardReaderScreen(),
         nameof(SelfCheckOutUi) => new SelfCheckOutUi(["Apple", "Red Onion"]),
         _ => throw new ArgumentException(name),
     };

@@ -15,13 +15,15 @@ public sealed class SelfCheckOutFlowTests : IDisposable
     public void Dispose() => m_lane.Dispose();
 
     [Fact]
-    public void A_scan_and_a_produce_look_up_check_out_the_cart_and_the_card_starts_the_payment()
+    public void A_scan_and_a_produce_look_up_check_out_the_cart_and_the_chosen_cash_opens_the_register()
     {
         var game = m_lane.Game;
         var packaged = m_lane.Take(m_lane.ItemName(produce: false), 1);
         string produceName = m_lane.ItemName(produce: true);
         var produce = m_lane.Take(produceName, 3);
         var lane = m_lane.Lane("Lane3");
+        // Either way of paying: the kiosk's choice decides.
+        m_lane.LevelPlayer.Level!.Payment = LevelSpec.PaymentType.Either;
         m_lane.WalkInto(lane);
         game.RunUntil(() => lane.PlacedPlayer && m_lane.Player.Frozen, 3f, "the player is parked at the self-checkout");
         game.RunFor(1.2f);
@@ -53,8 +55,12 @@ public sealed class SelfCheckOutFlowTests : IDisposable
         Assert.All(produce, item => Assert.True(item.CheckedOut));
         Assert.True(m_lane.LevelPlayer.AllCheckedOut);
         Assert.True(game.IsShown(SelfCheckOutUi.PaymentPanelName));
-        game.ClickElement(SelfCheckOutUi.CardButtonName).RunFrames(2);
+        game.ClickElement(SelfCheckOutUi.CashButtonName).RunFrames(2);
         Assert.Equal(LevelPlayer.Status.Payment, m_lane.LevelPlayer.CurrentStatus);
-        Assert.Equal(LevelSpec.PaymentType.Card, GameObject.FindObjectOfType<SelfCheckOutScreen>(includeInactive: true)!.PaymentType);
+        Assert.Equal(LevelSpec.PaymentType.Cash, GameObject.FindObjectOfType<SelfCheckOutScreen>(includeInactive: true)!.PaymentType);
+        // The choice made on the kiosk opens its payment window.
+        game.RunFor(0.5f);
+        Assert.True(m_lane.LevelPlayer.UI!.m_CashPaymentWindow!.IsShown);
+        Assert.False(m_lane.LevelPlayer.UI.m_CardPaymentWindow!.IsShown);
     }
 }

@@ -10,7 +10,7 @@ namespace AisleDash.Game.Level;
 /// <summary>
 /// The level's windows over the store: the start window with the shopping list, the pause window, the empty-cart
 /// window, the game-over window, the end window with the printed receipt and its stars, the instruction window,
-/// and the window that holds the self-checkout screen (the payment devices bring their own windows).
+/// (the self-checkout's screen and the payment devices bring their own windows).
 /// </summary>
 public sealed class LevelWindowsScreen : UiScreen
 {
@@ -66,10 +66,6 @@ public sealed class LevelWindowsScreen : UiScreen
     public const string InstructionValidateName = "InstructionValidate";
     public const string VoiceOverButtonName = "VoiceOverButton";
 
-    public const string SelfCheckOutWindowName = "SelfCheckOutWindow";
-    public const string SelfCheckOutSlotName = "SelfCheckOutSlot";
-    public const string SelfCheckOutPayButtonName = SelfCheckOutWindowName + PayButtonSuffix;
-    private const string PayButtonSuffix = "PayButton";
 
     /// <summary>The receipt paper: its heading above the lines, and the whole height the lines print into.</summary>
     private const float ReceiptHeight = 1100;
@@ -97,7 +93,6 @@ public sealed class LevelWindowsScreen : UiScreen
                 Ui.Button(GameOverRestartButtonName, "Try again", ButtonStyle.Secondary)),
             endWindow(),
             instructionWindow(),
-            hostWindow(SelfCheckOutWindowName, "Self-checkout", SelfCheckOutSlotName, "Scan and pay"),
             Ui.Stack("Templates").Hidden().With(
                 ItemCardLayout.ListRow(StartCardTemplateName, compact: false),
                 ItemCardLayout.ReceiptRow(ReceiptCardTemplateName)));
@@ -178,12 +173,6 @@ public sealed class LevelWindowsScreen : UiScreen
             Ui.Stack(InstructionMenuName).Column(0).FitHeight().Hidden().With(
                 Ui.Button(InstructionValidateName, "Got it!")));
 
-    /// <summary>A window that holds another part's screen (the self-checkout) in its slot.</summary>
-    private static UiTree hostWindow(string name, string title, string slot, string pay) =>
-        Ui.Window(name, title, WideWindow).With(
-            Ui.Stack(slot).Column(Theme.Spacing.M).FitHeight(),
-            Ui.Button(name + PayButtonSuffix, pay));
-
     private static UiTree message(string name, string text) =>
         Ui.Label(name, text, Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleCenter).FitHeight();
 
@@ -192,7 +181,6 @@ public sealed class LevelWindowsScreen : UiScreen
         wireList(e, StartListName, StartCardTemplateName);
         wireList(e, ReceiptListName, ReceiptCardTemplateName);
         e.Get<ScrollRect>(ReceiptListName).Transform.Find("Scrollbar")!.GameObject.AddComponent<CanvasGroup>();
-        e.Object(SelfCheckOutSlotName).AddComponent<SelfCheckOutScreen>();
         // The receipt's headers say it all; the end window's title line would only push them down.
         e.Get<WindowWidget>(EndWindowName).Panel!.Transform.Find("Title")!.GameObject.SetActive(false);
     }
@@ -246,8 +234,6 @@ public sealed class LevelWindowsScreen : UiScreen
         ui.m_Instruction_WindowMenu = e.Object(InstructionMenuName);
         ui.m_VoiceOverButtons = [e.Object(VoiceOverButtonName)];
 
-        ui.m_CheckOut_Self_Window = e.Get<WindowWidget>(SelfCheckOutWindowName);
-        ui.m_CheckOut_Self_Screen = e.Get<SelfCheckOutScreen>(SelfCheckOutSlotName);
 
         ItemListManager startList = e.Get<ItemListManager>(StartListName);
         ItemListManager receipt = e.Get<ItemListManager>(ReceiptListName);

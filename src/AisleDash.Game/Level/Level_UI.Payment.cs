@@ -11,8 +11,8 @@ public partial class Level_UI
     public WindowWidget? m_CashPaymentWindow;
 
     /// <summary>
-    /// On: the game display goes, the payment is chosen (the player's own at a self-checkout, else the level's; a
-    /// level that takes either gets one of the two by chance) and its window opens. Off: both windows close.
+    /// On: the payment is chosen (the level's own; a level that takes either gets one of the two by chance)
+    /// and its window opens. Off: both windows close.
     /// </summary>
     public void ShowPaymentWindow(bool value)
     {
@@ -23,17 +23,17 @@ public partial class Level_UI
             return;
         }
         HideAllGameUIs();
-        LevelData level = m_levelPlayer!.Level!;
-        // At a self-checkout the player's choice there wins; a screen on which nothing was chosen leaves the level's own.
-        LevelSpec.PaymentType type = level.Checkout == LevelSpec.CheckOutType.Self && m_CheckOut_Self_Screen is { PaymentType: not LevelSpec.PaymentType.None } screen
-            ? screen.PaymentType
-            : level.Payment;
-        if (type == LevelSpec.PaymentType.Either)
-            type = GameRandom.Value >= 0.5f ? LevelSpec.PaymentType.Card : LevelSpec.PaymentType.Cash;
-        m_selectedPayment = type;
-        if (type == LevelSpec.PaymentType.Card)
+        // The self-checkout screen's own choice comes first.
+        LevelSpec.PaymentType payment = m_levelPlayer?.Level?.Payment ?? LevelSpec.PaymentType.None;
+        if (m_levelPlayer?.Player?.Station is { Type: LevelSpec.CheckOutType.Self }
+            && GameObject.FindObjectOfType<Checkout.SelfCheckOutScreen>(includeInactive: true) is { PaymentType: not LevelSpec.PaymentType.Either } kiosk)
+            payment = kiosk.PaymentType;
+        if (payment == LevelSpec.PaymentType.Either)
+            payment = GameRandom.Value >= 0.5f ? LevelSpec.PaymentType.Card : LevelSpec.PaymentType.Cash;
+        m_selectedPayment = payment;
+        if (payment == LevelSpec.PaymentType.Card)
             m_CardPaymentWindow?.SetOpen(true);
-        else if (type == LevelSpec.PaymentType.Cash)
+        else if (payment == LevelSpec.PaymentType.Cash)
             m_CashPaymentWindow?.SetOpen(true);
     }
 }

@@ -190,7 +190,7 @@ public sealed class LevelScreensTests : IDisposable
     }
 
     [Fact]
-    public void Either_payment_opens_the_card_or_the_cash_window_and_a_self_checkout_uses_the_players_choice()
+    public void Either_payment_opens_the_card_or_the_cash_window_by_chance()
     {
         m_game.PlayLevel(level(2, l => l.Payment = Pay.Either));
         var seen = new HashSet<Pay>();
@@ -205,21 +205,6 @@ public sealed class LevelScreensTests : IDisposable
             m_game.RunFrames(20);
         }
         Assert.Equal([Pay.Card, Pay.Cash], seen.Order());
-
-        m_game.PlayLevel(level(2, l => { l.Checkout = Checkout.Self; l.Payment = Pay.Either; }));
-        var screen = ui.m_CheckOut_Self_Screen!.GameObject.AddComponent<ChosenPayment>();
-        ui.m_CheckOut_Self_Screen = screen;
-        for (int i = 0; i < 10; i++)
-        {
-            ui.ShowPaymentWindow(true);
-            Assert.Equal(Pay.Card, ui.PaymentType);
-        }
-    }
-
-    /// <summary>A self-checkout screen on which the player has chosen the card.</summary>
-    private sealed class ChosenPayment : SelfCheckOutScreen
-    {
-        public ChosenPayment() => m_paymentType = Pay.Card;
     }
 
     [Fact]

@@ -109,6 +109,10 @@ public sealed class CheckOutStationArrivalTests : IDisposable
         Assert.False(lane.PlacedPlayer);
         Assert.NotEqual(LevelPlayer.Status.CheckOut, m_lane.LevelPlayer.CurrentStatus);
         Assert.Contains(m_lane.Game.Platform.Requests, r => r.Contains("Refuse", StringComparison.Ordinal));
+        // The empty-cart window's button sends the player back.
+        m_lane.Game.RunUntil(() => m_lane.Game.IsShown(LevelWindowsScreen.RejectButtonName), 3f, "the empty-cart window opens");
+        m_lane.Game.RunFrames(20);
+        m_lane.Game.ClickElement(LevelWindowsScreen.RejectButtonName);
         m_lane.Game.RunFor(1.5f);
         var reject = lane.m_RejectPosition!.Position;
         Assert.Equal(reject.Z, m_lane.Player.Transform.Position.Z, 1);

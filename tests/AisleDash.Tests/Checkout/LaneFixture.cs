@@ -18,6 +18,7 @@ public sealed class LaneFixture : IDisposable
         Game = new GameDriver();
         _ = Game.Input;
         Game.PlayLevel(level, "Store_Small");
+        Game.PassStartWindow();
         View = Market_View.Current ?? throw new InvalidOperationException("no store view");
         Player = View.Player!;
         LevelPlayer = View.LevelPlayer!;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Checkout;
+using AisleDash.Game.Level;
 using AisleDash.WindowTests.Support;
 
 namespace AisleDash.WindowTests;
@@ -20,9 +21,11 @@ public sealed class CheckoutScreenshotTests : IClassFixture<CheckoutScreenshotTe
     // The player starts at the mouth of aisle 1 (fresh produce), turned toward its right-hand shelves, takes two
     // items and is put at a lane's entrance (a named anchor each, so the runs do not hang on how far some frames
     // of driving carry the cart). Items that fall out of the cart on the way fly back into it.
-    private const string TakeTwo = """
+    private const string TakeTwo = $"""
         place Store/Obstacle/Moving/Aisle3
-        wait 30
+        wait 20
+        click {LevelWindowsScreen.StartButtonName}
+        wait 10
         key D 30
         wait 20
         """;

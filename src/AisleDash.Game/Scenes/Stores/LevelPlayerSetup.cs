@@ -20,6 +20,13 @@ public static class LevelPlayerSetup
 
         LevelPlayer levelPlayer = go.AddComponent<LevelPlayer>();
         levelPlayer.m_ui = ui;
+
+        // Idle unless the level is a learn level.
+        LearnManager learn = go.AddComponent<LearnManager>();
+        learn.m_levelPlayer = levelPlayer;
+        levelPlayer.OnLevelInit.AddListener(learn.OnInit);
+        levelPlayer.OnInstructionEnd.AddListener(learn.OnInstructionEnd);
+        levelPlayer.OnLevelEnd.AddListener(learn.OnEndLevel);
         return levelPlayer;
     }
 }

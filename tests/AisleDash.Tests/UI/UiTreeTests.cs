@@ -109,7 +109,7 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(InstructionWindowScreen), nameof(UiGalleryScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -117,6 +117,7 @@ public class UiTreeTests
     {
         nameof(StorePlayScreen) => new StorePlayScreen(),
         nameof(LevelGameScreen) => new LevelGameScreen(),
+        nameof(InstructionWindowScreen) => new InstructionWindowScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
         _ => throw new ArgumentException(name),
     };

@@ -17,6 +17,9 @@ public static class LevelPlayerSetup
         screen.Build();
         ui.m_Game_Panel = screen.GamePanel.GameObject;
         ui.m_Timer = screen.Timer;
+        var instructions = new InstructionWindowScreen();
+        instructions.Build();
+        instructions.Bind(ui);
 
         LevelPlayer levelPlayer = go.AddComponent<LevelPlayer>();
         levelPlayer.m_ui = ui;
@@ -27,6 +30,9 @@ public static class LevelPlayerSetup
         levelPlayer.OnLevelInit.AddListener(learn.OnInit);
         levelPlayer.OnInstructionEnd.AddListener(learn.OnInstructionEnd);
         levelPlayer.OnLevelEnd.AddListener(learn.OnEndLevel);
+
+        // Started by learn-level actions only.
+        go.AddComponent<QuestionnairePlayer>();
         return levelPlayer;
     }
 }

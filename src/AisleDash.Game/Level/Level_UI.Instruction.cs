@@ -25,6 +25,9 @@ public partial class Level_UI
     public Text? m_Instruction_Panel_Bottom_Content;
     public GameObject[] m_VoiceOverButtons = [];
 
+    /// <summary>Each step is read aloud as it shows; learn levels turn this on in their first action.</summary>
+    public bool AutoVoiceOver;
+
     /// <summary>Text of the step on screen, for the voice-over button.</summary>
     protected string m_instructionContent = "";
 
@@ -52,6 +55,8 @@ public partial class Level_UI
         m_Instruction_NextButton?.SetActive(!last);
         m_Instruction_WindowMenu?.SetActive(last);
         m_instructionContent = step.Content ?? "";
+        if (AutoVoiceOver)
+            PlayVoiceOver();
 
         if (step.Type == LevelSpec.Instruction.StepType.Page)
         {

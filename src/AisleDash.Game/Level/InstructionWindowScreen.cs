@@ -29,7 +29,7 @@ public sealed class InstructionWindowScreen : UiScreen
     private const float PanelWidth = 1080 - 2 * Theme.Spacing.Screen;
 
     // The bottom panel sits above the joystick and the cart button so that both stay reachable.
-    private const float BottomInset = Theme.Size.Joystick + 2 * Theme.Spacing.Screen;
+    private const float BottomInset = Theme.Play.ControlsBottom + Theme.Play.Joystick + Theme.Spacing.L;
 
     // Below the timer badge.
     private const float TopInset = Theme.Spacing.Screen + 2 * Theme.Type.Title + Theme.Spacing.M;
@@ -48,7 +48,7 @@ public sealed class InstructionWindowScreen : UiScreen
                 Ui.Label(WindowProgressName, "", Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleCenter),
                 Ui.Row("InstructionNav").With(
                     Ui.Button(PreviousButtonName, "Back", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth),
-                    Ui.IconButton(WindowVoiceButtonName, "🔊"),
+                    Ui.Button(WindowVoiceButtonName, "Listen", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth),
                     Ui.Button(NextButtonName, "Next", ButtonStyle.Primary, Theme.Size.CompactButtonWidth)),
                 Ui.Row(WindowMenuName).With(
                     Ui.Button(ValidateButtonName, "Got it", ButtonStyle.Accent))));
@@ -63,7 +63,7 @@ public sealed class InstructionWindowScreen : UiScreen
                 Ui.Label(name + "Content", "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.UpperLeft),
                 Ui.Row(name + "Nav").With(
                     Ui.Label(name + "Progress", "", Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleLeft).Flex(),
-                    Ui.IconButton(name + "Voice", "🔊", size: Theme.Size.SmallButtonHeight),
+                    Ui.Button(name + "Voice", "Listen", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight),
                     Ui.Button(name + "Previous", "Back", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight),
                     Ui.Button(name + "Next", "Next", ButtonStyle.Primary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight)));
 

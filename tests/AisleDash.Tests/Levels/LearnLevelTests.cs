@@ -2,6 +2,7 @@ using System.Numerics;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
 using AisleDash.Game.Scenes;
+using AisleDash.Game.Store;
 using AisleDash.Tests.Support;
 
 namespace AisleDash.Tests.Levels;
@@ -74,5 +75,25 @@ public sealed class LearnLevelTests : IDisposable
         }, 20f, "the player drives to the clock");
         Assert.Contains("Well done", nextPage(W.ValidateButtonName));
         assertEndsAndSaves(1, 2);
+    }
+
+    [Fact]
+    public void Picking_items_take_an_apple_then_put_it_back_from_the_cart_view()
+    {
+        play(2);
+        Assert.Contains("apples", nextPage());
+        Assert.Contains("tap one", nextPage(W.ValidateButtonName));
+        m_game.CollectItem("Apple");
+
+        Assert.Contains("Cart button", panelText(top: false));
+        m_game.ClickElement(StorePlayScreen.CartViewButtonName);
+        Assert.Contains("put it back", panelText(top: true));
+        StoreItem apple = Game.Views.Market_View.Current!.StoreManager!.Items["Apple"].First(i => i.InCart);
+        m_game.RunFor(1f); // the camera turns to the cart
+        m_game.TapObject(apple.GameObject.Name);
+        m_game.RunUntil(() => !apple.InCart, 5f, "the apple goes back to its shelf");
+        Assert.Contains("back to its shelf", nextPage(W.ValidateButtonName));
+        assertEndsAndSaves(2, 2);
+        Assert.Equal((0, 0), m_game.Tally("Apple"));
     }
 }

@@ -58,7 +58,7 @@ public sealed class LearnLevelTests : IDisposable
     }
 
     [Fact]
-    public void Getting_around_the_joystick_explained_then_a_drive_to_the_clock()
+    public void Getting_around_the_joystick_explained_a_drive_to_the_clock_and_a_quiz_answered_by_tapping_an_item()
     {
         play(1);
         Assert.Contains("shopping cart", nextPage());
@@ -71,8 +71,11 @@ public sealed class LearnLevelTests : IDisposable
         m_game.RunUntil(() =>
         {
             m_game.PushJoystick(new Vector2(0, 1), 0.25f);
-            return m_game.IsShown(W.ValidateButtonName);
-        }, 20f, "the player drives to the clock");
+            return panelText(top: true).Contains("which of these is a fruit");
+        }, 20f, "the player drives to the clock and the quiz comes");
+        QuestionnairePlayer quiz = m_game.FindComponent<QuestionnairePlayer>("LevelPlayer");
+        m_game.RunUntil(() => quiz.Answers.Count == 3, 2f, "the quiz shows its answers");
+        m_game.TapObject(quiz.Answers[0].Name);
         Assert.Contains("Well done", nextPage(W.ValidateButtonName));
         assertEndsAndSaves(1, 2);
     }

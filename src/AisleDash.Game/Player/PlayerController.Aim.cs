@@ -25,8 +25,8 @@ public partial class PlayerController
     /// <summary>Metres across the floor from the player within which a shelf item can be taken; 0 for no limit.</summary>
     public float TakeReach = 5f;
 
-    [NotCloned] private StoreItem? m_hovered;
-    [NotCloned] private GameObject? m_hoverFX;
+    private StoreItem? m_hovered;
+    private GameObject? m_hoverFX;
 
     /// <summary>The takeable item the mouse is over, lit up.</summary>
     public StoreItem? Hovered => m_hovered;

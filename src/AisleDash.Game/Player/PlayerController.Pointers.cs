@@ -10,7 +10,7 @@ namespace AisleDash.Game.Player;
 public partial class PlayerController
 {
     /// <summary>Open swipes by pointer id: the item, where and when the pointer went down.</summary>
-    [NotCloned] private readonly Dictionary<int, (StoreItem Item, Vector3 Position, float Time)> m_swiping = new();
+    private readonly Dictionary<int, (StoreItem Item, Vector3 Position, float Time)> m_swiping = new();
 
     private void readPointers()
     {

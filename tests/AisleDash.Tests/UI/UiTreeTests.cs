@@ -4,6 +4,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.Checkout;
 using AisleDash.Game.Dev;
 using AisleDash.Game.Level;
 
@@ -109,7 +110,7 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(InstructionWindowScreen), nameof(UiGalleryScreen) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(InstructionWindowScreen), nameof(UiGalleryScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -119,6 +120,8 @@ public class UiTreeTests
         nameof(LevelGameScreen) => new LevelGameScreen(),
         nameof(InstructionWindowScreen) => new InstructionWindowScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
+        nameof(CashRegisterScreen) => new CashRegisterScreen(),
+        nameof(CardReaderScreen) => new CardReaderScreen(),
         _ => throw new ArgumentException(name),
     };
 

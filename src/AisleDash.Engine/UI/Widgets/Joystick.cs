@@ -34,11 +34,11 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandl
 
     public GameEvent<Vector2> OnValueChanged = new();
 
-    private bool m_interactable = true;
+    [Authored] private bool m_interactable = true;
 
-    [NotCloned] private Vector2 m_value;
-    [NotCloned] private Vector2 m_lastScaled;
-    [NotCloned] private int m_pointer = int.MinValue;
+    private Vector2 m_value;
+    private Vector2 m_lastScaled;
+    private int m_pointer = int.MinValue;
 
     public bool Interactable
     {

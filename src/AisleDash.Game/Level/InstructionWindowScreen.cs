@@ -39,7 +39,8 @@ public sealed class InstructionWindowScreen : UiScreen
     public Text WindowTitle => Window.Transform.Find("Panel/Title")!.GameObject.GetComponent<Text>()!;
 
     public override UiTree Layout() =>
-        Ui.Canvas(CanvasName, Theme.SortOrder.Hud + 1).With(
+        // Over the payment windows too: their lessons point at them.
+        Ui.Canvas(CanvasName, Theme.SortOrder.LevelWindow + 1).With(
             Ui.Stack(GamePanelName).Fill().Hidden().With(
                 panel(TopPanelName).Pin(TextAnchor.UpperCenter, new Vector2(0, TopInset)),
                 panel(BottomPanelName).Pin(TextAnchor.LowerCenter, new Vector2(0, BottomInset))),

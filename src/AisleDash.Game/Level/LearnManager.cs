@@ -85,6 +85,13 @@ public class LearnManager : Component
             return;
         if (m_EndLevelInfo != null)
             m_EndLevelInfo.Value = m_level!.EndDescription ?? "";
+        // A payment's success ends the level before the hint waiting on it hears the same event; count that hint too.
+        StartSequence(r_saveAfterFrame());
+    }
+
+    private IEnumerator r_saveAfterFrame()
+    {
+        yield return null;
         save(success: true);
     }
 

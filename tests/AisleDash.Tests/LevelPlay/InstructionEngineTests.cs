@@ -180,6 +180,7 @@ public sealed class InstructionEngineTests : IDisposable
         Assert.NotEqual(LevelPlayer.Status.End, player.CurrentStatus);
         m_game.RunFor(0.2f);
         Assert.Equal(LevelPlayer.Status.End, player.CurrentStatus);
+        m_game.RunFrames(1);
         PlayerData.LearnScore saved = m_game.Manager.PlayerData.LearnLevelScores[1];
         Assert.Equal((3, 3, true), (saved.Score, saved.MaxScore, saved.Success));
         Assert.Equal(36, saved.Id.Length);

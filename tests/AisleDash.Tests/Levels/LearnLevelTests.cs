@@ -1,4 +1,5 @@
 using System.Numerics;
+using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
 using AisleDash.Game.Scenes;
@@ -38,6 +39,8 @@ public sealed class LearnLevelTests : IDisposable
         m_game.RunUntil(() => m_game.IsShown(button), 3f, button + " is offered");
         string text = m_game.TextOf(W.WindowContentName);
         m_game.ClickElement(button);
+        if (button == W.ValidateButtonName)
+            m_game.RunUntil(() => !m_game.IsShown(W.WindowName) || m_game.TextOf(W.WindowContentName) != text, 2f, "the window closes or turns the page");
         return text;
     }
 
@@ -46,6 +49,7 @@ public sealed class LearnLevelTests : IDisposable
     private void assertEndsAndSaves(int number, int hints)
     {
         m_game.RunUntil(() => player.CurrentStatus == LevelPlayer.Status.End, 2f, "the learn level ends");
+        m_game.RunFrames(2);
         PlayerData.LearnScore saved = m_game.Manager.PlayerData.LearnLevelScores[number];
         Assert.Equal((hints, hints, true), (saved.Score, saved.MaxScore, saved.Success));
         Assert.Empty(m_game.LoggedExceptions);
@@ -98,5 +102,56 @@ public sealed class LearnLevelTests : IDisposable
         Assert.Contains("back to its shelf", nextPage(W.ValidateButtonName));
         assertEndsAndSaves(2, 2);
         Assert.Equal((0, 0), m_game.Tally("Apple"));
+    }
+
+    /// <summary>At the lane: reads the lane's pages, then has the cashier ring up the cart (the belt's swipes come with the lanes).</summary>
+    private void checkOutAtTheCashier()
+    {
+        m_game.RunUntil(() => player.Player!.Station != null, 5f, "the player is placed at the lane");
+        m_game.RunUntil(() => m_game.IsShown(W.WindowName), 2f, "the lane's lesson");
+        Assert.Contains("cashier lane", nextPage());
+        Assert.Contains("Swipe each item", nextPage(W.ValidateButtonName));
+        CheckOutStation lane = player.Player!.Station!;
+        foreach (StoreItem item in player.GetItemsInCart())
+            lane.OnItemCheckedOut.Invoke(item);
+        m_game.RunUntil(() => player.CurrentStatus == LevelPlayer.Status.Payment && m_game.IsShown(W.WindowName), 3f, "the payment and its lesson");
+    }
+
+    [Fact]
+    public void Paying_cash_bills_on_the_counter_then_the_change_explained_and_taken()
+    {
+        play(5);
+        checkOutAtTheCashier();
+        Assert.Contains("wallet", nextPage());
+        Assert.Contains("change", nextPage(W.ValidateButtonName));
+
+        var register = (CashRegister)player.m_Payments.Single(d => d.Type == LevelSpec.PaymentType.Cash);
+        m_game.RunFor(1f); // the wallet opens
+        Bill big = register.InHand.OrderByDescending(b => b.Value).First();
+        Assert.True(big.Value > player.TotalPrice, "the wallet's biggest bill pays for the cereal with change");
+        m_game.PlaceBillsAndPay(big.GameObject.Name);
+        m_game.RunUntil(() => register.ChangeShown, 10f, "the change");
+        m_game.RunUntil(() => m_game.IsShown(W.TopPanelName), 3f, "the change's lesson");
+        Assert.Contains("your change", panelText(top: true));
+        m_game.RunUntil(() => m_game.IsShown(CashRegisterScreen.TakeChangeButtonName), 5f, "the change to take");
+        m_game.ClickElement(CashRegisterScreen.TakeChangeButtonName);
+        assertEndsAndSaves(5, 3);
+        Assert.True(register.Change > 0);
+    }
+
+    [Fact]
+    public void The_cashier_and_the_card_the_code_on_the_note_typed_in()
+    {
+        play(3);
+        checkOutAtTheCashier();
+        Assert.Contains("tap one of your cards", nextPage());
+        Assert.Contains("PIN", nextPage(W.ValidateButtonName));
+
+        var reader = (CardReader)player.m_Payments.Single(d => d.Type == LevelSpec.PaymentType.Card);
+        m_game.InsertCardAndReadNote("debit");
+        Assert.Contains("type the code", panelText(top: true));
+        m_game.KeyInCode(m_game.NoteCode);
+        m_game.RunUntil(() => reader.PaymentMethod.Length > 0, 10f, "the card payment's success");
+        assertEndsAndSaves(3, 3);
     }
 }

@@ -139,19 +139,21 @@ public sealed class LearnLevelTests : IDisposable
         Assert.True(register.Change > 0);
     }
 
-    [Fact]
-    public void The_cashier_and_the_card_the_code_on_the_note_typed_in()
+    [Theory]
+    [InlineData(3, "debit", "PIN")]
+    [InlineData(6, "credit", "ZIP code")]
+    public void The_cashier_and_the_card_the_code_on_the_note_typed_in(int number, string card, string code)
     {
-        play(3);
+        play(number);
         checkOutAtTheCashier();
         Assert.Contains("tap one of your cards", nextPage());
-        Assert.Contains("PIN", nextPage(W.ValidateButtonName));
+        Assert.Contains(code, nextPage(W.ValidateButtonName));
 
         var reader = (CardReader)player.m_Payments.Single(d => d.Type == LevelSpec.PaymentType.Card);
-        m_game.InsertCardAndReadNote("debit");
+        m_game.InsertCardAndReadNote(card);
         Assert.Contains("type the code", panelText(top: true));
         m_game.KeyInCode(m_game.NoteCode);
         m_game.RunUntil(() => reader.PaymentMethod.Length > 0, 10f, "the card payment's success");
-        assertEndsAndSaves(3, 3);
+        assertEndsAndSaves(number, 3);
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Reflection;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
-using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Level;
 
@@ -11,7 +10,7 @@ namespace AisleDash.Game.Level;
 /// component types and members; only the game's and the engine's own types can be reached that way, so an
 /// action text cannot touch the runtime library (files, processes, reflection itself).
 /// </summary>
-public static class Utils
+public static partial class Utils
 {
     private static Random? s_rnd;
 
@@ -199,9 +198,6 @@ public static class Utils
             (list[k], list[n - 1]) = (list[n - 1], list[k]);
         }
     }
-
-    /// <summary>The class of the screen's aspect ratio.</summary>
-    public static ScreenRatio GetScreenRatio() => ViewManager.GetScreenRatio(Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height);
 
     /// <summary>
     /// The game's or the engine's own type with that simple (or full) name. Anything else, the runtime library

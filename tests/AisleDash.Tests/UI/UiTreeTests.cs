@@ -7,6 +7,7 @@ using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Dev;
 using AisleDash.Game.Level;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Tests.UI;
 
@@ -110,7 +111,7 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(InstructionWindowScreen), nameof(UiGalleryScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(InstructionWindowScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -120,6 +121,8 @@ public class UiTreeTests
         nameof(LevelGameScreen) => new LevelGameScreen(),
         nameof(InstructionWindowScreen) => new InstructionWindowScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
+        nameof(MenuScreen) => new MenuScreen(),
+        nameof(OverlayScreen) => new OverlayScreen(),
         nameof(CashRegisterScreen) => new CashRegisterScreen(),
         nameof(CardReaderScreen) => new CardReaderScreen(),
         _ => throw new ArgumentException(name),

@@ -67,6 +67,11 @@ public sealed class LearnLevelTests : IDisposable
         play(1);
         Assert.Contains("shopping cart", nextPage());
         Assert.Contains("joystick", nextPage());
+        // The list page shows the lesson's sample list: one can of corn, stocked on a shelf of this store.
+        Assert.Contains("can of corn", nextPage());
+        Assert.Equal(new ListItem("Canned Corn", 1), Assert.Single(player.UI!.ListLevel!.List.Values));
+        Assert.Equal(["Banana"], player.Level!.List.Keys);
+        Assert.NotEmpty(Game.Views.Market_View.Current!.StoreManager!.Items["Canned Corn"]);
         nextPage(W.ValidateButtonName);
         Assert.Contains(m_game.Platform.Requests, r => r.StartsWith("speak ") && r.Contains("joystick"));
 

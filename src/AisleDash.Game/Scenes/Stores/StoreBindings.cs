@@ -37,6 +37,17 @@ public static class StoreBindings
                 station.OnItemCheckedOut.AddListener(levelPlayer.itemCheckOut);
         }
 
+        // The guide takes the floor once the level has placed its obstacles and opened its lanes.
+        if (view.StoreManager?.GetComponentInChildren<GuidePath>() is { } guide)
+        {
+            guide.m_levelPlayer = levelPlayer;
+            levelPlayer.OnLevelInit.AddListener(() =>
+            {
+                guide.Setup(StoreFloor.Build(), stations(view));
+                guide.Show(GuidePath.PreferenceOn);
+            });
+        }
+
         // Each payment device's success ends the level; the devices come with the payment windows
         // (levelPlayer.m_Payments).
     }

@@ -32,7 +32,8 @@ public partial class LevelSpec : ContentAsset
     public LevelType Type;
     public bool MakeList;
 
-    [JsonProperty]
+    // Level files name it "List", which the read-only view below also answers to: the key must reach the field.
+    [JsonProperty("List")]
     private ListItem[] m_list = [];
 
     /// <summary>Resolved from the store layout named in the level file when the level is loaded.</summary>

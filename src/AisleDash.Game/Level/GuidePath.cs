@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Physics;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Checkout;
@@ -33,6 +34,9 @@ public class GuidePath : Component
     /// <summary>Dots nearer the shopper than this are left out, so none sits under the cart.</summary>
     public float StartGap = 0.9f;
 
+    /// <summary>How far in front of an item the path ends.</summary>
+    public float ApproachDistance = 1.1f;
+
     public Color DotColor = new(0.25f, 0.62f, 0.95f, 0.5f);
 
     public bool Shown;
@@ -46,6 +50,8 @@ public class GuidePath : Component
     private CheckOutStation[] m_lanes = [];
     private float m_untilPlan;
     private StoreItem? m_targetItem;
+    private StoreItem? m_approachFor;
+    private Vector3 m_approach;
     private CheckOutStation? m_targetLane;
     private int m_shownDots;
 
@@ -98,7 +104,7 @@ public class GuidePath : Component
         m_targetItem = nearestWantedItem(level, from);
         Vector3 goal;
         if (m_targetItem != null)
-            goal = m_targetItem.Transform.Position;
+            goal = approachOf(m_targetItem, from);
         else if ((m_targetLane = nearestOpenLane(level, from)) != null)
             goal = m_targetLane.m_TriggerEntrance != null ? m_targetLane.m_TriggerEntrance.Transform.Position : m_targetLane.Transform.Position;
         else
@@ -120,6 +126,48 @@ public class GuidePath : Component
             Replan();
         }
         layDots();
+    }
+
+    /// <summary>
+    /// The floor in front of an item: the nearest of eight points around it that is walkable and that the
+    /// item can be seen from, so the path ends in the item's own aisle rather than behind its shelf. Worked
+    /// out once per item (it casts rays).
+    /// </summary>
+    private Vector3 approachOf(StoreItem item, Vector3 shopper)
+    {
+        if (m_approachFor == item)
+            return m_approach;
+        m_approachFor = item;
+        Vector3 at = item.Transform.Position;
+        m_approach = at;
+        float best = float.PositiveInfinity;
+        for (int k = 0; k < 8; k++)
+        {
+            float angle = k * MathF.PI / 4f;
+            var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            Vector3 probe = at + direction * ApproachDistance;
+            (int x, int z) = m_planner!.Grid.CellOf(probe);
+            if (!m_planner.Grid.IsWalkable(x, z) || !inSight(at, direction))
+                continue;
+            float d = Vector3.DistanceSquared(probe with { Y = 0f }, shopper with { Y = 0f });
+            if (d < best)
+            {
+                best = d;
+                m_approach = probe with { Y = 0f };
+            }
+        }
+        return m_approach;
+    }
+
+    /// <summary>Nothing solid but goods between the item and the floor beside it.</summary>
+    private bool inSight(Vector3 at, Vector3 direction)
+    {
+        foreach (RaycastHit hit in Physics.RaycastAll(at, direction, ApproachDistance, triggers: QueryTriggerInteraction.Ignore))
+        {
+            if (hit.Collider.GetComponentInParent<StoreItem>() == null)
+                return false;
+        }
+        return true;
     }
 
     private StoreItem? nearestWantedItem(LevelData level, Vector3 from)

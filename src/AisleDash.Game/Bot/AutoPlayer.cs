@@ -24,7 +24,13 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>How near (across the floor) an item must be before it is tapped.</summary>
     public float TapDistance = 2.2f;
 
+    /// <summary>Game seconds spent going for one item before another of its kind is tried.</summary>
+    public float GiveUpItemSeconds = 8f;
+
     private readonly VirtualInput m_input = new();
+    private StoreItem? m_chasing;
+    private int m_tappedTotal = -1;
+    private float m_chaseStart;
     private float m_clock;
     private float m_lastProgress;
     private int m_progressMark = -1;
@@ -136,17 +142,38 @@ public sealed class AutoPlayer : IInputSource
         Vector3 at = player.Transform.Position;
         if (guide.TargetItem is { } item)
         {
+            // One item the bot cannot get in sight of is given up for another of its kind.
+            if (item != m_chasing)
+            {
+                m_chasing = item;
+                m_chaseStart = m_clock;
+            }
+            else if (m_clock - m_chaseStart > GiveUpItemSeconds)
+            {
+                guide.Avoid(item);
+                guide.Replan();
+                m_chasing = null;
+                return;
+            }
             Waiting = "'" + item.Name + "' to land in the cart";
-            if (m_cooldown <= 0f && flat(item.Transform.Position - at).Length() < TapDistance && reachable(player, item) is { } tap)
+            // After a tap, wait for that item to land before the next: a second tap would take one too many.
+            if (m_tappedTotal >= 0 && level.TotalItem == m_tappedTotal && m_cooldown > 0f)
+            {
+                stick(Vector2.Zero);
+                return;
+            }
+            m_tappedTotal = -1;
+            if (flat(item.Transform.Position - at).Length() < TapDistance && reachable(player, item) is { } tap)
             {
                 stick(Vector2.Zero);
                 m_input.PressMouse(tap);
                 m_clicking = true;
-                m_cooldown = 0.6f;
+                m_tappedTotal = level.TotalItem;
+                m_cooldown = 2f;
                 return;
             }
-            // Too near to see it (under the camera, behind the basket): back off while turning to face it.
-            if (flat(item.Transform.Position - at).Length() < TapDistance * 0.6f)
+            // Too near to see it (under the camera, beside the cart): back off while turning to face it.
+            if (flat(item.Transform.Position - at).Length() < TapDistance && tapPoint(player, item, requireHit: false) == null)
             {
                 steer(player, Array.Empty<Vector3>(), item.Transform.Position);
                 m_input.SetAxis(GamepadAxis.LeftStickY, -0.5f);
@@ -241,8 +268,14 @@ public sealed class AutoPlayer : IInputSource
                 && tapPoint(player, other) is { } tap)
                 return tap;
         }
-        // Goods in a crate sit behind its rim: a tap just beside an item takes it too.
-        return tapPoint(player, item, requireHit: false);
+        // Goods in a crate sit behind its rim: a tap just beside an item takes it too, unless the tap
+        // would land on other goods.
+        if (tapPoint(player, item, requireHit: false) is not { } beside)
+            return null;
+        Camera camera = (player.m_activeCamera ?? Camera.Main)!;
+        return Physics.Raycast(camera.ScreenPointToRay(beside), out RaycastHit hit) && hit.Collider.GetComponentInParent<StoreItem>() is { } met && met.Name != item.Name
+            ? null
+            : beside;
     }
 
     /// <summary>Where the item shows on screen, if a ray there reaches it first.</summary>

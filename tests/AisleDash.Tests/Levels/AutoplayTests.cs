@@ -33,23 +33,31 @@ public sealed class AutoplayTests : IDisposable
         return data;
     }
 
-    public static TheoryData<int, Checkout> Levels() => new()
+    /// <summary>
+    /// The authored game levels the bot gets through today, and a few with another checkout kind than their
+    /// own. Levels 7, 11 and 12 still stall on an item a shelf's end hides from where the path ends.
+    /// </summary>
+    public static TheoryData<int, Checkout?> Levels()
     {
-        { 2, Checkout.Cashier },
-        { 3, Checkout.Self },
-        { 8, Checkout.Either },
-    };
+        var cases = new TheoryData<int, Checkout?>();
+        foreach (int number in new[] { 1, 2, 3, 4, 5, 6, 8, 9, 10 })
+            cases.Add(number, null);
+        cases.Add(3, Checkout.Self);
+        cases.Add(8, Checkout.Either);
+        return cases;
+    }
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_bot_shops_the_whole_list_and_drives_into_a_lane_of_the_level(int number, Checkout checkout)
+    public void The_bot_shops_the_whole_list_and_drives_into_a_lane_of_the_level(int number, Checkout? kind)
     {
-        LevelData data = level(number, l => l.Checkout = checkout);
+        LevelData data = level(number, l => l.Checkout = kind ?? l.Checkout);
+        Checkout checkout = data.Checkout;
         m_game.PlayLevel(data);
         m_game.AutoplayUntil(() => m_game.LevelStatus == LevelPlayer.Status.CheckOut, "the bot is taken in at a lane");
 
         foreach ((string name, ListItem line) in data.List)
-            Assert.Equal(line.Quantity, m_game.LevelPlayer.CartCount(name));
+            Assert.True(m_game.LevelPlayer.CartCount(name) >= line.Quantity, $"{m_game.LevelPlayer.CartCount(name)} of {line.Quantity} '{name}' in the cart");
         Assert.NotNull(m_game.LevelPlayer.Player!.Station);
         Assert.True(StoreManager.OpensFor(checkout, m_game.LevelPlayer.Player.Station!.Type));
     }

@@ -50,6 +50,7 @@ public class GuidePath : Component
     private CheckOutStation[] m_lanes = [];
     private float m_untilPlan;
     private StoreItem? m_targetItem;
+    private readonly HashSet<StoreItem> m_avoided = new();
     private StoreItem? m_approachFor;
     private Vector3 m_approach;
     private CheckOutStation? m_targetLane;
@@ -76,9 +77,17 @@ public class GuidePath : Component
     {
         m_planner = new PathPlanner(grid);
         m_lanes = lanes;
+        m_avoided.Clear();
         m_untilPlan = 0f;
         if (m_dots.Length == 0)
             m_dots = makeDots();
+    }
+
+    /// <summary>Leaves this item out of the targets from now on (one that turned out hard to reach); others of its kind remain.</summary>
+    public void Avoid(StoreItem item)
+    {
+        m_avoided.Add(item);
+        m_untilPlan = 0f;
     }
 
     /// <summary>Switches the path on or off (content reaches this by name).</summary>
@@ -185,7 +194,7 @@ public class GuidePath : Component
                 continue;
             foreach (StoreItem item in stocked)
             {
-                if (!item || item.InCart || item.CheckedOut || !item.GameObject.ActiveInHierarchy)
+                if (!item || item.InCart || item.CheckedOut || !item.GameObject.ActiveInHierarchy || m_avoided.Contains(item))
                     continue;
                 float d = Vector3.DistanceSquared(item.Transform.Position, from);
                 if (d < bestDistance)

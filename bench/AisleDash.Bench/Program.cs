@@ -12,6 +12,8 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["ui"] = UiBench.Run,
     ["player"] = PlayerBench.Run,
     ["guide"] = GuideBench.Run,
+    ["menu"] = MenuBench.Run,
+    ["payment"] = PaymentBench.Run,
     ["reliability"] = ReliabilityBench.Run,
 };
 

@@ -122,6 +122,8 @@ public static class Theme
         public const int Screen = 0;
         /// <summary>Controls over a 3D view.</summary>
         public const int Hud = 10;
+        /// <summary>A level's full-screen windows (the payment windows), over the controls.</summary>
+        public const int LevelWindow = 20;
     }
 
     public static class Shadows

@@ -8,9 +8,11 @@ public static class GameScenes
     public static void Register()
     {
         BaseViewScene.Register();
+        MenuScene.Register();
         RenderTestScene.Register();
         UiGalleryScene.Register();
         HazardGalleryScene.Register();
+        PaymentDeskScene.Register();
         Stores.StoreScene.RegisterAll();
     }
 }

@@ -57,7 +57,7 @@ public static class WindowHost
         if (!readInputScript(options, out var script)) return 2;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | GraphicsControls.WindowFlags());
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -97,6 +97,8 @@ public static class WindowHost
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
         renderer.AddScreenLayer(new RenderTestCaption());
+        var graphics = new GraphicsControls();
+        renderer.AddScreenLayer(graphics.Overlay);
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (!open(options, scene)) return 2;
@@ -109,6 +111,7 @@ public static class WindowHost
             bool closing = Raylib.WindowShouldClose() || platform.QuitRequested || bot is { Finished: true } || bot?.Failure != null;
             bool last = closing || options.Frames is { } n && frames + 1 >= n;
             Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            graphics.Frame(renderer);
             Raylib.BeginDrawing();
             world.RunFrame(options.FixedStep ? FixedFrameStep : FrameDelta.Snap(Raylib.GetFrameTime()));
             audio.Pump();

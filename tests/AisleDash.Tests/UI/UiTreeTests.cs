@@ -4,8 +4,10 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.Checkout;
 using AisleDash.Game.Dev;
 using AisleDash.Game.Level;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Tests.UI;
 
@@ -109,7 +111,7 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -118,6 +120,10 @@ public class UiTreeTests
         nameof(StorePlayScreen) => new StorePlayScreen(),
         nameof(LevelGameScreen) => new LevelGameScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
+        nameof(MenuScreen) => new MenuScreen(),
+        nameof(OverlayScreen) => new OverlayScreen(),
+        nameof(CashRegisterScreen) => new CashRegisterScreen(),
+        nameof(CardReaderScreen) => new CardReaderScreen(),
         _ => throw new ArgumentException(name),
     };
 

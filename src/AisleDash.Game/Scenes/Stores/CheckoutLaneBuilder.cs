@@ -53,7 +53,7 @@ public static class CheckoutLaneBuilder
             kiosk(kit, counter, colliders, brand);
         else
             cashierCounter(kit, counter, colliders, brand);
-        Draw(counter, kit.Build(plan.Name + " counter"));
+        Draw(counter, kit.Build(plan.Name + " counter"), isStatic: true);
 
         GameObject rail = Child(lane.Transform, "Rail");
         var railKit = new ModelKit();
@@ -62,7 +62,7 @@ public static class CheckoutLaneBuilder
         railKit.Cylinder(new Vector3(0.72f, 0.9f, 2f), 0.03f, 3.4f, Steel, 8, rotation: MathUtil.Euler(90, 0, 0));
         railKit.Cylinder(new Vector3(0.72f, 0.5f, 2f), 0.02f, 3.4f, Steel, 8, rotation: MathUtil.Euler(90, 0, 0));
         impulseRack(railKit, new Vector3(1.02f, 0, 0.75f), plan.Number);
-        Draw(rail, railKit.Build("Lane rail"));
+        Draw(rail, railKit.Build("Lane rail"), isStatic: true);
         colliders.Add(Solid(rail, new Vector3(0.72f, 0.5f, 2f), new Vector3(0.08f, 1f, 3.4f)));
         Solid(rail, new Vector3(1.02f, 0.6f, 0.75f), new Vector3(0.34f, 1.2f, 0.9f));
 
@@ -107,7 +107,7 @@ public static class CheckoutLaneBuilder
         terminalKit.Box(new Vector3(0, 0.03f, 0), new Vector3(0.09f, 0.06f, 0.16f), ModelBuilder.Dark);
         terminalKit.Box(new Vector3(0.046f, 0.045f, -0.03f), new Vector3(0.004f, 0.03f, 0.06f), ScreenFace);
         terminalKit.Box(new Vector3(0.046f, 0.03f, 0.04f), new Vector3(0.004f, 0.04f, 0.05f), Color.FromBytes(150, 156, 160));
-        Draw(terminal, terminalKit.Build("Card terminal"), castShadows: false);
+        Draw(terminal, terminalKit.Build("Card terminal"), castShadows: false, isStatic: true);
         Solid(terminal, new Vector3(0, 0.03f, 0), new Vector3(0.12f, 0.08f, 0.18f));
 
         CheckOutStation station = lane.AddComponent<CheckOutStation>();
@@ -206,7 +206,7 @@ public static class CheckoutLaneBuilder
         kit.Cylinder(new Vector3(0, 1.05f, 0), 0.035f, 2.1f, Steel, 8);
         kit.Cylinder(new Vector3(0, 0.02f, 0), 0.15f, 0.04f, Steel, 10);
         GameObject post = Child(lane, "PolePost", new Vector3(-1.4f, 0, 0.15f));
-        Draw(post, kit.Build("Lane pole"));
+        Draw(post, kit.Build("Lane pole"), isStatic: true);
 
         // The lamp is its own renderer: the lane lights it (open) or dims it (closed).
         var lampKit = new ModelKit();

@@ -111,7 +111,7 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen), nameof(SelfCheckOutUi) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -124,6 +124,7 @@ public class UiTreeTests
         nameof(OverlayScreen) => new OverlayScreen(),
         nameof(CashRegisterScreen) => new CashRegisterScreen(),
         nameof(CardReaderScreen) => new CardReaderScreen(),
+        nameof(SelfCheckOutUi) => new SelfCheckOutUi(["Apple", "Red Onion"]),
         _ => throw new ArgumentException(name),
     };
 

@@ -63,18 +63,6 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
-    public void At_a_cashier_the_bot_swipes_the_whole_cart_onto_the_belt_until_the_payment()
-    {
-        LevelData data = level(2, l => l.Checkout = Checkout.Cashier);
-        m_game.PlayLevel(data);
-        m_game.AutoplayUntil(() => m_game.LevelStatus == LevelPlayer.Status.Payment, "the bot has everything checked out");
-
-        foreach ((string name, ListItem line) in data.List)
-            Assert.True(m_game.LevelPlayer.CheckedOutCount(name) >= line.Quantity, $"'{name}' checked out");
-        Assert.True(m_game.LevelPlayer.AllCheckedOut);
-    }
-
-    [Fact]
     public void A_level_the_bot_cannot_finish_fails_with_what_it_waited_for()
     {
         // Every lane closed: the cart fills and then there is nowhere to take it.

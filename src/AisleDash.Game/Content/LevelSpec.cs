@@ -32,7 +32,6 @@ public partial class LevelSpec : ContentAsset
     public LevelType Type;
     public bool MakeList;
 
-    // Level files name it "List", which the read-only view below also answers to: the key must reach the field.
     [JsonProperty("List")]
     private ListItem[] m_list = [];
 

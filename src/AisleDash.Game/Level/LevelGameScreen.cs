@@ -26,17 +26,6 @@ public sealed class LevelGameScreen : UiScreen
     public const string CartToggleName = "CartToggle";
     public const string CheckOutPanelName = "CheckOut_Panel";
     public const string CashierPanelName = "CashierHint";
-    public const string InstructionPanelName = "InstructionPanel";
-    public const string InstructionTopName = "InstructionTop";
-    public const string InstructionTopNavName = "InstructionTopNav";
-    public const string InstructionTopTextName = "InstructionTopText";
-    public const string InstructionTopNextName = "InstructionTopNext";
-    public const string InstructionBottomName = "InstructionBottom";
-    public const string InstructionBottomNavName = "InstructionBottomNav";
-    public const string InstructionBottomTextName = "InstructionBottomText";
-    public const string InstructionBottomNextName = "InstructionBottomNext";
-    public const string TopProgressName = "InstructionTopProgress";
-    public const string BottomProgressName = "InstructionBottomProgress";
 
     private const float TimerWidth = Theme.Size.CompactButtonWidth + 2 * Theme.Spacing.XL + Theme.Size.CompactPicture;
     private const float TimerHeight = 2 * Theme.Type.Title;
@@ -90,12 +79,7 @@ public sealed class LevelGameScreen : UiScreen
                         .Size(Theme.Size.ToastWidth + 2 * Theme.Spacing.XL, PanelHeight * 0.6f)
                         .Hidden()
                         .With(Ui.Label("CashierText", "Swipe each item onto the belt\nfor the cashier!", Theme.Type.Body, Theme.Colors.TextOnColor,
-                            TextAnchor.MiddleCenter, FontStyle.Bold).Fill(Theme.Spacing.M, Theme.Spacing.M))),
-                Ui.Stack(InstructionPanelName).Fill().Hidden().With(
-                    instructionPanel(InstructionTopName, InstructionTopTextName, InstructionTopNavName, InstructionTopNextName, TopProgressName)
-                        .Band(RectEdge.Top, PanelHeight, ListTop).Hidden(),
-                    instructionPanel(InstructionBottomName, InstructionBottomTextName, InstructionBottomNavName, InstructionBottomNextName, BottomProgressName)
-                        .Band(RectEdge.Bottom, PanelHeight, Theme.Play.ControlsBottom + Theme.Size.Joystick).Hidden())),
+                            TextAnchor.MiddleCenter, FontStyle.Bold).Fill(Theme.Spacing.M, Theme.Spacing.M)))),
             Ui.Stack("Templates").Hidden().With(ItemCardLayout.ListRow(ListCardTemplateName, compact: true)));
 
     /// <summary>The cart switch: a pill with the word and a switch track; the whole pill takes the tap.</summary>
@@ -120,14 +104,6 @@ public sealed class LevelGameScreen : UiScreen
                     .With(Ui.Panel("Knob", Theme.Colors.Surface, Theme.Radius.Pill, Theme.Shadows.Raised)
                         .Configure<Image>(i => i.RaycastTarget = false)
                         .Pin(TextAnchor.MiddleCenter).Size(Theme.Size.SwitchHeight - 12, Theme.Size.SwitchHeight - 12)));
-
-    /// <summary>An instruction panel over the game: its text, and a next button unless an event moves it on.</summary>
-    private static UiTree instructionPanel(string name, string text, string nav, string next, string progress) =>
-        Ui.Card(name).Row(Theme.Spacing.M, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, Theme.Spacing.M, Theme.Spacing.M)).With(
-            Ui.Label(text, "", Theme.Type.Body, Theme.Colors.Text).Flex(),
-            Ui.Stack(nav).Column(Theme.Spacing.XS, null, TextAnchor.MiddleCenter).Prefer(Theme.Size.CompactButtonWidth, -1, 0).With(
-                Ui.Label(progress, "1/1", Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleCenter).Prefer(height: Theme.Type.Caption * 1.4f),
-                Ui.Button(next, "Next", width: Theme.Size.CompactButtonWidth, height: Theme.Size.SmallButtonHeight)));
 
     protected override void bind(UiElements e)
     {
@@ -160,13 +136,6 @@ public sealed class LevelGameScreen : UiScreen
         ui.m_CheckOut_Panel = e.Object(CheckOutPanelName);
         ui.m_CheckOut_Cashier_Panel = e.Object(CashierPanelName);
         ui.m_CartToggle = e.Get<Toggle>(CartToggleName);
-        ui.m_Instruction_GamePanel = e.Object(InstructionPanelName);
-        ui.m_Instruction_Panel_Top = e.Object(InstructionTopName);
-        ui.m_Instruction_Panel_Top_Nav = e.Object(InstructionTopNavName);
-        ui.m_Instruction_Panel_Top_Content = e.Get<Text>(InstructionTopTextName);
-        ui.m_Instruction_Panel_Bottom = e.Object(InstructionBottomName);
-        ui.m_Instruction_Panel_Bottom_Nav = e.Object(InstructionBottomNavName);
-        ui.m_Instruction_Panel_Bottom_Content = e.Get<Text>(InstructionBottomTextName);
 
         ui.BonusTransition = addTransition(e.Object(TimerIndicatorName), TransitionEffects.ScalePunch | TransitionEffects.ColorFlash);
         ui.BonusTransition.ColorTarget = e.Get<Image>(TimerIndicatorName);
@@ -175,9 +144,6 @@ public sealed class LevelGameScreen : UiScreen
         ui.m_listManagers = [.. ui.m_listManagers, ShoppingList];
 
         e.Get<Button>(PauseButtonName).OnClick.AddListener(ui.PauseClick);
-        e.Get<Button>(InstructionTopNextName).OnClick.AddListener(ui.NextInstructionStepClick);
-        e.Get<Button>(InstructionBottomNextName).OnClick.AddListener(ui.NextInstructionStepClick);
-        ui.m_Instruction_Progress = [.. ui.m_Instruction_Progress, e.Get<Text>(TopProgressName), e.Get<Text>(BottomProgressName)];
     }
 
     private static TransitionPlayer addTransition(GameObject target, TransitionEffects effects)

@@ -57,14 +57,6 @@ public sealed class LevelWindowsScreen : UiScreen
     public const string NextLabelName = "Text_NextLevel";
     public const string EndMenuButtonName = "EndMenuButton";
 
-    public const string InstructionWindowName = "InstructionWindow";
-    public const string InstructionContentName = "InstructionContent";
-    public const string InstructionProgressName = "InstructionProgress";
-    public const string InstructionPreviousName = "InstructionPrevious";
-    public const string InstructionNextName = "InstructionNext";
-    public const string InstructionMenuName = "InstructionMenu";
-    public const string InstructionValidateName = "InstructionValidate";
-    public const string VoiceOverButtonName = "VoiceOverButton";
 
 
     /// <summary>The receipt paper: its heading above the lines, and the whole height the lines print into.</summary>
@@ -92,7 +84,6 @@ public sealed class LevelWindowsScreen : UiScreen
                 Ui.Button(FinishAnywayButtonName, "Finish anyway"),
                 Ui.Button(GameOverRestartButtonName, "Try again", ButtonStyle.Secondary)),
             endWindow(),
-            instructionWindow(),
             Ui.Stack("Templates").Hidden().With(
                 ItemCardLayout.ListRow(StartCardTemplateName, compact: false),
                 ItemCardLayout.ReceiptRow(ReceiptCardTemplateName)));
@@ -162,17 +153,6 @@ public sealed class LevelWindowsScreen : UiScreen
             })
             .With(Ui.Label(NextLabelName, "Next", Theme.Type.Button, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold).Fill());
 
-    private static UiTree instructionWindow() =>
-        Ui.Window(InstructionWindowName, "").With(
-            Ui.Label(InstructionContentName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.UpperLeft).FitHeight(),
-            Ui.Button(VoiceOverButtonName, "Read it to me", ButtonStyle.Ghost, height: Theme.Size.SmallButtonHeight).Hidden(),
-            Ui.Stack("InstructionNav").Row(Theme.Spacing.M).Prefer(height: Theme.Size.SmallButtonHeight).With(
-                Ui.Button(InstructionPreviousName, "Back", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight),
-                Ui.Label(InstructionProgressName, "1/1", Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleCenter).Flex(),
-                Ui.Button(InstructionNextName, "Next", ButtonStyle.Primary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight)),
-            Ui.Stack(InstructionMenuName).Column(0).FitHeight().Hidden().With(
-                Ui.Button(InstructionValidateName, "Got it!")));
-
     private static UiTree message(string name, string text) =>
         Ui.Label(name, text, Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleCenter).FitHeight();
 
@@ -225,14 +205,6 @@ public sealed class LevelWindowsScreen : UiScreen
         ui.m_End_NextButton = e.Object(NextButtonName);
         ui.m_End_GameOver = [e.Object(TimeoutMarkerName)];
 
-        ui.m_InstructionWindow = e.Get<WindowWidget>(InstructionWindowName);
-        ui.m_Instruction_WindowTitle = ui.m_InstructionWindow.Panel!.Transform.Find("Title")!.GameObject.GetComponent<Text>();
-        ui.m_Instruction_WindowContent = e.Get<Text>(InstructionContentName);
-        ui.m_Instruction_Progress = [.. ui.m_Instruction_Progress, e.Get<Text>(InstructionProgressName)];
-        ui.m_Instruction_PreviousButton = e.Get<Button>(InstructionPreviousName);
-        ui.m_Instruction_NextButton = e.Get<Button>(InstructionNextName);
-        ui.m_Instruction_WindowMenu = e.Object(InstructionMenuName);
-        ui.m_VoiceOverButtons = [e.Object(VoiceOverButtonName)];
 
 
         ItemListManager startList = e.Get<ItemListManager>(StartListName);
@@ -249,10 +221,6 @@ public sealed class LevelWindowsScreen : UiScreen
         e.Get<Button>(EndRestartButtonName).OnClick.AddListener(ui.RestartClick);
         e.Get<Button>(NextButtonName).OnClick.AddListener(ui.NextLevelClick);
         e.Get<Button>(EndMenuButtonName).OnClick.AddListener(ui.ExitClick);
-        e.Get<Button>(InstructionPreviousName).OnClick.AddListener(ui.PreviousInstructionStepClick);
-        e.Get<Button>(InstructionNextName).OnClick.AddListener(ui.NextInstructionStepClick);
-        e.Get<Button>(InstructionValidateName).OnClick.AddListener(ui.ValidateInstructionClick);
-        e.Get<Button>(VoiceOverButtonName).OnClick.AddListener(ui.PlayVoiceOver);
     }
 
     /// <summary>The game-over window's "finish anyway" button.</summary>

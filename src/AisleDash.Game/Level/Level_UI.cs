@@ -60,22 +60,6 @@ public partial class Level_UI : Component
     /// <summary>One panel per game-over reason, named after the reason in lower case.</summary>
     public GameObject[] m_GameOverReasons = [];
 
-    public WindowWidget? m_InstructionWindow;
-    public Text[] m_Instruction_Progress = [];
-    public Button? m_Instruction_PreviousButton;
-    public Button? m_Instruction_NextButton;
-    public GameObject? m_Instruction_WindowMenu;
-    public Text? m_Instruction_WindowTitle;
-    public Text? m_Instruction_WindowContent;
-    public GameObject? m_Instruction_GamePanel;
-    public GameObject? m_Instruction_Panel_Top;
-    public GameObject? m_Instruction_Panel_Top_Nav;
-    public Text? m_Instruction_Panel_Top_Content;
-    public GameObject? m_Instruction_Panel_Bottom;
-    public GameObject? m_Instruction_Panel_Bottom_Nav;
-    public Text? m_Instruction_Panel_Bottom_Content;
-    public GameObject[] m_VoiceOverButtons = [];
-    protected string m_instructionContent = "";
 
     /// <summary>The whole in-game display (hidden while a puddle spins the player).</summary>
     public GameObject? m_Game_Panel;
@@ -115,9 +99,6 @@ public partial class Level_UI : Component
     public GameEvent OnExitClick = new();
     public GameEvent OnNextLevelClick = new();
     public GameEvent OnRejectClick = new();
-    public GameEvent OnNextInstructionClick = new();
-    public GameEvent OnPreviousInstructionClick = new();
-    public GameEvent OnValidateInstructionClick = new();
 
     public LevelSpec.PaymentType PaymentType => m_selectedPayment;
 
@@ -189,9 +170,6 @@ public partial class Level_UI : Component
     public void ExitClick() { OnExitClick.Invoke(); PlayAudio(UiSound.Back); }
     public void NextLevelClick() { OnNextLevelClick.Invoke(); PlayAudio(UiSound.Click); }
     public void RejectClick() { OnRejectClick.Invoke(); PlayAudio(UiSound.Click); }
-    public void NextInstructionStepClick() { OnNextInstructionClick.Invoke(); PlayAudio(UiSound.Switch); }
-    public void PreviousInstructionStepClick() { OnPreviousInstructionClick.Invoke(); PlayAudio(UiSound.Switch); }
-    public void ValidateInstructionClick() { OnValidateInstructionClick.Invoke(); PlayAudio(UiSound.Click); }
 
     /// <summary>Plays a sound once, unless the game is muted.</summary>
     public void PlayAudio(AudioClip? clip)

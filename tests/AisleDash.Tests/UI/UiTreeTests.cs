@@ -111,7 +111,7 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(LevelWindowsScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen), nameof(SelfCheckOutUi) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(LevelWindowsScreen), nameof(InstructionWindowScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen), nameof(SelfCheckOutUi) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -120,6 +120,7 @@ public class UiTreeTests
         nameof(StorePlayScreen) => new StorePlayScreen(),
         nameof(LevelGameScreen) => new LevelGameScreen(),
         nameof(LevelWindowsScreen) => new LevelWindowsScreen(),
+        nameof(InstructionWindowScreen) => new InstructionWindowScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
         nameof(MenuScreen) => new MenuScreen(),
         nameof(OverlayScreen) => new OverlayScreen(),

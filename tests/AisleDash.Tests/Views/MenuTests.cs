@@ -34,10 +34,12 @@ public sealed class MenuTests : IDisposable
         Assert.True(UIManager.Instance!.LoadingShown);
         m_game.PassStartWindow();
 
-        m_game.CollectList();
-        // Level 1 checks out at a cashier: what the lane would check out, then the payment's success.
-        foreach (var item in m_game.LevelPlayer.GetItemsInCart())
-            m_game.LevelPlayer.itemCheckOut(item);
+        m_game.CollectList().ReachLane("Lane1");
+        // The cashier rings up the cart, then the level ends as the payment's success ends it.
+        var lane = m_game.FindComponent<Game.Checkout.CheckOutStation>("Lane1");
+        foreach (Game.Store.StoreItem item in m_game.LevelPlayer.GetItemsInCart())
+            lane.OnItemCheckedOut.Invoke(item);
+        m_game.RunFor(0.6f);
         m_game.LevelPlayer.EndLevel();
         int stars = m_game.LevelPlayer.Score;
         Assert.True(stars > 0);
@@ -119,6 +121,22 @@ public sealed class MenuTests : IDisposable
         backToMenu();
         Assert.True(m_game.Menu.m_MuteToggle!.IsOn);
         Assert.True(m_game.Menu.m_VibrationToggle!.IsOn);
+    }
+
+    [Fact]
+    public void The_guide_switched_on_in_the_settings_draws_its_path_in_the_next_level()
+    {
+        m_game.StartGame();
+        Assert.False(m_game.Menu.m_GuideToggle!.IsOn);
+        m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f);
+        m_game.ClickElement(MenuScreen.GuideToggleName);
+        Assert.Equal(1, Preferences.GetInt(GuidePath.PreferenceKey));
+
+        m_game.Menu.PlayLevel(LevelType.Game, 1);
+        m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.CurrentStatus == LevelPlayer.Status.Shopping, 20f, "level 1 is being shopped");
+        GuidePath guide = m_game.FindComponent<GuidePath>(GuidePath.ObjectName);
+        m_game.RunUntil(() => guide.ShownDots > 0, 5f, "the guide's dots are on the floor");
+        Assert.True(guide.Shown);
     }
 
     [Fact]

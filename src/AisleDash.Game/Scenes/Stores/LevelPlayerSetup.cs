@@ -43,9 +43,22 @@ public static class LevelPlayerSetup
             ui.m_Joystick = joystick;
             ui.m_JoystickHiglight = addHighlight(joystick);
         }
+        var instructions = new InstructionWindowScreen();
+        instructions.Build();
+        instructions.Bind(ui);
 
         LevelPlayer levelPlayer = go.AddComponent<LevelPlayer>();
         levelPlayer.m_ui = ui;
+
+        // Idle unless the level is a learn level.
+        LearnManager learn = go.AddComponent<LearnManager>();
+        learn.m_levelPlayer = levelPlayer;
+        levelPlayer.OnLevelInit.AddListener(learn.OnInit);
+        levelPlayer.OnInstructionEnd.AddListener(learn.OnInstructionEnd);
+        levelPlayer.OnLevelEnd.AddListener(learn.OnEndLevel);
+
+        // Started by learn-level actions only.
+        go.AddComponent<QuestionnairePlayer>();
         return levelPlayer;
     }
 

@@ -11,6 +11,7 @@ public static class GameScenes
         RenderTestScene.Register();
         UiGalleryScene.Register();
         HazardGalleryScene.Register();
+        PlannerDevScene.Register();
         Stores.StoreScene.RegisterAll();
     }
 }

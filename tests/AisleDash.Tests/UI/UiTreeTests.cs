@@ -6,6 +6,7 @@ using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.Dev;
 using AisleDash.Game.Level;
+using AisleDash.Game.Planner;
 
 namespace AisleDash.Tests.UI;
 
@@ -109,7 +110,8 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen),
+        nameof(ShoppingListScreen), nameof(PlannerDialogScreen), nameof(PlannerHomeScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -118,6 +120,9 @@ public class UiTreeTests
         nameof(StorePlayScreen) => new StorePlayScreen(),
         nameof(LevelGameScreen) => new LevelGameScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
+        nameof(ShoppingListScreen) => new ShoppingListScreen(),
+        nameof(PlannerDialogScreen) => new PlannerDialogScreen(),
+        nameof(PlannerHomeScreen) => new PlannerHomeScreen(),
         _ => throw new ArgumentException(name),
     };
 

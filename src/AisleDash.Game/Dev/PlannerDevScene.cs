@@ -1,0 +1,38 @@
+using AisleDash.Engine.Core;
+using AisleDash.Engine.UI;
+using AisleDash.Game.Planner;
+using AisleDash.Game.Scenes;
+
+namespace AisleDash.Game.Dev;
+
+/// <summary>
+/// "Planner": the shopping-list, meal-planner and meal-editor tabs on their own, with the first scene's
+/// managers, until the main menu hosts them.
+/// </summary>
+public static class PlannerDevScene
+{
+    public const string Name = "Planner";
+
+    public static void Register() => SceneManager.RegisterBuilder(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        if (!App.AisleDashManager.Instance)
+            BaseViewScene.Build(scene);
+        UiFactory.EventSystem();
+        var home = new PlannerHomeScreen();
+        home.Build();
+        var list = new ShoppingListScreen();
+        list.Build();
+        var dialogs = new PlannerDialogScreen();
+        dialogs.Build();
+
+        var tabs = new GameObject("PlannerTabs").AddComponent<PlannerTabs>();
+        tabs.m_Home = home.Elements.Object(PlannerHomeScreen.HomeName);
+        tabs.m_ListTab = list.Elements.Object(ShoppingListScreen.TabName);
+        tabs.m_List = list.List;
+        tabs.m_Dialogs = dialogs.Dialogs;
+        list.List.Menu = tabs;
+        home.Elements.Get<Button>(PlannerHomeScreen.ListsButtonName).OnClick.AddListener(() => tabs.ShowTab(4));
+    }
+}

@@ -13,9 +13,16 @@ public static class PlannerDevScene
 {
     public const string Name = "Planner";
 
-    public static void Register() => SceneManager.RegisterBuilder(Name, Build);
+    /// <summary>The same scene opening on the shopping lists.</summary>
+    public const string ListsName = "PlannerLists";
 
-    public static void Build(Scene scene)
+    public static void Register()
+    {
+        SceneManager.RegisterBuilder(Name, scene => Build(scene, 3));
+        SceneManager.RegisterBuilder(ListsName, scene => Build(scene, 4));
+    }
+
+    public static void Build(Scene scene, int startTab)
     {
         if (!App.AisleDashManager.Instance)
             BaseViewScene.Build(scene);
@@ -24,15 +31,21 @@ public static class PlannerDevScene
         home.Build();
         var list = new ShoppingListScreen();
         list.Build();
+        var planner = new MealPlannerScreen();
+        planner.Build();
         var dialogs = new PlannerDialogScreen();
         dialogs.Build();
 
         var tabs = new GameObject("PlannerTabs").AddComponent<PlannerTabs>();
+        tabs.StartTab = startTab;
         tabs.m_Home = home.Elements.Object(PlannerHomeScreen.HomeName);
         tabs.m_ListTab = list.Elements.Object(ShoppingListScreen.TabName);
+        tabs.m_PlannerTab = planner.Elements.Object(MealPlannerScreen.TabName);
         tabs.m_List = list.List;
+        planner.Planner.Menu = tabs;
         tabs.m_Dialogs = dialogs.Dialogs;
         list.List.Menu = tabs;
         home.Elements.Get<Button>(PlannerHomeScreen.ListsButtonName).OnClick.AddListener(() => tabs.ShowTab(4));
+        home.Elements.Get<Button>(PlannerHomeScreen.PlannerButtonName).OnClick.AddListener(() => tabs.ShowTab(3));
     }
 }

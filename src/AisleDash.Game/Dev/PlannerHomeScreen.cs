@@ -9,6 +9,7 @@ public sealed class PlannerHomeScreen : UiScreen
     public const string CanvasName = "Planner Home Canvas";
     public const string HomeName = "PlannerHome";
     public const string ListsButtonName = "HomeListsButton";
+    public const string PlannerButtonName = "HomePlannerButton";
 
     public override UiTree Layout() =>
         Ui.Canvas(CanvasName, Theme.SortOrder.Screen).With(
@@ -16,5 +17,6 @@ public sealed class PlannerHomeScreen : UiScreen
                 .Column(Theme.Spacing.L, RectOffset.All(Theme.Spacing.Screen), TextAnchor.MiddleCenter).With(
                     Ui.Label("HomeTitle", "Aisle Dash", Theme.Type.Display, Theme.Colors.PrimaryDark, TextAnchor.MiddleCenter, FontStyle.Bold)
                         .Prefer(height: Theme.Type.Display * 1.5f),
-                    Ui.Button(ListsButtonName, "Shopping List").Prefer(height: Theme.Size.ButtonHeight)));
+                    Ui.Button(PlannerButtonName, "Meal Planner").Prefer(height: Theme.Size.ButtonHeight),
+                    Ui.Button(ListsButtonName, "Shopping List", ButtonStyle.Secondary).Prefer(height: Theme.Size.ButtonHeight)));
 }

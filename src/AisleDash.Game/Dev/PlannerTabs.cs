@@ -8,15 +8,16 @@ namespace AisleDash.Game.Dev;
 
 /// <summary>
 /// Stands in for the main menu around the planner tabs in their developer scene: tab 0 is a small home
-/// panel, tab 4 the shopping lists. The tabs open once the application manager has loaded the player.
+/// panel, tab 3 the meal planner, tab 4 the shopping lists. The tabs open once the application manager has loaded the player.
 /// </summary>
 public class PlannerTabs : Component, IMenuTabs
 {
     public GameObject? m_Home;
     public GameObject? m_ListTab;
+    public GameObject? m_PlannerTab;
     public ShoppingList? m_List;
     public PlannerDialogs? m_Dialogs;
-    public int StartTab = 4;
+    public int StartTab = 3;
 
     private int m_tab = -1;
     private bool m_opened;
@@ -39,9 +40,11 @@ public class PlannerTabs : Component, IMenuTabs
         m_tab = tabIndex;
         m_Home?.SetActive(false);
         m_ListTab?.SetActive(false);
+        m_PlannerTab?.SetActive(false);
         switch (tabIndex)
         {
             case 0: m_Home?.SetActive(true); break;
+            case 3: m_PlannerTab?.SetActive(true); break;
             case 4: m_ListTab?.SetActive(true); break;
         }
     }

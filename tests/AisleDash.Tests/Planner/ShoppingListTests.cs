@@ -15,7 +15,7 @@ public class ShoppingListTests
     private static GameDriver Open(GameDriver game, bool? saveAsJson = null)
     {
         game.StartGame(saveAsJson);
-        game.LoadScene(PlannerDevScene.Name);
+        game.LoadScene(PlannerDevScene.ListsName);
         return game.RunUntil(() => game.IsShown(ShoppingListScreen.TabName), 5, "the shopping-list tab opens");
     }
 
@@ -180,7 +180,7 @@ public class ShoppingListTests
         try
         {
             first.StartGame(saveAsJson);
-            first.LoadScene(PlannerDevScene.Name);
+            first.LoadScene(PlannerDevScene.ListsName);
             first.RunUntil(() => first.IsShown(ShoppingListScreen.TabName), 5, "the list tab opens");
             ShoppingList list = List(first);
             list.LoadList(new ShoppingListData { Id = Guid.NewGuid().ToString(), Name = "Ünïcode ✓ 名前", Items = items, Checked = [items[2]] });

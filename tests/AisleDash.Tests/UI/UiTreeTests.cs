@@ -111,7 +111,7 @@ public class UiTreeTests
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
     private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen),
-        nameof(ShoppingListScreen), nameof(PlannerDialogScreen), nameof(PlannerHomeScreen) };
+        nameof(ShoppingListScreen), nameof(PlannerDialogScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -123,6 +123,7 @@ public class UiTreeTests
         nameof(ShoppingListScreen) => new ShoppingListScreen(),
         nameof(PlannerDialogScreen) => new PlannerDialogScreen(),
         nameof(PlannerHomeScreen) => new PlannerHomeScreen(),
+        nameof(MealPlannerScreen) => new MealPlannerScreen(),
         _ => throw new ArgumentException(name),
     };
 

@@ -16,10 +16,14 @@ public static class PlannerDevScene
     /// <summary>The same scene opening on the shopping lists.</summary>
     public const string ListsName = "PlannerLists";
 
+    /// <summary>The same scene opening on the meals.</summary>
+    public const string MealsName = "PlannerMeals";
+
     public static void Register()
     {
         SceneManager.RegisterBuilder(Name, scene => Build(scene, 3));
         SceneManager.RegisterBuilder(ListsName, scene => Build(scene, 4));
+        SceneManager.RegisterBuilder(MealsName, scene => Build(scene, 5));
     }
 
     public static void Build(Scene scene, int startTab)
@@ -33,6 +37,8 @@ public static class PlannerDevScene
         list.Build();
         var planner = new MealPlannerScreen();
         planner.Build();
+        var meals = new MealEditorScreen();
+        meals.Build();
         var dialogs = new PlannerDialogScreen();
         dialogs.Build();
 
@@ -43,9 +49,12 @@ public static class PlannerDevScene
         tabs.m_PlannerTab = planner.Elements.Object(MealPlannerScreen.TabName);
         tabs.m_List = list.List;
         planner.Planner.Menu = tabs;
+        tabs.m_MealTab = meals.Elements.Object(MealEditorScreen.TabName);
+        meals.Editor.Menu = tabs;
         tabs.m_Dialogs = dialogs.Dialogs;
         list.List.Menu = tabs;
         home.Elements.Get<Button>(PlannerHomeScreen.ListsButtonName).OnClick.AddListener(() => tabs.ShowTab(4));
         home.Elements.Get<Button>(PlannerHomeScreen.PlannerButtonName).OnClick.AddListener(() => tabs.ShowTab(3));
+        home.Elements.Get<Button>(PlannerHomeScreen.MealsButtonName).OnClick.AddListener(() => tabs.ShowTab(5));
     }
 }

@@ -10,6 +10,7 @@ public sealed class PlannerHomeScreen : UiScreen
     public const string HomeName = "PlannerHome";
     public const string ListsButtonName = "HomeListsButton";
     public const string PlannerButtonName = "HomePlannerButton";
+    public const string MealsButtonName = "HomeMealsButton";
 
     public override UiTree Layout() =>
         Ui.Canvas(CanvasName, Theme.SortOrder.Screen).With(
@@ -18,5 +19,6 @@ public sealed class PlannerHomeScreen : UiScreen
                     Ui.Label("HomeTitle", "Aisle Dash", Theme.Type.Display, Theme.Colors.PrimaryDark, TextAnchor.MiddleCenter, FontStyle.Bold)
                         .Prefer(height: Theme.Type.Display * 1.5f),
                     Ui.Button(PlannerButtonName, "Meal Planner").Prefer(height: Theme.Size.ButtonHeight),
-                    Ui.Button(ListsButtonName, "Shopping List", ButtonStyle.Secondary).Prefer(height: Theme.Size.ButtonHeight)));
+                    Ui.Button(ListsButtonName, "Shopping List", ButtonStyle.Secondary).Prefer(height: Theme.Size.ButtonHeight),
+                    Ui.Button(MealsButtonName, "Meals", ButtonStyle.Secondary).Prefer(height: Theme.Size.ButtonHeight)));
 }

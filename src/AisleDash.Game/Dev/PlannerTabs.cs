@@ -8,13 +8,14 @@ namespace AisleDash.Game.Dev;
 
 /// <summary>
 /// Stands in for the main menu around the planner tabs in their developer scene: tab 0 is a small home
-/// panel, tab 3 the meal planner, tab 4 the shopping lists. The tabs open once the application manager has loaded the player.
+/// panel, tab 3 the meal planner, tab 4 the shopping lists, tab 5 the meals. The tabs open once the application manager has loaded the player.
 /// </summary>
 public class PlannerTabs : Component, IMenuTabs
 {
     public GameObject? m_Home;
     public GameObject? m_ListTab;
     public GameObject? m_PlannerTab;
+    public GameObject? m_MealTab;
     public ShoppingList? m_List;
     public PlannerDialogs? m_Dialogs;
     public int StartTab = 3;
@@ -41,11 +42,13 @@ public class PlannerTabs : Component, IMenuTabs
         m_Home?.SetActive(false);
         m_ListTab?.SetActive(false);
         m_PlannerTab?.SetActive(false);
+        m_MealTab?.SetActive(false);
         switch (tabIndex)
         {
             case 0: m_Home?.SetActive(true); break;
             case 3: m_PlannerTab?.SetActive(true); break;
             case 4: m_ListTab?.SetActive(true); break;
+            case 5: m_MealTab?.SetActive(true); break;
         }
     }
 

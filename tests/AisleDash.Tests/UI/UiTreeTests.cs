@@ -111,7 +111,7 @@ public class UiTreeTests
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
     private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen),
-        nameof(ShoppingListScreen), nameof(PlannerDialogScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen) };
+        nameof(ShoppingListScreen), nameof(PlannerDialogScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -124,6 +124,7 @@ public class UiTreeTests
         nameof(PlannerDialogScreen) => new PlannerDialogScreen(),
         nameof(PlannerHomeScreen) => new PlannerHomeScreen(),
         nameof(MealPlannerScreen) => new MealPlannerScreen(),
+        nameof(MealEditorScreen) => new MealEditorScreen(),
         _ => throw new ArgumentException(name),
     };
 

@@ -227,7 +227,7 @@ public class MealEditor : Component
 
     private void removeRow(GameObject row)
     {
-        row.Transform.Find(MealEditorScreen.IngredientDeleteName)?.GameObject.GetComponent<Button>()?.OnClick.RemoveAllListeners();
+        row.Transform.Find(IngredientRow.DeleteName)?.GameObject.GetComponent<Button>()?.OnClick.RemoveAllListeners();
         m_ingredients.Remove(row);
         row.SetActive(false);
         row.Transform.SetParent(null, false);
@@ -237,9 +237,9 @@ public class MealEditor : Component
     private GameObject createMealIngredient(string text, bool autoEdit)
     {
         var parent = m_MealIngredients_Parent ?? throw new InvalidOperationException("The meal editor has no parent for its ingredients.");
-        GameObject row = MealEditorScreen.IngredientRow("Ingredient").Build(parent).Root!;
-        var input = row.Transform.Find(MealEditorScreen.IngredientInputName)!.GameObject.GetComponent<InputField>()!;
-        row.Transform.Find(MealEditorScreen.IngredientDeleteName)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => DeleteIngredient(row));
+        GameObject row = IngredientRow.Layout("Ingredient").Build(parent).Root!;
+        var input = row.Transform.Find(IngredientRow.InputName)!.GameObject.GetComponent<InputField>()!;
+        row.Transform.Find(IngredientRow.DeleteName)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => DeleteIngredient(row));
         input.OnEndEdit.AddListener(_ => m_dirty = true);
         input.SetTextWithoutNotify(text);
         if (autoEdit)
@@ -255,7 +255,7 @@ public class MealEditor : Component
     {
         var texts = new List<string>();
         foreach (GameObject row in m_ingredients)
-            if (row.Transform.Find(MealEditorScreen.IngredientInputName)?.GameObject.GetComponent<InputField>() is { Text: { Length: > 0 } text })
+            if (row.Transform.Find(IngredientRow.InputName)?.GameObject.GetComponent<InputField>() is { Text: { Length: > 0 } text })
                 texts.Add(text);
         return texts;
     }

@@ -39,9 +39,6 @@ public sealed class MealEditorScreen : UiScreen
     public const string GameItemsPanelName = "GameItemsPanel";
     public const string SaveBottomButtonName = "MealSaveBottomButton";
 
-    public const string IngredientInputName = "IngredientInput";
-    public const string IngredientDeleteName = "IngredientDelete";
-
     private const float IconBadge = 220;
     private const float SectionHeight = Theme.Type.Subheading * 1.6f;
 
@@ -95,13 +92,6 @@ public sealed class MealEditorScreen : UiScreen
                 saveName is null
                     ? Ui.Stack(titleName + "Spacer").Prefer(Theme.Size.IconButton, Theme.Size.IconButton, 0)
                     : Ui.IconButton(saveName, "✓").Prefer(Theme.Size.IconButton, Theme.Size.IconButton, 0));
-
-    /// <summary>One free-text ingredient: its text box and a cross that takes it away.</summary>
-    public static UiTree IngredientRow(string name) =>
-        Ui.Row(name, Theme.Spacing.S, Theme.Size.InputHeight).With(
-            Ui.InputField(IngredientInputName, "Ingredient").Flex(),
-            Ui.IconButton(IngredientDeleteName, "✕", ButtonStyle.Danger, Theme.Size.SmallButtonHeight)
-                .Prefer(Theme.Size.SmallButtonHeight, Theme.Size.SmallButtonHeight, 0));
 
     protected override void bind(UiElements e)
     {

@@ -40,7 +40,7 @@ public class MealCard : Component, IPointerClickHandler
     public bool Editable => m_editable;
 
     public static UiTree Layout(string name) =>
-        Ui.Card(name).Prefer(height: Badge + 2 * Theme.Spacing.M).FitHeight()
+        Ui.Card(name).FitHeight()
             .Column(Theme.Spacing.S, RectOffset.All(Theme.Spacing.M))
             .Add<MealCard>()
             .With(
@@ -101,7 +101,8 @@ public class MealCard : Component, IPointerClickHandler
     {
         m_Menu?.SetActive(value);
         if (value) EventSystem.Current?.SetSelectedGameObject(GameObject);
-        else if (Transform.Parent?.GameObject.GetComponent<RectTransform>() is { } parent)
+        // The card grows or shrinks with its buttons at once, so nothing below is covered.
+        if (Transform.Parent?.GameObject.GetComponent<RectTransform>() is { } parent)
             LayoutRebuilder.ForceRebuildLayoutImmediate(parent);
     }
 

@@ -68,8 +68,8 @@ public sealed class MealEditorScreen : UiScreen
                                 Ui.Stack("IconHolder").Flex().Prefer(height: IconBadge).With(
                                     Ui.Panel(IconValueName, Theme.Colors.Accent, Theme.Radius.Pill, Theme.Shadows.Raised).Size(IconBadge, IconBadge)
                                         .Pin(TextAnchor.MiddleCenter).With(
-                                            Ui.Label(IconValueNameName, "", Theme.Type.Body, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
-                                                .Configure<Text>(t => { t.BestFit = true; t.MinFontSize = Theme.Type.Small; }).Fill(Theme.Spacing.S, Theme.Spacing.S))),
+                                            Ui.Label(IconValueNameName, "", Theme.Type.Caption, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
+                                                .Configure<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Overflow).Fill())),
                                 Ui.IconButton(IconNextName, "→").Prefer(Theme.Size.IconButton, Theme.Size.IconButton, 0)),
                             Ui.InputField(NameInputName, "Meal name").Prefer(height: Theme.Size.InputHeight),
                             Ui.InputField(DescriptionInputName, "What is it?").Prefer(height: Theme.Size.InputHeight),

@@ -128,7 +128,8 @@ public static class FileFuzzer
                 return true; // set aside as it was
         }
         string path = Path.Combine(folder, name);
-        return File.Exists(path) && new FileInfo(path).Length > 0;
+        // An empty mutant left as it came is not a lost file.
+        return File.Exists(path) && (new FileInfo(path).Length > 0 || mutant.Length == 0);
     }
 
     private static void clear(string folder)

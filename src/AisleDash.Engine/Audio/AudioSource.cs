@@ -9,10 +9,10 @@ namespace AisleDash.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    [NotCloned] private AudioVoice? m_main;
-    [NotCloned] private readonly List<AudioVoice> m_oneShots = [];
-    private float m_volume = 1f;
-    private float m_pitch = 1f;
+    private AudioVoice? m_main;
+    private readonly List<AudioVoice> m_oneShots = [];
+    [Authored] private float m_volume = 1f;
+    [Authored] private float m_pitch = 1f;
 
     public AudioClip? Clip { get; set; }
 

@@ -11,8 +11,9 @@ namespace AisleDash.Engine.Core;
 /// <list type="bullet">
 /// <item>every object of the hierarchy with its name, tag, layer, active flag and local placement;
 /// the root clone is named after the original with "(Clone)" appended, children keep their names;</item>
-/// <item>every component, with all of its instance fields copied, except those marked [NotCloned]
-/// (which keep the values a new component starts with);</item>
+/// <item>every component, made with its constructor (so its field initialisers run), then given the
+/// original's authored fields: public fields, public settable auto-properties and fields marked
+/// <see cref="AuthoredAttribute"/>; everything else (caches, runtime state) stays as a new component has it;</item>
 /// <item>a reference to an object, transform or component inside the cloned hierarchy points to its
 /// clone; a reference outside stays as it is;</item>
 /// <item>arrays, List, Dictionary and HashSet values are new containers whose elements are remapped
@@ -42,7 +43,8 @@ internal sealed class Cloner
             Component c => c.GameObject,
             _ => throw new ArgumentException("Only game objects and components can be instantiated.", nameof(original)),
         };
-        if (sourceRoot.m_destroyed) throw new InvalidOperationException($"Cannot instantiate destroyed object {sourceRoot.Name}.");
+        if (sourceRoot.m_destroyed || original.m_destroyed)
+            throw new InvalidOperationException($"Cannot instantiate '{sourceRoot.Name}': it has been destroyed.");
 
         var world = GameWorld.Require();
         var cloner = new Cloner();
@@ -204,12 +206,25 @@ internal sealed class Cloner
 
     private static FieldCopier copierFor(Type type) => s_copiers.GetOrAdd(type, build);
 
+    /// <summary>Whether a clone takes this field from its original.</summary>
+    private static bool isAuthored(FieldInfo field)
+    {
+        if (field.IsPublic || field.IsDefined(typeof(AuthoredAttribute), inherit: false)) return true;
+        // The hidden field of an auto-property: authored when the property can be set from outside.
+        const string suffix = ">k__BackingField";
+        var name = field.Name;
+        if (!name.StartsWith('<') || !name.EndsWith(suffix, StringComparison.Ordinal)) return false;
+        var property = field.DeclaringType!.GetProperty(name[1..^suffix.Length],
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+        return property?.SetMethod is { IsPublic: true } && property.GetMethod is { IsPublic: true };
+    }
+
     private static FieldCopier build(Type type)
     {
         var fields = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
             fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.IsDefined(typeof(NotClonedAttribute), inherit: false)));
+                .Where(isAuthored));
 
         var source = Expression.Parameter(typeof(object), "source");
         var target = Expression.Parameter(typeof(object), "target");

@@ -18,7 +18,19 @@ public sealed class GameClock
     public double GameTime { get; private set; }
     public double RealTime { get; private set; }
     public int FrameCount { get; private set; }
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    private float m_fixedDeltaTime = 0.02f;
+
+    /// <summary>Seconds of one fixed step; a step of zero or less (or not a number) is refused.</summary>
+    public float FixedDeltaTime
+    {
+        get => m_fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be a positive number of seconds.");
+            m_fixedDeltaTime = value;
+        }
+    }
 
     /// <summary>True while fixed steps run; <see cref="Time.DeltaTime"/> then answers the fixed step.</summary>
     public bool InFixedStep { get; internal set; }

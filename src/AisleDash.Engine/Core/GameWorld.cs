@@ -111,7 +111,7 @@ public sealed partial class GameWorld : IDisposable
 
     public void RunFrame(float unscaledDelta)
     {
-        if (m_disposed) throw new ObjectDisposedException(nameof(GameWorld));
+        if (m_disposed) throw new ObjectDisposedException(nameof(GameWorld), "This game world has been disposed: it runs no more frames.");
         s_current = this;
         m_inFrame = true;
         try
@@ -150,7 +150,6 @@ public sealed partial class GameWorld : IDisposable
     private void runFixedSteps()
     {
         float step = Clock.FixedDeltaTime;
-        if (step <= 0f) return;
         m_fixedAccumulator += Clock.DeltaTime;
         int steps = 0;
         while (m_fixedAccumulator >= step - 1e-7 && steps < MaxFixedStepsPerFrame)

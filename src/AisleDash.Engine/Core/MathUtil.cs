@@ -112,7 +112,8 @@ public static class MathUtil
         var a = Vector3.Normalize(from);
         var b = Vector3.Normalize(to);
         float dot = Vector3.Dot(a, b);
-        if (dot > 1f - 1e-6f) return Quaternion.Identity;
+        // No cut-off for nearly equal directions: the half-angle form below stays exact for tiny turns,
+        // and an easing that turns a little each step would otherwise stall short of its goal.
         if (dot < -1f + 1e-6f)
         {
             var axis = Vector3.Cross(Vector3.UnitX, a);

@@ -57,14 +57,26 @@ public sealed class Sequence : IYieldInstruction
         m_runner.Forget(this);
     }
 
-    internal bool IsReady(GameClock clock) => m_kind switch
+    /// <summary>Whether its wait is over; a wait whose condition throws ends the sequence (logged).</summary>
+    internal bool IsReady(GameClock clock)
     {
-        WaitKind.NextFrame => clock.FrameCount > m_yieldFrame,
-        WaitKind.GameTime => clock.FrameCount > m_yieldFrame && clock.GameTime >= m_until - 1e-5,
-        WaitKind.RealTime => clock.FrameCount > m_yieldFrame && clock.RealTime >= m_until - 1e-5,
-        WaitKind.Instruction => clock.FrameCount > m_yieldFrame && !(m_instruction?.KeepWaiting ?? false),
-        _ => false,
-    };
+        if (clock.FrameCount <= m_yieldFrame) return false; // never resumed in the frame it yielded in
+        switch (m_kind)
+        {
+            case WaitKind.NextFrame: return true;
+            case WaitKind.GameTime: return clock.GameTime >= m_until - 1e-5;
+            case WaitKind.RealTime: return clock.RealTime >= m_until - 1e-5;
+            case WaitKind.Instruction:
+                try { return !(m_instruction?.KeepWaiting ?? false); }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                    Stop();
+                    return false;
+                }
+            default: return false;
+        }
+    }
 
     /// <summary>Runs the routine up to its next wait (or its end).</summary>
     internal void Step(GameClock clock)

@@ -1,12 +1,13 @@
 using System.Numerics;
+using AisleDash.Engine.Core;
 
 namespace AisleDash.Engine.Physics;
 
 /// <summary>A box centred on <see cref="Center"/> (local to its object) with edges <see cref="Size"/> long.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 m_center;
-    private Vector3 m_size = Vector3.One;
+    [Authored] private Vector3 m_center;
+    [Authored] private Vector3 m_size = Vector3.One;
 
     public Vector3 Center
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AisleDash.Engine.Core;
 
 namespace AisleDash.Engine.Physics;
 
@@ -8,10 +9,10 @@ namespace AisleDash.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 m_center;
-    private float m_radius = 0.5f;
-    private float m_height = 2f;
-    private int m_direction = 1;
+    [Authored] private Vector3 m_center;
+    [Authored] private float m_radius = 0.5f;
+    [Authored] private float m_height = 2f;
+    [Authored] private int m_direction = 1;
 
     public Vector3 Center
     {

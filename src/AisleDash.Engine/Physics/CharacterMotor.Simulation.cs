@@ -8,9 +8,9 @@ namespace AisleDash.Engine.Physics;
 /// <summary>One physics step of the motor; the order of the controller's callbacks is decided here.</summary>
 public sealed partial class CharacterMotor
 {
-    [NotCloned] private readonly List<RigidBodyShape> m_overlaps = new();
+    private readonly List<RigidBodyShape> m_overlaps = new();
     /// <summary>Colliders found inside the capsule this step (pushed out of at the start, or still overlapping after the move).</summary>
-    [NotCloned] private readonly List<Collider> m_discrete = new();
+    private readonly List<Collider> m_discrete = new();
 
     internal void Simulate(PhysicsScene scene, PhysicsBody body, float dt)
     {

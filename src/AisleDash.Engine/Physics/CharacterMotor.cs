@@ -18,16 +18,16 @@ public sealed partial class CharacterMotor : Component
     /// <summary>Gap the capsule keeps from the surfaces it touches, so that sweeps never start inside them.</summary>
     public const float SkinWidth = 0.01f;
 
-    [NotCloned] internal PhysicsBody? m_body;
-    [NotCloned] private CapsuleCollider? m_capsule;
-    [NotCloned] private Vector3 m_transientPosition;
-    [NotCloned] private Quaternion m_transientRotation = Quaternion.Identity;
-    [NotCloned] private Vector3 m_writtenPosition;
-    [NotCloned] private Quaternion m_writtenRotation = Quaternion.Identity;
-    [NotCloned] private Vector3 m_velocity;
-    [NotCloned] private bool m_simulating;
-    [NotCloned] private CharacterGrounding m_grounding;
-    [NotCloned] private CharacterGrounding m_lastGrounding;
+    internal PhysicsBody? m_body;
+    private CapsuleCollider? m_capsule;
+    private Vector3 m_transientPosition;
+    private Quaternion m_transientRotation = Quaternion.Identity;
+    private Vector3 m_writtenPosition;
+    private Quaternion m_writtenRotation = Quaternion.Identity;
+    private Vector3 m_velocity;
+    private bool m_simulating;
+    private CharacterGrounding m_grounding;
+    private CharacterGrounding m_lastGrounding;
 
     /// <summary>Steepest slope, in degrees, the character can stand on.</summary>
     public float MaxStableSlopeAngle = 60f;

@@ -13,12 +13,12 @@ namespace AisleDash.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool m_isTrigger;
+    [Authored] private bool m_isTrigger;
 
-    [NotCloned] internal PhysicsBody? m_body;
-    [NotCloned] internal RigidBodyShape? m_shape;
+    internal PhysicsBody? m_body;
+    internal RigidBodyShape? m_shape;
     /// <summary>Colliders this one passes through (kept on both sides of the pair).</summary>
-    [NotCloned] internal HashSet<Collider>? m_ignored;
+    internal HashSet<Collider>? m_ignored;
 
     /// <summary>A trigger reports what enters and leaves it and stops nothing.</summary>
     public bool IsTrigger

@@ -13,17 +13,17 @@ namespace AisleDash.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    private float m_mass = 1f;
-    private bool m_useGravity = true;
-    private bool m_isKinematic;
-    private float m_drag;
-    private float m_angularDrag = 0.05f;
-    private bool m_freezeRotation;
+    [Authored] private float m_mass = 1f;
+    [Authored] private bool m_useGravity = true;
+    [Authored] private bool m_isKinematic;
+    [Authored] private float m_drag;
+    [Authored] private float m_angularDrag = 0.05f;
+    [Authored] private bool m_freezeRotation;
 
-    [NotCloned] internal PhysicsBody? m_body;
+    internal PhysicsBody? m_body;
     // Values asked for before the body exists; handed over when it is made.
-    [NotCloned] private Vector3 m_velocity;
-    [NotCloned] private Vector3 m_angularVelocity;
+    private Vector3 m_velocity;
+    private Vector3 m_angularVelocity;
 
     public float Mass
     {

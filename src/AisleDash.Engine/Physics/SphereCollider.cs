@@ -1,12 +1,13 @@
 using System.Numerics;
+using AisleDash.Engine.Core;
 
 namespace AisleDash.Engine.Physics;
 
 /// <summary>A sphere of <see cref="Radius"/> around <see cref="Center"/>; the largest axis of the object's scale applies.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 m_center;
-    private float m_radius = 0.5f;
+    [Authored] private Vector3 m_center;
+    [Authored] private float m_radius = 0.5f;
 
     public Vector3 Center
     {

@@ -10,12 +10,12 @@ namespace AisleDash.Engine.Rendering;
 /// </summary>
 public sealed class Animation : Component
 {
-    private List<AnimationClip> m_clips = [];
-    private AnimationClip? m_clip;
+    [Authored] private List<AnimationClip> m_clips = [];
+    [Authored] private AnimationClip? m_clip;
 
-    [NotCloned] private AnimationClip? m_current;
-    [NotCloned] private float m_elapsed;
-    [NotCloned] private bool m_playing;
+    private AnimationClip? m_current;
+    private float m_elapsed;
+    private bool m_playing;
 
     /// <summary>The default clip (also in <see cref="Clips"/>).</summary>
     public AnimationClip? Clip

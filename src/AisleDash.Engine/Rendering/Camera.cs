@@ -13,9 +13,9 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    private float m_fieldOfView = 60f;
-    private float m_depth;
-    [NotCloned] internal long m_enableSerial;
+    [Authored] private float m_fieldOfView = 60f;
+    [Authored] private float m_depth;
+    internal long m_enableSerial;
 
     /// <summary>Vertical field of view in degrees, kept within 1–179.</summary>
     public float FieldOfView

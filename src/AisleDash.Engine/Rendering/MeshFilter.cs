@@ -5,7 +5,7 @@ namespace AisleDash.Engine.Rendering;
 /// <summary>Holds the mesh that the object's <see cref="MeshRenderer"/> draws.</summary>
 public sealed class MeshFilter : Component
 {
-    private Mesh? m_mesh;
+    [Authored] private Mesh? m_mesh;
 
     public Mesh? Mesh
     {

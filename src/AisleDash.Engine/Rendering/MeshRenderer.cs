@@ -5,7 +5,7 @@ namespace AisleDash.Engine.Rendering;
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/>: each part with the material of its slot.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    [NotCloned] private MeshFilter? m_filter;
+    private MeshFilter? m_filter;
 
     /// <summary>The filter on the same object (looked up once, again if it went away).</summary>
     public MeshFilter? Filter

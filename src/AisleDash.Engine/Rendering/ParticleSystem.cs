@@ -14,13 +14,13 @@ public sealed class ParticleSystem : Renderer
 
     private static int s_seedCounter = 7919;
 
-    [NotCloned] private Particle[] m_particles = [];
-    [NotCloned] private int m_count;
-    [NotCloned] private float m_time;
-    [NotCloned] private float m_emitCarry;
-    [NotCloned] private bool m_playing;
-    [NotCloned] private bool m_emitting;
-    [NotCloned] private Random? m_random;
+    private Particle[] m_particles = [];
+    private int m_count;
+    private float m_time;
+    private float m_emitCarry;
+    private bool m_playing;
+    private bool m_emitting;
+    private Random? m_random;
 
     /// <summary>Seconds of one emission cycle; a looping system starts the next cycle after it.</summary>
     public float Duration { get; set; } = 5f;

@@ -8,15 +8,15 @@ namespace AisleDash.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private Material?[] m_materials = [];
-    [NotCloned] private bool[] m_ownsMaterial = [];
-    private Dictionary<string, Color>? m_overrideColors;
-    private Dictionary<string, float>? m_overrideFloats;
-    private Dictionary<string, Texture2D>? m_overrideTextures;
-    private bool m_castShadows = true;
-    private bool m_receiveShadows = true;
+    [Authored] private Material?[] m_materials = [];
+    private bool[] m_ownsMaterial = [];
+    [Authored] private Dictionary<string, Color>? m_overrideColors;
+    [Authored] private Dictionary<string, float>? m_overrideFloats;
+    [Authored] private Dictionary<string, Texture2D>? m_overrideTextures;
+    [Authored] private bool m_castShadows = true;
+    [Authored] private bool m_receiveShadows = true;
 
-    [NotCloned] internal int m_registryIndex = -1;
+    internal int m_registryIndex = -1;
 
     /// <summary>The first material, shared with whoever else uses it.</summary>
     public Material? SharedMaterial

@@ -11,7 +11,7 @@ namespace AisleDash.Engine.Rendering;
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
-    [NotCloned] private readonly List<(Vector3 Position, double Time)> m_points = [];
+    private readonly List<(Vector3 Position, double Time)> m_points = [];
 
     /// <summary>Seconds a point of the trail lives.</summary>
     public float Time { get; set; } = 0.5f;

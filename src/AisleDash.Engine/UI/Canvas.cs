@@ -18,8 +18,8 @@ public sealed class Canvas : UIBehaviour
     private static readonly List<Canvas> s_enabled = new();
     private static int s_nextOrder;
 
-    [NotCloned] private int m_registration;
-    [NotCloned] internal readonly CanvasTree Tree = new();
+    private int m_registration;
+    internal readonly CanvasTree Tree = new();
 
     /// <summary>Drawing order among canvases; higher is on top.</summary>
     public int SortOrder;

@@ -1,3 +1,5 @@
+using AisleDash.Engine.Core;
+
 namespace AisleDash.Engine.UI;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace AisleDash.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : UIBehaviour
 {
-    private float m_alpha = 1f;
+    [Authored] private float m_alpha = 1f;
 
     public float Alpha
     {
@@ -21,9 +23,9 @@ public sealed class CanvasGroup : UIBehaviour
         }
     }
 
-    private bool m_interactable = true;
-    private bool m_blocksRaycasts = true;
-    private bool m_ignoreParentGroups;
+    [Authored] private bool m_interactable = true;
+    [Authored] private bool m_blocksRaycasts = true;
+    [Authored] private bool m_ignoreParentGroups;
 
     public bool Interactable
     {

@@ -1,3 +1,4 @@
+using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 
 namespace AisleDash.Engine.UI;
@@ -7,7 +8,7 @@ public abstract class Graphic : UIBehaviour
 {
     public Color Color = Color.White;
 
-    private bool m_raycastTarget = true;
+    [Authored] private bool m_raycastTarget = true;
 
     /// <summary>Hit by pointer ray casts (an invisible graphic with alpha 0 still catches taps).</summary>
     public bool RaycastTarget

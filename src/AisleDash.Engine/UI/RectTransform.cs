@@ -25,11 +25,11 @@ public enum RectEdge { Left, Right, Top, Bottom }
 /// </summary>
 public sealed class RectTransform : Component
 {
-    private Vector2 m_anchorMin = new(0.5f, 0.5f);
-    private Vector2 m_anchorMax = new(0.5f, 0.5f);
-    private Vector2 m_pivot = new(0.5f, 0.5f);
-    private Vector2 m_anchoredPosition;
-    private Vector2 m_sizeDelta = new(100, 100);
+    [Authored] private Vector2 m_anchorMin = new(0.5f, 0.5f);
+    [Authored] private Vector2 m_anchorMax = new(0.5f, 0.5f);
+    [Authored] private Vector2 m_pivot = new(0.5f, 0.5f);
+    [Authored] private Vector2 m_anchoredPosition;
+    [Authored] private Vector2 m_sizeDelta = new(100, 100);
 
     // What this component last wrote into the transform, to tell its own writes from outside ones.
     private Vector2 m_writtenLocal;
@@ -37,8 +37,8 @@ public sealed class RectTransform : Component
     private bool m_hasWritten;
 
     /// <summary>Visual-only scale and offset used by transitions (press, punch, window open); not part of layout.</summary>
-    [NotCloned] private Vector2 m_effectScale = Vector2.One;
-    [NotCloned] private Vector2 m_effectOffset;
+    private Vector2 m_effectScale = Vector2.One;
+    private Vector2 m_effectOffset;
 
     public Vector2 AnchorMin
     {
@@ -120,7 +120,7 @@ public sealed class RectTransform : Component
         }
     }
 
-    [NotCloned] private (Vector2, Vector2, Vector2, Vector2, Vector2) m_lastValues;
+    private (Vector2, Vector2, Vector2, Vector2, Vector2) m_lastValues;
 
     protected override void OnEnable() => CanvasUpdate.MarkChanged();
 

@@ -106,8 +106,14 @@ public static class Theme
     /// <summary>The controls over the store while playing.</summary>
     public static class Play
     {
-        /// <summary>The bottom edge of the joystick and the buttons beside it, above the screen's bottom, so a thumb reaches them without the screen's edge.</summary>
-        public const float ControlsBottom = 300;
+        /// <summary>
+        /// The bottom edge of the joystick, above the screen's bottom: clear of the top of the cart's basket in the
+        /// driving view, so a thumb on it never hides what is in the cart.
+        /// </summary>
+        public const float ControlsBottom = 430;
+
+        /// <summary>The joystick's size over the store: a thumb's reach, a little under the usual, to leave the shelves in view.</summary>
+        public const float Joystick = 300;
     }
 
     /// <summary>Draw order of canvases: higher draws over lower.</summary>
@@ -116,6 +122,8 @@ public static class Theme
         public const int Screen = 0;
         /// <summary>Controls over a 3D view.</summary>
         public const int Hud = 10;
+        /// <summary>A level's full-screen windows (the payment windows), over the controls.</summary>
+        public const int LevelWindow = 20;
     }
 
     public static class Shadows

@@ -5,7 +5,7 @@ namespace AisleDash.Engine.UI;
 /// <summary>Base of every UI component: it lives on an object that has a <see cref="RectTransform"/>.</summary>
 public abstract class UIBehaviour : Component
 {
-    [NotCloned] private RectTransform? m_rectTransform;
+    private RectTransform? m_rectTransform;
 
     /// <summary>The object's rect transform, added on first use when the object has none yet.</summary>
     public RectTransform RectTransform

@@ -1,5 +1,8 @@
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Platform;
 using AisleDash.Game.Content;
+using AisleDash.Game.Level;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Checkout;
 
@@ -11,6 +14,9 @@ public class PaymentDevice : Component
 {
     public LevelSpec.PaymentType Type;
 
+    /// <summary>The level player this device serves; the store view's when the scene leaves it unset.</summary>
+    public LevelPlayer? m_LevelPlayer;
+
     protected string m_paymentMethod = "";
 
     /// <summary>Quality of the payment, 0 to 1; 1 for a perfect one.</summary>
@@ -18,6 +24,9 @@ public class PaymentDevice : Component
 
     protected float m_paid;
     protected float m_change;
+
+    /// <summary>Raised when the payment is complete.</summary>
+    public GameEvent OnPaymentSuccess = new();
 
     /// <summary>What the receipt prints as the payment method.</summary>
     public string PaymentMethod => m_paymentMethod;
@@ -27,4 +36,15 @@ public class PaymentDevice : Component
     public float Paid => m_paid;
 
     public float Change => m_change;
+
+    protected LevelPlayer? levelPlayer => m_LevelPlayer ? m_LevelPlayer : Market_View.Current?.LevelPlayer;
+
+    /// <summary>The level player's total, to the cent: a float sum of prices can sit a hair above a whole amount.</summary>
+    protected float amountDue => Money.RoundToCents(levelPlayer?.TotalPrice ?? 0f);
+
+    protected static void vibrationPop()
+    {
+        if (Preferences.GetInt("NoVibration") != 1)
+            PlatformServices.Current.Vibrate(VibrationPattern.Pop);
+    }
 }

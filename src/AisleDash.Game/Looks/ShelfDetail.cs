@@ -22,16 +22,16 @@ public sealed class ShelfDetail : Component
     /// <summary>Metres of give around the threshold, so a camera hovering at it does not flicker.</summary>
     public float Hysteresis = 0.5f;
 
-    [NotCloned] private readonly List<StoreItem> m_hidden = new();
-    [NotCloned] private MeshRenderer? m_far;
-    [NotCloned] private MeshFilter? m_farFilter;
-    [NotCloned] private SectionManager? m_section;
-    [NotCloned] private int m_stocked = -1;
-    [NotCloned] private MeshRenderer? m_board;
-    [NotCloned] private readonly List<FarPiece> m_pieces = new();
-    [NotCloned] private readonly List<FarPiece> m_builtPieces = new();
-    [NotCloned] private Mesh? m_farMesh;
-    [NotCloned] private MeshRenderer? m_farBoard;
+    private readonly List<StoreItem> m_hidden = new();
+    private MeshRenderer? m_far;
+    private MeshFilter? m_farFilter;
+    private SectionManager? m_section;
+    private int m_stocked = -1;
+    private MeshRenderer? m_board;
+    private readonly List<FarPiece> m_pieces = new();
+    private readonly List<FarPiece> m_builtPieces = new();
+    private Mesh? m_farMesh;
+    private MeshRenderer? m_farBoard;
     private bool m_isFar;
 
     public bool IsFar => m_isFar;

@@ -48,10 +48,10 @@ public class AD_CharacterController : Component, ICharacterMotorController
 
     public Vector3 Gravity = new(0f, -30f, 0f);
 
-    [NotCloned] private CharacterState m_state;
-    [NotCloned] private Vector3 _moveInputVector;
-    [NotCloned] private Vector3 _lookInputVector;
-    [NotCloned] private Vector3 _internalVelocityAdd;
+    private CharacterState m_state;
+    private Vector3 _moveInputVector;
+    private Vector3 _lookInputVector;
+    private Vector3 _internalVelocityAdd;
 
     public CharacterState CurrentCharacterState => m_state;
 

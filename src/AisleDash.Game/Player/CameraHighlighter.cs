@@ -21,10 +21,10 @@ public class CameraHighlighter : Component
     public string overlayShader = "";
 
     /// <summary>Width and height, in pixels, of the off-screen picture the mask camera draws into (the screen's when created).</summary>
-    [NotCloned] public int camera_mask_width;
-    [NotCloned] public int camera_mask_height;
+    public int camera_mask_width;
+    public int camera_mask_height;
 
-    [NotCloned] private Camera? m_camera;
+    private Camera? m_camera;
 
     /// <summary>The camera this sits on.</summary>
     public Camera? Camera => m_camera ??= GetComponent<Camera>();

@@ -15,10 +15,10 @@ public class Cart : Component
     public Transform? m_LeftSide;
     public Transform? m_FX;
 
-    [NotCloned] private GameObject? left_smallCollider;
-    [NotCloned] private GameObject? left_bigCollider;
-    [NotCloned] private GameObject? right_smallCollider;
-    [NotCloned] private GameObject? right_bigCollider;
+    private GameObject? left_smallCollider;
+    private GameObject? left_bigCollider;
+    private GameObject? right_smallCollider;
+    private GameObject? right_bigCollider;
 
     /// <summary>Items in the cart lie under this.</summary>
     public Transform? Parent => m_ItemParent;

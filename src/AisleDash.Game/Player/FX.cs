@@ -15,7 +15,7 @@ public class FX : Component
 
     protected bool m_active;
 
-    [NotCloned] protected Sequence? m_destroyRoutine;
+    protected Sequence? m_destroyRoutine;
 
     public bool Active => m_active;
 

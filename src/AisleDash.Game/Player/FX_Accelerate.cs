@@ -27,7 +27,7 @@ public class FX_Accelerate : FX
     public float m_radiusStart = 0.2f;
     public float m_radiusEnd = 0.5f;
 
-    [NotCloned] protected PlayerController? m_player;
+    protected PlayerController? m_player;
 
     // Replaces the base start: the effect removes itself when its fade is over.
     protected override void Start()

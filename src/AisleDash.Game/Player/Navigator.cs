@@ -25,10 +25,10 @@ public class Navigator : Component, ICharacterMotorController
     /// <summary>Display updates per second.</summary>
     public float updateRate = 4f;
 
-    [NotCloned] private int frameCount;
-    [NotCloned] private float dt;
-    [NotCloned] private float fps;
-    [NotCloned] private Vector3 m_wished;
+    private int frameCount;
+    private float dt;
+    private float fps;
+    private Vector3 m_wished;
 
     private static readonly Vector3 s_gravity = new(0f, -9.81f, 0f);
 

@@ -14,10 +14,10 @@ public partial class PlayerController
     private static readonly Vector3 s_cartViewPosition = new(0f, 0f, 1f);
     private static readonly Quaternion s_cartViewRotation = MathUtil.Euler(90f, 0f, 0f);
 
-    [NotCloned] private bool m_cartMode;
-    [NotCloned] private bool m_highlight;
-    [NotCloned] private Sequence? m_cartModeRoutine;
-    [NotCloned] private Sequence? m_focusRoutine;
+    private bool m_cartMode;
+    private bool m_highlight;
+    private Sequence? m_cartModeRoutine;
+    private Sequence? m_focusRoutine;
 
     /// <summary>The cart view is on: taps put cart items back instead of taking shelf items.</summary>
     public bool CartMode => m_cartMode;
@@ -29,6 +29,8 @@ public partial class PlayerController
     public void ActivateCartMode(bool value)
     {
         Freeze(value);
+        // The joystick cannot steer in the cart view; out of the way, it covers nothing of the basket.
+        m_joystick?.GameObject.SetActive(!value);
         StopSequence(m_cartModeRoutine);
         m_cartModeRoutine = StartSequence(r_cartMode(value));
     }

@@ -7,7 +7,7 @@ namespace AisleDash.Game.Player;
 public partial class PlayerController : IScriptPlaceable
 {
     // The joystick still holds last frame's value until its own Update: not steered by on the frame of a placement.
-    [NotCloned] private int m_placedFrame = -1;
+    private int m_placedFrame = -1;
 
     /// <summary>
     /// Puts the player at once where <paramref name="spot"/> stands (its x and z; the height stays), turned

@@ -10,7 +10,7 @@ namespace AisleDash.Game.Player;
 public partial class PlayerController
 {
     /// <summary>Open swipes by pointer id: the item, where and when the pointer went down.</summary>
-    [NotCloned] private readonly Dictionary<int, (StoreItem Item, Vector3 Position, float Time)> m_swiping = new();
+    private readonly Dictionary<int, (StoreItem Item, Vector3 Position, float Time)> m_swiping = new();
 
     private void readPointers()
     {
@@ -41,11 +41,27 @@ public partial class PlayerController
     {
         var camera = m_activeCamera;
         if (camera is null) return false;
-        if (!EnginePhysics.TryPick(camera.ScreenPointToRay(position), out StoreItem item, out var hit)) return false;
-        string name = hit.Transform.GameObject.Name;
+        bool picked = EnginePhysics.TryPick(camera.ScreenPointToRay(position), out StoreItem item, out var hit);
+        string name = picked ? hit.Transform.GameObject.Name : "";
+        // A tap that hits nothing a tap could take goes to the takeable item beside it; a swipe still has to
+        // start on its item.
+        if ((!picked || (item.CurrentMode == StoreItem.Mode.Click && !takeable(item))) && aimAt(camera, position) is { } near)
+        {
+            item = near;
+            name = near.GameObject.Name;
+        }
+        else if (!picked)
+        {
+            return false;
+        }
         switch (item.CurrentMode)
         {
             case StoreItem.Mode.Click:
+                if (!m_cartMode && outOfReach(item))
+                {
+                    tooFar(item, camera);
+                    return true;
+                }
                 Debug.Log("Hit: " + name);
                 item.Clicked();
                 return true;

@@ -43,19 +43,19 @@ public partial class PlayerController : Component
     /// <summary>The smallest pointer travel, in screen pixels, that counts as a swipe.</summary>
     public float m_swipeThreshold = 25f;
 
-    [NotCloned] private float m_speed;
-    [NotCloned] private AudioSource? m_cartAudio;
-    [NotCloned] private Joystick? m_joystick;
-    [NotCloned] private CharacterMotor? m_controller;
-    [NotCloned] private AD_CharacterController? m_adController;
-    [NotCloned] private bool m_moving;
-    [NotCloned] private bool m_frozen;
-    [NotCloned] private readonly Dictionary<int, Transform> m_displays = new();
-    [NotCloned] private CheckOutStation? m_station;
-    [NotCloned] private Sequence? m_speedIncreaseRoutine;
-    [NotCloned] private GameObject? m_speedFX;
-    [NotCloned] private bool m_movingToPosition;
-    [NotCloned] private Sequence? m_fadeRoutine;
+    private float m_speed;
+    private AudioSource? m_cartAudio;
+    private Joystick? m_joystick;
+    private CharacterMotor? m_controller;
+    private AD_CharacterController? m_adController;
+    private bool m_moving;
+    private bool m_frozen;
+    private readonly Dictionary<int, Transform> m_displays = new();
+    private CheckOutStation? m_station;
+    private Sequence? m_speedIncreaseRoutine;
+    private GameObject? m_speedFX;
+    private bool m_movingToPosition;
+    private Sequence? m_fadeRoutine;
 
     public Cart? Cart => m_Cart;
 
@@ -103,6 +103,7 @@ public partial class PlayerController : Component
     protected override void Update()
     {
         readPointers();
+        updateHover();
         if (!m_frozen && m_placedFrame != Time.FrameCount) joystickToCharacter();
     }
 

@@ -23,7 +23,7 @@ public class Sound_FX : Component
     /// <summary>Play at a random pitch between 0.5 and 1.5.</summary>
     public bool AlterPitch;
 
-    [NotCloned] protected AudioSource? m_audio;
+    protected AudioSource? m_audio;
 
     protected override void Awake()
     {

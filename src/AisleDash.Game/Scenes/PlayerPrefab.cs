@@ -38,10 +38,20 @@ public static class PlayerPrefab
     public const float TopSpeed = 4.5f;
 
     /// <summary>Degrees the wished facing turns away from the current one at full turn input.</summary>
-    public const float TurnPerFrame = 20f;
+    public const float TurnPerFrame = 12f;
 
-    /// <summary>Where the camera's pivot sits: eye height, behind the cart's handle.</summary>
-    public static readonly Vector3 CameraPivot = new(0f, 1.5f, -0.75f);
+    /// <summary>
+    /// Where the camera's pivot sits: above the handle, higher than a shopper's eyes, so the shelves of the aisle
+    /// lie below the horizon. Its place follows from the pitch: the cart view (one unit ahead of the pivot along
+    /// its tilted forward, looking a right angle further down) then centres on the basket's floor.
+    /// </summary>
+    public static readonly Vector3 CameraPivot = new(0f, 1.95f, -0.41f);
+
+    /// <summary>Degrees the pivot looks down: the horizon sits near the top, under the timer and the list.</summary>
+    public const float CameraPitch = 24f;
+
+    /// <summary>The vertical field of view: in a portrait window it still shows both sides of an aisle a few metres ahead.</summary>
+    public const int FieldOfView = 80;
 
     public static PlayerController Create(Transform? parent, Vector3 position, Quaternion rotation)
     {
@@ -56,8 +66,8 @@ public static class PlayerPrefab
         motor.SetCapsuleDimensions(CapsuleRadius, CapsuleHeight, CapsuleHeight / 2f);
         var controller = root.AddComponent<AD_CharacterController>();
         controller.Motor = motor;
-        // Tuned for a store rather than a race track: a brisk walk, and about half a turn a second at full
-        // deflection, so the keyboard's all-or-nothing keys stay controllable.
+        // Tuned for a store rather than a race track: a brisk walk, and under a third of a turn a second at
+        // full deflection, slow enough for a child to line up with an aisle.
         controller.MaxStableMoveSpeed = TopSpeed;
         controller.OrientationSpeed = TurnPerFrame;
 
@@ -73,7 +83,7 @@ public static class PlayerPrefab
         player.m_PostProcess = volume;
         player.m_FrontDisplay = displays;
         player.CartZone = new Vector2(BasketWidth - 0.16f, BasketLength - 0.2f);
-        player.m_fov = 110;
+        player.m_fov = FieldOfView;
         root.SetActive(true);
         return player;
     }
@@ -174,11 +184,12 @@ public static class PlayerPrefab
         var pivot = new GameObject("Camera Pivot");
         pivot.Transform.SetParent(root, worldPositionStays: false);
         pivot.Transform.LocalPosition = CameraPivot;
+        pivot.Transform.LocalRotation = MathUtil.Euler(CameraPitch, 0f, 0f);
 
         var cameraObject = new GameObject(CameraName) { Tag = Camera.MainCameraTag };
         cameraObject.Transform.SetParent(pivot.Transform, worldPositionStays: false);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 110f;
+        camera.FieldOfView = FieldOfView;
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 120f;
         camera.BackgroundColor = new Color(0.72f, 0.8f, 0.88f);

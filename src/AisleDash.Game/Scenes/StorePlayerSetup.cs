@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Platform;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Level;
 using AisleDash.Game.Player;
@@ -9,11 +10,18 @@ namespace AisleDash.Game.Scenes;
 
 /// <summary>
 /// Puts the player into a store scene for play: the player object at a spot, the on-screen joystick that steers
-/// it (the keyboard and a gamepad drive the same joystick), and, until the level's screens exist, a "Cart" button
-/// for the cart view (the store's bindings connect it to the level player).
+/// it (the keyboard and a gamepad drive the same joystick, ramped), in the lower corner of the player's hand,
+/// and, until the level's screens exist, a "Cart" button for the cart view (the store's bindings connect it to
+/// the level player), which the mouse wheel and a few keys switch too.
 /// </summary>
 public static class StorePlayerSetup
 {
+    /// <summary>Preference: 1 puts the joystick under the left thumb, anything else under the right.</summary>
+    public const string LeftHandedKey = "LeftHanded";
+
+    /// <summary>Seconds the keys and the gamepad take to reach full deflection.</summary>
+    public const float DeviceRamp = 0.3f;
+
     /// <param name="view">The store's view, which hands the player to the store; the view on screen when not given.</param>
     public static PlayerController Spawn(Vector3 position, Quaternion rotation, Market_View? view = null)
     {
@@ -22,9 +30,11 @@ public static class StorePlayerSetup
         if (view is not null) view.m_player = player;
 
         if (GameObject.FindObjectOfType<EventSystem>() is null) UiFactory.EventSystem();
-        var screen = new StorePlayScreen();
+        var screen = new StorePlayScreen { LeftHanded = Preferences.GetInt(LeftHandedKey) == 1 };
         screen.Build();
+        screen.Joystick.DeviceRamp = DeviceRamp;
         player.SetJoystick(screen.Joystick);
+        player.GameObject.AddComponent<CartViewShortcuts>().Player = player;
         return player;
     }
 }

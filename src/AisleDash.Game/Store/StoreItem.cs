@@ -53,12 +53,12 @@ public class StoreItem : Component, ICollisionHandler
     public float Price;
     public ItemType Type;
 
-    protected Mode m_mode;
+    [Authored] protected Mode m_mode;
     protected bool m_inCart;
     protected bool m_checkedOut;
-    [NotCloned] protected AudioSource? m_audio;
-    [NotCloned] protected Rigidbody? m_rigidbody;
-    [NotCloned] protected Collider[] m_colliders = [];
+    protected AudioSource? m_audio;
+    protected Rigidbody? m_rigidbody;
+    protected Collider[] m_colliders = [];
     protected Transform? m_parent;
     protected Vector3 m_offset;
 

@@ -28,7 +28,7 @@ public class TapsEvents : Component, IPointerDownHandler, IPointerUpHandler, IBe
     /// <summary>The nearest scroll view above this element, found when it is created.</summary>
     public ScrollRect? ScrollRectParent;
 
-    [NotCloned] private Sequence? m_singleTap;
+    private Sequence? m_singleTap;
 
     protected override void Awake()
     {

@@ -24,8 +24,8 @@ public class UINestedDrag : Component, IPointerDownHandler, IPointerUpHandler, I
         set => canvas = value;
     }
 
-    [NotCloned] private Transform? m_home;
-    [NotCloned] private int m_homeIndex;
+    private Transform? m_home;
+    private int m_homeIndex;
 
     public void OnPointerDown(PointerEventData eventData)
     {

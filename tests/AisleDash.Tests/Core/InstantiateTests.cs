@@ -1,3 +1,4 @@
+using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Tests.Support;
 
@@ -15,8 +16,24 @@ public class Linker : Component
     public string Label = "";
     public GameEvent Fired = new();
     public int Heard;
-    [NotCloned] public int Cache = -1;
     public int AwakeSawNumbers = -1;
+    public int[] Counts = [];
+    public string[] Words = [];
+    public DayOfWeek[] Days = [];
+    public HashSet<GameObject> Set = new();
+    public float Speed { get; set; }
+    public int Uses { get; private set; } = -1;
+    [Authored] private string m_mode = "new";
+    private int m_cache = -1;
+    private List<int> m_seen = new() { 7 };
+    [Authored] private readonly List<string> m_aliases = new();
+
+    public string Mode { get => m_mode; set => m_mode = value; }
+    public int Cache { get => m_cache; set => m_cache = value; }
+    public List<int> Seen => m_seen;
+    public List<string> Aliases => m_aliases;
+
+    public void Use() => Uses++;
 
     protected override void Awake() => AwakeSawNumbers = Numbers.Count;
 
@@ -68,7 +85,6 @@ public class InstantiateTests
         Assert.Same(clone.Transform.GetChild(0), ca.ByName["wheel"]);
         Assert.Same(outside, cb.Target);
         Assert.Equal("template", ca.Label);
-        Assert.Equal(-1, ca.Cache);
         Assert.Equal(3, ca.AwakeSawNumbers); // Awake ran after the fields were copied
 
         ca.Fired.Invoke(); // the listener bound to the template's child is bound to the clone's child
@@ -84,19 +100,29 @@ public class InstantiateTests
     {
         using var d = new GameDriver();
         var template = new GameObject("Milk");
-        template.Transform.Position = new System.Numerics.Vector3(1, 2, 3);
+        template.Transform.Position = new Vector3(1, 2, 3);
         var shelf = new GameObject("Shelf").Transform;
-        shelf.Position = new System.Numerics.Vector3(10, 0, 0);
+        shelf.Position = new Vector3(10, 0, 0);
 
         var local = EngineObject.Instantiate(template, shelf);
         Assert.Same(shelf, local.Transform.Parent);
-        Assert.Equal(new System.Numerics.Vector3(11, 2, 3), local.Transform.Position);
+        Assert.Equal(new Vector3(11, 2, 3), local.Transform.Position);
 
-        var placed = EngineObject.Instantiate(template, new System.Numerics.Vector3(5, 5, 5), System.Numerics.Quaternion.Identity);
-        Assert.Equal(new System.Numerics.Vector3(5, 5, 5), placed.Transform.Position);
+        var placed = EngineObject.Instantiate(template, new Vector3(5, 5, 5), Quaternion.Identity);
+        Assert.Equal(new Vector3(5, 5, 5), placed.Transform.Position);
 
         var free = EngineObject.Instantiate(template);
         Assert.Equal(template.Transform.Position, free.Transform.Position);
+
+        // Turned: a free clone keeps the world turn, one under a turned parent its local one unless asked.
+        template.Transform.Rotation = MathUtil.Euler(0f, 30f, 0f);
+        shelf.Rotation = MathUtil.Euler(0f, 90f, 0f);
+        Assert.True(MathUtil.Angle(MathUtil.Euler(0f, 30f, 0f), EngineObject.Instantiate(template).Transform.Rotation) < 0.01f);
+        var underLocal = EngineObject.Instantiate(template, shelf);
+        Assert.True(MathUtil.Angle(MathUtil.Euler(0f, 30f, 0f), underLocal.Transform.LocalRotation) < 0.01f);
+        var underWorld = EngineObject.Instantiate(template, shelf, worldPositionStays: true);
+        Assert.True(MathUtil.Angle(MathUtil.Euler(0f, 30f, 0f), underWorld.Transform.Rotation) < 0.01f);
+        Assert.Equal(new Vector3(1, 2, 3), underWorld.Transform.Position, new AisleDash.Tests.Physics.Vector3Comparer(1e-4f));
     }
 
     [Fact]
@@ -107,5 +133,91 @@ public class InstantiateTests
         var clone = EngineObject.Instantiate(a);
         Assert.NotSame(a, clone);
         Assert.Same(clone, clone.GameObject.GetComponent<Linker>());
+    }
+
+    [Fact]
+    public void A_clone_takes_the_authored_fields_and_starts_the_rest_as_a_new_component()
+    {
+        using var d = new GameDriver();
+        var template = new GameObject("Item");
+        var member = new GameObject("Member");
+        member.Transform.SetParent(template.Transform);
+        var a = template.AddComponent<Linker>();
+        a.Counts = [3, 1, 4];
+        a.Words = ["milk", "eggs"];
+        a.Days = [DayOfWeek.Monday, DayOfWeek.Friday];
+        a.Set = new HashSet<GameObject> { member };
+        a.Speed = 2.5f;
+        a.Mode = "swipe";
+        a.Use();
+        a.Cache = 42;
+        a.Seen.Add(8);
+        a.Aliases.Add("semi-skimmed");
+
+        var c = EngineObject.Instantiate(a);
+
+        Assert.Equal(new[] { 3, 1, 4 }, c.Counts);
+        Assert.NotSame(a.Counts, c.Counts);
+        Assert.Equal(new[] { "milk", "eggs" }, c.Words);
+        Assert.NotSame(a.Words, c.Words);
+        Assert.Equal(new[] { DayOfWeek.Monday, DayOfWeek.Friday }, c.Days);
+        Assert.NotSame(a.Days, c.Days);
+        Assert.Equal(new[] { c.Transform.GetChild(0).GameObject }, c.Set);
+        Assert.Equal(2.5f, c.Speed);
+        Assert.Equal("swipe", c.Mode);
+        // Runtime state is not copied: the clone starts as its constructor left it.
+        Assert.Equal(-1, c.Uses);
+        Assert.Equal(-1, c.Cache);
+        Assert.Equal(new[] { 7 }, c.Seen);
+        Assert.NotSame(a.Seen, c.Seen);
+        Assert.Equal(new[] { "semi-skimmed" }, c.Aliases); // authored, and read-only after construction
+        Assert.NotSame(a.Aliases, c.Aliases);
+    }
+
+    [Fact]
+    public void Children_keep_their_local_pose_tag_layer_and_active_flag()
+    {
+        using var d = new GameDriver();
+        var template = new GameObject("Cart");
+        template.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        var wheel = new GameObject("Wheel") { Tag = "Wheel", Layer = 5 };
+        wheel.Transform.SetParent(template.Transform);
+        wheel.Transform.LocalPosition = new Vector3(0.5f, -0.25f, 1f);
+        wheel.Transform.LocalRotation = MathUtil.Euler(0f, 90f, 0f);
+        wheel.Transform.LocalScale = new Vector3(1f, 0.5f, 3f);
+        var hidden = new GameObject("Hidden");
+        hidden.Transform.SetParent(wheel.Transform);
+        hidden.SetActive(false);
+
+        var clone = EngineObject.Instantiate(template, new Vector3(10f, 0f, 0f), Quaternion.Identity);
+        var w = clone.Transform.GetChild(0);
+
+        Assert.Equal(new Vector3(0.5f, -0.25f, 1f), w.LocalPosition);
+        Assert.True(MathUtil.Angle(MathUtil.Euler(0f, 90f, 0f), w.LocalRotation) < 0.01f);
+        Assert.Equal(new Vector3(1f, 0.5f, 3f), w.LocalScale);
+        Assert.Equal(new Vector3(11f, -0.5f, 2f), w.Position);
+        Assert.Equal("Wheel", w.GameObject.Tag);
+        Assert.Equal(5, w.GameObject.Layer);
+        Assert.False(w.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(w.GameObject.ActiveInHierarchy);
+        var roots = SceneManager.ActiveScene.GetRootGameObjects();
+        Assert.Single(roots, r => r == clone);
+        Assert.DoesNotContain(w.GameObject, roots);
+    }
+
+    [Fact]
+    public void Cloning_something_destroyed_is_refused()
+    {
+        using var d = new GameDriver();
+        var gone = new GameObject("Gone");
+        EngineObject.DestroyImmediate(gone);
+        var holder = new GameObject("Holder");
+        var removed = holder.AddComponent<Linker>();
+        EngineObject.DestroyImmediate(removed);
+
+        var e = Assert.Throws<InvalidOperationException>(() => EngineObject.Instantiate(gone));
+        Assert.Contains("'Gone'", e.Message);
+        Assert.Contains("destroyed", e.Message);
+        Assert.Throws<InvalidOperationException>(() => EngineObject.Instantiate(removed));
     }
 }

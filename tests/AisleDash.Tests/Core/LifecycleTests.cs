@@ -80,6 +80,53 @@ public class LifecycleTests
             new[] { "Awake", "OnEnable", "OnDisable", "--enable", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate" }
         },
         {
+            "a disabled component on an object switched on wakes but is not enabled",
+            (d, j) =>
+            {
+                var go = new GameObject("a");
+                go.SetActive(false);
+                go.AddComponent<Recorder>().Enabled = false;
+                j.Add("--activate");
+                go.SetActive(true);
+                d.RunFrames(1);
+            },
+            new[] { "--activate", "Awake" }
+        },
+        {
+            "switching a component off and on while its object is inactive",
+            (d, j) =>
+            {
+                var go = new GameObject("a");
+                var r = go.AddComponent<Recorder>();
+                d.RunFrames(1);
+                go.SetActive(false);
+                j.Add("--toggle");
+                r.Enabled = false;
+                r.Enabled = true;
+                d.RunFrames(1);
+                j.Add("--activate");
+                go.SetActive(true);
+            },
+            new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate", "OnDisable", "--toggle", "--activate", "OnEnable" }
+        },
+        {
+            "made during a fixed step: started and updated in the same frame",
+            (d, j) =>
+            {
+                var spawner = new GameObject("spawner").AddComponent<Recorder>();
+                spawner.Label = "S";
+                j.Clear(); // its own Awake and OnEnable
+                spawner.OnCall = (c, what) =>
+                {
+                    if (what == "FixedUpdate" && Time.FrameCount == 2 && GameObject.Find("late") is null)
+                        new GameObject("late").AddComponent<Recorder>();
+                };
+                d.RunFrames(2);
+                j.RemoveAll(e => e.StartsWith("S."));
+            },
+            new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }
+        },
+        {
             "destroy an inactive object that never woke",
             (d, j) =>
             {
@@ -134,6 +181,7 @@ public class LifecycleTests
         var journal = r.Journal;
         EngineObject.Destroy(r); // outside a frame: at once
         Assert.Null(go.GetComponent<Recorder>());
+        Assert.DoesNotContain(r, go.Components);
         Assert.Equal(new[] { "R.Awake", "R.OnEnable", "R.OnDisable", "R.OnDestroy" }, journal);
 
         var other = new GameObject("b");
@@ -191,6 +239,12 @@ public class LifecycleTests
         Assert.Empty(root.GetComponentsInChildren<Recorder>());
         Assert.Null(GameObject.Find("leaf"));
         Assert.Same(top, GameObject.FindObjectOfType<Probe>());
+
+        leaf.Tag = "Item";
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Item")); // below an inactive object
+        Assert.Single(GameObject.FindObjectsOfType<Recorder>(includeInactive: true));
+        mid.SetActive(true);
+        Assert.Equal(new[] { leaf }, GameObject.FindGameObjectsWithTag("Item"));
     }
 }
 

@@ -174,4 +174,100 @@ public class SequenceTests
         Assert.True(good.IsRunning);
         Assert.Contains(d.LoggedExceptions, m => m.Contains("sequence fault"));
     }
+
+    /// <summary>Starts a routine from one of its callbacks in a chosen frame.</summary>
+    private sealed class Starter : Component
+    {
+        public int Frame = 2;
+        public string When = "Update";
+        public Func<IEnumerator>? Routine;
+        private bool m_begun;
+
+        private void startIf(string when)
+        {
+            if (m_begun || when != When || Time.FrameCount != Frame) return;
+            m_begun = true;
+            StartSequence(Routine!());
+        }
+
+        protected override void FixedUpdate() => startIf("FixedUpdate");
+        protected override void Update() => startIf("Update");
+        protected override void LateUpdate() => startIf("LateUpdate");
+    }
+
+    [Theory]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void A_routine_started_in_a_frame_that_waits_a_frame_resumes_in_the_next_one(string when)
+    {
+        var (d, _) = setUp();
+        using var _d = d;
+        var log = new List<string>();
+        var starter = new GameObject("starter").AddComponent<Starter>();
+        starter.When = when;
+        starter.Routine = () => waitThen(null, log, () => Time.FrameCount.ToString());
+        d.RunFrames(4);
+        Assert.Equal(new[] { "start 2", "resumed 3" }, log);
+    }
+
+    [Fact]
+    public void A_wait_condition_that_throws_ends_its_sequence_there_and_only_that_one()
+    {
+        var (d, host) = setUp();
+        using var _ = d;
+        var log = new List<string>();
+        IEnumerator faulty()
+        {
+            yield return new WaitUntil(() => throw new InvalidOperationException("condition fault"));
+            log.Add("past the wait");
+        }
+        var bad = host.StartSequence(faulty());
+        var good = host.StartSequence(ticker(log, "g"));
+        d.RunFrames(3);
+        Assert.False(bad.IsRunning);
+        Assert.True(good.IsRunning);
+        Assert.DoesNotContain("past the wait", log);
+        Assert.Single(d.LoggedExceptions, m => m.Contains("condition fault"));
+    }
+
+    [Fact]
+    public void Stopping_all_of_a_component_stops_every_one_and_destroying_it_alone_does_too()
+    {
+        var (d, host) = setUp();
+        using var _ = d;
+        var log = new List<string>();
+        var a = host.StartSequence(ticker(log, "a"));
+        var b = host.StartSequence(ticker(log, "b"));
+        host.StopAllSequences();
+        Assert.False(a.IsRunning);
+        Assert.False(b.IsRunning);
+
+        var other = host.AddComponent<Host>();
+        var c = host.StartSequence(ticker(log, "c"));
+        var kept = other.StartSequence(ticker(log, "kept"));
+        EngineObject.Destroy(host); // the component, not its object
+        Assert.False(c.IsRunning);
+        Assert.True(kept.IsRunning);
+        Assert.Equal(1, d.World.RunningSequenceCount);
+    }
+
+    [Fact]
+    public void Waiting_for_the_end_of_every_frame_resumes_once_a_frame()
+    {
+        var (d, host) = setUp();
+        using var _ = d;
+        var frames = new List<int>();
+        IEnumerator everyEnd()
+        {
+            while (true)
+            {
+                yield return new WaitForEndOfFrame();
+                frames.Add(Time.FrameCount);
+            }
+        }
+        host.StartSequence(everyEnd());
+        d.RunFrames(5);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, frames);
+    }
 }

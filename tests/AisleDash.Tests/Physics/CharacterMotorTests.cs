@@ -224,4 +224,217 @@ public class CharacterMotorTests
         if (expected != Vector3.Zero) expected = Vector3.Normalize(expected);
         Assert.Equal(expected, tangent, new Vector3Comparer(1e-4f));
     }
+
+    [Theory]
+    [InlineData(40f, 38f, true)]
+    [InlineData(40f, 42f, false)]
+    [InlineData(60f, 58f, true)]
+    [InlineData(60f, 62f, false)]
+    public void Ground_is_stable_up_to_the_slope_limit_and_not_beyond(float limit, float slope, bool stable)
+    {
+        using var game = new GameDriver();
+        // A wide slope rising toward +x whose surface passes through the origin.
+        var ramp = game.AddStaticBox("Slope", Vector3.Zero, new Vector3(20f, 1f, 20f));
+        float rad = slope * MathUtil.Deg2Rad;
+        ramp.Transform.Rotation = MathUtil.Euler(0f, 0f, slope);
+        ramp.Transform.Position = new Vector3(MathF.Sin(rad), -MathF.Cos(rad), 0f) * 0.5f;
+        // Feet where the capsule's lower sphere just touches the slope.
+        var motor = game.AddCharacter("Player", new Vector3(0f, Radius / MathF.Cos(rad) - Radius + 0.01f, 0f));
+        motor.MaxStableSlopeAngle = limit;
+        _ = new ScriptedController(motor);
+
+        game.RunPhysicsSteps(3);
+
+        Assert.True(motor.FoundAnyGround, $"no ground under {motor.Transform.Position}");
+        Assert.Equal(slope, MathF.Acos(Math.Clamp(motor.GroundNormal.Y, -1f, 1f)) * MathUtil.Rad2Deg, 0);
+        Assert.Equal(stable, motor.IsStableOnGround);
+    }
+
+    [Fact]
+    public void Walking_into_a_corner_stops_in_it_and_never_passes_either_wall()
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        game.AddStaticBox("WallX", new Vector3(2f, 1f, 0f), new Vector3(0.1f, 2f, 10f));
+        game.AddStaticBox("WallZ", new Vector3(0f, 1f, 2f), new Vector3(10f, 2f, 0.1f));
+        controller.WalkVelocity = new Vector3(6f, 0f, 4f);
+        float limit = 2f - 0.05f - Radius;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            game.RunFrames(1);
+            var at = motor.Transform.Position;
+            Assert.True(at.X <= limit + 1e-3f && at.Z <= limit + 1e-3f, $"frame {frame}: through a wall at {at}");
+        }
+        var p = motor.Transform.Position;
+        Assert.InRange(p.X, limit - 0.05f, limit + 1e-3f);
+        Assert.InRange(p.Z, limit - 0.05f, limit + 1e-3f);
+        Assert.True(motor.Velocity.Length() < 0.05f, $"still moving at {motor.Velocity}");
+        Assert.True(motor.IsStableOnGround);
+    }
+
+    [Fact]
+    public void Walking_into_a_narrow_wedge_stops_at_its_crease_between_both_walls()
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        // Two walls 30 degrees either side of +z, meeting at (0, 3): the capsule can only wedge in.
+        var apex = new Vector3(0f, 0f, 3f);
+        var normals = new List<Vector3>();
+        foreach (float side in new[] { 1f, -1f })
+        {
+            var along = new Vector3(0.5f * side, 0f, -MathF.Sqrt(3f) / 2f);
+            var wall = game.AddStaticBox("Wall" + side, apex + along * 3f + Vector3.UnitY, new Vector3(0.1f, 2f, 6f));
+            wall.Transform.Rotation = MathUtil.Euler(0f, 150f * side, 0f);
+            normals.Add(new Vector3(-along.Z * side, 0f, along.X * side) * -1f); // facing the inside
+        }
+        controller.WalkVelocity = new Vector3(0f, 0f, 5f);
+
+        game.RunFor(1.5f);
+
+        var p = motor.Transform.Position;
+        foreach (var n in normals)
+        {
+            float gap = Vector3.Dot(new Vector3(p.X, 0f, p.Z) - apex, n) - 0.05f;
+            Assert.True(gap >= Radius - 2e-3f, $"into a wall (normal {n}): gap {gap} at {p}");
+        }
+        Assert.InRange(p.Z, 3f - 0.45f / 0.5f - 0.1f, 3f - 0.45f / 0.5f + 0.01f);
+        Assert.InRange(p.X, -0.01f, 0.01f);
+        Assert.True(motor.Velocity.Length() < 0.05f, $"still moving at {motor.Velocity}");
+    }
+
+    [Theory]
+    [InlineData("BeforeUpdate")]
+    [InlineData("RotationStep")]
+    [InlineData("VelocityStep")]
+    [InlineData("OnGroundHit")]
+    [InlineData("AfterUpdate")]
+    [InlineData("MayCollideWith")]
+    public void A_controller_that_throws_is_logged_and_the_others_go_on(string callback)
+    {
+        using var game = new GameDriver();
+        game.AddFloor();
+        var faulty = game.AddCharacter("Faulty", new Vector3(0f, 0f, -3f));
+        new FaultyController(faulty, callback).Inner.WalkVelocity = new Vector3(2f, 0f, 0f);
+        var walker = game.AddCharacter("Walker", new Vector3(0f, 0f, 3f));
+        new ScriptedController(walker).WalkVelocity = new Vector3(2f, 0f, 0f);
+
+        game.RunFor(1f);
+
+        Assert.Contains(game.LoggedExceptions, m => m.Contains("controller fault in " + callback));
+        Assert.InRange(walker.Transform.Position.X, 1.9f, 2.1f);
+        var p = faulty.Transform.Position;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"{p}");
+        Assert.InRange(p.Y, -0.01f, 0.05f); // still standing on the floor
+        Assert.InRange(p.X, 0f, 2.1f);
+    }
+
+    [Fact]
+    public void Setting_the_transient_pose_outside_a_step_places_the_character_at_once()
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        motor.TransientPosition = new Vector3(3f, 0f, 2f);
+        Assert.Equal(new Vector3(3f, 0f, 2f), motor.Transform.Position);
+        var turned = MathUtil.Euler(0f, 90f, 0f);
+        motor.TransientRotation = turned;
+        Assert.True(MathUtil.Angle(turned, motor.Transform.Rotation) < 0.01f);
+        Assert.Equal(new Vector3(3f, 0f, 2f), motor.Transform.Position);
+
+        game.RunPhysicsSteps(2); // the next steps start from there
+        Assert.Equal(new Vector3(3f, 0f, 2f), motor.Transform.Position, new Vector3Comparer(0.02f));
+        Assert.True(MathUtil.Angle(turned, motor.Transform.Rotation) < 0.01f);
+        Assert.True(motor.IsStableOnGround);
+    }
+
+    [Fact]
+    public void Walking_down_a_ramp_keeps_the_feet_on_it()
+    {
+        var (game, motor, controller) = standOnFloor(new Vector3(5f, 0f, 0f));
+        using var _ = game;
+        const float slope = 20f;
+        float rad = slope * MathUtil.Deg2Rad;
+        // A ramp rising toward -x from x = 4, its top above x = -3.5.
+        var ramp = game.AddStaticBox("Ramp", Vector3.Zero, new Vector3(8f, 0.2f, 4f));
+        ramp.Transform.Rotation = MathUtil.Euler(0f, 0f, -slope);
+        ramp.Transform.Position = new Vector3(4f - 4f * MathF.Cos(rad), 4f * MathF.Sin(rad), 0f) + new Vector3(-MathF.Sin(rad), -MathF.Cos(rad), 0f) * 0.1f;
+        float surface(float x) => (4f - x) * MathF.Tan(rad);
+        motor.SetPosition(new Vector3(-2f, surface(-2f) + 0.2f, 0f));
+        game.RunPhysicsSteps(20);
+        Assert.True(motor.IsStableOnGround);
+
+        controller.WalkVelocity = new Vector3(4f, 0f, 0f); // downhill, faster than falling would follow
+        for (int frame = 0; frame < 60; frame++)
+        {
+            game.RunFrames(1);
+            var p = motor.Transform.Position;
+            if (p.X > 3.5f) break;
+            Assert.True(motor.IsStableOnGround, $"frame {frame}: left the ramp at {p}");
+            Assert.InRange(p.Y, surface(p.X) - 0.01f, surface(p.X) + 0.1f);
+        }
+    }
+
+    [Fact]
+    public void A_scaled_character_has_a_scaled_capsule()
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        motor.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        game.AddStaticBox("Wall", new Vector3(3f, 2f, 0f), new Vector3(0.1f, 4f, 10f));
+        controller.WalkVelocity = new Vector3(4f, 0f, 0f);
+        game.RunFor(1.5f);
+        Assert.InRange(motor.Transform.Position.X, 2.95f - 2f * Radius - 0.05f, 2.95f - 2f * Radius);
+        Assert.InRange(motor.Transform.Position.Y, 0f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Loose_bodies_are_pushed_unless_they_are_to_stop_the_character(bool collide)
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        motor.CollideWithDynamicBodies = collide;
+        game.AddBodyBox("Crate", new Vector3(2f, 0.5f, 0f), new Vector3(1f), mass: 500f);
+        controller.WalkVelocity = new Vector3(3f, 0f, 0f);
+        game.RunFor(1.5f);
+        if (collide) Assert.InRange(motor.Transform.Position.X, 1.5f - Radius - 0.06f, 1.5f - Radius + 0.01f);
+        else Assert.True(motor.Transform.Position.X > 2f, $"stopped at {motor.Transform.Position}");
+    }
+
+    [Fact]
+    public void Moving_the_object_itself_is_taken_up_by_the_next_step()
+    {
+        var (game, motor, _) = standOnFloor();
+        using var _g = game;
+        motor.Transform.Position = new Vector3(-3f, 0f, 4f);
+        game.RunPhysicsSteps(2);
+        Assert.Equal(new Vector3(-3f, 0f, 4f), motor.Transform.Position, new Vector3Comparer(0.02f));
+        Assert.Equal(new Vector3(-3f, 0f, 4f), motor.TransientPosition, new Vector3Comparer(0.02f));
+    }
+
+    public static TheoryData<string, Vector3, Quaternion?> NotANumber => new()
+    {
+        { "velocity", new Vector3(float.NaN, 0f, 1f), null },
+        { "velocity", new Vector3(1f, 0f, float.PositiveInfinity), null },
+        { "rotation", Vector3.Zero, new Quaternion(0f, float.NaN, 0f, 1f) },
+        { "rotation", Vector3.Zero, new Quaternion(0f, 0f, 0f, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotANumber))]
+    public void A_velocity_or_rotation_that_is_not_a_number_is_ignored(string what, Vector3 velocity, Quaternion? rotation)
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        var at = motor.Transform.Position;
+        controller.WalkVelocity = velocity;
+        controller.Turn = rotation;
+        game.RunPhysicsSteps(3);
+        var p = motor.Transform.Position;
+        var r = motor.Transform.Rotation;
+        Assert.True(float.IsFinite(p.X + p.Y + p.Z) && float.IsFinite(r.X + r.Y + r.Z + r.W), $"{what}: at {p}, turned {r}");
+        Assert.Equal(at, p, new Vector3Comparer(0.02f));
+        Assert.True(MathUtil.Angle(Quaternion.Identity, r) < 0.01f, $"{what}: turned {r}");
+        if (what == "velocity") Assert.Equal(Vector3.Zero, motor.Velocity);
+    }
 }

@@ -11,6 +11,8 @@ public sealed class ScriptedController : ICharacterMotorController
 {
     public Vector3 WalkVelocity;
     public Vector3 Gravity = new(0f, -30f, 0f);
+    /// <summary>When set, the rotation it answers every step.</summary>
+    public Quaternion? Turn;
     public readonly HashSet<Collider> PassThrough = new();
     public readonly List<string> Calls = new();
     public bool Record;
@@ -27,7 +29,11 @@ public sealed class ScriptedController : ICharacterMotorController
         if (Record) Calls.Add(call);
     }
 
-    public void RotationStep(ref Quaternion rotation, float deltaTime) => note(nameof(RotationStep));
+    public void RotationStep(ref Quaternion rotation, float deltaTime)
+    {
+        note(nameof(RotationStep));
+        if (Turn is { } turn) rotation = turn;
+    }
 
     public void VelocityStep(ref Vector3 velocity, float deltaTime)
     {

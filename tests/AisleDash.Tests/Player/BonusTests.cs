@@ -91,6 +91,7 @@ public sealed class BonusTests : IDisposable
         Assert.Null(m_f.Game.TryFind("Puddle Target"));
         float turned = turnedBy(heading, m_f.Heading);
         Assert.InRange(turned, 29.5f, 119.5f);
+        Assert.True(turnedBy(0f, m_f.Heading) % 90f is < 0.5f or > 89.5f, $"left facing {m_f.Heading}, not along an aisle");
         var at = m_f.Player.Transform.Position;
         Assert.Equal(0.4f, at.X, 2);
         Assert.Equal(1.2f, at.Z, 2);
@@ -108,6 +109,19 @@ public sealed class BonusTests : IDisposable
         Assert.False(puddle.Armed);
         m_f.Game.RunFor(0.1f);
         Assert.True(puddle.Armed);
+    }
+
+    [Theory]
+    [InlineData(0f, 30f, 90f)]      // a small spin still ends a quarter turn round
+    [InlineData(0f, -44f, 270f)]
+    [InlineData(0f, 119f, 90f)]
+    [InlineData(10f, 100f, 90f)]    // a cart driving askew settles square
+    [InlineData(80f, 70f, 180f)]
+    [InlineData(350f, -60f, 270f)]
+    [InlineData(-170f, 119f, 270f)] // headings that wrap
+    public void A_puddle_spin_comes_to_rest_along_a_store_axis(float heading, float turn, float expected)
+    {
+        Assert.Equal(expected, Puddle_Malus.SettleHeading(heading, turn), 3);
     }
 
     [Fact]

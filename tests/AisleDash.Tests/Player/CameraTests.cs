@@ -6,6 +6,16 @@ namespace AisleDash.Tests.Player;
 
 public class CameraTests
 {
+    /// <summary>The player with the normal field of view of 110 degrees, as the camera operations' examples have it.</summary>
+    private static PlayerFixture at110(float frameStep = 1f / 60f)
+    {
+        var f = new PlayerFixture(withShelf: false, frameStep: frameStep);
+        f.Player.m_fov = 110;
+        f.Player.m_Camera!.FieldOfView = 110f;
+        f.Player.m_HighlightCamera!.FieldOfView = 110f;
+        return f;
+    }
+
     private static GameObject target(Vector3 at)
     {
         var go = new GameObject("Target");
@@ -18,7 +28,7 @@ public class CameraTests
     [InlineData(60f, 60f)]
     public void Focus_turns_the_camera_to_the_target_and_sets_both_fields_of_view(float fov, float expected)
     {
-        using var f = new PlayerFixture(withShelf: false);
+        using var f = at110();
         var camera = f.Player.m_Camera!;
         var t = target(new Vector3(3f, 1.5f, 2f));
         f.Player.Focus(true, t.Transform, fov);
@@ -48,7 +58,7 @@ public class CameraTests
     [Fact]
     public void Focus_off_returns_both_cameras_to_110_and_straight_ahead_in_half_a_second()
     {
-        using var f = new PlayerFixture(withShelf: false);
+        using var f = at110();
         var camera = f.Player.m_Camera!;
         f.Player.Focus(true, target(new Vector3(3f, 0f, 1f)).Transform, 70f);
         f.Game.RunFor(0.6f);
@@ -64,7 +74,7 @@ public class CameraTests
     [Fact]
     public void SetCameraFOV_closes_the_remaining_gap_by_the_elapsed_share_each_frame()
     {
-        using var f = new PlayerFixture(withShelf: false, frameStep: 0.25f);
+        using var f = at110(frameStep: 0.25f);
         var camera = f.Player.m_Camera!;
         var seen = new List<float>();
         f.Player.StartSequence(f.Player.SetCameraFOV(60f, 1f));
@@ -92,7 +102,12 @@ public class CameraTests
         Assert.True(camera.LocalPosition.Z > midway.Z && camera.LocalPosition.Z < 0.95f, $"at {camera.LocalPosition}");
         f.Game.RunFor(0.6f);
         Assert.Equal(new Vector3(0f, 0f, 1f), camera.LocalPosition, new Vector3Comparer(1e-4f));
-        Assert.Equal(-Vector3.UnitY, camera.Forward, new Vector3Comparer(1e-4f));
+        Assert.True(MathUtil.Angle(MathUtil.Euler(90f, 0f, 0f), camera.LocalRotation) < 0.01f);
+        // The camera's parent tilts down, so the view looks a little back toward the handle: onto the basket's middle.
+        var basket = f.Player.Cart!.Parent!.Position;
+        float reach = (camera.Position.Y - basket.Y) / -camera.Forward.Y;
+        var seen = camera.Position + camera.Forward * reach;
+        Assert.True(Vector3.Distance(seen, basket) < 0.1f, $"the cart view centres on {seen}, the basket's floor is at {basket}");
 
         f.Player.ActivateCartMode(false);
         Assert.False(f.Player.CartMode);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Game.Player;
+using AisleDash.Tests.Physics;
 using AisleDash.Tests.Support;
 
 namespace AisleDash.Tests.Player;
@@ -102,10 +103,129 @@ public class CharacterControllerTests
         Assert.InRange(MathF.Abs(f.Player.Transform.Position.X), 0f, 0.001f);
         Assert.True(f.Motor.IsStableOnGround);
 
+        // Full turn keeps the wished facing TurnPerFrame ahead, and the facing closes its sharpness's share of that each step.
         f.Game.PushJoystick(new Vector2(1f, 0f), 1f);
         float yaw = MathUtil.ToEuler(f.Player.Transform.Rotation).Y;
-        Assert.InRange(yaw, 150f, 210f);
+        float perSecond = AisleDash.Game.Scenes.PlayerPrefab.TurnPerFrame * (1f - MathF.Exp(-f.Controller.OrientationSharpness / 60f)) * 60f;
+        Assert.InRange(yaw, 0.85f * perSecond, 1.15f * perSecond);
     }
 
     private const float PlayerPrefabCapsule = AisleDash.Game.Scenes.PlayerPrefab.CapsuleRadius;
+
+    private const float Step = 1f / 60f;
+
+    /// <summary>Lifts the player high above the floor: nothing below it within reach.</summary>
+    private static void airborne(PlayerFixture f) => f.Motor.SetPosition(new Vector3(0f, 30f, 0f));
+
+    private static float angle(Vector3 a, Vector3 b) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * MathUtil.Rad2Deg;
+
+    [Fact]
+    public void In_the_air_gravity_pulls_and_drag_slows_the_character()
+    {
+        using var f = new PlayerFixture(withShelf: false);
+        airborne(f);
+        f.Controller.Drag = 2f;
+        var g = f.Controller.Gravity;
+        f.Motor.Velocity = new Vector3(6f, 0f, 0f);
+        f.Game.RunPhysicsSteps(1);
+
+        Assert.False(f.Motor.FoundAnyGround);
+        Assert.Equal(6f / (1f + 2f * Step), f.Motor.Velocity.X, 4);
+        Assert.Equal(g.Y * Step / (1f + 2f * Step), f.Motor.Velocity.Y, 4);
+    }
+
+    [Fact]
+    public void Air_control_accelerates_up_to_the_top_air_speed_and_never_brakes_a_faster_character()
+    {
+        using var f = new PlayerFixture(withShelf: false);
+        airborne(f);
+        var c = f.Controller;
+        c.Gravity = Vector3.Zero;
+        c.Drag = 0f;
+        c.MaxAirMoveSpeed = 1f;
+        c.AirAccelerationSpeed = 15f;
+        void forward(int steps)
+        {
+            for (int i = 0; i < steps; i++)
+            {
+                c.SetInputs(new Inputs { MoveAxisForward = 1f });
+                f.Game.RunPhysicsSteps(1);
+            }
+        }
+
+        forward(1);
+        Assert.Equal(new Vector3(0f, 0f, 15f * Step), f.Motor.Velocity, new Vector3Comparer(1e-4f));
+        forward(10);
+        Assert.Equal(new Vector3(0f, 0f, 1f), f.Motor.Velocity, new Vector3Comparer(1e-4f)); // capped
+
+        f.Motor.Velocity = new Vector3(0f, 0f, 3f);
+        forward(1);
+        Assert.Equal(new Vector3(0f, 0f, 3f), f.Motor.Velocity, new Vector3Comparer(1e-4f)); // neither more nor less
+    }
+
+    [Fact]
+    public void An_added_velocity_counts_once_at_the_next_step()
+    {
+        using var f = new PlayerFixture(withShelf: false);
+        f.Game.RunPhysicsSteps(5);
+        Assert.True(f.Motor.IsStableOnGround);
+        f.Controller.AddVelocity(new Vector3(0f, 0f, 3f));
+        f.Controller.AddVelocity(new Vector3(0f, 0f, 1f));
+        f.Game.RunPhysicsSteps(1);
+        Assert.Equal(4f, f.Motor.Velocity.Z, 3);
+
+        // Then the ground's sharpness brings it back toward standing still, with nothing added again.
+        f.Game.RunPhysicsSteps(1);
+        Assert.Equal(4f * MathF.Exp(-f.Controller.StableMovementSharpness * Step), f.Motor.Velocity.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(BonusOrientationMethod.None, false)]
+    [InlineData(BonusOrientationMethod.TowardsGravity, true)]
+    [InlineData(BonusOrientationMethod.TowardsGroundSlopeAndGravity, true)] // in the air it too follows gravity
+    public void In_the_air_the_character_turns_upright_or_against_gravity(BonusOrientationMethod method, bool followsGravity)
+    {
+        using var f = new PlayerFixture(withShelf: false);
+        airborne(f);
+        var against = new Vector3(-0.5f, MathF.Sqrt(3f) / 2f, 0f); // 30 degrees off the vertical
+        f.Controller.Gravity = -against * 1e-3f; // the direction counts, not the strength
+        f.Controller.BonusOrientationMethod = method;
+
+        f.Game.RunPhysicsSteps(1);
+        float k = 1f - MathF.Exp(-f.Controller.BonusOrientationSharpness * Step);
+        Assert.Equal(followsGravity ? 30f * k : 0f, angle(Vector3.UnitY, f.Motor.CharacterUp), 1);
+        f.Game.RunFor(2f);
+        Assert.True(angle(followsGravity ? against : Vector3.UnitY, f.Motor.CharacterUp) < 0.05f, $"up is {f.Motor.CharacterUp}");
+    }
+
+    [Theory]
+    [InlineData(BonusOrientationMethod.TowardsGroundSlopeAndGravity, true)]
+    [InlineData(BonusOrientationMethod.TowardsGravity, false)]
+    public void On_a_slope_the_character_leans_with_the_ground_only_when_asked_and_does_not_slide(BonusOrientationMethod method, bool leans)
+    {
+        using var f = new PlayerFixture(withShelf: false);
+        const float slope = 20f;
+        float rad = slope * MathUtil.Deg2Rad;
+        // A ramp rising toward +x whose surface passes through the origin; the player stands on it at x = 3.
+        var ramp = f.Game.AddStaticBox("Ramp", Vector3.Zero, new Vector3(8f, 1f, 8f));
+        ramp.Transform.Rotation = MathUtil.Euler(0f, 0f, slope);
+        ramp.Transform.Position = new Vector3(MathF.Sin(rad), -MathF.Cos(rad), 0f) * 0.5f;
+        float r = f.Motor.CapsuleRadius;
+        f.Motor.SetPosition(new Vector3(3f, 3f * MathF.Tan(rad) + r / MathF.Cos(rad) - r + 0.01f, 0f));
+        f.Controller.BonusOrientationMethod = method;
+        f.Game.RunPhysicsSteps(3);
+        Assert.True(f.Motor.IsStableOnGround);
+        var normal = f.Motor.GroundNormal;
+        Assert.Equal(slope, angle(Vector3.UnitY, normal), 0);
+        var sphereAtStart = f.Player.Transform.Position + f.Motor.CharacterUp * f.Motor.CapsuleRadius;
+
+        f.Game.RunFor(2f);
+
+        Assert.True(angle(leans ? normal : Vector3.UnitY, f.Motor.CharacterUp) < 0.05f, $"up is {f.Motor.CharacterUp}");
+        Assert.True(f.Motor.IsStableOnGround);
+        // Tilting turns about the feet, so the lower sphere stays where it stood.
+        var sphere = f.Player.Transform.Position + f.Motor.CharacterUp * r;
+        Assert.True(Vector3.Distance(sphereAtStart, sphere) < 0.02f, $"the lower sphere moved from {sphereAtStart} to {sphere}");
+    }
 }

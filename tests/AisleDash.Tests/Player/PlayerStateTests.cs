@@ -72,6 +72,29 @@ public class PlayerStateTests
     }
 
     [Fact]
+    public void A_second_glide_after_the_first_has_finished_runs()
+    {
+        using var f = new PlayerFixture(withShelf: false);
+        var a = new GameObject("A");
+        a.Transform.Position = new Vector3(2f, 0f, 2f);
+        var b = new GameObject("B");
+        b.Transform.SetPositionAndRotation(new Vector3(-1f, 0f, 4f), MathUtil.Euler(0f, 180f, 0f));
+        float height = f.Player.Transform.Position.Y;
+
+        var first = f.Player.StartSequence(f.Player.SetPositionRoutine(a.Transform, 0.5f));
+        f.Game.RunFor(0.6f);
+        Assert.False(first.IsRunning);
+
+        var second = f.Player.StartSequence(f.Player.SetPositionRoutine(b.Transform, 0.5f));
+        Assert.True(second.IsRunning);
+        f.Game.RunFor(0.6f);
+        Assert.False(second.IsRunning);
+        Assert.Equal(new Vector3(-1f, height, 4f), f.Player.Transform.Position, new Vector3Comparer(1e-3f));
+        Assert.Equal(180f, MathUtil.ToEuler(f.Player.Transform.Rotation).Y, 2);
+        Assert.False(f.Player.Frozen);
+    }
+
+    [Fact]
     public void A_glide_of_no_time_places_the_player_at_once_and_releases_it()
     {
         using var f = new PlayerFixture(withShelf: false);

@@ -76,9 +76,9 @@ public sealed class StoreDriveTests : IDisposable
     [Fact]
     public void Driven_head_on_into_the_wall_it_stops_and_backs_out_and_turns_away_freely()
     {
-        // Face the store's right-hand wall and push into it.
+        // Face the store's right-hand wall (a quarter turn) and push into it.
         stick(1f, 0f);
-        m_game.RunFor(0.5f);
+        m_game.RunFor(0.85f);
         stick(0f, 1f);
         m_game.RunFor(2f);
         var blocked = m_player.Transform.Position;
@@ -92,7 +92,7 @@ public sealed class StoreDriveTests : IDisposable
         m_game.RunFor(1f);
         Assert.True(Vector3.Distance(blocked, m_player.Transform.Position) > 2.5f, "backed out");
         stick(-1f, 1f);
-        m_game.RunFor(1f);
+        m_game.RunFor(1.5f);
         stick(0f, 0f);
         m_game.RunFor(1f);
         Assert.True(Vector3.Distance(blocked, m_player.Transform.Position) > 3f, "drove off");

@@ -124,4 +124,35 @@ public class JoystickTests
         s.Driver.RunFrames(1);
         Assert.Equal(1, j.ScaledVertical, 3);
     }
+
+    [Fact]
+    public void With_a_ramp_keys_push_out_over_it_a_tap_stays_small_and_letting_go_or_reversing_starts_from_the_centre()
+    {
+        var (s, j) = Make();
+        using var _ = s;
+        j.DeviceRamp = 0.3f;
+        j.DeadZone = 0f;
+        float step = 1f / 60f / 0.3f;
+        var input = s.Driver.Input;
+        input.PressKey(KeyCode.D);
+        s.Driver.RunFrames(3);
+        Assert.Equal(3 * step, j.Horizontal, 3); // a tap of a few frames is a small push
+        s.Driver.RunFrames(30);
+        Assert.Equal(1f, j.Horizontal, 3);
+        input.ReleaseKey(KeyCode.D);
+        input.PressKey(KeyCode.A);
+        s.Driver.RunFrames(1);
+        Assert.Equal(-step, j.Horizontal, 3); // the other way: from the centre, not from the far edge
+        input.ReleaseKey(KeyCode.A);
+        s.Driver.RunFrames(1);
+        Assert.Equal(0f, j.Horizontal); // letting go stops at once
+
+        // A stick eased back follows at once; only pushing further is ramped.
+        input.GamepadConnected = true;
+        input.SetAxis(GamepadAxis.LeftStickY, 1f);
+        s.Driver.RunFrames(40);
+        input.SetAxis(GamepadAxis.LeftStickY, 0.4f);
+        s.Driver.RunFrames(1);
+        Assert.Equal(0.4f, j.Vertical, 3);
+    }
 }

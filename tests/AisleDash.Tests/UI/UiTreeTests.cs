@@ -4,6 +4,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.Checkout;
 using AisleDash.Game.Dev;
 using AisleDash.Game.Level;
 using AisleDash.Game.Planner;
@@ -110,7 +111,7 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen),
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen),
         nameof(ShoppingListScreen), nameof(PlannerDialogScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
@@ -125,6 +126,8 @@ public class UiTreeTests
         nameof(PlannerHomeScreen) => new PlannerHomeScreen(),
         nameof(MealPlannerScreen) => new MealPlannerScreen(),
         nameof(MealEditorScreen) => new MealEditorScreen(),
+        nameof(CashRegisterScreen) => new CashRegisterScreen(),
+        nameof(CardReaderScreen) => new CardReaderScreen(),
         _ => throw new ArgumentException(name),
     };
 

@@ -17,7 +17,10 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
                         "xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test tests/AisleDash.WindowTests");
     }
 
-    public static ProgramRun Start(params string[] args)
+    public static ProgramRun Start(params string[] args) => Start(Timeout, args);
+
+    /// <summary>A run given longer than usual: a large window drawn in software takes its time.</summary>
+    public static ProgramRun Start(TimeSpan timeout, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -31,10 +34,10 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the program.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"The program did not exit within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+            Assert.Fail($"The program did not exit within {timeout.TotalSeconds} s: {string.Join(' ', args)}");
         }
         process.WaitForExit();
         return new ProgramRun(process.ExitCode, output.Result, errors.Result);

@@ -35,7 +35,7 @@ public enum InputLineType
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler
 {
-    private string m_text = "";
+    [Authored] private string m_text = "";
 
     public Text? TextComponent;
     public Graphic? Placeholder;
@@ -57,11 +57,11 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     public GameEvent<string> OnEndEdit = new();
     public GameEvent<string> OnSubmit = new();
 
-    [NotCloned] private int m_caret;
-    [NotCloned] private bool m_focused;
-    [NotCloned] private string m_textAtFocus = "";
-    [NotCloned] private float m_blinkStart;
-    [NotCloned] private float m_scrollX;
+    private int m_caret;
+    private bool m_focused;
+    private string m_textAtFocus = "";
+    private float m_blinkStart;
+    private float m_scrollX;
 
     public string Text
     {

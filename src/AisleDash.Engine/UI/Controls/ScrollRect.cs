@@ -47,16 +47,16 @@ public sealed class ScrollRect : UIBehaviour,
 
     public GameEvent<Vector2> OnValueChanged = new();
 
-    [NotCloned] private Vector2 m_velocity;
-    [NotCloned] private bool m_dragging;
-    [NotCloned] private bool m_scrolling;
-    [NotCloned] private Vector2 m_pointerStartLocal;
-    [NotCloned] private Vector2 m_contentStart;
-    [NotCloned] private Vector2 m_prevPosition;
-    [NotCloned] private bool m_hasPrev;
-    [NotCloned] private Rect m_viewBounds;
-    [NotCloned] private Rect m_contentBounds;
-    [NotCloned] private Vector2 m_lastNormalized = new(float.NaN, float.NaN);
+    private Vector2 m_velocity;
+    private bool m_dragging;
+    private bool m_scrolling;
+    private Vector2 m_pointerStartLocal;
+    private Vector2 m_contentStart;
+    private Vector2 m_prevPosition;
+    private bool m_hasPrev;
+    private Rect m_viewBounds;
+    private Rect m_contentBounds;
+    private Vector2 m_lastNormalized = new(float.NaN, float.NaN);
 
     public Vector2 Velocity
     {

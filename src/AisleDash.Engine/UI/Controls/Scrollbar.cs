@@ -9,13 +9,13 @@ namespace AisleDash.Engine.UI;
 /// </summary>
 public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler
 {
-    private float m_value = 1f;
-    private float m_size = 0.2f;
+    [Authored] private float m_value = 1f;
+    [Authored] private float m_size = 0.2f;
 
     public RectTransform? HandleRect;
     public GameEvent<float> OnValueChanged = new();
 
-    [NotCloned] private float m_grabOffset;
+    private float m_grabOffset;
 
     public float Value
     {

@@ -38,7 +38,7 @@ public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color 
 public abstract class Selectable : UIBehaviour,
     IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
 {
-    private bool m_interactable = true;
+    [Authored] private bool m_interactable = true;
 
     public SelectableTransition Transition = SelectableTransition.ColorTint;
     public Graphic? TargetGraphic;
@@ -51,10 +51,10 @@ public abstract class Selectable : UIBehaviour,
     public bool DimWhenDisabled = true;
     public float DisabledAlpha = 0.45f;
 
-    [NotCloned] private bool m_pointerInside;
-    [NotCloned] private bool m_pointerDown;
-    [NotCloned] private bool m_selected;
-    [NotCloned] private bool m_snapNext = true;
+    private bool m_pointerInside;
+    private bool m_pointerDown;
+    private bool m_selected;
+    private bool m_snapNext = true;
 
     public bool Interactable
     {

@@ -11,7 +11,7 @@ namespace AisleDash.Engine.UI;
 /// </summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
-    private bool m_isOn;
+    [Authored] private bool m_isOn;
 
     public GameEvent<bool> OnValueChanged = new();
 
@@ -22,9 +22,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public Color OffColor = Color.White, OnColor = Color.White;
     public float AnimationDuration = 0.12f;
 
-    private ToggleGroup? m_group;
+    [Authored] private ToggleGroup? m_group;
 
-    [NotCloned] private float m_shown = -1;
+    private float m_shown = -1;
 
     public ToggleGroup? Group
     {

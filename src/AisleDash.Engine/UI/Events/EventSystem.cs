@@ -23,12 +23,12 @@ public sealed class EventSystem : Component
 {
     private static readonly List<EventSystem> s_enabled = new();
 
-    [NotCloned] private readonly Dictionary<int, PointerEventData> m_pointers = new();
-    [NotCloned] private readonly List<Canvas> m_canvases = new();
-    [NotCloned] private GameObject? m_selected;
-    [NotCloned] private bool m_selecting;
-    [NotCloned] private Vector2? m_firstMouse;
-    [NotCloned] private bool m_mouseMoved;
+    private readonly Dictionary<int, PointerEventData> m_pointers = new();
+    private readonly List<Canvas> m_canvases = new();
+    private GameObject? m_selected;
+    private bool m_selecting;
+    private Vector2? m_firstMouse;
+    private bool m_mouseMoved;
 
     /// <summary>Screen pixels a pointer must travel from its press before a drag begins.</summary>
     public float PixelDragThreshold = 10f;
@@ -218,7 +218,7 @@ public sealed class EventSystem : Component
         if (data.PointerDrag is not null) ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.InitializePotentialDrag);
     }
 
-    [NotCloned] private readonly Dictionary<int, GameObject> m_lastPress = new();
+    private readonly Dictionary<int, GameObject> m_lastPress = new();
 
     private void ProcessDrag(PointerEventData data)
     {
@@ -265,7 +265,7 @@ public sealed class EventSystem : Component
         HandleEnterExit(data, null);
     }
 
-    [NotCloned] private readonly HashSet<GameObject> m_scratchAncestors = new();
+    private readonly HashSet<GameObject> m_scratchAncestors = new();
 
     /// <summary>Exit for objects the pointer left (from the old target up to the shared ancestor), enter for the new ones.</summary>
     private void HandleEnterExit(PointerEventData data, GameObject? target)

@@ -13,10 +13,10 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutControll
     public RectOffset Padding = new();
     public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
 
-    [Core.NotCloned] private readonly List<RectTransform> m_children = new();
-    [Core.NotCloned] private readonly float[] m_totalMin = new float[2];
-    [Core.NotCloned] private readonly float[] m_totalPreferred = new float[2];
-    [Core.NotCloned] private readonly float[] m_totalFlexible = new float[2];
+    private readonly List<RectTransform> m_children = new();
+    private readonly float[] m_totalMin = new float[2];
+    private readonly float[] m_totalPreferred = new float[2];
+    private readonly float[] m_totalFlexible = new float[2];
 
     /// <summary>The children placed by the last pass, in order.</summary>
     protected List<RectTransform> RectChildren => m_children;

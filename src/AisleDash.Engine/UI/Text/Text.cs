@@ -1,3 +1,4 @@
+using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 
 namespace AisleDash.Engine.UI;
@@ -11,7 +12,7 @@ public enum HorizontalWrapMode { Wrap, Overflow }
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
-    private string m_value = "";
+    [Authored] private string m_value = "";
     public float FontSize = 42f;
     public FontStyle FontStyle = FontStyle.Normal;
     public TextAnchor Alignment = TextAnchor.UpperLeft;
@@ -24,12 +25,12 @@ public sealed class Text : Graphic, ILayoutElement
     public float MinFontSize = 20f;
 
     // Caches: the parse, the layout drawn, and the unwrapped measure.
-    [Core.NotCloned] private ParsedText? m_parsed;
-    [Core.NotCloned] private (string Text, float Size, FontStyle Style, bool Rich) m_parsedKey;
-    [Core.NotCloned] private TextLayout? m_layout;
-    [Core.NotCloned] private LayoutKey m_layoutKey;
-    [Core.NotCloned] private TextLayout? m_measure;
-    [Core.NotCloned] private LayoutKey m_measureKey;
+    private ParsedText? m_parsed;
+    private (string Text, float Size, FontStyle Style, bool Rich) m_parsedKey;
+    private TextLayout? m_layout;
+    private LayoutKey m_layoutKey;
+    private TextLayout? m_measure;
+    private LayoutKey m_measureKey;
 
     private readonly record struct LayoutKey(ParsedText? Parsed, float Width, float Height, TextAnchor Alignment, bool Wrap, float Spacing, int Metrics);
 
@@ -85,8 +86,8 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
-    [Core.NotCloned] private (string Text, float Size, float Min, float W, float H, FontStyle Style, bool Wrap, int Metrics) m_fitKey;
-    [Core.NotCloned] private float m_fitSize = -1;
+    private (string Text, float Size, float Min, float W, float H, FontStyle Style, bool Wrap, int Metrics) m_fitKey;
+    private float m_fitSize = -1;
 
     private float FitSize(float width, float height)
     {

@@ -16,7 +16,7 @@ public sealed class AnchoredXTransition : UIBehaviour
 
     public GameEvent OnFinished = new();
 
-    [NotCloned] private Sequence? m_routine;
+    private Sequence? m_routine;
 
     /// <summary>The x the last slide was asked to reach.</summary>
     public float TargetX { get; private set; }

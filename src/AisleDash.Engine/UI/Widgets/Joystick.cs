@@ -25,13 +25,20 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandl
     public bool UseKeyboard = true;
     public bool UseGamepad = true;
 
+    /// <summary>
+    /// Seconds the keys and the gamepad take to push the knob from the centre to the edge; 0 follows them at
+    /// once. A short ramp turns the keyboard's all-or-nothing into a brief tap for a small turn. Letting go, or
+    /// pushing the other way, starts again from the centre at once, so stopping is never ramped.
+    /// </summary>
+    public float DeviceRamp;
+
     public GameEvent<Vector2> OnValueChanged = new();
 
-    private bool m_interactable = true;
+    [Authored] private bool m_interactable = true;
 
-    [NotCloned] private Vector2 m_value;
-    [NotCloned] private Vector2 m_lastScaled;
-    [NotCloned] private int m_pointer = int.MinValue;
+    private Vector2 m_value;
+    private Vector2 m_lastScaled;
+    private int m_pointer = int.MinValue;
 
     public bool Interactable
     {
@@ -125,7 +132,22 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandl
             return;
         }
         if (IsHeld) return;
-        SetValue(ReadDevices());
+        SetValue(ramp(m_value, ReadDevices(), Time.UnscaledDeltaTime));
+    }
+
+    private Vector2 ramp(Vector2 current, Vector2 target, float dt)
+    {
+        if (DeviceRamp <= 0f) return target;
+        float step = dt / DeviceRamp;
+        return new Vector2(rampAxis(current.X, target.X, step), rampAxis(current.Y, target.Y, step));
+    }
+
+    private static float rampAxis(float current, float target, float step)
+    {
+        if (target == 0f || MathF.Sign(current) != MathF.Sign(target)) current = 0f;
+        // Toward a smaller push the knob follows at once; only pushing further is ramped.
+        if (MathF.Abs(target) <= MathF.Abs(current)) return target;
+        return current + MathF.Sign(target) * MathF.Min(step, MathF.Abs(target - current));
     }
 
     private Vector2 ReadDevices()

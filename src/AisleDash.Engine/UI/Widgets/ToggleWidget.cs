@@ -23,9 +23,9 @@ public sealed class ToggleWidget : UIBehaviour
     public GameEvent OnTurnedOff = new();
     public GameEvent<bool> OnValueChanged = new();
 
-    private bool m_isOn;
-    [NotCloned] private Sequence? m_hide;
-    [NotCloned] private bool m_set;
+    [Authored] private bool m_isOn;
+    private Sequence? m_hide;
+    private bool m_set;
 
     public bool IsOn => m_isOn;
 

@@ -45,7 +45,7 @@ public sealed class TransitionPlayer : UIBehaviour
 
     public GameEvent OnFinished = new();
 
-    [NotCloned] private Sequence? m_routine;
+    private Sequence? m_routine;
 
     public bool IsPlaying => m_routine is { IsRunning: true };
 

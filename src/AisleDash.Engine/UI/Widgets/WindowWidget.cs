@@ -45,10 +45,10 @@ public sealed class WindowWidget : UIBehaviour
     public GameEvent OnHide = new();
     public GameEvent OnHidden = new();
 
-    [NotCloned] private Sequence? m_routine;
-    [NotCloned] private bool m_transitioning;
-    [NotCloned] private bool m_target;
-    [NotCloned] private float m_progress = -1;
+    private Sequence? m_routine;
+    private bool m_transitioning;
+    private bool m_target;
+    private float m_progress = -1;
 
     /// <summary>Shown, or on its way to being shown.</summary>
     public bool IsShown => m_transitioning ? m_target : GameObject.ActiveSelf;

@@ -33,13 +33,32 @@ public static class AisleBuilder
             var at = front
                 ? new Vector3(unit.X, 0, unit.Start)
                 : new Vector3((left ? -1 : 1) * plan.AisleWidth / 2, 0, unit.Start + unit.Length / 2);
+            float yaw = front ? 180f : left ? 90f : -90f;
+            // Round off the ends the cart can meet; where two units of a side meet there is nothing to hit.
+            float plusEndZ = Vector3.Transform(Vector3.UnitX, MathUtil.Euler(0f, yaw, 0f)).Z;
+            bool exposed(float end) => front || !abutted(aisle, unit, towardFront: end * plusEndZ < 0f);
             ShelfUnitBuilder.Build(go.Transform, unit.Name, ShelfUnitBuilder.KindOf(unit.Kind), unit.Length,
-                unit.Sections ?? ShelfUnitBuilder.DefaultSections, shelf, color, at, front ? 180f : left ? 90f : -90f);
+                unit.Sections ?? ShelfUnitBuilder.DefaultSections, shelf, color, at, yaw, roundMinusEnd: exposed(-1f), roundPlusEnd: exposed(1f));
             if (!front)
                 length = MathF.Max(length, unit.Start + unit.Length);
         }
         manager.m_Labels = sign(go.Transform, aisle.Number, color, plan.WallHeight);
         return manager;
+    }
+
+    /// <summary>Whether another unit on the same side of the aisle continues from the unit's front or far end.</summary>
+    private static bool abutted(StorePlan.AislePlan aisle, StorePlan.UnitPlan unit, bool towardFront)
+    {
+        bool atFront = towardFront;
+        // The end toward the store's front is the unit's start along the walkway.
+        float end = atFront ? unit.Start : unit.Start + unit.Length;
+        foreach (StorePlan.UnitPlan other in aisle.Units)
+        {
+            if (ReferenceEquals(other, unit) || other.Side != unit.Side) continue;
+            float otherEnd = atFront ? other.Start + other.Length : other.Start;
+            if (MathF.Abs(otherEnd - end) < 0.05f) return true;
+        }
+        return false;
     }
 
     /// <summary>The hanging sign: the aisle's number in a disc and its name, on the side facing the front and on the back.</summary>

@@ -60,6 +60,8 @@ public static class BuildingBuilder
         if (rightPiece > 0)
             wallBox(new Vector3(doorRight + rightPiece / 2, h / 2, -t / 2), new Vector3(rightPiece, h, t));
         kit.Box(new Vector3(plan.Entrance.X, (h + 2.4f) / 2, -t / 2), new Vector3(plan.Entrance.Width, h - 2.4f, t), wall);
+        // The doors have closed behind the shopper: the doorway is solid, or a cart could roll off the floor's edge.
+        Solid(walls, new Vector3(plan.Entrance.X, h / 2, -t / 2), new Vector3(plan.Entrance.Width, h, t));
         // Inside faces: the band near the top and the skirting at the floor.
         foreach (var (center, along, normal) in new (Vector3, Vector3, Vector3)[]
                  {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Physics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Looks;
 using AisleDash.Game.Store;
@@ -56,17 +57,24 @@ public static class ShelfUnitBuilder
     private static Mesh? s_tag;
 
     /// <summary>Builds the unit under <paramref name="parent"/> at its place and heading.</summary>
+    /// <param name="roundMinusEnd">Round off the unit's −x end, one a cart can meet (see <see cref="BumperName"/>).</param>
+    /// <param name="roundPlusEnd">Round off the unit's +x end.</param>
     public static GameObject Build(Transform parent, string name, Kind kind, float length, string[] sections, Color shelfColor, Color accent,
-        Vector3 localPosition, float yaw)
+        Vector3 localPosition, float yaw, bool roundMinusEnd = false, bool roundPlusEnd = false)
     {
         GameObject unit = Child(parent, name, localPosition, yaw);
         var kit = new ModelKit();
+        // The solid body stops short of a rounded end by its rounding, where the end's bumper takes over.
+        float round = bumperRadius(kind, length);
+        var body = new Body(-length / 2 + (roundMinusEnd ? round : 0f), length / 2 - (roundPlusEnd ? round : 0f), !roundMinusEnd, !roundPlusEnd);
         switch (kind.Name)
         {
-            case "Crates": crates(kit, unit, kind, length, sections.Length, accent); break;
-            case "Chiller" or "Freezer": cabinet(kit, unit, kind, length, sections.Length, accent); break;
-            default: shelf(kit, unit, kind, length, sections.Length, shelfColor, accent); break;
+            case "Crates": crates(kit, unit, kind, length, sections.Length, accent, body); break;
+            case "Chiller" or "Freezer": cabinet(kit, unit, kind, length, sections.Length, accent, body); break;
+            default: shelf(kit, unit, kind, length, sections.Length, shelfColor, accent, body); break;
         }
+        if (roundMinusEnd) bumper(unit, kind, length, -1f);
+        if (roundPlusEnd) bumper(unit, kind, length, 1f);
         Draw(unit, kit.Build(name + " unit"));
 
         for (int i = 0; i < sections.Length; i++)
@@ -76,7 +84,14 @@ public static class ShelfUnitBuilder
         return unit;
     }
 
-    private static void shelf(ModelKit kit, GameObject unit, Kind kind, float length, int shelves, Color white, Color accent)
+    /// <summary>Where a unit's solid boxes run along x, and whether its square ends keep their end panels.</summary>
+    private readonly record struct Body(float From, float To, bool MinusPanel, bool PlusPanel)
+    {
+        public float Middle => (From + To) / 2f;
+        public float Length => To - From;
+    }
+
+    private static void shelf(ModelKit kit, GameObject unit, Kind kind, float length, int shelves, Color white, Color accent, Body body)
     {
         float d = kind.Depth, h = kind.Height;
         kit.Box(new Vector3(0, 0.06f, -d / 2 + 0.02f), new Vector3(length - 0.02f, 0.12f, d - 0.04f), Base);
@@ -92,15 +107,15 @@ public static class ShelfUnitBuilder
         }
         // A header in the aisle's colour along the top.
         kit.Box(new Vector3(0, h + 0.1f, -d + 0.05f), new Vector3(length, 0.2f, 0.05f), accent);
-        Solid(unit, new Vector3(0, h / 2, -d + 0.015f), new Vector3(length, h, 0.03f));
-        Solid(unit, new Vector3(0, 0.06f, -d / 2), new Vector3(length, 0.12f, d));
-        Solid(unit, new Vector3(-length / 2 + 0.02f, h / 2, -d / 2), new Vector3(0.04f, h, d));
-        Solid(unit, new Vector3(length / 2 - 0.02f, h / 2, -d / 2), new Vector3(0.04f, h, d));
+        Solid(unit, new Vector3(body.Middle, h / 2, -d + 0.015f), new Vector3(body.Length, h, 0.03f));
+        Solid(unit, new Vector3(body.Middle, 0.06f, -d / 2), new Vector3(body.Length, 0.12f, d));
+        if (body.MinusPanel) Solid(unit, new Vector3(-length / 2 + 0.02f, h / 2, -d / 2), new Vector3(0.04f, h, d));
+        if (body.PlusPanel) Solid(unit, new Vector3(length / 2 - 0.02f, h / 2, -d / 2), new Vector3(0.04f, h, d));
         for (int i = 0; i < shelves; i++)
-            Solid(unit, new Vector3(0, shelfHeight(kind, i) - 0.02f, -d / 2 + 0.01f), new Vector3(length - 0.06f, 0.04f, d - 0.03f));
+            Solid(unit, new Vector3(body.Middle, shelfHeight(kind, i) - 0.02f, -d / 2 + 0.01f), new Vector3(body.Length - 0.06f, 0.04f, d - 0.03f));
     }
 
-    private static void crates(ModelKit kit, GameObject unit, Kind kind, float length, int tiers, Color accent)
+    private static void crates(ModelKit kit, GameObject unit, Kind kind, float length, int tiers, Color accent, Body body)
     {
         float d = kind.Depth, crateDepth = kind.SectionDepth + 0.03f, inner = length - 0.08f;
         // A green stand stepping up toward the back, a tall back board with the aisle's colour on top.
@@ -119,12 +134,12 @@ public static class ShelfUnitBuilder
             kit.Box(new Vector3(inner / 2, y + 0.04f, zf - crateDepth / 2), new Vector3(0.02f, 0.1f, crateDepth), CrateWood);
             // Slats on the front of the crate.
             kit.Box(new Vector3(0, y + 0.02f, zf - 0.0175f), new Vector3(inner, 0.01f, 0.003f), CrateDark);
-            Solid(unit, new Vector3(0, bottom / 2, zf - crateDepth / 2), new Vector3(length, bottom, crateDepth));
+            Solid(unit, new Vector3(body.Middle, bottom / 2, zf - crateDepth / 2), new Vector3(body.Length, bottom, crateDepth));
         }
-        Solid(unit, new Vector3(0, kind.Height / 2, -d + 0.02f), new Vector3(length, kind.Height, 0.04f));
+        Solid(unit, new Vector3(body.Middle, kind.Height / 2, -d + 0.02f), new Vector3(body.Length, kind.Height, 0.04f));
     }
 
-    private static void cabinet(ModelKit kit, GameObject unit, Kind kind, float length, int shelves, Color accent)
+    private static void cabinet(ModelKit kit, GameObject unit, Kind kind, float length, int shelves, Color accent, Body body)
     {
         float d = kind.Depth, h = kind.Height;
         Color white = Color.FromBytes(246, 248, 249);
@@ -142,12 +157,35 @@ public static class ShelfUnitBuilder
             kit.Box(new Vector3(0, y - 0.012f, -d / 2 + 0.03f), new Vector3(length - 0.1f, 0.024f, d - 0.1f), Trim);
             kit.Box(new Vector3(0, y - 0.03f, -0.015f), new Vector3(length - 0.1f, 0.04f, 0.01f), ModelBuilder.Shade(accent, 1.2f));
         }
-        Solid(unit, new Vector3(0, 0.14f, -d / 2), new Vector3(length, 0.28f, d));
-        Solid(unit, new Vector3(0, h / 2, -d + 0.02f), new Vector3(length, h, 0.04f));
-        Solid(unit, new Vector3(-length / 2 + 0.025f, h / 2, -d / 2), new Vector3(0.05f, h, d));
-        Solid(unit, new Vector3(length / 2 - 0.025f, h / 2, -d / 2), new Vector3(0.05f, h, d));
+        Solid(unit, new Vector3(body.Middle, 0.14f, -d / 2), new Vector3(body.Length, 0.28f, d));
+        Solid(unit, new Vector3(body.Middle, h / 2, -d + 0.02f), new Vector3(body.Length, h, 0.04f));
+        if (body.MinusPanel) Solid(unit, new Vector3(-length / 2 + 0.025f, h / 2, -d / 2), new Vector3(0.05f, h, d));
+        if (body.PlusPanel) Solid(unit, new Vector3(length / 2 - 0.025f, h / 2, -d / 2), new Vector3(0.05f, h, d));
         for (int i = 1; i < shelves; i++)
-            Solid(unit, new Vector3(0, shelfHeight(kind, i) - 0.015f, -d / 2 + 0.03f), new Vector3(length - 0.1f, 0.03f, d - 0.1f));
+            Solid(unit, new Vector3(body.Middle, shelfHeight(kind, i) - 0.015f, -d / 2 + 0.03f), new Vector3(body.Length - 0.1f, 0.03f, d - 0.1f));
+    }
+
+    public const string BumperName = "Bumper";
+
+    /// <summary>How much a rounded end takes off the unit's solid body: half its depth, within half its length.</summary>
+    private static float bumperRadius(Kind kind, float length) => MathF.Min(kind.Depth / 2f, length / 2f);
+
+    /// <summary>
+    /// A rounded end: an upright capsule as deep as the unit, flush with its front, its back and its end, in
+    /// place of the end's square corners, so a cart meeting the end off its middle is turned aside along it
+    /// rather than stopped dead. Pointer rays pass through it (the items on the end section stay tappable).
+    /// </summary>
+    /// <param name="end">−1 for the unit's −x end, 1 for its +x end.</param>
+    private static void bumper(GameObject unit, Kind kind, float length, float end)
+    {
+        float radius = bumperRadius(kind, length);
+        GameObject go = Child(unit.Transform, BumperName, new Vector3(end * (length / 2f - radius), 0f, -kind.Depth / 2f));
+        go.Layer = Layers.IgnoreRaycast;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = MathF.Max(kind.Height, 2f * radius);
+        capsule.Center = new Vector3(0f, capsule.Height / 2f, 0f);
+        capsule.Direction = 1;
     }
 
     /// <summary>The top of shelf <paramref name="index"/> (counted from the bottom).</summary>

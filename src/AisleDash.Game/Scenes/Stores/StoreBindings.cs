@@ -37,8 +37,9 @@ public static class StoreBindings
                 station.OnItemCheckedOut.AddListener(levelPlayer.itemCheckOut);
         }
 
-        // Each payment device's success ends the level; the devices come with the payment windows
-        // (levelPlayer.m_Payments).
+        // The payment windows, whose devices end the level when paid.
+        if (levelPlayer.UI != null)
+            PaymentSetup.Build(levelPlayer);
     }
 
     /// <summary>

@@ -1,0 +1,110 @@
+using System.Numerics;
+using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
+
+namespace AisleDash.Game.Checkout;
+
+/// <summary>
+/// The card payment window: a terminal with its screen (card kind, amount, instruction, what was typed, or a
+/// message instead) and a keypad of ten digits, clear and enter; the slot the inserted card goes into; the
+/// debit and the credit card; and the note that tells the card's code.
+/// </summary>
+public sealed class CardReaderScreen : UiScreen
+{
+    public const string CanvasName = "CardReaderCanvas";
+    public const string WindowName = "CardReaderWindow";
+    public const string BackButtonName = "CardBackButton";
+    public const string TerminalName = "Terminal";
+    public const string CardKindTextName = "CardKindText";
+    public const string AmountCaptionName = "CardAmountCaption";
+    public const string AmountTextName = "CardAmountText";
+    public const string InstructionsTextName = "CardInstructionsText";
+    public const string InputTextName = "CardInputText";
+    public const string MessageTextName = "CardMessageText";
+    public const string ClearKeyName = "ClearKey";
+    public const string EnterKeyName = "EnterKey";
+    public const string CardSlotName = "CardSlot";
+    public const string DebitHolderName = "DebitCardHolder";
+    public const string CreditHolderName = "CreditCardHolder";
+    public const string DebitCardName = "DebitCard";
+    public const string CreditCardName = "CreditCard";
+    public const string NoteName = "Note";
+    public const string NoteTextName = "NoteText";
+
+
+    /// <summary>The name of the key for a digit ("Key7").</summary>
+    public static string KeyName(int digit) => "Key" + digit;
+
+    private static readonly Vector2 s_cardSize = new(420, 264);
+    private static readonly Vector2 s_key = new(220, Theme.Size.ButtonHeight);
+    private const float TerminalWidth = 3 * 220 + 2 * Theme.Spacing.M + 2 * Theme.Spacing.XL;
+    private const float TerminalTop = Theme.Size.HeaderHeight;
+    private const float DisplayHeight = 520;
+    private const float TerminalHeight = DisplayHeight + 4 * Theme.Size.ButtonHeight + 3 * Theme.Spacing.M + 3 * Theme.Spacing.XL;
+    private static readonly Color s_body = Color.FromBytes(0x2B, 0x31, 0x38);
+    private static readonly Color s_display = Color.FromBytes(0xC8, 0xDD, 0xC0);
+    private static readonly Color s_displayText = Color.FromBytes(0x1F, 0x33, 0x26);
+    private static readonly Color s_debit = Color.FromBytes(0x2F, 0x5D, 0xA8);
+    private static readonly Color s_credit = Color.FromBytes(0xC9, 0x9A, 0x2E);
+    private static readonly Color s_chip = Color.FromBytes(0xE9, 0xD5, 0x8C);
+    private static readonly Color s_note = Color.FromBytes(0xFF, 0xF0, 0x9E);
+
+    public override UiTree Layout() =>
+        Ui.Canvas(CanvasName, Theme.SortOrder.LevelWindow).With(
+            Ui.Panel(WindowName, Theme.Colors.Background, 0).Fill().Hidden()
+                .Add<CanvasGroup>().Add<WindowWidget>(w => w.ShowTransition = WindowTransition.Fade).With(
+                Ui.Stack(CardSlotName).Size(s_cardSize.X, s_cardSize.Y)
+                    .Pin(TextAnchor.UpperCenter, new Vector2(0, TerminalTop - s_cardSize.Y / 2)),
+                Ui.Panel(TerminalName, s_body, Theme.Radius.Large, Theme.Shadows.Window).Size(TerminalWidth, TerminalHeight)
+                    .Pin(TextAnchor.UpperCenter, new Vector2(0, TerminalTop))
+                    .Column(Theme.Spacing.XL, RectOffset.All(Theme.Spacing.XL)).With(
+                        Ui.Panel("Display", s_display, Theme.Radius.Medium).Prefer(height: DisplayHeight)
+                            .Column(Theme.Spacing.S, RectOffset.All(Theme.Spacing.L)).With(
+                                displayLine(CardKindTextName, "CREDIT OR DEBIT", Theme.Type.Subheading),
+                                displayLine(AmountCaptionName, "AMOUNT", Theme.Type.Caption),
+                                displayLine(AmountTextName, "$0.00", Theme.Type.Title),
+                                displayLine(InstructionsTextName, "INSERT CARD", Theme.Type.Body),
+                                displayLine(InputTextName, "", Theme.Type.Title),
+                                Ui.Label(MessageTextName, "", Theme.Type.Heading, s_displayText, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold)
+                                    .Prefer(height: DisplayHeight - 2 * Theme.Spacing.L).Hidden()),
+                        Ui.Grid("Keypad", s_key, 3, Theme.Spacing.M)
+                            .Prefer(height: 4 * Theme.Size.ButtonHeight + 3 * Theme.Spacing.M).With(keys())),
+                card(DebitHolderName, DebitCardName, "DEBIT", s_debit, TextAnchor.LowerLeft),
+                card(CreditHolderName, CreditCardName, "CREDIT", s_credit, TextAnchor.LowerRight),
+                Ui.Panel(NoteName, s_note, Theme.Radius.Small, Theme.Shadows.Card).Size(460, 300).Hidden()
+                    .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.XL))
+                    .Add<TransitionPlayer>(t => { t.Effects = TransitionEffects.Fade | TransitionEffects.Slide; t.SlideFrom = new Vector2(0, -Theme.Spacing.XL); })
+                    .Add<CanvasGroup>().With(
+                        Ui.Label(NoteTextName, "", Theme.Type.Heading, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill()),
+                Ui.IconButton(BackButtonName, "‹")
+                    .Pin(TextAnchor.UpperLeft, new Vector2(Theme.Spacing.Screen, Theme.Spacing.L))));
+
+    private static UiTree displayLine(string name, string text, float size) =>
+        Ui.Label(name, text, size, s_displayText, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Prefer(height: size * 1.3f);
+
+    private static UiTree[] keys()
+    {
+        var keys = new UiTree[12];
+        for (int d = 1; d <= 9; d++)
+            keys[d - 1] = Ui.Button(KeyName(d), d.ToString(System.Globalization.CultureInfo.InvariantCulture), ButtonStyle.Secondary, s_key.X, s_key.Y);
+        keys[9] = Ui.Button(ClearKeyName, "CLEAR", ButtonStyle.Danger, s_key.X, s_key.Y);
+        keys[10] = Ui.Button(KeyName(0), "0", ButtonStyle.Secondary, s_key.X, s_key.Y);
+        keys[11] = Ui.Button(EnterKeyName, "ENTER", ButtonStyle.Primary, s_key.X, s_key.Y);
+        return keys;
+    }
+
+    /// <summary>A card in its holder, which carries the card's slide into the slot.</summary>
+    private static UiTree card(string holder, string name, string kind, Color color, TextAnchor corner) =>
+        Ui.Stack(holder).Size(s_cardSize.X, s_cardSize.Y)
+            .Pin(corner, new Vector2(Theme.Spacing.Screen, Theme.Spacing.XL))
+            .Add<TransitionPlayer>(t => { t.Effects = TransitionEffects.Slide; t.SlideFrom = new Vector2(0, -Theme.Spacing.XL * 4); })
+            .With(
+                Ui.Panel(name, color, Theme.Radius.Medium, Theme.Shadows.Raised).Fill()
+                    .Add<Button>(b => b.TargetGraphic = b.GameObject.GetComponent<Image>())
+                    .With(
+                        Ui.Panel("Chip", s_chip, Theme.Radius.Small).Configure<Image>(i => { i.OutlineColor = s_body.WithAlpha(0.4f); i.OutlineWidth = 3; }).Size(90, 70)
+                            .Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.L, Theme.Spacing.M)),
+                        Ui.Label("Kind", kind, Theme.Type.Subheading, Theme.Colors.TextOnColor, TextAnchor.LowerRight, Engine.UI.FontStyle.Bold)
+                            .Fill(0, Theme.Spacing.L, 0, Theme.Spacing.L)));
+}

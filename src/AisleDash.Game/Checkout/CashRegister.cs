@@ -1,0 +1,424 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using AisleDash.Engine.Audio;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.Views;
+
+namespace AisleDash.Game.Checkout;
+
+/// <summary>
+/// The cash payment window: a wallet made from the level's bills, moved between the hand and the counter;
+/// the register accepts from the amount due up to a limit worked out from the wallet, and counts the change
+/// out greedily, piece by piece.
+/// </summary>
+public class CashRegister : PaymentDevice
+{
+    /// <summary>The hand and the counter each hold at most this many bills.</summary>
+    public const int MaxBills = 10;
+
+    /// <summary>The limit when the level allows any amount.</summary>
+    public const int NoMaxAmount = 1000;
+
+    /// <summary>What the wallet's bills are worth, by the index of the level's bill counts (later indices are ones again).</summary>
+    public static readonly int[] Denominations = [1, 5, 10, 20, 50];
+
+    /// <summary>What change is counted out in, largest first (no two-dollar bill, no half dollar).</summary>
+    public static readonly float[] ChangeDenominations = [50f, 20f, 10f, 5f, 1f, 0.25f, 0.1f, 0.05f, 0.01f];
+
+    public const float SendDuration = 0.5f;
+    public const float RefusalSeconds = 2f;
+    public const float StepSeconds = 1.5f;
+
+    public Text? m_Text_Amount;
+    public Button? m_PayButton;
+    public Button? m_CloseButton;
+    public RectTransform? m_Hand;
+    public RectTransform? m_Paying;
+    public GameObject? m_BillPrefab;
+    public GameObject? m_BigCoinPrefab;
+    public GameObject? m_SmallCoinPrefab;
+    public GameObject? m_PennyPrefab;
+    public GameObject? m_NotEnoughPanel;
+    public GameObject? m_TooMuchPanel;
+    public GameObject? m_ChangePanel;
+    public AudioClip? m_IncorrectClip;
+    public AudioClip? m_CashClip;
+
+    protected bool m_started;
+    protected Sequence? m_cashRegisterRoutine;
+    protected float m_amountToPay;
+    protected readonly List<int> m_bills = new();
+    protected readonly List<Bill> m_inHand = new();
+    protected readonly List<Bill> m_paying = new();
+    protected int m_totalAmount;
+    protected bool m_confirmInput;
+    protected bool m_correctInput;
+    protected bool m_grabChange;
+    protected AudioSource? m_audio;
+    protected int m_changeParentIndex = -1;
+
+    /// <summary>The pieces of the last change counted out, in the order laid.</summary>
+    protected readonly List<float> m_changeList = new();
+    protected bool m_changeShown;
+
+    /// <summary>Raised when the change has been laid out.</summary>
+    public GameEvent OnChange = new();
+
+    public int TotalAmount => m_totalAmount;
+    public IReadOnlyList<int> Bills => m_bills;
+    public IReadOnlyList<Bill> InHand => m_inHand;
+    public IReadOnlyList<Bill> OnCounter => m_paying;
+    public IReadOnlyList<float> ChangePieces => m_changeList;
+
+    /// <summary>The change has been laid out and waits to be taken.</summary>
+    public bool ChangeShown => m_changeShown;
+
+    /// <summary>Called when the cash payment window opens.</summary>
+    public void StartCashRegister()
+    {
+        m_audio = GameObject.GetComponent<AudioSource>();
+        m_amountToPay = amountDue;
+        setAmount("$" + Money.F2(m_amountToPay));
+        m_CloseButton?.GameObject.SetActive(!(levelPlayer?.AllCheckedOut ?? true));
+        if (!m_started)
+        {
+            m_started = true;
+            generateBills(levelPlayer?.Level?.Bills ?? []);
+            StopSequence(m_cashRegisterRoutine);
+            m_cashRegisterRoutine = StartSequence(r_cashRegisterSequence());
+            ResetBills();
+        }
+        m_NotEnoughPanel?.SetActive(false);
+        m_TooMuchPanel?.SetActive(false);
+        m_ChangePanel?.SetActive(false);
+        if (m_PayButton) m_PayButton!.Interactable = false;
+    }
+
+    public void OnBillClick(Bill bill)
+    {
+        if (m_inHand.Contains(bill))
+            addToPaying(bill);
+        else if (m_paying.Contains(bill))
+            addToHand(bill);
+    }
+
+    /// <summary>The close button: back to the checkout while items remain to be checked out.</summary>
+    public void Back()
+    {
+        if (levelPlayer is not { } player || player.AllCheckedOut)
+            return;
+        ResetBills();
+        player.StartCheckOut();
+    }
+
+    public void Confirm()
+    {
+        m_confirmInput = true;
+        if (m_PayButton) m_PayButton!.Interactable = false;
+    }
+
+    public void GrabChange() => m_grabChange = true;
+
+    public void ShowChange(float changeAmount) => StartSequence(r_change(changeAmount));
+
+    /// <summary>Every bill on the counter goes back to the hand, the last placed first.</summary>
+    public void ResetBills()
+    {
+        for (int i = m_paying.Count - 1; i >= 0; i--)
+            addToHand(m_paying[i]);
+    }
+
+    /// <summary>Entry i is how many bills of <see cref="Denominations"/>[i] the wallet holds; at most ten bills in all.</summary>
+    protected void generateBills(int[] bills)
+    {
+        for (int i = 0; i < bills.Length; i++)
+        {
+            int value = i < Denominations.Length ? Denominations[i] : 1;
+            for (int n = 0; n < bills[i]; n++)
+            {
+                if (m_bills.Count == MaxBills)
+                    return;
+                Bill bill = createBill(value);
+                // Named so a player's script and the tests can point at one bill: "Wallet20_0", "Wallet1_1".
+                bill.GameObject.Name = "Wallet" + value.ToString(CultureInfo.InvariantCulture) + "_" +
+                                       m_bills.Count(v => v == value).ToString(CultureInfo.InvariantCulture);
+                addToHand(bill);
+                m_bills.Add(value);
+            }
+        }
+    }
+
+    protected Bill createBill(int value)
+    {
+        Bill bill = instantiate(m_BillPrefab);
+        bill.Initialize(value);
+        return bill;
+    }
+
+    protected Bill createCoin(float value)
+    {
+        float rounded = Money.RoundToCents(value);
+        int cents = Money.Cents(rounded);
+        GameObject? template = cents switch
+        {
+            25 => m_BigCoinPrefab,
+            1 => m_PennyPrefab,
+            _ => m_SmallCoinPrefab,
+        };
+        Bill coin = instantiate(template);
+        coin.Initialize(rounded);
+        return coin;
+    }
+
+    private Bill instantiate(GameObject? template)
+    {
+        if (template is null || m_Paying is null)
+            throw new InvalidOperationException("The cash register has no piece template or counter.");
+        GameObject go = GameObject.Instantiate(template, m_Paying.Transform);
+        go.SetActive(true);
+        Bill bill = go.GetComponent<Bill>() ?? throw new InvalidOperationException($"'{template.Name}' has no Bill.");
+        bill.OnBillClick.AddListener(OnBillClick);
+        if (go.GetComponent<Button>() is { } button)
+        {
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(bill.OnClick);
+        }
+        return bill;
+    }
+
+    protected void addToPaying(Bill bill)
+    {
+        if (m_PayButton && !m_PayButton!.Interactable)
+            m_PayButton.Interactable = true;
+        m_inHand.Remove(bill);
+        m_paying.Add(bill);
+        m_totalAmount += bill.Value;
+        bill.Highlight(false);
+        if (m_Paying) StartSequence(r_sendTo(bill, m_Paying!));
+    }
+
+    protected void addToHand(Bill bill)
+    {
+        m_inHand.Add(bill);
+        // A new bill of the wallet was never counted on the counter.
+        if (m_paying.Remove(bill))
+            m_totalAmount -= bill.Value;
+        bill.Highlight(true);
+        if (m_Hand) StartSequence(r_sendTo(bill, m_Hand!));
+    }
+
+    /// <summary>The area's first slot that holds nothing.</summary>
+    protected static Transform? getEmptySlot(Transform parent)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+            if (parent.GetChild(i).ChildCount == 0)
+                return parent.GetChild(i);
+        return null;
+    }
+
+    /// <summary>
+    /// The sums at or above <paramref name="k"/> met on a walk down the values from the largest, each value
+    /// added and, once the sum reaches <paramref name="k"/>, taken off again; distinct, increasing.
+    /// </summary>
+    protected internal static List<int> getPossibleSums(int[] a, int k)
+    {
+        int[] sorted = (int[])a.Clone();
+        Array.Sort(sorted);
+        Array.Reverse(sorted);
+        var sums = new SortedSet<int>();
+        int s = 0;
+        foreach (int value in sorted)
+        {
+            s += value;
+            if (s >= k)
+            {
+                sums.Add(s);
+                s -= value;
+            }
+        }
+        return sums.ToList();
+    }
+
+    /// <summary>The largest amount accepted; null when the wallet cannot reach the amount due.</summary>
+    protected internal static int? maxAccepted(int[] bills, float amountDue, bool noMaxCash, out List<int> sums)
+    {
+        sums = getPossibleSums(bills, (int)MathF.Ceiling(amountDue));
+        if (sums.Count == 0)
+            return null;
+        if (noMaxCash)
+            return NoMaxAmount;
+        return sums[Math.Min(sums.Count, 3) - 1];
+    }
+
+    /// <summary>1 for the exact amount, falling linearly to 0 at the largest amount accepted.</summary>
+    protected internal static float paymentScore(float amountDue, int paid, int max)
+    {
+        if (amountDue == paid && paid == max)
+            return 1f;
+        return (max - paid) / (max - amountDue);
+    }
+
+    /// <summary>The change as pieces, largest first; one piece chosen per step.</summary>
+    protected internal static IEnumerable<float> countChange(float changeAmount)
+    {
+        // Counted in whole cents so that float sums cannot stop a cent short or lay one too many.
+        int change = Money.Cents(changeAmount);
+        int laid = 0;
+        while (laid < change)
+        {
+            foreach (float d in ChangeDenominations)
+            {
+                int cents = Money.Cents(d);
+                if (laid + cents <= change)
+                {
+                    laid += cents;
+                    yield return d;
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>The change slots in turn, wrapping to the first after the last.</summary>
+    protected Transform? getNextChangeSlot()
+    {
+        Transform? slots = m_ChangePanel?.Transform.Find("Change");
+        if (slots is null || slots.ChildCount == 0)
+            return null;
+        m_changeParentIndex = (m_changeParentIndex + 1) % slots.ChildCount;
+        return slots.GetChild(m_changeParentIndex);
+    }
+
+    protected IEnumerator r_cashRegisterSequence()
+    {
+        m_totalAmount = 0;
+        while (true)
+        {
+            if (m_PayButton) m_PayButton!.Interactable = true;
+            m_confirmInput = false;
+            while (!m_confirmInput)
+                yield return null;
+
+            bool noMax = levelPlayer?.Level?.NoMaxCash ?? false;
+            int? max = maxAccepted(m_bills.ToArray(), m_amountToPay, noMax, out List<int> sums);
+            if (max is not int m)
+            {
+                Debug.LogError("Can't pay as much as " + m_amountToPay.ToString(CultureInfo.InvariantCulture));
+                Market_View.Current?.ExitView();
+                yield break;
+            }
+            Debug.Log(string.Join(",", sums));
+            Debug.Log("Selected: " + m_totalAmount.ToString(CultureInfo.InvariantCulture) +
+                      " Max amount authorized: " + m.ToString(CultureInfo.InvariantCulture));
+
+            if (m_amountToPay <= m_totalAmount && m_totalAmount <= m)
+            {
+                m_correctInput = true;
+                m_score = paymentScore(m_amountToPay, m_totalAmount, m);
+                break;
+            }
+
+            m_audio?.PlayOneShot(m_IncorrectClip);
+            if (m_amountToPay > m_totalAmount) m_NotEnoughPanel?.SetActive(true);
+            if (m_totalAmount > m) m_TooMuchPanel?.SetActive(true);
+            yield return new WaitForSeconds(RefusalSeconds);
+            m_NotEnoughPanel?.SetActive(false);
+            m_TooMuchPanel?.SetActive(false);
+        }
+
+        if (m_PayButton) m_PayButton!.Interactable = false;
+        m_CloseButton?.GameObject.SetActive(false);
+        levelPlayer?.PauseTimer();
+        // The wallet is put away: its bills take no more clicks.
+        foreach (Bill bill in m_inHand) if (bill.Button) bill.Button!.Interactable = false;
+        foreach (Bill bill in m_paying) if (bill.Button) bill.Button!.Interactable = false;
+        setAmount("-$" + Money.F2(m_totalAmount));
+        yield return new WaitForSeconds(StepSeconds);
+
+        m_audio?.PlayOneShot(m_CashClip);
+        // Cleared before the change shows: the player may take it before it is announced.
+        m_grabChange = false;
+        float change = MathF.Abs(m_amountToPay - m_totalAmount);
+        setAmount("CHANGE $" + Money.F2(change));
+        ShowChange(change);
+        yield return new WaitForSeconds(StepSeconds);
+
+        OnChange.Invoke();
+        while (!m_grabChange)
+            yield return null;
+        yield return new WaitForSeconds(StepSeconds);
+
+        m_paymentMethod = "CASH";
+        m_paid = m_totalAmount;
+        m_change = Money.RoundToCents(change);
+        Debug.Log("Success: " + m_score.ToString(CultureInfo.InvariantCulture));
+        OnPaymentSuccess.Invoke();
+    }
+
+    protected IEnumerator r_sendTo(Bill bill, RectTransform area)
+    {
+        if (bill.Button) bill.Button!.Interactable = false;
+        if (getEmptySlot(area.Transform) is { } slot)
+            bill.Transform.SetParent(slot, worldPositionStays: true);
+        RectTransform? rect = bill.Rect;
+        if (rect is null)
+            yield break;
+        Vector2 from = rect.AnchoredPosition;
+        Quaternion turn = bill.Transform.LocalRotation;
+        for (float t = 0; t < SendDuration; t += Time.DeltaTime)
+        {
+            float f = Math.Clamp(t / SendDuration, 0f, 1f);
+            rect.AnchoredPosition = Vector2.Lerp(from, Vector2.Zero, f);
+            bill.Transform.LocalRotation = Quaternion.Slerp(turn, Quaternion.Identity, f);
+            yield return null;
+        }
+        rect.AnchoredPosition = Vector2.Zero;
+        bill.Transform.LocalRotation = Quaternion.Identity;
+        // Still the wallet's: a bill paid with stays put once the payment is accepted.
+        if (bill.Button && !m_correctInput) bill.Button!.Interactable = true;
+    }
+
+    protected IEnumerator r_change(float changeAmount)
+    {
+        m_changeList.Clear();
+        m_changeShown = false;
+        foreach (float piece in countChange(changeAmount))
+        {
+            m_changeList.Add(piece);
+            yield return new WaitForEndOfFrame();
+        }
+        foreach (float piece in m_changeList)
+        {
+            Bill b = MathF.Truncate(piece) != piece ? createCoin(piece) : createBill((int)piece);
+            b.GameObject.Name = "Change_" + m_changeParentIndex.ToString(CultureInfo.InvariantCulture);
+            if (b.Button) b.Button!.Interactable = false;
+            b.Highlight(false);
+            if (getNextChangeSlot() is not { } slot)
+                continue;
+            b.Transform.SetParent(slot, worldPositionStays: false);
+            if (b.Rect is { } rect)
+            {
+                rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+                rect.AnchoredPosition = Vector2.Zero;
+            }
+            b.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathUtil.Deg2Rad * 45f * (slot.ChildCount - 1));
+        }
+        m_ChangePanel?.SetActive(true);
+        // The panel's slide in is its show animation; taking the change withdraws it.
+        m_ChangePanel?.GetComponent<TransitionPlayer>()?.Play();
+        m_changeShown = true;
+        while (!m_grabChange)
+            yield return null;
+        m_changeShown = false;
+        m_ChangePanel?.SetActive(false);
+    }
+
+    private void setAmount(string text)
+    {
+        if (m_Text_Amount) m_Text_Amount!.Value = text;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
+
+namespace AisleDash.Game.Checkout;
+
+/// <summary>
+/// The cash payment window: the amount at the top, the counter with its slots, the hand (the wallet) with
+/// its slots below, the pay button, the refusal panels, the change panel whose "Change" child holds the
+/// change slots, and the hidden templates of a bill and the three coins.
+/// </summary>
+public sealed class CashRegisterScreen : UiScreen
+{
+    public const string CanvasName = "CashRegisterCanvas";
+    public const string WindowName = "CashRegisterWindow";
+    public const string AmountTextName = "CashAmountText";
+    public const string CloseButtonName = "CashCloseButton";
+    public const string PayingName = "Paying";
+    public const string HandName = "Hand";
+    public const string PayButtonName = "PayButton";
+    public const string NotEnoughPanelName = "NotEnoughPanel";
+    public const string TooMuchPanelName = "TooMuchPanel";
+    public const string ChangePanelName = "ChangePanel";
+    public const string ChangeSlotsName = "Change";
+    public const string TakeChangeButtonName = "TakeChangeButton";
+    public const string BillTemplateName = "Bill";
+    public const string BigCoinTemplateName = "Quarter";
+    public const string SmallCoinTemplateName = "SmallCoin";
+    public const string PennyTemplateName = "Penny";
+    /// <summary>Children every piece template has (so not unique in the screen).</summary>
+    internal const string HighlightName = "Highlight";
+    internal const string FaceLabelName = "Value";
+
+    public const int ChangeSlots = 8;
+
+    private const float AmountHeight = Theme.Size.HeaderHeight;
+    private static readonly Vector2 s_slot = MoneyLook.BillSize + new Vector2(Theme.Spacing.S, Theme.Spacing.S);
+    private const int Columns = 4;
+    private const float AreaHeight = 3 * (MoneyLook.BillHeight + Theme.Spacing.S) + 2 * Theme.Spacing.S + 2 * Theme.Spacing.M + Theme.Spacing.L;
+    private const float AreaWidth = Columns * (MoneyLook.BillWidth + Theme.Spacing.S) + (Columns - 1) * Theme.Spacing.S + 2 * Theme.Spacing.M;
+    private const float ChangeHeight = 2 * (MoneyLook.BillHeight + Theme.Spacing.S) + Theme.Spacing.S + 3 * Theme.Spacing.M + Theme.Size.ButtonHeight + Theme.Spacing.L;
+    private static readonly Color s_counter = Color.FromBytes(0xC9, 0xA4, 0x7C);
+    private static readonly Color s_wallet = Color.FromBytes(0x6B, 0x4A, 0x34);
+
+    public override UiTree Layout() =>
+        Ui.Canvas(CanvasName, Theme.SortOrder.LevelWindow).With(
+            Ui.Panel(WindowName, Theme.Colors.Background, 0).Fill().Hidden()
+                .Add<CanvasGroup>().Add<WindowWidget>(w => w.ShowTransition = WindowTransition.Fade).With(
+                Ui.Label(AmountTextName, "$0.00", Theme.Type.Title, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold)
+                    .Band(RectEdge.Top, AmountHeight),
+                Ui.IconButton(CloseButtonName, "✕")
+                    .Pin(TextAnchor.UpperRight, new Vector2(Theme.Spacing.Screen, Theme.Spacing.L)),
+                area(PayingName, s_counter, "COUNTER")
+                    .Pin(TextAnchor.UpperCenter, new Vector2(0, AmountHeight)),
+                area(HandName, s_wallet, "YOUR WALLET")
+                    .Pin(TextAnchor.UpperCenter, new Vector2(0, AmountHeight + AreaHeight + Theme.Spacing.L)),
+                Ui.Button(PayButtonName, "PAY")
+                    .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.XL)),
+                refusal(NotEnoughPanelName, "NOT ENOUGH"),
+                refusal(TooMuchPanelName, "TOO MUCH"),
+                // Over the pay button, which has no more use once the change comes.
+                Ui.Card(ChangePanelName).Size(AreaWidth, ChangeHeight).Hidden()
+                    .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.L))
+                    .Add<CanvasGroup>()
+                    .Add<TransitionPlayer>(t => { t.Effects = TransitionEffects.Fade | TransitionEffects.Slide; t.SlideFrom = new Vector2(0, -Theme.Spacing.XL * 2); })
+                    .With(
+                        Ui.Grid(ChangeSlotsName, s_slot, Columns, Theme.Spacing.S, TextAnchor.MiddleCenter)
+                            .Fill(Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M, Theme.Size.ButtonHeight + Theme.Spacing.L)
+                            .With(slots("ChangeSlot", ChangeSlots)),
+                        Ui.Button(TakeChangeButtonName, "TAKE CHANGE", ButtonStyle.Accent)
+                            .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.M))),
+                bill(BillTemplateName),
+                coin(BigCoinTemplateName, MoneyLook.QuarterSize),
+                coin(SmallCoinTemplateName, MoneyLook.DimeSize),
+                coin(PennyTemplateName, MoneyLook.PennySize)));
+
+    /// <summary>A coloured area with a caption and ten slots, one for each bill of the largest wallet.</summary>
+    private static UiTree area(string name, Color color, string caption) =>
+        Ui.Panel(name + "Area", color, Theme.Radius.Large, Theme.Shadows.Card).Size(AreaWidth, AreaHeight).With(
+            Ui.Label(name + "Caption", caption, Theme.Type.Small, Theme.Colors.TextOnColor.WithAlpha(0.8f), TextAnchor.LowerCenter, Engine.UI.FontStyle.Bold)
+                .Band(RectEdge.Bottom, Theme.Spacing.L),
+            Ui.Grid(name, s_slot, Columns, Theme.Spacing.S, TextAnchor.MiddleCenter).Fill(Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M + Theme.Spacing.L)
+                .With(slots(name + "Slot", CashRegister.MaxBills)));
+
+    private static UiTree[] slots(string prefix, int count)
+    {
+        var slots = new UiTree[count];
+        for (int i = 0; i < count; i++)
+            slots[i] = Ui.Stack(prefix + i);
+        return slots;
+    }
+
+    private static UiTree refusal(string name, string text) =>
+        Ui.Panel(name, Theme.Colors.Danger, Theme.Radius.Large, Theme.Shadows.Window).Size(AreaWidth, Theme.Size.HeaderHeight).Hidden()
+            .Pin(TextAnchor.MiddleCenter).With(
+                Ui.Label(name + "Text", text, Theme.Type.Title, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill());
+
+    /// <summary>A bill: a framed note with a seal and its value in the middle; its colour comes with its value.</summary>
+    private static UiTree bill(string name) =>
+        Ui.Panel(name, MoneyLook.BillColor(1), Theme.Radius.Small, Theme.Shadows.Raised).Size(MoneyLook.BillSize.X, MoneyLook.BillSize.Y).Hidden()
+            .Add<Button>(pieceButton)
+            .With(
+                Ui.Panel("Inner", Theme.Colors.TextOnColor.WithAlpha(0.08f), Theme.Radius.Small).Fill(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S)
+                    .Configure<Image>(outline(Theme.Colors.TextOnColor.WithAlpha(0.7f), 4)),
+                Ui.Panel("Seal", Theme.Colors.TextOnColor.WithAlpha(0.35f), Theme.Radius.Pill).Size(MoneyLook.BillHeight / 3, MoneyLook.BillHeight / 3).Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.M, 0)),
+                Ui.Label(FaceLabelName, "$1", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill(left: MoneyLook.BillHeight / 3),
+                highlight(Theme.Radius.Small));
+
+    private static UiTree coin(string name, float size) =>
+        Ui.Panel(name, MoneyLook.CoinColor(25), Theme.Radius.Pill, Theme.Shadows.Raised).Size(size, size).Hidden()
+            .Add<Button>(pieceButton)
+            .With(
+                Ui.Panel("Rim", Theme.Colors.TextOnColor.WithAlpha(0.08f), Theme.Radius.Pill).Fill(Theme.Spacing.XS, Theme.Spacing.XS, Theme.Spacing.XS, Theme.Spacing.XS)
+                    .Configure<Image>(outline(Theme.Colors.Text.WithAlpha(0.25f), 4)),
+                Ui.Label(FaceLabelName, "25c.", Theme.Type.Small, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill(),
+                highlight(Theme.Radius.Pill));
+
+    // A piece keeps its colours while it flies or lies in the change: only its clicks stop.
+    private static void pieceButton(Button b)
+    {
+        b.TargetGraphic = b.GameObject.GetComponent<Image>();
+        b.DimWhenDisabled = false;
+    }
+
+    private static UiTree highlight(float radius) =>
+        Ui.Panel(HighlightName, Theme.Colors.Warning.WithAlpha(0.12f), radius).Fill(-Theme.Spacing.XS, -Theme.Spacing.XS, -Theme.Spacing.XS, -Theme.Spacing.XS)
+            .Configure<Image>(outline(Theme.Colors.Warning, 6));
+
+    private static Action<Image> outline(Color color, float width) => i =>
+    {
+        i.OutlineColor = color;
+        i.OutlineWidth = width;
+        i.RaycastTarget = false;
+    };
+}

@@ -162,4 +162,42 @@ public class MealPlannerTests
         Assert.Equal("1/21", game.TextOf(MealPlannerScreen.CounterName));
         Assert.Empty(planner.GetMealsGroceryList().Where(l => l == "x"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_plan_with_a_long_non_ASCII_name_and_a_player_meal_survives_a_restart_and_reopens(bool saveAsJson)
+    {
+        using var folder = new TempFolder();
+        string name = "Semaine 📅 週 " + new string('é', 4000);
+        string planId;
+        var first = new GameDriver(dataDir: folder.Path);
+        try
+        {
+            first.StartGame(saveAsJson);
+            first.LoadScene(PlannerDevScene.Name);
+            first.RunUntil(() => first.IsShown(MealPlannerScreen.TabName), 5, "the planner opens");
+            Meal(first, "Борщ 🍲", MealSpec.Type.Dinner, ["свёкла", "\"beets\""]);
+            MealPlanner planner = Planner(first);
+            Choose(planner, "Saturday", MealSpec.Type.Dinner, "Борщ 🍲");
+            planner.m_PlannerNameInput!.SetTextWithoutNotify(name);
+            planner.SavePlanner();
+            planId = planner.OpenPlan!.Id!;
+            first.LoadScene("BaseView"); // leaving the tab remembers the open plan
+        }
+        finally
+        {
+            first.Dispose();
+        }
+        using var second = new GameDriver(dataDir: folder.Path, platform: first.Platform);
+        second.StartGame(saveAsJson);
+        second.LoadScene(PlannerDevScene.Name);
+        second.RunUntil(() => second.IsShown(MealPlannerScreen.TabName), 5, "the planner opens again");
+        MealPlanner reopened = Planner(second);
+        Assert.Equal(planId, reopened.OpenPlan?.Id);
+        Assert.Equal(name, reopened.OpenPlan!.Name);
+        Assert.Equal("Борщ 🍲", reopened.Slot("Saturday", "Dinner")!.SelectedMeal);
+        Assert.Equal(["свёкла", "\"beets\""], reopened.GetMealsGroceryList());
+        Assert.Equal("1/21", second.TextOf(MealPlannerScreen.CounterName));
+    }
 }

@@ -58,6 +58,9 @@ public sealed class Camera : Component
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => Screen.Width / (float)Screen.Height;
 
+    /// <summary>A passing offset in world space that the picture is drawn from (a screen shake); picking ignores it.</summary>
+    public System.Numerics.Vector3 ShakeOffset { get; set; }
+
     /// <summary>The enabled camera tagged "MainCamera" that draws first; else the first camera; else null.</summary>
     public static Camera? Main
     {

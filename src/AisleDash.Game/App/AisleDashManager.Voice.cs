@@ -1,5 +1,6 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Platform;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Game.App;
 
@@ -41,7 +42,7 @@ public partial class AisleDashManager
     /// </summary>
     public void PlayVoiceOver(string text, Component? audio)
     {
-        if (m_voice == null || string.IsNullOrEmpty(text))
+        if (m_voice == null || string.IsNullOrEmpty(text) || UIManager.Instance is { Mute: true })
             return;
         PlatformServices.Current.Speech.Speak(text, m_voice);
     }

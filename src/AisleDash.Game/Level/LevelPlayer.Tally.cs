@@ -6,15 +6,13 @@ using AisleDash.Engine.Platform;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Store;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Level;
 
 /// <summary>The cart tally and the checkout tally: names in the order they first came, never removed.</summary>
 public partial class LevelPlayer
 {
-    /// <summary>Seconds between the pops of a vibration of several ticks.</summary>
-    private const float TickInterval = 0.15f;
-
     /// <summary>The player put an item into the cart.</summary>
     protected internal void addItem(StoreItem item)
     {
@@ -114,21 +112,6 @@ public partial class LevelPlayer
     /// <summary>The names of the cart tally, in the order they first entered it.</summary>
     public IEnumerable<string> CartNames => m_cartItems.Keys;
 
-    // Until the overlay manager takes vibrations over: a pause, then short pops.
-    private void vibrationTicks(int ticks, float delay)
-    {
-        if (Preferences.GetInt("NoVibration") != 1)
-            StartSequence(r_vibrationTicks(ticks, delay));
-    }
-
-    private static IEnumerator r_vibrationTicks(int ticks, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        for (int i = 0; i < ticks; i++)
-        {
-            if (i > 0)
-                yield return new WaitForSeconds(TickInterval);
-            PlatformServices.Current.Vibrate(VibrationPattern.Pop);
-        }
-    }
+    // The overlay manager owns vibration (its switch, and the desktop's shake).
+    private static void vibrationTicks(int ticks, float delay) => UIManager.Instance?.VibrationTicks(ticks, delay);
 }

@@ -5,6 +5,7 @@ using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Platform;
 using AisleDash.Game.App;
 using AisleDash.Game.Store;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Player;
 
@@ -218,6 +219,8 @@ public partial class PlayerController
 
     private static void pop()
     {
-        if (Preferences.GetInt("NoVibration") != 1) PlatformServices.Current.Vibrate(VibrationPattern.Pop);
+        // The overlay manager owns vibration; a scene without one (a test's small store) asks the platform itself.
+        if (UIManager.Instance is { } ui) ui.VibrationPop();
+        else if (Preferences.GetInt("NoVibration") != 1) PlatformServices.Current.Vibrate(VibrationPattern.Pop);
     }
 }

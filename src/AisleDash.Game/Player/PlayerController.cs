@@ -10,6 +10,7 @@ using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.App;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Store;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Player;
 
@@ -96,8 +97,14 @@ public partial class PlayerController : Component
 
     protected override void Start()
     {
-        // The overlay's mute switch reaches the rolling sound once the overlay manager exists.
         if (m_cartAudio is not null) m_cartAudio.Volume = 0f;
+        // The rolling sound follows the overlay's mute switch.
+        UIManager.Instance?.RegisterFXAudioSource(m_cartAudio);
+    }
+
+    protected override void OnDestroy()
+    {
+        UIManager.Instance?.EraseFXAudioSource(m_cartAudio);
     }
 
     protected override void Update()

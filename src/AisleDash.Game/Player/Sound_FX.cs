@@ -3,6 +3,7 @@ using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Player;
 
@@ -30,10 +31,16 @@ public class Sound_FX : Component
         m_audio = GetComponent<AudioSource>();
     }
 
+    protected override void OnDestroy()
+    {
+        UIManager.Instance?.EraseFXAudioSource(m_audio);
+    }
+
     protected override void Start()
     {
         if (m_audio == null)
             return;
+        UIManager.Instance?.RegisterFXAudioSource(m_audio);
         StartSequence(r_play());
     }
 

@@ -1,4 +1,7 @@
+using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Platform;
 using AisleDash.Game.App;
@@ -30,6 +33,8 @@ public static class BaseViewScene
         go.AddComponent<DesktopNotifications>();
         AisleDashManager manager = go.AddComponent<AisleDashManager>();
         new GameObject("ViewManager").AddComponent<ViewManager>();
+        buildOverlay();
+        new GameObject("Start_View").AddComponent<Start_View>().Name = "Start";
         manager.DeletePlayerPrefs = settings.DeletePlayerPrefs;
         manager.SaveAsJson = settings.SaveAsJson;
         manager.m_specialItemCatalog = required(content.LoadPrefabCatalog(settings.m_specialItemCatalog), settings.m_specialItemCatalog);
@@ -37,6 +42,38 @@ public static class BaseViewScene
         manager.m_effectCatalog = required(content.LoadFXCatalog(settings.m_effectCatalog), settings.m_effectCatalog);
         manager.m_iconCatalog = required(content.LoadIconCatalog(settings.m_iconCatalog), settings.m_iconCatalog);
         manager.m_PracticeStore = required(content.LoadStore(settings.m_PracticeStore), settings.m_PracticeStore);
+    }
+
+    /// <summary>The overlay manager and its screen, over every scene.</summary>
+    private static void buildOverlay()
+    {
+        var screen = new OverlayScreen();
+        GameObject root = screen.Build();
+        UiElements e = screen.Elements;
+        var go = new GameObject("UIManager");
+        go.SetActive(false);
+        // One event system for every scene, with the overlay it serves.
+        UiFactory.EventSystem(go.Transform);
+        // The overlay's objects go with the manager, so they survive every scene change with it.
+        root.Transform.SetParent(go.Transform, false);
+        UIManager ui = go.AddComponent<UIManager>();
+        ui.m_Canvas = root.GetComponent<CanvasScaler>();
+        ui.m_FPSCounter = e.Get<Text>(OverlayScreen.FPSCounterName);
+        ui.m_Loading = e.Object(OverlayScreen.LoadingName);
+        ui.m_LoadingText = e.Get<Text>(OverlayScreen.LoadingTextName);
+        ui.m_ConfirmationWindow = e.Get<WindowWidget>(OverlayScreen.ConfirmationWindowName);
+        ui.m_ConfirmationTitle = ui.m_ConfirmationWindow.Panel?.Transform.Find("Title")?.GetComponent<Text>();
+        ui.m_ConfirmationBody = e.Get<Text>(OverlayScreen.ConfirmationBodyName);
+        ui.m_ConfirmationIcon = e.Get<Image>(OverlayScreen.ConfirmationIconName);
+        ui.m_Confirmation_CancelButton = e.Get<Button>(OverlayScreen.ConfirmationCancelName);
+        ui.m_Confirmation_ConfirmButton = e.Get<Button>(OverlayScreen.ConfirmationConfirmName);
+        ui.m_NotificationPanel = e.Get<CanvasGroup>(OverlayScreen.NotificationPanelName);
+        ui.m_NotificationText = e.Get<Text>(OverlayScreen.NotificationTextName);
+        ui.m_NotificationIcon = e.Get<Image>(OverlayScreen.NotificationIconName);
+        ui.m_Audio_Click = SoundBank.Get(SoundBank.Click);
+        ui.m_Audio_Switch = SoundBank.Get(SoundBank.Switch);
+        ui.m_Audio_Back = SoundBank.Get(SoundBank.Back);
+        go.SetActive(true);
     }
 
     /// <summary>The application manager's authored settings, as the scene data gives them.</summary>

@@ -8,6 +8,7 @@ public static class GameScenes
     public static void Register()
     {
         BaseViewScene.Register();
+        MenuScene.Register();
         RenderTestScene.Register();
         UiGalleryScene.Register();
         HazardGalleryScene.Register();

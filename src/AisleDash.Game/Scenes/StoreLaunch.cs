@@ -34,7 +34,21 @@ public static class StoreLaunch
             return false;
         }
         if (!ViewManager.Instance)
+        {
+            // A cold start goes the way the game starts: the first scene opens the level once everything has loaded.
             SceneManager.LoadScene(BaseViewScene.Name);
+            if (GameObject.FindObjectOfType<Start_View>() is { } start && ViewManager.Instance is { } first)
+            {
+                start.SkipMainMenu = true;
+                start.StartType = level.Type;
+                start.StartLevel = level.Level;
+                start.StartScene = scene;
+                first.SetOneShotParameter(ViewManager.LevelParameter, level);
+                if (freeCamera)
+                    first.SetOneShotParameter(FreeCameraParameter, true);
+                return true;
+            }
+        }
         if (ViewManager.Instance is not { } manager)
         {
             Debug.LogWarning("No view manager to play level " + level.Level + " with");

@@ -102,6 +102,17 @@ public class StoreItem : Component, ICollisionHandler
         }
     }
 
+    protected override void Start()
+    {
+        // Only stocked items start; the templates stay out of the mute registry.
+        UIManager.Instance?.RegisterFXAudioSource(m_audio);
+    }
+
+    protected override void OnDestroy()
+    {
+        UIManager.Instance?.EraseFXAudioSource(m_audio);
+    }
+
     /// <summary>Sets how a touch on the item is read.</summary>
     public void SwitchMode(Mode mode)
     {

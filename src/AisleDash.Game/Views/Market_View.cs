@@ -71,8 +71,23 @@ public class Market_View : View
     /// <summary>Plays a level: its store's scene opens on it.</summary>
     private void playLevel(LevelData level)
     {
+        UIManager.Instance?.ShowLoading(true);
         SetParameter(ViewManager.LevelParameter, level);
         GoToScene(level.Store?.SceneName ?? GameObject.Scene.Name);
+    }
+
+    /// <summary>Escape leaves the store for the menu.</summary>
+    protected override void back()
+    {
+        UIManager.Instance?.PlayBack();
+        ExitView();
+    }
+
+    /// <summary>Back to the menu, with the loading indicator up while the store goes.</summary>
+    public override void ExitView()
+    {
+        UIManager.Instance?.ShowLoading(true);
+        base.ExitView();
     }
 
     /// <summary>Plays the same level again, as it stands now (a failed daily level keeps its extra time).</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Input;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 
@@ -43,6 +44,31 @@ public class View : Component
     protected virtual void launch()
     {
         ViewManager.Instance?.Loaded(this);
+        UIManager.Instance?.ShowLoading(false);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+            back();
+    }
+
+    /// <summary>Escape: one level back; the base has nowhere to go.</summary>
+    protected virtual void back()
+    {
+    }
+
+    /// <summary>Plays an interface sound by its kind ("click", "switch", "back", any case); other kinds play nothing.</summary>
+    public void PlayAudio(string type)
+    {
+        if (UIManager.Instance is not { } ui)
+            return;
+        if (string.Equals(type, "click", StringComparison.OrdinalIgnoreCase))
+            ui.PlayClick();
+        else if (string.Equals(type, "switch", StringComparison.OrdinalIgnoreCase))
+            ui.PlaySwitch();
+        else if (string.Equals(type, "back", StringComparison.OrdinalIgnoreCase))
+            ui.PlayBack();
     }
 
     /// <summary>Locks the view's buttons while something else has the player's attention; the base has none.</summary>

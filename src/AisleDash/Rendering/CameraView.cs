@@ -20,7 +20,7 @@ internal readonly struct CameraView
     {
         Camera = camera;
         var t = camera.Transform;
-        var position = t.Position;
+        var position = t.Position + camera.ShakeOffset;
         var rotation = t.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);

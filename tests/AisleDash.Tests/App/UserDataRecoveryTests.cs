@@ -114,7 +114,7 @@ public class UserDataRecoveryTests
         try
         {
             int frame = game.Frame;
-            game.StartGame();
+            game.StartGame(waitForMenu: false);
             Assert.Equal(game.Manager.PlayerData.Id, ReadJson(folder.Path).Id);
             Assert.Equal(game.Manager.PlayerData.DailyNotificationId, ReadBinary(folder.Path).DailyNotificationId);
             Assert.Contains("Creating user data file at: " + game.UserBinaryPath, game.Log.Messages);

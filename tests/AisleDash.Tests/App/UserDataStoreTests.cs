@@ -35,7 +35,7 @@ public class UserDataStoreTests
     public void A_first_start_in_JSON_mode_writes_both_files_in_their_exact_forms()
     {
         using var game = new GameDriver();
-        game.StartGame();
+        game.StartGame(waitForMenu: false); // the files as the start-up writes them, before the menu adds a daily level
         AisleDashManager m = game.Manager;
 
         Assert.True(m.SaveAsJson);

@@ -108,6 +108,7 @@ public class ScoringTests
         if (success)
             fixture.Bring(("Milk", 1));
 
+        LevelData? stored = fixture.Game.Manager.PlayerData.DailyLevel;
         fixture.Player.EndLevel();
 
         PlayerData data = fixture.Game.Manager.PlayerData;
@@ -115,7 +116,7 @@ public class ScoringTests
         Assert.Equal("Daily", fixture.Player.ScoreRecord.Id);
         if (success)
         {
-            Assert.Null(data.DailyLevel);
+            Assert.Same(stored, data.DailyLevel); // a success leaves the menu's daily level as it was
             Assert.Single(data.DailyLevelScores);
         }
         else

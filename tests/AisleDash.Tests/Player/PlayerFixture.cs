@@ -24,11 +24,11 @@ public sealed class PlayerFixture : IDisposable
     {
         Game = new GameDriver(fixedStep: frameStep);
         _ = Game.Input; // scripted input drives the world
-        if (withGame) Game.StartGame();
+        if (withGame) Game.StartGame().ClearStage();
         Game.World.Clock.FixedDeltaTime = 1f / 60f;
         Game.AddFloor();
         Player = PlayerPrefab.Create(null, Vector3.Zero, Quaternion.Identity);
-        UiFactory.EventSystem();
+        if (GameObject.FindObjectOfType<EventSystem>() is null) UiFactory.EventSystem();
         var canvas = UiFactory.Canvas("Game Canvas");
         Joystick = UiFactory.Joystick(canvas.Transform, "Joystick");
         Joystick.RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(300f, 300f));

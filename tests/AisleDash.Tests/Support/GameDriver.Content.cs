@@ -20,10 +20,11 @@ public sealed partial class GameDriver
     public string UserBinaryPath => Path.Combine(DataDir, "save.data");
 
     /// <summary>
-    /// Loads "BaseView" and runs until the application manager raises OnLoaded. The headless platform
+    /// Loads "BaseView" and runs until the application manager raises OnLoaded and (unless told not to)
+    /// the menu it opens is on screen. The headless platform
     /// has no voices unless the test gave it some (<see cref="HeadlessSpeech.SetVoices"/>).
     /// </summary>
-    public GameDriver StartGame(bool? saveAsJson = null, float timeoutSeconds = 10f)
+    public GameDriver StartGame(bool? saveAsJson = null, float timeoutSeconds = 10f, bool waitForMenu = true)
     {
         GameScenes.Register();
         SceneManager.LoadScene(BaseViewScene.Name);
@@ -33,8 +34,24 @@ public sealed partial class GameDriver
         bool loaded = false;
         Manager.OnLoaded.AddListener(() => loaded = true);
         RunUntil(() => loaded, timeoutSeconds, "the application manager raises OnLoaded");
+        if (!waitForMenu)
+            return this;
+        return RunUntil(() => View is Menu_View && !UIManager.Instance!.LoadingShown, timeoutSeconds, "the menu is on screen");
+    }
+
+    /// <summary>An empty scene in place of the menu, for a test that builds its own small world beside the managers.</summary>
+    public GameDriver ClearStage()
+    {
+        const string empty = "Test_Empty";
+        if (!SceneManager.HasScene(empty))
+            SceneManager.RegisterBuilder(empty, _ => { });
+        SceneManager.LoadScene(empty);
+        RunFrames(1);
         return this;
     }
+
+    /// <summary>The menu on screen; fails clearly elsewhere.</summary>
+    public Menu_View Menu => View as Menu_View ?? throw new InvalidOperationException("Menu: the menu is not on screen.");
 
     /// <summary>The view on screen, as the view manager has it.</summary>
     public View? View => ViewManager.Instance?.View;
@@ -49,7 +66,9 @@ public sealed partial class GameDriver
         LevelData data = StoreLaunch.GameLevel(level) ?? throw new InvalidOperationException($"PlayLevel: there is no game level {level}.");
         if (!StoreLaunch.Play(data, sceneName))
             throw new InvalidOperationException($"PlayLevel: level {level} could not be played in {sceneName ?? data.Store?.SceneName}.");
-        return RunUntil(() => GameObject.FindObjectOfType<StorePreview>() is { Ready: true } preview && preview.Level == data, timeoutSeconds,
+        // Stocked, and the loading indicator gone so that taps reach the store.
+        return RunUntil(() => GameObject.FindObjectOfType<StorePreview>() is { Ready: true } preview && preview.Level == data
+                              && UIManager.Instance is null or { LoadingShown: false }, timeoutSeconds,
             $"the store is stocked for level {level}");
     }
 }

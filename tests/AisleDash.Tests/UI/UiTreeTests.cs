@@ -8,6 +8,7 @@ using AisleDash.Game.Checkout;
 using AisleDash.Game.Dev;
 using AisleDash.Game.Level;
 using AisleDash.Game.Planner;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Tests.UI;
 
@@ -111,7 +112,7 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen),
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen),
         nameof(ShoppingListScreen), nameof(PlannerDialogScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
@@ -126,6 +127,8 @@ public class UiTreeTests
         nameof(PlannerHomeScreen) => new PlannerHomeScreen(),
         nameof(MealPlannerScreen) => new MealPlannerScreen(),
         nameof(MealEditorScreen) => new MealEditorScreen(),
+        nameof(MenuScreen) => new MenuScreen(),
+        nameof(OverlayScreen) => new OverlayScreen(),
         nameof(CashRegisterScreen) => new CashRegisterScreen(),
         nameof(CardReaderScreen) => new CardReaderScreen(),
         _ => throw new ArgumentException(name),

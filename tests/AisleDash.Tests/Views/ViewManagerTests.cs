@@ -58,14 +58,14 @@ public sealed class ViewManagerTests : IDisposable
         manager.OnViewUnloaded.AddListener(v => events.Add("unloaded " + v.Name));
 
         goTo(SceneA);
-        Assert.Empty(events); // the view takes half a second to start
+        Assert.Equal(["unloaded Menu"], events); // the view takes half a second to start
         m_game.RunFor(0.6f);
-        Assert.Equal(["loaded A"], events);
+        Assert.Equal(["unloaded Menu", "loaded A"], events);
 
         manager.LoadScene(SceneB);
-        Assert.Equal(["loaded A", "unloaded A"], events);
+        Assert.Equal(["unloaded Menu", "loaded A", "unloaded A"], events);
         m_game.RunFor(1f);
-        Assert.Equal(["loaded A", "unloaded A", "loaded B"], events);
+        Assert.Equal(["unloaded Menu", "loaded A", "unloaded A", "loaded B"], events);
         Assert.Equal("B", manager.View!.Name);
     }
 

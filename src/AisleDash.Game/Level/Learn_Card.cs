@@ -1,0 +1,74 @@
+using AisleDash.Engine.UI;
+using AisleDash.Game.App;
+using AisleDash.Game.Content;
+
+namespace AisleDash.Game.Level;
+
+/// <summary>A learn level's button: active once the level it depends on is passed, unlocked with its score once passed itself.</summary>
+public class Learn_Card : Level_Card
+{
+    public Text? m_LevelName;
+    public bool LockOnStart;
+
+    /// <summary>The learn level of the card.</summary>
+    public int Level;
+
+    /// <summary>The learn level to pass first; 0: none.</summary>
+    public int Condition;
+
+    protected override void Start()
+    {
+        SetLevelCard(Level);
+        if (LockOnStart)
+            Lock(true);
+    }
+
+    public override void SetLevelCard(int level)
+    {
+        m_level = level;
+        if (m_LevelText != null)
+            m_LevelText.Value = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        AisleDashManager? manager = AisleDashManager.Instance;
+        if (m_LevelName != null && manager != null && manager.Levels.TryGetValue(LevelType.Learn, out var learns) && learns.TryGetValue(level, out LevelSpec? spec))
+            m_LevelName.Value = spec.Name ?? "";
+        hideBackgrounds();
+        if (manager == null)
+            return;
+        if (passed(manager, level, out PlayerData.LearnScore score))
+            showUnlocked(score);
+        else if (Condition == 0 || passed(manager, Condition, out _))
+            setLook(m_ActiveBackground, m_ActiveFontColor, true);
+        else
+            setLook(m_LockedBackground, m_LockedFontColor, false);
+        matchNameColor();
+    }
+
+    private void matchNameColor()
+    {
+        if (m_LevelName != null && m_LevelText != null)
+            m_LevelName.Color = m_LevelText.Color;
+    }
+
+    public void Lock(bool value)
+    {
+        hideBackgrounds();
+        AisleDashManager? manager = AisleDashManager.Instance;
+        if (value)
+            setLook(m_LockedBackground, m_LockedFontColor, false);
+        else if (manager != null && passed(manager, m_level, out PlayerData.LearnScore score))
+            showUnlocked(score);
+        else if (manager != null && passed(manager, Condition, out _))
+            setLook(m_ActiveBackground, m_ActiveFontColor, true);
+        matchNameColor();
+    }
+
+    private void showUnlocked(PlayerData.LearnScore score)
+    {
+        setLook(m_UnlockedBackground, m_UnlockedFontColor, true);
+        if (m_UnlockedBackground?.Transform.Find("Score")?.GetComponentInChildren<Text>() is { } text)
+            text.Value = score.Score + "/" + score.MaxScore;
+    }
+
+    private static bool passed(AisleDashManager manager, int level, out PlayerData.LearnScore score) =>
+        manager.PlayerData.LearnLevelScores.TryGetValue(level, out score) && score.Success;
+}

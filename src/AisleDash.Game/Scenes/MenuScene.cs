@@ -1,0 +1,147 @@
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.Content;
+using AisleDash.Game.Level;
+using AisleDash.Game.Views;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace AisleDash.Game.Scenes;
+
+/// <summary>
+/// The scene "Menu": the menu screen and its view, wired together. Its authored settings (the privacy
+/// policy's address, the daily store) are assets/Scenes/Menu.json.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+
+    public static void Register() => SceneManager.RegisterBuilder(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        MenuSettings settings = LoadSettings();
+        var screen = new MenuScreen();
+        screen.Build();
+        UiElements e = screen.Elements;
+
+        Menu_View view = new GameObject("Menu_View").AddComponent<Menu_View>();
+        view.Name = "Menu";
+        view.m_Canvas = e.Get<Canvas>(MenuScreen.CanvasName);
+        view.PrivacyPolicyUrl = settings.PrivacyPolicyUrl;
+        view.m_DailyStore = ContentLibrary.Current.LoadStore(settings.m_DailyStore);
+        if (view.m_DailyStore == null)
+            Debug.LogWarning("Content: Menu names " + settings.m_DailyStore + ", which does not exist");
+
+        view.m_MainMenuPanel = e.Object(MenuScreen.MainMenuPanelName);
+        view.m_GameLevelText = e.Get<Text>(MenuScreen.GameLevelTextName);
+        view.m_LevelMenuPanel = e.Object(MenuScreen.LevelMenuPanelName);
+        view.m_LevelsParent = e.Object(MenuScreen.LevelsParentName).Transform;
+        view.m_LevelPrefab = levelCardTemplate(e.Object(MenuScreen.LevelCardTemplateName));
+        view.m_LearnMenuPanel = e.Object(MenuScreen.LearnMenuPanelName);
+        view.m_LearnCards = learnCards(e);
+        view.m_DailyButton = e.Get<Button>(MenuScreen.DailyButtonName);
+        view.m_DailyMarker = e.Object(MenuScreen.DailyMarkerName);
+        view.m_DailyText = e.Get<Text>(MenuScreen.DailyTextName);
+        view.m_SettingsWindow = e.Get<WindowWidget>(MenuScreen.SettingsWindowName);
+        view.m_MuteToggle = e.Get<Toggle>(MenuScreen.MuteToggleName);
+        view.m_VibrationToggle = e.Get<Toggle>(MenuScreen.VibrationToggleName);
+        view.m_FPSToggle = e.Get<Toggle>(MenuScreen.FPSToggleName);
+        // The toggles show the settings before anything can change them.
+        view.m_MuteToggle.SetIsOnWithoutNotify(UIManager.Instance?.Mute ?? false);
+        view.m_VibrationToggle.SetIsOnWithoutNotify(UIManager.Instance?.NoVibration ?? false);
+        view.m_FPSToggle.SetIsOnWithoutNotify(UIManager.Instance?.FPSShown ?? false);
+
+        bind(view, e);
+    }
+
+    private static void bind(Menu_View view, UiElements e)
+    {
+        click(view, e, MenuScreen.PlayNextButtonName, "click", view.PlayNextGameLevel);
+        click(view, e, MenuScreen.DailyButtonName, "click", view.StartDailyDash);
+        click(view, e, MenuScreen.LevelsButtonName, "switch", () => view.ShowTab(1));
+        click(view, e, MenuScreen.LearnButtonName, "switch", () => view.ShowTab(2));
+        click(view, e, MenuScreen.LevelsBackButtonName, "back", () => view.ShowTab(0));
+        click(view, e, MenuScreen.LearnBackButtonName, "back", () => view.ShowTab(0));
+        WindowWidget settings = e.Get<WindowWidget>(MenuScreen.SettingsWindowName);
+        click(view, e, MenuScreen.SettingsButtonName, "click", settings.Open);
+        click(view, e, MenuScreen.SettingsCloseButtonName, "back", settings.Close);
+        click(view, e, MenuScreen.UnlockButtonName, "click", () => view.UnlockLevels(AisleDashManagerLevels()));
+        click(view, e, MenuScreen.PrivacyButtonName, "click", view.GoToPrivacyPolicy);
+        click(view, e, MenuScreen.DeleteDataButtonName, "click", view.AskDeleteUserData);
+        e.Get<Toggle>(MenuScreen.MuteToggleName).OnValueChanged.AddListener(view.Mute);
+        e.Get<Toggle>(MenuScreen.VibrationToggleName).OnValueChanged.AddListener(view.DisableVibration);
+        e.Get<Toggle>(MenuScreen.FPSToggleName).OnValueChanged.AddListener(_ => view.ToggleFPS());
+        foreach (string name in new[] { MenuScreen.MuteToggleName, MenuScreen.VibrationToggleName, MenuScreen.FPSToggleName })
+            e.Get<Toggle>(name).OnValueChanged.AddListener(_ => view.PlayAudio("switch"));
+    }
+
+    /// <summary>"Unlock all levels": every game level there is.</summary>
+    private static int AisleDashManagerLevels() => App.AisleDashManager.Instance?.GameLevelCount ?? 0;
+
+    private static void click(Menu_View view, UiElements e, string button, string sound, Action action)
+    {
+        Button b = e.Get<Button>(button);
+        b.OnClick.AddListener(() => view.PlayAudio(sound));
+        b.OnClick.AddListener(action);
+    }
+
+    /// <summary>The hidden card the level cards are copied from, given its card component.</summary>
+    private static GameObject levelCardTemplate(GameObject template)
+    {
+        wireCard(template.AddComponent<Level_Card>(), template);
+        return template;
+    }
+
+    private static Learn_Card[] learnCards(UiElements e)
+    {
+        var cards = new Learn_Card[MenuScreen.LearnCardCount];
+        for (int i = 0; i < cards.Length; i++)
+        {
+            GameObject go = e.Object(MenuScreen.LearnCardName(i + 1));
+            Learn_Card card = go.AddComponent<Learn_Card>();
+            wireCard(card, go);
+            card.Level = i + 1;
+            card.Condition = i;
+            card.m_LevelName = go.Transform.Find(MenuScreen.LearnCardNameLabel)?.GetComponent<Text>();
+            cards[i] = card;
+        }
+        return cards;
+    }
+
+    private static void wireCard(Level_Card card, GameObject go)
+    {
+        card.m_button = go.GetComponent<Button>();
+        card.m_LockedBackground = go.Transform.Find(MenuScreen.CardLockedChild)?.GameObject;
+        card.m_ActiveBackground = go.Transform.Find(MenuScreen.CardActiveChild)?.GameObject;
+        card.m_UnlockedBackground = go.Transform.Find(MenuScreen.CardUnlockedChild)?.GameObject;
+        card.m_LevelText = go.Transform.Find(MenuScreen.CardNumberChild)?.GetComponent<Text>();
+    }
+
+    public static MenuSettings LoadSettings()
+    {
+        string path = ContentFolder.PathOf(ContentFolders.Scenes, Name + ".json");
+        try
+        {
+            JObject scene = JObject.Parse(File.ReadAllText(path));
+            return scene["Menu_View"]?.ToObject<MenuSettings>(JsonSerializer.Create(new JsonSerializerSettings
+            {
+                TypeNameHandling = TypeNameHandling.None,
+                MissingMemberHandling = MissingMemberHandling.Error,
+            })) ?? new MenuSettings();
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("Content: could not read " + path + ": " + ex.Message);
+            return new MenuSettings();
+        }
+    }
+
+    public sealed class MenuSettings
+    {
+        public string PrivacyPolicyUrl = "https://aisledash.example/privacy";
+        public string m_DailyStore = "DailyStore";
+    }
+}

@@ -1,0 +1,261 @@
+using System.Collections;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
+using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.App;
+using AisleDash.Game.Content;
+using AisleDash.Game.Level;
+
+namespace AisleDash.Game.Views;
+
+/// <summary>
+/// The view of the scene "Menu": the main panel, the game and learn level selections (and the planner's
+/// tabs when they are there), the settings, and the start of every level, the daily dash included.
+/// </summary>
+public partial class Menu_View : View
+{
+    public const string LevelsTab = "Levels";
+    public const string LearnTab = "Learn";
+
+    /// <summary>Where "Privacy policy" leads; only an http or https address is opened.</summary>
+    public string PrivacyPolicyUrl = "https://aisledash.example/privacy";
+
+    public GameObject? m_MainMenuPanel;
+    public Text? m_GameLevelText;
+    public Toggle? m_MuteToggle, m_VibrationToggle, m_FPSToggle;
+    public GameObject? m_LevelMenuPanel;
+    public Transform? m_LevelsParent;
+    public GameObject? m_LevelPrefab;
+    public GameObject? m_LearnMenuPanel;
+    public Learn_Card[] m_LearnCards = [];
+    public GameObject? m_PlannerPanel, m_ListPanel, m_MealEditorPanel;
+    public Button? m_DailyButton;
+    public GameObject? m_DailyMarker;
+    public Text? m_DailyText;
+    public StoreSpec? m_DailyStore;
+    public WindowWidget? m_SettingsWindow;
+
+    /// <summary>The created level cards by level number.</summary>
+    public readonly Dictionary<int, Level_Card> m_levelCards = new();
+
+    private int m_tab;
+
+    /// <summary>The tab on screen (0 main panel, 1 game levels, 2 learn levels, 3 to 5 the planner's).</summary>
+    public int CurrentTab => m_tab;
+
+    protected override void Awake()
+    {
+        if (UIManager.Instance is { } ui)
+        {
+            m_MuteToggle?.SetIsOnWithoutNotify(ui.Mute);
+            m_VibrationToggle?.SetIsOnWithoutNotify(ui.NoVibration);
+            m_FPSToggle?.SetIsOnWithoutNotify(ui.FPSShown);
+        }
+    }
+
+    protected override IEnumerator r_startDelay()
+    {
+        AisleDashManager? manager = AisleDashManager.Instance;
+        // Opened straight into the menu, the content may still be loading.
+        while (manager == null || !manager.ApplicationStarted)
+        {
+            yield return null;
+            manager = AisleDashManager.Instance;
+        }
+        checkDaily();
+        if (m_GameLevelText != null)
+            m_GameLevelText.Value = "Lv. " + nextGameLevel(manager);
+        createLevelCards(manager);
+        foreach (Learn_Card card in m_LearnCards)
+        {
+            Learn_Card c = card;
+            c.Button?.OnClick.AddListener(() => PlayLevel(LevelType.Learn, c.Level));
+        }
+        updateDailyButton(manager);
+        string? tab = ViewManager.Instance?.GetPermanentParameter<string>(ViewManager.MenuParameter);
+        ShowTab(tab == LearnTab ? 2 : tab == LevelsTab ? 1 : 0);
+        yield return new WaitForSeconds(0.5f);
+        launch();
+    }
+
+    private void createLevelCards(AisleDashManager manager)
+    {
+        if (m_LevelPrefab == null || m_LevelsParent == null)
+            return;
+        int count = manager.Levels.TryGetValue(LevelType.Game, out Dictionary<int, LevelSpec>? levels) ? levels.Count : 0;
+        for (int n = 1; n <= count; n++)
+        {
+            int level = n;
+            m_levelCards[n] = createLevelCard(n, m_LevelPrefab, m_LevelsParent, () => PlayLevel(LevelType.Game, level));
+        }
+    }
+
+    public Level_Card createLevelCard(int level, GameObject template, Transform parent, Action action)
+    {
+        GameObject go = Instantiate(template, parent);
+        go.Name = "Level_" + level;
+        go.SetActive(true);
+        Level_Card card = go.GetComponent<Level_Card>()!;
+        card.SetLevelCard(level);
+        card.Button?.OnClick.AddListener(action);
+        return card;
+    }
+
+    private void updateDailyButton(AisleDashManager manager)
+    {
+        bool done = manager.PlayerData.DailyCompleted;
+        m_DailyMarker?.SetActive(!done);
+        if (m_DailyText != null)
+            m_DailyText.Value = done ? "DAILY COMPLETED" : "DAILY DASH";
+        if (m_DailyButton != null)
+            m_DailyButton.Interactable = !done;
+    }
+
+    private static int nextGameLevel(AisleDashManager manager) => Math.Min(manager.PlayerData.LastGameLevelReached + 1, manager.GameLevelCount);
+
+    // ---- tabs ----
+
+    public void ShowTab(int tabIndex)
+    {
+        m_MainMenuPanel?.SetActive(false);
+        m_LevelMenuPanel?.SetActive(false);
+        m_LearnMenuPanel?.SetActive(false);
+        m_PlannerPanel?.SetActive(false);
+        m_ListPanel?.SetActive(false);
+        m_MealEditorPanel?.SetActive(false);
+        RemovePermanentParameter(ViewManager.MenuParameter);
+        m_tab = tabIndex;
+        switch (tabIndex)
+        {
+            case 0: m_MainMenuPanel?.SetActive(true); break;
+            case 1: ShowLevelsTab(); break;
+            case 2: ShowLearnTab(); break;
+            case 3: m_PlannerPanel?.SetActive(true); break;
+            case 4: m_ListPanel?.SetActive(true); break;
+            case 5: m_MealEditorPanel?.SetActive(true); break;
+        }
+    }
+
+    public void ShowLevelsTab()
+    {
+        SetPermanentParameter(ViewManager.MenuParameter, LevelsTab);
+        m_tab = 1;
+        m_LevelMenuPanel?.SetActive(true);
+    }
+
+    public void ShowLearnTab()
+    {
+        SetPermanentParameter(ViewManager.MenuParameter, LearnTab);
+        m_tab = 2;
+        m_LearnMenuPanel?.SetActive(true);
+    }
+
+    /// <summary>Escape: the settings close first, then a tab goes back to the main panel.</summary>
+    protected override void back()
+    {
+        if (m_SettingsWindow != null && m_SettingsWindow.IsShown)
+        {
+            m_SettingsWindow.Close();
+            UIManager.Instance?.PlayBack();
+        }
+        else if (m_tab != 0)
+        {
+            ShowTab(0);
+            UIManager.Instance?.PlayBack();
+        }
+    }
+
+    // ---- playing ----
+
+    public void PlayNextGameLevel()
+    {
+        if (AisleDashManager.Instance is { } manager)
+            PlayLevel(LevelType.Game, nextGameLevel(manager));
+    }
+
+    public void PlayLevel(LevelType type, int level)
+    {
+        AisleDashManager? manager = AisleDashManager.Instance;
+        if (manager == null || !manager.Levels.TryGetValue(type, out Dictionary<int, LevelSpec>? levels) || !levels.TryGetValue(level, out LevelSpec? spec))
+        {
+            Debug.LogWarning("Menu_View: there is no " + type + " level " + level);
+            return;
+        }
+        PlayLevel(spec.GetLevelData());
+    }
+
+    /// <summary>Plays a level in its store; a second request while one is pending is refused.</summary>
+    public void PlayLevel(LevelData levelData)
+    {
+        ViewManager? views = ViewManager.Instance;
+        if (views == null || views.HasOneShotParameter(ViewManager.LevelParameter))
+            return;
+        if (levelData.Store == null)
+        {
+            Debug.LogWarning("Menu_View: level " + levelData.Level + " has no store");
+            return;
+        }
+        SetParameter(ViewManager.LevelParameter, levelData);
+        UIManager.Instance?.ShowLoading(true);
+        GoToScene(levelData.Store.SceneName);
+    }
+
+    // ---- settings ----
+
+    public void ToggleFPS()
+    {
+        bool show = Preferences.GetInt(UIManager.FPSPreference) != 1;
+        UIManager.Instance?.ShowFPS(show);
+    }
+
+    public void Mute(bool value)
+    {
+        Preferences.SetInt(UIManager.MutePreference, value ? 1 : 0);
+        UIManager.Instance?.SetMute(value);
+    }
+
+    public void DisableVibration(bool value)
+    {
+        Preferences.SetInt(UIManager.NoVibrationPreference, value ? 1 : 0);
+        UIManager.Instance?.SetNoVibration(value);
+    }
+
+    /// <summary>Every game level up to <paramref name="value"/> becomes playable; the cards follow.</summary>
+    public void UnlockLevels(int value)
+    {
+        if (AisleDashManager.Instance is not { } manager)
+            return;
+        manager.SetLevelReached(value);
+        foreach ((int level, Level_Card card) in m_levelCards)
+            card.SetLevelCard(level);
+        if (m_GameLevelText != null)
+            m_GameLevelText.Value = "Lv. " + nextGameLevel(manager);
+    }
+
+    /// <summary>Asks first: the user files are deleted and the game quits.</summary>
+    public void AskDeleteUserData()
+    {
+        UIManager.Instance?.ShowConfirmationWindow("Delete your data?",
+            "", "All your scores, lists and meal plans will be removed and the game will close. This cannot be undone.",
+            () =>
+            {
+                UIManager.Instance?.CloseConfirmationWindow();
+                DeleteUserData();
+            }, null);
+    }
+
+    public void DeleteUserData() => AisleDashManager.Instance?.DeleteUserData();
+
+    /// <summary>Opens the privacy policy in the browser; an address that is not http or https is refused.</summary>
+    public void GoToPrivacyPolicy()
+    {
+        if (!Uri.TryCreate(PrivacyPolicyUrl, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Debug.LogWarning("Menu_View: the privacy policy address is not a web address: " + PrivacyPolicyUrl);
+            return;
+        }
+        PlatformServices.Current.OpenUrl(uri.AbsoluteUri);
+    }
+}

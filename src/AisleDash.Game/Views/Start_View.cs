@@ -1,0 +1,67 @@
+using System.Collections;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Game.App;
+using AisleDash.Game.Content;
+
+namespace AisleDash.Game.Views;
+
+/// <summary>
+/// The view of the first scene: it waits until the application manager has loaded everything, then opens
+/// the menu, or, for development, goes straight into one level.
+/// </summary>
+public class Start_View : View
+{
+    public const string MenuScene = "Menu";
+
+    /// <summary>Go straight into <see cref="StartType"/> level <see cref="StartLevel"/> instead of the menu.</summary>
+    public bool SkipMainMenu;
+    public LevelType StartType = LevelType.Game;
+    public int StartLevel = 1;
+
+    /// <summary>With <see cref="SkipMainMenu"/>, the scene to play the level in instead of its store's (a developer's choice).</summary>
+    public string? StartScene;
+
+    protected override void Start()
+    {
+        AisleDashManager? manager = AisleDashManager.Instance;
+        if (manager == null)
+            return;
+        if (manager.ApplicationStarted)
+            loadMainMenu();
+        else
+            manager.OnLoaded.AddListener(loadMainMenu);
+    }
+
+    private void loadMainMenu()
+    {
+        AisleDashManager? manager = AisleDashManager.Instance;
+        manager?.OnLoaded.RemoveListener(loadMainMenu);
+        string scene = MenuScene;
+        if (SkipMainMenu && manager != null)
+        {
+            // A launcher may have handed over the very record to play already.
+            LevelData? level = ViewManager.Instance?.GetOneShotParameter<LevelData>(ViewManager.LevelParameter);
+            if (level == null && manager.Levels.TryGetValue(StartType, out Dictionary<int, LevelSpec>? levels) && levels.TryGetValue(StartLevel, out LevelSpec? spec))
+                level = spec.GetLevelData();
+            if (level?.Store != null)
+            {
+                SetParameter(ViewManager.LevelParameter, level);
+                UIManager.Instance?.ShowLoading(true);
+                scene = StartScene ?? level.Store.SceneName;
+            }
+            else
+            {
+                Debug.LogWarning("Start_View: there is no " + StartType + " level " + StartLevel + " to start on");
+            }
+        }
+        GoToScene(scene);
+        StartSequence(r_destroyLater());
+    }
+
+    private IEnumerator r_destroyLater()
+    {
+        yield return new WaitForSeconds(1f);
+        Destroy(GameObject);
+    }
+}

@@ -1,0 +1,156 @@
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Input;
+using AisleDash.Engine.Platform;
+using AisleDash.Game.Content;
+using AisleDash.Game.Level;
+using AisleDash.Game.Views;
+using AisleDash.Tests.Support;
+
+namespace AisleDash.Tests.Views;
+
+/// <summary>The main menu: the next level, the level cards, the tabs it reopens, the settings and playing from it.</summary>
+public sealed class MenuTests : IDisposable
+{
+    private readonly TempFolder m_folder = new();
+    private GameDriver m_game;
+
+    public MenuTests() => m_game = new GameDriver(dataDir: m_folder.Path);
+
+    public void Dispose()
+    {
+        m_game.Dispose();
+        m_folder.Dispose();
+    }
+
+    private GameDriver backToMenu() =>
+        m_game.RunUntil(() => m_game.View is Menu_View && !UIManager.Instance!.LoadingShown, 10f, "the menu is back");
+
+    [Fact]
+    public void Level_1_played_from_its_card_shows_its_stars_on_the_menu_afterwards()
+    {
+        m_game.StartGame();
+        m_game.ClickElement(MenuScreen.LevelsButtonName).ClickElement("Level_1");
+        m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level is { Level: 1 }, 10f, "level 1 opens in its store");
+        Assert.True(UIManager.Instance!.LoadingShown);
+        m_game.RunUntil(() => m_game.LevelStatus != LevelPlayer.Status.Start, 20f, "level 1 starts");
+
+        m_game.CollectList();
+        m_game.LevelPlayer.EndLevel(); // as the payment's success does
+        int stars = m_game.LevelPlayer.Score;
+        Assert.True(stars > 0);
+
+        m_game.PressKey(KeyCode.Escape);
+        backToMenu();
+        Assert.Equal(1, m_game.Menu.CurrentTab); // the selection it was played from
+        Level_Card card = m_game.Menu.m_levelCards[1];
+        Assert.True(card.m_UnlockedBackground!.ActiveInHierarchy);
+        int shown = card.m_UnlockedBackground!.Transform.FindDeep(MenuScreen.CardStarsChild)!.Children.Count(s => s.GameObject.ActiveSelf);
+        Assert.Equal(stars, shown);
+        Assert.True(m_game.Menu.m_levelCards[2].Button!.Interactable);
+        Assert.False(m_game.Menu.m_levelCards[3].Button!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-1, -1)] // every level passed: the last one again
+    public void The_label_and_the_next_level_follow_the_level_reached(int reached, int next)
+    {
+        m_game.StartGame(waitForMenu: false);
+        int count = m_game.Manager.GameLevelCount;
+        if (reached < 0)
+            (reached, next) = (count, count);
+        m_game.Manager.PlayerData.LastGameLevelReached = reached;
+        m_game.RunUntil(() => m_game.View is Menu_View && !UIManager.Instance!.LoadingShown, 10f, "the menu");
+
+        Assert.Equal("Lv. " + next, m_game.TextOf(MenuScreen.GameLevelTextName));
+        m_game.ClickElement(MenuScreen.PlayNextButtonName);
+        m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level is { } l && l.Level == next, 10f, $"level {next} opens");
+    }
+
+    [Fact]
+    public void The_learn_tab_is_reopened_after_its_level_and_the_main_panel_after_one_started_there()
+    {
+        m_game.StartGame();
+        m_game.ClickElement(MenuScreen.LearnButtonName).ClickElement(MenuScreen.LearnCardName(1));
+        m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level is { Type: LevelType.Learn }, 10f, "learn level 1 opens");
+        Market_View.Current!.ExitView();
+        backToMenu();
+        Assert.Equal(2, m_game.Menu.CurrentTab);
+        Assert.True(m_game.IsShown(MenuScreen.LearnMenuPanelName));
+
+        m_game.PressKey(KeyCode.Escape); // back to the main panel
+        Assert.Equal(0, m_game.Menu.CurrentTab);
+        m_game.ClickElement(MenuScreen.PlayNextButtonName);
+        m_game.RunUntil(() => Market_View.Current?.LevelPlayer is not null, 10f, "the next level opens");
+        Market_View.Current!.ExitView();
+        backToMenu();
+        Assert.Equal(0, m_game.Menu.CurrentTab);
+    }
+
+    [Fact]
+    public void A_double_tap_on_a_card_plays_the_level_once()
+    {
+        m_game.StartGame();
+        m_game.Menu.PlayLevel(LevelType.Game, 1);
+        LevelData first = ViewManager.Instance!.GetOneShotParameter<LevelData>(ViewManager.LevelParameter)!;
+        m_game.Menu.PlayLevel(LevelType.Game, 1);
+        Assert.Same(first, ViewManager.Instance.GetOneShotParameter<LevelData>(ViewManager.LevelParameter));
+    }
+
+    [Fact]
+    public void Mute_chosen_in_the_settings_is_stored_and_silences_the_next_start_before_the_menu()
+    {
+        m_game.StartGame();
+        m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f);
+        m_game.ClickElement(MenuScreen.MuteToggleName).ClickElement(MenuScreen.VibrationToggleName);
+        Assert.Equal(1, Preferences.GetInt("Mute"));
+        Assert.Equal(1, Preferences.GetInt("NoVibration"));
+        Assert.True(UIManager.Instance!.Mute);
+        Preferences.Save();
+
+        m_game.Dispose();
+        m_game = new GameDriver(dataDir: m_folder.Path);
+        m_game.StartGame(waitForMenu: false);
+        Assert.True(UIManager.Instance!.Mute);
+        Assert.True(UIManager.Instance.NoVibration);
+        backToMenu();
+        Assert.True(m_game.Menu.m_MuteToggle!.IsOn);
+        Assert.True(m_game.Menu.m_VibrationToggle!.IsOn);
+    }
+
+    [Fact]
+    public void Unlocking_5_makes_levels_1_to_6_selectable_with_6_as_the_next()
+    {
+        m_game.StartGame();
+        m_game.Menu.UnlockLevels(5);
+        Assert.Equal(5, m_game.Manager.PlayerData.LastGameLevelReached);
+        for (int n = 1; n <= 7; n++)
+            Assert.Equal(n <= 6, m_game.Menu.m_levelCards[n].Button!.Interactable);
+        Assert.True(m_game.Menu.m_levelCards[6].m_ActiveBackground!.ActiveSelf);
+        Assert.Equal("Lv. 6", m_game.TextOf(MenuScreen.GameLevelTextName));
+    }
+
+    [Fact]
+    public void Deleting_the_data_asks_first_then_removes_the_user_files_and_quits()
+    {
+        m_game.StartGame();
+        Assert.True(File.Exists(m_game.UserBinaryPath));
+        m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f).ClickElement(MenuScreen.DeleteDataButtonName).RunFor(0.4f);
+        Assert.True(File.Exists(m_game.UserBinaryPath));
+        m_game.ClickElement(OverlayScreen.ConfirmationConfirmName).RunFor(1f);
+        Assert.False(File.Exists(m_game.UserBinaryPath));
+        Assert.Contains("quit", m_game.Platform.Requests);
+    }
+
+    [Theory]
+    [InlineData("https://aisledash.example/privacy", "open https://aisledash.example/privacy")]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    public void The_privacy_policy_opens_only_a_web_address(string url, string? request)
+    {
+        m_game.StartGame();
+        m_game.Menu.PrivacyPolicyUrl = url;
+        m_game.Menu.GoToPrivacyPolicy();
+        Assert.Equal(request, m_game.Platform.Requests.LastOrDefault(r => r.StartsWith("open", StringComparison.Ordinal)));
+    }
+}

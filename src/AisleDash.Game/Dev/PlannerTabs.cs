@@ -25,7 +25,7 @@ public class PlannerTabs : Component, IMenuTabs
 
     public ShoppingList? List => m_List;
 
-    public PlannerDialogs? Dialogs => m_Dialogs;
+    public IPlannerDialogs? Dialogs => m_Dialogs;
 
     public int CurrentTab => m_tab;
 

@@ -12,5 +12,5 @@ public interface IMenuTabs
 
     void PlayLevel(LevelData levelData);
 
-    PlannerDialogs? Dialogs { get; }
+    IPlannerDialogs? Dialogs { get; }
 }

@@ -11,7 +11,7 @@ namespace AisleDash.Game.Planner;
 /// The confirmation window and the short message the planner tabs ask for, with the same calls the
 /// menu's overlay offers, so the tabs need not know which one serves them.
 /// </summary>
-public class PlannerDialogs : Component
+public class PlannerDialogs : Component, IPlannerDialogs
 {
     public WindowWidget? m_Window;
     public Text? m_Title;

@@ -39,8 +39,6 @@ public static class PlannerDevScene
         planner.Build();
         var meals = new MealEditorScreen();
         meals.Build();
-        var dialogs = new PlannerDialogScreen();
-        dialogs.Build();
 
         var tabs = new GameObject("PlannerTabs").AddComponent<PlannerTabs>();
         tabs.StartTab = startTab;
@@ -51,7 +49,6 @@ public static class PlannerDevScene
         planner.Planner.Menu = tabs;
         tabs.m_MealTab = meals.Elements.Object(MealEditorScreen.TabName);
         meals.Editor.Menu = tabs;
-        tabs.m_Dialogs = dialogs.Dialogs;
         list.List.Menu = tabs;
         home.Elements.Get<Button>(PlannerHomeScreen.ListsButtonName).OnClick.AddListener(() => tabs.ShowTab(4));
         home.Elements.Get<Button>(PlannerHomeScreen.PlannerButtonName).OnClick.AddListener(() => tabs.ShowTab(3));

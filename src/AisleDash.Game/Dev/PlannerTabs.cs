@@ -3,6 +3,7 @@ using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Planner;
 using AisleDash.Game.Scenes;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Dev;
 
@@ -17,7 +18,6 @@ public class PlannerTabs : Component, IMenuTabs
     public GameObject? m_PlannerTab;
     public GameObject? m_MealTab;
     public ShoppingList? m_List;
-    public PlannerDialogs? m_Dialogs;
     public int StartTab = 3;
 
     private int m_tab = -1;
@@ -25,7 +25,9 @@ public class PlannerTabs : Component, IMenuTabs
 
     public ShoppingList? List => m_List;
 
-    public IPlannerDialogs? Dialogs => m_Dialogs;
+    private readonly OverlayDialogs m_dialogs = new();
+
+    public IPlannerDialogs? Dialogs => m_dialogs;
 
     public int CurrentTab => m_tab;
 

@@ -3,6 +3,7 @@ using AisleDash.Game.Content;
 using AisleDash.Game.Dev;
 using AisleDash.Game.Planner;
 using AisleDash.Game.Store;
+using AisleDash.Game.Views;
 using AisleDash.Tests.Support;
 
 namespace AisleDash.Tests.Planner;
@@ -128,8 +129,8 @@ public class MealEditorTests
 
         editor.RequestDeleteMeal(meal);
         game.RunFor(0.5f);
-        Assert.Equal("Delete Soupe à l'oignon 🧅?", game.TextOf(PlannerDialogScreen.ConfirmBodyName));
-        game.ClickElement(PlannerDialogScreen.ConfirmButtonName);
+        Assert.Equal("Delete Soupe à l'oignon 🧅?", game.TextOf(OverlayScreen.ConfirmationBodyName));
+        game.ClickElement(OverlayScreen.ConfirmationConfirmName);
         Assert.Empty(game.Manager.PlayerData.Meals);
         Assert.False(editor.MealCards.ContainsKey(meal.Id!));
     }

@@ -74,12 +74,12 @@ public class ShoppingListTests
         Assert.Equal("List_21", saved.Name);
         Assert.Equal(["eggs"], saved.Items);
         Assert.Null(saved.AisleDash_Items);
-        Assert.True(game.IsShown(PlannerDialogScreen.ToastName));
-        Assert.Equal("Saved!", game.TextOf(PlannerDialogScreen.ToastTextName));
+        Assert.True(game.IsShown(OverlayScreen.NotificationPanelName));
+        Assert.Equal("Saved!", game.TextOf(OverlayScreen.NotificationTextName));
         Assert.False(List(game).Dirty);
         Assert.Contains(game.Log.Entries, e => e.Message == "new list");
         game.RunFor(1.2f);
-        Assert.False(game.IsShown(PlannerDialogScreen.ToastName));
+        Assert.False(game.IsShown(OverlayScreen.NotificationPanelName));
 
         // Quick save of a saved list overwrites it in place.
         AddLine(game, "jam");
@@ -145,8 +145,8 @@ public class ShoppingListTests
         string row = "_" + list.OpenList!.Name;
         game.Find(row).Transform.Find(SavedRow.DeleteButtonName)!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
         game.RunFor(0.5f);
-        Assert.Equal("Delete list?", game.TextOf(PlannerDialogScreen.ConfirmBodyName));
-        game.ClickElement(PlannerDialogScreen.ConfirmButtonName).RunFor(0.5f);
+        Assert.Equal("Delete list?", game.TextOf(OverlayScreen.ConfirmationBodyName));
+        game.ClickElement(OverlayScreen.ConfirmationConfirmName).RunFor(0.5f);
 
         Assert.Empty(game.Manager.PlayerData.Lists);
         Assert.Equal("main", list.ShownSubMenu);
@@ -160,9 +160,9 @@ public class ShoppingListTests
         using var game = Open(new GameDriver());
         AddLine(game, "rice");
         game.ClickElement(ShoppingListScreen.BackButtonName).RunFor(0.5f);
-        Assert.Equal("Unsaved changes.\nExit without saving?", game.TextOf(PlannerDialogScreen.ConfirmBodyName));
+        Assert.Equal("Unsaved changes.\nExit without saving?", game.TextOf(OverlayScreen.ConfirmationBodyName));
         Assert.True(game.IsShown(ShoppingListScreen.TabName));
-        game.ClickElement(PlannerDialogScreen.ConfirmButtonName).RunFor(0.5f);
+        game.ClickElement(OverlayScreen.ConfirmationConfirmName).RunFor(0.5f);
         Assert.False(game.IsShown(ShoppingListScreen.TabName));
         Assert.True(game.IsShown(PlannerHomeScreen.HomeName));
     }

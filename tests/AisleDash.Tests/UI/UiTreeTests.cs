@@ -113,7 +113,7 @@ public class UiTreeTests
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
     private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen),
-        nameof(ShoppingListScreen), nameof(PlannerDialogScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen) };
+        nameof(ShoppingListScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -123,7 +123,6 @@ public class UiTreeTests
         nameof(LevelGameScreen) => new LevelGameScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
         nameof(ShoppingListScreen) => new ShoppingListScreen(),
-        nameof(PlannerDialogScreen) => new PlannerDialogScreen(),
         nameof(PlannerHomeScreen) => new PlannerHomeScreen(),
         nameof(MealPlannerScreen) => new MealPlannerScreen(),
         nameof(MealEditorScreen) => new MealEditorScreen(),

@@ -1,6 +1,5 @@
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
-using AisleDash.Game.Dev;
 using AisleDash.Game.Planner;
 using AisleDash.WindowTests.Support;
 
@@ -15,7 +14,9 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
 {
     // Monday's three meals and Tuesday's breakfast, the name typed, then the list made and shopped.
     private const string PlanWeek = """
-        wait 60
+        wait 90
+        click PlannerButton
+        wait 30
         click Monday_Breakfast_Next
         click Monday_Lunch_Next
         click Monday_Dinner_Next
@@ -31,7 +32,9 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
     private const string MakeList = "click MakeListButton\nwait 30\n";
     private const string Shop = "click ShopButton\nwait 240\n";
     private const string NewMeal = """
-        wait 60
+        wait 90
+        click MealsButton
+        wait 30
         click NewMealButton
         wait 20
         click MealNameInput
@@ -54,21 +57,22 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
             foreach (string size in new[] { "540x960", "1080x1920" })
             {
-                shoot("week-" + size, PlannerDevScene.Name, size, PlanWeek, 330);
-                shoot("list-" + size, PlannerDevScene.Name, size, PlanWeek + "\n" + MakeList, 380);
-                shoot("meal-" + size, PlannerDevScene.MealsName, size, NewMeal, 200);
+                shoot("week-" + size, size, PlanWeek, 390);
+                shoot("list-" + size, size, PlanWeek + "\n" + MakeList, 440);
+                shoot("meal-" + size, size, NewMeal, 260);
             }
-            shoot("store-540x960", PlannerDevScene.Name, "540x960", PlanWeek + "\n" + MakeList + Shop, 640);
+            shoot("store-540x960", "540x960", PlanWeek + "\n" + MakeList + Shop, 700);
         }
 
-        private void shoot(string name, string scene, string size, string script, int frames)
+        // Every run starts as the game does, on the menu, and reaches the planner through its buttons.
+        private void shoot(string name, string size, string script, int frames)
         {
             string scriptPath = Path.Combine(Folder, name + ".script");
             File.WriteAllText(scriptPath, script);
             // Kept beside the tests so a person can look at them after a run.
             string shot = Path.Combine(AppContext.BaseDirectory, "planner-" + name + ".png");
             File.Delete(shot);
-            var run = ProgramRun.Start("--scene", scene, "--size", size, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            var run = ProgramRun.Start("--size", size, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--fixed-step", "--seed", "1", "--mute", "--input-script", scriptPath,
                 "--data-dir", Path.Combine(Folder, name), "--screenshot", shot);
             Taken.Add((name, run, File.Exists(shot) ? PngImage.Load(shot) : null));

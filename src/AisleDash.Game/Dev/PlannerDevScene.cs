@@ -6,8 +6,8 @@ using AisleDash.Game.Scenes;
 namespace AisleDash.Game.Dev;
 
 /// <summary>
-/// "Planner": the shopping-list, meal-planner and meal-editor tabs on their own, with the first scene's
-/// managers, until the main menu hosts them.
+/// "Planner": the shopping-list, meal-planner and meal-editor tabs on their own, around a small stand-in for
+/// the menu's home panel, for tests that start on one tab. The game itself reaches them through the menu.
 /// </summary>
 public static class PlannerDevScene
 {

@@ -1,6 +1,7 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Planner;
 
@@ -59,6 +60,7 @@ public class SpriteSelect : Component
         if (next >= m_Options.Count) next = 0;
         else if (next < 0) next = m_Options.Count - 1;
         setValue(next, true);
+        UIManager.Instance?.PlaySwitch();
     }
 
     public void SetValue(string sprite) => setValue(sprite, false);

@@ -1,5 +1,6 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.UI;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Planner;
 
@@ -38,6 +39,7 @@ public class TextSelect : Component
         if (next >= m_Options.Count) next = 0;
         else if (next < 0) next = m_Options.Count - 1;
         setValue(next, true);
+        UIManager.Instance?.PlaySwitch();
     }
 
     /// <summary>Shows an option without raising the event; a text that is not an option is ignored.</summary>

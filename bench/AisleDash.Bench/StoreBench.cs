@@ -53,7 +53,7 @@ public static class StoreBench
             .OrderByDescending(l => l.Items).ThenBy(l => l.Spec.Type).ThenBy(l => l.Spec.Level).First();
 
     /// <summary>Starts the content inside a first store scene (as the preview does) and waits until that store is stocked.</summary>
-    private static LevelSpec start(Func<float> step)
+    internal static LevelSpec start(Func<float> step)
     {
         StoreLaunch.Play(StoreLaunch.GameLevel(1)!, StorePlan.SceneNames().First());
         var wall = Stopwatch.StartNew();
@@ -99,61 +99,9 @@ public static class StoreBench
             Console.WriteLine("frame time: skipped, needs a display (run under xvfb-run)");
             return;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint); // as the game's window, without vsync: measure the work
-        Raylib.InitWindow(540, 960, "Aisle Dash store benchmark");
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            using var fonts = new FontLibrary();
-            using var renderer = new SceneRenderer(fonts);
-            // A world of its own, without a host: it is given its data folder and quiet log itself.
-            DataFolder.Configure(data);
-            Debug.SetSinks(new MemoryLogSink());
-            using var world = new GameWorld();
-            Screen.SetSize(540, 960);
-            world.RenderStage = () => renderer.Render(world);
-            void frame()
-            {
-                Raylib.BeginDrawing();
-                world.RunFrame(1f / 60f);
-                Raylib.EndDrawing();
-            }
-            LevelSpec spec = start(() => { frame(); return 1f / 60f; });
-            SceneManager.LoadScene(spec.Store!.SceneName);
-            Market_View.Current!.StoreManager!.Initialize(spec.GetLevelData());
-            StorePlan plan = StorePlan.Load(spec.Store.SceneName)!;
-            Camera camera = Camera.Main!;
-            var views = new List<(string Name, Vector3 Position, Vector3 LookAt)>
-            {
-                ("from the entrance", StorePlan.V3(plan.Camera.Position), StorePlan.V3(plan.Camera.LookAt)),
-            };
-            foreach (int i in new[] { 0, plan.Aisles.Length / 2 })
-            {
-                var a = plan.Aisles[i];
-                views.Add(($"down aisle {a.Number} at eye height", new Vector3(a.X, 1.7f, a.Z - 1.2f), new Vector3(a.X, 1.0f, a.Z + 4f)));
-            }
-            Console.WriteLine($"frame time at 540x960 ({spec.Store.Id}, {Market_View.Current.StoreManager.Items.Values.Sum(l => l.Count)} items; goal 60 fps or better):");
-            foreach (var (name, position, lookAt) in views)
-            {
-                camera.Transform.Position = position;
-                camera.Transform.LookAt(lookAt);
-                for (int i = 0; i < 30; i++) frame();
-                var times = new double[Frames];
-                for (int i = 0; i < Frames; i++)
-                {
-                    long t = Stopwatch.GetTimestamp();
-                    frame();
-                    times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-                }
-                Array.Sort(times);
-                double med = times[Frames / 2];
-                Console.WriteLine($"  {name,-34} median {med,6:F2} ms ({1000 / med,5:F0} fps)   p95 {times[Frames * 95 / 100],6:F2} ms   {renderer.MeshDrawCalls} mesh draws");
-            }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        // A world of its own, without a host: it is given its data folder and quiet log itself.
+        DataFolder.Configure(data);
+        Debug.SetSinks(new MemoryLogSink());
+        StoreViewsBench.Run(start);
     }
 }

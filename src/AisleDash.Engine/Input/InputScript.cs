@@ -17,6 +17,7 @@ namespace AisleDash.Engine.Input;
 /// stick 0 1 90     hold the gamepad's left stick at x, y for 90 frames
 /// tap Milk_0       click the middle of a scene object's collider as the main camera shows it
 /// click CartView   click the middle of a UI element
+/// swipe Milk_0 0 200 15   press on a scene object, move the pointer by x, y pixels (y up) over 15 frames, let go
 /// place Store/Obstacle/Moving/Aisle3   put the player at a named object (a name, or a path from a root), facing its way
 /// type Milk 2%\n  type text into the focused field ("\n" is Enter; words keep one space between them; Tab is a key step)
 /// </code>
@@ -26,7 +27,7 @@ namespace AisleDash.Engine.Input;
 /// </summary>
 public sealed class InputScript : IInputSource
 {
-    private enum Kind { Wait, Key, Stick, Tap, Click, Place, Type }
+    private enum Kind { Wait, Key, Stick, Tap, Click, Swipe, Place, Type }
 
     private readonly record struct Step(Kind Kind, int Frames, KeyCode Key, Vector2 Stick, string Name, int Line);
 
@@ -34,6 +35,8 @@ public sealed class InputScript : IInputSource
     private readonly VirtualInput m_input = new() { MousePosition = new Vector2(-100f, -100f) };
     private int m_index;
     private int m_frame;
+    private Vector2 m_swipeFrom;
+    private bool m_swiping;
     private int m_placeWait;
 
     /// <summary>Frames a place step waits for its spot to exist (the store may still be loading) before it gives up.</summary>
@@ -88,12 +91,15 @@ public sealed class InputScript : IInputSource
                 return new Step(Kind.Tap, 2, KeyCode.None, default, w[1], line);
             case "click" when w.Length == 2:
                 return new Step(Kind.Click, 2, KeyCode.None, default, w[1], line);
+            // One frame pressed where it starts, then the moves, then the release.
+            case "swipe" when w.Length == 5 && number(w[2], out float dx) && number(w[3], out float dy) && frames(w[4], out int f):
+                return new Step(Kind.Swipe, f + 1, KeyCode.None, new Vector2(dx, dy), w[1], line);
             case "place" when w.Length == 2:
                 return new Step(Kind.Place, 1, KeyCode.None, default, w[1], line);
             case "type" when w.Length >= 2:
                 return new Step(Kind.Type, 1, KeyCode.None, default, string.Join(' ', w[1..]), line);
         }
-        error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT, place ANCHOR, type TEXT)";
+        error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT, swipe OBJECT X Y N, place ANCHOR, type TEXT)";
         return null;
     }
 
@@ -140,6 +146,7 @@ public sealed class InputScript : IInputSource
         }
         else if (m_frame == 0) press(step);
         else if (step.Kind is Kind.Tap or Kind.Click && m_frame == 1) m_input.ReleaseMouse();
+        else if (step.Kind == Kind.Swipe && m_swiping) m_input.MoveMouse(m_swipeFrom + step.Stick * (m_frame / (float)(step.Frames - 1)));
         m_frame++;
     }
 
@@ -160,8 +167,14 @@ public sealed class InputScript : IInputSource
                 break;
             case Kind.Tap:
             case Kind.Click:
-                if ((step.Kind == Kind.Tap ? objectPoint(step.Name) : elementPoint(step.Name)) is { } at) m_input.PressMouse(at);
-                else Debug.LogWarning($"Input script line {step.Line}: nothing named '{step.Name}' to {(step.Kind == Kind.Tap ? "tap" : "click")}");
+            case Kind.Swipe:
+                if ((step.Kind == Kind.Click ? elementPoint(step.Name) : objectPoint(step.Name)) is { } at)
+                {
+                    m_swipeFrom = at;
+                    m_swiping = step.Kind == Kind.Swipe;
+                    m_input.PressMouse(at);
+                }
+                else Debug.LogWarning($"Input script line {step.Line}: nothing named '{step.Name}' to {step.Kind.ToString().ToLowerInvariant()}");
                 break;
         }
     }
@@ -182,6 +195,7 @@ public sealed class InputScript : IInputSource
             case Kind.Type:
                 break;
             default:
+                m_swiping = false;
                 m_input.ReleaseMouse();
                 break;
         }

@@ -45,11 +45,17 @@ public sealed class RenderWorld
 
     public IReadOnlyList<PostProcessVolume> Volumes => m_volumes;
 
+    /// <summary>Bumped whenever the set of static renderers changes, so a back end knows to bake them again.</summary>
+    public int StaticVersion { get; private set; }
+
+    internal void StaticChanged() => StaticVersion++;
+
     internal void Add(Renderer r)
     {
         if (r.m_registryIndex >= 0) return;
         r.m_registryIndex = m_renderers.Count;
         m_renderers.Add(r);
+        if (r.IsStatic) StaticVersion++;
     }
 
     internal void Remove(Renderer r)
@@ -61,6 +67,7 @@ public sealed class RenderWorld
         last.m_registryIndex = i;
         m_renderers.RemoveAt(m_renderers.Count - 1);
         r.m_registryIndex = -1;
+        if (r.IsStatic) StaticVersion++;
     }
 
     internal void Add(Camera c)

@@ -15,6 +15,7 @@ public abstract class Renderer : Component
     [Authored] private Dictionary<string, Texture2D>? m_overrideTextures;
     [Authored] private bool m_castShadows = true;
     [Authored] private bool m_receiveShadows = true;
+    [Authored] private bool m_isStatic;
 
     internal int m_registryIndex = -1;
 
@@ -80,6 +81,22 @@ public abstract class Renderer : Component
     {
         get => m_receiveShadows;
         set => m_receiveShadows = value;
+    }
+
+    /// <summary>
+    /// A promise that this renderer never moves, changes its mesh or materials, or takes overrides while it is
+    /// enabled, so the back end may bake it with others (merged per material, shadows drawn once). Turning it on
+    /// or off, or enabling or disabling a static renderer, makes the back end bake again.
+    /// </summary>
+    public bool IsStatic
+    {
+        get => m_isStatic;
+        set
+        {
+            if (m_isStatic == value) return;
+            m_isStatic = value;
+            if (m_registryIndex >= 0) RenderWorld.Of(GameObject.World).StaticChanged();
+        }
     }
 
     /// <summary>Copies the block's values as this renderer's overrides; null or an empty block removes them.</summary>

@@ -29,7 +29,22 @@ public sealed class TextMesh : Renderer
 
     public bool Bold { get; set; }
 
-    public string[] Lines => Text.Replace("\r\n", "\n").Split('\n');
+    public string[] Lines
+    {
+        get
+        {
+            // Split again only when the text changed: the renderer asks every frame.
+            if (!ReferenceEquals(m_linesOf, Text))
+            {
+                m_lines = (Text ?? "").Replace("\r\n", "\n").Split('\n');
+                m_linesOf = Text;
+            }
+            return m_lines;
+        }
+    }
+
+    private string? m_linesOf;
+    private string[] m_lines = [];
 
     /// <summary>Approximate size of the block in its own plane (the window measures the real glyphs).</summary>
     public Vector2 EstimatedSize

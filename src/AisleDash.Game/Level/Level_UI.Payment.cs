@@ -22,8 +22,11 @@ public partial class Level_UI
             m_CashPaymentWindow?.SetOpen(false);
             return;
         }
-        // The self-checkout screen's own choice comes first once that screen exists.
+        // The self-checkout screen's own choice comes first.
         LevelSpec.PaymentType payment = m_levelPlayer?.Level?.Payment ?? LevelSpec.PaymentType.None;
+        if (m_levelPlayer?.Player?.Station is { Type: LevelSpec.CheckOutType.Self }
+            && GameObject.FindObjectOfType<Checkout.SelfCheckOutScreen>(includeInactive: true) is { PaymentType: not LevelSpec.PaymentType.Either } kiosk)
+            payment = kiosk.PaymentType;
         if (payment == LevelSpec.PaymentType.Either)
             payment = GameRandom.Value >= 0.5f ? LevelSpec.PaymentType.Card : LevelSpec.PaymentType.Cash;
         m_selectedPayment = payment;

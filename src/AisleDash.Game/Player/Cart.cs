@@ -60,10 +60,17 @@ public class Cart : Component
         {
             var mesh = panel.GameObject.GetComponentInChildren<MeshRenderer>();
             if (mesh is not null) mesh.Enabled = false;
-            panel.GameObject.Layer = Layers.IgnoreRaycast;
+            // Its wall colliders are its children: they must let the rays through too.
+            setLayer(panel, Layers.IgnoreRaycast);
         }
         small?.SetActive(true);
         big?.SetActive(false);
+    }
+
+    private static void setLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        foreach (var child in t.Children) setLayer(child, layer);
     }
 
     private static GameObject? directChild(Transform? parent, string name)

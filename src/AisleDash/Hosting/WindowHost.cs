@@ -56,7 +56,7 @@ public static class WindowHost
         if (!readInputScript(options, out var script)) return 2;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | GraphicsControls.WindowFlags());
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -95,6 +95,8 @@ public static class WindowHost
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
         renderer.AddScreenLayer(new RenderTestCaption());
+        var graphics = new GraphicsControls();
+        renderer.AddScreenLayer(graphics.Overlay);
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (!open(options, scene)) return 2;
@@ -107,6 +109,7 @@ public static class WindowHost
             bool closing = Raylib.WindowShouldClose() || platform.QuitRequested;
             bool last = closing || options.Frames is { } n && frames + 1 >= n;
             Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            graphics.Frame(renderer);
             Raylib.BeginDrawing();
             world.RunFrame(options.FixedStep ? FixedFrameStep : FrameDelta.Snap(Raylib.GetFrameTime()));
             audio.Pump();

@@ -30,6 +30,28 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // The same surface for many copies of one mesh in a draw: each copy's model matrix comes with the instance.
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 texTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
@@ -95,10 +117,12 @@ internal sealed class LitShader : IDisposable
     private Vector4 m_lastSurface = new(-1f);
     private Vector4 m_lastTexTransform = new(-1f);
 
-    public LitShader()
+    public unsafe LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile.");
+        // This Raylib feeds the instances' matrices to the attribute at the model matrix's slot.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         m_lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         m_lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         m_ambient = Raylib.GetShaderLocation(Shader, "ambientColor");

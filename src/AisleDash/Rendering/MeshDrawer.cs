@@ -8,8 +8,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace AisleDash.Rendering;
 
 /// <summary>
-/// Draws mesh renderers with the lighting shader: solid parts at once, outlines as a slightly larger inside-out
-/// copy behind the shape, see-through parts afterwards from farthest to nearest.
+/// Draws mesh renderers and baked static meshes with the lighting shader: solid parts (nearest first if asked,
+/// copies of a part in one instanced draw), outlines as a slightly larger inside-out copy behind
+/// the shape, see-through parts afterwards from farthest to nearest.
 /// </summary>
 internal sealed unsafe class MeshDrawer : IDisposable
 {
@@ -19,25 +20,53 @@ internal sealed unsafe class MeshDrawer : IDisposable
     private readonly GpuMeshes m_meshes;
     private readonly GpuTextures m_textures;
     private RlMaterial m_material;
+    private readonly List<Deferred> m_opaque = [];
     private readonly List<Deferred> m_transparent = [];
     private readonly List<Deferred> m_outlines = [];
 
-    // Value: distance from the camera for see-through parts, outline width for outlines.
-    private readonly record struct Deferred(MeshRenderer Renderer, MeshPart Part, Matrix4x4 World, EngineMaterial Material, float Value);
+    // Value: distance from the camera for solid and see-through parts, outline width for outlines.
+    // Baked is set (and Renderer null) for a static batch's mesh.
+    private readonly record struct Deferred(MeshRenderer? Renderer, MeshPart? Part, Matrix4x4 World, EngineMaterial Material, float Value,
+        StaticBatch.Entry? Baked = null);
 
-    public MeshDrawer(LitShader shader, GpuMeshes meshes, GpuTextures textures)
+    // Copies of one part with one material drawn at once: the matrices of each group, reused frame to frame.
+    private readonly LitShader m_instancedShader;
+    private RlMaterial m_instancedMaterial;
+    private readonly Dictionary<InstanceKey, int> m_groupOf = [];
+    private readonly List<List<Matrix4x4>> m_groups = [];
+    private readonly List<bool> m_groupDrawn = [];
+
+    private readonly record struct InstanceKey(MeshPart Part, EngineMaterial Material, bool ReceiveShadows);
+
+    public MeshDrawer(LitShader shader, LitShader instancedShader, GpuMeshes meshes, GpuTextures textures)
     {
         m_shader = shader;
+        m_instancedShader = instancedShader;
         m_meshes = meshes;
         m_textures = textures;
         m_material = Raylib.LoadMaterialDefault();
         m_material.Shader = shader.Shader;
+        m_instancedMaterial = Raylib.LoadMaterialDefault();
+        m_instancedMaterial.Shader = instancedShader.Shader;
     }
 
     public int DrawCalls { get; set; }
 
+    /// <summary>Whether solid parts are sorted nearest first before they are drawn.</summary>
+    public bool FrontToBack { get; set; }
+
+    /// <summary>Whether parts outside the view are skipped.</summary>
+    public bool Culling { get; set; } = true;
+
+    /// <summary>Whether copies of a part share an instanced draw.</summary>
+    public bool Instancing { get; set; } = true;
+
     /// <summary>The shadow map to sample this frame, or null for none.</summary>
-    public void UseShadowMap(Raylib_cs.Texture2D? depth) => m_material.Maps[1].Texture = depth ?? default;
+    public void UseShadowMap(Raylib_cs.Texture2D? depth)
+    {
+        m_material.Maps[1].Texture = depth ?? default;
+        m_instancedMaterial.Maps[1].Texture = depth ?? default;
+    }
 
     /// <summary>Draws the solid parts of a renderer now and keeps its see-through parts and outlines for later.</summary>
     public void Draw(MeshRenderer renderer, in CameraView view)
@@ -46,7 +75,8 @@ internal sealed unsafe class MeshDrawer : IDisposable
         if (mesh is null || mesh.Parts.Count == 0) return;
         var world = renderer.Transform.LocalToWorldMatrix;
         var (center, radius) = CameraView.SphereOf(mesh.Bounds, world);
-        if (!view.SeesSphere(center, radius)) return;
+        if (Culling && !view.SeesSphere(center, radius)) return;
+        float depth = view.DepthOf(center) - radius;
 
         foreach (var part in mesh.Parts)
         {
@@ -57,15 +87,31 @@ internal sealed unsafe class MeshDrawer : IDisposable
                 m_transparent.Add(new Deferred(renderer, part, partWorld, material, view.DepthOf(partWorld.Translation)));
                 continue;
             }
-            drawPart(renderer, part, partWorld, material);
+            m_opaque.Add(new Deferred(renderer, part, partWorld, material, depth));
             float outline = renderer.HasPropertyBlock ? renderer.ResolveFloat(material, ShaderProperty.OutlineWidth) : material.OutlineWidth;
             if (outline > 0f) m_outlines.Add(new Deferred(renderer, part, partWorld, material, outline));
         }
     }
 
-    /// <summary>Outlines and see-through parts collected since the last call.</summary>
+    /// <summary>Keeps a baked static mesh for the solid pass, if the view may see it.</summary>
+    public void Draw(StaticBatch.Entry baked, in CameraView view)
+    {
+        if (Culling && !view.SeesSphere(baked.Center, baked.Radius)) return;
+        m_opaque.Add(new Deferred(null, null, Matrix4x4.Identity, baked.Material, view.DepthOf(baked.Center) - baked.Radius, baked));
+    }
+
+    /// <summary>Solid parts, outlines and see-through parts collected since the last call.</summary>
     public void Finish()
     {
+        if (FrontToBack) m_opaque.Sort(static (a, b) => a.Value.CompareTo(b.Value));
+        if (Instancing) group();
+        foreach (var o in m_opaque)
+        {
+            if (o.Baked is { } baked) drawBaked(baked);
+            else if (Instancing && canInstance(o) && m_groups[m_groupOf[keyOf(o)]].Count > 1) drawGroup(o);
+            else drawPart(o.Renderer!, o.Part!, o.World, o.Material);
+        }
+        m_opaque.Clear();
         foreach (var o in m_outlines) drawOutline(o);
         m_outlines.Clear();
         if (m_transparent.Count == 0) return;
@@ -75,7 +121,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
         foreach (var t in m_transparent)
         {
             if (t.Material.Blend == EngineBlend.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
-            drawPart(t.Renderer, t.Part, t.World, t.Material);
+            drawPart(t.Renderer!, t.Part!, t.World, t.Material);
             if (t.Material.Blend == EngineBlend.Additive) Raylib.EndBlendMode();
         }
         Rlgl.EnableDepthMask();
@@ -107,6 +153,71 @@ internal sealed unsafe class MeshDrawer : IDisposable
         drawMesh(part, world, material.DoubleSided);
     }
 
+    private static bool canInstance(in Deferred o) =>
+        o.Renderer is { HasPropertyBlock: false } && !o.Material.DoubleSided && o.World.GetDeterminant() > 0f;
+
+    private static InstanceKey keyOf(in Deferred o) => new(o.Part!, o.Material, o.Renderer!.ReceiveShadows);
+
+    // Gathers each group's matrices; a group is drawn where its nearest copy comes in the order.
+    private void group()
+    {
+        m_groupOf.Clear();
+        int count = 0;
+        foreach (var o in m_opaque)
+        {
+            if (!canInstance(o)) continue;
+            var key = keyOf(o);
+            if (!m_groupOf.TryGetValue(key, out int g))
+            {
+                g = count++;
+                m_groupOf[key] = g;
+                if (m_groups.Count <= g)
+                {
+                    m_groups.Add([]);
+                    m_groupDrawn.Add(false);
+                }
+                m_groups[g].Clear();
+                m_groupDrawn[g] = false;
+            }
+            m_groups[g].Add(GlSpace.ModelMatrix(o.World));
+        }
+    }
+
+    private void drawGroup(in Deferred o)
+    {
+        int g = m_groupOf[keyOf(o)];
+        if (m_groupDrawn[g]) return;
+        m_groupDrawn[g] = true;
+        var material = o.Material;
+        var emission = material.EmissionColor;
+        var scale = material.TextureScale;
+        var offset = material.TextureOffset;
+        m_instancedShader.SetSurface(new Vector4(emission.R, emission.G, emission.B, 0f), material.Unlit,
+            new Vector4(scale.X, scale.Y, offset.X, offset.Y), o.Renderer!.ReceiveShadows);
+        m_instancedMaterial.Maps[0].Color = GlSpace.ToRaylib(material.Color);
+        m_instancedMaterial.Maps[0].Texture = m_textures.For(material.MainTexture);
+        var matrices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_groups[g]);
+        fixed (Matrix4x4* p = matrices)
+            Raylib.DrawMeshInstanced(m_meshes.For(o.Part!), m_instancedMaterial, p, matrices.Length);
+        DrawCalls++;
+    }
+
+    private void drawBaked(StaticBatch.Entry baked)
+    {
+        var material = baked.Material;
+        var emission = material.EmissionColor;
+        var scale = material.TextureScale;
+        var offset = material.TextureOffset;
+        m_shader.SetSurface(new Vector4(emission.R, emission.G, emission.B, 0f), material.Unlit, new Vector4(scale.X, scale.Y, offset.X, offset.Y),
+            baked.ReceiveShadows);
+        m_material.Maps[0].Color = GlSpace.ToRaylib(material.Color);
+        m_material.Maps[0].Texture = m_textures.For(material.MainTexture);
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(baked.Mesh, m_material, GlSpace.ModelMatrix(Matrix4x4.Identity));
+        DrawCalls++;
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
     private void drawOutline(in Deferred o)
     {
         var w = o.World;
@@ -116,14 +227,14 @@ internal sealed unsafe class MeshDrawer : IDisposable
             1f + 2f * width / Math.Max(1e-4f, new Vector3(w.M21, w.M22, w.M23).Length()),
             1f + 2f * width / Math.Max(1e-4f, new Vector3(w.M31, w.M32, w.M33).Length()));
         var hull = Matrix4x4.CreateScale(factors) * w;
-        var colour = o.Renderer.HasPropertyBlock ? o.Renderer.ResolveColor(o.Material, ShaderProperty.OutlineColor) : o.Material.OutlineColor;
+        var colour = o.Renderer!.HasPropertyBlock ? o.Renderer.ResolveColor(o.Material, ShaderProperty.OutlineColor) : o.Material.OutlineColor;
         m_shader.SetSurface(new Vector4(colour.R, colour.G, colour.B, 0f), unlit: true, new Vector4(1f, 1f, 0f, 0f));
         m_material.Maps[0].Color = new Raylib_cs.Color(0, 0, 0, 255);
         m_material.Maps[0].Texture = GpuTextures.White;
         // Only the inside of the larger copy shows, as a rim around the shape.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(GlSpace.CullFrontFaces);
-        Raylib.DrawMesh(m_meshes.For(o.Part), m_material, GlSpace.ModelMatrix(hull));
+        Raylib.DrawMesh(m_meshes.For(o.Part!), m_material, GlSpace.ModelMatrix(hull));
         DrawCalls++;
         Rlgl.SetCullFace(GlSpace.CullBackFaces);
     }
@@ -144,5 +255,6 @@ internal sealed unsafe class MeshDrawer : IDisposable
     {
         // The shader belongs to LitShader; only the maps array is ours.
         Raylib.MemFree(m_material.Maps);
+        Raylib.MemFree(m_instancedMaterial.Maps);
     }
 }

@@ -7,14 +7,16 @@ using Camera = AisleDash.Engine.Rendering.Camera;
 namespace AisleDash.Rendering;
 
 /// <summary>
-/// Draws one frame of a world, in this order: for each enabled camera, lowest depth first — clear as the
-/// camera asks, solid meshes, outlines, see-through meshes, 3D text, particles, trails, debug lines; after a
+/// Draws one frame of a world, in this order: the main light's shadow map; for each enabled camera, lowest depth
+/// first — clear as the camera asks, solid meshes (static parts baked together, copies of a part instanced),
+/// outlines, see-through meshes, 3D text, particles, trails, debug lines; after a
 /// camera that allows image effects, the global volumes' effects. Then the screen layers (the UI) on top.
 /// Everything a camera draws is filtered by its culling mask.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader m_shader;
+    private readonly LitShader m_instancedShader;
     private readonly GpuMeshes m_meshes = new();
     private readonly GpuTextures m_textures = new();
     private readonly MeshDrawer m_meshDrawer;
@@ -24,7 +26,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly ImageEffects m_effects = new();
     private readonly HighlightOverlay m_highlight = new();
     private ShadowMap? m_shadows;
+    private bool m_shadowsOn;
+    private readonly StaticBatch m_batch = new();
     private readonly List<IScreenLayer> m_layers = [];
+    private readonly List<IScreenLayer> m_layerCopy = [];
+    private readonly List<Camera> m_cameraCopy = [];
+    private ScreenFrame? m_frame;
     private readonly List<TextMesh> m_texts = [];
     private readonly List<(Renderer Renderer, float Depth)> m_blended = [];
 
@@ -32,11 +39,23 @@ public sealed class SceneRenderer : IDisposable
     {
         Fonts = fonts;
         m_shader = new LitShader();
-        m_meshDrawer = new MeshDrawer(m_shader, m_meshes, m_textures);
+        m_instancedShader = new LitShader(instanced: true);
+        m_meshDrawer = new MeshDrawer(m_shader, m_instancedShader, m_meshes, m_textures);
         m_textDrawer = new TextMeshDrawer(fonts);
     }
 
     public FontLibrary Fonts { get; }
+
+    /// <summary>The switches in use; change them between frames.</summary>
+    public RenderOptions Options { get; set; } = new();
+
+    /// <summary>The shadow picture of the last frame and its light's view and projection, or null without shadows (for benchmarks).</summary>
+    public Raylib_cs.Texture2D? ShadowDepth => m_shadowsOn ? m_shadows!.Depth : null;
+
+    public Matrix4x4 ShadowViewProjection => m_shadows?.LightViewProjection ?? Matrix4x4.Identity;
+
+    /// <summary>Times the static shadow casters were drawn so far (for benchmarks).</summary>
+    public int StaticShadowRenders => m_shadows?.StaticRenders ?? 0;
 
     /// <summary>Draw calls of meshes in the last frame (for benchmarks).</summary>
     public int MeshDrawCalls { get; private set; }
@@ -57,13 +76,21 @@ public sealed class SceneRenderer : IDisposable
         var scene = RenderWorld.Of(world);
         DebugDraw.CollectFrame();
         m_meshDrawer.DrawCalls = 0;
+        m_meshDrawer.FrontToBack = Options.FrontToBack;
+        m_meshDrawer.Culling = Options.FrustumCulling;
+        m_meshDrawer.Instancing = Options.Instancing;
+        if (Options.MergeStatic) m_batch.Update(scene);
+        else m_batch.Clear();
 
         var cameras = scene.Cameras;
         if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         var saveProjection = Rlgl.GetMatrixProjection();
         var saveModelview = Rlgl.GetMatrixModelview();
         renderShadows(scene);
-        foreach (var camera in cameras.ToArray())
+        // Copies, so a camera or layer may come or go while it draws; kept from frame to frame.
+        m_cameraCopy.Clear();
+        m_cameraCopy.AddRange(cameras);
+        foreach (var camera in m_cameraCopy)
         {
             if (HighlightOverlay.IsMaskCamera(camera)) continue;
             drawCamera(scene, camera, width, height);
@@ -82,8 +109,10 @@ public sealed class SceneRenderer : IDisposable
         }
         MeshDrawCalls = m_meshDrawer.DrawCalls;
 
-        var frame = new ScreenFrame(width, height, Fonts);
-        foreach (var layer in m_layers.ToArray()) layer.Draw(frame);
+        if (m_frame is null || m_frame.Width != width || m_frame.Height != height) m_frame = new ScreenFrame(width, height, Fonts);
+        m_layerCopy.Clear();
+        m_layerCopy.AddRange(m_layers);
+        foreach (var layer in m_layerCopy) layer.Draw(m_frame);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -114,6 +143,8 @@ public sealed class SceneRenderer : IDisposable
         int mask = camera.CullingMask;
         m_texts.Clear();
         m_blended.Clear();
+        foreach (var baked in m_batch.Entries)
+            if ((mask & (1 << baked.Layer)) != 0) m_meshDrawer.Draw(baked, view);
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -122,7 +153,7 @@ public sealed class SceneRenderer : IDisposable
             switch (r)
             {
                 case MeshRenderer mesh:
-                    m_meshDrawer.Draw(mesh, view);
+                    if (!m_batch.Contains(mesh)) m_meshDrawer.Draw(mesh, view);
                     break;
                 case TextMesh text:
                     m_texts.Add(text);
@@ -151,23 +182,25 @@ public sealed class SceneRenderer : IDisposable
     {
         var light = scene.MainLight;
         var main = Camera.Main;
-        if (light is not { Shadows: true } || main is null)
+        m_shadowsOn = false;
+        if (light is not { Shadows: true } || main is null || !Options.Shadows)
         {
-            m_shader.SetShadows(null, 0f);
+            setShadows(null, 0f);
             m_meshDrawer.UseShadowMap(null);
             return;
         }
         m_shadows ??= new ShadowMap();
         if (!m_shadows.IsValid)
         {
-            m_shader.SetShadows(null, 0f);
+            setShadows(null, 0f);
             m_meshDrawer.UseShadowMap(null);
             return;
         }
         var focus = main.Transform.Position + main.Transform.Forward * (ShadowMap.Reach * 0.6f);
-        m_shadows.Render(scene, light, focus, m_meshes);
-        m_shader.SetShadows(m_shadows.LightViewProjection, light.ShadowStrength);
+        m_shadows.Render(scene, light, focus, m_meshes, m_batch, Options.CacheStaticShadows && Options.MergeStatic, Options.FrustumCulling);
+        setShadows(m_shadows.LightViewProjection, light.ShadowStrength);
         m_meshDrawer.UseShadowMap(m_shadows.Depth);
+        m_shadowsOn = true;
     }
 
     private void setLighting(RenderWorld scene, in CameraView view)
@@ -184,11 +217,19 @@ public sealed class SceneRenderer : IDisposable
         var f = RenderSettings.FogColor;
         var fog = new Vector4(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.Fog ? 1f : 0f, 0f);
         m_shader.SetScene(Vector3.Normalize(toLight), lightColor, new Vector3(a.R, a.G, a.B), view.GlPosition, fog, new Vector3(f.R, f.G, f.B));
+        m_instancedShader.SetScene(Vector3.Normalize(toLight), lightColor, new Vector3(a.R, a.G, a.B), view.GlPosition, fog, new Vector3(f.R, f.G, f.B));
+    }
+
+    private void setShadows(Matrix4x4? lightViewProjection, float strength)
+    {
+        m_shader.SetShadows(lightViewProjection, strength);
+        m_instancedShader.SetShadows(lightViewProjection, strength);
     }
 
     public void Dispose()
     {
         m_meshDrawer.Dispose();
+        m_batch.Dispose();
         m_shadows?.Dispose();
         m_particleDrawer.Dispose();
         m_effects.Dispose();
@@ -196,5 +237,6 @@ public sealed class SceneRenderer : IDisposable
         m_textures.Dispose();
         m_meshes.Dispose();
         m_shader.Dispose();
+        m_instancedShader.Dispose();
     }
 }

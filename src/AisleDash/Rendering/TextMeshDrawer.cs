@@ -9,6 +9,7 @@ internal sealed class TextMeshDrawer
 {
     private readonly FontLibrary m_fonts;
     private readonly List<TextLayout.Glyph> m_glyphs = [];
+    private float[] m_widths = new float[4];
 
     public TextMeshDrawer(FontLibrary fonts)
     {
@@ -25,7 +26,8 @@ internal sealed class TextMeshDrawer
         var font = m_fonts.Get(text.Bold);
         float scale = text.CharacterSize / font.BaseSize;
         var lines = text.Lines;
-        var widths = new float[lines.Length];
+        if (m_widths.Length < lines.Length) m_widths = new float[lines.Length];
+        var widths = m_widths;
         float width = 0f;
         for (int i = 0; i < lines.Length; i++)
         {

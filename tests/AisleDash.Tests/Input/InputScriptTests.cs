@@ -22,6 +22,8 @@ public class InputScriptTests
     [InlineData("place", "line 1")]
     [InlineData("type", "line 1")]
     [InlineData("wait 1\nplace Store Aisle", "line 2")]
+    [InlineData("swipe Milk_0 0 150", "line 1")]
+    [InlineData("swipe Milk_0 0 up 5", "line 1")]
     public void A_line_it_cannot_read_is_named(string text, string where)
     {
         Assert.Null(InputScript.Parse(text, out string? error));
@@ -63,5 +65,24 @@ public class InputScriptTests
         Assert.Contains("add to cart: Milk_0", f.Game.Log.Messages);
         Assert.Contains(f.Game.Log.Messages, m => m.Contains("nothing named 'Nothing' to tap"));
         _ = item;
+    }
+
+    [Fact]
+    public void A_swipe_presses_on_the_object_drags_by_the_offset_and_lets_go()
+    {
+        using var f = new PlayerFixture();
+        f.AddShelfItem("Milk_0", 0f);
+        var script = InputScript.Parse("wait 2\nswipe Milk_0 30 120 4\nwait 2\n", out _)!;
+        EngineInput.Attach(f.Game.World, script);
+        var seen = new List<(bool Down, bool Up, Vector2 At)>();
+        for (int i = 0; i < 9; i++)
+        {
+            f.Game.RunFrames(1);
+            seen.Add((EngineInput.GetMouseButtonDown(MouseButton.Left), EngineInput.GetMouseButtonUp(MouseButton.Left), EngineInput.MousePosition));
+        }
+        int down = seen.FindIndex(s => s.Down), up = seen.FindIndex(s => s.Up);
+        Assert.Equal(down + 5, up);
+        Assert.Equal(new Vector2(30f, 120f), seen[up].At - seen[down].At);
+        Assert.Equal(new Vector2(15f, 60f), seen[down + 2].At - seen[down].At);
     }
 }

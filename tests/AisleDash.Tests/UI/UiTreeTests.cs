@@ -112,7 +112,7 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen),
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen), nameof(SelfCheckOutUi),
         nameof(ShoppingListScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
@@ -130,6 +130,7 @@ public class UiTreeTests
         nameof(OverlayScreen) => new OverlayScreen(),
         nameof(CashRegisterScreen) => new CashRegisterScreen(),
         nameof(CardReaderScreen) => new CardReaderScreen(),
+        nameof(SelfCheckOutUi) => new SelfCheckOutUi(["Apple", "Red Onion"]),
         _ => throw new ArgumentException(name),
     };
 

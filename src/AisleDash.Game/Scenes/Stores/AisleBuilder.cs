@@ -76,7 +76,7 @@ public static class AisleBuilder
             kit.Box(new Vector3(side * (w / 2 - 0.1f), h / 2 + (ceiling - SignHeight - h / 2) / 2, 0), new Vector3(0.02f, ceiling - SignHeight - h / 2, 0.02f),
                 ModelBuilder.Metal);
         }
-        Draw(sign, kit.Build("Aisle sign"), castShadows: false, receiveShadows: false, unlit: true);
+        Draw(sign, kit.Build("Aisle sign"), castShadows: false, receiveShadows: false, unlit: true, isStatic: true);
 
         var labels = new List<TextMesh>();
         foreach (bool front in new[] { true, false })

@@ -76,7 +76,7 @@ public static class BuildingBuilder
         }
         kit.Box(new Vector3(-half / 2 + doorLeft / 2, h - 0.9f, 0.01f), new Vector3(doorLeft + half, 0.5f, 0.02f), band);
         kit.Box(new Vector3((doorRight + half) / 2, h - 0.9f, 0.01f), new Vector3(half - doorRight, 0.5f, 0.02f), band);
-        Draw(walls, kit.Build("Store walls"), receiveShadows: false);
+        Draw(walls, kit.Build("Store walls"), receiveShadows: false, isStatic: true);
 
         entrance(building.Transform, plan, band);
         ceiling(building.Transform, plan);
@@ -95,7 +95,7 @@ public static class BuildingBuilder
         kit.Box(new Vector3(width / 2 - 0.05f, 1.2f, -0.1f), new Vector3(0.1f, 2.4f, 0.14f), DoorFrame);
         kit.Box(new Vector3(0, 2.38f, -0.1f), new Vector3(width, 0.08f, 0.14f), DoorFrame);
         kit.Box(new Vector3(0, 2.75f, 0.02f), new Vector3(width * 0.7f, 0.5f, 0.06f), band);
-        Draw(entrance, kit.Build("Entrance"), castShadows: false);
+        Draw(entrance, kit.Build("Entrance"), castShadows: false, isStatic: true);
         foreach (float side in new[] { -1f, 1f })
         {
             var leaf = Primitives.Create(PrimitiveType.Box, side < 0 ? "DoorLeft" : "DoorRight", entrance.Transform,
@@ -115,7 +115,7 @@ public static class BuildingBuilder
         // Long light strips across the store, one every few metres.
         for (float z = 2f; z < size.Y - 0.5f; z += 3f)
             kit.Box(new Vector3(0, h - 0.02f, z), new Vector3(size.X - 1f, 0.04f, 0.3f), LightPanel);
-        Draw(ceiling, kit.Build("Ceiling"), castShadows: false, receiveShadows: false, unlit: true);
+        Draw(ceiling, kit.Build("Ceiling"), castShadows: false, receiveShadows: false, unlit: true, isStatic: true);
     }
 
     private static void wallSign(Transform building, StorePlan.SignPlan sign)
@@ -126,7 +126,7 @@ public static class BuildingBuilder
         var kit = new ModelKit();
         kit.Box(Vector3.Zero, new Vector3(sign.Width, 0.62f, 0.06f), color);
         kit.Box(new Vector3(0, -0.27f, -0.035f), new Vector3(sign.Width, 0.04f, 0.01f), Color.White);
-        Draw(go, kit.Build("Wall sign"), castShadows: false, receiveShadows: false, unlit: true);
+        Draw(go, kit.Build("Wall sign"), castShadows: false, receiveShadows: false, unlit: true, isStatic: true);
         float fit = MathF.Min(0.34f, sign.Width * 0.9f / MathF.Max(1, sign.Text.Length * TextMesh.AverageCharacterWidth * 1.08f));
         Text(go.Transform, "Text", sign.Text, new Vector3(0, 0.02f, -0.04f), fit, Color.White, facingBack: false);
     }

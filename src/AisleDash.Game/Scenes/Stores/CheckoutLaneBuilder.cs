@@ -1,4 +1,5 @@
 using System.Numerics;
+using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Physics;
 using AisleDash.Engine.Rendering;
@@ -53,7 +54,7 @@ public static class CheckoutLaneBuilder
             kiosk(kit, counter, colliders, brand);
         else
             cashierCounter(kit, counter, colliders, brand);
-        Draw(counter, kit.Build(plan.Name + " counter"));
+        Draw(counter, kit.Build(plan.Name + " counter"), isStatic: true);
 
         GameObject rail = Child(lane.Transform, "Rail");
         var railKit = new ModelKit();
@@ -62,7 +63,7 @@ public static class CheckoutLaneBuilder
         railKit.Cylinder(new Vector3(0.72f, 0.9f, 2f), 0.03f, 3.4f, Steel, 8, rotation: MathUtil.Euler(90, 0, 0));
         railKit.Cylinder(new Vector3(0.72f, 0.5f, 2f), 0.02f, 3.4f, Steel, 8, rotation: MathUtil.Euler(90, 0, 0));
         impulseRack(railKit, new Vector3(1.02f, 0, 0.75f), plan.Number);
-        Draw(rail, railKit.Build("Lane rail"));
+        Draw(rail, railKit.Build("Lane rail"), isStatic: true);
         colliders.Add(Solid(rail, new Vector3(0.72f, 0.5f, 2f), new Vector3(0.08f, 1f, 3.4f)));
         Solid(rail, new Vector3(1.02f, 0.6f, 0.75f), new Vector3(0.34f, 1.2f, 0.9f));
 
@@ -73,7 +74,9 @@ public static class CheckoutLaneBuilder
         GameObject barrier = closedBarrier(lane.Transform);
         colliders.Add(barrier.GetComponent<Collider>()!);
 
+        // The lane's zones let pointer rays through to the items in and around them.
         GameObject entrance = Child(lane.Transform, "TriggerEntrance", new Vector3(0, 0.9f, 0.75f));
+        entrance.Layer = Layers.IgnoreRaycast;
         Solid(entrance, Vector3.Zero, new Vector3(1.2f, 1.8f, 0.6f), trigger: true);
         ZoneTrigger zone = entrance.AddComponent<ZoneTrigger>();
         zone.EmitSceneObject = true;
@@ -84,19 +87,25 @@ public static class CheckoutLaneBuilder
         GameObject cameraPosition = Child(lane.Transform, "CameraPosition", new Vector3(0.5f, 1.8f, self ? 0.05f : 0.3f));
         cameraPosition.Transform.LookAt(lane.Transform.TransformPoint(new Vector3(-1.05f, 0.9f, self ? 1.2f : 1.6f)));
         Transform rejectPosition = Child(lane.Transform, "RejectPosition", new Vector3(0, 0, -1.6f), 180f).Transform;
-        Transform itemParent = Child(lane.Transform, "ItemParent", self ? new Vector3(-1.05f, 0.81f, 0.68f) : new Vector3(-1.0f, 0.905f, 0.9f)).Transform;
-        Child(lane.Transform, "FX_Parent", new Vector3(-1.05f, 1.2f, self ? 1.55f : 2.75f));
+        // A self-checkout's items land on its scanner and scale; their hand-off point (1.5 further on) is the bagging stand.
+        Transform itemParent = Child(lane.Transform, "ItemParent", self ? new Vector3(-1.05f, 0.94f, 1.3f) : new Vector3(-1.0f, 0.905f, 0.9f)).Transform;
+        Transform fxParent = Child(lane.Transform, "FX_Parent", new Vector3(-1.05f, 1.2f, self ? 1.45f : 2.75f)).Transform;
 
-        GameObject checkoutZone = Child(lane.Transform, "CheckOutZone", new Vector3(-1.05f, 1.0f, self ? 1.6f : 2.75f));
-        Solid(checkoutZone, Vector3.Zero, self ? new Vector3(0.5f, 0.3f, 0.8f) : new Vector3(0.5f, 0.3f, 0.5f), trigger: true);
+        GameObject checkoutZone = Child(lane.Transform, "CheckOutZone", new Vector3(-1.05f, self ? 1.05f : 1.0f, self ? 1.45f : 2.75f));
+        Solid(checkoutZone, Vector3.Zero, self ? new Vector3(0.7f, 0.4f, 0.9f) : new Vector3(0.5f, 0.3f, 0.5f), trigger: true);
+        checkoutZone.Layer = Layers.IgnoreRaycast;
         var checkoutTrigger = checkoutZone.AddComponent<ZoneTrigger>();
         checkoutTrigger.EmitSceneObject = true;
         checkoutTrigger.EmitOnExit = true;
+        Transform? conveyorFrame = null;
         if (!self)
         {
             GameObject conveyor = Child(lane.Transform, "Conveyor", new Vector3(-1.0f, 0.905f, 1.3f));
-            GameObject belt = Child(conveyor.Transform, "ConveyorZone", new Vector3(0, 0.15f, 0));
-            Solid(belt, Vector3.Zero, new Vector3(0.5f, 0.3f, 2f), trigger: true);
+            conveyorFrame = conveyor.Transform;
+            // The belt carries items on through the scanner, so the cashier passes every one over it.
+            GameObject belt = Child(conveyor.Transform, "ConveyorZone", new Vector3(0, 0.15f, 0.3f));
+            Solid(belt, Vector3.Zero, new Vector3(0.5f, 0.3f, 2.6f), trigger: true);
+            belt.Layer = Layers.IgnoreRaycast;
             var beltTrigger = belt.AddComponent<ZoneTrigger>();
             beltTrigger.EmitSceneObject = true;
             beltTrigger.EmitOnExit = true;
@@ -107,22 +116,34 @@ public static class CheckoutLaneBuilder
         terminalKit.Box(new Vector3(0, 0.03f, 0), new Vector3(0.09f, 0.06f, 0.16f), ModelBuilder.Dark);
         terminalKit.Box(new Vector3(0.046f, 0.045f, -0.03f), new Vector3(0.004f, 0.03f, 0.06f), ScreenFace);
         terminalKit.Box(new Vector3(0.046f, 0.03f, 0.04f), new Vector3(0.004f, 0.04f, 0.05f), Color.FromBytes(150, 156, 160));
-        Draw(terminal, terminalKit.Build("Card terminal"), castShadows: false);
+        Draw(terminal, terminalKit.Build("Card terminal"), castShadows: false, isStatic: true);
         Solid(terminal, new Vector3(0, 0.03f, 0), new Vector3(0.12f, 0.08f, 0.18f));
+        var terminalClick = terminal.AddComponent<ClickableCollider>();
+        terminalClick.Interactable = false;
+
+        var audio = lane.AddComponent<AudioSource>();
 
         CheckOutStation station = lane.AddComponent<CheckOutStation>();
         station.Type = type;
+        station.Active = type != LevelSpec.CheckOutType.None;
         station.Side = Side.Left;
         station.m_PlayerPosition = playerPosition;
         station.m_CameraPosition = cameraPosition.Transform;
         station.m_RejectPosition = rejectPosition;
         station.m_ItemParent = itemParent;
-        station.ConveyorDropZone = self ? new Vector2(0.5f, 0.55f) : new Vector2(0.42f, 0.9f);
+        station.ConveyorDropZone = self ? new Vector2(0.4f, 0.4f) : new Vector2(0.42f, 0.9f);
         station.m_Colliders = colliders;
         station.m_ItemColliders = rail;
         station.m_TriggerEntrance = zone;
         station.m_CloseObstacle = barrier;
         station.m_Pole = pole;
+        station.m_Conveyor = conveyorFrame;
+        // An unhurried belt: the items are seen riding to the cashier.
+        station.ConveyorSpeed = 0.6f;
+        station.m_PaymentDevice = terminalClick;
+        station.m_FX_Parent = fxParent;
+        station.m_Audio = audio;
+        station.m_ScanSound = SoundBank.Get(SoundBank.Boop1);
         return station;
     }
 
@@ -206,7 +227,7 @@ public static class CheckoutLaneBuilder
         kit.Cylinder(new Vector3(0, 1.05f, 0), 0.035f, 2.1f, Steel, 8);
         kit.Cylinder(new Vector3(0, 0.02f, 0), 0.15f, 0.04f, Steel, 10);
         GameObject post = Child(lane, "PolePost", new Vector3(-1.4f, 0, 0.15f));
-        Draw(post, kit.Build("Lane pole"));
+        Draw(post, kit.Build("Lane pole"), isStatic: true);
 
         // The lamp is its own renderer: the lane lights it (open) or dims it (closed).
         var lampKit = new ModelKit();

@@ -19,14 +19,19 @@ public static class SceneParts
         return go;
     }
 
-    /// <summary>Draws a palette mesh on the object (one draw for however many pieces).</summary>
-    public static MeshRenderer Draw(GameObject go, Mesh mesh, bool castShadows = true, bool receiveShadows = true, bool unlit = false)
+    /// <summary>
+    /// Draws a palette mesh on the object (one draw for however many pieces). A fixed part of the building is
+    /// <paramref name="isStatic"/>: it never moves or changes, so the renderer may bake it with its neighbours.
+    /// </summary>
+    public static MeshRenderer Draw(GameObject go, Mesh mesh, bool castShadows = true, bool receiveShadows = true, bool unlit = false,
+        bool isStatic = false)
     {
         (go.GetComponent<MeshFilter>() ?? go.AddComponent<MeshFilter>()).Mesh = mesh;
         MeshRenderer renderer = go.GetComponent<MeshRenderer>() ?? go.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = unlit ? Palette.UnlitMaterial : Palette.Material;
         renderer.CastShadows = castShadows;
         renderer.ReceiveShadows = receiveShadows;
+        renderer.IsStatic = isStatic;
         return renderer;
     }
 

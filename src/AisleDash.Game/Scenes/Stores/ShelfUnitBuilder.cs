@@ -75,7 +75,7 @@ public static class ShelfUnitBuilder
         }
         if (roundMinusEnd) bumper(unit, kind, length, -1f);
         if (roundPlusEnd) bumper(unit, kind, length, 1f);
-        Draw(unit, kit.Build(name + " unit"));
+        Draw(unit, kit.Build(name + " unit"), isStatic: true);
 
         for (int i = 0; i < sections.Length; i++)
             section(unit, kind, sections[i], i, length);

@@ -1,5 +1,6 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.UI;
+using AisleDash.Game.App;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
@@ -10,9 +11,9 @@ using AisleDash.Game.Views;
 namespace AisleDash.Game.Scenes.Stores;
 
 /// <summary>
-/// Every binding of a store scene between its parts: the level player, its screens, the player, the lanes
-/// and the payment devices. The level player subscribes to the player's cart events itself when the level
-/// is prepared; everything else a store scene connects is here.
+/// Every binding of a store scene between its parts: the level player, its screens, the player, the lanes'
+/// zones and the self-checkout's screen. The level player subscribes to the player's cart events itself when
+/// the level is prepared; everything else a store scene connects is here.
 /// </summary>
 public static class StoreBindings
 {
@@ -28,10 +29,32 @@ public static class StoreBindings
         if (player != null && GameObject.Find(StorePlayScreen.CartViewButtonName)?.GetComponent<Button>() is { } cartButton)
             cartButton.OnClick.AddListener(() => levelPlayer.ActivateCartMode(!player.CartMode));
 
+        // A parked player does not drive: the stick leaves the lane's items free to swipe until the level screens
+        // take over the controls.
+        if (player?.Joystick is { } stick)
+            levelPlayer.OnLevelCheckOut.AddListener(() => stick.GameObject.SetActive(false));
+
         foreach (CheckOutStation station in stations(view))
         {
+            Transform lane = station.Transform;
             if (station.m_TriggerEntrance is { } entrance)
-                entrance.OnSceneObjectEnter.AddListener(go => arrive(levelPlayer, station, go));
+            {
+                entrance.OnSceneObjectEnter.AddListener(station.SetPlayerPosition);
+                entrance.OnSceneObjectEnter.AddListener(go => sendBackAtOnce(levelPlayer, go));
+            }
+            if (lane.Find("Conveyor")?.Find("ConveyorZone")?.GameObject.GetComponent<ZoneTrigger>() is { } belt)
+            {
+                belt.OnSceneObjectEnter.AddListener(go => { if (onCounter(station, go)) station.AddToConveyor(go); });
+                belt.OnSceneObjectExit.AddListener(go => { if (onCounter(station, go)) station.RemoveFromConveyor(go); });
+            }
+            if (lane.Find("CheckOutZone")?.GameObject.GetComponent<ZoneTrigger>() is { } zone)
+            {
+                zone.OnSceneObjectEnter.AddListener(go => { if (onCounter(station, go)) station.ItemEnterCheckOut(go); });
+                zone.OnSceneObjectExit.AddListener(go => { if (onCounter(station, go)) station.ItemExitCheckOut(go); });
+                // The cashier beeps each item over the scanner.
+                if (station.Type == LevelSpec.CheckOutType.Cashier)
+                    zone.OnSceneObjectEnter.AddListener(go => { if (onCounter(station, go)) beepUnlessCheckedOut(station, go); });
+            }
             // At a cashier the level player listens to the lane itself; a self-checkout's items come through here.
             if (station.Type == LevelSpec.CheckOutType.Self)
                 station.OnItemCheckedOut.AddListener(levelPlayer.itemCheckOut);
@@ -40,27 +63,59 @@ public static class StoreBindings
         // The payment windows, whose devices end the level when paid.
         if (levelPlayer.UI != null)
             PaymentSetup.Build(levelPlayer);
+
+        // The self-checkout's screen opens with the checkout at a self-checkout lane; its end starts the payment.
+        levelPlayer.OnLevelCheckOut.AddListener(() =>
+        {
+            if (levelPlayer.Player?.Station is not { Type: LevelSpec.CheckOutType.Self }) return;
+            // The cart's items are swiped onto the scanner as onto a belt.
+            levelPlayer.SetItemsForCheckout();
+            SelfCheckOutScreen screen = selfCheckOut(levelPlayer);
+            screen.GameObject.SetActive(true);
+            screen.Initialize();
+        });
     }
 
     /// <summary>
-    /// The player reached a lane's entrance: with something in the cart it is taken to the checkout, with an
-    /// empty cart it is turned away. Handled once: a player already at a lane is not taken again.
+    /// Whether a zone's visitor lies on the lane's counter: a swiped item belongs to the lane from the moment it
+    /// leaves the cart, while an item still riding in the parked cart may brush the lane's zones and is no visitor.
     /// </summary>
-    private static void arrive(LevelPlayer levelPlayer, CheckOutStation station, GameObject go)
+    private static bool onCounter(CheckOutStation station, GameObject go) => go.Transform.IsChildOf(station.Transform);
+
+    /// <summary>A player turned away has no rejection window to acknowledge yet: it is sent back at once.</summary>
+    private static void sendBackAtOnce(LevelPlayer levelPlayer, GameObject go)
     {
-        PlayerController? player = go.GetComponentInParent<PlayerController>();
-        if (player == null || player.Station != null || levelPlayer.Level == null)
-            return;
-        if (levelPlayer.TotalItem > 0)
+        if (go.GetComponentInParent<PlayerController>() is { Station: null } && levelPlayer.UI is { m_RejectWindow: null } ui)
+            ui.RejectClick();
+    }
+
+    private static void beepUnlessCheckedOut(CheckOutStation station, GameObject go)
+    {
+        if (go.GetComponentInParent<StoreItem>() is { CheckedOut: false }) station.PlayFX(go);
+    }
+
+    /// <summary>The scene's self-checkout screen, made the first time a self-checkout is used (the look-up list needs the catalog).</summary>
+    private static SelfCheckOutScreen selfCheckOut(LevelPlayer levelPlayer)
+    {
+        if (GameObject.FindObjectOfType<SelfCheckOutScreen>(includeInactive: true) is { } existing) return existing;
+        var produce = new List<string>();
+        if (AisleDashManager.Instance is { } manager)
         {
-            player.SetCheckoutStation(station);
-            levelPlayer.StartCheckOut();
-            return;
+            foreach (StoreItem item in manager.GetStoreItems([StoreItem.ItemType.Fruits, StoreItem.ItemType.Vegetables]))
+                if (!produce.Contains(item.Name)) produce.Add(item.Name);
+            produce.Sort(StringComparer.Ordinal);
         }
-        levelPlayer.RejectAtCheckout(station.m_RejectPosition ?? station.Transform, 1f);
-        // There is no rejection window to acknowledge yet: the player is sent back at once.
-        if (levelPlayer.UI?.m_RejectWindow == null)
-            levelPlayer.UI?.RejectClick();
+        var ui = new SelfCheckOutUi(produce);
+        GameObject go = ui.Build();
+        var screen = go.AddComponent<SelfCheckOutScreen>();
+        go.AddComponent<Engine.Audio.AudioSource>();
+        screen.Bind(ui, produce);
+        screen.OnCheckoutEnd.AddListener(() =>
+        {
+            go.SetActive(false);
+            levelPlayer.StartPayment();
+        });
+        return screen;
     }
 
     private static CheckOutStation[] stations(Market_View view) =>

@@ -1,0 +1,59 @@
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
+
+namespace AisleDash.Engine.Rendering;
+
+/// <summary>
+/// The player's graphics choices, kept in the preferences (so they hold no state of their own): quality,
+/// multisampling (used when the window opens) and the frame-time overlay. High quality with multisampling is
+/// the default; a machine that cannot hold 60 frames a second at high is moved to low once, unless the
+/// player chose.
+/// </summary>
+public static class GraphicsSettings
+{
+    public const string QualityKey = "GraphicsQuality";
+    public const string MultisamplingKey = "Multisampling";
+    public const string FrameTimesKey = "ShowFrameTimes";
+
+    public const string Low = "low";
+    public const string High = "high";
+
+    /// <summary>"high" or "low"; anything else in the file reads as the default, high.</summary>
+    public static GraphicsQuality Quality
+    {
+        get => Preferences.GetString(QualityKey, High) == Low ? GraphicsQuality.Low : GraphicsQuality.High;
+        set => Preferences.SetString(QualityKey, value == GraphicsQuality.Low ? Low : High);
+    }
+
+    /// <summary>Median frame time above which high quality does not hold 60 frames a second (vsync rounds up to 16.7 ms).</summary>
+    public const float SlowFrameSeconds = 1f / 50f;
+
+    /// <summary>
+    /// Whether the player (or an earlier <see cref="SettleQuality"/>) has chosen the quality; until then high is
+    /// only the default.
+    /// </summary>
+    public static bool QualityChosen => Preferences.HasKey(QualityKey);
+
+    /// <summary>
+    /// With no choice made yet, decides from a full history of frames at high quality: low (kept) when their
+    /// median is slower than <see cref="SlowFrameSeconds"/>, else high (kept). Answers whether it decided.
+    /// </summary>
+    public static bool SettleQuality(FrameTimeHistory frames)
+    {
+        if (QualityChosen || frames.Count < frames.Capacity) return false;
+        Quality = frames.Median() > SlowFrameSeconds ? GraphicsQuality.Low : GraphicsQuality.High;
+        return true;
+    }
+
+    public static bool Multisampling
+    {
+        get => Preferences.GetInt(MultisamplingKey, 1) != 0;
+        set => Preferences.SetInt(MultisamplingKey, value ? 1 : 0);
+    }
+
+    public static bool ShowFrameTimes
+    {
+        get => Preferences.GetInt(FrameTimesKey, 0) != 0;
+        set => Preferences.SetInt(FrameTimesKey, value ? 1 : 0);
+    }
+}

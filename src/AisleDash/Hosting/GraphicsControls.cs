@@ -1,0 +1,51 @@
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Rendering;
+using AisleDash.Rendering;
+using Raylib_cs;
+
+namespace AisleDash.Hosting;
+
+/// <summary>
+/// The graphics preferences at work in the window: the window's multisampling when it opens, the renderer's
+/// quality every frame, the keys that change them until the menus' settings exist (F3 the frame-time overlay,
+/// F4 quality high or low), and, while the player has not chosen, whether this machine holds 60 frames a
+/// second at high (if not, the game starts at low from the next time on).
+/// </summary>
+internal sealed class GraphicsControls
+{
+    public const KeyboardKey FrameTimesKey = KeyboardKey.F3;
+    public const KeyboardKey QualityKey = KeyboardKey.F4;
+
+    // Ten seconds of frames after the first one, whose loading says nothing about the machine.
+    private const int SettleAfter = 60;
+    private readonly FrameTimeHistory m_probe = new(600);
+    private int m_frames;
+    private GraphicsQuality m_quality = GraphicsSettings.Quality;
+
+    public FrameTimeOverlay Overlay { get; } = new();
+
+    /// <summary>The window flags the preferences ask for (multisampling is fixed once the window is open).</summary>
+    public static ConfigFlags WindowFlags() => GraphicsSettings.Multisampling ? ConfigFlags.Msaa4xHint : 0;
+
+    public void Frame(SceneRenderer renderer)
+    {
+        float seconds = Raylib.GetFrameTime();
+        Overlay.Record(seconds);
+        if (Raylib.IsKeyPressed(FrameTimesKey)) GraphicsSettings.ShowFrameTimes = !GraphicsSettings.ShowFrameTimes;
+        if (Raylib.IsKeyPressed(QualityKey))
+        {
+            m_quality = m_quality == GraphicsQuality.High ? GraphicsQuality.Low : GraphicsQuality.High;
+            GraphicsSettings.Quality = m_quality;
+            Debug.Log($"Graphics quality: {name(m_quality)}");
+        }
+        if (m_quality == GraphicsQuality.High && !GraphicsSettings.QualityChosen && ++m_frames > SettleAfter)
+        {
+            m_probe.Add(seconds);
+            if (GraphicsSettings.SettleQuality(m_probe) && GraphicsSettings.Quality == GraphicsQuality.Low)
+                Debug.Log($"Graphics quality: low from the next start (a median frame of {m_probe.Median() * 1000f:F1} ms at high)");
+        }
+        renderer.Options.Shadows = m_quality == GraphicsQuality.High;
+    }
+
+    private static string name(GraphicsQuality q) => q == GraphicsQuality.High ? GraphicsSettings.High : GraphicsSettings.Low;
+}

@@ -100,7 +100,7 @@ public class Cashier : Component
         Vector3 over = scanner.Position + Vector3.UnitY * 0.08f;
         Vector3 before = over - along * 0.2f;
         Vector3 down = setDownPoint();
-        bool scanned = false;
+        bool scanned = false, readyToScan = false;
         for (float t = 0f; t < PassDuration;)
         {
             if (!item) break;
@@ -112,7 +112,10 @@ public class Cashier : Component
                 : Vector3.Lerp(over + along * 0.2f, down, (f - 0.65f) / 0.35f);
             pose();
             item.Transform.Position = m_Hand?.Position ?? m_reachPoint;
-            if (!scanned && Vector3.Dot(item.Transform.Position - scanner.Position, along) >= 0f)
+            // An item the belt carried past the scanner is brought back before it first; it beeps as it crosses.
+            float side = Vector3.Dot(item.Transform.Position - scanner.Position, along);
+            if (side < 0f) readyToScan = true;
+            else if (readyToScan && !scanned)
             {
                 scanned = true;
                 m_Station?.PlayFX(item.GameObject);

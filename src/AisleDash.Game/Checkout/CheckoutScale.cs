@@ -1,6 +1,7 @@
 using System.Globalization;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
 using AisleDash.Game.Store;
 
 namespace AisleDash.Game.Checkout;
@@ -17,6 +18,9 @@ public class CheckoutScale : Component
 
     /// <summary>The scale's own display.</summary>
     public TextMesh? m_Display;
+
+    /// <summary>The same reading on the kiosk's screen, while the lane is in use.</summary>
+    public Text? m_ScreenText;
 
     private float m_reading;
     private float m_shown = -1f;
@@ -37,6 +41,14 @@ public class CheckoutScale : Component
         return item.Rigidbody is { } body ? body.Mass * PoundsPerKilogram : 0f;
     }
 
+    /// <summary>Shows the reading on the kiosk's screen too (or stops, with none).</summary>
+    public void ShowOnScreen(Text? text)
+    {
+        m_ScreenText = text;
+        m_shown = -1f;
+        refresh();
+    }
+
     protected override void Start() => refresh();
 
     protected override void LateUpdate() => refresh();
@@ -52,10 +64,10 @@ public class CheckoutScale : Component
         }
         m_reading = sum;
         // The text changes only with the weight, so a steady scale makes no garbage.
-        if (m_Display is not null && sum != m_shown)
-        {
-            m_shown = sum;
-            m_Display.Text = Format(sum);
-        }
+        if (sum == m_shown) return;
+        m_shown = sum;
+        string text = Format(sum);
+        if (m_Display is not null) m_Display.Text = text;
+        if (m_ScreenText is not null) m_ScreenText.Value = text;
     }
 }

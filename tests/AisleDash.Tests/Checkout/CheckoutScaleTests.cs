@@ -33,6 +33,7 @@ public sealed class CheckoutScaleTests : IDisposable
         Assert.Equal(3f, scale.Reading, 3);
         Assert.Equal(produce.Sum(CheckoutScale.WeightOf), scale.Reading, 3);
         Assert.Equal("3.00 lb", scale.m_Display.Text);
+        Assert.Equal("3.00 lb", game.TextOf(SelfCheckOutUi.ScaleTextName));
 
         game.ClickElement(SelfCheckOutUi.SearchButtonName).RunFrames(2);
         game.ClickElement(SelfCheckOutUi.RowName(produceName)).RunFor(0.5f);
@@ -42,6 +43,7 @@ public sealed class CheckoutScaleTests : IDisposable
         game.RunFrames(2);
         Assert.Equal(0f, scale.Reading);
         Assert.Equal("0.00 lb", scale.m_Display.Text);
+        Assert.Equal("0.00 lb", game.TextOf(SelfCheckOutUi.ScaleTextName));
 
         // A packaged item weighs its own mass while it lies there.
         m_lane.Player.ItemSwiped(packaged[0], Vector3.UnitY, 0.3f);

@@ -73,6 +73,9 @@ public static class StoreBindings
             SelfCheckOutScreen screen = selfCheckOut(levelPlayer);
             screen.GameObject.SetActive(true);
             screen.Initialize();
+            if (levelPlayer.Player.Station.Transform.Find("ScaleDisplay")?.GameObject.GetComponent<CheckoutScale>() is { } scale)
+                scale.ShowOnScreen(screen.GameObject.GetComponentsInChildren<Text>(includeInactive: true)
+                    .FirstOrDefault(t => t.GameObject.Name == SelfCheckOutUi.ScaleTextName));
         });
     }
 

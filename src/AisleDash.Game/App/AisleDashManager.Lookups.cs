@@ -22,6 +22,10 @@ public partial class AisleDashManager
         return null;
     }
 
+    /// <summary>The questionnaire of that id from the content; none for an unknown one.</summary>
+    public QuestionnaireSpec? GetQuestionnaire(string id) =>
+        ContentLibrary.Current.LoadQuestionnaires().FirstOrDefault(q => q.Id == id);
+
     /// <summary>Every item template of one of the given types, in registry order.</summary>
     public StoreItem[] GetStoreItems(StoreItem.ItemType[] types) =>
         m_Items.Values.Where(item => types.Contains(item.Type)).ToArray();

@@ -9,6 +9,7 @@ public static class ContentFolders
     public const string Levels = "Levels";
     public const string Learns = "Learns";
     public const string Meals = "Meals";
+    public const string Questionnaires = "Questionnaires";
     public const string Stores = "Stores";
     public const string Catalogs = "Catalogs";
     public const string Scenes = "Scenes";

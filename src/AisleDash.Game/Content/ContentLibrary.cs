@@ -33,6 +33,7 @@ public sealed partial class ContentLibrary
     private List<LevelSpec>? m_levels;
     private List<LearnSpec>? m_learns;
     private List<MealSpec>? m_meals;
+    private List<QuestionnaireSpec>? m_questionnaires;
     private readonly Dictionary<string, StoreSpec?> m_stores = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ContentAsset?> m_catalogs = new(StringComparer.Ordinal);
 
@@ -88,6 +89,9 @@ public sealed partial class ContentLibrary
 
     /// <summary>Built-in meals of folder "Meals", in load order.</summary>
     public IReadOnlyList<MealSpec> LoadMeals() => m_meals ??= loadAssets<MealSpec>(ContentFolders.Meals);
+
+    /// <summary>Questionnaires of folder "Questionnaires", in load order.</summary>
+    public IReadOnlyList<QuestionnaireSpec> LoadQuestionnaires() => m_questionnaires ??= loadAssets<QuestionnaireSpec>(ContentFolders.Questionnaires);
 
     /// <summary>A store layout of folder "Stores" by asset name, or null when there is none.</summary>
     public StoreSpec? LoadStore(string assetName)

@@ -1,6 +1,8 @@
 namespace AisleDash.Game.Content;
 
-/// <summary>A tutorial level definition, read from the "Learns" folder; it adds nothing to a level.</summary>
+/// <summary>A tutorial level definition, read from the "Learns" folder.</summary>
 public class LearnSpec : LevelSpec
 {
+    /// <summary>The skill the tutorial teaches, in a few words; its card shows it.</summary>
+    public string Skill = "";
 }

@@ -32,7 +32,7 @@ public partial class LevelSpec : ContentAsset
     public LevelType Type;
     public bool MakeList;
 
-    [JsonProperty]
+    [JsonProperty("List")]
     private ListItem[] m_list = [];
 
     /// <summary>Resolved from the store layout named in the level file when the level is loaded.</summary>

@@ -8,6 +8,9 @@ namespace AisleDash.Game.Level;
 public class Learn_Card : Level_Card
 {
     public Text? m_LevelName;
+
+    /// <summary>The skill the learn level teaches.</summary>
+    public Text? m_LevelSkill;
     public bool LockOnStart;
 
     /// <summary>The learn level of the card.</summary>
@@ -31,6 +34,8 @@ public class Learn_Card : Level_Card
         AisleDashManager? manager = AisleDashManager.Instance;
         if (m_LevelName != null && manager != null && manager.Levels.TryGetValue(LevelType.Learn, out var learns) && learns.TryGetValue(level, out LevelSpec? spec))
             m_LevelName.Value = spec.Name ?? "";
+        if (m_LevelSkill != null && manager != null && manager.Levels.TryGetValue(LevelType.Learn, out var skills) && skills.TryGetValue(level, out LevelSpec? learn))
+            m_LevelSkill.Value = (learn as LearnSpec)?.Skill ?? "";
         hideBackgrounds();
         if (manager == null)
             return;
@@ -47,6 +52,8 @@ public class Learn_Card : Level_Card
     {
         if (m_LevelName != null && m_LevelText != null)
             m_LevelName.Color = m_LevelText.Color;
+        if (m_LevelSkill != null && m_LevelText != null)
+            m_LevelSkill.Color = m_LevelText.Color;
     }
 
     public void Lock(bool value)

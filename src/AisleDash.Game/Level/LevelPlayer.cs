@@ -126,7 +126,7 @@ public partial class LevelPlayer : Component
             m_player.OnItemRemoved.AddListener(removeItem);
         }
         SetTimer(level.Timer);
-        // The instructions of learn levels are armed here once the instruction engine exists.
+        loadInstructions();
         OnLevelInit.Invoke();
     }
 

@@ -106,6 +106,7 @@ public static class MenuScene
             card.Level = i + 1;
             card.Condition = i;
             card.m_LevelName = go.Transform.Find(MenuScreen.LearnCardNameLabel)?.GetComponent<Text>();
+            card.m_LevelSkill = go.Transform.Find(MenuScreen.LearnCardSkillLabel)?.GetComponent<Text>();
             cards[i] = card;
         }
         return cards;

@@ -48,6 +48,7 @@ public sealed class MenuScreen : UiScreen
     public const string CardStarsChild = "Stars";
     public const string CardNumberChild = "Number";
     public const string LearnCardNameLabel = "LearnName";
+    public const string LearnCardSkillLabel = "LearnSkill";
     public const string LearnScoreChild = "Score";
 
     /// <summary>The name of learn card <paramref name="level"/>.</summary>
@@ -166,7 +167,10 @@ public sealed class MenuScreen : UiScreen
                 Ui.Label(CardNumberChild, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.Type.Title, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
                     .Configure<Text>(t => t.RaycastTarget = false).Fill(left: Theme.Spacing.L),
                 Ui.Label(LearnCardNameLabel, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.UpperLeft, FontStyle.Bold)
-                    .Configure<Text>(t => t.RaycastTarget = false).Fill(left: Theme.Spacing.XL * 2, top: Theme.Spacing.M, right: Theme.Spacing.L));
+                    .Configure<Text>(t => t.RaycastTarget = false).Fill(left: Theme.Spacing.XL * 2, top: Theme.Spacing.M, right: Theme.Spacing.L),
+                // Under the name, clear of the state text along the card's foot.
+                Ui.Label(LearnCardSkillLabel, "", Theme.Type.Small, Theme.Colors.TextMuted, TextAnchor.UpperLeft)
+                    .Configure<Text>(t => t.RaycastTarget = false).Fill(left: Theme.Spacing.XL * 2, top: Theme.Spacing.M + Theme.Type.Body + Theme.Spacing.XS, right: Theme.Spacing.L));
 
     private static UiTree settingRow(string name, string label) =>
         Ui.Row(name + "Row", Theme.Spacing.M, SettingsRowHeight).With(

@@ -111,7 +111,7 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen), nameof(SelfCheckOutUi) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(InstructionWindowScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen), nameof(SelfCheckOutUi) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -119,6 +119,7 @@ public class UiTreeTests
     {
         nameof(StorePlayScreen) => new StorePlayScreen(),
         nameof(LevelGameScreen) => new LevelGameScreen(),
+        nameof(InstructionWindowScreen) => new InstructionWindowScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
         nameof(MenuScreen) => new MenuScreen(),
         nameof(OverlayScreen) => new OverlayScreen(),

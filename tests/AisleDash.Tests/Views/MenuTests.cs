@@ -34,8 +34,13 @@ public sealed class MenuTests : IDisposable
         Assert.True(UIManager.Instance!.LoadingShown);
         m_game.RunUntil(() => m_game.LevelStatus != LevelPlayer.Status.Start, 20f, "level 1 starts");
 
-        m_game.CollectList();
-        m_game.LevelPlayer.EndLevel(); // as the payment's success does
+        m_game.CollectList().ReachLane("Lane1");
+        // The cashier rings up the cart, then the level ends as the payment's success ends it.
+        var lane = m_game.FindComponent<Game.Checkout.CheckOutStation>("Lane1");
+        foreach (Game.Store.StoreItem item in m_game.LevelPlayer.GetItemsInCart())
+            lane.OnItemCheckedOut.Invoke(item);
+        m_game.RunFor(0.6f);
+        m_game.LevelPlayer.EndLevel();
         int stars = m_game.LevelPlayer.Score;
         Assert.True(stars > 0);
 

@@ -17,9 +17,22 @@ public static class LevelPlayerSetup
         screen.Build();
         ui.m_Game_Panel = screen.GamePanel.GameObject;
         ui.m_Timer = screen.Timer;
+        var instructions = new InstructionWindowScreen();
+        instructions.Build();
+        instructions.Bind(ui);
 
         LevelPlayer levelPlayer = go.AddComponent<LevelPlayer>();
         levelPlayer.m_ui = ui;
+
+        // Idle unless the level is a learn level.
+        LearnManager learn = go.AddComponent<LearnManager>();
+        learn.m_levelPlayer = levelPlayer;
+        levelPlayer.OnLevelInit.AddListener(learn.OnInit);
+        levelPlayer.OnInstructionEnd.AddListener(learn.OnInstructionEnd);
+        levelPlayer.OnLevelEnd.AddListener(learn.OnEndLevel);
+
+        // Started by learn-level actions only.
+        go.AddComponent<QuestionnairePlayer>();
         return levelPlayer;
     }
 }

@@ -1,0 +1,159 @@
+using System.Numerics;
+using AisleDash.Game.Checkout;
+using AisleDash.Game.Content;
+using AisleDash.Game.Level;
+using AisleDash.Game.Scenes;
+using AisleDash.Game.Store;
+using AisleDash.Tests.Support;
+
+namespace AisleDash.Tests.Levels;
+
+using W = InstructionWindowScreen;
+
+/// <summary>Each learn level played to its end as a newcomer would, following only what its instructions say.</summary>
+public sealed class LearnLevelTests : IDisposable
+{
+    private readonly TempFolder m_folder = new();
+    private readonly GameDriver m_game;
+
+    public LearnLevelTests()
+    {
+        m_game = new GameDriver(dataDir: m_folder.Path);
+        m_game.Platform.Speech.SetVoices([new Engine.Platform.Voice("English_(America)", "en-US", "en-us")]);
+        m_game.StartGame();
+    }
+
+    public void Dispose()
+    {
+        m_game.Dispose();
+        m_folder.Dispose();
+    }
+
+    private LevelPlayer player => m_game.LevelPlayer;
+
+    private void play(int number) => m_game.PlayLevel(StoreLaunch.LearnLevel(number)!);
+
+    /// <summary>Reads the window (the way the player would) and goes on with the button it offers.</summary>
+    private string nextPage(string button = W.NextButtonName)
+    {
+        m_game.RunUntil(() => m_game.IsShown(button), 3f, button + " is offered");
+        string text = m_game.TextOf(W.WindowContentName);
+        m_game.ClickElement(button);
+        if (button == W.ValidateButtonName)
+            m_game.RunUntil(() => !m_game.IsShown(W.WindowName) || m_game.TextOf(W.WindowContentName) != text, 2f, "the window closes or turns the page");
+        return text;
+    }
+
+    private string panelText(bool top) => m_game.TextOf((top ? W.TopPanelName : W.BottomPanelName) + "Content");
+
+    private void assertEndsAndSaves(int number, int hints)
+    {
+        m_game.RunUntil(() => player.CurrentStatus == LevelPlayer.Status.End, 2f, "the learn level ends");
+        m_game.RunFrames(2);
+        PlayerData.LearnScore saved = m_game.Manager.PlayerData.LearnLevelScores[number];
+        Assert.Equal((hints, hints, true), (saved.Score, saved.MaxScore, saved.Success));
+        Assert.Empty(m_game.LoggedExceptions);
+    }
+
+    [Fact]
+    public void Every_learn_level_names_the_skill_it_teaches()
+    {
+        Assert.All(ContentLibrary.Current.LoadLearns(), l => Assert.False(string.IsNullOrWhiteSpace(l.Skill), l.Name + " has no skill"));
+    }
+
+    [Fact]
+    public void Getting_around_the_joystick_explained_a_drive_to_the_clock_and_a_quiz_answered_by_tapping_an_item()
+    {
+        play(1);
+        Assert.Contains("shopping cart", nextPage());
+        Assert.Contains("joystick", nextPage());
+        nextPage(W.ValidateButtonName);
+        Assert.Contains(m_game.Platform.Requests, r => r.StartsWith("speak ") && r.Contains("joystick"));
+
+        Assert.Contains("green clock", panelText(top: true));
+        Assert.False(player.Player!.Frozen);
+        m_game.RunUntil(() =>
+        {
+            m_game.PushJoystick(new Vector2(0, 1), 0.25f);
+            return panelText(top: true).Contains("which of these is a fruit");
+        }, 20f, "the player drives to the clock and the quiz comes");
+        QuestionnairePlayer quiz = m_game.FindComponent<QuestionnairePlayer>("LevelPlayer");
+        m_game.RunUntil(() => quiz.Answers.Count == 3, 2f, "the quiz shows its answers");
+        m_game.TapObject(quiz.Answers[0].Name);
+        Assert.Contains("Well done", nextPage(W.ValidateButtonName));
+        assertEndsAndSaves(1, 2);
+    }
+
+    [Fact]
+    public void Picking_items_take_an_apple_then_put_it_back_from_the_cart_view()
+    {
+        play(2);
+        Assert.Contains("apples", nextPage());
+        Assert.Contains("tap one", nextPage(W.ValidateButtonName));
+        m_game.CollectItem("Apple");
+
+        Assert.Contains("Cart button", panelText(top: false));
+        m_game.ClickElement(StorePlayScreen.CartViewButtonName);
+        Assert.Contains("put it back", panelText(top: true));
+        StoreItem apple = Game.Views.Market_View.Current!.StoreManager!.Items["Apple"].First(i => i.InCart);
+        m_game.RunFor(1f); // the camera turns to the cart
+        m_game.TapObject(apple.GameObject.Name);
+        m_game.RunUntil(() => !apple.InCart, 5f, "the apple goes back to its shelf");
+        Assert.Contains("back to its shelf", nextPage(W.ValidateButtonName));
+        assertEndsAndSaves(2, 2);
+        Assert.Equal((0, 0), m_game.Tally("Apple"));
+    }
+
+    /// <summary>At the lane: reads the lane's pages, then has the cashier ring up the cart (the belt's swipes come with the lanes).</summary>
+    private void checkOutAtTheCashier()
+    {
+        m_game.RunUntil(() => player.Player!.Station != null, 5f, "the player is placed at the lane");
+        m_game.RunUntil(() => m_game.IsShown(W.WindowName), 2f, "the lane's lesson");
+        Assert.Contains("cashier lane", nextPage());
+        Assert.Contains("Swipe each item", nextPage(W.ValidateButtonName));
+        CheckOutStation lane = player.Player!.Station!;
+        foreach (StoreItem item in player.GetItemsInCart())
+            lane.OnItemCheckedOut.Invoke(item);
+        m_game.RunUntil(() => player.CurrentStatus == LevelPlayer.Status.Payment && m_game.IsShown(W.WindowName), 3f, "the payment and its lesson");
+    }
+
+    [Fact]
+    public void Paying_cash_bills_on_the_counter_then_the_change_explained_and_taken()
+    {
+        play(5);
+        checkOutAtTheCashier();
+        Assert.Contains("wallet", nextPage());
+        Assert.Contains("change", nextPage(W.ValidateButtonName));
+
+        var register = (CashRegister)player.m_Payments.Single(d => d.Type == LevelSpec.PaymentType.Cash);
+        m_game.RunFor(1f); // the wallet opens
+        Bill big = register.InHand.OrderByDescending(b => b.Value).First();
+        Assert.True(big.Value > player.TotalPrice, "the wallet's biggest bill pays for the cereal with change");
+        m_game.PlaceBillsAndPay(big.GameObject.Name);
+        m_game.RunUntil(() => register.ChangeShown, 10f, "the change");
+        m_game.RunUntil(() => m_game.IsShown(W.TopPanelName), 3f, "the change's lesson");
+        Assert.Contains("your change", panelText(top: true));
+        m_game.RunUntil(() => m_game.IsShown(CashRegisterScreen.TakeChangeButtonName), 5f, "the change to take");
+        m_game.ClickElement(CashRegisterScreen.TakeChangeButtonName);
+        assertEndsAndSaves(5, 3);
+        Assert.True(register.Change > 0);
+    }
+
+    [Theory]
+    [InlineData(3, "debit", "PIN")]
+    [InlineData(6, "credit", "ZIP code")]
+    public void The_cashier_and_the_card_the_code_on_the_note_typed_in(int number, string card, string code)
+    {
+        play(number);
+        checkOutAtTheCashier();
+        Assert.Contains("tap one of your cards", nextPage());
+        Assert.Contains(code, nextPage(W.ValidateButtonName));
+
+        var reader = (CardReader)player.m_Payments.Single(d => d.Type == LevelSpec.PaymentType.Card);
+        m_game.InsertCardAndReadNote(card);
+        Assert.Contains("type the code", panelText(top: true));
+        m_game.KeyInCode(m_game.NoteCode);
+        m_game.RunUntil(() => reader.PaymentMethod.Length > 0, 10f, "the card payment's success");
+        assertEndsAndSaves(number, 3);
+    }
+}

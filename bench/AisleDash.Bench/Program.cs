@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["store"] = StoreBench.Run,
     ["ui"] = UiBench.Run,
     ["player"] = PlayerBench.Run,
+    ["guide"] = GuideBench.Run,
     ["menu"] = MenuBench.Run,
     ["payment"] = PaymentBench.Run,
     ["reliability"] = ReliabilityBench.Run,

@@ -82,6 +82,17 @@ public class LevelData
             Debug.LogWarning("Since no store was set, the list was not verified to be compatible. Player may not be able to shop all the items in the list");
             return;
         }
+        // A level made before the content has counted its stores (a level named on the command line) keeps
+        // its lines as authored: checking them against an empty count would drop them all.
+        if (!Store.Tallied)
+        {
+            foreach (ListItem line in list)
+            {
+                if (line.Item != null)
+                    List.TryAdd(line.Item, line);
+            }
+            return;
+        }
 
         foreach (ListItem line in list)
         {

@@ -23,6 +23,9 @@ public partial class StoreSpec : ContentAsset
     /// <summary>Total units stocked per item, as built by <see cref="Initialize()"/>.</summary>
     internal IReadOnlyDictionary<string, int> StockTally => m_items;
 
+    /// <summary>Whether the stock has been counted: before that, no list can be checked against it.</summary>
+    public bool Tallied { get; private set; }
+
     /// <summary>Runs the import or export, then adds this layout's stock to the tally.</summary>
     public void Initialize()
     {
@@ -38,6 +41,7 @@ public partial class StoreSpec : ContentAsset
         else if (ExportJson)
             export();
 
+        Tallied = true;
         // Never cleared: a second call adds the stock again.
         foreach (StoreAisle aisle in Aisles)
         {

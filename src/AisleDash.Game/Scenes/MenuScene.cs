@@ -49,10 +49,12 @@ public static class MenuScene
         view.m_MuteToggle = e.Get<Toggle>(MenuScreen.MuteToggleName);
         view.m_VibrationToggle = e.Get<Toggle>(MenuScreen.VibrationToggleName);
         view.m_FPSToggle = e.Get<Toggle>(MenuScreen.FPSToggleName);
+        view.m_GuideToggle = e.Get<Toggle>(MenuScreen.GuideToggleName);
         // The toggles show the settings before anything can change them.
         view.m_MuteToggle.SetIsOnWithoutNotify(UIManager.Instance?.Mute ?? false);
         view.m_VibrationToggle.SetIsOnWithoutNotify(UIManager.Instance?.NoVibration ?? false);
         view.m_FPSToggle.SetIsOnWithoutNotify(UIManager.Instance?.FPSShown ?? false);
+        view.m_GuideToggle.SetIsOnWithoutNotify(GuidePath.PreferenceOn);
 
         bind(view, e);
     }
@@ -74,7 +76,8 @@ public static class MenuScene
         e.Get<Toggle>(MenuScreen.MuteToggleName).OnValueChanged.AddListener(view.Mute);
         e.Get<Toggle>(MenuScreen.VibrationToggleName).OnValueChanged.AddListener(view.DisableVibration);
         e.Get<Toggle>(MenuScreen.FPSToggleName).OnValueChanged.AddListener(_ => view.ToggleFPS());
-        foreach (string name in new[] { MenuScreen.MuteToggleName, MenuScreen.VibrationToggleName, MenuScreen.FPSToggleName })
+        e.Get<Toggle>(MenuScreen.GuideToggleName).OnValueChanged.AddListener(view.ShowGuide);
+        foreach (string name in new[] { MenuScreen.MuteToggleName, MenuScreen.VibrationToggleName, MenuScreen.FPSToggleName, MenuScreen.GuideToggleName })
             e.Get<Toggle>(name).OnValueChanged.AddListener(_ => view.PlayAudio("switch"));
     }
 

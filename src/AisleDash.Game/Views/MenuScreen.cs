@@ -36,6 +36,7 @@ public sealed class MenuScreen : UiScreen
     public const string MuteToggleName = "MuteToggle";
     public const string VibrationToggleName = "VibrationToggle";
     public const string FPSToggleName = "FPSToggle";
+    public const string GuideToggleName = "GuideToggle";
     public const string UnlockButtonName = "UnlockButton";
     public const string DeleteDataButtonName = "DeleteDataButton";
     public const string PrivacyButtonName = "PrivacyButton";
@@ -182,6 +183,7 @@ public sealed class MenuScreen : UiScreen
             settingRow(MuteToggleName, "Mute sounds"),
             settingRow(VibrationToggleName, "No vibration"),
             settingRow(FPSToggleName, "Show frame rate"),
+            settingRow(GuideToggleName, "Guide me to my list"),
             Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Prefer(height: Theme.Size.SmallButtonHeight),
             Ui.Button(PrivacyButtonName, "Privacy policy", ButtonStyle.Ghost).Prefer(height: Theme.Size.SmallButtonHeight),
             Ui.Button(DeleteDataButtonName, "Delete my data", ButtonStyle.Danger).Prefer(height: Theme.Size.SmallButtonHeight),

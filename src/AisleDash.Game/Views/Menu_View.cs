@@ -24,7 +24,7 @@ public partial class Menu_View : View
 
     public GameObject? m_MainMenuPanel;
     public Text? m_GameLevelText;
-    public Toggle? m_MuteToggle, m_VibrationToggle, m_FPSToggle;
+    public Toggle? m_MuteToggle, m_VibrationToggle, m_FPSToggle, m_GuideToggle;
     public GameObject? m_LevelMenuPanel;
     public Transform? m_LevelsParent;
     public GameObject? m_LevelPrefab;
@@ -220,6 +220,12 @@ public partial class Menu_View : View
     {
         Preferences.SetInt(UIManager.NoVibrationPreference, value ? 1 : 0);
         UIManager.Instance?.SetNoVibration(value);
+    }
+
+    /// <summary>The "Guide" assist: a path on the store's floor to the list, then to a lane.</summary>
+    public void ShowGuide(bool value)
+    {
+        Preferences.SetInt(GuidePath.PreferenceKey, value ? 1 : 0);
     }
 
     /// <summary>Every game level up to <paramref name="value"/> becomes playable; the cards follow.</summary>

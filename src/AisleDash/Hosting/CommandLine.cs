@@ -15,7 +15,7 @@ namespace AisleDash.Hosting;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: AisleDash [--data-dir DIR] [--scene NAME [--level N | --learn N [--free-camera]]] [--frames N] [--screenshot FILE.png] [--fixed-step] " +
+        "usage: AisleDash [--data-dir DIR] [--scene NAME [--level N | --learn N [--free-camera | --autoplay]]] [--frames N] [--screenshot FILE.png] [--fixed-step] " +
         "[--seed N] [--mute] [--size WxH] [--debug-physics] [--from-notification ID] [--input-script FILE] | AisleDash save ... | AisleDash --help";
 
     public const int MaxSide = 8192;
@@ -29,6 +29,7 @@ public static class CommandLine
         public readonly Option<int?> Level = wholeNumber("--level", 1, "With --scene: play this game level's store");
         public readonly Option<int?> Learn = wholeNumber("--learn", 1, "With --scene: play this learn level's store");
         public readonly Option<bool> FreeCamera = new("--free-camera") { Description = "Fly around the level's store instead of playing it" };
+        public readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play the level with a player's inputs, and quit when it ends" };
         public readonly Option<int?> Frames = wholeNumber("--frames", 1, "Run this many frames, then quit");
         public readonly Option<string> Screenshot = new("--screenshot") { Description = "Write the last frame to this PNG file", HelpName = "FILE.png" };
         public readonly Option<bool> FixedStep = new("--fixed-step") { Description = "Advance every frame by a fixed 1/60 s" };
@@ -39,7 +40,7 @@ public static class CommandLine
         public readonly Option<string> FromNotification = new("--from-notification") { Description = "The game was opened from this notification", HelpName = "ID" };
         public readonly Option<string> InputScript = new("--input-script") { Description = "Play scripted input from this file", HelpName = "FILE" };
 
-        public IEnumerable<Option> All => [DataDir, Scene, Level, Learn, FreeCamera, Frames, Screenshot, FixedStep, Seed, Mute, Size, DebugPhysics, FromNotification, InputScript];
+        public IEnumerable<Option> All => [DataDir, Scene, Level, Learn, FreeCamera, Autoplay, Frames, Screenshot, FixedStep, Seed, Mute, Size, DebugPhysics, FromNotification, InputScript];
 
         public RunOptions()
         {
@@ -91,6 +92,7 @@ public static class CommandLine
                 Level = p.GetValue(Level),
                 Learn = p.GetValue(Learn),
                 FreeCamera = p.GetValue(FreeCamera),
+                Autoplay = p.GetValue(Autoplay),
                 Frames = p.GetValue(Frames),
                 ScreenshotPath = p.GetValue(Screenshot),
                 FixedStep = p.GetValue(FixedStep),
@@ -185,6 +187,10 @@ public static class CommandLine
             return (o.Level is not null ? "--level" : "--learn") + " shows a level's store in the scene given by --scene";
         if (o.FreeCamera && o.Level is null && o.Learn is null)
             return "--free-camera looks around a level's store: it needs --level or --learn";
+        if (o.Autoplay && o.Level is null && o.Learn is null)
+            return "--autoplay plays a level: it needs --level or --learn";
+        if (o.Autoplay && (o.FreeCamera || o.InputScriptPath is not null))
+            return "--autoplay gives the level its own inputs: leave out --free-camera and --input-script";
         if (o.Level is null && o.Learn is null)
             return null;
         // The authored levels are read by the content loader, which wants a world; this one only lives for the check.

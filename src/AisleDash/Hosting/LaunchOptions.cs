@@ -17,6 +17,9 @@ public sealed record LaunchOptions
 
     /// <summary>Look around the level's store with a free camera instead of playing it with the player.</summary>
     public bool FreeCamera { get; init; }
+
+    /// <summary>The autoplay bot plays the level with a player's inputs; the run ends with the level, or fails when the bot is stuck.</summary>
+    public bool Autoplay { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool FixedStep { get; init; }

@@ -5,6 +5,7 @@ using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Input;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
+using AisleDash.Game.Bot;
 using AisleDash.Game.Content;
 using AisleDash.Game.Dev;
 using AisleDash.Game.Scenes;
@@ -91,7 +92,8 @@ public static class WindowHost
         using var platform = new DesktopPlatform();
         platform.Notifications.LaunchId = options.FromNotification;
         using var world = new GameWorld { Platform = platform };
-        EngineInput.Attach(world, script ?? (IInputSource)new RaylibInput());
+        AutoPlayer? bot = options.Autoplay ? new AutoPlayer() : null;
+        EngineInput.Attach(world, bot ?? script ?? (IInputSource)new RaylibInput());
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
         renderer.AddScreenLayer(new RenderTestCaption());
@@ -106,7 +108,7 @@ public static class WindowHost
         while (true)
         {
             AppLifecycle.SetFocus(Raylib.IsWindowFocused());
-            bool closing = Raylib.WindowShouldClose() || platform.QuitRequested;
+            bool closing = Raylib.WindowShouldClose() || platform.QuitRequested || bot is { Finished: true } || bot?.Failure != null;
             bool last = closing || options.Frames is { } n && frames + 1 >= n;
             Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             graphics.Frame(renderer);
@@ -123,6 +125,13 @@ public static class WindowHost
             if (last) break;
         }
         Preferences.SaveIfDirty();
+        if (bot?.Failure is { } failure)
+        {
+            Console.Error.WriteLine("AisleDash: " + failure);
+            return 1;
+        }
+        if (bot != null)
+            Debug.Log(bot.Finished ? "Autoplay: the level is over" : "Autoplay: stopped while waiting for " + bot.Waiting);
         return screenshotOk ? 0 : 1;
     }
 

@@ -53,6 +53,9 @@ public class AuthoredContentTests
         Assert.Empty(first.Obstacles);
         Assert.True(first.NoMaxCash);
         Assert.True(first.List.Count <= 3);
+        // The lists come from the files' "List" key, and every line is one the level's store stocks.
+        Assert.All(levels, l => Assert.NotEmpty(l.List));
+        Assert.All(levels, l => Assert.Equal(l.List.Select(x => x.Item), l.GetLevelData().List.Keys));
 
         for (int i = 1; i < levels.Count; i++)
         {

@@ -67,6 +67,11 @@ public sealed class LearnLevelTests : IDisposable
         play(1);
         Assert.Contains("shopping cart", nextPage());
         Assert.Contains("joystick", nextPage());
+        // The list page shows the lesson's sample list: one can of corn, stocked on a shelf of this store.
+        Assert.Contains("can of corn", nextPage());
+        Assert.Equal(new ListItem("Canned Corn", 1), Assert.Single(player.UI!.ListLevel!.List.Values));
+        Assert.Equal(["Banana"], player.Level!.List.Keys);
+        Assert.NotEmpty(Game.Views.Market_View.Current!.StoreManager!.Items["Canned Corn"]);
         nextPage(W.ValidateButtonName);
         Assert.Contains(m_game.Platform.Requests, r => r.StartsWith("speak ") && r.Contains("joystick"));
 
@@ -155,5 +160,47 @@ public sealed class LearnLevelTests : IDisposable
         m_game.KeyInCode(m_game.NoteCode);
         m_game.RunUntil(() => reader.PaymentMethod.Length > 0, 10f, "the card payment's success");
         assertEndsAndSaves(number, 3);
+    }
+
+    [Fact]
+    public void Self_checkout_the_pasta_scanned_the_oranges_weighed_and_looked_up_then_the_card()
+    {
+        play(4);
+        m_game.RunUntil(() => player.Player!.Station != null, 5f, "the player is placed at the self-checkout");
+        m_game.RunUntil(() => m_game.IsShown(W.WindowName), 2f, "the lane's lesson");
+        Assert.Contains("ring up your items yourself", nextPage());
+        Assert.Contains("Tap Start", nextPage(W.ValidateButtonName));
+
+        CheckOutStation lane = player.Player!.Station!;
+        Assert.Equal(LevelSpec.CheckOutType.Self, lane.Type);
+        m_game.RunUntil(() => m_game.IsShown(SelfCheckOutUi.StartButtonName), 3f, "the kiosk's start");
+        m_game.ClickElement(SelfCheckOutUi.StartButtonName).RunFrames(2);
+        m_game.ClickElement(SelfCheckOutUi.BagsNoButtonName).RunFrames(2);
+        StoreItem pasta = player.GetItemsInCart().Single(i => i.Name == "Pasta");
+        player.Player.ItemSwiped(pasta, Vector3.UnitY, 0.3f);
+        m_game.RunUntil(() => pasta.CheckedOut, 3f, "the pasta is scanned");
+        m_game.ClickElement(SelfCheckOutUi.SwipeZoneName);
+        m_game.RunUntil(() => lane.CurrentItem is null, 3f, "the pasta leaves the scan zone");
+
+        StoreItem orange = player.GetItemsInCart().First(i => i.Name == "Orange");
+        player.Player.ItemSwiped(orange, Vector3.UnitY, 0.3f);
+        m_game.RunUntil(() => m_game.IsShown(W.WindowName), 3f, "the produce lesson");
+        Assert.Contains("no bar code", nextPage());
+        Assert.Contains("tap Card", nextPage(W.ValidateButtonName));
+        m_game.ClickElement(SelfCheckOutUi.SearchButtonName).RunFrames(2);
+        m_game.ClickElement(SelfCheckOutUi.RowName("Orange")).RunFor(0.5f);
+        m_game.ClickElement(SelfCheckOutUi.ConfirmButtonName).RunFor(0.5f);
+        Assert.True(player.AllCheckedOut);
+
+        m_game.RunUntil(() => m_game.IsShown(SelfCheckOutUi.CardButtonName), 3f, "the kiosk asks how to pay");
+        m_game.ClickElement(SelfCheckOutUi.CardButtonName);
+        m_game.RunUntil(() => player.CurrentStatus == LevelPlayer.Status.Payment && m_game.IsShown(W.WindowName), 3f, "the payment and its lesson");
+        Assert.Contains("Tap one of your cards", nextPage(W.ValidateButtonName));
+        var reader = (CardReader)player.m_Payments.Single(d => d.Type == LevelSpec.PaymentType.Card);
+        m_game.InsertCardAndReadNote("debit");
+        Assert.Contains("Type the code", panelText(top: true));
+        m_game.KeyInCode(m_game.NoteCode);
+        m_game.RunUntil(() => reader.PaymentMethod.Length > 0, 10f, "the card payment's success");
+        assertEndsAndSaves(4, 4);
     }
 }

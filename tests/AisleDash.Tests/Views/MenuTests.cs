@@ -124,6 +124,22 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void The_guide_switched_on_in_the_settings_draws_its_path_in_the_next_level()
+    {
+        m_game.StartGame();
+        Assert.False(m_game.Menu.m_GuideToggle!.IsOn);
+        m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f);
+        m_game.ClickElement(MenuScreen.GuideToggleName);
+        Assert.Equal(1, Preferences.GetInt(GuidePath.PreferenceKey));
+
+        m_game.Menu.PlayLevel(LevelType.Game, 1);
+        m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.CurrentStatus == LevelPlayer.Status.Shopping, 20f, "level 1 is being shopped");
+        GuidePath guide = m_game.FindComponent<GuidePath>(GuidePath.ObjectName);
+        m_game.RunUntil(() => guide.ShownDots > 0, 5f, "the guide's dots are on the floor");
+        Assert.True(guide.Shown);
+    }
+
+    [Fact]
     public void Unlocking_5_makes_levels_1_to_6_selectable_with_6_as_the_next()
     {
         m_game.StartGame();

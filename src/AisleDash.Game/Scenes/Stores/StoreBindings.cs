@@ -60,6 +60,17 @@ public static class StoreBindings
                 station.OnItemCheckedOut.AddListener(levelPlayer.itemCheckOut);
         }
 
+        // The guide takes the floor once the level has placed its obstacles and opened its lanes.
+        if (view.StoreManager?.GetComponentInChildren<GuidePath>() is { } guide)
+        {
+            guide.m_levelPlayer = levelPlayer;
+            levelPlayer.OnLevelInit.AddListener(() =>
+            {
+                guide.Setup(StoreFloor.Build(), stations(view));
+                guide.Show(GuidePath.PreferenceOn);
+            });
+        }
+
         // The payment windows, whose devices end the level when paid.
         if (levelPlayer.UI != null)
             PaymentSetup.Build(levelPlayer);

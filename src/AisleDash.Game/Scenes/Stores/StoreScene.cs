@@ -3,6 +3,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Content;
+using AisleDash.Game.Level;
 using AisleDash.Game.Looks;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
@@ -98,6 +99,8 @@ public static class StoreScene
 
         float[] start = plan.PlayerStart;
         Child(root.Transform, PlayerStartName, new Vector3(start.ElementAtOrDefault(0), 0, start.ElementAtOrDefault(1)), start.ElementAtOrDefault(2));
+        GuidePath guide = Child(root.Transform, GuidePath.ObjectName).AddComponent<GuidePath>();
+        guide.m_store = store;
         Debug.Log("Store scene built: " + plan.Name);
         return store;
     }

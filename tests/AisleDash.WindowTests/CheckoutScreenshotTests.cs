@@ -104,6 +104,8 @@ public sealed class CheckoutScreenshotTests : IClassFixture<CheckoutScreenshotTe
         Assert.True(taken.Distinct().Count() == 2, run.ToString());
         Assert.Equal(taken.Distinct().Order(), lines(run, "Checkout: ").Order());
         Assert.Contains("set station: Lane2", run.Output);
+        // The cashier passes each of them over the scanner once, with its beep.
+        Assert.Equal(2, Regex.Matches(run.Output, @"^play FX \S+ +True\s*$", RegexOptions.Multiline).Count);
         Assert.DoesNotContain("Input script", run.Output);
         Assert.DoesNotContain("Exception", run.Output);
     }

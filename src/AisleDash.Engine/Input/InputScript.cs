@@ -19,6 +19,7 @@ namespace AisleDash.Engine.Input;
 /// click CartView   click the middle of a UI element
 /// swipe Milk_0 0 200 15   press on a scene object, move the pointer by x, y pixels (y up) over 15 frames, let go
 /// place Store/Obstacle/Moving/Aisle3   put the player at a named object (a name, or a path from a root), facing its way
+/// type Milk 2%\n  type text into the focused field ("\n" is Enter; words keep one space between them; Tab is a key step)
 /// </code>
 /// A tap or click presses one frame and releases the next. A place takes one frame once its spot and the
 /// player exist, waiting for them up to <see cref="PlaceWaitFrames"/> frames (a scene still loading). A name
@@ -26,7 +27,7 @@ namespace AisleDash.Engine.Input;
 /// </summary>
 public sealed class InputScript : IInputSource
 {
-    private enum Kind { Wait, Key, Stick, Tap, Click, Swipe, Place }
+    private enum Kind { Wait, Key, Stick, Tap, Click, Swipe, Place, Type }
 
     private readonly record struct Step(Kind Kind, int Frames, KeyCode Key, Vector2 Stick, string Name, int Line);
 
@@ -96,8 +97,10 @@ public sealed class InputScript : IInputSource
                 return new Step(Kind.Swipe, f + 1, KeyCode.None, new Vector2(dx, dy), w[1], line);
             case "place" when w.Length == 2:
                 return new Step(Kind.Place, 1, KeyCode.None, default, w[1], line);
+            case "type" when w.Length >= 2:
+                return new Step(Kind.Type, 1, KeyCode.None, default, string.Join(' ', w[1..]), line);
         }
-        error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT, swipe OBJECT X Y N, place ANCHOR)";
+        error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT, swipe OBJECT X Y N, place ANCHOR, type TEXT)";
         return null;
     }
 
@@ -152,6 +155,9 @@ public sealed class InputScript : IInputSource
     {
         switch (step.Kind)
         {
+            case Kind.Type:
+                m_input.Type(step.Name.Replace("\\n", "\n"));
+                break;
             case Kind.Key:
                 m_input.PressKey(step.Key);
                 break;
@@ -186,6 +192,8 @@ public sealed class InputScript : IInputSource
                 m_input.SetAxis(GamepadAxis.LeftStickY, 0f);
                 break;
             case Kind.Place:
+                break;
+            case Kind.Type:
                 break;
             default:
                 m_swiping = false;

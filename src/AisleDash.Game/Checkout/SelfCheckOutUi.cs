@@ -25,6 +25,7 @@ public sealed class SelfCheckOutUi : UiScreen
 
     public const string ScanPanelName = "ScanPanel";
     public const string TotalTextName = "TotalText";
+    public const string ScaleTextName = "ScaleText";
     public const string WeightedMessageName = "WeightedMessage";
     public const string SearchButtonName = "SearchButton";
     public const string HighlightSearchName = "HighlightSearch";
@@ -129,6 +130,10 @@ public sealed class SelfCheckOutUi : UiScreen
             Ui.Row("TotalRow", Theme.Spacing.M).With(
                 Ui.Label("TotalLabel", "Total", Theme.Type.Heading, Theme.Colors.TextMuted).Flex(),
                 Ui.Label(TotalTextName, "$00.00", Theme.Type.Title, Theme.Colors.Text, TextAnchor.MiddleRight, FontStyle.Bold).Prefer(width: 420)),
+            // What the lane's scale reads, so the shopper sees produce weighed.
+            Ui.Row("ScaleRow", Theme.Spacing.M).With(
+                Ui.Label("ScaleLabel", "Scale", Theme.Type.Body, Theme.Colors.TextMuted).Flex(),
+                Ui.Label(ScaleTextName, CheckoutScale.Format(0f), Theme.Type.Heading, Theme.Colors.Text, TextAnchor.MiddleRight, FontStyle.Bold).Prefer(width: 420)),
             Ui.Label(WeightedMessageName, "Item on the scale:\nlook it up in the list", Theme.Type.Body, Theme.Colors.Accent, TextAnchor.MiddleCenter, FontStyle.Bold)
                 .Prefer(height: 2.4f * Theme.Type.Body).Hidden(),
             Ui.Row("ScanButtons", Theme.Spacing.M).With(

@@ -12,6 +12,7 @@ public static class GameScenes
         RenderTestScene.Register();
         UiGalleryScene.Register();
         HazardGalleryScene.Register();
+        PlannerDevScene.Register();
         PaymentDeskScene.Register();
         Stores.StoreScene.RegisterAll();
     }

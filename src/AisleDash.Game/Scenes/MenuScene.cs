@@ -4,6 +4,7 @@ using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
+using AisleDash.Game.Planner;
 using AisleDash.Game.Views;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -57,6 +58,28 @@ public static class MenuScene
         view.m_GuideToggle.SetIsOnWithoutNotify(GuidePath.PreferenceOn);
 
         bind(view, e);
+        buildPlannerTabs(view, e);
+    }
+
+    /// <summary>The meal planner, shopping lists and meal editor as the menu's tabs 3, 4 and 5.</summary>
+    private static void buildPlannerTabs(Menu_View view, UiElements e)
+    {
+        var lists = new ShoppingListScreen();
+        lists.Build();
+        var planner = new MealPlannerScreen();
+        planner.Build();
+        var meals = new MealEditorScreen();
+        meals.Build();
+        var host = new MenuPlannerHost(view, lists.List);
+        lists.List.Menu = host;
+        planner.Planner.Menu = host;
+        meals.Editor.Menu = host;
+        view.m_PlannerPanel = planner.Elements.Object(MealPlannerScreen.TabName);
+        view.m_ListPanel = lists.Elements.Object(ShoppingListScreen.TabName);
+        view.m_MealEditorPanel = meals.Elements.Object(MealEditorScreen.TabName);
+        click(view, e, MenuScreen.PlannerButtonName, "switch", () => view.ShowTab(3));
+        click(view, e, MenuScreen.ListsButtonName, "switch", () => view.ShowTab(4));
+        click(view, e, MenuScreen.MealsButtonName, "switch", () => view.ShowTab(5));
     }
 
     private static void bind(Menu_View view, UiElements e)

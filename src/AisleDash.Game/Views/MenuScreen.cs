@@ -20,6 +20,9 @@ public sealed class MenuScreen : UiScreen
     public const string DailyMarkerName = "DailyMarker";
     public const string LevelsButtonName = "LevelsButton";
     public const string LearnButtonName = "LearnButton";
+    public const string PlannerButtonName = "PlannerButton";
+    public const string ListsButtonName = "ListsButton";
+    public const string MealsButtonName = "MealsButton";
     public const string SettingsButtonName = "SettingsButton";
 
     public const string LevelMenuPanelName = "LevelMenuPanel";
@@ -61,6 +64,7 @@ public sealed class MenuScreen : UiScreen
     private const float CardColumns = 3;
     private const float MainButtonWidth = 860;
     private const float PlayButtonHeight = 2 * Theme.Size.ButtonHeight;
+    private const float PlannerButtonWidth = (MainButtonWidth - 2 * Theme.Spacing.M) / 3;
     private const float LearnCardHeight = Theme.Size.ButtonHeight + Theme.Spacing.XL;
     private const float MarkerSize = Theme.Spacing.L;
     private const float SettingsRowHeight = Theme.Size.SwitchHeight + Theme.Spacing.M;
@@ -109,7 +113,12 @@ public sealed class MenuScreen : UiScreen
                                 .Pin(TextAnchor.UpperRight, new Vector2(Theme.Spacing.M, Theme.Spacing.M))
                                 .Size(MarkerSize, MarkerSize)),
                     Ui.Button(LevelsButtonName, "All levels", ButtonStyle.Secondary, MainButtonWidth).Prefer(MainButtonWidth, Theme.Size.ButtonHeight),
-                    Ui.Button(LearnButtonName, "Learn to shop", ButtonStyle.Secondary, MainButtonWidth).Prefer(MainButtonWidth, Theme.Size.ButtonHeight)));
+                    Ui.Button(LearnButtonName, "Learn to shop", ButtonStyle.Secondary, MainButtonWidth).Prefer(MainButtonWidth, Theme.Size.ButtonHeight),
+                    // The planner's three tabs, side by side.
+                    Ui.Row("PlannerRow", Theme.Spacing.M).Prefer(MainButtonWidth, Theme.Size.ButtonHeight).With(
+                        Ui.Button(PlannerButtonName, "Plan", ButtonStyle.Secondary, PlannerButtonWidth).Flex(),
+                        Ui.Button(ListsButtonName, "Lists", ButtonStyle.Secondary, PlannerButtonWidth).Flex(),
+                        Ui.Button(MealsButtonName, "Meals", ButtonStyle.Secondary, PlannerButtonWidth).Flex())));
 
     private static UiTree levelsPanel() =>
         Ui.Stack(LevelMenuPanelName).Fill().Hidden().With(

@@ -1,4 +1,6 @@
 using System.Numerics;
+using AisleDash.Engine.Core;
+using AisleDash.Game.Checkout;
 using AisleDash.Game.Level;
 using AisleDash.Game.Store;
 
@@ -30,5 +32,55 @@ public sealed class CashierLaneTests : IDisposable
         m_lane.Game.RunUntil(() => lane.ConveyorRunning, 3f, "the belt runs");
         m_lane.Game.RunUntil(() => items.All(i => i.CheckedOut), 8f, "the cashier checks out every item");
         Assert.Equal(LevelPlayer.Status.Payment, m_lane.LevelPlayer.CurrentStatus);
+    }
+
+    [Fact]
+    public void The_cashier_beeps_each_item_as_it_crosses_the_scanner_and_sets_it_down_past_it()
+    {
+        var items = m_lane.Take(m_lane.ItemName(produce: false), 2);
+        var lane = m_lane.Lane("Lane1");
+        var cashier = lane.Transform.Find("Cashier")!.GameObject.GetComponent<Cashier>()!;
+        Transform scanner = cashier.m_Scanner!;
+        float along(StoreItem item) => Vector3.Dot(item.Transform.Position - scanner.Position, scanner.Forward);
+        m_lane.WalkInto(lane);
+        m_lane.Game.RunUntil(() => m_lane.Player.Frozen && lane.PlacedPlayer, 3f, "the player is parked");
+        m_lane.Game.RunFor(1.2f);
+
+        var beeps = new List<(StoreItem Item, float Before, float At, bool CheckedOut)>();
+        var order = new List<string>();
+        var lastAlong = new Dictionary<StoreItem, float>();
+        cashier.OnScan.AddListener(item =>
+        {
+            beeps.Add((item, lastAlong[item], along(item), item.CheckedOut));
+            order.Add("beep " + item.GameObject.Name);
+        });
+        lane.OnItemCheckedOut.AddListener(item => order.Add("out " + item.GameObject.Name));
+        foreach (var item in items)
+        {
+            m_lane.Player.ItemSwiped(item, Vector3.UnitY, 0.3f);
+            m_lane.Game.RunFor(0.3f);
+        }
+        m_lane.Game.RunUntil(() =>
+        {
+            foreach (var item in items) lastAlong[item] = along(item);
+            return beeps.Count == 2 && !cashier.Working;
+        }, 10f, "the cashier passes both items over the scanner");
+        // Each item is checked out as it reaches the cashier, as the level counts it, and beeped only later.
+        foreach (var item in items)
+            Assert.True(order.IndexOf("out " + item.GameObject.Name) < order.IndexOf("beep " + item.GameObject.Name), string.Join(", ", order));
+        Assert.Equal(LevelPlayer.Status.Payment, m_lane.LevelPlayer.CurrentStatus);
+        Assert.Equal(items, beeps.Select(b => b.Item));
+        Assert.All(beeps, b =>
+        {
+            Assert.True(b.Before < 0f, "the beep sounded before the item reached the scanner");
+            Assert.True(b.At >= 0f);
+            Assert.True(b.CheckedOut);
+        });
+        Assert.Equal(2, m_lane.Game.Log.Entries.Count(e => e.Message.StartsWith("play FX ", StringComparison.Ordinal)));
+        // Set down beyond the scanner, apart from each other, and no longer in the cashier's hand.
+        Assert.Null(cashier.Carried);
+        Assert.All(items, item => Assert.True(along(item) > 0.3f));
+        Assert.True(Vector3.Distance(items[0].Transform.Position, items[1].Transform.Position) > 0.1f);
+        Assert.Equal(2, m_lane.LevelPlayer.CheckedOutCount(items[0].Name));
     }
 }

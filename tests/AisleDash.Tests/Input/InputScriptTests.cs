@@ -20,6 +20,7 @@ public class InputScriptTests
     [InlineData("tap", "line 1")]
     [InlineData("jump 3", "line 1")]
     [InlineData("place", "line 1")]
+    [InlineData("type", "line 1")]
     [InlineData("wait 1\nplace Store Aisle", "line 2")]
     [InlineData("swipe Milk_0 0 150", "line 1")]
     [InlineData("swipe Milk_0 0 up 5", "line 1")]
@@ -27,6 +28,21 @@ public class InputScriptTests
     {
         Assert.Null(InputScript.Parse(text, out string? error));
         Assert.StartsWith(where, error);
+    }
+
+    [Fact]
+    public void A_type_step_types_its_words_for_one_frame_with_Enter_written_as_backslash_n()
+    {
+        using var f = new PlayerFixture();
+        var script = InputScript.Parse("type Milk   2% 🥛\\n\nwait 1", out _)!;
+        EngineInput.Attach(f.Game.World, script);
+        var typed = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            f.Game.RunFrames(1);
+            typed.Add(EngineInput.InputString);
+        }
+        Assert.Equal(["Milk 2% 🥛\n", "", ""], typed);
     }
 
     [Fact]

@@ -47,6 +47,23 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Tab_moves_the_keyboard_to_the_next_field_in_reading_order_and_round()
+    {
+        var (s, first, _, ends) = Make();
+        using var _ = s;
+        var below = UiFactory.InputField(s.Canvas.Transform, "Below", "Note");
+        below.RectTransform.At(new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(900, 124));
+        s.Driver.RunFrames(1);
+        s.Driver.ClickElement("Below").TypeText("b");
+        s.Driver.PressKey(KeyCode.Tab); // the last field wraps to the first
+        Assert.True(first.IsFocused);
+        Assert.False(below.IsFocused);
+        s.Driver.TypeText("a").PressKey(KeyCode.Tab).TypeText("c");
+        Assert.Equal(("a", "bc"), (first.Text, below.Text));
+        Assert.Equal(["a"], ends);
+    }
+
+    [Fact]
     public void The_limit_caps_typing_and_pasting()
     {
         var (s, field, _, _) = Make();

@@ -7,6 +7,7 @@ using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Dev;
 using AisleDash.Game.Level;
+using AisleDash.Game.Planner;
 using AisleDash.Game.Views;
 
 namespace AisleDash.Tests.UI;
@@ -111,7 +112,8 @@ public class UiTreeTests
     }
 
     /// <summary>The game's screens; a new screen belongs here.</summary>
-    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(LevelWindowsScreen), nameof(InstructionWindowScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen), nameof(SelfCheckOutUi) };
+    private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(LevelWindowsScreen), nameof(InstructionWindowScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen), nameof(SelfCheckOutUi),
+        nameof(ShoppingListScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -122,6 +124,10 @@ public class UiTreeTests
         nameof(LevelWindowsScreen) => new LevelWindowsScreen(),
         nameof(InstructionWindowScreen) => new InstructionWindowScreen(),
         nameof(UiGalleryScreen) => new UiGalleryScreen(),
+        nameof(ShoppingListScreen) => new ShoppingListScreen(),
+        nameof(PlannerHomeScreen) => new PlannerHomeScreen(),
+        nameof(MealPlannerScreen) => new MealPlannerScreen(),
+        nameof(MealEditorScreen) => new MealEditorScreen(),
         nameof(MenuScreen) => new MenuScreen(),
         nameof(OverlayScreen) => new OverlayScreen(),
         nameof(CashRegisterScreen) => new CashRegisterScreen(),

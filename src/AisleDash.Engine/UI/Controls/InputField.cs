@@ -28,7 +28,7 @@ public enum InputLineType
 /// <summary>
 /// A text box. Tapping it (or <see cref="ActivateInputField"/>) gives it the focus: it becomes the selected
 /// object and reads the keyboard each frame: typed characters at the caret, backspace and delete, the arrow,
-/// home and end keys, Ctrl+V to paste, Enter to end a single-line edit, Escape to undo the edit. Losing the
+/// home and end keys, Ctrl+V to paste, Enter to end a single-line edit, Tab to move on to the next field, Escape to undo the edit. Losing the
 /// focus (a tap elsewhere, Enter, <see cref="DeactivateInputField"/>) raises <see cref="OnEndEdit"/>.
 /// Every change of the text raises <see cref="OnValueChanged"/>. <see cref="CharacterLimit"/> (0 = none)
 /// caps the length, typed or pasted.
@@ -156,6 +156,14 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
             eventData.Use();
             return;
         }
+        if (Input.Input.GetKeyDown(KeyCode.Tab))
+        {
+            InputField? next = nextField();
+            EndEdit(submit: false);
+            if (next is not null) EventSystem.Current?.SetSelectedGameObject(next.GameObject);
+            eventData.Use();
+            return;
+        }
         if (ctrl && Input.Input.GetKeyDown(KeyCode.V)) Insert(Input.Input.ClipboardText);
         if (ctrl && Input.Input.GetKeyDown(KeyCode.C) && !IsMasked) Input.Input.ClipboardText = m_text;
 
@@ -189,6 +197,19 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         if (Input.Input.GetKeyDown(KeyCode.Home)) CaretPosition = 0;
         if (Input.Input.GetKeyDown(KeyCode.End)) CaretPosition = m_text.Length;
         eventData.Use();
+    }
+
+    /// <summary>The field after this one in reading order (top to bottom, then left to right), wrapping round.</summary>
+    private InputField? nextField()
+    {
+        var fields = GameObject.FindObjectsOfType<InputField>()
+            .Where(f => f.IsActiveAndEnabled && f.IsInteractable())
+            .OrderByDescending(f => MathF.Round(f.RectTransform.ScreenRect.YMax))
+            .ThenBy(f => f.RectTransform.ScreenRect.XMin)
+            .ToList();
+        if (fields.Count < 2) return null;
+        int at = fields.IndexOf(this);
+        return fields[(at + 1) % fields.Count];
     }
 
     private void EndEdit(bool submit)

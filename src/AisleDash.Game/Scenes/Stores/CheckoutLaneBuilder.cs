@@ -32,6 +32,7 @@ public static class CheckoutLaneBuilder
     private static readonly Color Laser = Color.FromBytes(240, 60, 60);
     private static readonly Color Steel = Color.FromBytes(200, 206, 210);
     private static readonly Color ScreenFace = Color.FromBytes(190, 225, 250);
+    private static readonly Color ScaleFace = Color.FromBytes(160, 220, 120);
     private static readonly Color BagPaper = Color.FromBytes(205, 170, 120);
     private static readonly Color Lamp = Color.FromBytes(250, 250, 245);
 
@@ -67,8 +68,7 @@ public static class CheckoutLaneBuilder
         colliders.Add(Solid(rail, new Vector3(0.72f, 0.5f, 2f), new Vector3(0.08f, 1f, 3.4f)));
         Solid(rail, new Vector3(1.02f, 0.6f, 0.75f), new Vector3(0.34f, 1.2f, 0.9f));
 
-        if (!self)
-            CashierFigure.Build(lane.Transform, new Vector3(-1.85f, 0, 2.55f), -90f, plan.Number);
+        GameObject? cashierFigure = self ? null : CashierFigure.Build(lane.Transform, new Vector3(-1.85f, 0, 2.55f), -90f, plan.Number);
 
         MeshRenderer pole = lightPole(lane.Transform, plan.Number, self, brand);
         GameObject barrier = closedBarrier(lane.Transform);
@@ -144,6 +144,21 @@ public static class CheckoutLaneBuilder
         station.m_FX_Parent = fxParent;
         station.m_Audio = audio;
         station.m_ScanSound = SoundBank.Get(SoundBank.Boop1);
+        if (cashierFigure is not null)
+        {
+            Cashier cashier = cashierFigure.AddComponent<Cashier>();
+            cashier.m_Station = station;
+            cashier.m_Arm = cashierFigure.Transform.Find(CashierFigure.ArmName);
+            cashier.m_Hand = cashierFigure.Transform.Find(CashierFigure.HandName);
+            cashier.ArmLength = CashierFigure.ArmLength;
+            // The scanner window's forward is the lane's: items cross it toward the bagging well.
+            cashier.m_Scanner = Child(lane.Transform, "Scanner", new Vector3(-1.0f, 0.905f, 2.75f)).Transform;
+            cashier.m_SetDown = Child(lane.Transform, "SetDown", new Vector3(-0.83f, 0.84f, 3.22f)).Transform;
+        }
+        else
+        {
+            scale(lane.Transform, station);
+        }
         return station;
     }
 
@@ -197,6 +212,21 @@ public static class CheckoutLaneBuilder
         bagObject.AddComponent<GroceryBag>();
         SceneParts.Text(counter.Transform, "ScreenText", "Touch to start", new Vector3(-1.225f, 1.43f, 1.55f), 0.035f, ModelBuilder.Dark)
             .Transform.LocalRotation = MathUtil.Euler(0, -90, 20);
+    }
+
+    /// <summary>The scale's display on the kiosk's edge, facing the shopper, read out by its <see cref="CheckoutScale"/>.</summary>
+    private static void scale(Transform lane, CheckOutStation station)
+    {
+        GameObject display = Child(lane, "ScaleDisplay", new Vector3(-0.78f, 0.99f, 2.02f));
+        var kit = new ModelKit();
+        kit.Box(Vector3.Zero, new Vector3(0.03f, 0.09f, 0.22f), ModelBuilder.Dark);
+        kit.Box(new Vector3(0.016f, 0, 0), new Vector3(0.004f, 0.065f, 0.19f), ScaleFace);
+        Draw(display, kit.Build("Scale display"), castShadows: false, isStatic: true);
+        TextMesh text = SceneParts.Text(display.Transform, "Reading", CheckoutScale.Format(0f), new Vector3(0.02f, 0, 0), 0.04f, ModelBuilder.Dark);
+        text.Transform.LocalRotation = MathUtil.Euler(0, -90, 0);
+        CheckoutScale weigher = display.AddComponent<CheckoutScale>();
+        weigher.m_Station = station;
+        weigher.m_Display = text;
     }
 
     private static void bag(ModelKit kit, Vector3 bottom)

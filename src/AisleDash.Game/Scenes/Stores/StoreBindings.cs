@@ -48,9 +48,9 @@ public static class StoreBindings
             {
                 zone.OnSceneObjectEnter.AddListener(go => { if (onCounter(station, go)) station.ItemEnterCheckOut(go); });
                 zone.OnSceneObjectExit.AddListener(go => { if (onCounter(station, go)) station.ItemExitCheckOut(go); });
-                // The cashier beeps each item over the scanner.
-                if (station.Type == LevelSpec.CheckOutType.Cashier)
-                    zone.OnSceneObjectEnter.AddListener(go => { if (onCounter(station, go)) beepUnlessCheckedOut(station, go); });
+                // The cashier takes each item that reaches the scanner and beeps it over.
+                if (station.Type == LevelSpec.CheckOutType.Cashier && lane.Find("Cashier")?.GameObject.GetComponent<Cashier>() is { } cashier)
+                    zone.OnSceneObjectEnter.AddListener(go => { if (onCounter(station, go)) cashier.Take(go); });
             }
             // At a cashier the level player listens to the lane itself; a self-checkout's items come through here.
             if (station.Type == LevelSpec.CheckOutType.Self)
@@ -81,6 +81,9 @@ public static class StoreBindings
             SelfCheckOutScreen screen = selfCheckOut(levelPlayer);
             screen.GameObject.SetActive(true);
             screen.Initialize();
+            if (levelPlayer.Player.Station.Transform.Find("ScaleDisplay")?.GameObject.GetComponent<CheckoutScale>() is { } scale)
+                scale.ShowOnScreen(screen.GameObject.GetComponentsInChildren<Text>(includeInactive: true)
+                    .FirstOrDefault(t => t.GameObject.Name == SelfCheckOutUi.ScaleTextName));
         });
     }
 
@@ -160,11 +163,6 @@ public static class StoreBindings
     {
         if (go.GetComponentInParent<PlayerController>() is { Station: null } && levelPlayer.UI is { m_RejectWindow: null } ui)
             ui.RejectClick();
-    }
-
-    private static void beepUnlessCheckedOut(CheckOutStation station, GameObject go)
-    {
-        if (go.GetComponentInParent<StoreItem>() is { CheckedOut: false }) station.PlayFX(go);
     }
 
     /// <summary>The scene's self-checkout screen, made the first time a self-checkout is used (the look-up list needs the catalog).</summary>

@@ -1,0 +1,369 @@
+using System.Collections;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
+using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.App;
+using AisleDash.Game.Content;
+
+namespace AisleDash.Game.Planner;
+
+/// <summary>
+/// The shopping-list tab: free-text lines that tick and edit, lists saved under a name, loaded and
+/// deleted, and a list that carries game items played as a practice level. Its parts come from
+/// <see cref="ShoppingListScreen"/>.
+/// </summary>
+public class ShoppingList : Component
+{
+    public const string ListPreference = "List";
+    public const string HintWithLines = "Double tap to edit";
+    public const string HintEmpty = "Tap '+' to start";
+
+    public ScrollRect? m_ListScroll;
+    public Transform? m_Parent;
+    public Text? m_EditInstructions;
+    public WindowWidget? m_SubMenuWindow;
+    public Text? m_SubMenuTitle;
+    public GameObject? m_SubMenu_Main;
+    public Button? m_SubMenu_ResetButton;
+    public Button? m_SubMenu_LoadButton;
+    public Button? m_SubMenu_SaveButton;
+    public Button? m_QuickSaveButton;
+    public Button? m_SubMenu_ShopButton;
+    public Button? m_ShopButton;
+    public GameObject? m_SubMenu_SaveNew;
+    public GameObject? m_SubMenu_SaveOverwrite;
+    public Text? m_SubMenu_SaveOverwrite_text;
+    public InputField? m_ListNameInput;
+    public GameObject? m_SubMenu_Load;
+    public Transform? m_SubMenu_LoadParent;
+
+    /// <summary>The menu hosting the tab.</summary>
+    public IMenuTabs? Menu;
+
+    private ShoppingListData? m_list;
+    private readonly List<ShoppingListCard> m_items = new();
+    private bool m_dirty = true;
+    private int m_lineNumber;
+
+    public ShoppingListData? OpenList => m_list;
+
+    public IReadOnlyList<ShoppingListCard> Items => m_items;
+
+    public bool Dirty => m_dirty;
+
+    private static AisleDashManager? manager => AisleDashManager.Instance;
+
+    private OrderedDictionary<string, ShoppingListData> savedLists => manager?.PlayerData?.Lists ?? new();
+
+    protected override void Start() => loadListButtons();
+
+    protected override void OnEnable()
+    {
+        string remembered = Preferences.GetString(ListPreference, "");
+        if (!string.IsNullOrEmpty(remembered) && savedLists.TryGetValue(remembered, out ShoppingListData? list) && list != null)
+            load(list);
+        else
+            setShopEnabled(false);
+        updateList();
+        m_dirty = false;
+    }
+
+    protected override void OnDisable()
+    {
+        Preferences.SetString(ListPreference, m_list?.Id ?? "");
+    }
+
+    // ---- lines ----
+
+    public void AddItem()
+    {
+        ShoppingListCard card = createItem("");
+        StartSequence(r_delayAddItem(card));
+    }
+
+    public void ResetList()
+    {
+        foreach (ShoppingListCard card in m_items)
+            card.Deselect();
+        CloseSubMenu();
+    }
+
+    public void ClearList()
+    {
+        for (int i = m_items.Count - 1; i >= 0; i--)
+            deleteItem(m_items[i]);
+        m_list = null;
+        updateList();
+        m_dirty = false;
+    }
+
+    public (List<string> items, List<string> selected) GetList()
+    {
+        var items = new List<string>(m_items.Count);
+        var selected = new List<string>();
+        foreach (ShoppingListCard card in m_items)
+        {
+            (string text, bool ticked) = card.GetItem();
+            items.Add(text);
+            if (ticked) selected.Add(text);
+        }
+        return (items, selected);
+    }
+
+    public bool AllUnselected() => m_items.All(card => !card.Selected);
+
+    private IEnumerator r_delayAddItem(ShoppingListCard card)
+    {
+        yield return new WaitForEndOfFrame();
+        if (card.IsDestroyed) yield break;
+        card.StartEdit();
+        if (m_ListScroll) m_ListScroll!.VerticalNormalizedPosition = 0;
+        updateList();
+    }
+
+    private ShoppingListCard createItem(string text)
+    {
+        var host = m_Parent ?? throw new InvalidOperationException("The shopping list has no parent for its lines.");
+        GameObject row = ShoppingListCard.Layout("_" + text).Build(host).Root!;
+        // The add row stays last.
+        row.Transform.SetSiblingIndex(Math.Max(0, host.ChildCount - 2));
+        var card = row.GetComponent<ShoppingListCard>()!;
+        card.Initialize(text);
+        card.OnDelete.AddListener(() => deleteItem(card));
+        card.OnSelect.AddListener(_ => updateList());
+        m_items.Add(card);
+        m_lineNumber++;
+        return card;
+    }
+
+    private void deleteItem(ShoppingListCard card)
+    {
+        m_items.Remove(card);
+        card.OnDelete.RemoveAllListeners();
+        card.OnSelect.RemoveAllListeners();
+        // Taken out of the layout now; the object goes at the end of the frame.
+        card.GameObject.SetActive(false);
+        card.Transform.SetParent(null, false);
+        Destroy(card.GameObject);
+        updateList();
+    }
+
+    private void updateList()
+    {
+        bool any = m_items.Count > 0;
+        if (m_EditInstructions) m_EditInstructions!.Value = any ? HintWithLines : HintEmpty;
+        if (m_SubMenu_ResetButton) m_SubMenu_ResetButton!.Interactable = m_items.Any(card => card.Selected);
+        if (m_SubMenu_SaveButton) m_SubMenu_SaveButton!.Interactable = any;
+        if (m_QuickSaveButton) m_QuickSaveButton!.Interactable = any;
+        m_dirty = true;
+    }
+
+    // ---- loading and saving ----
+
+    public void LoadList(ShoppingListData data) => load(data);
+
+    /// <summary>Shows a list in the editor; the meal planner hands its generated lists here too.</summary>
+    public void load(ShoppingListData data)
+    {
+        for (int i = m_items.Count - 1; i >= 0; i--)
+            deleteItem(m_items[i]);
+        m_list = data;
+        m_ListNameInput?.SetTextWithoutNotify(data.Name ?? "");
+        var ticked = new HashSet<string>(data.Checked ?? [], StringComparer.Ordinal);
+        foreach (string? text in data.Items ?? [])
+        {
+            if (string.IsNullOrEmpty(text)) continue;
+            ShoppingListCard card = createItem(text);
+            if (ticked.Contains(text)) card.Select();
+        }
+        setShopEnabled(data.AisleDash_Items is { Length: > 0 });
+        updateList();
+        CloseSubMenu();
+        m_dirty = false;
+    }
+
+    private void save(ShoppingListData? list)
+    {
+        string today = PlatformServices.Current.Now.ToShortDateString();
+        if (list?.Id == null)
+        {
+            list = new ShoppingListData { Id = Guid.NewGuid().ToString(), Creation = today, AisleDash_Items = list?.AisleDash_Items };
+            Debug.Log("new list");
+        }
+        else
+            Debug.Log("existing list");
+        list.Update = today;
+        string name = m_ListNameInput?.Text ?? "";
+        list.Name = string.IsNullOrEmpty(name) ? "List_" + savedLists.Count + "1" : name;
+        (List<string> items, List<string> selected) = GetList();
+        list.Items = items.ToArray();
+        list.Checked = selected.ToArray();
+        setShopEnabled(list.AisleDash_Items is { Length: > 0 });
+        manager?.SaveList(list);
+        m_list = list;
+        loadListButtons();
+        m_dirty = false;
+        Menu?.Dialogs?.ShowNotification("Saved!", "Save", 1f);
+    }
+
+    private bool isSaved(ShoppingListData? list) => list?.Id != null && savedLists.ContainsKey(list.Id);
+
+    public void QuickSave()
+    {
+        if (isSaved(m_list))
+            save(m_list);
+        else
+        {
+            OpenSubMenu();
+            ShowSubMenu("save_new");
+            focusName();
+        }
+    }
+
+    public void SaveListMenu()
+    {
+        if (isSaved(m_list))
+        {
+            if (m_SubMenu_SaveOverwrite_text) m_SubMenu_SaveOverwrite_text!.Value = "Overwrite\n" + m_list!.Name;
+            ShowSubMenu("overwrite");
+        }
+        else
+        {
+            ShowSubMenu("save_new");
+            focusName();
+        }
+    }
+
+    public void SaveList()
+    {
+        save(m_list);
+        CloseSubMenu();
+    }
+
+    /// <summary>Saves what is in the editor as a list of its own, whatever list it came from.</summary>
+    public void SaveAsNewList()
+    {
+        if (m_list != null)
+            m_list = new ShoppingListData { AisleDash_Items = m_list.AisleDash_Items };
+        m_ListNameInput?.SetTextWithoutNotify("");
+        ShowSubMenu("save_new");
+        focusName();
+    }
+
+    private void focusName()
+    {
+        if (!m_ListNameInput) return;
+        EventSystem.Current?.SetSelectedGameObject(m_ListNameInput!.GameObject);
+        m_ListNameInput!.ActivateInputField();
+    }
+
+    // ---- the menu window ----
+
+    public void OpenSubMenu()
+    {
+        if (m_SubMenuWindow is { IsShown: false }) m_SubMenuWindow.Open();
+    }
+
+    public void CloseSubMenu()
+    {
+        if (m_SubMenuWindow is { IsShown: true }) m_SubMenuWindow.Close();
+    }
+
+    public void ShowSubMenu(string sub)
+    {
+        hideAllSubMenus();
+        switch (sub.ToLowerInvariant())
+        {
+            case "save_new": show(m_SubMenu_SaveNew, "Save"); break;
+            case "overwrite": show(m_SubMenu_SaveOverwrite, "Overwrite?"); break;
+            case "load": show(m_SubMenu_Load, "Load"); break;
+            default: show(m_SubMenu_Main, "Menu"); break;
+        }
+    }
+
+    /// <summary>The panel the menu window shows: "save_new", "overwrite", "load" or "main".</summary>
+    public string ShownSubMenu =>
+        m_SubMenu_SaveNew is { ActiveSelf: true } ? "save_new"
+        : m_SubMenu_SaveOverwrite is { ActiveSelf: true } ? "overwrite"
+        : m_SubMenu_Load is { ActiveSelf: true } ? "load"
+        : "main";
+
+    private void show(GameObject? panel, string title)
+    {
+        panel?.SetActive(true);
+        if (m_SubMenuTitle) m_SubMenuTitle!.Value = title;
+    }
+
+    private void hideAllSubMenus()
+    {
+        m_SubMenu_Main?.SetActive(false);
+        m_SubMenu_SaveNew?.SetActive(false);
+        m_SubMenu_SaveOverwrite?.SetActive(false);
+        m_SubMenu_Load?.SetActive(false);
+    }
+
+    private void loadListButtons()
+    {
+        if (m_SubMenu_LoadParent is not { } parent) return;
+        for (int i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            GameObject row = parent.GetChild(i).GameObject;
+            row.SetActive(false);
+            row.Transform.SetParent(null, false);
+            Destroy(row);
+        }
+        foreach (ShoppingListData list in savedLists.Values)
+        {
+            if (list?.Id == null) continue;
+            ShoppingListData saved = list;
+            GameObject row = SavedRow.Layout(saved.Name ?? "").Build(parent).Root!;
+            row.SetActive(true);
+            row.GetComponent<Button>()!.OnClick.AddListener(() => LoadList(saved));
+            row.Transform.Find(SavedRow.DeleteButtonName)!.GameObject.GetComponent<Button>()!.OnClick
+                .AddListener(() => RequestDeleteList(saved.Id!));
+        }
+        bool any = savedLists.Count > 0;
+        if (m_SubMenu_LoadButton) m_SubMenu_LoadButton!.Interactable = any;
+        if (!any && m_SubMenu_Load is { ActiveSelf: true })
+            ShowSubMenu("main");
+    }
+
+    // ---- deleting, leaving, shopping ----
+
+    public void RequestDeleteList(string listId)
+    {
+        if (Menu?.Dialogs is { } dialogs)
+            dialogs.ShowConfirmationWindow("Delete?", "Delete", "Delete list?", () => DeleteList(listId), null);
+        else
+            DeleteList(listId);
+    }
+
+    public void DeleteList(string listId)
+    {
+        manager?.DeleteList(listId);
+        loadListButtons();
+    }
+
+    public void Close()
+    {
+        if (!m_dirty)
+            Menu?.ShowTab(0);
+        else if (Menu?.Dialogs is { } dialogs)
+            dialogs.ShowConfirmationWindow("Unsaved?", "Exit", "Unsaved changes.\nExit without saving?", () => Menu?.ShowTab(0), null);
+    }
+
+    public void ShopList()
+    {
+        if (m_list?.AisleDash_Items is not { Length: > 0 } items || manager is not { } app) return;
+        LevelData level = app.CreatePracticeLevel(m_list.Name ?? "", items);
+        Menu?.PlayLevel(level);
+    }
+
+    private void setShopEnabled(bool value)
+    {
+        if (m_SubMenu_ShopButton) m_SubMenu_ShopButton!.Interactable = value;
+        if (m_ShopButton) m_ShopButton!.Interactable = value;
+    }
+}

@@ -133,6 +133,8 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(1, Preferences.GetInt(GuidePath.PreferenceKey));
 
         m_game.Menu.PlayLevel(LevelType.Game, 1);
+        m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level is { Level: 1 }, 10f, "level 1 opens in its store");
+        m_game.PassStartWindow();
         m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.CurrentStatus == LevelPlayer.Status.Shopping, 20f, "level 1 is being shopped");
         GuidePath guide = m_game.FindComponent<GuidePath>(GuidePath.ObjectName);
         m_game.RunUntil(() => guide.ShownDots > 0, 5f, "the guide's dots are on the floor");

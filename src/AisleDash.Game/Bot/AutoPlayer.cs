@@ -3,6 +3,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Input;
 using AisleDash.Engine.Physics;
 using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
 using AisleDash.Game.Level;
 using AisleDash.Game.Player;
 using AisleDash.Game.Store;
@@ -76,6 +77,7 @@ public sealed class AutoPlayer : IInputSource
             case LevelPlayer.Status.Start:
             case LevelPlayer.Status.List:
                 Waiting = "the level to start";
+                pressStart();
                 break;
             case LevelPlayer.Status.Shopping:
                 shop(level, player, dt);
@@ -94,6 +96,19 @@ public sealed class AutoPlayer : IInputSource
                 Waiting = "nothing: the level is over";
                 break;
         }
+    }
+
+    /// <summary>Clicks the start window's Start button, as a player would, once it is on screen.</summary>
+    private void pressStart()
+    {
+        if (m_clicking || m_cooldown > 0f)
+            return;
+        GameObject? button = GameObject.Find(LevelWindowsScreen.StartButtonName);
+        if (button?.GetComponent<RectTransform>() is not { } rect || button.GetComponent<Button>() is not { Interactable: true })
+            return;
+        m_input.PressMouse(rect.ScreenRect.Center);
+        m_clicking = true;
+        m_cooldown = 1f;
     }
 
     /// <summary>A figure that grows whenever the level moves on.</summary>

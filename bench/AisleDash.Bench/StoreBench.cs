@@ -48,7 +48,8 @@ public static class StoreBench
     /// <summary>The level whose store holds the most items, over game and learn levels.</summary>
     private static (LevelSpec Spec, int Items) largest(AisleDashManager manager) =>
         manager.Levels.Values.SelectMany(levels => levels.Values)
-            .Where(l => l.Store != null)
+            // The game levels' stores: a learn level's practice store is no measure of what players drive through.
+            .Where(l => l.Store != null && l.Type == LevelType.Game)
             .Select(l => (Spec: l, Items: l.Store!.Aisles.SelectMany(a => a.Sections).Where(s => manager.ItemExists(s.Item)).Sum(s => s.Quantity)))
             .OrderByDescending(l => l.Items).ThenBy(l => l.Spec.Type).ThenBy(l => l.Spec.Level).First();
 

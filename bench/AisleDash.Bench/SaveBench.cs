@@ -18,7 +18,7 @@ public static class SaveBench
     public static void Run()
     {
         const int iterations = 200;
-        PlayerData player = BigPlayer();
+        PlayerData player = bigPlayer();
         string dir = Path.Combine(Path.GetTempPath(), "aisledash-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
@@ -30,21 +30,21 @@ public static class SaveBench
 
             string binaryPath = Path.Combine(dir, "save.data");
             string jsonPath = Path.Combine(dir, "user.txt");
-            Report("binary encode", iterations, () => UserBinary.Serialize(player));
-            Report("binary decode", iterations, () => UserBinary.Deserialize(new MemoryStream(binary)));
-            Report("binary save to disk (flushed)", iterations, () => UserFileWriter.Write(binaryPath, UserBinary.Serialize(player)));
-            Report("binary load from disk", iterations, () =>
+            report("binary encode", iterations, () => UserBinary.Serialize(player));
+            report("binary decode", iterations, () => UserBinary.Deserialize(new MemoryStream(binary)));
+            report("binary save to disk (flushed)", iterations, () => UserFileWriter.Write(binaryPath, UserBinary.Serialize(player)));
+            report("binary load from disk", iterations, () =>
             {
                 using FileStream stream = File.OpenRead(binaryPath);
                 UserBinary.Deserialize(stream);
             });
-            Report("JSON encode", iterations, () => UserJson.ToFileText(player));
-            Report("JSON decode", iterations, () => UserJson.Deserialize(json));
-            Report("JSON save to disk (flushed)", iterations, () => UserFileWriter.Write(jsonPath, UserJson.Encoding.GetBytes(UserJson.ToFileText(player))));
-            Report("JSON load from disk", iterations, () => UserJson.Deserialize(File.ReadAllText(jsonPath, UserJson.Encoding)));
+            report("JSON encode", iterations, () => UserJson.ToFileText(player));
+            report("JSON decode", iterations, () => UserJson.Deserialize(json));
+            report("JSON save to disk (flushed)", iterations, () => UserFileWriter.Write(jsonPath, UserJson.Encoding.GetBytes(UserJson.ToFileText(player))));
+            report("JSON load from disk", iterations, () => UserJson.Deserialize(File.ReadAllText(jsonPath, UserJson.Encoding)));
 
             UserFileLoadBench.Run(player);
-            Startup(dir);
+            startup(dir);
         }
         finally
         {
@@ -52,7 +52,7 @@ public static class SaveBench
         }
     }
 
-    private static void Report(string name, int iterations, Action action)
+    private static void report(string name, int iterations, Action action)
     {
         for (int i = 0; i < Math.Max(5, iterations / 10); i++)
             action();
@@ -68,7 +68,7 @@ public static class SaveBench
     }
 
     /// <summary>Start-up to OnLoaded: a first start in a fresh folder, then starts that read the saved files.</summary>
-    private static void Startup(string dir)
+    private static void startup(string dir)
     {
         GameScenes.Register();
         var runs = new List<(string kind, double ms)>();
@@ -98,7 +98,7 @@ public static class SaveBench
         Console.WriteLine($"  {runs[1].kind,-32} {warm[warm.Length / 2],8:F1} ms median of {warm.Length}");
     }
 
-    private static PlayerData BigPlayer()
+    private static PlayerData bigPlayer()
     {
         var rng = new Random(7);
         var p = new PlayerData { Id = Guid.NewGuid().ToString(), LastGameLevelPlayed = 200, LastGameLevelReached = 200, DailyNotificationId = "3" };

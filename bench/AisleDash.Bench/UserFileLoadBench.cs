@@ -18,43 +18,43 @@ public static class UserFileLoadBench
     public static void Run(PlayerData wellUsed)
     {
         Console.WriteLine("Loading user files of about 1 MB (goal < 100 ms and < 50 MB each):");
-        Report("save.data, well-used player grown", UserBinary.Serialize(grow(wellUsed, p => UserBinary.Serialize(p).Length)), binary: true);
-        Report("user.txt, well-used player grown", UserJson.Encoding.GetBytes(UserJson.ToFileText(grow(wellUsed, p => UserJson.Encoding.GetByteCount(UserJson.Serialize(p))))), binary: false);
+        report("save.data, well-used player grown", UserBinary.Serialize(grow(wellUsed, p => UserBinary.Serialize(p).Length)), binary: true);
+        report("user.txt, well-used player grown", UserJson.Encoding.GetBytes(UserJson.ToFileText(grow(wellUsed, p => UserJson.Encoding.GetByteCount(UserJson.Serialize(p))))), binary: false);
         var lines = new PlayerData { Id = "p" };
         lines.Lists["li"] = new ShoppingListData { Id = "li", AisleDash_Items = Enumerable.Range(0, 45_000).Select(i => new ListItem("i" + (i % 1000), i)).ToArray() };
-        Report("save.data, 45,000 list lines", UserBinary.Serialize(lines), binary: true);
-        Report("save.data, one list behind every key", sharedLists(), binary: true);
-        Report("save.data, string array of nulls", nullStrings(), binary: true);
-        Report("save.data, list-line array of nulls", nullListItems(), binary: true);
-        Report("save.data, claimed 50M nulls", claimedNulls(), binary: true);
-        Report("user.txt, tiny game scores", json(sb =>
+        report("save.data, 45,000 list lines", UserBinary.Serialize(lines), binary: true);
+        report("save.data, one list behind every key", sharedLists(), binary: true);
+        report("save.data, string array of nulls", nullStrings(), binary: true);
+        report("save.data, list-line array of nulls", nullListItems(), binary: true);
+        report("save.data, claimed 50M nulls", claimedNulls(), binary: true);
+        report("user.txt, tiny game scores", json(sb =>
         {
             sb.Append("{ \"Id\": \"p\", \"GameLevelScores\": {");
             for (int i = 0; sb.Length < Target; i++)
                 sb.Append(i == 0 ? "" : ",").Append('"').Append(i).Append("\":{}");
             sb.Append("} }");
         }), binary: false);
-        Report("user.txt, bills array", json(sb =>
+        report("user.txt, bills array", json(sb =>
         {
             sb.Append("{ \"Id\": \"p\", \"DailyLevel\": { \"Bills\": [0");
             while (sb.Length < Target)
                 sb.Append(",1");
             sb.Append("] } }");
         }), binary: false);
-        Report("user.txt, $ref everywhere", json(sb =>
+        report("user.txt, $ref everywhere", json(sb =>
         {
             sb.Append("{ \"$id\": \"1\", \"Id\": \"p\", \"Lists\": {");
             for (int i = 0; sb.Length < Target; i++)
                 sb.Append(i == 0 ? "" : ",").Append("\"l").Append(i).Append("\":{\"$ref\":\"1\"}");
             sb.Append("} }");
         }), binary: false);
-        Report("user.txt, deep nesting", json(sb =>
+        report("user.txt, deep nesting", json(sb =>
         {
             sb.Append("{ \"Id\": \"p\", \"X\": ").Append('[', Target / 2).Append(']', Target / 2).Append(" }");
         }), binary: false);
     }
 
-    private static void Report(string name, byte[] file, bool binary)
+    private static void report(string name, byte[] file, bool binary)
     {
         string outcome = "read";
         void load()

@@ -28,7 +28,7 @@ public static class CrashTrials
 
         public bool Clean => FilesLost == 0 && Unreadable == 0 && WrongState == 0 && NewPlayer == 0 && ChildFailures == 0;
 
-        internal void Fail(string text)
+        internal void fail(string text)
         {
             if (Failures.Count < 20) Failures.Add(text);
         }
@@ -90,7 +90,7 @@ public static class CrashTrials
         {
             kill(child);
             report.ChildFailures++;
-            report.Fail($"trial {index}: the game did not start ({ready ?? "no answer"}); {errors.Result.Split('\n')[0]}");
+            report.fail($"trial {index}: the game did not start ({ready ?? "no answer"}); {errors.Result.Split('\n')[0]}");
             return false;
         }
         string[] words = ready.Split(' ');
@@ -98,12 +98,12 @@ public static class CrashTrials
         if (playerId != null && words[1] != playerId)
         {
             report.NewPlayer++;
-            report.Fail($"trial {index}: the game started a new player {words[1]} instead of {playerId}");
+            report.fail($"trial {index}: the game started a new player {words[1]} instead of {playerId}");
         }
         else if (playerId != null && reachedAtStart != last && reachedAtStart != last + 1)
         {
             report.WrongState++;
-            report.Fail($"trial {index}: the game started at level {reachedAtStart}; the last save held {last}");
+            report.fail($"trial {index}: the game started at level {reachedAtStart}; the last save held {last}");
         }
         playerId = words[1];
         last = reachedAtStart;
@@ -125,7 +125,7 @@ public static class CrashTrials
         if (!confirmed.Wait(TimeSpan.FromSeconds(30)))
         {
             report.ChildFailures++;
-            report.Fail($"trial {index}: the child's output never ended");
+            report.fail($"trial {index}: the child's output never ended");
             return false;
         }
         int saved = confirmed.Result;
@@ -137,7 +137,7 @@ public static class CrashTrials
             if (!File.Exists(path) || new FileInfo(path).Length == 0)
             {
                 report.FilesLost++;
-                report.Fail($"trial {index}: {name} is {(File.Exists(path) ? "empty" : "missing")} after a kill");
+                report.fail($"trial {index}: {name} is {(File.Exists(path) ? "empty" : "missing")} after a kill");
                 continue;
             }
             PlayerData data;
@@ -149,18 +149,18 @@ public static class CrashTrials
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 report.Unreadable++;
-                report.Fail($"trial {index}: {name} does not load after a kill: {e.Message}");
+                report.fail($"trial {index}: {name} does not load after a kill: {e.Message}");
                 continue;
             }
             if (data.Id != playerId)
             {
                 report.NewPlayer++;
-                report.Fail($"trial {index}: {name} holds player {data.Id}, not {playerId}");
+                report.fail($"trial {index}: {name} holds player {data.Id}, not {playerId}");
             }
             else if (data.LastGameLevelReached != saved && data.LastGameLevelReached != saved + 1)
             {
                 report.WrongState++;
-                report.Fail($"trial {index}: {name} holds level {data.LastGameLevelReached}; the last save that returned held {saved}");
+                report.fail($"trial {index}: {name} holds level {data.LastGameLevelReached}; the last save that returned held {saved}");
             }
         }
         last = saved;

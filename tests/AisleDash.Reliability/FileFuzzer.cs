@@ -15,7 +15,7 @@ public static class FileFuzzer
         var report = new FuzzReport { Target = target.Name, Seed = seed };
         string folder = Path.Combine(Path.GetTempPath(), "aisledash-fuzz-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        FuzzTarget.QuietLog();
+        FuzzTarget.quietLog();
         try
         {
             for (int i = 0; report.Cases < cases; i++)
@@ -65,7 +65,7 @@ public static class FileFuzzer
         if (!work.Wait(HangAfter))
         {
             report.Hangs++;
-            report.Fail($"case {index} ({kind}, {mutant.Length} bytes): still loading after {HangAfter.TotalSeconds} s");
+            report.fail($"case {index} ({kind}, {mutant.Length} bytes): still loading after {HangAfter.TotalSeconds} s");
             return;
         }
 
@@ -74,7 +74,7 @@ public static class FileFuzzer
         if (mutant.Length <= FuzzReport.CapFileBytes && (ms > FuzzReport.CapMilliseconds || allocated > FuzzReport.CapBytes))
         {
             report.OverCaps++;
-            report.Fail($"case {index} ({kind}, {mutant.Length} bytes): {ms:F0} ms, {allocated / 1048576.0:F1} MB");
+            report.fail($"case {index} ({kind}, {mutant.Length} bytes): {ms:F0} ms, {allocated / 1048576.0:F1} MB");
         }
 
         if (failure is null && !refused && kind == Mutator.Kind.SharedReferences && !target.IsText)
@@ -97,12 +97,12 @@ public static class FileFuzzer
         else if (failure is AmplifiedException)
         {
             report.Amplified++;
-            report.Fail($"case {index} ({kind}): {failure.Message}");
+            report.fail($"case {index} ({kind}): {failure.Message}");
         }
         else
         {
             report.Crashes++;
-            report.Fail($"case {index} ({kind}, {mutant.Length} bytes): {failure.GetType().Name}: {firstLine(failure.Message)}");
+            report.fail($"case {index} ({kind}, {mutant.Length} bytes): {failure.GetType().Name}: {firstLine(failure.Message)}");
         }
 
         if (target.Contract?.Invoke(mutant) is { } outside)
@@ -115,7 +115,7 @@ public static class FileFuzzer
         if (target.FileName is { } name && !kept(folder, name, mutant))
         {
             report.FilesLost++;
-            report.Fail($"case {index} ({kind}): the file's content is neither in place nor set aside");
+            report.fail($"case {index} ({kind}): the file's content is neither in place nor set aside");
         }
     }
 

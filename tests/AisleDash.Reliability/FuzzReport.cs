@@ -35,7 +35,7 @@ public sealed class FuzzReport
 
     public bool Clean => Crashes == 0 && Hangs == 0 && FilesLost == 0 && Amplified == 0;
 
-    internal void Fail(string text)
+    internal void fail(string text)
     {
         if (Failures.Count < 20)
             Failures.Add(text);

@@ -126,7 +126,7 @@ public sealed class FuzzTarget
 
     public static FuzzTarget? Named(string name) => All.FirstOrDefault(t => t.Name == name);
 
-    internal static void QuietLog() => Debug.SetSinks(new MemoryLogSink());
+    internal static void quietLog() => Debug.SetSinks(new MemoryLogSink());
 }
 
 /// <summary>A small file that turned into a huge record.</summary>

@@ -161,11 +161,11 @@ public sealed class CheckoutScreenshotTests : IClassFixture<CheckoutScreenshotTe
             Folder = Path.Combine(Path.GetTempPath(), "aisledash-checkout-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(Folder);
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-            CashierParked = Shoot("checkout-cashier-parked.png", CashierLevel, ToCashier, Arrive);
-            CashierBelt = Shoot("checkout-cashier-belt.png", CashierLevel, ToCashier + "\n" + OntoBelt, Arrive + Swipes + Belt);
-            CashierDone = Shoot("checkout-cashier-done.png", CashierLevel, ToCashier + "\n" + OntoBelt + "\nwait 400", Arrive + Swipes + Ride);
-            SelfScale = Shoot("checkout-self-scale.png", SelfLevel, ToSelfCheckout + "\n" + ScanAndWeigh, Arrive + Weigh);
-            SelfDone = Shoot("checkout-self-done.png", SelfLevel, ToSelfCheckout + "\n" + ScanAndWeigh + "\n" + LookUpAndPay, Arrive + Weigh + Pay);
+            CashierParked = shoot("checkout-cashier-parked.png", CashierLevel, ToCashier, Arrive);
+            CashierBelt = shoot("checkout-cashier-belt.png", CashierLevel, ToCashier + "\n" + OntoBelt, Arrive + Swipes + Belt);
+            CashierDone = shoot("checkout-cashier-done.png", CashierLevel, ToCashier + "\n" + OntoBelt + "\nwait 400", Arrive + Swipes + Ride);
+            SelfScale = shoot("checkout-self-scale.png", SelfLevel, ToSelfCheckout + "\n" + ScanAndWeigh, Arrive + Weigh);
+            SelfDone = shoot("checkout-self-done.png", SelfLevel, ToSelfCheckout + "\n" + ScanAndWeigh + "\n" + LookUpAndPay, Arrive + Weigh + Pay);
         }
 
         public string Folder { get; }
@@ -175,7 +175,7 @@ public sealed class CheckoutScreenshotTests : IClassFixture<CheckoutScreenshotTe
         public (ProgramRun Run, PngImage? Image)? SelfScale { get; }
         public (ProgramRun Run, PngImage? Image)? SelfDone { get; }
 
-        private (ProgramRun, PngImage?) Shoot(string picture, int level, string script, int frames)
+        private (ProgramRun, PngImage?) shoot(string picture, int level, string script, int frames)
         {
             string scriptPath = Path.Combine(Folder, Path.ChangeExtension(picture, ".txt"));
             File.WriteAllText(scriptPath, script);

@@ -113,9 +113,9 @@ public sealed class LevelRunScreenshotTests : IClassFixture<LevelRunScreenshotTe
             Folder = Path.Combine(Path.GetTempPath(), "aisledash-levelrun-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(Folder);
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-            Start = Shoot("level-start-window.png", "wait 60", 80);
-            Half = Shoot("level-shopping.png", Begin + "\n" + Produce, 300);
-            Receipt = Shoot("level-checkout.png", Begin + "\n" + Produce + "\n" + Finish, 600);
+            Start = shoot("level-start-window.png", "wait 60", 80);
+            Half = shoot("level-shopping.png", Begin + "\n" + Produce, 300);
+            Receipt = shoot("level-checkout.png", Begin + "\n" + Produce + "\n" + Finish, 600);
         }
 
         public string Folder { get; }
@@ -123,7 +123,7 @@ public sealed class LevelRunScreenshotTests : IClassFixture<LevelRunScreenshotTe
         public (ProgramRun Run, PngImage? Image)? Half { get; }
         public (ProgramRun Run, PngImage? Image)? Receipt { get; }
 
-        private (ProgramRun, PngImage?) Shoot(string picture, string script, int frames)
+        private (ProgramRun, PngImage?) shoot(string picture, string script, int frames)
         {
             string scriptPath = Path.Combine(Folder, Path.ChangeExtension(picture, ".txt"));
             File.WriteAllText(scriptPath, script);

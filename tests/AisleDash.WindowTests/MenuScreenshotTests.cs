@@ -97,10 +97,10 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
             Folder = Path.Combine(Path.GetTempPath(), "aisledash-menu-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(Folder);
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-            Menu = Shoot("menu.png", "wait 120", 130, "540x960");
-            RoundTrip = Shoot("menu-after-level.png", MenuScreenshotTests.RoundTrip, 560, "540x960");
-            Settings = Shoot("menu-settings.png", MenuScreenshotTests.Settings, 150, "1080x1920");
-            Daily = Shoot("daily-dash.png", MenuScreenshotTests.Daily, 410, "540x960");
+            Menu = shoot("menu.png", "wait 120", 130, "540x960");
+            RoundTrip = shoot("menu-after-level.png", MenuScreenshotTests.RoundTrip, 560, "540x960");
+            Settings = shoot("menu-settings.png", MenuScreenshotTests.Settings, 150, "1080x1920");
+            Daily = shoot("daily-dash.png", MenuScreenshotTests.Daily, 410, "540x960");
         }
 
         public string Folder { get; }
@@ -109,7 +109,7 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
         public (ProgramRun Run, PngImage? Image)? Settings { get; }
         public (ProgramRun Run, PngImage? Image)? Daily { get; }
 
-        private (ProgramRun, PngImage?) Shoot(string picture, string script, int frames, string size)
+        private (ProgramRun, PngImage?) shoot(string picture, string script, int frames, string size)
         {
             string scriptPath = Path.Combine(Folder, Path.ChangeExtension(picture, ".txt"));
             File.WriteAllText(scriptPath, script);

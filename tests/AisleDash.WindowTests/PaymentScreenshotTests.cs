@@ -97,12 +97,12 @@ public sealed class PaymentScreenshotTests : IClassFixture<PaymentScreenshotTest
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
             foreach (string size in new[] { "540x960", "1080x1920" })
             {
-                Change[size] = Shoot($"payment-cash-change-{size}.png", PaymentDeskScene.CashName, PayFifteen, 400, size);
-                var masked = Shoot($"payment-card-masked-{size}.png", PaymentDeskScene.CardName, TypeThreeDigits, 300, size);
+                Change[size] = shoot($"payment-cash-change-{size}.png", PaymentDeskScene.CashName, PayFifteen, 400, size);
+                var masked = shoot($"payment-card-masked-{size}.png", PaymentDeskScene.CardName, TypeThreeDigits, 300, size);
                 Masked ??= masked;
             }
-            Paid = Shoot("payment-cash-paid.png", PaymentDeskScene.CashName, PayFifteen + "\n" + TakeChange, 600, "540x960");
-            Wrong = Shoot("payment-card-wrong.png", PaymentDeskScene.CardName, TypeThreeDigits + "\n" + WrongCode, 340, "540x960");
+            Paid = shoot("payment-cash-paid.png", PaymentDeskScene.CashName, PayFifteen + "\n" + TakeChange, 600, "540x960");
+            Wrong = shoot("payment-card-wrong.png", PaymentDeskScene.CardName, TypeThreeDigits + "\n" + WrongCode, 340, "540x960");
         }
 
         public string Folder { get; }
@@ -111,7 +111,7 @@ public sealed class PaymentScreenshotTests : IClassFixture<PaymentScreenshotTest
         public (ProgramRun Run, PngImage? Image)? Paid { get; }
         public (ProgramRun Run, PngImage? Image)? Wrong { get; }
 
-        private (ProgramRun, PngImage?) Shoot(string picture, string scene, string script, int frames, string size)
+        private (ProgramRun, PngImage?) shoot(string picture, string scene, string script, int frames, string size)
         {
             string scriptPath = Path.Combine(Folder, Path.ChangeExtension(picture, ".txt"));
             File.WriteAllText(scriptPath, script);

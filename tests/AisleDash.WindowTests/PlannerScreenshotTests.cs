@@ -107,7 +107,7 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
         return region.Count(p => Pixels.Distance(p, C(colour)) < tolerance) / (double)region.Count;
     }
 
-    private static void AssertShare(bool ok, double share, string what) => Assert.True(ok, $"{what} (share {share:F2})");
+    private static void assertShare(bool ok, double share, string what) => Assert.True(ok, $"{what} (share {share:F2})");
 
     public static TheoryData<string> Sizes => new() { "540x960", "1080x1920" };
 
@@ -116,10 +116,10 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
     public void The_planned_week_shows_the_second_day_with_its_breakfast_badge(string size)
     {
         var (_, image) = m_shots.Require("week-" + size);
-        { double share = Share(image, 0.05, 0.01, 0.9, 0.02, Theme.Colors.Primary); AssertShare(share > 0.8, share, "no green header"); }
+        { double share = Share(image, 0.05, 0.01, 0.9, 0.02, Theme.Colors.Primary); assertShare(share > 0.8, share, "no green header"); }
         // Tuesday's page: a yellow breakfast badge in the first slot; the empty lunch has only its blue title, no badge.
-        { double share = Share(image, 0.4, 0.3, 0.6, 0.38, PlannerLooks.MealColor(Game.Content.MealSpec.Type.Breakfast)); AssertShare(share > 0.2, share, "no breakfast badge"); }
-        { double share = Share(image, 0.4, 0.5, 0.6, 0.58, PlannerLooks.MealColor(Game.Content.MealSpec.Type.Lunch)); AssertShare(share < 0.1, share, "an empty lunch shows a badge"); }
+        { double share = Share(image, 0.4, 0.3, 0.6, 0.38, PlannerLooks.MealColor(Game.Content.MealSpec.Type.Breakfast)); assertShare(share > 0.2, share, "no breakfast badge"); }
+        { double share = Share(image, 0.4, 0.5, 0.6, 0.58, PlannerLooks.MealColor(Game.Content.MealSpec.Type.Lunch)); assertShare(share < 0.1, share, "an empty lunch shows a badge"); }
     }
 
     [Theory]
@@ -127,8 +127,8 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
     public void The_list_made_from_the_week_fills_white_line_cards_and_offers_shopping(string size)
     {
         var (_, image) = m_shots.Require("list-" + size);
-        { double share = Share(image, 0.1, 0.2, 0.9, 0.6, Theme.Colors.Surface); AssertShare(share > 0.5, share, "no line cards"); }
-        { double share = Share(image, 0.3, 0.93, 0.7, 0.95, Theme.Colors.Accent); AssertShare(share > 0.5, share, "the shop button is not lit"); }
+        { double share = Share(image, 0.1, 0.2, 0.9, 0.6, Theme.Colors.Surface); assertShare(share > 0.5, share, "no line cards"); }
+        { double share = Share(image, 0.3, 0.93, 0.7, 0.95, Theme.Colors.Accent); assertShare(share > 0.5, share, "the shop button is not lit"); }
     }
 
     [Theory]
@@ -136,7 +136,7 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
     public void The_meal_editor_shows_its_carousels_text_and_items(string size)
     {
         var (_, image) = m_shots.Require("meal-" + size);
-        { double share = Share(image, 0.05, 0.01, 0.9, 0.02, Theme.Colors.Primary); AssertShare(share > 0.8, share, "no green header"); }
+        { double share = Share(image, 0.05, 0.01, 0.9, 0.02, Theme.Colors.Primary); assertShare(share > 0.8, share, "no green header"); }
         var all = Pixels.Region(image, 0, 0, 1, 1).ToList();
         Assert.True(Pixels.DistinctColours(all) > 200, "too few colours: text is missing");
     }
@@ -148,6 +148,6 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
         Assert.Contains("Store scene built: Store_Practice", run.Output);
         Assert.Contains("Store preview: level 0 in Store_Practice", run.Output);
         // The planner's warm background is gone: the store fills the window.
-        { double share = Share(image, 0.0, 0.3, 1.0, 0.6, Theme.Colors.Background, 6); AssertShare(share < 0.5, share, "still on the planner"); }
+        { double share = Share(image, 0.0, 0.3, 1.0, 0.6, Theme.Colors.Background, 6); assertShare(share < 0.5, share, "still on the planner"); }
     }
 }

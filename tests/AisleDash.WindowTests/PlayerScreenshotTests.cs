@@ -120,11 +120,11 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
         Assert.True(outside < inside / 10, $"{outside} pixels changed outside the cart, {inside} inside");
 
         // Separate items make separate patches (two may touch, so at least two).
-        int patches = Blobs(changed, minimumSize: 40);
+        int patches = blobs(changed, minimumSize: 40);
         Assert.True(patches >= 2, $"{patches} patches of items");
     }
 
-    private static int Blobs(bool[,] mask, int minimumSize)
+    private static int blobs(bool[,] mask, int minimumSize)
     {
         int w = mask.GetLength(0), h = mask.GetLength(1), count = 0;
         var seen = new bool[w, h];
@@ -227,7 +227,7 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
             };
             var results = new (ProgramRun, PngImage?)[runs.Length];
             Parallel.For(0, runs.Length, new ParallelOptions { MaxDegreeOfParallelism = 3 },
-                i => results[i] = Shoot(runs[i].Picture, runs[i].Size, runs[i].Script, runs[i].Frames));
+                i => results[i] = shoot(runs[i].Picture, runs[i].Size, runs[i].Script, runs[i].Frames));
             (Filled, Empty, FilledLarge, EntranceSmall, EntranceLarge, FlightSmall, NoFlightSmall, FlightLarge) =
                 (results[0], results[1], results[2], results[3], results[4], results[5], results[6], results[7]);
         }
@@ -242,7 +242,7 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
         public (ProgramRun Run, PngImage? Image)? NoFlightSmall { get; }
         public (ProgramRun Run, PngImage? Image)? FlightLarge { get; }
 
-        private (ProgramRun, PngImage?) Shoot(string picture, string size, string? script, int frames)
+        private (ProgramRun, PngImage?) shoot(string picture, string size, string? script, int frames)
         {
             var args = new List<string> { "--scene", Scene, "--level", Level.ToString(CultureInfo.InvariantCulture),
                 "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--seed", "1", "--mute", "--size", size,

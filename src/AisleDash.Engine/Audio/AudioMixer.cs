@@ -21,12 +21,12 @@ public static class AudioMixer
     /// <summary>Sources with at least one voice.</summary>
     public static int ActiveSourceCount => s_sources.Count;
 
-    internal static void Register(AudioSource source)
+    internal static void register(AudioSource source)
     {
         if (!s_sources.Contains(source)) s_sources.Add(source);
     }
 
-    internal static void Unregister(AudioSource source) => s_sources.Remove(source);
+    internal static void unregister(AudioSource source) => s_sources.Remove(source);
 
     /// <summary>
     /// Fills <paramref name="output"/> with the next samples at <paramref name="sampleRate"/> and advances
@@ -45,7 +45,7 @@ public static class AudioMixer
                 s_sources.RemoveAt(i--);
                 continue;
             }
-            source.MixInto(output, sampleRate, master);
+            source.mixInto(output, sampleRate, master);
             if (!source.HasVoices) s_sources.RemoveAt(i--);
         }
         for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
@@ -54,7 +54,7 @@ public static class AudioMixer
     /// <summary>Stops everything and forgets every source (a new world, tests).</summary>
     public static void Reset()
     {
-        foreach (var s in s_sources.ToArray()) s.StopVoicesOnly();
+        foreach (var s in s_sources.ToArray()) s.stopVoicesOnly();
         s_sources.Clear();
         MasterMute = false;
         AudioListener.Pause = false;

@@ -51,7 +51,7 @@ public sealed class AudioSource : Component
     {
         if (Clip is null || !canSound) return;
         m_main = new AudioVoice(Clip, oneShot: false, volumeScale: 1f);
-        AudioMixer.Register(this);
+        AudioMixer.register(this);
     }
 
     /// <summary>Plays a clip once on top of whatever this source plays, at <paramref name="volumeScale"/> of its volume.</summary>
@@ -59,17 +59,17 @@ public sealed class AudioSource : Component
     {
         if (clip is null || !canSound) return;
         m_oneShots.Add(new AudioVoice(clip, oneShot: true, Math.Max(0f, volumeScale)));
-        AudioMixer.Register(this);
+        AudioMixer.register(this);
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop()
     {
-        StopVoicesOnly();
-        AudioMixer.Unregister(this);
+        stopVoicesOnly();
+        AudioMixer.unregister(this);
     }
 
-    internal void StopVoicesOnly()
+    internal void stopVoicesOnly()
     {
         m_main = null;
         m_oneShots.Clear();
@@ -88,14 +88,14 @@ public sealed class AudioSource : Component
         if (m_main is not null && advance(m_main, seconds, Loop)) m_main = null;
         for (int i = m_oneShots.Count - 1; i >= 0; i--)
             if (advance(m_oneShots[i], seconds, loop: false)) m_oneShots.RemoveAt(i);
-        if (!IsPlaying) AudioMixer.Unregister(this);
+        if (!IsPlaying) AudioMixer.unregister(this);
     }
 
     protected override void OnDisable() => Stop();
 
     protected override void OnDestroy() => Stop();
 
-    internal void MixInto(Span<float> output, int sampleRate, float master)
+    internal void mixInto(Span<float> output, int sampleRate, float master)
     {
         float gain = Mute ? 0f : m_volume * master;
         if (m_main is not null && render(m_main, output, sampleRate, gain, Loop)) m_main = null;

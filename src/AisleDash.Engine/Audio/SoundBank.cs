@@ -45,14 +45,14 @@ public static class SoundBank
             .Tone(0f, 0.05f, 3100f, 3000f, 0.25f, W.Sine, 0.0005f, 0.008f)
             .Noise(0f, 0.004f, 0.3f, 9000f)
             .Normalize(0.7f).ToClip(Tick),
-        [PrintReceipt] = PrintReceiptClip,
-        [Win] = WinClip,
-        [Lose] = LoseClip,
-        [Boop1] = () => BoopClip(Boop1, 440f),
-        [Boop2] = () => BoopClip(Boop2, 550f),
-        [Boop3] = () => BoopClip(Boop3, 660f),
-        [Boop4] = () => BoopClip(Boop4, 880f),
-        [Till] = TillClip,
+        [PrintReceipt] = printReceiptClip,
+        [Win] = winClip,
+        [Lose] = loseClip,
+        [Boop1] = () => boopClip(Boop1, 440f),
+        [Boop2] = () => boopClip(Boop2, 550f),
+        [Boop3] = () => boopClip(Boop3, 660f),
+        [Boop4] = () => boopClip(Boop4, 880f),
+        [Till] = tillClip,
         [Refuse] = () => new SynthBuffer(0.5f)
             .Tone(0f, 0.2f, 110f, 105f, 0.5f, W.Square, 0.003f)
             .Tone(0f, 0.2f, 116f, 111f, 0.35f, W.Saw, 0.003f)
@@ -78,7 +78,7 @@ public static class SoundBank
             .Tone(0f, 0.25f, 150f, 60f, 0.9f, W.Sine, 0.001f, 0.06f)
             .Noise(0f, 0.05f, 0.5f, 1800f, 0.001f, 0.015f)
             .Normalize(0.7f).ToClip(Hit),
-        [CartRolling] = CartRollingClip,
+        [CartRolling] = cartRollingClip,
     };
 
     private static readonly Dictionary<string, AudioClip> s_cache = new(StringComparer.Ordinal);
@@ -102,13 +102,13 @@ public static class SoundBank
         foreach (var name in s_recipes.Keys) Get(name);
     }
 
-    private static AudioClip BoopClip(string name, float hz) => new SynthBuffer(0.16f)
+    private static AudioClip boopClip(string name, float hz) => new SynthBuffer(0.16f)
         .Tone(0f, 0.16f, hz * 1.25f, hz * 0.85f, 0.7f, W.Sine, 0.004f, 0.05f)
         .Tone(0f, 0.1f, hz * 2.5f, hz * 1.7f, 0.12f, W.Sine, 0.004f, 0.02f)
         .Normalize(0.65f).ToClip(name);
 
     // A dot-matrix printer: a buzzing head stepping across the paper line by line, then the tear.
-    private static AudioClip PrintReceiptClip()
+    private static AudioClip printReceiptClip()
     {
         var b = new SynthBuffer(1.4f);
         for (int line = 0; line < 7; line++)
@@ -123,7 +123,7 @@ public static class SoundBank
         return b.Normalize(0.55f).ToClip(PrintReceipt);
     }
 
-    private static AudioClip WinClip()
+    private static AudioClip winClip()
     {
         var b = new SynthBuffer(1.3f);
         float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
@@ -137,7 +137,7 @@ public static class SoundBank
         return b.Normalize(0.7f).ToClip(Win);
     }
 
-    private static AudioClip LoseClip()
+    private static AudioClip loseClip()
     {
         var b = new SynthBuffer(1.5f);
         float[] notes = [392f, 369.99f, 349.23f];
@@ -148,7 +148,7 @@ public static class SoundBank
     }
 
     // A register drawer: the mechanical clunk, then two bright bell strikes.
-    private static AudioClip TillClip()
+    private static AudioClip tillClip()
     {
         var b = new SynthBuffer(1.1f)
             .Noise(0f, 0.06f, 0.8f, 1500f, 0.001f, 0.02f)
@@ -163,7 +163,7 @@ public static class SoundBank
     }
 
     // Wheels on tiles: a low rumble with a soft knock at every tile joint; one second, seamless.
-    private static AudioClip CartRollingClip()
+    private static AudioClip cartRollingClip()
     {
         var b = new SynthBuffer(1.1f)
             .Noise(0f, 1.1f, 0.9f, 260f)

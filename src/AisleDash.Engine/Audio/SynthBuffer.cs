@@ -47,8 +47,8 @@ public sealed class SynthBuffer
             float f = fromHz * MathF.Pow(toHz / fromHz, t / length);
             if (vibratoDepth > 0f) f *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t);
             phase += f / SampleRate;
-            float env = Envelope(t, length, attack, decay, release);
-            m_data[first + i] += volume * env * Oscillator(wave, phase);
+            float env = envelope(t, length, attack, decay, release);
+            m_data[first + i] += volume * env * oscillator(wave, phase);
         }
         return this;
     }
@@ -66,8 +66,8 @@ public sealed class SynthBuffer
         {
             if (first + i < 0) continue;
             float t = i / (float)SampleRate;
-            y += k * (NextNoise() - y);
-            m_data[first + i] += volume * Envelope(t, length, attack, decay, release) * y;
+            y += k * (nextNoise() - y);
+            m_data[first + i] += volume * envelope(t, length, attack, decay, release) * y;
         }
         return this;
     }
@@ -116,7 +116,7 @@ public sealed class SynthBuffer
         return new AudioClip(name, samples, SampleRate);
     }
 
-    private static float Envelope(float t, float length, float attack, float decay, float release)
+    private static float envelope(float t, float length, float attack, float decay, float release)
     {
         float a = attack > 0f ? MathF.Min(1f, t / attack) : 1f;
         float d = float.IsPositiveInfinity(decay) ? 1f : MathF.Exp(-t / decay);
@@ -124,7 +124,7 @@ public sealed class SynthBuffer
         return a * d * MathF.Max(0f, r);
     }
 
-    private static float Oscillator(Wave wave, double phase)
+    private static float oscillator(Wave wave, double phase)
     {
         double p = phase - Math.Floor(phase);
         return wave switch
@@ -137,7 +137,7 @@ public sealed class SynthBuffer
     }
 
     // A fixed xorshift so every run makes bit-identical sounds.
-    private float NextNoise()
+    private float nextNoise()
     {
         m_noise ^= m_noise << 13;
         m_noise ^= m_noise >> 17;

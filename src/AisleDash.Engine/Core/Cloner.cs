@@ -46,7 +46,7 @@ internal sealed class Cloner
         if (sourceRoot.m_destroyed || original.m_destroyed)
             throw new InvalidOperationException($"Cannot instantiate '{sourceRoot.Name}': it has been destroyed.");
 
-        var world = GameWorld.Require();
+        var world = GameWorld.require();
         var cloner = new Cloner();
         var targetScene = parent?.GameObject.m_scene ?? world.SceneForNewObjects;
         var root = cloner.createTree(sourceRoot, world, targetScene);
@@ -73,7 +73,7 @@ internal sealed class Cloner
         else if (parent is null || worldPositionStays) rootTransform.Rotation = src.Rotation;
 
         root.m_activeInHierarchy = false;
-        world.RefreshActive(root);
+        world.refreshActive(root);
         return (T)cloner.m_map[original];
     }
 
@@ -115,13 +115,13 @@ internal sealed class Cloner
             var copy = (Component)m_map[c];
             copy.m_enabled = c.m_enabled;
             copierFor(c.GetType())(c, copy, this);
-            target.m_world.RegisterClone(copy);
+            target.m_world.registerClone(copy);
         }
         foreach (var child in source.m_transform.m_children) copyAll(child.m_gameObject);
     }
 
     /// <summary>The value a clone's field gets for a value of the original's.</summary>
-    internal object? MapValue(object? value)
+    internal object? remap(object? value)
     {
         switch (value)
         {
@@ -132,7 +132,7 @@ internal sealed class Cloner
             case EngineObject eo:
                 return m_map.TryGetValue(eo, out var mapped) ? mapped : eo;
             case GameEventBase ev:
-                return ev.CloneWith(rebind);
+                return ev.cloneWith(rebind);
             case Delegate d:
                 return rebind(d);
             case Array array:
@@ -156,7 +156,7 @@ internal sealed class Cloner
         if (elementType.IsValueType && elementType.IsPrimitive || elementType == typeof(string) || elementType.IsEnum)
             Array.Copy(array, copy, array.Length);
         else
-            for (int i = 0; i < array.Length; i++) copy.SetValue(MapValue(array.GetValue(i)), i);
+            for (int i = 0; i < array.Length; i++) copy.SetValue(remap(array.GetValue(i)), i);
         return copy;
     }
 
@@ -168,14 +168,14 @@ internal sealed class Cloner
             var ctor = t.GetConstructor([typeof(int)])!;
             return Expression.Lambda<Func<int, IList>>(Expression.Convert(Expression.New(ctor, capacity), typeof(IList)), capacity).Compile();
         })(list.Count);
-        foreach (var item in list) copy.Add(MapValue(item));
+        foreach (var item in list) copy.Add(remap(item));
         return copy;
     }
 
     private IDictionary mapDictionary(IDictionary dict, Type type)
     {
         var copy = (IDictionary)Activator.CreateInstance(type)!;
-        foreach (DictionaryEntry entry in dict) copy[MapValue(entry.Key)!] = MapValue(entry.Value);
+        foreach (DictionaryEntry entry in dict) copy[remap(entry.Key)!] = remap(entry.Value);
         return copy;
     }
 
@@ -183,7 +183,7 @@ internal sealed class Cloner
     {
         var copy = Activator.CreateInstance(type)!;
         var add = type.GetMethod("Add")!;
-        foreach (var item in set) add.Invoke(copy, [MapValue(item)]);
+        foreach (var item in set) add.Invoke(copy, [remap(item)]);
         return copy;
     }
 
@@ -237,7 +237,7 @@ internal sealed class Cloner
             Expression.Assign(typedTarget, Expression.Convert(target, type)),
         };
         var slow = new List<FieldInfo>();
-        var mapValue = typeof(Cloner).GetMethod(nameof(MapValue), BindingFlags.Instance | BindingFlags.NonPublic)!;
+        var mapValue = typeof(Cloner).GetMethod(nameof(remap), BindingFlags.Instance | BindingFlags.NonPublic)!;
         foreach (var f in fields)
         {
             if (f.IsInitOnly) { slow.Add(f); continue; }
@@ -255,7 +255,7 @@ internal sealed class Cloner
             foreach (var f in slowFields)
             {
                 var v = f.GetValue(s);
-                f.SetValue(t, f.FieldType.IsValueType ? v : c.MapValue(v));
+                f.SetValue(t, f.FieldType.IsValueType ? v : c.remap(v));
             }
         };
     }

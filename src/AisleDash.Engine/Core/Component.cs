@@ -49,7 +49,7 @@ public abstract partial class Component : EngineObject
         {
             if (m_enabled == value || m_destroyed) return;
             m_enabled = value;
-            m_gameObject.m_world.RefreshEnabled(this);
+            m_gameObject.m_world.refreshEnabled(this);
         }
     }
 
@@ -67,14 +67,14 @@ public abstract partial class Component : EngineObject
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
-    internal void CallAwake() => Awake();
-    internal void CallOnEnable() => OnEnable();
-    internal void CallStart() => Start();
-    internal void CallFixedUpdate() => FixedUpdate();
-    internal void CallUpdate() => Update();
-    internal void CallLateUpdate() => LateUpdate();
-    internal void CallOnDisable() => OnDisable();
-    internal void CallOnDestroy() => OnDestroy();
+    internal void callAwake() => Awake();
+    internal void callOnEnable() => OnEnable();
+    internal void callStart() => Start();
+    internal void callFixedUpdate() => FixedUpdate();
+    internal void callUpdate() => Update();
+    internal void callLateUpdate() => LateUpdate();
+    internal void callOnDisable() => OnDisable();
+    internal void callOnDestroy() => OnDestroy();
 
     // ---- sequences ----
 

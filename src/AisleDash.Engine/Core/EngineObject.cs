@@ -26,14 +26,14 @@ public abstract partial class EngineObject
     public static void Destroy(EngineObject? obj, float delaySeconds = 0f)
     {
         if (obj is null || obj.m_destroyed) return;
-        GameWorld.Require().ScheduleDestroy(obj, delaySeconds);
+        GameWorld.require().scheduleDestroy(obj, delaySeconds);
     }
 
     /// <summary>Destroys at once. For temporary objects and tests; inside a frame prefer <see cref="Destroy"/>.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (obj is null || obj.m_destroyed) return;
-        GameWorld.Require().DestroyNow(obj);
+        GameWorld.require().destroyNow(obj);
     }
 
     /// <summary>Keeps a game object (its root, for a child) alive across scene loads.</summary>
@@ -41,7 +41,7 @@ public abstract partial class EngineObject
     {
         var go = obj as GameObject ?? (obj as Component)?.GameObject;
         if (go is null || go.m_destroyed) return;
-        GameWorld.Require().MoveToDontDestroyOnLoad(go.Transform.Root.GameObject);
+        GameWorld.require().moveToDontDestroyOnLoad(go.Transform.Root.GameObject);
     }
 
     /// <summary>

@@ -44,7 +44,7 @@ public sealed class GameClock
         set => m_timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
-    internal void Advance(float unscaledDelta)
+    internal void advance(float unscaledDelta)
     {
         if (float.IsNaN(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
         unscaledDelta = Math.Min(unscaledDelta, MaximumDeltaTime);

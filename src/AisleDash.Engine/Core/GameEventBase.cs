@@ -80,7 +80,7 @@ public abstract class GameEventBase
     }
 
     /// <summary>A new event of the same type whose listeners are those of this one, each passed through <paramref name="rebind"/>.</summary>
-    internal GameEventBase CloneWith(Func<Delegate, Delegate> rebind)
+    internal GameEventBase cloneWith(Func<Delegate, Delegate> rebind)
     {
         var copy = (GameEventBase)MemberwiseClone();
         copy.m_listeners = m_listeners.Select(rebind).ToArray();

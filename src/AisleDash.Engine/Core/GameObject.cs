@@ -19,7 +19,7 @@ public sealed partial class GameObject : EngineObject
     private string m_tag = Untagged;
     private int m_layer;
 
-    public GameObject(string name = "GameObject") : this(name, GameWorld.Require(), null) { }
+    public GameObject(string name = "GameObject") : this(name, GameWorld.require(), null) { }
 
     public GameObject(string name, params Type[] components) : this(name)
     {
@@ -81,7 +81,7 @@ public sealed partial class GameObject : EngineObject
     {
         if (m_destroyed || m_activeSelf == value) return;
         m_activeSelf = value;
-        m_world.RefreshActive(this);
+        m_world.refreshActive(this);
     }
 
     public bool CompareTag(string tag) => m_tag == tag;
@@ -91,7 +91,7 @@ public sealed partial class GameObject : EngineObject
     public T AddComponent<T>() where T : Component, new()
     {
         var component = new T();
-        m_world.Attach(this, component);
+        m_world.attach(this, component);
         return component;
     }
 
@@ -100,7 +100,7 @@ public sealed partial class GameObject : EngineObject
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
             throw new ArgumentException($"{type.Name} is not a component that can be added.", nameof(type));
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
-        m_world.Attach(this, component);
+        m_world.attach(this, component);
         return component;
     }
 
@@ -193,11 +193,11 @@ public sealed partial class GameObject : EngineObject
     /// </summary>
     public static GameObject? Find(string name)
     {
-        var world = GameWorld.Require();
+        var world = GameWorld.require();
         if (name.Contains('/'))
         {
             var parts = name.TrimStart('/').Split('/', 2);
-            foreach (var root in world.LoadedRoots())
+            foreach (var root in world.loadedRoots())
             {
                 if (root.m_name != parts[0] || !root.m_activeInHierarchy) continue;
                 var found = parts.Length == 1 ? root.m_transform : root.m_transform.Find(parts[1]);
@@ -205,7 +205,7 @@ public sealed partial class GameObject : EngineObject
             }
             return null;
         }
-        foreach (var root in world.LoadedRoots())
+        foreach (var root in world.loadedRoots())
         {
             var found = findActive(root, name);
             if (found is not null) return found;
@@ -226,7 +226,7 @@ public sealed partial class GameObject : EngineObject
     }
 
     public static GameObject[] FindGameObjectsWithTag(string tag) =>
-        GameWorld.Require().AllLoadedObjects(includeInactive: false).Where(g => g.m_tag == tag).ToArray();
+        GameWorld.require().allLoadedObjects(includeInactive: false).Where(g => g.m_tag == tag).ToArray();
 
     public static GameObject? FindWithTag(string tag) => FindGameObjectsWithTag(tag).FirstOrDefault();
 
@@ -240,7 +240,7 @@ public sealed partial class GameObject : EngineObject
     public static Component[] FindObjectsOfType(Type type, bool includeInactive = false)
     {
         var result = new List<Component>();
-        foreach (var go in GameWorld.Require().AllLoadedObjects(includeInactive))
+        foreach (var go in GameWorld.require().allLoadedObjects(includeInactive))
             foreach (var c in go.m_components)
                 if (type.IsInstanceOfType(c) && !c.m_destroyed && (includeInactive || c.Enabled)) result.Add(c);
         return result.ToArray();

@@ -67,7 +67,7 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>The current world, or null before any is made.</summary>
     public static GameWorld? Current => s_current;
 
-    internal static GameWorld Require() =>
+    internal static GameWorld require() =>
         s_current ?? throw new InvalidOperationException("No game world is running; create a GameWorld first.");
 
     public GameClock Clock { get; }
@@ -116,15 +116,15 @@ public sealed partial class GameWorld : IDisposable
         m_inFrame = true;
         try
         {
-            Clock.Advance(unscaledDelta);
+            Clock.advance(unscaledDelta);
             callStage(InputStage);
             queueDueDestroys();
             runPendingStarts();
             runFixedSteps();
             runPendingStarts();
-            runEach(m_updaters, static c => c.CallUpdate());
+            runEach(m_updaters, static c => c.callUpdate());
             Sequences.Resume();
-            runEach(m_lateUpdaters, static c => c.CallLateUpdate());
+            runEach(m_lateUpdaters, static c => c.callLateUpdate());
             callStage(RenderStage);
             Sequences.ResumeEndOfFrame();
             int stages = snapshot(EndOfFrameStage, ref m_endOfFrameSnapshot);
@@ -160,7 +160,7 @@ public sealed partial class GameWorld : IDisposable
             Clock.FixedTime += step;
             try
             {
-                runEach(m_fixedUpdaters, static c => c.CallFixedUpdate());
+                runEach(m_fixedUpdaters, static c => c.callFixedUpdate());
                 int handlers = snapshot(FixedStepHandlers, ref m_fixedHandlersSnapshot);
                 for (int i = 0; i < handlers; i++)
                 {
@@ -208,7 +208,7 @@ public sealed partial class GameWorld : IDisposable
                 c.m_startQueued = false;
                 if (c.m_started || c.m_destroyed || !c.m_activeAndEnabled) continue;
                 c.m_started = true;
-                try { c.CallStart(); }
+                try { c.callStart(); }
                 catch (Exception e) { Debug.LogException(e); }
             }
             m_pendingStartsSpare.Clear();
@@ -226,7 +226,7 @@ public sealed partial class GameWorld : IDisposable
 
     // ---- components and activity ----
 
-    internal void Attach(GameObject go, Component component)
+    internal void attach(GameObject go, Component component)
     {
         if (go.m_destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object {go.Name}.");
         component.m_gameObject = go;
@@ -236,7 +236,7 @@ public sealed partial class GameWorld : IDisposable
     }
 
     /// <summary>Puts a freshly cloned component into the per-frame lists; its callbacks come when its object goes live.</summary>
-    internal void RegisterClone(Component component) => register(component);
+    internal void registerClone(Component component) => register(component);
 
     private void register(Component component)
     {
@@ -256,7 +256,7 @@ public sealed partial class GameWorld : IDisposable
         if (!c.m_awoken)
         {
             c.m_awoken = true;
-            try { c.CallAwake(); }
+            try { c.callAwake(); }
             catch (Exception e) { Debug.LogException(e); }
         }
         if (c.m_enabled && !c.m_activeAndEnabled && !c.m_destroyed && isLive(go)) enable(c);
@@ -265,7 +265,7 @@ public sealed partial class GameWorld : IDisposable
     private void enable(Component c)
     {
         c.m_activeAndEnabled = true;
-        try { c.CallOnEnable(); }
+        try { c.callOnEnable(); }
         catch (Exception e) { Debug.LogException(e); }
         if (!c.m_started && !c.m_startQueued && c.m_activeAndEnabled)
         {
@@ -278,11 +278,11 @@ public sealed partial class GameWorld : IDisposable
     {
         if (!c.m_activeAndEnabled) return;
         c.m_activeAndEnabled = false;
-        try { c.CallOnDisable(); }
+        try { c.callOnDisable(); }
         catch (Exception e) { Debug.LogException(e); }
     }
 
-    internal void RefreshEnabled(Component c)
+    internal void refreshEnabled(Component c)
     {
         if (c.m_enabled)
         {
@@ -292,7 +292,7 @@ public sealed partial class GameWorld : IDisposable
     }
 
     /// <summary>Recomputes activity below <paramref name="go"/> and calls the lifecycle methods it implies.</summary>
-    internal void RefreshActive(GameObject go)
+    internal void refreshActive(GameObject go)
     {
         bool parentActive = go.m_transform.m_parent?.m_gameObject.m_activeInHierarchy ?? true;
         bool now = go.m_activeSelf && parentActive && !go.m_destroyed;
@@ -314,7 +314,7 @@ public sealed partial class GameWorld : IDisposable
             Sequences.StopAllOf(go);
             foreach (var c in go.m_components.ToArray()) disable(c);
         }
-        foreach (var child in go.m_transform.m_children.ToArray()) RefreshActive(child.m_gameObject);
+        foreach (var child in go.m_transform.m_children.ToArray()) refreshActive(child.m_gameObject);
     }
 
     /// <summary>Wakes every active object of a scene whose build just ended, top down.</summary>
@@ -329,26 +329,26 @@ public sealed partial class GameWorld : IDisposable
         foreach (var child in go.m_transform.m_children.ToArray()) goLive(child.m_gameObject);
     }
 
-    internal void SetSceneOfSubtree(GameObject go, Scene scene)
+    internal void setSceneOfSubtree(GameObject go, Scene scene)
     {
         if (go.m_scene == scene) return;
         go.m_scene = scene;
-        foreach (var child in go.m_transform.m_children) SetSceneOfSubtree(child.m_gameObject, scene);
+        foreach (var child in go.m_transform.m_children) setSceneOfSubtree(child.m_gameObject, scene);
     }
 
-    internal void MoveToDontDestroyOnLoad(GameObject root)
+    internal void moveToDontDestroyOnLoad(GameObject root)
     {
         if (root.m_scene == m_keptScene) return;
         bool wasLive = root.m_scene.IsLoaded;
         root.m_scene.m_roots.Remove(root);
         m_keptScene.m_roots.Add(root);
-        SetSceneOfSubtree(root, m_keptScene);
+        setSceneOfSubtree(root, m_keptScene);
         if (!wasLive) goLive(root);
     }
 
     // ---- destruction ----
 
-    internal void ScheduleDestroy(EngineObject obj, float delaySeconds)
+    internal void scheduleDestroy(EngineObject obj, float delaySeconds)
     {
         if (delaySeconds > 0f)
         {
@@ -358,7 +358,7 @@ public sealed partial class GameWorld : IDisposable
         if (obj.m_destroyScheduled) return;
         obj.m_destroyScheduled = true;
         if (m_inFrame) m_destroyQueue.Add(obj);
-        else DestroyNow(obj);
+        else destroyNow(obj);
     }
 
     private void queueDueDestroys()
@@ -369,18 +369,18 @@ public sealed partial class GameWorld : IDisposable
             var (obj, due) = m_timedDestroys[i];
             if (Clock.GameTime < due - 1e-5) continue;
             m_timedDestroys.RemoveAt(i);
-            ScheduleDestroy(obj, 0f);
+            scheduleDestroy(obj, 0f);
         }
     }
 
     private void processDestroyQueue()
     {
         // Destroying may destroy more (OnDestroy of a component); keep going until the queue is empty.
-        for (int i = 0; i < m_destroyQueue.Count; i++) DestroyNow(m_destroyQueue[i]);
+        for (int i = 0; i < m_destroyQueue.Count; i++) destroyNow(m_destroyQueue[i]);
         m_destroyQueue.Clear();
     }
 
-    internal void DestroyNow(EngineObject obj)
+    internal void destroyNow(EngineObject obj)
     {
         if (obj.m_destroyed) return;
         switch (obj)
@@ -404,7 +404,7 @@ public sealed partial class GameWorld : IDisposable
         if (go.m_activeInHierarchy)
         {
             go.m_activeSelf = false;
-            RefreshActive(go);
+            refreshActive(go);
         }
         callOnDestroy(go);
 
@@ -424,7 +424,7 @@ public sealed partial class GameWorld : IDisposable
             c.m_destroyed = true;
             if (c.m_awoken)
             {
-                try { c.CallOnDestroy(); }
+                try { c.callOnDestroy(); }
                 catch (Exception e) { Debug.LogException(e); }
             }
         }
@@ -433,28 +433,28 @@ public sealed partial class GameWorld : IDisposable
 
     private void destroyComponent(Component c)
     {
-        StopAllSequencesOf(c);
+        stopAllSequencesOf(c);
         disable(c);
         c.m_destroyed = true;
         if (c.m_awoken)
         {
-            try { c.CallOnDestroy(); }
+            try { c.callOnDestroy(); }
             catch (Exception e) { Debug.LogException(e); }
         }
         c.m_gameObject.m_components.Remove(c);
         m_listsDirty = true;
     }
 
-    private void StopAllSequencesOf(Component c) => Sequences.StopAll(c);
+    private void stopAllSequencesOf(Component c) => Sequences.StopAll(c);
 
     // ---- scenes ----
 
-    internal SceneLoad RequestSceneLoad(string sceneName, bool async)
+    internal SceneLoad requestSceneLoad(string sceneName, bool async)
     {
         var handle = new SceneLoad(sceneName) { FramesToWait = async ? 1 : 0 };
-        if (SceneManager.BuilderOf(sceneName) is null)
+        if (SceneManager.builderOf(sceneName) is null)
         {
-            SceneManager.LogUnknown(sceneName);
+            SceneManager.logUnknown(sceneName);
             handle.IsDone = true; // nothing to wait for; whoever waits must not hang
             return handle;
         }
@@ -488,9 +488,9 @@ public sealed partial class GameWorld : IDisposable
 
     private void loadNow(string sceneName)
     {
-        var build = SceneManager.BuilderOf(sceneName)!;
+        var build = SceneManager.builderOf(sceneName)!;
         var old = m_activeScene;
-        foreach (var root in old.m_roots.ToArray()) DestroyNow(root);
+        foreach (var root in old.m_roots.ToArray()) destroyNow(root);
         m_destroyQueue.RemoveAll(o => o.m_destroyed);
         m_timedDestroys.RemoveAll(t => t.obj.m_destroyed);
         old.IsLoaded = false;
@@ -511,15 +511,15 @@ public sealed partial class GameWorld : IDisposable
     // ---- lookups ----
 
     /// <summary>Root objects of the loaded scenes: the active scene first, then those kept across loads.</summary>
-    internal IEnumerable<GameObject> LoadedRoots()
+    internal IEnumerable<GameObject> loadedRoots()
     {
         foreach (var r in m_activeScene.m_roots.ToArray()) yield return r;
         foreach (var r in m_keptScene.m_roots.ToArray()) yield return r;
     }
 
-    internal IEnumerable<GameObject> AllLoadedObjects(bool includeInactive)
+    internal IEnumerable<GameObject> allLoadedObjects(bool includeInactive)
     {
-        foreach (var root in LoadedRoots())
+        foreach (var root in loadedRoots())
             foreach (var go in walk(root, includeInactive))
                 yield return go;
     }
@@ -537,8 +537,8 @@ public sealed partial class GameWorld : IDisposable
     {
         if (m_disposed) return;
         s_current = this;
-        foreach (var root in m_activeScene.m_roots.ToArray()) DestroyNow(root);
-        foreach (var root in m_keptScene.m_roots.ToArray()) DestroyNow(root);
+        foreach (var root in m_activeScene.m_roots.ToArray()) destroyNow(root);
+        foreach (var root in m_keptScene.m_roots.ToArray()) destroyNow(root);
         Sequences.Clear();
         m_disposed = true;
         if (s_current == this) s_current = null;

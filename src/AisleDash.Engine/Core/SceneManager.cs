@@ -27,27 +27,27 @@ public static class SceneManager
         get { lock (s_lock) return s_builders.Keys.ToArray(); }
     }
 
-    internal static Action<Scene>? BuilderOf(string sceneName)
+    internal static Action<Scene>? builderOf(string sceneName)
     {
         lock (s_lock) return s_builders.GetValueOrDefault(sceneName);
     }
 
-    public static Scene ActiveScene => GameWorld.Require().ActiveScene;
+    public static Scene ActiveScene => GameWorld.require().ActiveScene;
 
     /// <summary>Raised after a scene is built and its components are awake.</summary>
-    public static GameEvent<Scene> SceneLoaded => GameWorld.Require().SceneLoadedEvent;
+    public static GameEvent<Scene> SceneLoaded => GameWorld.require().SceneLoadedEvent;
 
     /// <summary>Raised after a scene's objects have been destroyed.</summary>
-    public static GameEvent<Scene> SceneUnloaded => GameWorld.Require().SceneUnloadedEvent;
+    public static GameEvent<Scene> SceneUnloaded => GameWorld.require().SceneUnloadedEvent;
 
     /// <summary>
     /// Loads a scene. Inside a frame the change happens at the end of that frame; outside a frame
     /// (set-up code, tests) at once. An unknown name is logged and nothing changes.
     /// </summary>
-    public static void LoadScene(string sceneName) => GameWorld.Require().RequestSceneLoad(sceneName, async: false);
+    public static void LoadScene(string sceneName) => GameWorld.require().requestSceneLoad(sceneName, async: false);
 
-    public static SceneLoad LoadSceneAsync(string sceneName) => GameWorld.Require().RequestSceneLoad(sceneName, async: true);
+    public static SceneLoad LoadSceneAsync(string sceneName) => GameWorld.require().requestSceneLoad(sceneName, async: true);
 
-    internal static void LogUnknown(string sceneName) =>
+    internal static void logUnknown(string sceneName) =>
         Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it has not been registered");
 }

@@ -54,11 +54,11 @@ public sealed class Sequence : IYieldInstruction
         if (!m_running) return;
         m_running = false;
         if (!m_stepping) disposeAll();
-        m_runner.Forget(this);
+        m_runner.forget(this);
     }
 
     /// <summary>Whether its wait is over; a wait whose condition throws ends the sequence (logged).</summary>
-    internal bool IsReady(GameClock clock)
+    internal bool isReady(GameClock clock)
     {
         if (clock.FrameCount <= m_yieldFrame) return false; // never resumed in the frame it yielded in
         switch (m_kind)
@@ -79,7 +79,7 @@ public sealed class Sequence : IYieldInstruction
     }
 
     /// <summary>Runs the routine up to its next wait (or its end).</summary>
-    internal void Step(GameClock clock)
+    internal void step(GameClock clock)
     {
         m_stepping = true;
         try
@@ -117,7 +117,7 @@ public sealed class Sequence : IYieldInstruction
             if (!m_running)
             {
                 disposeAll();
-                m_runner.Forget(this);
+                m_runner.forget(this);
             }
         }
     }
@@ -138,11 +138,11 @@ public sealed class Sequence : IYieldInstruction
                 break;
             case WaitForEndOfFrame:
                 m_kind = WaitKind.EndOfFrame;
-                m_runner.QueueEndOfFrame(this);
+                m_runner.queueEndOfFrame(this);
                 break;
             case WaitForFixedUpdate:
                 m_kind = WaitKind.FixedUpdate;
-                m_runner.QueueFixed(this);
+                m_runner.queueFixed(this);
                 break;
             case IYieldInstruction instruction:
                 m_kind = WaitKind.Instruction;

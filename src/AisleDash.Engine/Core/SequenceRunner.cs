@@ -28,7 +28,7 @@ internal sealed class SequenceRunner
         var sequence = new Sequence(this, owner, routine);
         (owner.m_sequences ??= new List<Sequence>()).Add(sequence);
         m_running.Add(sequence);
-        sequence.Step(m_world.Clock);
+        sequence.step(m_world.Clock);
         return sequence;
     }
 
@@ -45,15 +45,15 @@ internal sealed class SequenceRunner
             if (c.m_sequences is { Count: > 0 }) StopAll(c);
     }
 
-    internal void Forget(Sequence sequence)
+    internal void forget(Sequence sequence)
     {
         sequence.Owner.m_sequences?.Remove(sequence);
         m_needsCompaction = true;
     }
 
-    internal void QueueEndOfFrame(Sequence s) => m_endOfFrame.Add(s);
+    internal void queueEndOfFrame(Sequence s) => m_endOfFrame.Add(s);
 
-    internal void QueueFixed(Sequence s) => m_fixed.Add(s);
+    internal void queueFixed(Sequence s) => m_fixed.Add(s);
 
     /// <summary>The sequence point of the frame, after Update.</summary>
     public void Resume()
@@ -64,7 +64,7 @@ internal sealed class SequenceRunner
         {
             var s = m_running[i];
             if (!s.m_running || s.m_kind is Sequence.WaitKind.EndOfFrame or Sequence.WaitKind.FixedUpdate) continue;
-            if (s.IsReady(clock)) s.Step(clock);
+            if (s.isReady(clock)) s.step(clock);
         }
         if (m_needsCompaction)
         {
@@ -83,7 +83,7 @@ internal sealed class SequenceRunner
         // Swap first: a sequence that waits again here is resumed at the next such point, not in a loop.
         (queue, spare) = (spare, queue);
         foreach (var s in spare)
-            if (s.m_running && s.m_kind == kind) s.Step(m_world.Clock);
+            if (s.m_running && s.m_kind == kind) s.step(m_world.Clock);
         spare.Clear();
     }
 

@@ -126,7 +126,7 @@ public sealed partial class Transform : Component
         if (parent is not null)
         {
             parent.m_children.Add(this);
-            world.SetSceneOfSubtree(m_gameObject, parent.m_gameObject.m_scene);
+            world.setSceneOfSubtree(m_gameObject, parent.m_gameObject.m_scene);
         }
         else
         {
@@ -142,7 +142,7 @@ public sealed partial class Transform : Component
             m_localPosition = parent is null ? worldPos : parent.InverseTransformPoint(worldPos);
         }
         markDirty();
-        world.RefreshActive(m_gameObject);
+        world.refreshActive(m_gameObject);
     }
 
     private static Vector3 divide(Vector3 a, Vector3 b) =>

@@ -110,7 +110,7 @@ public static partial class Input
         s_frame.Clear();
         s_frame.MousePresent = false;
         Source?.Poll(s_frame);
-        Apply(s_frame);
+        apply(s_frame);
     }
 
     /// <summary>Forgets every held key, button and pointer (a new world, or a test starting over).</summary>
@@ -138,21 +138,21 @@ public static partial class Input
         IsGamepadConnected = false;
     }
 
-    private static void Apply(InputFrame f)
+    private static void apply(InputFrame f)
     {
-        ApplyKeys(f);
+        applyKeys(f);
         InputString = f.TypedText;
 
         MousePresent = f.MousePresent;
         s_lastMousePosition = MousePosition;
         MousePosition = f.MousePosition;
         MouseScrollDelta = f.MouseScroll;
-        for (int b = 0; b < 3; b++) ApplyMouseButton(b, f);
+        for (int b = 0; b < 3; b++) applyMouseButton(b, f);
 
         s_pointers.Clear();
-        ApplyTouches(f);
+        applyTouches(f);
         s_pointers.AddRange(s_touches);
-        ApplyMousePointer();
+        applyMousePointer();
 
         IsGamepadConnected = f.GamepadConnected;
         Array.Copy(f.GamepadAxes, s_axes, s_axes.Length);
@@ -166,7 +166,7 @@ public static partial class Input
         s_buttonsHeld.UnionWith(f.GamepadButtonsDown);
     }
 
-    private static void ApplyKeys(InputFrame f)
+    private static void applyKeys(InputFrame f)
     {
         s_keysDown.Clear();
         s_keysUp.Clear();
@@ -184,7 +184,7 @@ public static partial class Input
 
     // A button goes down for at least one frame: a click shorter than a frame begins now and ends next frame,
     // so code watching for "down then up" sees both.
-    private static void ApplyMouseButton(int b, InputFrame f)
+    private static void applyMouseButton(int b, InputFrame f)
     {
         s_mouseDown[b] = false;
         s_mouseUp[b] = false;
@@ -207,7 +207,7 @@ public static partial class Input
         }
     }
 
-    private static void ApplyMousePointer()
+    private static void applyMousePointer()
     {
         var delta = MousePosition - s_lastMousePosition;
         PointerPhase? phase = null;
@@ -218,7 +218,7 @@ public static partial class Input
             s_pointers.Add(new Pointer(Pointer.MouseId, MousePosition, ph == PointerPhase.Began ? Vector2.Zero : delta, s_mouseStart, ph));
     }
 
-    private static void ApplyTouches(InputFrame f)
+    private static void applyTouches(InputFrame f)
     {
         s_touches.Clear();
         for (int i = 0; i < s_openTouches.Count; i++)

@@ -17,19 +17,19 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => m_center;
-        set { if (m_center == value) return; m_center = value; ShapeChanged(); }
+        set { if (m_center == value) return; m_center = value; shapeChanged(); }
     }
 
     public float Radius
     {
         get => m_radius;
-        set { if (m_radius == value) return; m_radius = value; ShapeChanged(); }
+        set { if (m_radius == value) return; m_radius = value; shapeChanged(); }
     }
 
     public float Height
     {
         get => m_height;
-        set { if (m_height == value) return; m_height = value; ShapeChanged(); }
+        set { if (m_height == value) return; m_height = value; shapeChanged(); }
     }
 
     /// <summary>The local axis of the capsule: 0 = x, 1 = y, 2 = z.</summary>
@@ -41,13 +41,13 @@ public sealed class CapsuleCollider : Collider
             if (value is < 0 or > 2) throw new ArgumentOutOfRangeException(nameof(value), "A capsule runs along axis 0, 1 or 2.");
             if (m_direction == value) return;
             m_direction = value;
-            ShapeChanged();
+            shapeChanged();
         }
     }
 
     internal override ColliderGeometry ComputeGeometry(Vector3 position, Quaternion rotation, Vector3 lossyScale)
     {
-        var scale = AbsScale(lossyScale);
+        var scale = absScale(lossyScale);
         var center = position + Vector3.Transform(m_center * lossyScale, rotation);
         // The geometry's local y is the capsule axis; turn it onto the chosen axis of the object.
         var axisTurn = m_direction switch

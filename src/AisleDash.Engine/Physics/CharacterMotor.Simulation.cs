@@ -12,7 +12,7 @@ public sealed partial class CharacterMotor
     /// <summary>Colliders found inside the capsule this step (pushed out of at the start, or still overlapping after the move).</summary>
     private readonly List<Collider> m_discrete = new();
 
-    internal void Simulate(PhysicsScene scene, PhysicsBody body, float dt)
+    internal void simulate(PhysicsScene scene, PhysicsBody body, float dt)
     {
         m_simulating = true;
         try
@@ -55,11 +55,11 @@ public sealed partial class CharacterMotor
         for (int pass = 0; pass < MaxDecollisionIterations; pass++)
         {
             m_overlaps.Clear();
-            scene.CollectOverlaps(this, CapsuleAt(m_transientPosition, m_transientRotation), 0f, m_overlaps);
+            scene.CollectOverlaps(this, capsuleAt(m_transientPosition, m_transientRotation), 0f, m_overlaps);
             bool moved = false;
             foreach (var shape in m_overlaps)
             {
-                if (!PhysicsScene.Penetration(shape, CapsuleAt(m_transientPosition, m_transientRotation), out var push, out float depth)
+                if (!PhysicsScene.Penetration(shape, capsuleAt(m_transientPosition, m_transientRotation), out var push, out float depth)
                     || depth < 1e-5f) continue;
                 m_transientPosition += push * (depth + SkinWidth * 0.5f);
                 moved = true;
@@ -75,7 +75,7 @@ public sealed partial class CharacterMotor
         var up = CharacterUp;
         bool wasStable = m_lastGrounding.IsStableOnGround;
         float reach = 2f * SkinWidth + (wasStable ? GroundSnapDistance : GroundDetectionExtraDistance);
-        var capsule = CapsuleAt(m_transientPosition, m_transientRotation);
+        var capsule = capsuleAt(m_transientPosition, m_transientRotation);
         if (!scene.SweepCapsule(this, capsule, -up, reach, out var hit))
         {
             m_grounding = new CharacterGrounding(false, false, up, default, null);
@@ -106,7 +106,7 @@ public sealed partial class CharacterMotor
             float distance = remaining.Length();
             if (distance < 1e-6f) return;
             var direction = remaining / distance;
-            var capsule = CapsuleAt(m_transientPosition, m_transientRotation);
+            var capsule = capsuleAt(m_transientPosition, m_transientRotation);
             if (!scene.SweepCapsule(this, capsule, direction, distance + SkinWidth, out var hit))
             {
                 m_transientPosition += remaining;
@@ -176,7 +176,7 @@ public sealed partial class CharacterMotor
     {
         if (Controller is null) return;
         m_overlaps.Clear();
-        scene.CollectOverlaps(this, CapsuleAt(m_transientPosition, m_transientRotation), 0f, m_overlaps);
+        scene.CollectOverlaps(this, capsuleAt(m_transientPosition, m_transientRotation), 0f, m_overlaps);
         foreach (var shape in m_overlaps)
         {
             var owner = ((IColliderShape)shape).Owner;

@@ -199,10 +199,10 @@ public sealed partial class CharacterMotor : Component
         m_writtenRotation = t.Rotation;
     }
 
-    internal CapsulePose CapsuleAt(Vector3 position, Quaternion rotation)
+    internal CapsulePose capsuleAt(Vector3 position, Quaternion rotation)
     {
         var c = Capsule;
-        var scale = Collider.AbsScale(Transform.LossyScale);
+        var scale = Collider.absScale(Transform.LossyScale);
         float radius = c.Radius * MathF.Max(scale.X, scale.Z);
         float height = MathF.Max(c.Height * scale.Y, 2f * radius);
         var center = position + Vector3.Transform(c.Center * Transform.LossyScale, rotation);
@@ -210,7 +210,7 @@ public sealed partial class CharacterMotor : Component
     }
 
     /// <summary>Whether the capsule is stopped by this collider.</summary>
-    internal bool MayCollideWith(Collider other)
+    internal bool mayCollideWith(Collider other)
     {
         if (other.m_body is { } body && body == m_body) return false;
         if (other.IsTrigger) return false;

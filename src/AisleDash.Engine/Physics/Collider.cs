@@ -28,7 +28,7 @@ public abstract class Collider : Component
         {
             if (m_isTrigger == value) return;
             m_isTrigger = value;
-            ShapeChanged();
+            shapeChanged();
         }
     }
 
@@ -41,7 +41,7 @@ public abstract class Collider : Component
         get
         {
             if (m_body is not null) return m_body.Rigidbody;
-            return PhysicsSystem.FindOwner(this) as Rigidbody;
+            return PhysicsSystem.findOwner(this) as Rigidbody;
         }
     }
 
@@ -65,7 +65,7 @@ public abstract class Collider : Component
     internal abstract ColliderGeometry ComputeGeometry(Vector3 position, Quaternion rotation, Vector3 lossyScale);
 
     /// <summary>Size, centre or trigger flag changed: the physics shape is made again.</summary>
-    protected void ShapeChanged()
+    protected void shapeChanged()
     {
         if (m_body is null) return;
         PhysicsSystem.Of(GameObject.World)?.Rebuild(this);
@@ -82,9 +82,9 @@ public abstract class Collider : Component
         m_ignored = null;
     }
 
-    internal bool IgnoresCollisionWith(Collider other) => m_ignored is not null && m_ignored.Contains(other);
+    internal bool ignoresCollisionWith(Collider other) => m_ignored is not null && m_ignored.Contains(other);
 
-    internal static Vector3 AbsScale(Vector3 s) => Vector3.Abs(s);
+    internal static Vector3 absScale(Vector3 s) => Vector3.Abs(s);
 
-    internal static float MaxComponent(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
+    internal static float maxComponent(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
 }

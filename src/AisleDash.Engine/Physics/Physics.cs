@@ -19,7 +19,7 @@ public static class Physics
     /// <summary>Friction of every contact (the library's own default is too slippery for carts of groceries).</summary>
     internal const float DefaultFriction = 0.6f;
 
-    private static PhysicsSystem system => PhysicsSystem.For(GameWorld.Require());
+    private static PhysicsSystem system => PhysicsSystem.For(GameWorld.require());
 
     /// <summary>Step length the drag of bodies is tuned for.</summary>
     internal static float StepLength => GameWorld.Current?.Clock.FixedDeltaTime is > 0f and var dt ? dt : 0.02f;
@@ -61,7 +61,7 @@ public static class Physics
         return !system.LayersCollide(layerA, layerB);
     }
 
-    internal static bool LayersCollide(int layerA, int layerB) =>
+    internal static bool layersCollide(int layerA, int layerB) =>
         PhysicsSystem.Of(GameWorld.Current)?.LayersCollide(layerA, layerB) ?? true;
 
     /// <summary>Makes two colliders pass through each other (or meet again); triggers between them stay silent too.</summary>
@@ -73,7 +73,7 @@ public static class Physics
         PhysicsSystem.For(a.GameObject.World).SetIgnoreCollision(a, b, ignore);
     }
 
-    public static bool GetIgnoreCollision(Collider a, Collider b) => a.IgnoresCollisionWith(b);
+    public static bool GetIgnoreCollision(Collider a, Collider b) => a.ignoresCollisionWith(b);
 
     // ---- rays ----
 

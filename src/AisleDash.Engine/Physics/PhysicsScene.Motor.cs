@@ -97,7 +97,7 @@ internal sealed partial class PhysicsScene
         foreach (var proxy in m_candidates)
         {
             if (proxy is not IColliderShape s || proxy is not RigidBodyShape shape) continue;
-            if (!motor.MayCollideWith(s.Owner)) continue;
+            if (!motor.mayCollideWith(s.Owner)) continue;
             if (Penetration(shape, grown, out _, out _)) into.Add(shape);
         }
     }

@@ -38,7 +38,7 @@ internal sealed partial class PhysicsScene : IDisposable
         };
         m_rayPre = proxy => proxy is IColliderShape s && acceptsForQuery(s.Owner, m_rayMask, m_rayTriggers);
         m_rayPost = result => result.Lambda > 0f;
-        m_sweepPre = proxy => proxy is IColliderShape s && m_sweepMotor is not null && m_sweepMotor.MayCollideWith(s.Owner);
+        m_sweepPre = proxy => proxy is IColliderShape s && m_sweepMotor is not null && m_sweepMotor.mayCollideWith(s.Owner);
         m_sweepPost = acceptSweepHit;
     }
 
@@ -111,7 +111,7 @@ internal sealed partial class PhysicsScene : IDisposable
         // Characters move first, against the world as the last step left it.
         foreach (var body in m_snapshot)
             if (!body.Removed && body.Kind == BodyKind.Character && body.Motor!.IsActiveAndEnabled)
-                body.Motor.Simulate(this, body, dt);
+                body.Motor.simulate(this, body, dt);
 
         foreach (var body in m_snapshot)
         {

@@ -79,7 +79,7 @@ internal sealed class PhysicsSystem
     }
 
     /// <summary>Two colliders see each other at all: layers that meet, and not told to ignore each other.</summary>
-    public bool MayMeet(Collider a, Collider b) => LayersCollide(a.GameObject.Layer, b.GameObject.Layer) && !a.IgnoresCollisionWith(b);
+    public bool MayMeet(Collider a, Collider b) => LayersCollide(a.GameObject.Layer, b.GameObject.Layer) && !a.ignoresCollisionWith(b);
 
     /// <summary>Two solid colliders push each other apart.</summary>
     public bool MayTouch(Collider a, Collider b) => !a.IsTrigger && !b.IsTrigger && MayMeet(a, b);
@@ -167,7 +167,7 @@ internal sealed class PhysicsSystem
         foreach (var c in colliders)
         {
             if (!c.IsActiveAndEnabled || c.m_body is not null) continue;
-            var owner = FindOwner(c);
+            var owner = findOwner(c);
             var body = owner is null ? null : bodyOf(owner) ?? createBody(owner);
             if (body is null)
             {
@@ -179,7 +179,7 @@ internal sealed class PhysicsSystem
     }
 
     /// <summary>The nearest live rigid body or motor at or above the collider's object.</summary>
-    internal static Component? FindOwner(Collider c)
+    internal static Component? findOwner(Collider c)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
@@ -388,7 +388,7 @@ internal sealed class PhysicsSystem
         m_handlerScratch.Clear();
         if (!c || !c.GameObject) return m_handlerScratch;
         add(c.GameObject);
-        var bodyRoot = c.m_body?.Root ?? FindOwner(c)?.GameObject;
+        var bodyRoot = c.m_body?.Root ?? findOwner(c)?.GameObject;
         if (bodyRoot is not null && bodyRoot != c.GameObject) add(bodyRoot);
         return m_handlerScratch;
 

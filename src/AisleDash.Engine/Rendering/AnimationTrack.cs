@@ -22,7 +22,7 @@ public abstract class AnimationTrack
     public abstract void Apply(Transform target, float time);
 
     /// <summary>Index of the key at or before <paramref name="time"/> and the blend towards the next one.</summary>
-    protected static (int Index, float Blend) Locate(IReadOnlyList<float> times, float time, AnimationEase ease)
+    protected static (int Index, float Blend) locate(IReadOnlyList<float> times, float time, AnimationEase ease)
     {
         int n = times.Count;
         if (n == 0 || time <= times[0]) return (0, 0f);

@@ -38,7 +38,7 @@ public sealed class Vector3Track : AnimationTrack
     public Vector3 Evaluate(float time)
     {
         if (m_values.Count == 0) return default;
-        var (i, t) = Locate(m_times, time, Ease);
+        var (i, t) = locate(m_times, time, Ease);
         return t == 0f ? m_values[i] : Vector3.Lerp(m_values[i], m_values[i + 1], t);
     }
 
@@ -79,7 +79,7 @@ public sealed class RotationTrack : AnimationTrack
     public Quaternion Evaluate(float time)
     {
         if (m_values.Count == 0) return Quaternion.Identity;
-        var (i, t) = Locate(m_times, time, Ease);
+        var (i, t) = locate(m_times, time, Ease);
         return t == 0f ? m_values[i] : Quaternion.Slerp(m_values[i], m_values[i + 1], t);
     }
 
@@ -110,7 +110,7 @@ public sealed class ActiveTrack : AnimationTrack
     public bool Evaluate(float time)
     {
         if (m_values.Count == 0) return true;
-        var (i, _) = Locate(m_times, time, AnimationEase.Linear);
+        var (i, _) = locate(m_times, time, AnimationEase.Linear);
         return m_values[i];
     }
 
@@ -152,7 +152,7 @@ public sealed class FloatTrack : AnimationTrack
     public float Evaluate(float time)
     {
         if (m_values.Count == 0) return 0f;
-        var (i, t) = Locate(m_times, time, Ease);
+        var (i, t) = locate(m_times, time, Ease);
         return t == 0f ? m_values[i] : m_values[i] + (m_values[i + 1] - m_values[i]) * t;
     }
 

@@ -43,7 +43,7 @@ public sealed class Camera : Component
         {
             if (m_depth == value) return;
             m_depth = value;
-            if (IsActiveAndEnabled) RenderWorld.Of(GameObject.World).CameraOrderChanged();
+            if (IsActiveAndEnabled) RenderWorld.Of(GameObject.World).cameraOrderChanged();
         }
     }
 
@@ -140,7 +140,7 @@ public sealed class Camera : Component
         return new Vector3(nx * tan * Aspect * depth, ny * tan * depth, depth);
     }
 
-    protected override void OnEnable() => RenderWorld.Of(GameObject.World).Add(this);
+    protected override void OnEnable() => RenderWorld.Of(GameObject.World).add(this);
 
-    protected override void OnDisable() => RenderWorld.Of(GameObject.World).Remove(this);
+    protected override void OnDisable() => RenderWorld.Of(GameObject.World).remove(this);
 }

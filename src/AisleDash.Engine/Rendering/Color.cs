@@ -48,7 +48,7 @@ public readonly struct Color : IEquatable<Color>
     public Color WithAlpha(float a) => new(R, G, B, a);
 
     /// <summary>Channel bytes, clamped, for back ends that want 8-bit colour.</summary>
-    public (byte R, byte G, byte B, byte A) ToBytes() => (ToByte(R), ToByte(G), ToByte(B), ToByte(A));
+    public (byte R, byte G, byte B, byte A) ToBytes() => (toByte(R), toByte(G), toByte(B), toByte(A));
 
     public static Color Lerp(Color a, Color b, float t)
     {
@@ -69,5 +69,5 @@ public readonly struct Color : IEquatable<Color>
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"RGBA({R:F3}, {G:F3}, {B:F3}, {A:F3})");
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    private static byte toByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

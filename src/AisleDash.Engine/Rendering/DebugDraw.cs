@@ -89,10 +89,10 @@ public static class DebugDraw
         DrawCircle(a, side, other, radius, color);
         DrawCircle(b, side, other, radius, color);
         foreach (var d in new[] { side, -side, other, -other }) DrawLine(a + d * radius, b + d * radius, color);
-        DrawArc(b, side, up, radius, color);
-        DrawArc(b, other, up, radius, color);
-        DrawArc(a, side, -up, radius, color);
-        DrawArc(a, other, -up, radius, color);
+        drawArc(b, side, up, radius, color);
+        drawArc(b, other, up, radius, color);
+        drawArc(a, side, -up, radius, color);
+        drawArc(a, other, -up, radius, color);
     }
 
     public static void DrawCircle(Vector3 center, Vector3 axisA, Vector3 axisB, float radius, Color color, int segments = 24)
@@ -106,7 +106,7 @@ public static class DebugDraw
     }
 
     // Half circle from −a through b to +a.
-    private static void DrawArc(Vector3 center, Vector3 a, Vector3 b, float radius, Color color, int segments = 12)
+    private static void drawArc(Vector3 center, Vector3 a, Vector3 b, float radius, Color color, int segments = 12)
     {
         for (int i = 0; i < segments; i++)
         {

@@ -20,7 +20,7 @@ public sealed class Light : Component
     /// <summary>How dark a shadow is: 0 none, 1 only ambient light left.</summary>
     public float ShadowStrength { get; set; } = 0.6f;
 
-    protected override void OnEnable() => RenderWorld.Of(GameObject.World).Add(this);
+    protected override void OnEnable() => RenderWorld.Of(GameObject.World).add(this);
 
-    protected override void OnDisable() => RenderWorld.Of(GameObject.World).Remove(this);
+    protected override void OnDisable() => RenderWorld.Of(GameObject.World).remove(this);
 }

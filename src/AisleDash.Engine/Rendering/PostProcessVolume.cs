@@ -22,7 +22,7 @@ public sealed class PostProcessVolume : Component
 
     public Color VignetteColor { get; set; } = Color.Black;
 
-    protected override void OnEnable() => RenderWorld.Of(GameObject.World).Add(this);
+    protected override void OnEnable() => RenderWorld.Of(GameObject.World).add(this);
 
-    protected override void OnDisable() => RenderWorld.Of(GameObject.World).Remove(this);
+    protected override void OnDisable() => RenderWorld.Of(GameObject.World).remove(this);
 }

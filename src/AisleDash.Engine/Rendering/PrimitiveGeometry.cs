@@ -17,18 +17,18 @@ public static class PrimitiveGeometry
         {
             return s_cache[(int)type] ??= type switch
             {
-                PrimitiveType.Box => Box(),
-                PrimitiveType.Sphere => Sphere(),
-                PrimitiveType.Cylinder => Cylinder(),
-                PrimitiveType.Capsule => Capsule(),
-                PrimitiveType.Plane => Plane(),
-                PrimitiveType.Quad => Quad(),
+                PrimitiveType.Box => box(),
+                PrimitiveType.Sphere => sphere(),
+                PrimitiveType.Cylinder => cylinder(),
+                PrimitiveType.Capsule => capsule(),
+                PrimitiveType.Plane => plane(),
+                PrimitiveType.Quad => quad(),
                 _ => throw new ArgumentOutOfRangeException(nameof(type)),
             };
         }
     }
 
-    private static MeshGeometry Box()
+    private static MeshGeometry box()
     {
         var b = new MeshGeometryBuilder();
         const float h = 0.5f;
@@ -42,31 +42,31 @@ public static class PrimitiveGeometry
         return b.Build();
     }
 
-    private static MeshGeometry Plane()
+    private static MeshGeometry plane()
     {
         var b = new MeshGeometryBuilder();
         b.Quad(new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f), Vector3.UnitY);
         return b.Build();
     }
 
-    private static MeshGeometry Quad()
+    private static MeshGeometry quad()
     {
         var b = new MeshGeometryBuilder();
         b.Quad(new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0), -Vector3.UnitZ);
         return b.Build();
     }
 
-    private static Vector3 Ring(float angle, float radius, float y) =>
+    private static Vector3 ringPoint(float angle, float radius, float y) =>
         new(MathF.Sin(angle) * radius, y, MathF.Cos(angle) * radius);
 
-    private static MeshGeometry Sphere()
+    private static MeshGeometry sphere()
     {
         var b = new MeshGeometryBuilder();
-        AddRoundedBand(b, 0.5f, -MathF.PI / 2, MathF.PI / 2, SphereRings, 0f);
+        addRoundedBand(b, 0.5f, -MathF.PI / 2, MathF.PI / 2, SphereRings, 0f);
         return b.Build();
     }
 
-    private static MeshGeometry Cylinder()
+    private static MeshGeometry cylinder()
     {
         var b = new MeshGeometryBuilder();
         const float r = 0.5f, h = 0.5f;
@@ -74,32 +74,32 @@ public static class PrimitiveGeometry
         for (int i = 0; i < RoundSegments; i++)
         {
             float a0 = i * step, a1 = (i + 1) * step;
-            var n = Ring((a0 + a1) * 0.5f, 1f, 0f);
-            b.Quad(Ring(a0, r, -h), Ring(a1, r, -h), Ring(a1, r, h), Ring(a0, r, h), n);
-            b.Triangle(new(0, h, 0), Ring(a0, r, h), Ring(a1, r, h), Vector3.UnitY, new(0.5f, 0.5f), Vector2.Zero, Vector2.UnitX);
-            b.Triangle(new(0, -h, 0), Ring(a1, r, -h), Ring(a0, r, -h), -Vector3.UnitY, new(0.5f, 0.5f), Vector2.Zero, Vector2.UnitX);
+            var n = ringPoint((a0 + a1) * 0.5f, 1f, 0f);
+            b.Quad(ringPoint(a0, r, -h), ringPoint(a1, r, -h), ringPoint(a1, r, h), ringPoint(a0, r, h), n);
+            b.Triangle(new(0, h, 0), ringPoint(a0, r, h), ringPoint(a1, r, h), Vector3.UnitY, new(0.5f, 0.5f), Vector2.Zero, Vector2.UnitX);
+            b.Triangle(new(0, -h, 0), ringPoint(a1, r, -h), ringPoint(a0, r, -h), -Vector3.UnitY, new(0.5f, 0.5f), Vector2.Zero, Vector2.UnitX);
         }
         return b.Build();
     }
 
-    private static MeshGeometry Capsule()
+    private static MeshGeometry capsule()
     {
         var b = new MeshGeometryBuilder();
         const float r = 0.5f;
         int capRings = SphereRings / 2;
-        AddRoundedBand(b, r, -MathF.PI / 2, 0f, capRings, -0.5f);
-        AddRoundedBand(b, r, 0f, MathF.PI / 2, capRings, 0.5f);
+        addRoundedBand(b, r, -MathF.PI / 2, 0f, capRings, -0.5f);
+        addRoundedBand(b, r, 0f, MathF.PI / 2, capRings, 0.5f);
         float step = 2 * MathF.PI / RoundSegments;
         for (int i = 0; i < RoundSegments; i++)
         {
             float a0 = i * step, a1 = (i + 1) * step;
-            b.Quad(Ring(a0, r, -0.5f), Ring(a1, r, -0.5f), Ring(a1, r, 0.5f), Ring(a0, r, 0.5f), Ring((a0 + a1) * 0.5f, 1f, 0f));
+            b.Quad(ringPoint(a0, r, -0.5f), ringPoint(a1, r, -0.5f), ringPoint(a1, r, 0.5f), ringPoint(a0, r, 0.5f), ringPoint((a0 + a1) * 0.5f, 1f, 0f));
         }
         return b.Build();
     }
 
     // Latitude bands of a sphere of radius r between two latitudes, centred at (0, yOffset, 0).
-    private static void AddRoundedBand(MeshGeometryBuilder b, float r, float lat0, float lat1, int rings, float yOffset)
+    private static void addRoundedBand(MeshGeometryBuilder b, float r, float lat0, float lat1, int rings, float yOffset)
     {
         float step = 2 * MathF.PI / RoundSegments;
         var center = new Vector3(0, yOffset, 0);
@@ -110,13 +110,13 @@ public static class PrimitiveGeometry
             for (int i = 0; i < RoundSegments; i++)
             {
                 float a0 = i * step, a1 = (i + 1) * step;
-                var p00 = center + Ring(a0, r * MathF.Cos(la), r * MathF.Sin(la));
-                var p10 = center + Ring(a1, r * MathF.Cos(la), r * MathF.Sin(la));
-                var p01 = center + Ring(a0, r * MathF.Cos(lb), r * MathF.Sin(lb));
-                var p11 = center + Ring(a1, r * MathF.Cos(lb), r * MathF.Sin(lb));
+                var p00 = center + ringPoint(a0, r * MathF.Cos(la), r * MathF.Sin(la));
+                var p10 = center + ringPoint(a1, r * MathF.Cos(la), r * MathF.Sin(la));
+                var p01 = center + ringPoint(a0, r * MathF.Cos(lb), r * MathF.Sin(lb));
+                var p11 = center + ringPoint(a1, r * MathF.Cos(lb), r * MathF.Sin(lb));
                 // Facet normal: the direction to the middle of the patch on the sphere.
                 float lm = (la + lb) * 0.5f;
-                var n = Ring((a0 + a1) * 0.5f, MathF.Cos(lm), MathF.Sin(lm));
+                var n = ringPoint((a0 + a1) * 0.5f, MathF.Cos(lm), MathF.Sin(lm));
                 bool degenerateBottom = MathF.Cos(la) < 1e-4f;
                 bool degenerateTop = MathF.Cos(lb) < 1e-4f;
                 if (!degenerateBottom) b.Triangle(p00, p10, p11, n, Vector2.Zero, Vector2.UnitX, Vector2.One);

@@ -48,9 +48,9 @@ public sealed class RenderWorld
     /// <summary>Bumped whenever the set of static renderers changes, so a back end knows to bake them again.</summary>
     public int StaticVersion { get; private set; }
 
-    internal void StaticChanged() => StaticVersion++;
+    internal void staticChanged() => StaticVersion++;
 
-    internal void Add(Renderer r)
+    internal void add(Renderer r)
     {
         if (r.m_registryIndex >= 0) return;
         r.m_registryIndex = m_renderers.Count;
@@ -58,7 +58,7 @@ public sealed class RenderWorld
         if (r.IsStatic) StaticVersion++;
     }
 
-    internal void Remove(Renderer r)
+    internal void remove(Renderer r)
     {
         int i = r.m_registryIndex;
         if (i < 0 || i >= m_renderers.Count || m_renderers[i] != r) return;
@@ -70,7 +70,7 @@ public sealed class RenderWorld
         if (r.IsStatic) StaticVersion++;
     }
 
-    internal void Add(Camera c)
+    internal void add(Camera c)
     {
         if (m_cameras.Contains(c)) return;
         c.m_enableSerial = ++m_cameraSerial;
@@ -78,23 +78,23 @@ public sealed class RenderWorld
         m_camerasDirty = true;
     }
 
-    internal void Remove(Camera c) => m_cameras.Remove(c);
+    internal void remove(Camera c) => m_cameras.Remove(c);
 
-    internal void CameraOrderChanged() => m_camerasDirty = true;
+    internal void cameraOrderChanged() => m_camerasDirty = true;
 
-    internal void Add(Light l)
+    internal void add(Light l)
     {
         if (!m_lights.Contains(l)) m_lights.Add(l);
     }
 
-    internal void Remove(Light l) => m_lights.Remove(l);
+    internal void remove(Light l) => m_lights.Remove(l);
 
-    internal void Add(PostProcessVolume v)
+    internal void add(PostProcessVolume v)
     {
         if (!m_volumes.Contains(v)) m_volumes.Add(v);
     }
 
-    internal void Remove(PostProcessVolume v) => m_volumes.Remove(v);
+    internal void remove(PostProcessVolume v) => m_volumes.Remove(v);
 
     /// <summary>The light that lights the scene: the brightest enabled directional light, or null.</summary>
     public Light? MainLight

@@ -95,7 +95,7 @@ public abstract class Renderer : Component
         {
             if (m_isStatic == value) return;
             m_isStatic = value;
-            if (m_registryIndex >= 0) RenderWorld.Of(GameObject.World).StaticChanged();
+            if (m_registryIndex >= 0) RenderWorld.Of(GameObject.World).staticChanged();
         }
     }
 
@@ -134,9 +134,9 @@ public abstract class Renderer : Component
     /// <summary>Whether a camera with this culling mask draws this renderer.</summary>
     public bool IsVisibleTo(int cullingMask) => (cullingMask & (1 << GameObject.Layer)) != 0;
 
-    protected override void OnEnable() => RenderWorld.Of(GameObject.World).Add(this);
+    protected override void OnEnable() => RenderWorld.Of(GameObject.World).add(this);
 
-    protected override void OnDisable() => RenderWorld.Of(GameObject.World).Remove(this);
+    protected override void OnDisable() => RenderWorld.Of(GameObject.World).remove(this);
 
     private Material ownMaterial(int index)
     {

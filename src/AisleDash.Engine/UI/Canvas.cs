@@ -43,12 +43,12 @@ public sealed class Canvas : UIBehaviour
         get
         {
             var list = new List<Canvas>();
-            CollectRoots(list);
+            collectRoots(list);
             return list;
         }
     }
 
-    internal static void CollectRoots(List<Canvas> into)
+    internal static void collectRoots(List<Canvas> into)
     {
         into.Clear();
         var world = GameWorld.Current;
@@ -83,12 +83,12 @@ public sealed class Canvas : UIBehaviour
     public static void ForceUpdateCanvases()
     {
         var roots = new List<Canvas>();
-        CollectRoots(roots);
+        collectRoots(roots);
         foreach (var c in roots) CanvasUpdate.Run(c);
     }
 
     /// <summary>Makes the root canvas cover the screen at its scale.</summary>
-    internal void UpdateRoot()
+    internal void updateRoot()
     {
         var screen = new Vector2(Screen.Width, Screen.Height);
         var scaler = GameObject.GetComponent<CanvasScaler>();

@@ -22,16 +22,16 @@ internal static class CanvasUpdate
 
     public static void Run(Canvas canvas)
     {
-        canvas.UpdateRoot();
+        canvas.updateRoot();
         var tree = canvas.Tree;
-        Build(tree, canvas.RectTransform);
+        build(tree, canvas.RectTransform);
         tree.Frame = Time.FrameCount;
         tree.World = canvas.GameObject.World;
         tree.Stamp = s_stamp;
     }
 
     /// <summary>Layout of a subtree that sits on no canvas (built but not shown yet).</summary>
-    public static void RunSubtree(RectTransform root) => Build(new CanvasTree(), root);
+    public static void RunSubtree(RectTransform root) => build(new CanvasTree(), root);
 
     /// <summary>Runs the pass unless it already ran this frame.</summary>
     public static void EnsureCurrent(Canvas canvas)
@@ -40,15 +40,15 @@ internal static class CanvasUpdate
         if (tree.Frame != Time.FrameCount || tree.World != canvas.GameObject.World || tree.Stamp != s_stamp) Run(canvas);
     }
 
-    private static void Build(CanvasTree tree, RectTransform root)
+    private static void build(CanvasTree tree, RectTransform root)
     {
         tree.Clear();
-        Collect(tree, root, -1);
-        if (tree.HasLayout) Layout(tree);
-        Place(tree, root);
+        collect(tree, root, -1);
+        if (tree.HasLayout) layout(tree);
+        place(tree, root);
     }
 
-    private static void Collect(CanvasTree tree, RectTransform rect, int parent)
+    private static void collect(CanvasTree tree, RectTransform rect, int parent)
     {
         int index = tree.Add(rect, parent);
         ref var node = ref tree.Nodes[index];
@@ -70,27 +70,27 @@ internal static class CanvasUpdate
             if (!go.ActiveSelf) continue;
             var rt = go.GetComponent<RectTransform>();
             if (rt is null) continue;
-            Collect(tree, rt, index);
+            collect(tree, rt, index);
         }
         tree.Nodes[index].End = tree.Count;
     }
 
-    private static void Layout(CanvasTree tree)
+    private static void layout(CanvasTree tree)
     {
         var nodes = tree.Nodes;
         int n = tree.Count;
         for (int i = n - 1; i >= 0; i--)
             foreach (var c in nodes[i].Rect.GameObject.Components)
                 if (c is ILayoutElement e && c.Enabled) e.CalculateLayoutInputHorizontal();
-        for (int i = 0; i < n; i++) SetLayout(nodes[i].Rect.GameObject, horizontal: true);
+        for (int i = 0; i < n; i++) setLayout(nodes[i].Rect.GameObject, horizontal: true);
         for (int i = n - 1; i >= 0; i--)
             foreach (var c in nodes[i].Rect.GameObject.Components)
                 if (c is ILayoutElement e && c.Enabled) e.CalculateLayoutInputVertical();
-        for (int i = 0; i < n; i++) SetLayout(nodes[i].Rect.GameObject, horizontal: false);
+        for (int i = 0; i < n; i++) setLayout(nodes[i].Rect.GameObject, horizontal: false);
     }
 
     // A self controller sizes the object before a group on it places the children in that size.
-    private static void SetLayout(GameObject go, bool horizontal)
+    private static void setLayout(GameObject go, bool horizontal)
     {
         foreach (var c in go.Components)
             if (c is ILayoutSelfController s && c.Enabled)
@@ -106,14 +106,14 @@ internal static class CanvasUpdate
             }
     }
 
-    private static void Place(CanvasTree tree, RectTransform root)
+    private static void place(CanvasTree tree, RectTransform root)
     {
         var nodes = tree.Nodes;
         for (int i = 0; i < tree.Count; i++)
         {
             ref var node = ref nodes[i];
             var rt = node.Rect;
-            rt.Sync();
+            rt.sync();
             Rect parentRect;
             Matrix3x2 parentWorld;
             float alpha;
@@ -124,7 +124,7 @@ internal static class CanvasUpdate
                 parentRect = parentRt?.Rect ?? default;
                 parentWorld = Matrix3x2.Identity;
                 alpha = 1;
-                interactable = CanvasGroupAllowsAbove(rt);
+                interactable = canvasGroupAllowsAbove(rt);
                 blocks = true;
             }
             else
@@ -150,10 +150,10 @@ internal static class CanvasUpdate
             }
             else
             {
-                pos = rt.LocalPivotPosition(parentRect);
-                rt.WriteLocal(parentRect);
+                pos = rt.localPivotPosition(parentRect);
+                rt.writeLocal(parentRect);
             }
-            node.World = RectTransform.BuildLocalMatrix(rt.Transform, pos + rt.EffectOffset, rt.EffectScale) * parentWorld;
+            node.World = RectTransform.buildLocalMatrix(rt.Transform, pos + rt.EffectOffset, rt.EffectScale) * parentWorld;
 
             if (node.Group is { } g)
             {
@@ -185,7 +185,7 @@ internal static class CanvasUpdate
         }
     }
 
-    private static bool CanvasGroupAllowsAbove(RectTransform rt) =>
+    private static bool canvasGroupAllowsAbove(RectTransform rt) =>
         rt.Transform.Parent is not { } p || CanvasGroup.AllowsInteraction(p.GameObject);
 
     public static Rect ScreenBox(Matrix3x2 m, Rect r)

@@ -69,13 +69,13 @@ public sealed class Image : Graphic, ILayoutElement
 
         float radius = MathF.Min(CornerRadius, MathF.Min(rect.Width, rect.Height) * 0.5f);
         if (Shadow.IsVisible)
-            b.AddShadow(node, rect, radius, Shadow, node.Alpha * color.A);
+            b.addShadow(node, rect, radius, Shadow, node.Alpha * color.A);
         if (Sprite is not null)
-            b.AddSprite(node, rect, Sprite, color.WithAlpha(alpha), radius);
+            b.addSprite(node, rect, Sprite, color.WithAlpha(alpha), radius);
         else
-            b.AddRect(node, rect, color.WithAlpha(alpha), radius, OutlineWidth, OutlineColor.WithAlpha(OutlineColor.A * node.Alpha));
+            b.addRect(node, rect, color.WithAlpha(alpha), radius, OutlineWidth, OutlineColor.WithAlpha(OutlineColor.A * node.Alpha));
         if (Sprite is not null && OutlineWidth > 0 && OutlineColor.A > 0)
-            b.AddRect(node, rect, Rendering.Color.Clear, radius, OutlineWidth, OutlineColor.WithAlpha(OutlineColor.A * node.Alpha));
+            b.addRect(node, rect, Rendering.Color.Clear, radius, OutlineWidth, OutlineColor.WithAlpha(OutlineColor.A * node.Alpha));
     }
 
     // An image asks for its picture's size, nothing more.

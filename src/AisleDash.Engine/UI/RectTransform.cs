@@ -43,58 +43,58 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => m_anchorMin;
-        set { Sync(); m_anchorMin = value; WriteLocal(); }
+        set { sync(); m_anchorMin = value; writeLocal(); }
     }
 
     public Vector2 AnchorMax
     {
         get => m_anchorMax;
-        set { Sync(); m_anchorMax = value; WriteLocal(); }
+        set { sync(); m_anchorMax = value; writeLocal(); }
     }
 
     public Vector2 Pivot
     {
         get => m_pivot;
-        set { Sync(); m_pivot = value; WriteLocal(); }
+        set { sync(); m_pivot = value; writeLocal(); }
     }
 
     /// <summary>The pivot's position relative to the anchor reference point, in the parent's units.</summary>
     public Vector2 AnchoredPosition
     {
-        get { Sync(); return m_anchoredPosition; }
-        set { Sync(); m_anchoredPosition = value; WriteLocal(); }
+        get { sync(); return m_anchoredPosition; }
+        set { sync(); m_anchoredPosition = value; writeLocal(); }
     }
 
     /// <summary>Size minus the anchors' span: with anchors together, simply the size.</summary>
     public Vector2 SizeDelta
     {
         get => m_sizeDelta;
-        set { Sync(); m_sizeDelta = value; WriteLocal(); }
+        set { sync(); m_sizeDelta = value; writeLocal(); }
     }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {
-        get { Sync(); return m_anchoredPosition - m_sizeDelta * m_pivot; }
+        get { sync(); return m_anchoredPosition - m_sizeDelta * m_pivot; }
         set
         {
             var max = OffsetMax;
             m_sizeDelta = max - value;
             m_anchoredPosition = value + m_sizeDelta * m_pivot;
-            WriteLocal();
+            writeLocal();
         }
     }
 
     /// <summary>Upper-right corner relative to the upper-right anchor.</summary>
     public Vector2 OffsetMax
     {
-        get { Sync(); return m_anchoredPosition + m_sizeDelta * (Vector2.One - m_pivot); }
+        get { sync(); return m_anchoredPosition + m_sizeDelta * (Vector2.One - m_pivot); }
         set
         {
             var min = OffsetMin;
             m_sizeDelta = value - min;
             m_anchoredPosition = min + m_sizeDelta * m_pivot;
-            WriteLocal();
+            writeLocal();
         }
     }
 
@@ -134,12 +134,12 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var size = ComputeSize(ParentSize());
+            var size = computeSize(currentParentSize());
             return new Rect(-m_pivot.X * size.X, -m_pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
-    public Vector2 Size => ComputeSize(ParentSize());
+    public Vector2 Size => computeSize(currentParentSize());
 
     public float Width => Size.X;
     public float Height => Size.Y;
@@ -163,46 +163,46 @@ public sealed class RectTransform : Component
         return new Rect(pivotPos.X - pivot.X * size.X, pivotPos.Y - pivot.Y * size.Y, size.X, size.Y);
     }
 
-    private Vector2 ComputeSize(Vector2 parentSize) => ComputeSize(parentSize, m_anchorMin, m_anchorMax, m_sizeDelta);
+    private Vector2 computeSize(Vector2 parentSize) => ComputeSize(parentSize, m_anchorMin, m_anchorMax, m_sizeDelta);
 
-    private Vector2 ParentSize() => ParentRect?.Size ?? Vector2.Zero;
+    private Vector2 currentParentSize() => ParentRect?.Size ?? Vector2.Zero;
 
-    private Rect ParentRectOrEmpty() => ParentRect?.Rect ?? default;
+    private Rect parentRectOrEmpty() => ParentRect?.Rect ?? default;
 
     /// <summary>Where the pivot sits in the parent's space, from anchors and anchored position.</summary>
-    internal Vector2 LocalPivotPosition(Rect parentRect) =>
+    internal Vector2 localPivotPosition(Rect parentRect) =>
         AnchorReference(parentRect, m_anchorMin, m_anchorMax, m_pivot) + m_anchoredPosition;
 
     /// <summary>Picks up outside changes of the transform (see the class remarks).</summary>
-    internal void Sync()
+    internal void sync()
     {
         if (!m_hasWritten)
         {
-            WriteLocal();
+            writeLocal();
             return;
         }
         var t = Transform;
         var lp = t.LocalPosition;
         if (lp.X != m_writtenLocal.X || lp.Y != m_writtenLocal.Y)
         {
-            m_anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference(ParentRectOrEmpty(), m_anchorMin, m_anchorMax, m_pivot);
+            m_anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference(parentRectOrEmpty(), m_anchorMin, m_anchorMax, m_pivot);
             m_writtenLocal = new Vector2(lp.X, lp.Y);
             m_writtenParent = t.Parent;
             CanvasUpdate.MarkChanged();
         }
         else if (!ReferenceEquals(t.Parent, m_writtenParent))
         {
-            WriteLocal();
+            writeLocal();
         }
     }
 
     /// <summary>Writes the pivot position into the transform for the parent's current rectangle.</summary>
-    internal void WriteLocal() => WriteLocal(ParentRectOrEmpty());
+    internal void writeLocal() => writeLocal(parentRectOrEmpty());
 
-    internal void WriteLocal(Rect parentRect)
+    internal void writeLocal(Rect parentRect)
     {
         var t = Transform;
-        var local = LocalPivotPosition(parentRect);
+        var local = localPivotPosition(parentRect);
         var lp = t.LocalPosition;
         var values = (m_anchorMin, m_anchorMax, m_pivot, m_anchoredPosition, m_sizeDelta);
         if (lp.X != local.X || lp.Y != local.Y)
@@ -224,21 +224,21 @@ public sealed class RectTransform : Component
 
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
     {
-        Sync();
+        sync();
         int i = (int)axis;
-        var parent = ParentSize();
+        var parent = currentParentSize();
         var sd = m_sizeDelta;
         float span = i == 0 ? parent.X * (m_anchorMax.X - m_anchorMin.X) : parent.Y * (m_anchorMax.Y - m_anchorMin.Y);
         if (i == 0) sd.X = size - span;
         else sd.Y = size - span;
         m_sizeDelta = sd;
-        WriteLocal();
+        writeLocal();
     }
 
     /// <summary>Anchors the rectangle to one edge of the parent, inset from it, with a size along that axis.</summary>
     public void SetInsetAndSizeFromParentEdge(RectEdge edge, float inset, float size)
     {
-        Sync();
+        sync();
         int axis = edge is RectEdge.Top or RectEdge.Bottom ? 1 : 0;
         bool end = edge is RectEdge.Top or RectEdge.Right;
         float anchor = end ? 1 : 0;
@@ -262,36 +262,36 @@ public sealed class RectTransform : Component
         m_anchorMax = amax;
         m_sizeDelta = sd;
         m_anchoredPosition = ap;
-        WriteLocal();
+        writeLocal();
     }
 
     /// <summary>Stretches over the whole parent, inset by the given margins.</summary>
     public void Stretch(float left = 0, float right = 0, float top = 0, float bottom = 0)
     {
-        Sync();
+        sync();
         m_anchorMin = Vector2.Zero;
         m_anchorMax = Vector2.One;
         m_sizeDelta = new Vector2(-(left + right), -(top + bottom));
         // Pivot-independent form: the rectangle spans [left, W-right] x [bottom, H-top].
         m_anchoredPosition = new Vector2(left * (1 - m_pivot.X) - right * m_pivot.X, bottom * (1 - m_pivot.Y) - top * m_pivot.Y);
-        WriteLocal();
+        writeLocal();
     }
 
     /// <summary>Sets anchors, pivot, anchored position and size in one go.</summary>
     public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
-        Sync();
+        sync();
         m_anchorMin = anchorMin;
         m_anchorMax = anchorMax;
         m_pivot = pivot;
         m_anchoredPosition = anchoredPosition;
         m_sizeDelta = sizeDelta;
-        WriteLocal();
+        writeLocal();
     }
 
-    internal void SetDriven(int axis, float anchor, float position, float size, bool setSize)
+    internal void setDriven(int axis, float anchor, float position, float size, bool setSize)
     {
-        Sync();
+        sync();
         var amin = m_anchorMin;
         var amax = m_anchorMax;
         var sd = m_sizeDelta;
@@ -312,7 +312,7 @@ public sealed class RectTransform : Component
         m_anchorMax = amax;
         m_sizeDelta = sd;
         m_anchoredPosition = ap;
-        WriteLocal();
+        writeLocal();
     }
 
     // ---- screen placement ----
@@ -323,7 +323,7 @@ public sealed class RectTransform : Component
         var m = Matrix3x2.Identity;
         for (var rt = this; rt is not null; rt = rt.ParentRect)
         {
-            m *= rt.LocalMatrix();
+            m *= rt.localMatrix();
             if (rt.GameObject.GetComponent<Canvas>() is { IsRootCanvas: true }) break;
         }
         return m;
@@ -371,22 +371,22 @@ public sealed class RectTransform : Component
     public bool ContainsScreenPoint(Vector2 screenPoint) => ScreenToLocal(screenPoint, out var p) && Rect.Contains(p);
 
     /// <summary>Local 2D matrix: scale (with the effect scale), rotation about z, then the pivot's place in the parent.</summary>
-    internal Matrix3x2 LocalMatrix()
+    internal Matrix3x2 localMatrix()
     {
         var parent = ParentRect;
         var pos = parent is null
             ? new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y)
-            : LocalPivotPositionSynced(parent.Rect);
-        return BuildLocalMatrix(Transform, pos + m_effectOffset, m_effectScale);
+            : localPivotPositionSynced(parent.Rect);
+        return buildLocalMatrix(Transform, pos + m_effectOffset, m_effectScale);
     }
 
-    internal Vector2 LocalPivotPositionSynced(Rect parentRect)
+    internal Vector2 localPivotPositionSynced(Rect parentRect)
     {
-        Sync();
-        return LocalPivotPosition(parentRect);
+        sync();
+        return localPivotPosition(parentRect);
     }
 
-    internal static Matrix3x2 BuildLocalMatrix(Transform t, Vector2 position, Vector2 effectScale)
+    internal static Matrix3x2 buildLocalMatrix(Transform t, Vector2 position, Vector2 effectScale)
     {
         var s = t.LocalScale;
         var q = t.LocalRotation;

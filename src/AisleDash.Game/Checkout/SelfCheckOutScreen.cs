@@ -155,9 +155,9 @@ public class SelfCheckOutScreen : Component
     }
 
     /// <summary>Own bags or not, scanning starts.</summary>
-    public void OwnBags(bool value) => ScanStart();
+    public void OwnBags(bool value) => scanStart();
 
-    protected void ScanStart()
+    protected void scanStart()
     {
         m_initialized = true;
         ShowScan();

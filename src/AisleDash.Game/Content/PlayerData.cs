@@ -88,7 +88,7 @@ public partial class PlayerData
     /// A file may hold null in place of a dictionary; every reader of the record expects one, so
     /// null becomes empty.
     /// </summary>
-    internal void FillMissingCollections()
+    internal void fillMissingCollections()
     {
         GameLevelScores ??= new();
         LearnLevelScores ??= new();

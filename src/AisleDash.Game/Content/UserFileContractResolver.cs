@@ -18,12 +18,12 @@ internal sealed class UserFileContractResolver : DefaultContractResolver
     {
         IList<JsonProperty> properties = base.CreateProperties(type, memberSerialization);
         return properties
-            .OrderBy(p => p.DeclaringType == null ? 0 : InheritanceDepth(p.DeclaringType))
-            .ThenBy(p => MemberOrder(type, p))
+            .OrderBy(p => p.DeclaringType == null ? 0 : inheritanceDepth(p.DeclaringType))
+            .ThenBy(p => memberOrder(type, p))
             .ToList();
     }
 
-    private static int InheritanceDepth(Type type)
+    private static int inheritanceDepth(Type type)
     {
         int depth = 0;
         for (Type? t = type.BaseType; t != null; t = t.BaseType)
@@ -31,7 +31,7 @@ internal sealed class UserFileContractResolver : DefaultContractResolver
         return depth;
     }
 
-    private static (int, int) MemberOrder(Type type, JsonProperty property)
+    private static (int, int) memberOrder(Type type, JsonProperty property)
     {
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         Type owner = property.DeclaringType ?? type;

@@ -86,7 +86,7 @@ public static class UserJson
 
         if (string.IsNullOrEmpty(data.Id))
             throw new InvalidDataException("The file does not hold a player record.");
-        data.FillMissingCollections();
+        data.fillMissingCollections();
         return data;
     }
 }

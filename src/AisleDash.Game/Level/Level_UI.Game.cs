@@ -16,24 +16,24 @@ public partial class Level_UI
     private const float CashierHintDelay = 1.5f;
 
     /// <summary>Shows or hides the in-game display.</summary>
-    protected internal void ShowBasicUI(bool value) => m_Game_Panel?.SetActive(value);
+    protected internal void showBasicUI(bool value) => m_Game_Panel?.SetActive(value);
 
-    protected internal void HideAllGameUIs()
+    protected internal void hideAllGameUIs()
     {
         m_CheckOut_Panel?.SetActive(false);
         m_Shopping_Panel?.SetActive(false);
         stopCashierCheckOut();
     }
 
-    protected internal void ShowShoppingUI()
+    protected internal void showShoppingUI()
     {
-        HideAllGameUIs();
+        hideAllGameUIs();
         m_Shopping_Panel?.SetActive(true);
     }
 
-    protected internal void ShowCheckOutUI()
+    protected internal void showCheckOutUI()
     {
-        HideAllGameUIs();
+        hideAllGameUIs();
         m_CheckOut_Panel?.SetActive(true);
         switch (m_levelPlayer?.Player?.Station?.Type)
         {

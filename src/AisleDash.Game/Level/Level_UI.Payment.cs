@@ -22,7 +22,7 @@ public partial class Level_UI
             m_CashPaymentWindow?.SetOpen(false);
             return;
         }
-        HideAllGameUIs();
+        hideAllGameUIs();
         // The self-checkout screen's own choice comes first.
         LevelSpec.PaymentType payment = m_levelPlayer?.Level?.Payment ?? LevelSpec.PaymentType.None;
         if (m_levelPlayer?.Player?.Station is { Type: LevelSpec.CheckOutType.Self }

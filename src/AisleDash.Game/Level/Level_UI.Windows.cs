@@ -35,7 +35,7 @@ public partial class Level_UI
             m_EndWindow?.TurnOff();
             return;
         }
-        HideAllGameUIs();
+        hideAllGameUIs();
         LevelPlayer player = m_levelPlayer!;
         LevelData level = player.Level!;
         string cashier = level.Checkout == LevelSpec.CheckOutType.Cashier ? "Bob" : level.Checkout.ToString();

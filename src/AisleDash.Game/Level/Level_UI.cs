@@ -163,13 +163,13 @@ public partial class Level_UI : Component
             list.Initialize(level);
     }
 
-    public void StartClick() { OnStartClick.Invoke(); PlayAudio(UiSound.Click); }
-    public void PauseClick() { OnPauseClick.Invoke(); PlayAudio(UiSound.Switch); }
-    public void ResumeClick() { OnResumeClick.Invoke(); PlayAudio(UiSound.Switch); }
-    public void RestartClick() { OnRestartClick.Invoke(); PlayAudio(UiSound.Switch); }
-    public void ExitClick() { OnExitClick.Invoke(); PlayAudio(UiSound.Back); }
-    public void NextLevelClick() { OnNextLevelClick.Invoke(); PlayAudio(UiSound.Click); }
-    public void RejectClick() { OnRejectClick.Invoke(); PlayAudio(UiSound.Click); }
+    public void StartClick() { OnStartClick.Invoke(); playAudio(UiSound.Click); }
+    public void PauseClick() { OnPauseClick.Invoke(); playAudio(UiSound.Switch); }
+    public void ResumeClick() { OnResumeClick.Invoke(); playAudio(UiSound.Switch); }
+    public void RestartClick() { OnRestartClick.Invoke(); playAudio(UiSound.Switch); }
+    public void ExitClick() { OnExitClick.Invoke(); playAudio(UiSound.Back); }
+    public void NextLevelClick() { OnNextLevelClick.Invoke(); playAudio(UiSound.Click); }
+    public void RejectClick() { OnRejectClick.Invoke(); playAudio(UiSound.Click); }
 
     /// <summary>Plays a sound once, unless the game is muted.</summary>
     public void PlayAudio(AudioClip? clip)
@@ -182,7 +182,7 @@ public partial class Level_UI : Component
     // The overlay manager's click, switch and back sounds come with the menus; until then the catalog's boops stand in.
     private enum UiSound { Click, Switch, Back }
 
-    private void PlayAudio(UiSound sound) => PlayAudio(AisleDashManager.Instance?.GetClip(sound switch
+    private void playAudio(UiSound sound) => PlayAudio(AisleDashManager.Instance?.GetClip(sound switch
     {
         UiSound.Click => "Boop_1",
         UiSound.Switch => "Boop_2",

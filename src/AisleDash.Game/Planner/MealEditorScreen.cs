@@ -48,13 +48,13 @@ public sealed class MealEditorScreen : UiScreen
         Ui.Canvas(CanvasName, Theme.SortOrder.Screen).With(
             Ui.Panel(TabName, Theme.Colors.Background, 0).Fill().Hidden().With(
                 Ui.Stack(ListPanelName).Fill().With(
-                    Header("MealListTitle", "Meals", ListBackButtonName, null),
+                    header("MealListTitle", "Meals", ListBackButtonName, null),
                     Ui.ScrollList(MealListName, Theme.Spacing.M,
                             new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.M, Theme.Spacing.XL))
                         .Fill(0, 0, Theme.Size.HeaderHeight, 0)
                         .With(Ui.Button(NewMealButtonName, "+  New meal", ButtonStyle.Accent).Prefer(height: Theme.Size.ButtonHeight))),
                 Ui.Stack(EditPanelName).Fill().Hidden().With(
-                    Header(EditTitleName, "My Meal", EditBackButtonName, SaveButtonName),
+                    header(EditTitleName, "My Meal", EditBackButtonName, SaveButtonName),
                     Ui.ScrollList(EditScrollName, Theme.Spacing.M,
                             new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.M, Theme.Spacing.XL))
                         .Fill(0, 0, Theme.Size.HeaderHeight, 0)
@@ -73,17 +73,17 @@ public sealed class MealEditorScreen : UiScreen
                                 Ui.IconButton(IconNextName, "→").Prefer(Theme.Size.IconButton, Theme.Size.IconButton, 0)),
                             Ui.InputField(NameInputName, "Meal name").Prefer(height: Theme.Size.InputHeight),
                             Ui.InputField(DescriptionInputName, "What is it?").Prefer(height: Theme.Size.InputHeight),
-                            Section("IngredientsTitle", "Ingredients"),
+                            section("IngredientsTitle", "Ingredients"),
                             Ui.Column(IngredientsName, Theme.Spacing.S),
                             Ui.Button(AddIngredientButtonName, "+  Add ingredient", ButtonStyle.Ghost).Prefer(height: Theme.Size.SmallButtonHeight),
                             Ui.Button(GameItemsButtonName, "Store items for the game", ButtonStyle.Secondary).Prefer(height: Theme.Size.ButtonHeight),
                             Ui.Column(GameItemsPanelName, Theme.Spacing.S),
                             Ui.Button(SaveBottomButtonName, "Save meal", ButtonStyle.Primary).Prefer(height: Theme.Size.ButtonHeight)))));
 
-    private static UiTree Section(string name, string title) =>
+    private static UiTree section(string name, string title) =>
         Ui.Label(name, title, Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold).Prefer(height: SectionHeight);
 
-    private static UiTree Header(string titleName, string title, string backName, string? saveName) =>
+    private static UiTree header(string titleName, string title, string backName, string? saveName) =>
         Ui.Panel(titleName + "Header", Theme.Colors.Primary, 0, Theme.Shadows.Raised).Band(RectEdge.Top, Theme.Size.HeaderHeight)
             .Row(Theme.Spacing.M, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.M, 0))
             .With(

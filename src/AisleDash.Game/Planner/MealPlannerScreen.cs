@@ -76,7 +76,7 @@ public sealed class MealPlannerScreen : UiScreen
                     .Add<WeekDrag>()
                     .With(Ui.Stack(WeekPanelName).Band(RectEdge.Left, Days.Length * PageWidth)
                         .Row(0, null, TextAnchor.UpperLeft)
-                        .With(Days.Select(DayPage).ToArray())),
+                        .With(Days.Select(dayPage).ToArray())),
                 Ui.Panel("PlannerFooter", Theme.Colors.Surface, 0, Theme.Shadows.Footer).Band(RectEdge.Bottom, FooterHeight).With(
                     Ui.Button(MakeListButtonName, "Make shopping list", ButtonStyle.Accent, 760).Pin(TextAnchor.MiddleCenter))),
             Ui.Window(MenuWindowName, "Menu").With(
@@ -98,15 +98,15 @@ public sealed class MealPlannerScreen : UiScreen
                     Ui.ScrollList(LoadListName, Theme.Spacing.S).Prefer(height: LoadListHeight)),
                 ShoppingListScreen.MenuButton(MenuBackButtonName, "←  Back", ButtonStyle.Ghost)));
 
-    private static UiTree DayPage(string day) =>
+    private static UiTree dayPage(string day) =>
         Ui.Column(day, Theme.Spacing.M, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.S, Theme.Spacing.S))
             .Prefer(PageWidth, DayTitleHeight + 3 * (SlotHeight + Theme.Spacing.M) + 2 * Theme.Spacing.S, 0)
             .With(
                 Ui.Label(day + "_Title", day, Theme.Type.Heading, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
                     .Prefer(height: DayTitleHeight))
-            .With(MealTypes.Select(type => Slot(day, type)).ToArray());
+            .With(MealTypes.Select(type => slotCard(day, type)).ToArray());
 
-    private static UiTree Slot(string day, MealSpec.Type type)
+    private static UiTree slotCard(string day, MealSpec.Type type)
     {
         string name = SlotName(day, type);
         return Ui.Card(name).Prefer(height: SlotHeight)

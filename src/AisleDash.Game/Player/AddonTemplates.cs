@@ -31,7 +31,7 @@ public static class AddonTemplates
                     library.problem(file, "a template has no name");
                     continue;
                 }
-                Type? type = AddonType(typeof(T), entry.Class);
+                Type? type = addonType(typeof(T), entry.Class);
                 if (type == null)
                 {
                     library.problem(file, $"{entry.Name}: unknown class '{entry.Class}'");
@@ -56,7 +56,7 @@ public static class AddonTemplates
     }
 
     /// <summary>The component classes a template file may name; nothing else is ever created.</summary>
-    private static Type? AddonType(Type baseType, string? name)
+    private static Type? addonType(Type baseType, string? name)
     {
         if (baseType == typeof(Bonus))
         {

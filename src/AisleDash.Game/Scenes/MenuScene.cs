@@ -93,7 +93,7 @@ public static class MenuScene
         WindowWidget settings = e.Get<WindowWidget>(MenuScreen.SettingsWindowName);
         click(view, e, MenuScreen.SettingsButtonName, "click", settings.Open);
         click(view, e, MenuScreen.SettingsCloseButtonName, "back", settings.Close);
-        click(view, e, MenuScreen.UnlockButtonName, "click", () => view.UnlockLevels(AisleDashManagerLevels()));
+        click(view, e, MenuScreen.UnlockButtonName, "click", () => view.UnlockLevels(aisleDashManagerLevels()));
         click(view, e, MenuScreen.PrivacyButtonName, "click", view.GoToPrivacyPolicy);
         click(view, e, MenuScreen.DeleteDataButtonName, "click", view.AskDeleteUserData);
         e.Get<Toggle>(MenuScreen.MuteToggleName).OnValueChanged.AddListener(view.Mute);
@@ -105,7 +105,7 @@ public static class MenuScene
     }
 
     /// <summary>"Unlock all levels": every game level there is.</summary>
-    private static int AisleDashManagerLevels() => App.AisleDashManager.Instance?.GameLevelCount ?? 0;
+    private static int aisleDashManagerLevels() => App.AisleDashManager.Instance?.GameLevelCount ?? 0;
 
     private static void click(Menu_View view, UiElements e, string button, string sound, Action action)
     {

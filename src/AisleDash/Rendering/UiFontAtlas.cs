@@ -31,9 +31,9 @@ internal sealed unsafe class UiFontAtlas : IFontMetrics, IDisposable
 
     public UiFontAtlas()
     {
-        m_codepoints = BuildCodepoints();
+        m_codepoints = buildCodepoints();
         for (int i = 0; i < 4; i++) m_files[i] = FontLibrary.Locate(Faces[i].Pattern, Faces[i].File);
-        for (int face = 0; face < 4; face++) m_advances[face] = MeasureFace(face);
+        for (int face = 0; face < 4; face++) m_advances[face] = measureFace(face);
     }
 
     /// <summary>Whether a real TrueType face was found (else Raylib's bitmap font is used).</summary>
@@ -43,12 +43,12 @@ internal sealed unsafe class UiFontAtlas : IFontMetrics, IDisposable
 
     public float Advance(int codepoint, FontStyle style)
     {
-        var table = m_advances[FaceIndex(style)];
+        var table = m_advances[faceIndex(style)];
         if (codepoint >= 0 && codepoint < table.Length && table[codepoint] > 0) return table[codepoint];
         return DefaultFontMetrics.Instance.Advance(codepoint, style);
     }
 
-    private static int FaceIndex(FontStyle style) =>
+    private static int faceIndex(FontStyle style) =>
         ((style & FontStyle.Bold) != 0 ? 1 : 0) + ((style & FontStyle.Italic) != 0 ? 2 : 0);
 
     /// <summary>A size bucket: exact while small, coarser when large (each bucket is one atlas).</summary>
@@ -63,18 +63,18 @@ internal sealed unsafe class UiFontAtlas : IFontMetrics, IDisposable
     /// <summary>The face for a style at a pixel size, loading it the first time.</summary>
     public Font Get(FontStyle style, int pixelSize)
     {
-        int face = FaceIndex(style);
+        int face = faceIndex(style);
         if (m_files[face] is null) face = (face & 1) != 0 && m_files[1] is not null ? 1 : 0;
-        if (m_files[face] is null) return Fallback();
+        if (m_files[face] is null) return fallback();
         if (m_fonts.TryGetValue((face, pixelSize), out var font)) return font;
         font = Raylib.LoadFontEx(m_files[face]!, pixelSize, m_codepoints, m_codepoints.Length);
-        if (!Raylib.IsFontValid(font)) font = Fallback();
+        if (!Raylib.IsFontValid(font)) font = fallback();
         else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         m_fonts[(face, pixelSize)] = font;
         return font;
     }
 
-    private Font Fallback()
+    private Font fallback()
     {
         if (!m_hasFallback)
         {
@@ -84,7 +84,7 @@ internal sealed unsafe class UiFontAtlas : IFontMetrics, IDisposable
         return m_fallback;
     }
 
-    private float[] MeasureFace(int face)
+    private float[] measureFace(int face)
     {
         var table = new float[0x2800];
         string? file = m_files[face] ?? m_files[0];
@@ -102,7 +102,7 @@ internal sealed unsafe class UiFontAtlas : IFontMetrics, IDisposable
         return table;
     }
 
-    private static int[] BuildCodepoints()
+    private static int[] buildCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);

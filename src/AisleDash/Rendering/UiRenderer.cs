@@ -55,70 +55,70 @@ public sealed class UiRenderer : IScreenLayer, IDisposable
             switch (c.Kind)
             {
                 case UiDrawKind.Rect:
-                    DrawRect(c);
+                    drawRect(c);
                     break;
                 case UiDrawKind.Shadow:
-                    DrawShadow(c);
+                    drawShadow(c);
                     break;
                 case UiDrawKind.Sprite:
-                    DrawSprite(c);
+                    drawSprite(c);
                     break;
                 case UiDrawKind.Text:
-                    DrawText(c);
+                    drawText(c);
                     break;
                 case UiDrawKind.PushClip:
-                    PushClip(c);
+                    pushClip(c);
                     break;
                 case UiDrawKind.PopClip:
-                    PopClip();
+                    popClip();
                     break;
             }
         }
-        while (m_clips.Count > 0) PopClip();
+        while (m_clips.Count > 0) popClip();
     }
 
-    private static Vector4 V(Color c) => new(c.R, c.G, c.B, c.A);
+    private static Vector4 v(Color c) => new(c.R, c.G, c.B, c.A);
 
-    private static RlColor Rl(Color c)
+    private static RlColor rl(Color c)
     {
         var (r, g, b, a) = c.ToBytes();
         return new RlColor(r, g, b, a);
     }
 
-    private void DrawRect(in UiDrawCommand c)
+    private void drawRect(in UiDrawCommand c)
     {
         if (c.Width <= 0 || c.Height <= 0) return;
         if (m_shapes.IsValid)
         {
-            m_shapes.Draw(c.X, c.Y, c.Width, c.Height, c.Rotation, c.Radius, 0, c.OutlineWidth, V(c.Color), V(c.OutlineColor), 0, 1.5f);
+            m_shapes.Draw(c.X, c.Y, c.Width, c.Height, c.Rotation, c.Radius, 0, c.OutlineWidth, v(c.Color), v(c.OutlineColor), 0, 1.5f);
             return;
         }
         var rect = new Rectangle(c.X, c.Y, c.Width, c.Height);
         float roundness = c.Radius <= 0 ? 0 : Math.Clamp(c.Radius / (MathF.Min(c.Width, c.Height) * 0.5f), 0, 1);
-        if (c.Color.A > 0) Raylib.DrawRectangleRounded(rect, roundness, 12, Rl(c.Color));
-        if (c.OutlineWidth > 0) Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, c.OutlineWidth, Rl(c.OutlineColor));
+        if (c.Color.A > 0) Raylib.DrawRectangleRounded(rect, roundness, 12, rl(c.Color));
+        if (c.OutlineWidth > 0) Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, c.OutlineWidth, rl(c.OutlineColor));
     }
 
-    private void DrawShadow(in UiDrawCommand c)
+    private void drawShadow(in UiDrawCommand c)
     {
         if (!m_shapes.IsValid || c.Color.A <= 0) return;
         float blur = MathF.Max(1, c.Blur);
-        m_shapes.Draw(c.X, c.Y, c.Width, c.Height, c.Rotation, c.Radius + blur * 0.25f, blur, 0, V(c.Color), default, 0, blur * 1.5f);
+        m_shapes.Draw(c.X, c.Y, c.Width, c.Height, c.Rotation, c.Radius + blur * 0.25f, blur, 0, v(c.Color), default, 0, blur * 1.5f);
     }
 
-    private void DrawSprite(in UiDrawCommand c)
+    private void drawSprite(in UiDrawCommand c)
     {
         if (c.Sprite is null || !m_textures.TryGet(c.Sprite, out var tex)) return;
         if (m_shapes.IsValid)
         {
-            m_shapes.Draw(c.X, c.Y, c.Width, c.Height, c.Rotation, c.Radius, 0, 0, V(c.Color), default, tex.Id, 1f);
+            m_shapes.Draw(c.X, c.Y, c.Width, c.Height, c.Rotation, c.Radius, 0, 0, v(c.Color), default, tex.Id, 1f);
             return;
         }
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(c.X, c.Y, c.Width, c.Height),
-            Vector2.Zero, c.Rotation, Rl(c.Color));
+            Vector2.Zero, c.Rotation, rl(c.Color));
     }
 
-    private void DrawText(in UiDrawCommand c)
+    private void drawText(in UiDrawCommand c)
     {
         if (c.Text is not { } layout) return;
         bool rotated = MathF.Abs(c.Rotation) > 0.01f;
@@ -140,12 +140,12 @@ public sealed class UiRenderer : IScreenLayer, IDisposable
             Vector2 at = rotated
                 ? new Vector2(g.X * sx, g.Y * sy)
                 : new Vector2(MathF.Round(c.X + g.X * sx), MathF.Round(c.Y + g.Y * sy));
-            Raylib.DrawTextCodepoint(font, g.Codepoint, at, px, Rl(color));
+            Raylib.DrawTextCodepoint(font, g.Codepoint, at, px, rl(color));
         }
         if (rotated) Rlgl.PopMatrix();
     }
 
-    private void PushClip(in UiDrawCommand c)
+    private void pushClip(in UiDrawCommand c)
     {
         int x = (int)MathF.Floor(c.X), y = (int)MathF.Floor(c.Y);
         int w = (int)MathF.Ceiling(c.X + c.Width) - x, h = (int)MathF.Ceiling(c.Y + c.Height) - y;
@@ -153,7 +153,7 @@ public sealed class UiRenderer : IScreenLayer, IDisposable
         Raylib.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
     }
 
-    private void PopClip()
+    private void popClip()
     {
         if (m_clips.Count == 0) return;
         m_clips.Pop();

@@ -19,12 +19,12 @@ internal sealed class UiTextures : IDisposable
             return texture.Id != 0;
         }
         if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
-        texture = Load(sprite);
+        texture = load(sprite);
         m_textures[sprite] = (texture, sprite.Version);
         return texture.Id != 0;
     }
 
-    private unsafe Texture2D Load(Sprite sprite)
+    private unsafe Texture2D load(Sprite sprite)
     {
         Texture2D texture = default;
         if (sprite.Pixels is { } pixels)

@@ -6,7 +6,7 @@ namespace AisleDash.Tests.App;
 
 public class SaveCommandTests
 {
-    private static (int code, string output, string error) Run(params string[] args)
+    private static (int code, string output, string error) run(params string[] args)
     {
         var output = new StringWriter();
         var error = new StringWriter();
@@ -21,7 +21,7 @@ public class SaveCommandTests
         PlayerData player = Fixtures.RichPlayer();
         File.WriteAllText(folder.File("user.txt"), UserJson.ToFileText(player));
 
-        (int code, string output, _) = Run("save", "show", "--data-dir", folder.Path);
+        (int code, string output, _) = run("save", "show", "--data-dir", folder.Path);
 
         Assert.Equal(0, code);
         Assert.Equal(player.Id, UserJson.Deserialize(output).Id);
@@ -32,13 +32,13 @@ public class SaveCommandTests
     public void Show_falls_back_to_the_binary_file_and_says_when_there_is_nothing()
     {
         using var folder = new TempFolder();
-        (int code, _, string error) = Run("show", "--data-dir", folder.Path);
+        (int code, _, string error) = run("show", "--data-dir", folder.Path);
         Assert.Equal(1, code);
         Assert.Contains("No player data", error);
 
         File.WriteAllBytes(folder.File("save.data"), UserBinary.Serialize(Fixtures.RichPlayer()));
         File.WriteAllBytes(folder.File("user.txt"), []);
-        (code, string output, _) = Run("show", "--data-dir", folder.Path);
+        (code, string output, _) = run("show", "--data-dir", folder.Path);
         Assert.Equal(0, code);
         Assert.Equal(7, UserJson.Deserialize(output).LastGameLevelPlayed);
     }
@@ -50,7 +50,7 @@ public class SaveCommandTests
         File.WriteAllText(folder.File("user.txt"), UserJson.ToFileText(Fixtures.RichPlayer()));
         string csv = folder.File("scores.csv");
 
-        (int code, string output, _) = Run("export-csv", csv, "--data-dir", folder.Path);
+        (int code, string output, _) = run("export-csv", csv, "--data-dir", folder.Path);
 
         Assert.Equal(0, code);
         Assert.Contains("Wrote 5 scores", output);
@@ -73,7 +73,7 @@ public class SaveCommandTests
         File.WriteAllText(folder.File("user.txt"), UserJson.ToFileText(Fixtures.RichPlayer()));
         File.WriteAllText(folder.File(bad), "{ torn");
 
-        (int code, string output, string error) = Run("show", "--data-dir", folder.Path);
+        (int code, string output, string error) = run("show", "--data-dir", folder.Path);
 
         Assert.Equal(0, code);
         Assert.Equal(7, UserJson.Deserialize(output).LastGameLevelPlayed);
@@ -88,7 +88,7 @@ public class SaveCommandTests
         File.WriteAllText(folder.File("user.txt"), UserJson.ToFileText(Fixtures.RichPlayer()));
         string csv = folder.File("scores, \"kept\".csv");
 
-        (int code, _, _) = Run("export-csv", csv, "--data-dir", folder.Path);
+        (int code, _, _) = run("export-csv", csv, "--data-dir", folder.Path);
 
         Assert.Equal(0, code);
         string text = File.ReadAllText(csv);
@@ -108,7 +108,7 @@ public class SaveCommandTests
     [InlineData("delete")]
     public void Wrong_arguments_print_the_usage(params string[] args)
     {
-        (int code, _, string error) = Run(args);
+        (int code, _, string error) = run(args);
         Assert.Equal(2, code);
         Assert.Contains(SaveCommand.Usage, error);
     }

@@ -12,16 +12,16 @@ public class UserDataRecoveryTests
 {
     private static readonly byte[] s_torn = "{\n  \"Id\": \"abc\",\n  \"LastGameLev"u8.ToArray();
 
-    private static PlayerData ReadJson(string dir) => UserJson.Deserialize(File.ReadAllText(Path.Combine(dir, "user.txt")));
+    private static PlayerData readJson(string dir) => UserJson.Deserialize(File.ReadAllText(Path.Combine(dir, "user.txt")));
 
-    private static PlayerData ReadBinary(string dir)
+    private static PlayerData readBinary(string dir)
     {
         using FileStream stream = File.OpenRead(Path.Combine(dir, "save.data"));
         return UserBinary.Deserialize(stream);
     }
 
     /// <summary>A user folder whose player is <see cref="Fixtures.RichPlayer"/>, in both files.</summary>
-    private static TempFolder PlayerFolder()
+    private static TempFolder playerFolder()
     {
         var folder = new TempFolder();
         PlayerData player = Fixtures.RichPlayer();
@@ -35,7 +35,7 @@ public class UserDataRecoveryTests
     [InlineData(false, "save.data", "user.txt")]  // binary mode: a user.txt of an earlier JSON run still holds the player
     public void A_bad_file_beside_a_good_one_loads_the_good_one_and_rewrites_the_bad_one(bool json, string bad, string good)
     {
-        using TempFolder folder = PlayerFolder();
+        using TempFolder folder = playerFolder();
         string id = Fixtures.RichPlayer().Id!;
         File.WriteAllBytes(folder.File(bad), s_torn);
 
@@ -48,15 +48,15 @@ public class UserDataRecoveryTests
         LogEntry warning = Assert.Single(game.Log.OfLevel(LogLevel.Warning), w => w.Message.StartsWith("USER_DATA", StringComparison.Ordinal));
         Assert.EndsWith("and the player data was taken from " + folder.File(good), warning.Message);
         // The bad file is whole again, holding the same player.
-        Assert.Equal(id, bad == "user.txt" ? ReadJson(folder.Path).Id : ReadBinary(folder.Path).Id);
-        Assert.Equal(7, ReadBinary(folder.Path).LastGameLevelPlayed);
+        Assert.Equal(id, bad == "user.txt" ? readJson(folder.Path).Id : readBinary(folder.Path).Id);
+        Assert.Equal(7, readBinary(folder.Path).LastGameLevelPlayed);
         Assert.Null(game.Manager.SaveBlockedReason);
     }
 
     [Fact]
     public void A_good_user_txt_beside_a_bad_binary_file_rewrites_the_binary_file()
     {
-        using TempFolder folder = PlayerFolder();
+        using TempFolder folder = playerFolder();
         File.WriteAllBytes(folder.File("save.data"), [0, 1, 2, 3]);
 
         using var game = new GameDriver(dataDir: folder.Path);
@@ -64,13 +64,13 @@ public class UserDataRecoveryTests
 
         Assert.Equal(Fixtures.RichPlayer().Id, game.Manager.PlayerData.Id);
         Assert.Single(Directory.GetFiles(folder.Path, "save.data.corrupt-*"));
-        Assert.Equal(Fixtures.RichPlayer().Id, ReadBinary(folder.Path).Id);
+        Assert.Equal(Fixtures.RichPlayer().Id, readBinary(folder.Path).Id);
     }
 
     [Fact]
     public void A_file_that_cannot_be_read_is_not_corruption_nothing_is_written_and_the_player_is_told_once()
     {
-        using TempFolder folder = PlayerFolder();
+        using TempFolder folder = playerFolder();
         byte[] binary = File.ReadAllBytes(folder.File("save.data"));
         // Reading /proc/self/mem from its start fails with an I/O error: a stand-in for a failing disk.
         File.Delete(folder.File("user.txt"));
@@ -115,8 +115,8 @@ public class UserDataRecoveryTests
         {
             int frame = game.Frame;
             game.StartGame(waitForMenu: false);
-            Assert.Equal(game.Manager.PlayerData.Id, ReadJson(folder.Path).Id);
-            Assert.Equal(game.Manager.PlayerData.DailyNotificationId, ReadBinary(folder.Path).DailyNotificationId);
+            Assert.Equal(game.Manager.PlayerData.Id, readJson(folder.Path).Id);
+            Assert.Equal(game.Manager.PlayerData.DailyNotificationId, readBinary(folder.Path).DailyNotificationId);
             Assert.Contains("Creating user data file at: " + game.UserBinaryPath, game.Log.Messages);
             // No quarter-second wait: the start-up is done in a few frames.
             Assert.InRange(game.Frame - frame, 1, 6);

@@ -9,16 +9,16 @@ namespace AisleDash.Tests.App;
 
 public class UserDataStoreTests
 {
-    private static PlayerData ReadJson(GameDriver game) => UserJson.Deserialize(File.ReadAllText(game.UserJsonPath));
+    private static PlayerData readJson(GameDriver game) => UserJson.Deserialize(File.ReadAllText(game.UserJsonPath));
 
-    private static PlayerData ReadBinary(GameDriver game)
+    private static PlayerData readBinary(GameDriver game)
     {
         using FileStream stream = File.OpenRead(game.UserBinaryPath);
         return UserBinary.Deserialize(stream);
     }
 
     /// <summary>A second run of the game on the same machine and data folder.</summary>
-    private static GameDriver Restart(GameDriver previous, bool? saveAsJson = null)
+    private static GameDriver restart(GameDriver previous, bool? saveAsJson = null)
     {
         string dir = previous.DataDir;
         previous.Dispose();
@@ -28,7 +28,7 @@ public class UserDataStoreTests
     }
 
     /// <summary>The JSON form without the computed last line, which is always "now".</summary>
-    private static string Stored(PlayerData data) =>
+    private static string stored(PlayerData data) =>
         string.Join("\n", UserJson.Serialize(data).Split('\n').Where(l => !l.Contains("\"LastCompletionTime\"")));
 
     [Fact]
@@ -67,8 +67,8 @@ public class UserDataStoreTests
             $
             """.ReplaceLineEndings("\n"), text);
         Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", m.PlayerData.Id);
-        Assert.Equal(m.PlayerData.Id, ReadBinary(game).Id);
-        Assert.Equal(reminder.Id.ToString(), ReadBinary(game).DailyNotificationId);
+        Assert.Equal(m.PlayerData.Id, readBinary(game).Id);
+        Assert.Equal(reminder.Id.ToString(), readBinary(game).DailyNotificationId);
         Assert.Empty(Directory.GetFiles(game.DataDir, ".*.tmp"));
     }
 
@@ -82,9 +82,9 @@ public class UserDataStoreTests
             game.StartGame(saveAsJson: false);
             string id = game.Manager.PlayerData.Id!;
             Assert.False(File.Exists(game.UserJsonPath));
-            Assert.Equal(id, ReadBinary(game).Id);
+            Assert.Equal(id, readBinary(game).Id);
 
-            game = Restart(game, saveAsJson: false);
+            game = restart(game, saveAsJson: false);
 
             Assert.Equal(id, game.Manager.PlayerData.Id);
             Assert.Contains("USER_DATA exists at: " + game.UserBinaryPath, game.Log.Messages);
@@ -110,7 +110,7 @@ public class UserDataStoreTests
             game.Platform.Advance(TimeSpan.FromMinutes(1));
             Assert.NotEmpty(NotificationUtils.DeliverDue());
 
-            game = Restart(game);
+            game = restart(game);
 
             Assert.Contains("USER_DATA_JSON exists at: " + game.UserJsonPath, game.Log.Messages);
             Assert.Equal("USER_DATA_JSON loaded (" + id + ")", game.Log.Messages.Last(l => l.StartsWith("USER_DATA", StringComparison.Ordinal)));
@@ -136,11 +136,11 @@ public class UserDataStoreTests
             string oldId = game.Manager.PlayerData.Id!;
             byte[] oldBytes = File.ReadAllBytes(game.UserBinaryPath);
 
-            game = Restart(game, saveAsJson: true);
+            game = restart(game, saveAsJson: true);
 
             Assert.NotEqual(oldId, game.Manager.PlayerData.Id);
-            Assert.Equal(game.Manager.PlayerData.Id, ReadJson(game).Id);
-            Assert.Equal(game.Manager.PlayerData.Id, ReadBinary(game).Id);
+            Assert.Equal(game.Manager.PlayerData.Id, readJson(game).Id);
+            Assert.Equal(game.Manager.PlayerData.Id, readBinary(game).Id);
             string kept = Assert.Single(Directory.GetFiles(game.DataDir, "save.data.kept-*"));
             Assert.Equal(oldBytes, File.ReadAllBytes(kept));
         }
@@ -183,7 +183,7 @@ public class UserDataStoreTests
             LogEntry warning = warnings[0];
             Assert.StartsWith("USER_DATA could not be read from " + file, warning.Message);
             Assert.EndsWith("it was moved to " + aside + " and a new player begins", warning.Message);
-            Assert.Equal(game.Manager.PlayerData.Id, json ? ReadJson(game).Id : ReadBinary(game).Id);
+            Assert.Equal(game.Manager.PlayerData.Id, json ? readJson(game).Id : readBinary(game).Id);
             Assert.Empty(game.LoggedExceptions);
         }
     }
@@ -229,7 +229,7 @@ public class UserDataStoreTests
             Assert.True((step.ExpectedStars, step.ExpectedPractice, step.ExpectedPlayed, step.ExpectedReached)
                 == (kept.Score, kept.PracticeCount, data.LastGameLevelPlayed, data.LastGameLevelReached),
                 $"{because}: after {step} got {(kept.Score, kept.PracticeCount, data.LastGameLevelPlayed, data.LastGameLevelReached)}");
-            Assert.Equal(Stored(data), Stored(ReadJson(game)));
+            Assert.Equal(stored(data), stored(readJson(game)));
         }
     }
 
@@ -249,7 +249,7 @@ public class UserDataStoreTests
         Assert.Equal((0, 0), (m.PlayerData.LastGameLevelPlayed, m.PlayerData.LastGameLevelReached));
         Assert.True(m.PlayerData.DailyCompleted);
         Assert.Equal(0, m.PlayerData.DailyLevelScores.Values.First().PracticeCount);
-        Assert.Equal(2, ReadJson(game).DailyLevelScores.Count);
+        Assert.Equal(2, readJson(game).DailyLevelScores.Count);
 
         m.SaveGameLevelScore(new PlayerData.LevelScore { Id = "Daily", Level_Id = 0, Score = 0, Success = false });
         Assert.Equal(1, m.PlayerData.GameLevelScores[0].PracticeCount);
@@ -275,7 +275,7 @@ public class UserDataStoreTests
         m.SaveLearnLevelScore(new PlayerData.LearnScore { Id = "a", Level_Id = 2, Score = 4, MaxScore = 4 });
         m.SaveLearnLevelScore(new PlayerData.LearnScore { Id = "b", Level_Id = 2, Score = 3, MaxScore = 4 });
         Assert.Equal(("a", 2), (m.PlayerData.LearnLevelScores[2].Id, m.PlayerData.LearnLevelScores[2].PracticeCount));
-        Assert.Equal(2, ReadBinary(game).LearnLevelScores[2].PracticeCount);
+        Assert.Equal(2, readBinary(game).LearnLevelScores[2].PracticeCount);
     }
 
     [Fact]
@@ -321,12 +321,12 @@ public class UserDataStoreTests
         using var game = new GameDriver();
         game.StartGame();
         operation.Before(game.Manager);
-        Assert.False(operation.Stored(ReadJson(game)), operation.Name + ": already stored before the change");
+        Assert.False(operation.Stored(readJson(game)), operation.Name + ": already stored before the change");
 
         operation.Change(game.Manager);
 
-        Assert.True(operation.Stored(ReadJson(game)), operation.Name + ": not in user.txt");
-        Assert.True(operation.Stored(ReadBinary(game)), operation.Name + ": not in save.data");
+        Assert.True(operation.Stored(readJson(game)), operation.Name + ": not in user.txt");
+        Assert.True(operation.Stored(readBinary(game)), operation.Name + ": not in save.data");
     }
 
     [Fact]
@@ -344,13 +344,13 @@ public class UserDataStoreTests
         m.SetDailyLevel(daily);
         m.SetLevelReached(9);
 
-        PlayerData json = ReadJson(game);
+        PlayerData json = readJson(game);
         Assert.Equal("Meal_Salmon", json.Planners["pl"].Meals["Monday"]["Lunch"]);
         Assert.Equal("Milk", json.Lists["li"].AisleDash_Items![0].Item);
         Assert.Equal("Mine", json.Meals["own"].Name);
         Assert.Equal(("Daily", 9), (json.DailyLevel!.Id, json.LastGameLevelReached));
         Assert.Null(json.DailyLevel.Store);
-        Assert.Equal(Stored(json), Stored(ReadBinary(game)));
+        Assert.Equal(stored(json), stored(readBinary(game)));
         Assert.Contains("own", m.Meals[MealSpec.Type.Lunch]);
 
         m.DeleteMeal("own");
@@ -358,7 +358,7 @@ public class UserDataStoreTests
         m.DeletePlanner("pl");
         Assert.Null(m.GetMeal("own"));
         Assert.DoesNotContain("own", m.Meals[MealSpec.Type.Lunch]);
-        json = ReadJson(game);
+        json = readJson(game);
         Assert.Empty(json.Meals);
         Assert.Empty(json.Lists);
         Assert.Empty(json.Planners);
@@ -384,7 +384,7 @@ public class UserDataStoreTests
 
         Assert.Equal(jsonBefore, File.ReadAllBytes(game.UserJsonPath));
         Assert.Equal(binaryBefore, File.ReadAllBytes(game.UserBinaryPath));
-        Assert.Empty(ReadJson(game).Lists);
+        Assert.Empty(readJson(game).Lists);
         // One failing save is said once, to the log and to the player, not once per file.
         Assert.Single(game.Log.OfLevel(LogLevel.Error), e => e.Message.Contains("power cut"));
         Assert.Equal("Your progress cannot be saved: save.data could not be written",
@@ -392,8 +392,8 @@ public class UserDataStoreTests
 
         // The next change writes everything again, the unsaved list included.
         game.Manager.SetLevelReached(1);
-        Assert.Equal("Lost", ReadJson(game).Lists["li"].Name);
-        Assert.Equal("Lost", ReadBinary(game).Lists["li"].Name);
+        Assert.Equal("Lost", readJson(game).Lists["li"].Name);
+        Assert.Equal("Lost", readBinary(game).Lists["li"].Name);
     }
 
     [Fact]
@@ -439,6 +439,6 @@ public class UserDataStoreTests
         Assert.Contains("Notification:Delete: " + firstReminder, game.Log.Messages);
         ScheduledNotification moved = Assert.Single(NotificationUtils.Scheduled);
         Assert.Equal(today.AddDays(1).AddHours(17).AddMinutes(43), moved.FireTime);
-        Assert.Equal(m.PlayerData.DailyNotificationId, ReadJson(game).DailyNotificationId);
+        Assert.Equal(m.PlayerData.DailyNotificationId, readJson(game).DailyNotificationId);
     }
 }

@@ -10,13 +10,13 @@ namespace AisleDash.Tests.Content;
 /// </summary>
 public class SavedFileTests
 {
-    private static string SavedFile(string name) => Path.Combine(AppContext.BaseDirectory, "Content", "Saved", name);
+    private static string savedFile(string name) => Path.Combine(AppContext.BaseDirectory, "Content", "Saved", name);
 
     [Fact]
     public void An_existing_save_data_loads_and_is_written_back_byte_for_byte()
     {
         using var zone = LocalTimeZone.Use("Europe/Paris");
-        byte[] file = File.ReadAllBytes(SavedFile("save.data"));
+        byte[] file = File.ReadAllBytes(savedFile("save.data"));
 
         PlayerData read = UserBinary.Deserialize(new MemoryStream(file));
 
@@ -29,7 +29,7 @@ public class SavedFileTests
     public void An_existing_user_txt_loads_and_is_written_back_unchanged()
     {
         using var zone = LocalTimeZone.Use("Europe/Paris");
-        string file = File.ReadAllText(SavedFile("user.txt"), UserJson.Encoding);
+        string file = File.ReadAllText(savedFile("user.txt"), UserJson.Encoding);
 
         PlayerData read = UserJson.Deserialize(file);
 

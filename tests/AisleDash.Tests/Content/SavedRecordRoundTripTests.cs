@@ -24,8 +24,8 @@ public class SavedRecordRoundTripTests
         PlayerData binary = UserBinary.Deserialize(new MemoryStream(UserBinary.Serialize(player)));
         PlayerData json = UserJson.Deserialize(UserJson.ToFileText(player));
 
-        AssertSame(player, binary, "binary: PlayerData");
-        AssertSame(player, json, "JSON: PlayerData");
+        assertSame(player, binary, "binary: PlayerData");
+        assertSame(player, json, "JSON: PlayerData");
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class SavedRecordRoundTripTests
     }
 
     /// <summary>Compares two values member by member; a failure names the path to the first difference.</summary>
-    private static void AssertSame(object? expected, object? actual, string path)
+    private static void assertSame(object? expected, object? actual, string path)
     {
         if (expected == null || actual == null)
         {
@@ -73,18 +73,18 @@ public class SavedRecordRoundTripTests
                 Assert.True(keys.Length == otherKeys.Length, $"{path}: {keys.Length} entries became {otherKeys.Length}");
                 for (int i = 0; i < keys.Length; i++)
                 {
-                    AssertSame(keys[i], otherKeys[i], $"{path} key #{i}");
-                    AssertSame(map[keys[i]], other[otherKeys[i]], $"{path}[{keys[i]}]");
+                    assertSame(keys[i], otherKeys[i], $"{path} key #{i}");
+                    assertSame(map[keys[i]], other[otherKeys[i]], $"{path}[{keys[i]}]");
                 }
                 return;
             case Array array:
                 var otherArray = (Array)actual;
                 Assert.True(array.Length == otherArray.Length, $"{path}: {array.Length} elements became {otherArray.Length}");
                 for (int i = 0; i < array.Length; i++)
-                    AssertSame(array.GetValue(i), otherArray.GetValue(i), $"{path}[{i}]");
+                    assertSame(array.GetValue(i), otherArray.GetValue(i), $"{path}[{i}]");
                 return;
         }
         foreach (FieldInfo field in SavedRecordGen.SavedFields(t))
-            AssertSame(field.GetValue(expected), field.GetValue(actual), path + "." + field.Name);
+            assertSame(field.GetValue(expected), field.GetValue(actual), path + "." + field.Name);
     }
 }

@@ -14,7 +14,7 @@ public class UserBinaryRefusalTests
     private static readonly NrbfClass s_anyMap = new(Ns + "Anything", NrbfMember.String("Id"));
     private static readonly NrbfClass s_shoppingList = new(Ns + "ShoppingListData", NrbfMember.String("Id"), NrbfMember.String("Name"));
 
-    private static byte[] PlayerWithLists(Action<NrbfWriter, MemoryStream> writeLists)
+    private static byte[] playerWithLists(Action<NrbfWriter, MemoryStream> writeLists)
     {
         var player = new NrbfClass(Ns + "PlayerData",
             NrbfMember.String("Id"), NrbfMember.Int32("LastGameLevelPlayed"), NrbfMember.Int32("LastGameLevelReached"),
@@ -38,11 +38,11 @@ public class UserBinaryRefusalTests
         return stream.ToArray();
     }
 
-    private static NrbfClass ListMap(params NrbfMember[] members) => new(Ns + "SavedShoppingListById", members);
+    private static NrbfClass listMap(params NrbfMember[] members) => new(Ns + "SavedShoppingListById", members);
 
-    private static readonly NrbfClass s_listMap = ListMap(NrbfMember.StringArray("Keys"), new NrbfMember("Values", MemberKind.Object));
+    private static readonly NrbfClass s_listMap = listMap(NrbfMember.StringArray("Keys"), new NrbfMember("Values", MemberKind.Object));
 
-    private static void Lists(NrbfWriter w, string?[] keys, int values, NrbfClass? element = null)
+    private static void lists(NrbfWriter w, string?[] keys, int values, NrbfClass? element = null)
     {
         w.BeginObject(s_listMap);
         w.StringArray(keys);
@@ -56,13 +56,13 @@ public class UserBinaryRefusalTests
     }
 
     // Raw records the writer has no call for.
-    private static void MemberReference(MemoryStream s, int id)
+    private static void memberReference(MemoryStream s, int id)
     {
         s.WriteByte(9);
         s.Write(BitConverter.GetBytes(id));
     }
 
-    private static void NullMultiple(MemoryStream s, int count)
+    private static void nullMultiple(MemoryStream s, int count)
     {
         s.WriteByte(14);
         s.Write(BitConverter.GetBytes(count));
@@ -70,41 +70,41 @@ public class UserBinaryRefusalTests
 
     public static TheoryData<string, byte[], string> Refused => new()
     {
-        { "a foreign class in an array", PlayerWithLists((w, _) => Lists(w, ["x"], 1, new NrbfClass("System.Diagnostics.Process"))), "System.Diagnostics.Process" },
-        { "a foreign class named by an array of nulls", PlayerWithLists((w, _) =>
+        { "a foreign class in an array", playerWithLists((w, _) => lists(w, ["x"], 1, new NrbfClass("System.Diagnostics.Process"))), "System.Diagnostics.Process" },
+        { "a foreign class named by an array of nulls", playerWithLists((w, _) =>
             {
                 w.BeginObject(s_listMap);
                 w.StringArray(["x"]);
                 w.BeginClassArray(new NrbfClass("System.IO.FileInfo"), 1);
                 w.Null();
             }), "System.IO.FileInfo" },
-        { "a null key", PlayerWithLists((w, _) => Lists(w, [null], 1)), "null key" },
-        { "a repeated key", PlayerWithLists((w, _) => Lists(w, ["x", "x"], 2)), "twice" },
-        { "no Keys", PlayerWithLists((w, _) =>
+        { "a null key", playerWithLists((w, _) => lists(w, [null], 1)), "null key" },
+        { "a repeated key", playerWithLists((w, _) => lists(w, ["x", "x"], 2)), "twice" },
+        { "no Keys", playerWithLists((w, _) =>
             {
-                w.BeginObject(ListMap(new NrbfMember("Values", MemberKind.Object)));
+                w.BeginObject(listMap(new NrbfMember("Values", MemberKind.Object)));
                 w.BeginClassArray(s_shoppingList, 0);
             }), "no Keys" },
-        { "no Values", PlayerWithLists((w, _) =>
+        { "no Values", playerWithLists((w, _) =>
             {
-                w.BeginObject(ListMap(NrbfMember.StringArray("Keys")));
+                w.BeginObject(listMap(NrbfMember.StringArray("Keys")));
                 w.StringArray(["x"]);
             }), "no Values" },
-        { "keys of the wrong array kind", PlayerWithLists((w, _) =>
+        { "keys of the wrong array kind", playerWithLists((w, _) =>
             {
-                w.BeginObject(ListMap(NrbfMember.Int32Array("Keys"), new NrbfMember("Values", MemberKind.Object)));
+                w.BeginObject(listMap(NrbfMember.Int32Array("Keys"), new NrbfMember("Values", MemberKind.Object)));
                 w.PrimitiveArray(PrimitiveType.Int32, [1]);
                 w.BeginClassArray(s_shoppingList, 0);
             }), "not an array of strings" },
-        { "values that are strings, not objects", PlayerWithLists((w, _) =>
+        { "values that are strings, not objects", playerWithLists((w, _) =>
             {
-                w.BeginObject(ListMap(NrbfMember.StringArray("Keys"), NrbfMember.StringArray("Values")));
+                w.BeginObject(listMap(NrbfMember.StringArray("Keys"), NrbfMember.StringArray("Values")));
                 w.StringArray(["x"]);
                 w.StringArray(["y"]);
             }), "not an array of objects" },
-        { "more keys than values", PlayerWithLists((w, _) => Lists(w, ["x", "y"], 1)), "2 keys and 1 values" },
-        { "more values than keys", PlayerWithLists((w, _) => Lists(w, ["x"], 2)), "1 keys and 2 values" },
-        { "one list reached from two keys", PlayerWithLists((w, s) =>
+        { "more keys than values", playerWithLists((w, _) => lists(w, ["x", "y"], 1)), "2 keys and 1 values" },
+        { "more values than keys", playerWithLists((w, _) => lists(w, ["x"], 2)), "1 keys and 2 values" },
+        { "one list reached from two keys", playerWithLists((w, s) =>
             {
                 // Ids: library 1, player 2, its id string 3, the map 4, the key array 5 and its two
                 // strings 6 and 7, the value array 8, the first list 9.
@@ -114,9 +114,9 @@ public class UserBinaryRefusalTests
                 w.BeginObject(s_shoppingList);
                 w.String("li");
                 w.String("List");
-                MemberReference(s, 9);
+                memberReference(s, 9);
             }), "reached twice" },
-        { "a null among list lines", PlayerWithLists((w, _) =>
+        { "a null among list lines", playerWithLists((w, _) =>
             {
                 var list = new NrbfClass(Ns + "ShoppingListData", NrbfMember.String("Id"), new NrbfMember("AisleDash_Items", MemberKind.Object));
                 w.BeginObject(s_listMap);
@@ -127,13 +127,13 @@ public class UserBinaryRefusalTests
                 w.BeginClassArray(new NrbfClass(Ns + "ListItem"), 1);
                 w.Null();
             }), "null where a AisleDash.Game.Content.ListItem belongs" },
-        { "a key array claiming millions of nulls", PlayerWithLists((w, s) =>
+        { "a key array claiming millions of nulls", playerWithLists((w, s) =>
             {
                 w.BeginObject(s_listMap);
                 s.WriteByte(17); // a string array
                 s.Write(BitConverter.GetBytes(1000));
                 s.Write(BitConverter.GetBytes(50_000_000));
-                NullMultiple(s, 50_000_000);
+                nullMultiple(s, 50_000_000);
                 w.BeginClassArray(s_shoppingList, 0);
             }), "more elements than the file could" },
     };
@@ -156,7 +156,7 @@ public class UserBinaryRefusalTests
     {
         // The fixture above is sound apart from each case's fault; its shopping lists have only
         // some of today's members (and null dictionaries), as a file from before a field was added would.
-        PlayerData read = UserBinary.Deserialize(new MemoryStream(PlayerWithLists((w, _) => Lists(w, ["x", "y"], 2))));
+        PlayerData read = UserBinary.Deserialize(new MemoryStream(playerWithLists((w, _) => lists(w, ["x", "y"], 2))));
         Assert.Equal(["x", "y"], read.Lists.Keys);
         Assert.Equal("List 1", read.Lists["y"].Name);
         Assert.Null(read.Lists["y"].Items);

@@ -86,16 +86,16 @@ public class UserJsonTests
         player.DailyLevel!.Store = new StoreSpec { Id = "Daily_Store" };
         string text = UserJson.Serialize(player);
 
-        AssertKeyOrder(text, "\"Id\": \"a1\"", "Level_Id", "StartTime", "Duration", "Success", "Score", "PracticeCount");
-        AssertKeyOrder(text, "\"Id\": \"l2\"", "Level_Id", "StartTime", "Duration", "Success", "Score", "MaxScore", "PracticeCount");
-        AssertKeyOrder(text, "\"Id\": \"pl-1\"", "Name", "Creation", "Update", "Meals");
-        AssertKeyOrder(text, "\"Id\": \"li-1\"", "Name", "Items", "Checked", "AisleDash_Items", "Creation", "Update");
-        AssertKeyOrder(text, "\"Id\": \"own-meal\"", "MealId", "Name", "Meal", "Link", "Description", "Ingredients", "AD_Ingredients", "HealthScore", "Icon");
-        AssertKeyOrder(text, "\"Id\": \"Daily\",\n    \"LevelId\"", "Level", "Name", "Description", "Timer", "CartBump", "StartCounter", "Type",
+        assertKeyOrder(text, "\"Id\": \"a1\"", "Level_Id", "StartTime", "Duration", "Success", "Score", "PracticeCount");
+        assertKeyOrder(text, "\"Id\": \"l2\"", "Level_Id", "StartTime", "Duration", "Success", "Score", "MaxScore", "PracticeCount");
+        assertKeyOrder(text, "\"Id\": \"pl-1\"", "Name", "Creation", "Update", "Meals");
+        assertKeyOrder(text, "\"Id\": \"li-1\"", "Name", "Items", "Checked", "AisleDash_Items", "Creation", "Update");
+        assertKeyOrder(text, "\"Id\": \"own-meal\"", "MealId", "Name", "Meal", "Link", "Description", "Ingredients", "AD_Ingredients", "HealthScore", "Icon");
+        assertKeyOrder(text, "\"Id\": \"Daily\",\n    \"LevelId\"", "Level", "Name", "Description", "Timer", "CartBump", "StartCounter", "Type",
             "List", "StoreId", "Bonuses", "Obstacles", "SpecialObjects", "StartAtCheckOut", "Checkout", "Payment", "NoMaxCash", "Bills",
             "Instructions", "EndDescription");
-        AssertKeyOrder(text, "\"AddonName\": \"Bonus_Timer\"", "Name", "Section");
-        AssertKeyOrder(text, "\"Item\": \"Potato Chips\"", "Quantity");
+        assertKeyOrder(text, "\"AddonName\": \"Bonus_Timer\"", "Name", "Section");
+        assertKeyOrder(text, "\"Item\": \"Potato Chips\"", "Quantity");
         Assert.DoesNotContain("\"Store\"", text);
         Assert.DoesNotContain("DailyCompleted", text);
         Assert.Contains("\"Checkout\": 2,", text);
@@ -105,7 +105,7 @@ public class UserJsonTests
         Assert.Contains("\"Bills\": [\n      4,\n      1,", text);
     }
 
-    private static void AssertKeyOrder(string text, string anchor, params string[] keys)
+    private static void assertKeyOrder(string text, string anchor, params string[] keys)
     {
         int at = text.IndexOf(anchor, StringComparison.Ordinal);
         Assert.True(at >= 0, "missing " + anchor);

@@ -11,7 +11,7 @@ namespace AisleDash.Tests.Planner;
 /// <summary>The meal tab: the list of meals, and the editor that makes and derives the player's own.</summary>
 public class MealEditorTests
 {
-    private static GameDriver Open(GameDriver game, bool? saveAsJson = null)
+    private static GameDriver open(GameDriver game, bool? saveAsJson = null)
     {
         game.StartGame(saveAsJson);
         game.LoadScene(PlannerDevScene.MealsName);
@@ -23,7 +23,7 @@ public class MealEditorTests
     [Fact]
     public void Saving_a_built_in_meal_adds_a_starred_copy_and_saving_a_player_meal_replaces_its_card()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         MealEditor editor = Editor(game);
         MealData pancakes = game.Manager.GetMeal("Meal_Pancakes")!;
         Assert.False(string.IsNullOrEmpty(pancakes.MealId));
@@ -65,7 +65,7 @@ public class MealEditorTests
     [InlineData(new[] { "bread", "ham", "", "lettuce" }, "Lunch\n(4 Items)")]
     public void A_meal_card_counts_its_ingredients_in_singular_or_plural(string[] ingredients, string expected)
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         var meal = new MealData { Id = Guid.NewGuid().ToString(), Name = "Card test", Meal = MealSpec.Type.Lunch, Ingredients = ingredients };
         game.Manager.SaveMeal(meal);
         var card = MealCard.Layout("Card").Build(Editor(game).m_MealList_Parent).Root!.GetComponent<MealCard>()!;
@@ -76,7 +76,7 @@ public class MealEditorTests
     [Fact]
     public void Quantities_never_drop_below_one_and_picks_do_not_carry_over_to_the_next_meal()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         MealEditor editor = Editor(game);
         editor.CreateNewMeal();
         editor.ShowADIngredientsPanel(true);
@@ -100,7 +100,7 @@ public class MealEditorTests
     [Fact]
     public void Household_goods_are_never_offered_as_ingredients()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         var offered = Editor(game).OfferedItems.ToHashSet();
         var household = game.Manager.StoreItems.Where(i => i.Type == StoreItem.ItemType.Household).Select(i => i.Name).ToList();
         Assert.NotEmpty(household);
@@ -111,7 +111,7 @@ public class MealEditorTests
     [Fact]
     public void A_new_meal_typed_with_the_keyboard_is_saved_without_empty_rows_and_deleting_asks_by_name()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         MealEditor editor = Editor(game);
         game.ClickElement(MealEditorScreen.NewMealButtonName);
         game.ClickElement(MealEditorScreen.TypeNextName); // Lunch
@@ -150,7 +150,7 @@ public class MealEditorTests
         var first = new GameDriver(dataDir: folder.Path);
         try
         {
-            Open(first, saveAsJson);
+            open(first, saveAsJson);
             Editor(first).LoadMeal(meal);
             Editor(first).SaveMeal();
         }
@@ -159,7 +159,7 @@ public class MealEditorTests
             first.Dispose();
         }
         using var second = new GameDriver(dataDir: folder.Path, platform: first.Platform);
-        Open(second, saveAsJson);
+        open(second, saveAsJson);
         MealData back = second.Manager.GetMeal(meal.Id)!;
         Assert.Equal((meal.Name, meal.Description, meal.Meal), (back.Name, back.Description, back.Meal));
         Assert.Equal(meal.Ingredients, back.Ingredients);

@@ -10,7 +10,7 @@ namespace AisleDash.Tests.Planner;
 /// <summary>The meal-planner tab: slots, day pages, plans, and the shopping list a week makes.</summary>
 public class MealPlannerTests
 {
-    private static GameDriver Open(GameDriver game)
+    private static GameDriver open(GameDriver game)
     {
         game.StartGame();
         game.LoadScene(PlannerDevScene.Name);
@@ -26,24 +26,24 @@ public class MealPlannerTests
         return meal;
     }
 
-    private static void Choose(MealPlanner planner, string day, MealSpec.Type type, string mealId) =>
+    private static void choose(MealPlanner planner, string day, MealSpec.Type type, string mealId) =>
         planner.Slot(day, type.ToString())!.SetMeal(mealId);
 
     [Fact]
     public void The_week_sums_ingredients_across_meals_and_game_items_by_quantity()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         Meal(game, "Omelette", MealSpec.Type.Breakfast, ["eggs", "butter"], [new ListItem { Item = "Milk", Quantity = 1 }, new ListItem { Item = "Eggs", Quantity = 2 }]);
         Meal(game, "Toast", MealSpec.Type.Breakfast, ["bread", "butter", "butter"], [new ListItem { Item = "Milk", Quantity = 2 }]);
         Meal(game, "Soup", MealSpec.Type.Lunch, ["eggs", "leeks"]);
         MealPlanner planner = Planner(game);
-        Choose(planner, "Monday", MealSpec.Type.Breakfast, "Omelette");
-        Choose(planner, "Tuesday", MealSpec.Type.Breakfast, "Toast");
-        Choose(planner, "Wednesday", MealSpec.Type.Lunch, "Soup");
+        choose(planner, "Monday", MealSpec.Type.Breakfast, "Omelette");
+        choose(planner, "Tuesday", MealSpec.Type.Breakfast, "Toast");
+        choose(planner, "Wednesday", MealSpec.Type.Lunch, "Soup");
 
         // eggs twice: plain; butter four times (twice in one meal counts twice): counted.
         Assert.Equal(["eggs", "butter (3 meals)", "bread", "leeks"], planner.GetMealsGroceryList());
-        Choose(planner, "Thursday", MealSpec.Type.Breakfast, "Omelette");
+        choose(planner, "Thursday", MealSpec.Type.Breakfast, "Omelette");
         Assert.Equal(["eggs (3 meals)", "butter (4 meals)", "bread", "leeks"], planner.GetMealsGroceryList());
         Assert.Equal([("Milk", 4), ("Eggs", 4)], planner.GetMealsAisleDashList().Select(i => (i.Item!, i.Quantity)));
         Assert.Equal("4/21", game.TextOf(MealPlannerScreen.CounterName));
@@ -52,7 +52,7 @@ public class MealPlannerTests
     [Fact]
     public void Stepping_wraps_through_None_at_both_ends_of_the_meals_of_the_slot_type()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         List<string> breakfasts = game.Manager.Meals[MealSpec.Type.Breakfast];
         MealPlannerCard slot = Planner(game).Slot("Friday", "Breakfast")!;
         slot.PreviousMeal();
@@ -68,7 +68,7 @@ public class MealPlannerTests
     [Fact]
     public void An_empty_week_reads_0_of_21_and_cannot_be_saved_or_listed()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         MealPlanner planner = Planner(game);
         Assert.Equal("0/21", game.TextOf(MealPlannerScreen.CounterName));
         Assert.True(planner.NoneSelected());
@@ -82,7 +82,7 @@ public class MealPlannerTests
     [Fact]
     public void Day_pages_step_with_the_arrows_and_a_drag_settles_on_the_nearest_day()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         MealPlanner planner = Planner(game);
         Assert.False(planner.m_PreviousButton!.Interactable);
         for (int i = 0; i < 6; i++)
@@ -104,11 +104,11 @@ public class MealPlannerTests
     [Fact]
     public void A_week_made_into_a_list_opens_it_unsaved_in_the_list_tab_named_from_the_saved_plans()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         game.Manager.SavePlanner(new MealPlannerData { Id = Guid.NewGuid().ToString(), Name = "Old week" });
         Meal(game, "Stew", MealSpec.Type.Dinner, ["beef", "carrots"], [new ListItem { Item = "Carrot", Quantity = 3 }]);
         MealPlanner planner = Planner(game);
-        Choose(planner, "Monday", MealSpec.Type.Dinner, "Stew");
+        choose(planner, "Monday", MealSpec.Type.Dinner, "Stew");
         game.ClickElement(MealPlannerScreen.MakeListButtonName).RunFrames(2);
 
         Assert.True(game.IsShown(ShoppingListScreen.TabName));
@@ -123,7 +123,7 @@ public class MealPlannerTests
     [Fact]
     public void The_recipe_link_opens_web_addresses_only()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         Meal(game, "Web", MealSpec.Type.Lunch, [], link: "https://example.org/recipe?id=1");
         Meal(game, "Script", MealSpec.Type.Lunch, [], link: "file:///etc/passwd");
         MealPlannerCard slot = Planner(game).Slot("Monday", "Lunch")!;
@@ -139,11 +139,11 @@ public class MealPlannerTests
     [Fact]
     public void A_saved_plan_is_named_reloaded_on_return_and_a_deleted_meal_reads_None()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         Meal(game, "Mine", MealSpec.Type.Lunch, ["x"]);
         MealPlanner planner = Planner(game);
-        Choose(planner, "Sunday", MealSpec.Type.Lunch, "Mine");
-        Choose(planner, "Monday", MealSpec.Type.Breakfast, game.Manager.Meals[MealSpec.Type.Breakfast][1]);
+        choose(planner, "Sunday", MealSpec.Type.Lunch, "Mine");
+        choose(planner, "Monday", MealSpec.Type.Breakfast, game.Manager.Meals[MealSpec.Type.Breakfast][1]);
         game.ClickElement(MealPlannerScreen.QuickSaveButtonName).RunFor(0.5f);
         Assert.Equal("save_new", planner.ShownSubMenu);
         game.TypeText("Week ✓ 一\n").RunFor(0.5f);
@@ -179,7 +179,7 @@ public class MealPlannerTests
             first.RunUntil(() => first.IsShown(MealPlannerScreen.TabName), 5, "the planner opens");
             Meal(first, "Борщ 🍲", MealSpec.Type.Dinner, ["свёкла", "\"beets\""]);
             MealPlanner planner = Planner(first);
-            Choose(planner, "Saturday", MealSpec.Type.Dinner, "Борщ 🍲");
+            choose(planner, "Saturday", MealSpec.Type.Dinner, "Борщ 🍲");
             planner.m_PlannerNameInput!.SetTextWithoutNotify(name);
             planner.SavePlanner();
             planId = planner.OpenPlan!.Id!;

@@ -12,7 +12,7 @@ namespace AisleDash.Tests.Planner;
 /// <summary>The shopping-list tab, driven as a player would in the planner's scene.</summary>
 public class ShoppingListTests
 {
-    private static GameDriver Open(GameDriver game, bool? saveAsJson = null)
+    private static GameDriver open(GameDriver game, bool? saveAsJson = null)
     {
         game.StartGame(saveAsJson);
         game.LoadScene(PlannerDevScene.ListsName);
@@ -21,7 +21,7 @@ public class ShoppingListTests
 
     private static ShoppingList List(GameDriver game) => game.FindComponent<ShoppingList>(ShoppingListScreen.TabName);
 
-    private static GameDriver AddLine(GameDriver game, string text)
+    private static GameDriver addLine(GameDriver game, string text)
     {
         game.ClickElement(ShoppingListScreen.AddRowName).RunFrames(1);
         Assert.True(List(game).Items[^1].m_Input!.IsFocused, "the new line takes the keyboard");
@@ -36,10 +36,10 @@ public class ShoppingListTests
     [Fact]
     public void Lines_are_typed_ticked_with_a_tap_and_edited_with_a_double_tap()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         Assert.Equal(ShoppingList.HintEmpty, game.TextOf(ShoppingListScreen.HintName));
-        AddLine(game, "milk");
-        AddLine(game, "bread");
+        addLine(game, "milk");
+        addLine(game, "bread");
         ShoppingList list = List(game);
         Assert.Equal(["milk", "bread"], list.GetList().items);
         Assert.Equal(ShoppingList.HintWithLines, game.TextOf(ShoppingListScreen.HintName));
@@ -62,10 +62,10 @@ public class ShoppingListTests
     [Fact]
     public void A_list_saved_without_a_name_is_numbered_from_the_saved_lists_and_says_Saved()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         game.Manager.SaveList(Saved("A", ["x"]));
         game.Manager.SaveList(Saved("B", ["y"]));
-        AddLine(game, "eggs");
+        addLine(game, "eggs");
         game.ClickElement(ShoppingListScreen.QuickSaveButtonName).RunFor(0.5f);
         Assert.Equal("save_new", List(game).ShownSubMenu);
         game.ClickElement(ShoppingListScreen.SaveNewButtonName);
@@ -82,7 +82,7 @@ public class ShoppingListTests
         Assert.False(game.IsShown(OverlayScreen.NotificationPanelName));
 
         // Quick save of a saved list overwrites it in place.
-        AddLine(game, "jam");
+        addLine(game, "jam");
         game.ClickElement(ShoppingListScreen.QuickSaveButtonName);
         Assert.Equal(3, game.Manager.PlayerData.Lists.Count);
         Assert.Equal(["eggs", "jam"], game.Manager.PlayerData.Lists[saved.Id!].Items);
@@ -91,7 +91,7 @@ public class ShoppingListTests
     [Fact]
     public void Loading_ticks_every_line_of_a_ticked_text_and_skips_empty_lines()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         ShoppingList list = List(game);
         list.LoadList(Saved("Dup", ["apples", "", "apples", "pears"], ["apples"]));
         game.RunFrames(1);
@@ -106,17 +106,17 @@ public class ShoppingListTests
     [Fact]
     public void Only_a_list_with_game_items_goes_shopping_and_keeps_them_through_saves()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         ShoppingList list = List(game);
         var shop = game.FindComponent<Button>(ShoppingListScreen.ShopButtonName);
         Assert.False(shop.Interactable);
-        AddLine(game, "cheese");
+        addLine(game, "cheese");
         list.SaveList();
         Assert.False(shop.Interactable);
 
         list.LoadList(Saved("From meals", ["milk"], game: [new ListItem { Item = "Milk", Quantity = 2 }]));
         Assert.True(shop.Interactable);
-        AddLine(game, "butter");
+        addLine(game, "butter");
         list.SaveList();
         ShoppingListData saved = game.Manager.PlayerData.Lists[list.OpenList!.Id!];
         Assert.Equal("Milk", Assert.Single(saved.AisleDash_Items!).Item);
@@ -133,9 +133,9 @@ public class ShoppingListTests
     [Fact]
     public void Deleting_the_last_saved_list_from_the_load_panel_asks_then_returns_to_the_main_panel()
     {
-        using var game = Open(new GameDriver());
+        using var game = open(new GameDriver());
         ShoppingList list = List(game);
-        AddLine(game, "tea");
+        addLine(game, "tea");
         list.SaveList();
         game.RunFor(0.5f);
         game.ClickElement(ShoppingListScreen.MenuButtonName).RunFor(0.5f);
@@ -157,8 +157,8 @@ public class ShoppingListTests
     [Fact]
     public void Leaving_with_unsaved_lines_asks_first()
     {
-        using var game = Open(new GameDriver());
-        AddLine(game, "rice");
+        using var game = open(new GameDriver());
+        addLine(game, "rice");
         game.ClickElement(ShoppingListScreen.BackButtonName).RunFor(0.5f);
         Assert.Equal("Unsaved changes.\nExit without saving?", game.TextOf(OverlayScreen.ConfirmationBodyName));
         Assert.True(game.IsShown(ShoppingListScreen.TabName));
@@ -193,7 +193,7 @@ public class ShoppingListTests
             first.Dispose();
         }
         using var second = new GameDriver(dataDir: folder.Path, platform: first.Platform);
-        Open(second, saveAsJson);
+        open(second, saveAsJson);
         ShoppingList reopened = List(second);
         Assert.Equal(id, reopened.OpenList?.Id);
         Assert.Equal(items, reopened.GetList().items);

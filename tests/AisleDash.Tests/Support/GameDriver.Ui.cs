@@ -32,7 +32,7 @@ public sealed partial class GameDriver
         var at = ScreenCenterOf(name);
         var hit = UiRaycaster.Raycast(at).GameObject;
         if (hit is null || !(ReferenceEquals(hit, element.GameObject) || hit.Transform.IsChildOf(element.Transform)))
-            throw new InvalidOperationException($"ClickElement: '{name}' is covered by '{PathOf(hit)}' at {at}.");
+            throw new InvalidOperationException($"ClickElement: '{name}' is covered by '{pathOf(hit)}' at {at}.");
         input.PressMouse(at);
         RunFrames(1);
         input.ReleaseMouse();
@@ -41,7 +41,7 @@ public sealed partial class GameDriver
     }
 
     /// <summary>"Window/Panel/Button" below the canvas, for messages.</summary>
-    private static string PathOf(GameObject? go)
+    private static string pathOf(GameObject? go)
     {
         if (go is null) return "nothing that takes taps";
         var parts = new List<string>();

@@ -15,7 +15,7 @@ namespace AisleDash.Tests.Support;
 /// </summary>
 public static class SavedRecordGen
 {
-    public static Arbitrary<PlayerData> Player() => For(typeof(PlayerData)).Select(p => (PlayerData)p!).ToArbitrary();
+    public static Arbitrary<PlayerData> Player() => @for(typeof(PlayerData)).Select(p => (PlayerData)p!).ToArbitrary();
 
     /// <summary>The fields a saved record keeps: instance fields in declared order, minus runtime-only ones.</summary>
     public static FieldInfo[] SavedFields(Type type) => type
@@ -27,7 +27,7 @@ public static class SavedRecordGen
     private static readonly string[] s_fragments =
         ["a", "Milk", " ", "\"", "\\", "\n", "ü", "ø", "中", "😀", "$ref", "1", "-", ":", "<b>", "\t", "Ω"];
 
-    private static Gen<object?> For(Type t)
+    private static Gen<object?> @for(Type t)
     {
         if (t == typeof(string))
             return Gen.Choose(1, 5).SelectMany(n => Gen.ArrayOf(Gen.Elements(s_fragments), n)).Select(parts => (object?)string.Concat(parts));
@@ -49,7 +49,7 @@ public static class SavedRecordGen
         if (t.IsArray)
         {
             Type element = t.GetElementType()!;
-            return Gen.Choose(1, 3).SelectMany(n => Gen.CollectToArray(Enumerable.Repeat(For(element), n))).Select(items =>
+            return Gen.Choose(1, 3).SelectMany(n => Gen.CollectToArray(Enumerable.Repeat(@for(element), n))).Select(items =>
             {
                 var array = Array.CreateInstance(element, items.Length);
                 for (int i = 0; i < items.Length; i++)
@@ -60,9 +60,9 @@ public static class SavedRecordGen
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(OrderedDictionary<,>))
         {
             Type[] kv = t.GetGenericArguments();
-            Gen<object?[]> keys = Gen.Choose(1, 3).SelectMany(n => Gen.CollectToArray(Enumerable.Repeat(For(kv[0]), n)))
+            Gen<object?[]> keys = Gen.Choose(1, 3).SelectMany(n => Gen.CollectToArray(Enumerable.Repeat(@for(kv[0]), n)))
                 .Select(k => k.Distinct().ToArray());
-            return keys.SelectMany(k => Gen.CollectToArray(Enumerable.Repeat(For(kv[1]), k.Length)).Select(v =>
+            return keys.SelectMany(k => Gen.CollectToArray(Enumerable.Repeat(@for(kv[1]), k.Length)).Select(v =>
             {
                 var map = (System.Collections.IDictionary)Activator.CreateInstance(t)!;
                 for (int i = 0; i < k.Length; i++)
@@ -74,7 +74,7 @@ public static class SavedRecordGen
         FieldInfo[] fields = SavedFields(t);
         if (fields.Length == 0)
             throw new NotSupportedException("No generator for " + t);
-        return Gen.CollectToArray(fields.Select(f => For(f.FieldType))).Select(values =>
+        return Gen.CollectToArray(fields.Select(f => @for(f.FieldType))).Select(values =>
         {
             object record = Activator.CreateInstance(t)!;
             for (int i = 0; i < fields.Length; i++)

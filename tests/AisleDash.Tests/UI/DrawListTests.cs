@@ -7,14 +7,14 @@ namespace AisleDash.Tests.UI;
 
 public class DrawListTests
 {
-    private static UiDrawList Build()
+    private static UiDrawList build()
     {
         var list = new UiDrawList();
         new UiDrawListBuilder().Build(list);
         return list;
     }
 
-    private static string Kinds(UiDrawList list) => string.Join(" ", list.Commands.ToArray().Select(c => c.Kind));
+    private static string kinds(UiDrawList list) => string.Join(" ", list.Commands.ToArray().Select(c => c.Kind));
 
     [Fact]
     public void Commands_come_in_drawing_order_in_top_down_screen_pixels()
@@ -25,8 +25,8 @@ public class DrawListTests
         var label = UiFactory.Label(card.Transform, "Label", "Hi");
         label.RectTransform.Fill();
 
-        var list = Build();
-        Assert.Equal("Shadow Rect Text", Kinds(list));
+        var list = build();
+        Assert.Equal("Shadow Rect Text", kinds(list));
         var rect = list.Commands[1];
         Assert.Equal((0f, 960f - 100f, 200f, 100f), (rect.X, rect.Y, rect.Width, rect.Height)); // half scale, y flipped
         Assert.Equal(10f, rect.Radius, 3);
@@ -43,15 +43,15 @@ public class DrawListTests
         var box = UiFactory.Panel(holder.Transform, "Box", new Color(1, 0, 0, 0.8f), 0);
         box.RectTransform.Fill();
         group.Alpha = 0.5f;
-        Assert.Equal(0.4f, Build().Commands[0].Color.A, 4);
+        Assert.Equal(0.4f, build().Commands[0].Color.A, 4);
         group.Alpha = 0;
-        Assert.Equal(0, Build().Count);
+        Assert.Equal(0, build().Count);
 
         // A disabled button fades as a whole, label included.
         group.Alpha = 1;
         var button = UiFactory.Button(s.Canvas.Transform, "Locked", "Locked");
         button.Interactable = false;
-        var cmds = Build().Commands.ToArray();
+        var cmds = build().Commands.ToArray();
         Assert.Equal(button.DisabledAlpha, cmds[^1].Alpha, 3);
     }
 
@@ -65,8 +65,8 @@ public class DrawListTests
         s.Box("FarBelow", new(0, -2000), new(500, 100), viewport.Transform);
         s.Box("After", new(0, 0), new(10, 10));
 
-        var list = Build();
-        Assert.Equal("PushClip Rect PopClip Rect", Kinds(list));
+        var list = build();
+        Assert.Equal("PushClip Rect PopClip Rect", kinds(list));
         var clip = list.Commands[0];
         Assert.Equal((100f, 1920f - 600f, 500f, 500f), (clip.X, clip.Y, clip.Width, clip.Height));
     }
@@ -82,7 +82,7 @@ public class DrawListTests
         bill.Transform.LocalRotation = MathUtil.Euler(new Vector3(0, 0, 90));
         s.Driver.RunFrames(1);
 
-        var list = Build();
+        var list = build();
         Assert.Equal(Color.Black, list.Commands[^1].Color);
         var turned = list.Commands.ToArray().Single(c => c.Color == Color.White);
         Assert.Equal(-90f, turned.Rotation, 2);

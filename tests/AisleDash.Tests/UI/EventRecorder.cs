@@ -12,22 +12,22 @@ public sealed class EventRecorder : UIBehaviour,
     public bool Draggable = true;
     public bool SelectOnDown;
 
-    private void Add(string e) => Log.Add(GameObject.Name + ":" + e);
+    private void add(string e) => Log.Add(GameObject.Name + ":" + e);
 
     public void OnPointerDown(PointerEventData d)
     {
-        Add("down");
+        add("down");
         if (SelectOnDown) EventSystem.Current?.SetSelectedGameObject(GameObject);
     }
 
-    public void OnPointerUp(PointerEventData d) => Add("up");
-    public void OnPointerClick(PointerEventData d) => Add("click" + (d.ClickCount > 1 ? d.ClickCount.ToString() : ""));
-    public void OnPointerEnter(PointerEventData d) => Add("enter");
-    public void OnPointerExit(PointerEventData d) => Add("exit");
-    public void OnBeginDrag(PointerEventData d) { if (Draggable) Add("begin"); }
-    public void OnDrag(PointerEventData d) { if (Draggable) Add("drag"); }
-    public void OnEndDrag(PointerEventData d) { if (Draggable) Add("end"); }
-    public void OnDrop(PointerEventData d) => Add("drop " + d.PointerDrag?.Name);
-    public void OnSelect(BaseEventData d) => Add("select");
-    public void OnDeselect(BaseEventData d) => Add("deselect");
+    public void OnPointerUp(PointerEventData d) => add("up");
+    public void OnPointerClick(PointerEventData d) => add("click" + (d.ClickCount > 1 ? d.ClickCount.ToString() : ""));
+    public void OnPointerEnter(PointerEventData d) => add("enter");
+    public void OnPointerExit(PointerEventData d) => add("exit");
+    public void OnBeginDrag(PointerEventData d) { if (Draggable) add("begin"); }
+    public void OnDrag(PointerEventData d) { if (Draggable) add("drag"); }
+    public void OnEndDrag(PointerEventData d) { if (Draggable) add("end"); }
+    public void OnDrop(PointerEventData d) => add("drop " + d.PointerDrag?.Name);
+    public void OnSelect(BaseEventData d) => add("select");
+    public void OnDeselect(BaseEventData d) => add("deselect");
 }

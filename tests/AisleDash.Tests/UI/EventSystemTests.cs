@@ -6,7 +6,7 @@ namespace AisleDash.Tests.UI;
 
 public class EventSystemTests
 {
-    private static EventRecorder Recorder(UiTestScreen s, string name, Vector2 at, Vector2 size, Transform? parent = null)
+    private static EventRecorder recorder(UiTestScreen s, string name, Vector2 at, Vector2 size, Transform? parent = null)
     {
         var box = s.Box(name, at, size, parent);
         return box.AddComponent<EventRecorder>();
@@ -46,9 +46,9 @@ public class EventSystemTests
     public void Click_needs_the_release_over_the_pressed_object()
     {
         using var s = new UiTestScreen();
-        var a = Recorder(s, "A", new(0, 0), new(200, 200));
+        var a = recorder(s, "A", new(0, 0), new(200, 200));
         a.Draggable = false;
-        Recorder(s, "B", new(300, 0), new(200, 200)).Draggable = false;
+        recorder(s, "B", new(300, 0), new(200, 200)).Draggable = false;
         EventRecorder.Log.Clear();
         s.Driver.Drag(new(100, 100), new(400, 100), steps: 3);
         Assert.Contains("A:down", EventRecorder.Log);
@@ -60,9 +60,9 @@ public class EventSystemTests
     public void Dragging_a_row_onto_a_list_drops_it_there_after_begin_and_drag_and_before_end()
     {
         using var s = new UiTestScreen();
-        var row = Recorder(s, "Row", new(0, 0), new(200, 100));
+        var row = recorder(s, "Row", new(0, 0), new(200, 100));
         row.SelectOnDown = true;
-        var list = Recorder(s, "List", new(500, 500), new(400, 400));
+        var list = recorder(s, "List", new(500, 500), new(400, 400));
         list.Draggable = false;
         EventRecorder.Log.Clear();
 
@@ -119,8 +119,8 @@ public class EventSystemTests
     public void Hover_enters_and_exits_and_quick_presses_count_as_a_double_click()
     {
         using var s = new UiTestScreen();
-        var outer = Recorder(s, "Outer", new(0, 0), new(500, 500));
-        Recorder(s, "Inner", new(100, 100), new(100, 100), outer.Transform);
+        var outer = recorder(s, "Outer", new(0, 0), new(500, 500));
+        recorder(s, "Inner", new(100, 100), new(100, 100), outer.Transform);
         EventRecorder.Log.Clear();
         var input = s.Driver.Input;
         input.MoveMouse(new(150, 150));

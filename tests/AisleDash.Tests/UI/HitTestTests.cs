@@ -8,7 +8,7 @@ namespace AisleDash.Tests.UI;
 
 public class HitTestTests
 {
-    private static string? Hit(float x, float y) => UiRaycaster.Raycast(new Vector2(x, y)).GameObject?.Name;
+    private static string? hit(float x, float y) => UiRaycaster.Raycast(new Vector2(x, y)).GameObject?.Name;
 
     [Fact]
     public void The_topmost_target_wins_and_pass_through_graphics_and_groups_let_taps_reach_below()
@@ -20,21 +20,21 @@ public class HitTestTests
         var label = UiFactory.Label(b.Transform, "Label", "text");
         label.RectTransform.Fill();
 
-        Assert.Equal("B", Hit(300, 300)); // B is drawn later; its label is not a target
-        Assert.Equal("A", Hit(100, 100));
-        Assert.Null(Hit(700, 700));
+        Assert.Equal("B", hit(300, 300)); // B is drawn later; its label is not a target
+        Assert.Equal("A", hit(100, 100));
+        Assert.Null(hit(700, 700));
 
         var group = holder.AddComponent<CanvasGroup>();
         group.Alpha = 0;
-        Assert.Equal("B", Hit(300, 300)); // invisible, but still in the way (a scrim)
+        Assert.Equal("B", hit(300, 300)); // invisible, but still in the way (a scrim)
         group.BlocksRaycasts = false;
-        Assert.Equal("A", Hit(300, 300));
+        Assert.Equal("A", hit(300, 300));
         group.BlocksRaycasts = true;
         b.RaycastTarget = false;
-        Assert.Equal("A", Hit(300, 300));
+        Assert.Equal("A", hit(300, 300));
         b.RaycastTarget = true;
         b.GameObject.SetActive(false);
-        Assert.Equal("A", Hit(300, 300));
+        Assert.Equal("A", hit(300, 300));
     }
 
     [Fact]
@@ -45,8 +45,8 @@ public class HitTestTests
         viewport.RaycastTarget = false;
         viewport.AddComponent<RectMask>();
         s.Box("Row", new(0, 250), new(300, 200), viewport.Transform); // sticks out above the viewport
-        Assert.Equal("Row", Hit(200, 380));
-        Assert.Null(Hit(200, 420));
+        Assert.Equal("Row", hit(200, 380));
+        Assert.Null(hit(200, 420));
 
         var overlay = UiFactory.Canvas("Overlay", sortOrder: 10);
         var scrim = UiFactory.Panel(overlay.Transform, "Scrim", Engine.Rendering.Color.Clear, 0);
@@ -55,10 +55,10 @@ public class HitTestTests
         var under = UiFactory.Canvas("Under", sortOrder: -5);
         UiFactory.Panel(under.Transform, "Floor", Engine.Rendering.Color.White, 0).RectTransform.Fill();
         s.Driver.RunFrames(1);
-        Assert.Equal("Scrim", Hit(200, 380));
+        Assert.Equal("Scrim", hit(200, 380));
         overlay.GameObject.SetActive(false);
-        Assert.Equal("Row", Hit(200, 380));
-        Assert.Equal("Floor", Hit(1000, 1800));
+        Assert.Equal("Row", hit(200, 380));
+        Assert.Equal("Floor", hit(1000, 1800));
     }
 
     [Fact]
@@ -67,9 +67,9 @@ public class HitTestTests
         using var s = new UiTestScreen();
         var knob = s.Box("Knob", new(100, 100), new(200, 200));
         knob.HitAsCircle = true;
-        Assert.Equal("Knob", Hit(200, 200));
-        Assert.Equal("Knob", Hit(200, 295));
-        Assert.Null(Hit(110, 110)); // in the square, outside the circle
+        Assert.Equal("Knob", hit(200, 200));
+        Assert.Equal("Knob", hit(200, 295));
+        Assert.Null(hit(110, 110)); // in the square, outside the circle
     }
 
     [Fact]

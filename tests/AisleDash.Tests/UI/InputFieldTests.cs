@@ -6,7 +6,7 @@ namespace AisleDash.Tests.UI;
 
 public class InputFieldTests
 {
-    private static (UiTestScreen S, InputField Field, List<string> Changes, List<string> Ends) Make()
+    private static (UiTestScreen S, InputField Field, List<string> Changes, List<string> Ends) make()
     {
         var s = new UiTestScreen();
         var field = UiFactory.InputField(s.Canvas.Transform, "Name", "List name");
@@ -23,7 +23,7 @@ public class InputFieldTests
     [Fact]
     public void Typing_inserts_at_the_caret_and_the_keys_move_and_delete()
     {
-        var (s, field, changes, _) = Make();
+        var (s, field, changes, _) = make();
         using var _ = s;
         s.Driver.ClickElement("Name");
         Assert.True(field.IsFocused);
@@ -49,7 +49,7 @@ public class InputFieldTests
     [Fact]
     public void Tab_moves_the_keyboard_to_the_next_field_in_reading_order_and_round()
     {
-        var (s, first, _, ends) = Make();
+        var (s, first, _, ends) = make();
         using var _ = s;
         var below = UiFactory.InputField(s.Canvas.Transform, "Below", "Note");
         below.RectTransform.At(new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(900, 124));
@@ -66,7 +66,7 @@ public class InputFieldTests
     [Fact]
     public void The_limit_caps_typing_and_pasting()
     {
-        var (s, field, _, _) = Make();
+        var (s, field, _, _) = make();
         using var _ = s;
         field.CharacterLimit = 5;
         field.ActivateInputField();
@@ -90,7 +90,7 @@ public class InputFieldTests
     [InlineData(InputContentType.Standard, "<b>x</b>", "<b>x</b>", "<b>x</b>")]
     public void Content_types_filter_what_is_typed_and_masks_what_is_shown(InputContentType type, string typed, string text, string shown)
     {
-        var (s, field, _, _) = Make();
+        var (s, field, _, _) = make();
         using var _ = s;
         field.ContentType = type;
         s.Driver.ClickElement("Name").TypeText(typed);
@@ -101,7 +101,7 @@ public class InputFieldTests
     [Fact]
     public void Enter_ends_a_single_line_edit_once_and_gives_the_focus_up()
     {
-        var (s, field, _, ends) = Make();
+        var (s, field, _, ends) = make();
         using var _ = s;
         var submits = new List<string>();
         field.OnSubmit.AddListener(submits.Add);
@@ -117,7 +117,7 @@ public class InputFieldTests
     [Fact]
     public void Multi_line_fields_take_new_lines()
     {
-        var (s, field, _, ends) = Make();
+        var (s, field, _, ends) = make();
         using var _ = s;
         field.LineType = InputLineType.MultiLineNewline;
         s.Driver.ClickElement("Name").TypeText("a\nb");
@@ -128,7 +128,7 @@ public class InputFieldTests
     [Fact]
     public void Tapping_elsewhere_ends_the_edit_and_escape_undoes_it()
     {
-        var (s, field, _, ends) = Make();
+        var (s, field, _, ends) = make();
         using var _ = s;
         s.Driver.ClickElement("Name").TypeText("Rice");
         s.Driver.ClickAt(new Vector2(100, 100));
@@ -146,7 +146,7 @@ public class InputFieldTests
     [Fact]
     public void Activating_from_code_focuses_the_field_and_shows_the_caret()
     {
-        var (s, field, _, _) = Make();
+        var (s, field, _, _) = make();
         using var _ = s;
         field.SetTextWithoutNotify("Eggs");
         field.ActivateInputField();

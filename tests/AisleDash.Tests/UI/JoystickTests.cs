@@ -7,7 +7,7 @@ namespace AisleDash.Tests.UI;
 
 public class JoystickTests
 {
-    private static (UiTestScreen S, Joystick J) Make()
+    private static (UiTestScreen S, Joystick J) make()
     {
         var s = new UiTestScreen();
         var j = UiFactory.Joystick(s.Canvas.Transform, "Joystick");
@@ -33,7 +33,7 @@ public class JoystickTests
     [MemberData(nameof(Keys))]
     public void Keys_drive_the_scaled_values(KeyCode[] keys, float x, float y)
     {
-        var (s, j) = Make();
+        var (s, j) = make();
         using var _ = s;
         foreach (var k in keys) s.Driver.Input.PressKey(k);
         s.Driver.RunFrames(1);
@@ -47,7 +47,7 @@ public class JoystickTests
     [Fact]
     public void The_gamepad_stick_drives_it_with_the_dead_zone_and_axis_scales()
     {
-        var (s, j) = Make();
+        var (s, j) = make();
         using var _ = s;
         j.HorizontalScale = 2;
         var input = s.Driver.Input;
@@ -69,7 +69,7 @@ public class JoystickTests
     [Fact]
     public void Dragging_the_knob_follows_the_finger_within_its_range_and_lets_go_to_zero()
     {
-        var (s, j) = Make();
+        var (s, j) = make();
         using var _ = s;
         var values = new List<Vector2>();
         j.OnValueChanged.AddListener(values.Add);
@@ -98,7 +98,7 @@ public class JoystickTests
     [Fact]
     public void Keys_typed_into_a_text_field_do_not_steer()
     {
-        var (s, j) = Make();
+        var (s, j) = make();
         using var _ = s;
         var field = UiFactory.InputField(s.Canvas.Transform, "Name", "name");
         field.RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 120));
@@ -114,7 +114,7 @@ public class JoystickTests
     [Fact]
     public void A_joystick_that_is_not_interactable_reads_zero()
     {
-        var (s, j) = Make();
+        var (s, j) = make();
         using var _ = s;
         j.Interactable = false;
         s.Driver.Input.PressKey(KeyCode.W);
@@ -128,7 +128,7 @@ public class JoystickTests
     [Fact]
     public void With_a_ramp_keys_push_out_over_it_a_tap_stays_small_and_letting_go_or_reversing_starts_from_the_centre()
     {
-        var (s, j) = Make();
+        var (s, j) = make();
         using var _ = s;
         j.DeviceRamp = 0.3f;
         j.DeadZone = 0f;

@@ -19,7 +19,7 @@ public class LayoutGroupTests
     }
 
     /// <summary>(left, top, width, height) of a child measured from its parent's upper-left corner, y down.</summary>
-    private static (float X, float Y, float W, float H) Box(RectTransform child)
+    private static (float X, float Y, float W, float H) box(RectTransform child)
     {
         var p = child.ParentRect!.ScreenRect;
         var c = child.ScreenRect;
@@ -41,8 +41,8 @@ public class LayoutGroupTests
         hidden.GameObject.SetActive(false);
         Canvas.ForceUpdateCanvases();
 
-        Assert.Equal((10f, 30f, 470f, 100f), Box(a));
-        Assert.Equal((10f, 135f, 470f, 50f), Box(b));
+        Assert.Equal((10f, 30f, 470f, 100f), box(a));
+        Assert.Equal((10f, 135f, 470f, 50f), box(b));
         Assert.Equal(30 + 100 + 5 + 50 + 40, column.RectTransform.Height, 3);
     }
 
@@ -56,16 +56,16 @@ public class LayoutGroupTests
         var b = Child(row.Transform, "B", prefW: 100, prefH: 60, flexW: 1, minW: 50);
         var c = Child(row.Transform, "C", prefW: 100, prefH: 100, flexW: 2, minW: 50);
         Canvas.ForceUpdateCanvases();
-        Assert.Equal((0f, 0f, 200f, 100f), Box(a));
-        Assert.Equal((210f, 20f, 293.33f, 60f), Box(b)); // vertically centred (middle-left alignment)
-        Assert.Equal((513.33f, 0f, 486.67f, 100f), Box(c));
+        Assert.Equal((0f, 0f, 200f, 100f), box(a));
+        Assert.Equal((210f, 20f, 293.33f, 60f), box(b)); // vertically centred (middle-left alignment)
+        Assert.Equal((513.33f, 0f, 486.67f, 100f), box(c));
 
         // 310 wide: halfway between the minimums (200 + spacing) and the preferred sizes (400 + spacing).
         row.RectTransform.SizeDelta = new Vector2(320, 100);
         Canvas.ForceUpdateCanvases();
-        Assert.Equal(150f, Box(a).W);
-        Assert.Equal(75f, Box(b).W);
-        Assert.Equal(75f, Box(c).W);
+        Assert.Equal(150f, box(a).W);
+        Assert.Equal(75f, box(b).W);
+        Assert.Equal(75f, box(c).W);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class LayoutGroupTests
         var a = Child(column.Transform, "A", prefH: 100);
         a.SizeDelta = new Vector2(150, 0);
         Canvas.ForceUpdateCanvases();
-        Assert.Equal((250f, 200f, 150f, 100f), Box(a));
+        Assert.Equal((250f, 200f, 150f, 100f), box(a));
     }
 
     [Fact]
@@ -95,15 +95,15 @@ public class LayoutGroupTests
         var cells = Enumerable.Range(0, 5).Select(i => UiFactory.Create("Cell" + i, gridRt.Transform)).ToArray();
         Canvas.ForceUpdateCanvases();
         Assert.Equal(3, grid.Columns());
-        Assert.Equal((0f, 0f, 100f, 50f), Box(cells[0]));
-        Assert.Equal((220f, 0f, 100f, 50f), Box(cells[2]));
-        Assert.Equal((110f, 60f, 100f, 50f), Box(cells[4]));
+        Assert.Equal((0f, 0f, 100f, 50f), box(cells[0]));
+        Assert.Equal((220f, 0f, 100f, 50f), box(cells[2]));
+        Assert.Equal((110f, 60f, 100f, 50f), box(cells[4]));
         Assert.Equal(110, gridRt.Height, 3);
 
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 2;
         Canvas.ForceUpdateCanvases();
-        Assert.Equal((0f, 120f, 100f, 50f), Box(cells[4]));
+        Assert.Equal((0f, 120f, 100f, 50f), box(cells[4]));
         Assert.Equal(170, gridRt.Height, 3);
     }
 
@@ -134,11 +134,11 @@ public class LayoutGroupTests
         Child(column.Transform, "A", prefH: 100);
         s.Driver.RunFrames(1);
         var b = Child(column.Transform, "B", prefH: 100);
-        Assert.NotEqual((0f, 110f, 500f, 100f), Box(b));
+        Assert.NotEqual((0f, 110f, 500f, 100f), box(b));
         LayoutRebuilder.ForceRebuildLayoutImmediate(column.RectTransform);
-        Assert.Equal((0f, 110f, 500f, 100f), Box(b));
+        Assert.Equal((0f, 110f, 500f, 100f), box(b));
         b.Transform.SetSiblingIndex(0);
         LayoutRebuilder.ForceRebuildLayoutImmediate(column.RectTransform);
-        Assert.Equal((0f, 0f, 500f, 100f), Box(b));
+        Assert.Equal((0f, 0f, 500f, 100f), box(b));
     }
 }

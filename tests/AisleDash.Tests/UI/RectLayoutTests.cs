@@ -28,13 +28,13 @@ public class RectLayoutTests
         Vector2 pivot, Vector2 position, Vector2 sizeDelta, Rect expected)
     {
         var r = RectTransform.ComputeRectInParent(Parent, anchorMin, anchorMax, pivot, position, sizeDelta);
-        AssertRect(expected, r, name);
+        assertRect(expected, r, name);
 
         // The component agrees, on screen: the parent sits in the middle of a 1080×1920 canvas at scale 1.
         using var s = new UiTestScreen();
         var parent = UiFactory.Create("Parent", s.Canvas.Transform).Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(1000, 2000));
         var child = UiFactory.Create("Child", parent.Transform).Place(anchorMin, anchorMax, pivot, position, sizeDelta);
-        AssertRect(new Rect(expected.X + 540, expected.Y + 960, expected.Width, expected.Height), child.ScreenRect, name + " on screen");
+        assertRect(new Rect(expected.X + 540, expected.Y + 960, expected.Width, expected.Height), child.ScreenRect, name + " on screen");
         // The transform's world position is the pivot in screen pixels.
         var pivotScreen = new Vector2(expected.X + 540 + pivot.X * expected.Width, expected.Y + 960 + pivot.Y * expected.Height);
         Assert.Equal(pivotScreen.X, child.Transform.Position.X, 3);
@@ -48,10 +48,10 @@ public class RectLayoutTests
         var list = UiFactory.Create("Receipt", s.Canvas.Transform).Fill();
         list.OffsetMin = new Vector2(20, 30);
         list.OffsetMax = new Vector2(-40, -910);
-        AssertRect(new Rect(20, 30, 1080 - 60, 1920 - 940), list.ScreenRect, "offsets");
+        assertRect(new Rect(20, 30, 1080 - 60, 1920 - 940), list.ScreenRect, "offsets");
         // Raising the upper offset (the receipt sliding in) grows it upward; the bottom stays.
         list.OffsetMax = new Vector2(list.OffsetMax.X, -180);
-        AssertRect(new Rect(20, 30, 1020, 1920 - 210), list.ScreenRect, "upper offset raised");
+        assertRect(new Rect(20, 30, 1020, 1920 - 210), list.ScreenRect, "upper offset raised");
         Assert.Equal(new Vector2(20, 30), list.OffsetMin);
     }
 
@@ -86,7 +86,7 @@ public class RectLayoutTests
         Assert.Equal(0.5f, s.Canvas.ScaleFactor, 4);
         Assert.Equal(new Vector2(1080, 1920), s.Canvas.RectTransform.Size);
         var corner = UiFactory.Create("Corner", s.Canvas.Transform).At(Vector2.One, new Vector2(-100, -100), new Vector2(200, 100));
-        AssertRect(new Rect(390, 860, 100, 50), corner.ScreenRect, "upper-right box at half scale");
+        assertRect(new Rect(390, 860, 100, 50), corner.ScreenRect, "upper-right box at half scale");
 
         // The overlay switching to a constant factor of 0.7 (a 5:3 screen).
         var scaler = s.Canvas.GetComponent<CanvasScaler>()!;
@@ -106,7 +106,7 @@ public class RectLayoutTests
         var before = row.ScreenRect;
 
         row.Transform.SetParent(b.Transform, worldPositionStays: true);
-        AssertRect(before, row.ScreenRect, "kept on screen");
+        assertRect(before, row.ScreenRect, "kept on screen");
 
         row.Transform.SetParent(a.Transform, worldPositionStays: false);
         var anchored = row.AnchoredPosition;
@@ -129,7 +129,7 @@ public class RectLayoutTests
         var clone = EngineObject.Instantiate(card.GameObject, list.Transform);
         var rt = clone.GetComponent<RectTransform>()!;
         Assert.Equal(new Vector2(35, -47), rt.AnchoredPosition);
-        AssertRect(new Rect(35, 300 - 47 - 100, 200, 100), rt.ScreenRect, "clone in its new parent");
+        assertRect(new Rect(35, 300 - 47 - 100, 200, 100), rt.ScreenRect, "clone in its new parent");
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class RectLayoutTests
         Assert.False(bill.ContainsScreenPoint(new Vector2(540 + 150, 960)));
     }
 
-    internal static void AssertRect(Rect expected, Rect actual, string what)
+    internal static void assertRect(Rect expected, Rect actual, string what)
     {
         const float eps = 0.01f;
         bool ok = MathF.Abs(expected.X - actual.X) < eps && MathF.Abs(expected.Y - actual.Y) < eps

@@ -38,7 +38,7 @@ public class RichTextTests
     {
         var parsed = RichText.Parse(source, 40);
         Assert.Equal(plain, parsed.Plain);
-        var actual = parsed.Runs.Select(r => $"{parsed.Plain.Substring(r.Start, r.Length)}|{Hex(r.Style.Color)}|{r.Style.Size:0.##}|{r.Style.FontStyle}");
+        var actual = parsed.Runs.Select(r => $"{parsed.Plain.Substring(r.Start, r.Length)}|{hex(r.Style.Color)}|{r.Style.Size:0.##}|{r.Style.FontStyle}");
         Assert.Equal(runs, actual);
     }
 
@@ -50,7 +50,7 @@ public class RichTextTests
         Assert.Equal(FontStyle.Normal, parsed.Runs.Single().Style.FontStyle);
     }
 
-    private static string Hex(Color? c)
+    private static string hex(Color? c)
     {
         if (c is not { } v) return "-";
         var (r, g, b, a) = v.ToBytes();

@@ -6,7 +6,7 @@ namespace AisleDash.Tests.UI;
 public class ScrollRectTests
 {
     /// <summary>A 800×500 scroll view at the screen's lower-left holding rows of 100 units, no padding or spacing.</summary>
-    private static (UiTestScreen Screen, ScrollRect Scroll, RectTransform Content) Make(int rows, ScrollMovementType type)
+    private static (UiTestScreen Screen, ScrollRect Scroll, RectTransform Content) make(int rows, ScrollMovementType type)
     {
         var s = new UiTestScreen();
         var scroll = UiFactory.ScrollList(s.Canvas.Transform, "Scroll", out var content, 0, new RectOffset());
@@ -24,7 +24,7 @@ public class ScrollRectTests
     [InlineData(0.2f, 1200f)]
     public void Normalized_position_maps_to_how_far_the_content_is_moved(float normalized, float contentY)
     {
-        var (s, scroll, content) = Make(20, ScrollMovementType.Clamped);
+        var (s, scroll, content) = make(20, ScrollMovementType.Clamped);
         using var _ = s;
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 4);
         scroll.VerticalNormalizedPosition = normalized;
@@ -35,7 +35,7 @@ public class ScrollRectTests
     [Fact]
     public void Clamped_content_stops_at_both_ends_however_far_it_is_dragged_or_wheeled()
     {
-        var (s, scroll, content) = Make(20, ScrollMovementType.Clamped);
+        var (s, scroll, content) = make(20, ScrollMovementType.Clamped);
         using var _ = s;
         s.Driver.Drag(new Vector2(500, 350), new Vector2(500, 330 + 3000), steps: 10);
         s.Driver.RunFrames(60);
@@ -56,7 +56,7 @@ public class ScrollRectTests
     [Fact]
     public void Elastic_content_gives_less_than_the_pull_past_an_end_and_springs_back()
     {
-        var (s, scroll, content) = Make(20, ScrollMovementType.Elastic);
+        var (s, scroll, content) = make(20, ScrollMovementType.Elastic);
         using var _ = s;
         s.Driver.Drag(new Vector2(500, 400), new Vector2(500, 200), steps: 10, release: false); // pulls the top down
         float pulled = -content.AnchoredPosition.Y;
@@ -70,7 +70,7 @@ public class ScrollRectTests
     [Fact]
     public void A_flick_coasts_and_slows_to_a_stop()
     {
-        var (s, scroll, content) = Make(60, ScrollMovementType.Clamped);
+        var (s, scroll, content) = make(60, ScrollMovementType.Clamped);
         using var _ = s;
         s.Driver.Drag(new Vector2(500, 150), new Vector2(500, 450), steps: 5);
         float atRelease = content.AnchoredPosition.Y;
@@ -87,7 +87,7 @@ public class ScrollRectTests
     [Fact]
     public void Short_content_stays_at_the_top_and_reports_it()
     {
-        var (s, scroll, content) = Make(3, ScrollMovementType.Elastic);
+        var (s, scroll, content) = make(3, ScrollMovementType.Elastic);
         using var _ = s;
         scroll.VerticalNormalizedPosition = 0;
         Assert.Equal(0, content.AnchoredPosition.Y, 3);
@@ -101,7 +101,7 @@ public class ScrollRectTests
     [Fact]
     public void Moving_raises_value_changed_and_moves_the_scrollbar()
     {
-        var (s, scroll, _) = Make(20, ScrollMovementType.Clamped);
+        var (s, scroll, _) = make(20, ScrollMovementType.Clamped);
         using var __ = s;
         var seen = new List<float>();
         scroll.OnValueChanged.AddListener(v => seen.Add(v.Y));

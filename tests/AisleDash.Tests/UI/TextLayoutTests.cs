@@ -12,10 +12,10 @@ public class TextLayoutTests
         public float Ascent => 0.8f;
     }
 
-    private static TextLayout Lay(string text, float width, TextAnchor align = TextAnchor.UpperLeft, bool wrap = true, float height = 0) =>
+    private static TextLayout lay(string text, float width, TextAnchor align = TextAnchor.UpperLeft, bool wrap = true, float height = 0) =>
         TextLayout.Create(RichText.Parse(text, 10), new MonoMetrics(), new TextLayoutSettings(width, height, align, wrap, 1));
 
-    private static string[] Lines(TextLayout l, string text) =>
+    private static string[] lines(TextLayout l, string text) =>
         l.Lines.Select(line => text.Substring(line.FirstChar, line.CharEnd - line.FirstChar).TrimEnd()).ToArray();
 
     [Theory]
@@ -26,15 +26,15 @@ public class TextLayoutTests
     [InlineData("ends with space ", 60, new[] { "ends", "with", "space" })]
     public void Words_wrap_at_spaces_and_long_words_break(string text, float width, string[] expected)
     {
-        var layout = Lay(text, width);
-        Assert.Equal(expected, Lines(layout, text));
+        var layout = lay(text, width);
+        Assert.Equal(expected, lines(layout, text));
         Assert.All(layout.Lines, l => Assert.True(l.Width <= width + 0.01f, $"line of {l.Width} in {width}"));
     }
 
     [Fact]
     public void Overflow_keeps_one_line_and_reports_its_width()
     {
-        var layout = Lay("no wrapping here", 50, wrap: false);
+        var layout = lay("no wrapping here", 50, wrap: false);
         Assert.Single(layout.Lines);
         Assert.Equal(160, layout.Width, 3);
     }
@@ -42,11 +42,11 @@ public class TextLayoutTests
     [Fact]
     public void Alignment_places_lines_in_the_box()
     {
-        var centred = Lay("ab", 100, TextAnchor.MiddleCenter, height: 100);
+        var centred = lay("ab", 100, TextAnchor.MiddleCenter, height: 100);
         Assert.Equal(40, centred.Glyphs[0].X, 3);
         float lineH = 10 * TextLayout.LineHeightFactor;
         Assert.Equal((100 - lineH) / 2, centred.Lines[0].Top, 3);
-        var right = Lay("ab", 100, TextAnchor.LowerRight, height: 100);
+        var right = lay("ab", 100, TextAnchor.LowerRight, height: 100);
         Assert.Equal(80, right.Glyphs[0].X, 3);
         Assert.Equal(100 - lineH, right.Lines[0].Top, 3);
     }
@@ -54,7 +54,7 @@ public class TextLayoutTests
     [Fact]
     public void Bigger_runs_grow_their_line_and_share_its_baseline()
     {
-        var layout = Lay("a<size=20>B</size>c", 1000);
+        var layout = lay("a<size=20>B</size>c", 1000);
         var line = layout.Lines.Single();
         Assert.Equal(20 * TextLayout.LineHeightFactor, line.Height, 3);
         var g = layout.Glyphs;
@@ -65,7 +65,7 @@ public class TextLayoutTests
     [Fact]
     public void Caret_positions_follow_the_characters_across_lines()
     {
-        var layout = Lay("ab cd", 30);
+        var layout = lay("ab cd", 30);
         Assert.Equal(2, layout.Lines.Count);
         Assert.Equal(0, layout.CaretAt(0).X, 3);
         Assert.Equal(20, layout.CaretAt(2).X, 3);

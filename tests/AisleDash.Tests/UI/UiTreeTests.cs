@@ -15,7 +15,7 @@ namespace AisleDash.Tests.UI;
 /// <summary>Screens written as trees: where their settings put elements, how elements are found, and the game's screens themselves.</summary>
 public class UiTreeTests
 {
-    private static UiTree Box(string name = "Box") => Ui.Panel(name, Color.White, 0).Size(100, 50);
+    private static UiTree box(string name = "Box") => Ui.Panel(name, Color.White, 0).Size(100, 50);
 
     // On the 1080×1920 test canvas at scale 1: screen pixels are canvas units, y up.
     public static TheoryData<string, Func<UiTree, UiTree>, Rect> Placements => new()
@@ -37,10 +37,10 @@ public class UiTreeTests
     public void Placements_put_an_element_where_they_say(string what, Func<UiTree, UiTree> place, Rect expected)
     {
         using var s = new UiTestScreen();
-        var tree = place(Box());
+        var tree = place(box());
         var built = tree.Build(s.Canvas.Transform);
         Canvas.ForceUpdateCanvases();
-        RectLayoutTests.AssertRect(expected, built.Root!.GetComponent<RectTransform>()!.ScreenRect, what);
+        RectLayoutTests.assertRect(expected, built.Root!.GetComponent<RectTransform>()!.ScreenRect, what);
     }
 
     [Fact]
@@ -48,10 +48,10 @@ public class UiTreeTests
     {
         // The week strip of the gallery relies on it: its anchored x is its offset from the left edge.
         using var s = new UiTestScreen();
-        var strip = Box("Strip").Band(RectEdge.Left, 500).Build(s.Canvas.Transform).Root!.GetComponent<RectTransform>()!;
+        var strip = box("Strip").Band(RectEdge.Left, 500).Build(s.Canvas.Transform).Root!.GetComponent<RectTransform>()!;
         strip.AnchoredPosition = new Vector2(-120, 0);
         Canvas.ForceUpdateCanvases();
-        RectLayoutTests.AssertRect(new Rect(-120, 0, 500, 1920), strip.ScreenRect, "slid strip");
+        RectLayoutTests.assertRect(new Rect(-120, 0, 500, 1920), strip.ScreenRect, "slid strip");
     }
 
     [Fact]
@@ -59,19 +59,19 @@ public class UiTreeTests
     {
         using var s = new UiTestScreen();
         var e = Ui.Stack("Row").Size(1000, 100).Pin(TextAnchor.LowerLeft).Row(spacing: 20, padding: RectOffset.All(10)).With(
-            Box("Fixed").Prefer(200, 50, 0),
-            Box("Wide").Prefer(height: 50).Flex(3),
-            Box("Narrow").Prefer(height: 50).Flex(1)).Build(s.Canvas.Transform);
+            box("Fixed").Prefer(200, 50, 0),
+            box("Wide").Prefer(height: 50).Flex(3),
+            box("Narrow").Prefer(height: 50).Flex(1)).Build(s.Canvas.Transform);
         var col = Ui.Column("Column", 5).Size(300, 600).Pin(TextAnchor.UpperLeft).With(
-            Box("First").Prefer(height: 80), Box("Second").Prefer(height: 40)).Build(s.Canvas.Transform);
+            box("First").Prefer(height: 80), box("Second").Prefer(height: 40)).Build(s.Canvas.Transform);
         Canvas.ForceUpdateCanvases();
         Rect r(UiElements el, string n) => el.Get<RectTransform>(n).ScreenRect;
         // 1000 − 2×10 padding − 2×20 spacing − 200 fixed = 740 shared 3:1.
-        RectLayoutTests.AssertRect(new Rect(10, 25, 200, 50), r(e, "Fixed"), "fixed child");
-        RectLayoutTests.AssertRect(new Rect(230, 25, 555, 50), r(e, "Wide"), "wide child");
-        RectLayoutTests.AssertRect(new Rect(805, 25, 185, 50), r(e, "Narrow"), "narrow child");
-        RectLayoutTests.AssertRect(new Rect(0, 1840, 300, 80), r(col, "First"), "first row");
-        RectLayoutTests.AssertRect(new Rect(0, 1795, 300, 40), r(col, "Second"), "second row");
+        RectLayoutTests.assertRect(new Rect(10, 25, 200, 50), r(e, "Fixed"), "fixed child");
+        RectLayoutTests.assertRect(new Rect(230, 25, 555, 50), r(e, "Wide"), "wide child");
+        RectLayoutTests.assertRect(new Rect(805, 25, 185, 50), r(e, "Narrow"), "narrow child");
+        RectLayoutTests.assertRect(new Rect(0, 1840, 300, 80), r(col, "First"), "first row");
+        RectLayoutTests.assertRect(new Rect(0, 1795, 300, 40), r(col, "Second"), "second row");
     }
 
     [Fact]
@@ -80,8 +80,8 @@ public class UiTreeTests
         using var s = new UiTestScreen();
         UiTree tree = Ui.Stack("Root").Fill().With(
             Ui.Window("Dialog", "Title").With(Ui.Label("Message", "Hello")),
-            Ui.ScrollList("List").Fill().With(Box("Row0"), null, Box("Row1")),
-            Box("Later").Hidden());
+            Ui.ScrollList("List").Fill().With(box("Row0"), null, box("Row1")),
+            box("Later").Hidden());
         var first = tree.Build(s.Canvas.Transform);
         var second = tree.Build(s.Canvas.Transform);
 
@@ -98,16 +98,16 @@ public class UiTreeTests
     public void Lookups_and_bad_trees_fail_saying_which_element()
     {
         using var s = new UiTestScreen();
-        var e = Ui.Stack("Root").With(Box("Twin"), Box("Twin"), Ui.Button("Go", "Go")).Build(s.Canvas.Transform);
+        var e = Ui.Stack("Root").With(box("Twin"), box("Twin"), Ui.Button("Go", "Go")).Build(s.Canvas.Transform);
         Assert.NotNull(e.Get<Button>("Go"));
         Assert.Equal(2, e.Count("Twin"));
         Assert.Contains("'Missing'", Assert.Throws<KeyNotFoundException>(() => e.Object("Missing")).Message);
         Assert.Contains("2 elements named 'Twin'", Assert.Throws<InvalidOperationException>(() => e.Object("Twin")).Message);
         Assert.Contains("'Go' has no Toggle", Assert.Throws<InvalidOperationException>(() => e.Get<Toggle>("Go")).Message);
 
-        var configure = Box("Plain").Configure<Toggle>(t => t.IsOn = true);
+        var configure = box("Plain").Configure<Toggle>(t => t.IsOn = true);
         Assert.Contains("'Plain' has no Toggle", Assert.Throws<InvalidOperationException>(() => configure.Build(s.Canvas.Transform)).Message);
-        Assert.Contains("'Orphan' needs a parent", Assert.Throws<InvalidOperationException>(() => Box("Orphan").Build(null)).Message);
+        Assert.Contains("'Orphan' needs a parent", Assert.Throws<InvalidOperationException>(() => box("Orphan").Build(null)).Message);
         Assert.Throws<InvalidOperationException>(() => new StorePlayScreen().Elements);
     }
 
@@ -117,7 +117,7 @@ public class UiTreeTests
 
     public static TheoryData<string> Screens => new(s_screens);
 
-    private static UiScreen NewScreen(string name) => name switch
+    private static UiScreen newScreen(string name) => name switch
     {
         nameof(StorePlayScreen) => new StorePlayScreen(),
         nameof(LevelGameScreen) => new LevelGameScreen(),
@@ -149,7 +149,7 @@ public class UiTreeTests
     {
         // Tests and code find elements by these names; a typo or a second element of the name would send them elsewhere.
         using var s = new UiTestScreen();
-        var screen = NewScreen(screenName);
+        var screen = newScreen(screenName);
         screen.Build();
         var names = screen.GetType().GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f is { IsLiteral: true, FieldType: var t } && t == typeof(string) && f.Name.EndsWith("Name", StringComparison.Ordinal))

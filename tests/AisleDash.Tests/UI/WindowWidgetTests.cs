@@ -7,7 +7,7 @@ namespace AisleDash.Tests.UI;
 
 public class WindowWidgetTests
 {
-    private static (UiTestScreen S, WindowWidget W, List<string> Events) Make()
+    private static (UiTestScreen S, WindowWidget W, List<string> Events) make()
     {
         var s = new UiTestScreen();
         var window = UiFactory.Window(s.Canvas.Transform, "Pause", "Paused", out var body);
@@ -26,7 +26,7 @@ public class WindowWidgetTests
     [Fact]
     public void Open_shows_with_a_transition_and_raises_show_then_shown()
     {
-        var (s, w, events) = Make();
+        var (s, w, events) = make();
         using var _ = s;
         Assert.False(w.IsShown);
         w.Open();
@@ -50,7 +50,7 @@ public class WindowWidgetTests
     [Fact]
     public void Close_hides_after_its_transition_and_a_closing_window_takes_no_taps()
     {
-        var (s, w, events) = Make();
+        var (s, w, events) = make();
         using var _ = s;
         w.TurnOn();
         events.Clear();
@@ -72,7 +72,7 @@ public class WindowWidgetTests
     [Fact]
     public void Closing_while_opening_turns_round_from_where_it_is()
     {
-        var (s, w, events) = Make();
+        var (s, w, events) = make();
         using var _ = s;
         w.Open();
         s.Driver.RunFor(0.1f);
@@ -91,7 +91,7 @@ public class WindowWidgetTests
     [Fact]
     public void Turning_on_and_off_skips_the_transition_and_reports_only_real_changes()
     {
-        var (s, w, events) = Make();
+        var (s, w, events) = make();
         using var _ = s;
         w.TurnOn();
         Assert.Equal(new[] { "show", "shown" }, events);
@@ -105,7 +105,7 @@ public class WindowWidgetTests
     [Fact]
     public void Windows_wait_game_time_unless_told_otherwise()
     {
-        var (s, w, events) = Make();
+        var (s, w, events) = make();
         using var _ = s;
         Time.TimeScale = 0;
         try
@@ -128,7 +128,7 @@ public class WindowWidgetTests
     [Fact]
     public void A_window_switched_off_from_above_mid_transition_lands_in_its_wanted_state()
     {
-        var (s, w, events) = Make();
+        var (s, w, events) = make();
         using var _ = s;
         w.Open();
         s.Driver.RunFrames(2);

@@ -80,7 +80,7 @@ public static class Ui
             return rt;
         });
 
-    internal static void ColumnLayout(RectTransform rt, float spacing, RectOffset? padding, TextAnchor align)
+    internal static void columnLayout(RectTransform rt, float spacing, RectOffset? padding, TextAnchor align)
     {
         var group = rt.GameObject.GetComponent<VerticalLayoutGroup>() ?? rt.AddComponent<VerticalLayoutGroup>();
         group.Spacing = spacing;
@@ -92,7 +92,7 @@ public static class Ui
         group.ChildForceExpandHeight = false;
     }
 
-    internal static void RowLayout(RectTransform rt, float spacing, RectOffset? padding, TextAnchor align)
+    internal static void rowLayout(RectTransform rt, float spacing, RectOffset? padding, TextAnchor align)
     {
         var group = rt.GameObject.GetComponent<HorizontalLayoutGroup>() ?? rt.AddComponent<HorizontalLayoutGroup>();
         group.Spacing = spacing;

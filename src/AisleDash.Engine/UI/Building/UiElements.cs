@@ -14,7 +14,7 @@ public sealed class UiElements
     /// <summary>The first object built, the tree's root.</summary>
     public GameObject? Root { get; private set; }
 
-    internal void Add(string name, GameObject go)
+    internal void add(string name, GameObject go)
     {
         Root ??= go;
         if (!m_byName.TryGetValue(name, out var list)) m_byName[name] = list = new List<GameObject>(1);

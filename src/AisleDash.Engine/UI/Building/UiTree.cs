@@ -118,11 +118,11 @@ public sealed class UiTree
 
     /// <summary>Children top to bottom, full width, each its preferred height.</summary>
     public UiTree Column(float spacing = Theme.Spacing.M, RectOffset? padding = null, TextAnchor align = TextAnchor.UpperLeft) =>
-        setup(rt => Ui.ColumnLayout(rt, spacing, padding, align));
+        setup(rt => Ui.columnLayout(rt, spacing, padding, align));
 
     /// <summary>Children left to right, each its preferred width (flexible ones share what is left), vertically centred.</summary>
     public UiTree Row(float spacing = Theme.Spacing.M, RectOffset? padding = null, TextAnchor align = TextAnchor.MiddleLeft) =>
-        setup(rt => Ui.RowLayout(rt, spacing, padding, align));
+        setup(rt => Ui.rowLayout(rt, spacing, padding, align));
 
     /// <summary>Grows to the height its children ask for (a card in a scrolling list, a window's panel).</summary>
     public UiTree FitHeight() => setup(rt =>
@@ -143,7 +143,7 @@ public sealed class UiTree
     {
         var rt = m_create(parent);
         rt.GameObject.Name = Name;
-        elements.Add(Name, rt.GameObject);
+        elements.add(Name, rt.GameObject);
         foreach (var step in m_setup) step(rt);
         m_place?.Invoke(rt);
         var host = m_childHost?.Invoke(rt) ?? rt.Transform;

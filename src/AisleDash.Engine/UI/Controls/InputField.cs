@@ -66,10 +66,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     public string Text
     {
         get => m_text;
-        set => SetText(value, notify: true);
+        set => setText(value, notify: true);
     }
 
-    public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
+    public void SetTextWithoutNotify(string value) => setText(value, notify: false);
 
     public bool IsFocused => m_focused;
 
@@ -85,14 +85,14 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
 
     protected override bool ShowsSelection => true;
 
-    private void SetText(string? value, bool notify)
+    private void setText(string? value, bool notify)
     {
         value ??= "";
         if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
         if (value == m_text) return;
         m_text = value;
         m_caret = Math.Clamp(m_caret, 0, m_text.Length);
-        RefreshVisual();
+        refreshVisual();
         if (notify) OnValueChanged.Invoke(m_text);
     }
 
@@ -108,7 +108,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
             m_blinkStart = Time.RealTime;
         }
         Select();
-        RefreshVisual();
+        refreshVisual();
     }
 
     /// <summary>Gives the focus up and raises <see cref="OnEndEdit"/>; nothing when not focused.</summary>
@@ -116,7 +116,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     {
         if (!m_focused) return;
         m_focused = false;
-        RefreshVisual();
+        refreshVisual();
         OnEndEdit.Invoke(m_text);
     }
 
@@ -151,15 +151,15 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
 
         if (Input.Input.GetKeyDown(KeyCode.Escape))
         {
-            SetText(m_textAtFocus, notify: true);
-            EndEdit(submit: false);
+            setText(m_textAtFocus, notify: true);
+            endEdit(submit: false);
             eventData.Use();
             return;
         }
         if (Input.Input.GetKeyDown(KeyCode.Tab))
         {
             InputField? next = nextField();
-            EndEdit(submit: false);
+            endEdit(submit: false);
             if (next is not null) EventSystem.Current?.SetSelectedGameObject(next.GameObject);
             eventData.Use();
             return;
@@ -170,13 +170,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         foreach (char c in Input.Input.InputString)
         {
             if (!m_focused) break;
-            if (c == '\b') Backspace();
+            if (c == '\b') backspace();
             else if (c == '\n' || c == '\r')
             {
                 if (LineType == InputLineType.MultiLineNewline) Insert("\n");
                 else
                 {
-                    EndEdit(submit: true);
+                    endEdit(submit: true);
                     break;
                 }
             }
@@ -190,7 +190,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         if (Input.Input.GetKeyDown(KeyCode.Delete) && m_caret < m_text.Length && !ReadOnly)
         {
             m_text = m_text.Remove(m_caret, 1);
-            Changed();
+            changed();
         }
         if (Input.Input.GetKeyDown(KeyCode.LeftArrow)) CaretPosition = m_caret - 1;
         if (Input.Input.GetKeyDown(KeyCode.RightArrow)) CaretPosition = m_caret + 1;
@@ -212,7 +212,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         return fields[(at + 1) % fields.Count];
     }
 
-    private void EndEdit(bool submit)
+    private void endEdit(bool submit)
     {
         var text = m_text;
         DeactivateInputField();
@@ -221,12 +221,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
             es.SetSelectedGameObject(null);
     }
 
-    private void Backspace()
+    private void backspace()
     {
         if (ReadOnly || m_caret == 0) return;
         m_text = m_text.Remove(m_caret - 1, 1);
         m_caret--;
-        Changed();
+        changed();
     }
 
     /// <summary>Inserts text at the caret, dropping characters the content type does not accept or the limit has no room for.</summary>
@@ -239,16 +239,16 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         foreach (char c in s)
         {
             if (CharacterLimit > 0 && text.Length + sb.Length >= CharacterLimit) break;
-            if (!Accepts(c, text, caret, sb)) continue;
+            if (!accepts(c, text, caret, sb)) continue;
             sb.Append(c);
         }
         if (sb.Length == 0) return;
         m_text = text.Insert(caret, sb.ToString());
         m_caret = caret + sb.Length;
-        Changed();
+        changed();
     }
 
-    private bool Accepts(char c, string text, int caret, StringBuilder pending)
+    private bool accepts(char c, string text, int caret, StringBuilder pending)
     {
         if (c == '\n') return LineType == InputLineType.MultiLineNewline && ContentType is InputContentType.Standard;
         if (char.IsControl(c)) return false;
@@ -270,10 +270,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         }
     }
 
-    private void Changed()
+    private void changed()
     {
         m_blinkStart = Time.RealTime;
-        RefreshVisual();
+        refreshVisual();
         OnValueChanged.Invoke(m_text);
     }
 
@@ -282,7 +282,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     protected override void OnEnable()
     {
         base.OnEnable();
-        RefreshVisual();
+        refreshVisual();
     }
 
     protected override void OnDisable()
@@ -295,11 +295,11 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     protected override void Update()
     {
         base.Update();
-        RefreshVisual();
+        refreshVisual();
     }
 
     /// <summary>Puts the text (masked where needed), the placeholder and the caret on screen.</summary>
-    private void RefreshVisual()
+    private void refreshVisual()
     {
         if (Placeholder is { } ph) ph.Enabled = m_text.Length == 0;
         if (FocusIndicator is { } fi) fi.Enabled = m_focused;

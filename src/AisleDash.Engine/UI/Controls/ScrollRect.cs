@@ -70,7 +70,7 @@ public sealed class ScrollRect : UIBehaviour,
 
     // ---- bounds, in the viewport's space ----
 
-    private void UpdateBounds()
+    private void updateBounds()
     {
         var view = ViewRect;
         m_viewBounds = view.Rect;
@@ -99,7 +99,7 @@ public sealed class ScrollRect : UIBehaviour,
     }
 
     /// <summary>The move that brings the content back within its ends, were it shifted by <paramref name="delta"/>.</summary>
-    private Vector2 CalculateOffset(Vector2 delta)
+    private Vector2 calculateOffset(Vector2 delta)
     {
         var offset = Vector2.Zero;
         if (MovementType == ScrollMovementType.Unrestricted) return offset;
@@ -118,7 +118,7 @@ public sealed class ScrollRect : UIBehaviour,
         return offset;
     }
 
-    private void SetContentPosition(Vector2 position)
+    private void setContentPosition(Vector2 position)
     {
         if (Content is null) return;
         var current = Content.AnchoredPosition;
@@ -126,7 +126,7 @@ public sealed class ScrollRect : UIBehaviour,
         if (!Vertical) position.Y = current.Y;
         if (position == current) return;
         Content.AnchoredPosition = position;
-        UpdateBounds();
+        updateBounds();
     }
 
     // ---- normalized positions ----
@@ -134,22 +134,22 @@ public sealed class ScrollRect : UIBehaviour,
     /// <summary>1 with the content's top at the view's top, 0 with its bottom at the view's bottom.</summary>
     public float VerticalNormalizedPosition
     {
-        get => GetNormalized(1);
-        set => SetNormalized(value, 1);
+        get => getNormalized(1);
+        set => setNormalized(value, 1);
     }
 
     /// <summary>0 with the content's left edge at the view's left, 1 with its right edge at the view's right.</summary>
     public float HorizontalNormalizedPosition
     {
-        get => GetNormalized(0);
-        set => SetNormalized(value, 0);
+        get => getNormalized(0);
+        set => setNormalized(value, 0);
     }
 
     public Vector2 NormalizedPosition => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
 
-    private float GetNormalized(int axis)
+    private float getNormalized(int axis)
     {
-        UpdateBounds();
+        updateBounds();
         float contentSize = axis == 0 ? m_contentBounds.Width : m_contentBounds.Height;
         float viewSize = axis == 0 ? m_viewBounds.Width : m_viewBounds.Height;
         float contentMin = axis == 0 ? m_contentBounds.XMin : m_contentBounds.YMin;
@@ -159,10 +159,10 @@ public sealed class ScrollRect : UIBehaviour,
         return (viewMin - contentMin) / hidden;
     }
 
-    private void SetNormalized(float value, int axis)
+    private void setNormalized(float value, int axis)
     {
         if (Content is null) return;
-        UpdateBounds();
+        updateBounds();
         float contentSize = axis == 0 ? m_contentBounds.Width : m_contentBounds.Height;
         float viewSize = axis == 0 ? m_viewBounds.Width : m_viewBounds.Height;
         float hidden = contentSize - viewSize;
@@ -177,7 +177,7 @@ public sealed class ScrollRect : UIBehaviour,
         else pos.Y += shift;
         Content.AnchoredPosition = pos;
         m_velocity = axis == 0 ? m_velocity with { X = 0 } : m_velocity with { Y = 0 };
-        UpdateBounds();
+        updateBounds();
     }
 
     public void StopMovement() => m_velocity = Vector2.Zero;
@@ -189,7 +189,7 @@ public sealed class ScrollRect : UIBehaviour,
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || Content is null) return;
-        UpdateBounds();
+        updateBounds();
         ViewRect.ScreenToLocal(eventData.Position, out m_pointerStartLocal);
         m_contentStart = Content.AnchoredPosition;
         m_dragging = true;
@@ -199,16 +199,16 @@ public sealed class ScrollRect : UIBehaviour,
     {
         if (!m_dragging || !IsActiveAndEnabled || Content is null) return;
         if (!ViewRect.ScreenToLocal(eventData.Position, out var local)) return;
-        UpdateBounds();
+        updateBounds();
         var position = m_contentStart + (local - m_pointerStartLocal);
-        var offset = CalculateOffset(position - Content.AnchoredPosition);
+        var offset = calculateOffset(position - Content.AnchoredPosition);
         position += offset;
         if (MovementType == ScrollMovementType.Elastic)
         {
-            if (offset.X != 0) position.X -= RubberDelta(offset.X, m_viewBounds.Width);
-            if (offset.Y != 0) position.Y -= RubberDelta(offset.Y, m_viewBounds.Height);
+            if (offset.X != 0) position.X -= rubberDelta(offset.X, m_viewBounds.Width);
+            if (offset.Y != 0) position.Y -= rubberDelta(offset.Y, m_viewBounds.Height);
         }
-        SetContentPosition(position);
+        setContentPosition(position);
     }
 
     public void OnEndDrag(PointerEventData eventData) => m_dragging = false;
@@ -216,19 +216,19 @@ public sealed class ScrollRect : UIBehaviour,
     public void OnScroll(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || Content is null) return;
-        UpdateBounds();
+        updateBounds();
         var delta = eventData.ScrollDelta;
         // Wheel away from the user shows what is above: the content moves down.
         var move = new Vector2(Horizontal && !Vertical ? delta.Y : delta.X, Vertical ? -delta.Y : 0) * ScrollSensitivity;
         var position = Content.AnchoredPosition + move;
-        if (MovementType == ScrollMovementType.Clamped) position += CalculateOffset(position - Content.AnchoredPosition);
+        if (MovementType == ScrollMovementType.Clamped) position += calculateOffset(position - Content.AnchoredPosition);
         m_scrolling = true;
-        SetContentPosition(position);
+        setContentPosition(position);
         m_velocity = Vector2.Zero;
     }
 
     /// <summary>How far the content follows a pull past its end: less and less the further it goes.</summary>
-    internal static float RubberDelta(float overStretching, float viewSize)
+    internal static float rubberDelta(float overStretching, float viewSize)
     {
         if (viewSize <= 0) return 0;
         return (1 - 1 / (MathF.Abs(overStretching) * 0.55f / viewSize + 1)) * viewSize * MathF.Sign(overStretching);
@@ -237,15 +237,15 @@ public sealed class ScrollRect : UIBehaviour,
     protected override void LateUpdate()
     {
         if (Content is null) return;
-        Step(Time.UnscaledDeltaTime);
+        step(Time.UnscaledDeltaTime);
     }
 
     /// <summary>Advances inertia and the spring by <paramref name="dt"/> seconds (the frame runs it in LateUpdate).</summary>
-    internal void Step(float dt)
+    internal void step(float dt)
     {
         if (Content is null) return;
-        UpdateBounds();
-        var offset = CalculateOffset(Vector2.Zero);
+        updateBounds();
+        var offset = calculateOffset(Vector2.Zero);
         if (dt > 0 && !m_dragging && (offset != Vector2.Zero || m_velocity != Vector2.Zero))
         {
             var position = Content.AnchoredPosition;
@@ -257,7 +257,7 @@ public sealed class ScrollRect : UIBehaviour,
                 if (MovementType == ScrollMovementType.Elastic && o != 0)
                 {
                     float smooth = Elasticity * (m_scrolling ? 3 : 1);
-                    p = SmoothDamp(p, p + o, ref v, smooth, dt);
+                    p = smoothDamp(p, p + o, ref v, smooth, dt);
                     if (MathF.Abs(v) < 1) v = 0;
                 }
                 else if (Inertia)
@@ -272,12 +272,12 @@ public sealed class ScrollRect : UIBehaviour,
             }
             if (MovementType == ScrollMovementType.Clamped)
             {
-                var correction = CalculateOffset(position - Content.AnchoredPosition);
+                var correction = calculateOffset(position - Content.AnchoredPosition);
                 position += correction;
                 if (correction.X != 0) m_velocity.X = 0;
                 if (correction.Y != 0) m_velocity.Y = 0;
             }
-            SetContentPosition(position);
+            setContentPosition(position);
         }
 
         var now = Content.AnchoredPosition;
@@ -290,7 +290,7 @@ public sealed class ScrollRect : UIBehaviour,
         m_hasPrev = true;
         m_scrolling = false;
 
-        UpdateScrollbar();
+        updateScrollbar();
         var normalized = new Vector2(HorizontalNormalizedPosition, VerticalNormalizedPosition);
         if (normalized != m_lastNormalized)
         {
@@ -300,30 +300,30 @@ public sealed class ScrollRect : UIBehaviour,
         }
     }
 
-    private void UpdateScrollbar()
+    private void updateScrollbar()
     {
         if (VerticalScrollbar is not { } bar) return;
         float viewH = m_viewBounds.Height, contentH = m_contentBounds.Height;
         float size = contentH > 0 ? Math.Clamp(viewH / contentH, 0.05f, 1f) : 1f;
         bar.Size = size;
-        bar.SetValueWithoutNotify(GetNormalized(1));
+        bar.SetValueWithoutNotify(getNormalized(1));
         if (AutoHideScrollbar && bar.GameObject.ActiveSelf != size < 0.999f) bar.GameObject.SetActive(size < 0.999f);
     }
 
     protected override void Start()
     {
-        VerticalScrollbar?.OnValueChanged.AddListener(OnScrollbarMoved);
+        VerticalScrollbar?.OnValueChanged.AddListener(onScrollbarMoved);
     }
 
     protected override void OnDestroy()
     {
-        VerticalScrollbar?.OnValueChanged.RemoveListener(OnScrollbarMoved);
+        VerticalScrollbar?.OnValueChanged.RemoveListener(onScrollbarMoved);
     }
 
-    private void OnScrollbarMoved(float value) => VerticalNormalizedPosition = value;
+    private void onScrollbarMoved(float value) => VerticalNormalizedPosition = value;
 
     /// <summary>A critically damped spring toward a target (positions and speeds in the same units).</summary>
-    internal static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
+    internal static float smoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
     {
         smoothTime = MathF.Max(0.0001f, smoothTime);
         float omega = 2f / smoothTime;

@@ -25,7 +25,7 @@ public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IBe
             value = Math.Clamp(value, 0f, 1f);
             if (value == m_value) return;
             m_value = value;
-            UpdateHandle();
+            updateHandle();
             OnValueChanged.Invoke(value);
         }
     }
@@ -33,7 +33,7 @@ public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IBe
     public void SetValueWithoutNotify(float value)
     {
         m_value = Math.Clamp(value, 0f, 1f);
-        UpdateHandle();
+        updateHandle();
     }
 
     public float Size
@@ -42,13 +42,13 @@ public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IBe
         set
         {
             m_size = Math.Clamp(value, 0f, 1f);
-            UpdateHandle();
+            updateHandle();
         }
     }
 
     protected override bool TakesSelectionOnPress => false;
 
-    private void UpdateHandle()
+    private void updateHandle()
     {
         if (HandleRect is not { } h) return;
         float min = m_value * (1 - m_size);

@@ -119,11 +119,11 @@ public abstract class Selectable : UIBehaviour,
 
     protected override void Update()
     {
-        ApplyTransition(m_snapNext ? float.PositiveInfinity : Time.UnscaledDeltaTime);
+        applyTransition(m_snapNext ? float.PositiveInfinity : Time.UnscaledDeltaTime);
         m_snapNext = false;
     }
 
-    private void ApplyTransition(float dt)
+    private void applyTransition(float dt)
     {
         var state = CurrentState;
         bool tint = Transition is SelectableTransition.ColorTint or SelectableTransition.ColorTintAndScale;

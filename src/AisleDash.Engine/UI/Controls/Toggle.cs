@@ -31,27 +31,27 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         get => m_group;
         set
         {
-            m_group?.Unregister(this);
+            m_group?.unregister(this);
             m_group = value;
-            m_group?.Register(this);
-            if (m_isOn) m_group?.NotifyToggleOn(this);
+            m_group?.register(this);
+            if (m_isOn) m_group?.notifyToggleOn(this);
         }
     }
 
     public bool IsOn
     {
         get => m_isOn;
-        set => Set(value, notify: true);
+        set => set(value, notify: true);
     }
 
-    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
+    public void SetIsOnWithoutNotify(bool value) => set(value, notify: false);
 
-    private void Set(bool value, bool notify)
+    private void set(bool value, bool notify)
     {
         if (m_isOn == value) return;
-        if (!value && m_group is { AllowSwitchOff: false } g && g.IsOnlyOneOn(this)) return;
+        if (!value && m_group is { AllowSwitchOff: false } g && g.isOnlyOneOn(this)) return;
         m_isOn = value;
-        if (value) m_group?.NotifyToggleOn(this, notify);
+        if (value) m_group?.notifyToggleOn(this, notify);
         if (notify) OnValueChanged.Invoke(value);
     }
 
@@ -64,7 +64,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     protected override void Awake()
     {
         base.Awake();
-        m_group?.Register(this);
+        m_group?.register(this);
     }
 
     protected override void OnEnable()
@@ -80,18 +80,18 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (m_shown == target) return;
         m_shown = m_shown < 0 || AnimationDuration <= 0
             ? target
-            : MoveTowards(m_shown, target, Time.UnscaledDeltaTime / AnimationDuration);
-        ApplyVisual(m_shown);
+            : moveTowards(m_shown, target, Time.UnscaledDeltaTime / AnimationDuration);
+        applyVisual(m_shown);
     }
 
     /// <summary>Shows the current state at once, without the animation.</summary>
     public void SnapVisual()
     {
         m_shown = m_isOn ? 1 : 0;
-        ApplyVisual(m_shown);
+        applyVisual(m_shown);
     }
 
-    private void ApplyVisual(float t)
+    private void applyVisual(float t)
     {
         float eased = t * t * (3 - 2 * t);
         if (Graphic is { } g)
@@ -108,6 +108,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (Background is { } b) b.Color = Color.Lerp(OffColor, OnColor, eased);
     }
 
-    private static float MoveTowards(float v, float target, float step) =>
+    private static float moveTowards(float v, float target, float step) =>
         v < target ? MathF.Min(target, v + step) : MathF.Max(target, v - step);
 }

@@ -8,14 +8,14 @@ public sealed class ToggleGroup : UIBehaviour
     /// <summary>Whether the toggle that is on can be switched off, leaving none on.</summary>
     public bool AllowSwitchOff;
 
-    internal void Register(Toggle t)
+    internal void register(Toggle t)
     {
         if (!m_toggles.Contains(t)) m_toggles.Add(t);
     }
 
-    internal void Unregister(Toggle t) => m_toggles.Remove(t);
+    internal void unregister(Toggle t) => m_toggles.Remove(t);
 
-    internal void NotifyToggleOn(Toggle on, bool notify = true)
+    internal void notifyToggleOn(Toggle on, bool notify = true)
     {
         foreach (var t in m_toggles.ToArray())
         {
@@ -35,7 +35,7 @@ public sealed class ToggleGroup : UIBehaviour
         }
     }
 
-    internal bool IsOnlyOneOn(Toggle t)
+    internal bool isOnlyOneOn(Toggle t)
     {
         foreach (var other in m_toggles)
             if (!ReferenceEquals(other, t) && other.IsOn) return false;

@@ -61,7 +61,7 @@ public sealed class UiDrawList
         Count = 0;
     }
 
-    internal void Add(in UiDrawCommand command)
+    internal void add(in UiDrawCommand command)
     {
         if (Count == m_commands.Length) Array.Resize(ref m_commands, m_commands.Length * 2);
         m_commands[Count++] = command;

@@ -26,16 +26,16 @@ public sealed class UiDrawListBuilder
         list.ScreenHeight = Screen.Height;
         m_screenHeight = Screen.Height;
         m_screen = new Rect(0, 0, Screen.Width, Screen.Height);
-        Canvas.CollectRoots(m_canvases);
+        Canvas.collectRoots(m_canvases);
         foreach (var canvas in m_canvases)
         {
             CanvasUpdate.Run(canvas);
             m_canvasScale = canvas.ScaleFactor;
-            Emit(canvas.Tree);
+            emit(canvas.Tree);
         }
     }
 
-    private void Emit(CanvasTree tree)
+    private void emit(CanvasTree tree)
     {
         m_clipEnds.Clear();
         var nodes = tree.Nodes;
@@ -44,7 +44,7 @@ public sealed class UiDrawListBuilder
             while (m_clipEnds.Count > 0 && m_clipEnds[^1] <= i)
             {
                 m_clipEnds.RemoveAt(m_clipEnds.Count - 1);
-                m_list.Add(new UiDrawCommand { Kind = UiDrawKind.PopClip });
+                m_list.add(new UiDrawCommand { Kind = UiDrawKind.PopClip });
             }
             ref var node = ref nodes[i];
             if (node.Alpha <= 0.001f)
@@ -52,7 +52,7 @@ public sealed class UiDrawListBuilder
                 i = node.End - 1; // a fully faded group draws nothing below it
                 continue;
             }
-            if (node.Graphic is { } g && g.IsActiveAndEnabledOrAsleep() && IsOnScreen(node))
+            if (node.Graphic is { } g && g.isActiveAndEnabledOrAsleep() && isOnScreen(node))
                 g.Populate(this, node);
             if (node.Masks && node.End > i + 1)
             {
@@ -63,7 +63,7 @@ public sealed class UiDrawListBuilder
                     continue;
                 }
                 m_clipEnds.Add(node.End);
-                m_list.Add(new UiDrawCommand
+                m_list.add(new UiDrawCommand
                 {
                     Kind = UiDrawKind.PushClip,
                     X = clip.X, Y = m_screenHeight - clip.YMax, Width = clip.Width, Height = clip.Height,
@@ -73,11 +73,11 @@ public sealed class UiDrawListBuilder
         while (m_clipEnds.Count > 0)
         {
             m_clipEnds.RemoveAt(m_clipEnds.Count - 1);
-            m_list.Add(new UiDrawCommand { Kind = UiDrawKind.PopClip });
+            m_list.add(new UiDrawCommand { Kind = UiDrawKind.PopClip });
         }
     }
 
-    private bool IsOnScreen(in UiNode node)
+    private bool isOnScreen(in UiNode node)
     {
         var box = CanvasUpdate.ScreenBox(node.World, node.LocalRect);
         // Shadows and outlines reach a little beyond the rectangle.
@@ -87,7 +87,7 @@ public sealed class UiDrawListBuilder
             && box.YMax >= bounds.YMin - margin && box.YMin <= bounds.YMax + margin;
     }
 
-    private UiDrawCommand Place(in UiNode node, Rect local, UiDrawKind kind)
+    private UiDrawCommand place(in UiNode node, Rect local, UiDrawKind kind)
     {
         var m = node.World;
         var corner = Vector2.Transform(new Vector2(local.XMin, local.YMax), m);
@@ -108,45 +108,45 @@ public sealed class UiDrawListBuilder
         };
     }
 
-    internal void AddRect(in UiNode node, Rect local, Color color, float radius, float outlineWidth, Color outlineColor)
+    internal void addRect(in UiNode node, Rect local, Color color, float radius, float outlineWidth, Color outlineColor)
     {
-        var c = Place(node, local, UiDrawKind.Rect);
+        var c = place(node, local, UiDrawKind.Rect);
         float s = MathF.Min(c.ScaleX, c.ScaleY);
         c.Color = color;
         c.Radius = radius * s;
         c.OutlineWidth = outlineColor.A > 0 ? outlineWidth * s : 0;
         c.OutlineColor = outlineColor;
         if (c.Color.A <= 0 && c.OutlineWidth <= 0) return;
-        m_list.Add(c);
+        m_list.add(c);
     }
 
-    internal void AddShadow(in UiNode node, Rect local, float radius, ShadowStyle shadow, float alpha)
+    internal void addShadow(in UiNode node, Rect local, float radius, ShadowStyle shadow, float alpha)
     {
         var shifted = new Rect(local.X + shadow.Offset.X, local.Y + shadow.Offset.Y, local.Width, local.Height);
-        var c = Place(node, shifted, UiDrawKind.Shadow);
+        var c = place(node, shifted, UiDrawKind.Shadow);
         float s = MathF.Min(c.ScaleX, c.ScaleY);
         c.Color = shadow.Color.WithAlpha(shadow.Color.A * alpha);
         c.Radius = radius * s;
         c.Blur = shadow.Blur * s;
-        m_list.Add(c);
+        m_list.add(c);
     }
 
-    internal void AddSprite(in UiNode node, Rect local, Sprite sprite, Color tint, float radius)
+    internal void addSprite(in UiNode node, Rect local, Sprite sprite, Color tint, float radius)
     {
-        var c = Place(node, local, UiDrawKind.Sprite);
+        var c = place(node, local, UiDrawKind.Sprite);
         c.Color = tint;
         c.Sprite = sprite;
         c.Radius = radius * MathF.Min(c.ScaleX, c.ScaleY);
-        m_list.Add(c);
+        m_list.add(c);
     }
 
-    internal void AddText(in UiNode node, Rect local, TextLayout layout, Color color, float alpha)
+    internal void addText(in UiNode node, Rect local, TextLayout layout, Color color, float alpha)
     {
-        var c = Place(node, local, UiDrawKind.Text);
+        var c = place(node, local, UiDrawKind.Text);
         c.Color = color;
         c.Alpha = alpha;
         c.Text = layout;
         c.FontScale = m_canvasScale;
-        m_list.Add(c);
+        m_list.add(c);
     }
 }

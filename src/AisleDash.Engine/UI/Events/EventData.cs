@@ -20,7 +20,7 @@ public class BaseEventData
 
     public void Use() => Used = true;
 
-    internal void Reset() => Used = false;
+    internal void reset() => Used = false;
 }
 
 /// <summary>

@@ -94,7 +94,7 @@ public sealed class EventSystem : Component
     protected override void OnDisable()
     {
         s_enabled.Remove(this);
-        foreach (var data in m_pointers.Values) ReleaseAll(data);
+        foreach (var data in m_pointers.Values) releaseAll(data);
         m_pointers.Clear();
     }
 
@@ -107,14 +107,14 @@ public sealed class EventSystem : Component
     /// <summary>Handles this frame's input (called by <see cref="Update"/>).</summary>
     public void Process()
     {
-        Canvas.CollectRoots(m_canvases);
+        Canvas.collectRoots(m_canvases);
         foreach (var c in m_canvases) CanvasUpdate.Run(c);
 
         bool mouseSeen = false;
         foreach (var p in Input.Input.Pointers)
         {
             if (p.IsMouse) mouseSeen = true;
-            ProcessPointer(p);
+            processPointer(p);
         }
         // A mouse that has not moved since the program started has not hovered anything yet (the
         // pointer just happens to sit over the window), so nothing lights up until it does.
@@ -123,8 +123,8 @@ public sealed class EventSystem : Component
             m_firstMouse ??= Input.Input.MousePosition;
             if (mouseSeen || Input.Input.MousePosition != m_firstMouse) m_mouseMoved = true;
         }
-        if (!mouseSeen && Input.Input.MousePresent && m_mouseMoved) ProcessHover(Input.Input.MousePosition);
-        if (Input.Input.MousePresent && Input.Input.MouseScrollDelta != Vector2.Zero) ProcessScroll();
+        if (!mouseSeen && Input.Input.MousePresent && m_mouseMoved) processHover(Input.Input.MousePosition);
+        if (Input.Input.MousePresent && Input.Input.MouseScrollDelta != Vector2.Zero) processScroll();
 
         if (CurrentSelectedGameObject is { } sel && sel.ActiveInHierarchy)
             ExecuteEvents.Execute(sel, new BaseEventData(this), ExecuteEvents.UpdateSelected);
@@ -132,7 +132,7 @@ public sealed class EventSystem : Component
             SetSelectedGameObject(null);
     }
 
-    private PointerEventData DataFor(int id, Vector2 position)
+    private PointerEventData dataFor(int id, Vector2 position)
     {
         if (!m_pointers.TryGetValue(id, out var data))
         {
@@ -142,10 +142,10 @@ public sealed class EventSystem : Component
         return data;
     }
 
-    private void ProcessPointer(Pointer p)
+    private void processPointer(Pointer p)
     {
-        var data = DataFor(p.Id, p.Position);
-        data.Reset();
+        var data = dataFor(p.Id, p.Position);
+        data.reset();
         data.Delta = p.Began ? Vector2.Zero : p.Position - data.Position;
         data.Position = p.Position;
         data.ScrollDelta = Vector2.Zero;
@@ -153,41 +153,41 @@ public sealed class EventSystem : Component
         data.PointerCurrentRaycast = hit;
         var current = hit.GameObject;
 
-        if (p.Began) Press(data, hit);
-        if (p.IsMouse || p.Held || p.Began) HandleEnterExit(data, current);
-        if (!p.Began && data.IsPointerMoving) ProcessDrag(data);
+        if (p.Began) press(data, hit);
+        if (p.IsMouse || p.Held || p.Began) handleEnterExit(data, current);
+        if (!p.Began && data.IsPointerMoving) processDrag(data);
         if (p.Ended)
         {
-            Release(data, current, p.Phase == PointerPhase.Canceled);
+            release(data, current, p.Phase == PointerPhase.Canceled);
             if (!p.IsMouse)
             {
-                HandleEnterExit(data, null);
+                handleEnterExit(data, null);
                 m_pointers.Remove(p.Id);
             }
         }
     }
 
-    private void ProcessHover(Vector2 position)
+    private void processHover(Vector2 position)
     {
-        var data = DataFor(Pointer.MouseId, position);
+        var data = dataFor(Pointer.MouseId, position);
         data.Delta = position - data.Position;
         data.Position = position;
         var hit = UiRaycaster.Raycast(position);
         data.PointerCurrentRaycast = hit;
-        HandleEnterExit(data, hit.GameObject);
+        handleEnterExit(data, hit.GameObject);
     }
 
-    private void ProcessScroll()
+    private void processScroll()
     {
         var position = Input.Input.MousePosition;
-        var data = DataFor(Pointer.MouseId, position);
-        data.Reset();
+        var data = dataFor(Pointer.MouseId, position);
+        data.reset();
         data.ScrollDelta = Input.Input.MouseScrollDelta;
         var hit = UiRaycaster.Raycast(position);
         ExecuteEvents.ExecuteHierarchy(hit.GameObject, data, ExecuteEvents.Scroll);
     }
 
-    private void Press(PointerEventData data, RaycastResult hit)
+    private void press(PointerEventData data, RaycastResult hit)
     {
         var current = hit.GameObject;
         data.EligibleForClick = true;
@@ -220,7 +220,7 @@ public sealed class EventSystem : Component
 
     private readonly Dictionary<int, GameObject> m_lastPress = new();
 
-    private void ProcessDrag(PointerEventData data)
+    private void processDrag(PointerEventData data)
     {
         if (data.PointerDrag is null) return;
         if (!data.Dragging)
@@ -241,7 +241,7 @@ public sealed class EventSystem : Component
         ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.Drag);
     }
 
-    private void Release(PointerEventData data, GameObject? current, bool canceled)
+    private void release(PointerEventData data, GameObject? current, bool canceled)
     {
         if (data.PointerPress is not null) ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUp);
         var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(current);
@@ -258,17 +258,17 @@ public sealed class EventSystem : Component
         data.PointerDrag = null;
     }
 
-    private void ReleaseAll(PointerEventData data)
+    private void releaseAll(PointerEventData data)
     {
         if (data.PointerPress is not null) ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUp);
         if (data.Dragging && data.PointerDrag is not null) ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.EndDrag);
-        HandleEnterExit(data, null);
+        handleEnterExit(data, null);
     }
 
     private readonly HashSet<GameObject> m_scratchAncestors = new();
 
     /// <summary>Exit for objects the pointer left (from the old target up to the shared ancestor), enter for the new ones.</summary>
-    private void HandleEnterExit(PointerEventData data, GameObject? target)
+    private void handleEnterExit(PointerEventData data, GameObject? target)
     {
         if (ReferenceEquals(data.PointerEnter, target) && (target is null || !target.IsDestroyed)) return;
         var ancestors = m_scratchAncestors;

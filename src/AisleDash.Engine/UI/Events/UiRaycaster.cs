@@ -14,7 +14,7 @@ public static class UiRaycaster
     /// <summary>The topmost hit, or an invalid result.</summary>
     public static RaycastResult Raycast(Vector2 screenPoint)
     {
-        var canvases = Roots();
+        var canvases = roots();
         for (int ci = canvases.Count - 1; ci >= 0; ci--)
         {
             var canvas = canvases[ci];
@@ -22,7 +22,7 @@ public static class UiRaycaster
             var tree = canvas.Tree;
             for (int i = tree.Count - 1; i >= 0; i--)
             {
-                if (Hits(tree, i, screenPoint, out var local))
+                if (hits(tree, i, screenPoint, out var local))
                     return new RaycastResult(tree.Nodes[i].Rect.GameObject, tree.Nodes[i].Graphic, canvas, screenPoint, local);
             }
         }
@@ -33,14 +33,14 @@ public static class UiRaycaster
     public static void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        var canvases = Roots();
+        var canvases = roots();
         for (int ci = canvases.Count - 1; ci >= 0; ci--)
         {
             var canvas = canvases[ci];
             CanvasUpdate.EnsureCurrent(canvas);
             var tree = canvas.Tree;
             for (int i = tree.Count - 1; i >= 0; i--)
-                if (Hits(tree, i, screenPoint, out var local))
+                if (hits(tree, i, screenPoint, out var local))
                     results.Add(new RaycastResult(tree.Nodes[i].Rect.GameObject, tree.Nodes[i].Graphic, canvas, screenPoint, local));
         }
     }
@@ -48,7 +48,7 @@ public static class UiRaycaster
     /// <summary>Whether any UI graphic would take a tap at this screen point.</summary>
     public static bool IsOverUI(Vector2 screenPoint) => Raycast(screenPoint).IsValid;
 
-    private static bool Hits(CanvasTree tree, int i, Vector2 point, out Vector2 local)
+    private static bool hits(CanvasTree tree, int i, Vector2 point, out Vector2 local)
     {
         local = default;
         ref var node = ref tree.Nodes[i];
@@ -58,10 +58,10 @@ public static class UiRaycaster
         return g.HitTest(local, node.LocalRect);
     }
 
-    private static List<Canvas> Roots()
+    private static List<Canvas> roots()
     {
         var list = s_canvases ??= new List<Canvas>();
-        Canvas.CollectRoots(list);
+        Canvas.collectRoots(list);
         return list;
     }
 }

@@ -8,10 +8,10 @@ public sealed class ContentSizeFitter : UIBehaviour, ILayoutSelfController
     public FitMode HorizontalFit = FitMode.Unconstrained;
     public FitMode VerticalFit = FitMode.Unconstrained;
 
-    public void SetLayoutHorizontal() => Fit(0, HorizontalFit);
-    public void SetLayoutVertical() => Fit(1, VerticalFit);
+    public void SetLayoutHorizontal() => fit(0, HorizontalFit);
+    public void SetLayoutVertical() => fit(1, VerticalFit);
 
-    private void Fit(int axis, FitMode mode)
+    private void fit(int axis, FitMode mode)
     {
         if (mode == FitMode.Unconstrained) return;
         var rt = RectTransform;

@@ -30,7 +30,7 @@ public sealed class GridLayoutGroup : LayoutGroup
                 preferredColumns = (int)MathF.Ceiling(MathF.Sqrt(n));
                 break;
         }
-        SetLayoutInputForAxis(
+        setLayoutInputForAxis(
             Padding.Horizontal + (CellSize.X + Spacing.X) * minColumns - Spacing.X,
             Padding.Horizontal + (CellSize.X + Spacing.X) * preferredColumns - Spacing.X,
             -1, 0);
@@ -38,13 +38,13 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public override void CalculateLayoutInputVertical()
     {
-        int rows = RowCount(Columns());
+        int rows = rowCount(Columns());
         float h = Padding.Vertical + (CellSize.Y + Spacing.Y) * rows - Spacing.Y;
-        SetLayoutInputForAxis(h, h, -1, 1);
+        setLayoutInputForAxis(h, h, -1, 1);
     }
 
-    public override void SetLayoutHorizontal() => Place(0);
-    public override void SetLayoutVertical() => Place(1);
+    public override void SetLayoutHorizontal() => place(0);
+    public override void SetLayoutVertical() => place(1);
 
     /// <summary>Columns that fit the current width (or the fixed count).</summary>
     public int Columns()
@@ -53,26 +53,26 @@ public sealed class GridLayoutGroup : LayoutGroup
         if (Constraint == GridConstraint.FixedColumnCount) return Math.Max(1, ConstraintCount);
         if (Constraint == GridConstraint.FixedRowCount)
             return Math.Max(1, (int)MathF.Ceiling(n / (float)Math.Max(1, ConstraintCount) - 0.001f));
-        float width = RectSize(0) - Padding.Horizontal;
+        float width = rectSize(0) - Padding.Horizontal;
         return Math.Max(1, (int)MathF.Floor((width + Spacing.X + 0.001f) / (CellSize.X + Spacing.X)));
     }
 
-    private int RowCount(int columns) => columns <= 0 ? 0 : (RectChildren.Count + columns - 1) / columns;
+    private int rowCount(int columns) => columns <= 0 ? 0 : (RectChildren.Count + columns - 1) / columns;
 
-    private void Place(int axis)
+    private void place(int axis)
     {
         var children = RectChildren;
         int columns = Math.Min(Columns(), Math.Max(1, children.Count));
-        int rows = RowCount(columns);
+        int rows = rowCount(columns);
         float blockW = columns * CellSize.X + (columns - 1) * Spacing.X;
         float blockH = rows * CellSize.Y + (rows - 1) * Spacing.Y;
-        float startX = GetStartOffset(0, blockW);
-        float startY = GetStartOffset(1, blockH);
+        float startX = getStartOffset(0, blockW);
+        float startY = getStartOffset(1, blockH);
         for (int i = 0; i < children.Count; i++)
         {
             int col = i % columns, row = i / columns;
-            if (axis == 0) SetChildAlongAxis(children[i], 0, startX + col * (CellSize.X + Spacing.X), CellSize.X);
-            else SetChildAlongAxis(children[i], 1, startY + row * (CellSize.Y + Spacing.Y), CellSize.Y);
+            if (axis == 0) setChildAlongAxis(children[i], 0, startX + col * (CellSize.X + Spacing.X), CellSize.X);
+            else setChildAlongAxis(children[i], 1, startY + row * (CellSize.Y + Spacing.Y), CellSize.Y);
         }
     }
 }

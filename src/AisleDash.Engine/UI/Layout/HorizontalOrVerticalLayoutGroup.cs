@@ -10,7 +10,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool ChildControlHeight = true;
     public bool ReverseArrangement;
 
-    protected void CalcAlongAxis(int axis, bool isVertical)
+    protected void calcAlongAxis(int axis, bool isVertical)
     {
         float padding = axis == 0 ? Padding.Horizontal : Padding.Vertical;
         bool control = axis == 0 ? ChildControlWidth : ChildControlHeight;
@@ -20,7 +20,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var children = RectChildren;
         foreach (var child in children)
         {
-            GetChildSizes(child, axis, control, expand, out float min, out float preferred, out float flexible);
+            getChildSizes(child, axis, control, expand, out float min, out float preferred, out float flexible);
             if (across)
             {
                 totalMin = MathF.Max(min + padding, totalMin);
@@ -40,15 +40,15 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             totalPreferred -= Spacing;
         }
         totalPreferred = MathF.Max(totalMin, totalPreferred);
-        SetLayoutInputForAxis(totalMin, totalPreferred, totalFlexible, axis);
+        setLayoutInputForAxis(totalMin, totalPreferred, totalFlexible, axis);
     }
 
-    protected void SetChildrenAlongAxis(int axis, bool isVertical)
+    protected void setChildrenAlongAxis(int axis, bool isVertical)
     {
-        float size = RectSize(axis);
+        float size = rectSize(axis);
         bool control = axis == 0 ? ChildControlWidth : ChildControlHeight;
         bool expand = axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
-        float alignment = AlignmentOnAxis(axis);
+        float alignment = alignmentOnAxis(axis);
         bool across = isVertical ^ (axis == 1);
         var children = RectChildren;
         int count = children.Count;
@@ -59,17 +59,17 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             for (int i = 0; i < count; i++)
             {
                 var child = children[i];
-                GetChildSizes(child, axis, control, expand, out float min, out float preferred, out float flexible);
+                getChildSizes(child, axis, control, expand, out float min, out float preferred, out float flexible);
                 float required = Math.Clamp(inner, min, flexible > 0 ? size : preferred);
-                float start = GetStartOffset(axis, required);
+                float start = getStartOffset(axis, required);
                 if (control)
                 {
-                    SetChildAlongAxis(child, axis, start, required);
+                    setChildAlongAxis(child, axis, start, required);
                 }
                 else
                 {
-                    float childSize = axis == 0 ? ChildSize(child).X : ChildSize(child).Y;
-                    SetChildAlongAxis(child, axis, start + (required - childSize) * alignment);
+                    float childSize = axis == 0 ? LayoutGroup.childSize(child).X : LayoutGroup.childSize(child).Y;
+                    setChildAlongAxis(child, axis, start + (required - childSize) * alignment);
                 }
             }
             return;
@@ -77,37 +77,37 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
         float pos = axis == 0 ? Padding.Left : Padding.Top;
         float flexMultiplier = 0;
-        float surplus = size - GetTotalPreferredSize(axis);
+        float surplus = size - getTotalPreferredSize(axis);
         if (surplus > 0)
         {
-            if (GetTotalFlexibleSize(axis) == 0)
-                pos = GetStartOffset(axis, GetTotalPreferredSize(axis) - (axis == 0 ? Padding.Horizontal : Padding.Vertical));
+            if (getTotalFlexibleSize(axis) == 0)
+                pos = getStartOffset(axis, getTotalPreferredSize(axis) - (axis == 0 ? Padding.Horizontal : Padding.Vertical));
             else
-                flexMultiplier = surplus / GetTotalFlexibleSize(axis);
+                flexMultiplier = surplus / getTotalFlexibleSize(axis);
         }
         float lerp = 0;
-        if (GetTotalMinSize(axis) != GetTotalPreferredSize(axis))
-            lerp = Math.Clamp((size - GetTotalMinSize(axis)) / (GetTotalPreferredSize(axis) - GetTotalMinSize(axis)), 0f, 1f);
+        if (getTotalMinSize(axis) != getTotalPreferredSize(axis))
+            lerp = Math.Clamp((size - getTotalMinSize(axis)) / (getTotalPreferredSize(axis) - getTotalMinSize(axis)), 0f, 1f);
 
         for (int k = 0; k < count; k++)
         {
             var child = children[ReverseArrangement ? count - 1 - k : k];
-            GetChildSizes(child, axis, control, expand, out float min, out float preferred, out float flexible);
+            getChildSizes(child, axis, control, expand, out float min, out float preferred, out float flexible);
             float childSize = float.Lerp(min, preferred, lerp) + flexible * flexMultiplier;
             if (control)
             {
-                SetChildAlongAxis(child, axis, pos, childSize);
+                setChildAlongAxis(child, axis, pos, childSize);
             }
             else
             {
-                float actual = axis == 0 ? ChildSize(child).X : ChildSize(child).Y;
-                SetChildAlongAxis(child, axis, pos + (childSize - actual) * alignment);
+                float actual = axis == 0 ? LayoutGroup.childSize(child).X : LayoutGroup.childSize(child).Y;
+                setChildAlongAxis(child, axis, pos + (childSize - actual) * alignment);
             }
             pos += childSize + Spacing;
         }
     }
 
-    private static void GetChildSizes(RectTransform child, int axis, bool control, bool expand,
+    private static void getChildSizes(RectTransform child, int axis, bool control, bool expand,
         out float min, out float preferred, out float flexible)
     {
         if (!control)
@@ -132,12 +132,12 @@ public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();
-        CalcAlongAxis(0, true);
+        calcAlongAxis(0, true);
     }
 
-    public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, true);
-    public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, true);
-    public override void SetLayoutVertical() => SetChildrenAlongAxis(1, true);
+    public override void CalculateLayoutInputVertical() => calcAlongAxis(1, true);
+    public override void SetLayoutHorizontal() => setChildrenAlongAxis(0, true);
+    public override void SetLayoutVertical() => setChildrenAlongAxis(1, true);
 }
 
 /// <summary>Lines children up left to right.</summary>
@@ -146,10 +146,10 @@ public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();
-        CalcAlongAxis(0, false);
+        calcAlongAxis(0, false);
     }
 
-    public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, false);
-    public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, false);
-    public override void SetLayoutVertical() => SetChildrenAlongAxis(1, false);
+    public override void CalculateLayoutInputVertical() => calcAlongAxis(1, false);
+    public override void SetLayoutHorizontal() => setChildrenAlongAxis(0, false);
+    public override void SetLayoutVertical() => setChildrenAlongAxis(1, false);
 }

@@ -45,40 +45,40 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutControll
     public float FlexibleHeight => m_totalFlexible[1];
     public int LayoutPriority => 0;
 
-    protected void SetLayoutInputForAxis(float min, float preferred, float flexible, int axis)
+    protected void setLayoutInputForAxis(float min, float preferred, float flexible, int axis)
     {
         m_totalMin[axis] = min;
         m_totalPreferred[axis] = preferred;
         m_totalFlexible[axis] = flexible;
     }
 
-    protected float GetTotalMinSize(int axis) => m_totalMin[axis];
-    protected float GetTotalPreferredSize(int axis) => m_totalPreferred[axis];
-    protected float GetTotalFlexibleSize(int axis) => m_totalFlexible[axis];
+    protected float getTotalMinSize(int axis) => m_totalMin[axis];
+    protected float getTotalPreferredSize(int axis) => m_totalPreferred[axis];
+    protected float getTotalFlexibleSize(int axis) => m_totalFlexible[axis];
 
-    protected float RectSize(int axis) => axis == 0 ? RectTransform.Rect.Width : RectTransform.Rect.Height;
+    protected float rectSize(int axis) => axis == 0 ? RectTransform.Rect.Width : RectTransform.Rect.Height;
 
     /// <summary>0 left/top, 0.5 centre, 1 right/bottom, from the child alignment.</summary>
-    protected float AlignmentOnAxis(int axis) => axis == 0 ? ChildAlignment.Horizontal() : ChildAlignment.VerticalFromTop();
+    protected float alignmentOnAxis(int axis) => axis == 0 ? ChildAlignment.Horizontal() : ChildAlignment.VerticalFromTop();
 
     /// <summary>Where content of the given size starts (from the left or top edge), honouring padding and alignment.</summary>
-    protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
+    protected float getStartOffset(int axis, float requiredSpaceWithoutPadding)
     {
         float required = requiredSpaceWithoutPadding + (axis == 0 ? Padding.Horizontal : Padding.Vertical);
-        float surplus = RectSize(axis) - required;
-        return (axis == 0 ? Padding.Left : Padding.Top) + surplus * AlignmentOnAxis(axis);
+        float surplus = rectSize(axis) - required;
+        return (axis == 0 ? Padding.Left : Padding.Top) + surplus * alignmentOnAxis(axis);
     }
 
     /// <summary>Places a child along one axis: <paramref name="pos"/> from the left (x) or top (y) edge, optionally sized.</summary>
-    protected static void SetChildAlongAxis(RectTransform child, int axis, float pos, float? size = null)
+    protected static void setChildAlongAxis(RectTransform child, int axis, float pos, float? size = null)
     {
         float s = size ?? (axis == 0 ? child.Rect.Width : child.Rect.Height);
         var pivot = child.Pivot;
         if (axis == 0)
-            child.SetDriven(0, 0f, pos + s * pivot.X, s, size.HasValue);
+            child.setDriven(0, 0f, pos + s * pivot.X, s, size.HasValue);
         else
-            child.SetDriven(1, 1f, -pos - s * (1f - pivot.Y), s, size.HasValue);
+            child.setDriven(1, 1f, -pos - s * (1f - pivot.Y), s, size.HasValue);
     }
 
-    protected static Vector2 ChildSize(RectTransform child) => child.Rect.Size;
+    protected static Vector2 childSize(RectTransform child) => child.Rect.Size;
 }

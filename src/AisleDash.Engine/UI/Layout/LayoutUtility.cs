@@ -6,28 +6,28 @@ namespace AisleDash.Engine.UI;
 public static class LayoutUtility
 {
     public static float GetMinSize(RectTransform rect, int axis) =>
-        axis == 0 ? Get(rect, static e => e.MinWidth, 0) : Get(rect, static e => e.MinHeight, 0);
+        axis == 0 ? get(rect, static e => e.MinWidth, 0) : get(rect, static e => e.MinHeight, 0);
 
     /// <summary>The preferred size, never below the minimum.</summary>
     public static float GetPreferredSize(RectTransform rect, int axis) => axis == 0
-        ? MathF.Max(Get(rect, static e => e.MinWidth, 0), Get(rect, static e => e.PreferredWidth, 0))
-        : MathF.Max(Get(rect, static e => e.MinHeight, 0), Get(rect, static e => e.PreferredHeight, 0));
+        ? MathF.Max(get(rect, static e => e.MinWidth, 0), get(rect, static e => e.PreferredWidth, 0))
+        : MathF.Max(get(rect, static e => e.MinHeight, 0), get(rect, static e => e.PreferredHeight, 0));
 
     public static float GetFlexibleSize(RectTransform rect, int axis) =>
-        axis == 0 ? Get(rect, static e => e.FlexibleWidth, 0) : Get(rect, static e => e.FlexibleHeight, 0);
+        axis == 0 ? get(rect, static e => e.FlexibleWidth, 0) : get(rect, static e => e.FlexibleHeight, 0);
 
     public static float GetMinWidth(RectTransform r) => GetMinSize(r, 0);
     public static float GetPreferredWidth(RectTransform r) => GetPreferredSize(r, 0);
     public static float GetMinHeight(RectTransform r) => GetMinSize(r, 1);
     public static float GetPreferredHeight(RectTransform r) => GetPreferredSize(r, 1);
 
-    private static float Get(RectTransform rect, Func<ILayoutElement, float> read, float fallback)
+    private static float get(RectTransform rect, Func<ILayoutElement, float> read, float fallback)
     {
         float value = fallback;
         int priority = int.MinValue;
         foreach (var c in rect.GameObject.Components)
         {
-            if (c is not ILayoutElement e || !c.IsActiveAndEnabledOrAsleep()) continue;
+            if (c is not ILayoutElement e || !c.isActiveAndEnabledOrAsleep()) continue;
             float v = read(e);
             if (v < 0) continue;
             if (e.LayoutPriority > priority)
@@ -55,6 +55,6 @@ public static class LayoutUtility
     /// Enabled and on an active object. Components of a scene still being built have not been woken yet;
     /// their enabled flag is what counts then.
     /// </summary>
-    internal static bool IsActiveAndEnabledOrAsleep(this Component c) =>
+    internal static bool isActiveAndEnabledOrAsleep(this Component c) =>
         c.IsActiveAndEnabled || (c.Enabled && c.GameObject.ActiveInHierarchy);
 }

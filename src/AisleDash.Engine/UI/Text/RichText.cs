@@ -62,7 +62,7 @@ public static class RichText
             if (c == '<')
             {
                 int close = text.IndexOf('>', i + 1);
-                if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), stack, style, out var change))
+                if (close > i && tryTag(text.AsSpan(i + 1, close - i - 1), stack, style, out var change))
                 {
                     if (change.LineBreak)
                     {
@@ -70,7 +70,7 @@ public static class RichText
                     }
                     else
                     {
-                        var next = Fold(stack, baseSize, baseStyle);
+                        var next = fold(stack, baseSize, baseStyle);
                         if (next != style)
                         {
                             Flush();
@@ -90,13 +90,13 @@ public static class RichText
 
     private readonly record struct TagChange(bool LineBreak);
 
-    private static bool TryTag(ReadOnlySpan<char> body, List<OpenTag> stack, TextStyle current, out TagChange change)
+    private static bool tryTag(ReadOnlySpan<char> body, List<OpenTag> stack, TextStyle current, out TagChange change)
     {
         change = default;
         if (body.Length == 0) return false;
         if (body[0] == '/')
         {
-            if (!TryKind(body[1..].Trim(), out var kind)) return false;
+            if (!tryKind(body[1..].Trim(), out var kind)) return false;
             for (int k = stack.Count - 1; k >= 0; k--)
             {
                 if (stack[k].Kind != kind) continue;
@@ -126,7 +126,7 @@ public static class RichText
         int eq = trimmed.IndexOf('=');
         if (eq <= 0) return false;
         var name = trimmed[..eq].Trim();
-        var value = Unquote(trimmed[(eq + 1)..].Trim());
+        var value = unquote(trimmed[(eq + 1)..].Trim());
         if (name.Equals("color", StringComparison.OrdinalIgnoreCase) || name.Equals("colour", StringComparison.OrdinalIgnoreCase))
         {
             if (!RichTextColors.TryParse(value, out var col)) return false;
@@ -146,13 +146,13 @@ public static class RichText
         return false;
     }
 
-    private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> v)
+    private static ReadOnlySpan<char> unquote(ReadOnlySpan<char> v)
     {
         if (v.Length >= 2 && (v[0] == '"' || v[0] == '\'') && v[^1] == v[0]) return v[1..^1];
         return v;
     }
 
-    private static bool TryKind(ReadOnlySpan<char> name, out TagKind kind)
+    private static bool tryKind(ReadOnlySpan<char> name, out TagKind kind)
     {
         if (name.Equals("color", StringComparison.OrdinalIgnoreCase) || name.Equals("colour", StringComparison.OrdinalIgnoreCase)) kind = TagKind.Color;
         else if (name.Equals("size", StringComparison.OrdinalIgnoreCase)) kind = TagKind.Size;
@@ -162,7 +162,7 @@ public static class RichText
         return true;
     }
 
-    private static TextStyle Fold(List<OpenTag> stack, float baseSize, FontStyle baseStyle)
+    private static TextStyle fold(List<OpenTag> stack, float baseSize, FontStyle baseStyle)
     {
         Color? color = null;
         float size = baseSize;

@@ -42,14 +42,14 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <summary>The text as shown, tags removed.</summary>
-    public string PlainText => Parse(FontSize).Plain;
+    public string PlainText => parse(FontSize).Plain;
 
     /// <summary>When set (by an input field), a caret is drawn before this character.</summary>
     public int CaretIndex { get; set; } = -1;
 
     public Color CaretColor { get; set; } = Color.Black;
 
-    private ParsedText Parse(float size)
+    private ParsedText parse(float size)
     {
         var key = (m_value, size, FontStyle, RichText);
         if (m_parsed is null || m_parsedKey != key)
@@ -64,8 +64,8 @@ public sealed class Text : Graphic, ILayoutElement
     public TextLayout GetLayout(float width, float height)
     {
         float size = FontSize;
-        if (BestFit) size = FitSize(width, height);
-        var parsed = Parse(size);
+        if (BestFit) size = fitSize(width, height);
+        var parsed = parse(size);
         var key = new LayoutKey(parsed, width, height, Alignment, HorizontalOverflow == HorizontalWrapMode.Wrap, LineSpacing, UiFonts.Version);
         if (m_layout is null || m_layoutKey != key)
         {
@@ -89,40 +89,40 @@ public sealed class Text : Graphic, ILayoutElement
     private (string Text, float Size, float Min, float W, float H, FontStyle Style, bool Wrap, int Metrics) m_fitKey;
     private float m_fitSize = -1;
 
-    private float FitSize(float width, float height)
+    private float fitSize(float width, float height)
     {
         var key = (m_value, FontSize, MinFontSize, width, height, FontStyle, HorizontalOverflow == HorizontalWrapMode.Wrap, UiFonts.Version);
         if (m_fitSize < 0 || key != m_fitKey)
         {
             m_fitKey = key;
-            m_fitSize = SearchFitSize(width, height);
+            m_fitSize = searchFitSize(width, height);
         }
         return m_fitSize;
     }
 
-    private float SearchFitSize(float width, float height)
+    private float searchFitSize(float width, float height)
     {
         float hi = FontSize, lo = MathF.Min(MinFontSize, FontSize);
-        if (Fits(hi, width, height)) return hi;
+        if (fits(hi, width, height)) return hi;
         for (int i = 0; i < 8; i++)
         {
             float mid = (lo + hi) * 0.5f;
-            if (Fits(mid, width, height)) lo = mid;
+            if (fits(mid, width, height)) lo = mid;
             else hi = mid;
         }
         return MathF.Floor(lo);
     }
 
-    private bool Fits(float size, float width, float height)
+    private bool fits(float size, float width, float height)
     {
-        var probe = TextLayout.Create(Parse(size), UiFonts.Metrics,
+        var probe = TextLayout.Create(parse(size), UiFonts.Metrics,
             new TextLayoutSettings(width, height, Alignment, HorizontalOverflow == HorizontalWrapMode.Wrap, LineSpacing));
         return probe.Height <= height + 0.5f && probe.Width <= width + 0.5f;
     }
 
-    private TextLayout Measure()
+    private TextLayout measure()
     {
-        var parsed = Parse(FontSize);
+        var parsed = parse(FontSize);
         var key = new LayoutKey(parsed, float.PositiveInfinity, 0, TextAnchor.UpperLeft, false, LineSpacing, UiFonts.Version);
         if (m_measure is null || m_measureKey != key)
         {
@@ -140,7 +140,7 @@ public sealed class Text : Graphic, ILayoutElement
         if (alpha <= 0.001f) return;
         var rect = node.LocalRect;
         var layout = GetLayout(rect.Width, rect.Height);
-        if (layout.GlyphCount > 0) b.AddText(node, rect, layout, color.WithAlpha(alpha), node.Alpha);
+        if (layout.GlyphCount > 0) b.addText(node, rect, layout, color.WithAlpha(alpha), node.Alpha);
         if (CaretIndex >= 0)
         {
             var (x, top, h) = layout.GlyphCount > 0 || layout.Lines.Count > 0 ? layout.CaretAt(CaretIndex) : (0f, 0f, 0f);
@@ -152,14 +152,14 @@ public sealed class Text : Graphic, ILayoutElement
             }
             float w = MathF.Max(2f, FontSize * 0.07f);
             var caret = new Rect(rect.XMin + x - w * 0.5f, rect.YMax - top - h * 0.92f, w, h * 0.84f);
-            b.AddRect(node, caret, CaretColor.WithAlpha(CaretColor.A * node.Alpha), 0, 0, Color.Clear);
+            b.addRect(node, caret, CaretColor.WithAlpha(CaretColor.A * node.Alpha), 0, 0, Color.Clear);
         }
     }
 
     public void CalculateLayoutInputHorizontal() { }
     public void CalculateLayoutInputVertical() { }
     public float MinWidth => 0;
-    public float PreferredWidth => MathF.Ceiling(Measure().Width);
+    public float PreferredWidth => MathF.Ceiling(measure().Width);
     public float FlexibleWidth => -1;
     public float MinHeight => 0;
 
@@ -167,7 +167,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
-            if (HorizontalOverflow == HorizontalWrapMode.Overflow) return MathF.Ceiling(Measure().Height);
+            if (HorizontalOverflow == HorizontalWrapMode.Overflow) return MathF.Ceiling(measure().Height);
             var r = RectTransform.Rect;
             return MathF.Ceiling(GetLayout(r.Width, r.Height).Height);
         }

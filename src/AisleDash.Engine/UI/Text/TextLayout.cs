@@ -105,7 +105,7 @@ public sealed class TextLayout
                     breakGlyph = -1;
                 }
 
-                Add(new LaidGlyph
+                add(new LaidGlyph
                 {
                     Codepoint = cp, CharIndex = ci, X = x, Advance = adv, Size = style.Size,
                     Color = style.Color, Style = style.FontStyle,
@@ -169,7 +169,7 @@ public sealed class TextLayout
 
     private float m_alignDx, m_alignH;
 
-    private void Add(in LaidGlyph g)
+    private void add(in LaidGlyph g)
     {
         if (GlyphCount == m_glyphs.Length) Array.Resize(ref m_glyphs, m_glyphs.Length * 2);
         m_glyphs[GlyphCount++] = g;

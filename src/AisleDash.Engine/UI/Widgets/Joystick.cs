@@ -46,7 +46,7 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandl
         set
         {
             m_interactable = value;
-            if (!value) Release();
+            if (!value) release();
         }
     }
 
@@ -57,8 +57,8 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandl
     public float Vertical => m_value.Y;
 
     public Vector2 ScaledValue => new(ScaledHorizontal, ScaledVertical);
-    public float ScaledHorizontal => Scale(m_value.X, HorizontalScale);
-    public float ScaledVertical => Scale(m_value.Y, VerticalScale);
+    public float ScaledHorizontal => scale(m_value.X, HorizontalScale);
+    public float ScaledVertical => scale(m_value.Y, VerticalScale);
 
     /// <summary>Held by a pointer right now.</summary>
     public bool IsHeld => m_pointer != int.MinValue;
@@ -74,7 +74,7 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandl
         }
     }
 
-    private float Scale(float v, float axisScale)
+    private float scale(float v, float axisScale)
     {
         float a = MathF.Abs(v);
         if (a <= DeadZone) return 0;
@@ -86,7 +86,7 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandl
     {
         if (!m_interactable || IsHeld) return;
         m_pointer = eventData.PointerId;
-        Follow(eventData.Position);
+        follow(eventData.Position);
     }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
@@ -94,45 +94,45 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandl
     public void OnDrag(PointerEventData eventData)
     {
         if (!m_interactable || eventData.PointerId != m_pointer) return;
-        Follow(eventData.Position);
+        follow(eventData.Position);
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
         if (eventData.PointerId != m_pointer) return;
-        Release();
+        release();
     }
 
-    private void Follow(Vector2 screen)
+    private void follow(Vector2 screen)
     {
         if (!RectTransform.ScreenToLocal(screen, out var local)) return;
         var centre = RectTransform.Rect.Center;
         var v = (local - centre) / EffectiveRange;
         if (v.LengthSquared() > 1) v = Vector2.Normalize(v);
-        SetValue(v);
+        setValue(v);
     }
 
-    private void Release()
+    private void release()
     {
         m_pointer = int.MinValue;
-        SetValue(Vector2.Zero);
+        setValue(Vector2.Zero);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        Release();
+        release();
     }
 
     protected override void Update()
     {
         if (!m_interactable)
         {
-            SetValue(Vector2.Zero);
+            setValue(Vector2.Zero);
             return;
         }
         if (IsHeld) return;
-        SetValue(ramp(m_value, ReadDevices(), Time.UnscaledDeltaTime));
+        setValue(ramp(m_value, readDevices(), Time.UnscaledDeltaTime));
     }
 
     private Vector2 ramp(Vector2 current, Vector2 target, float dt)
@@ -150,7 +150,7 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandl
         return current + MathF.Sign(target) * MathF.Min(step, MathF.Abs(target - current));
     }
 
-    private Vector2 ReadDevices()
+    private Vector2 readDevices()
     {
         var v = Vector2.Zero;
         // Letters typed into a text field are not steering.
@@ -168,7 +168,7 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandl
         return v;
     }
 
-    private void SetValue(Vector2 v)
+    private void setValue(Vector2 v)
     {
         m_value = v;
         if (Knob is not null)

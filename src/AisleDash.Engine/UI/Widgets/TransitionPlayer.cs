@@ -55,7 +55,7 @@ public sealed class TransitionPlayer : UIBehaviour
         var target = Target ?? RectTransform;
         if (!IsActiveAndEnabled || !target.GameObject.ActiveInHierarchy)
         {
-            ApplyEnd(target);
+            applyEnd(target);
             OnFinished.Invoke();
             return;
         }
@@ -69,13 +69,13 @@ public sealed class TransitionPlayer : UIBehaviour
         StopSequence(m_routine);
         m_routine = null;
         var target = Target ?? RectTransform;
-        Reset(target);
+        reset(target);
     }
 
     private IEnumerator r_play(RectTransform target)
     {
         float wait = Delay;
-        Apply(target, 0);
+        apply(target, 0);
         while (wait > 0)
         {
             yield return null;
@@ -84,45 +84,45 @@ public sealed class TransitionPlayer : UIBehaviour
         float t = 0;
         while (t < Duration)
         {
-            Apply(target, Duration <= 0 ? 1 : t / Duration);
+            apply(target, Duration <= 0 ? 1 : t / Duration);
             yield return null;
             t += UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         }
-        ApplyEnd(target);
+        applyEnd(target);
         m_routine = null;
         OnFinished.Invoke();
     }
 
-    private void Apply(RectTransform target, float t)
+    private void apply(RectTransform target, float t)
     {
         if ((Effects & TransitionEffects.Fade) != 0)
-            GroupOf(target).Alpha = float.Lerp(FadeFrom, FadeTo, Easing.SmoothStep(t));
+            groupOf(target).Alpha = float.Lerp(FadeFrom, FadeTo, Easing.SmoothStep(t));
         if ((Effects & TransitionEffects.ScalePunch) != 0)
         {
             float s = 1 + PunchScale * Easing.Bump(t);
             target.EffectScale = new Vector2(s, s);
         }
-        if ((Effects & TransitionEffects.ColorFlash) != 0 && FlashTarget(target) is { } g)
+        if ((Effects & TransitionEffects.ColorFlash) != 0 && flashTarget(target) is { } g)
             g.TintColor = Color.Lerp(Color.White, FlashColor, Easing.Bump(t));
         if ((Effects & TransitionEffects.Slide) != 0)
             target.EffectOffset = SlideFrom * (1 - Easing.OutCubic(t));
     }
 
-    private void ApplyEnd(RectTransform target)
+    private void applyEnd(RectTransform target)
     {
-        if ((Effects & TransitionEffects.Fade) != 0) GroupOf(target).Alpha = FadeTo;
-        Reset(target);
+        if ((Effects & TransitionEffects.Fade) != 0) groupOf(target).Alpha = FadeTo;
+        reset(target);
     }
 
-    private void Reset(RectTransform target)
+    private void reset(RectTransform target)
     {
         if ((Effects & TransitionEffects.ScalePunch) != 0) target.EffectScale = Vector2.One;
-        if ((Effects & TransitionEffects.ColorFlash) != 0 && FlashTarget(target) is { } g) g.TintColor = Color.White;
+        if ((Effects & TransitionEffects.ColorFlash) != 0 && flashTarget(target) is { } g) g.TintColor = Color.White;
         if ((Effects & TransitionEffects.Slide) != 0) target.EffectOffset = Vector2.Zero;
     }
 
-    private Graphic? FlashTarget(RectTransform target) => ColorTarget ?? target.GameObject.GetComponent<Graphic>();
+    private Graphic? flashTarget(RectTransform target) => ColorTarget ?? target.GameObject.GetComponent<Graphic>();
 
-    private static CanvasGroup GroupOf(RectTransform target) =>
+    private static CanvasGroup groupOf(RectTransform target) =>
         target.GameObject.GetComponent<CanvasGroup>() ?? target.GameObject.AddComponent<CanvasGroup>();
 }

@@ -59,14 +59,14 @@ public sealed class WindowWidget : UIBehaviour
     public void Open()
     {
         if (IsShown) return;
-        Run(true);
+        run(true);
     }
 
     /// <summary>Hides the window unless it is hidden already.</summary>
     public void Close()
     {
         if (!IsShown) return;
-        Run(false);
+        run(false);
     }
 
     public void Toggle()
@@ -86,10 +86,10 @@ public sealed class WindowWidget : UIBehaviour
     public void TurnOn()
     {
         bool was = IsShown && !m_transitioning;
-        StopRoutine();
+        stopRoutine();
         GameObject.SetActive(true);
         m_progress = 1;
-        Apply(1, WindowTransition.None);
+        apply(1, WindowTransition.None);
         if (!was)
         {
             OnShow.Invoke();
@@ -101,9 +101,9 @@ public sealed class WindowWidget : UIBehaviour
     public void TurnOff()
     {
         bool was = IsShown || m_transitioning;
-        StopRoutine();
+        stopRoutine();
         m_progress = 0;
-        Apply(1, WindowTransition.None); // leave the visuals clean for the next opening
+        apply(1, WindowTransition.None); // leave the visuals clean for the next opening
         GameObject.SetActive(false);
         if (was)
         {
@@ -112,7 +112,7 @@ public sealed class WindowWidget : UIBehaviour
         }
     }
 
-    private void StopRoutine()
+    private void stopRoutine()
     {
         if (m_routine is not null) StopSequence(m_routine);
         m_routine = null;
@@ -120,17 +120,17 @@ public sealed class WindowWidget : UIBehaviour
         if (GameObject.GetComponent<CanvasGroup>() is { } g) g.Interactable = true;
     }
 
-    private void Run(bool show)
+    private void run(bool show)
     {
         var kind = show ? ShowTransition : HideTransition;
         float duration = show ? ShowDuration : HideDuration;
         bool wasVisible = GameObject.ActiveSelf;
-        StopRoutine();
+        stopRoutine();
         if (show) GameObject.SetActive(true);
         if (kind == WindowTransition.None || duration <= 0 || !GameObject.ActiveInHierarchy)
         {
-            if (show) { m_progress = 1; Apply(1, WindowTransition.None); OnShow.Invoke(); OnShown.Invoke(); }
-            else { m_progress = 0; Apply(1, WindowTransition.None); GameObject.SetActive(false); OnHide.Invoke(); OnHidden.Invoke(); }
+            if (show) { m_progress = 1; apply(1, WindowTransition.None); OnShow.Invoke(); OnShown.Invoke(); }
+            else { m_progress = 0; apply(1, WindowTransition.None); GameObject.SetActive(false); OnHide.Invoke(); OnHidden.Invoke(); }
             return;
         }
         if (!wasVisible || m_progress < 0) m_progress = show ? 0 : 1;
@@ -148,33 +148,33 @@ public sealed class WindowWidget : UIBehaviour
             group.Interactable = false;
             OnHide.Invoke();
         }
-        Apply(m_progress, kind);
+        apply(m_progress, kind);
         float end = show ? 1 : 0;
         while (m_progress != end)
         {
             yield return null;
             float dt = UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
             m_progress = show ? MathF.Min(1, m_progress + dt / duration) : MathF.Max(0, m_progress - dt / duration);
-            Apply(m_progress, kind);
+            apply(m_progress, kind);
         }
         m_transitioning = false;
         m_routine = null;
         group.Interactable = true;
         if (show)
         {
-            Apply(1, WindowTransition.None);
+            apply(1, WindowTransition.None);
             OnShown.Invoke();
         }
         else
         {
-            Apply(1, WindowTransition.None);
+            apply(1, WindowTransition.None);
             GameObject.SetActive(false);
             OnHidden.Invoke();
         }
     }
 
     /// <summary>Shows the window at <paramref name="progress"/> (0 hidden, 1 shown) of the transition.</summary>
-    private void Apply(float progress, WindowTransition kind)
+    private void apply(float progress, WindowTransition kind)
     {
         var panel = Panel ?? RectTransform;
         var group = GameObject.GetComponent<CanvasGroup>();
@@ -194,7 +194,7 @@ public sealed class WindowWidget : UIBehaviour
                 break;
             case WindowTransition.SlideUp:
             case WindowTransition.SlideDown:
-                float distance = SlideDistance();
+                float distance = slideDistance();
                 float e = Easing.OutCubic(progress);
                 offset = new Vector2(0, (kind == WindowTransition.SlideUp ? -distance : distance) * (1 - e));
                 break;
@@ -213,7 +213,7 @@ public sealed class WindowWidget : UIBehaviour
         m_transitioning = false;
         m_routine = null;
         if (GameObject.GetComponent<CanvasGroup>() is { } g) g.Interactable = true;
-        Apply(1, WindowTransition.None);
+        apply(1, WindowTransition.None);
         m_progress = m_target ? 1 : 0;
         if (m_target)
         {
@@ -226,7 +226,7 @@ public sealed class WindowWidget : UIBehaviour
         }
     }
 
-    private float SlideDistance()
+    private float slideDistance()
     {
         for (var t = Transform; t is not null; t = t.Parent)
             if (t.GameObject.GetComponent<Canvas>() is { IsRootCanvas: true } c) return c.RectTransform.Rect.Height;

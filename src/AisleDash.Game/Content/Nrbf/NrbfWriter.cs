@@ -31,10 +31,10 @@ public sealed class NrbfWriter
         m_out.Write(1); // major version
         m_out.Write(0); // minor version
 
-        m_libraryId = NextId();
+        m_libraryId = nextId();
         m_out.Write((byte)RecordType.BinaryLibrary);
         m_out.Write(m_libraryId);
-        WriteLengthPrefixedString(libraryName);
+        writeLengthPrefixedString(libraryName);
     }
 
     public void WriteMessageEnd()
@@ -49,7 +49,7 @@ public sealed class NrbfWriter
     /// </summary>
     public void BeginObject(NrbfClass cls)
     {
-        int id = NextId();
+        int id = nextId();
         if (m_classIds.TryGetValue(cls, out int metadataId))
         {
             m_out.Write((byte)RecordType.ClassWithId);
@@ -61,10 +61,10 @@ public sealed class NrbfWriter
         m_classIds.Add(cls, id);
         m_out.Write((byte)RecordType.ClassWithMembersAndTypes);
         m_out.Write(id);
-        WriteLengthPrefixedString(cls.Name);
+        writeLengthPrefixedString(cls.Name);
         m_out.Write(cls.Members.Count);
         foreach (NrbfMember member in cls.Members)
-            WriteLengthPrefixedString(member.Name);
+            writeLengthPrefixedString(member.Name);
         foreach (NrbfMember member in cls.Members)
             m_out.Write((byte)member.Kind);
         foreach (NrbfMember member in cls.Members)
@@ -76,7 +76,7 @@ public sealed class NrbfWriter
                     m_out.Write((byte)member.Primitive);
                     break;
                 case MemberKind.Class:
-                    WriteLengthPrefixedString(member.ClassName!);
+                    writeLengthPrefixedString(member.ClassName!);
                     m_out.Write(m_libraryId);
                     break;
             }
@@ -88,7 +88,7 @@ public sealed class NrbfWriter
     public void Int32(int value) => m_out.Write(value);
     public void Boolean(bool value) => m_out.Write(value);
     public void Single(float value) => m_out.Write(value);
-    public void DateTime(DateTime value) => m_out.Write(DateTimeBits(value));
+    public void DateTime(DateTime value) => m_out.Write(dateTimeBits(value));
 
     /// <summary>A string member or array element: a string record, or the null record.</summary>
     public void String(string? value)
@@ -99,8 +99,8 @@ public sealed class NrbfWriter
             return;
         }
         m_out.Write((byte)RecordType.BinaryObjectString);
-        m_out.Write(NextId());
-        WriteLengthPrefixedString(value);
+        m_out.Write(nextId());
+        writeLengthPrefixedString(value);
     }
 
     public void Null() => m_out.Write((byte)RecordType.ObjectNull);
@@ -108,7 +108,7 @@ public sealed class NrbfWriter
     /// <summary>An array of one primitive type (the types of <see cref="PrimitiveType"/> we write).</summary>
     public void PrimitiveArray<T>(PrimitiveType type, IReadOnlyList<T> values)
     {
-        BeginPrimitiveArray(values.Count, type);
+        beginPrimitiveArray(values.Count, type);
         foreach (T v in values)
         {
             switch (v)
@@ -116,7 +116,7 @@ public sealed class NrbfWriter
                 case int i: m_out.Write(i); break;
                 case bool b: m_out.Write(b); break;
                 case float f: m_out.Write(f); break;
-                case DateTime d: m_out.Write(DateTimeBits(d)); break;
+                case DateTime d: m_out.Write(dateTimeBits(d)); break;
                 default: throw new NotSupportedException($"No primitive array of {typeof(T).Name}.");
             }
         }
@@ -130,7 +130,7 @@ public sealed class NrbfWriter
             return;
         }
         m_out.Write((byte)RecordType.ArraySingleString);
-        m_out.Write(NextId());
+        m_out.Write(nextId());
         m_out.Write(values.Count);
         foreach (string? v in values)
             String(v);
@@ -143,30 +143,30 @@ public sealed class NrbfWriter
     public void BeginClassArray(NrbfClass elementClass, int length)
     {
         m_out.Write((byte)RecordType.BinaryArray);
-        m_out.Write(NextId());
+        m_out.Write(nextId());
         m_out.Write((byte)0); // single-dimensional
         m_out.Write(1); // rank
         m_out.Write(length);
         m_out.Write((byte)MemberKind.Class);
-        WriteLengthPrefixedString(elementClass.Name);
+        writeLengthPrefixedString(elementClass.Name);
         m_out.Write(m_libraryId);
     }
 
-    private void BeginPrimitiveArray(int length, PrimitiveType type)
+    private void beginPrimitiveArray(int length, PrimitiveType type)
     {
         m_out.Write((byte)RecordType.ArraySinglePrimitive);
-        m_out.Write(NextId());
+        m_out.Write(nextId());
         m_out.Write(length);
         m_out.Write((byte)type);
     }
 
-    private int NextId() => m_nextId++;
+    private int nextId() => m_nextId++;
 
     /// <summary>Ticks in the low 62 bits and the kind in the top two, as the format stores them.</summary>
-    private static long DateTimeBits(DateTime value) =>
+    private static long dateTimeBits(DateTime value) =>
         (long)((ulong)value.Ticks | ((ulong)value.Kind << 62));
 
-    private void WriteLengthPrefixedString(string value)
+    private void writeLengthPrefixedString(string value)
     {
         byte[] bytes = Encoding.UTF8.GetBytes(value);
         // 7-bit encoded length, the same scheme BinaryWriter uses for its own strings.

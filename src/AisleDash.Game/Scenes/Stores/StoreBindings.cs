@@ -91,12 +91,12 @@ public static class StoreBindings
     {
         // A store shown without a player (the free camera's preview) has nothing to start and no display to show.
         if (player == null)
-            levelPlayer.OnLevelInit.AddListener(() => ui.ShowBasicUI(false));
+            levelPlayer.OnLevelInit.AddListener(() => ui.showBasicUI(false));
         else
         {
             levelPlayer.OnLevelInit.AddListener(() =>
             {
-                ui.ShowShoppingUI();
+                ui.showShoppingUI();
                 ui.ShowStartWindow(true);
             });
         }
@@ -119,7 +119,7 @@ public static class StoreBindings
         ui.OnNextLevelClick.AddListener(view.PlayNextLevel);
         ui.OnExitClick.AddListener(view.ExitView);
 
-        levelPlayer.OnLevelCheckOut.AddListener(ui.ShowCheckOutUI);
+        levelPlayer.OnLevelCheckOut.AddListener(ui.showCheckOutUI);
         levelPlayer.OnLevelEnd.AddListener(() =>
         {
             ui.ShowPaymentWindow(false);

@@ -9,12 +9,24 @@ namespace AisleDash.Engine.Core;
 /// </summary>
 public static class GameRandom
 {
-    static GameRandom() => StaticState.RegisterReset(() => s_random = new Random());
+    static GameRandom() => StaticState.RegisterReset(() => { s_random = new Random(); s_seed = null; });
 
     private const int FloatSteps = 1 << 24;
     private static Random s_random = new();
+    private static int? s_seed;
 
-    public static void Seed(int seed) => s_random = new Random(seed);
+    public static void Seed(int seed)
+    {
+        s_seed = seed;
+        s_random = new Random(seed);
+    }
+
+    /// <summary>
+    /// A generator of its own, seeded from the game's seed and <paramref name="salt"/>: its numbers do not
+    /// depend on how many draws the shared stream had before (which varies with the frame rate in a window).
+    /// Unseeded games get an unseeded one.
+    /// </summary>
+    public static Random Stream(int salt) => s_seed is { } seed ? new Random(unchecked(seed * 486187739 + salt)) : new Random();
 
     /// <summary>A float in [0, 1], both ends included.</summary>
     public static float Value => s_random.Next(FloatSteps + 1) / (float)FloatSteps;

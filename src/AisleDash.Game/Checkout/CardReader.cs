@@ -51,6 +51,9 @@ public class CardReader : PaymentDevice
     /// <summary>The window whose keyboard input the terminal takes while it is shown.</summary>
     public GameObject? m_Window;
 
+    private const int CodeSalt = 0x50494E;
+    private Random? m_codeRandom;
+
     protected Mode m_mode = Mode.Debit;
     protected string m_input = "";
     protected bool m_started;
@@ -151,11 +154,14 @@ public class CardReader : PaymentDevice
     }
 
     /// <summary>Four random digits, or five, each drawn from 0 to 9.</summary>
-    public static string GetRandomNumbers(int length)
+    public static string GetRandomNumbers(int length) => GetRandomNumbers(length, GameRandom.Source);
+
+    /// <summary>Digits drawn from <paramref name="random"/>.</summary>
+    public static string GetRandomNumbers(int length, Random random)
     {
         var sb = new StringBuilder(length);
         for (int i = 0; i < length; i++)
-            sb.Append(s_digits[GameRandom.Range(0, 10)]);
+            sb.Append(s_digits[random.Next(0, 10)]);
         return sb.ToString();
     }
 
@@ -186,8 +192,11 @@ public class CardReader : PaymentDevice
 
     protected void generateNote()
     {
-        PIN = GetRandomNumbers(4);
-        ZIP = GetRandomNumbers(5);
+        // The reader's own seeded stream keeps a seeded run's codes the same whatever the frame rate,
+        // so a script can type them.
+        m_codeRandom ??= GameRandom.Stream(CodeSalt);
+        PIN = GetRandomNumbers(4, m_codeRandom);
+        ZIP = GetRandomNumbers(5, m_codeRandom);
         bool credit = m_mode == Mode.Credit;
         setText(m_Text_Note, "My " + (credit ? "ZIP" : "PIN") + ":\n" + (credit ? ZIP : PIN));
         if (m_NoteAnimation)

@@ -120,6 +120,20 @@ public class CardReaderTests
         Assert.Equal(3, codes.Distinct().Count());
     }
 
+    [Fact]
+    public void The_same_seed_gives_the_same_codes_whatever_else_drew_from_the_shared_random()
+    {
+        string codesAfter(int extraDraws)
+        {
+            using var f = new PaymentFixture(LevelSpec.PaymentType.Card, 5f, seed: 7);
+            // A window's frame rate changes how often trails and sounds draw from the shared stream.
+            for (int i = 0; i < extraDraws; i++) _ = AisleDash.Engine.Core.GameRandom.Value;
+            f.Driver.InsertCardAndReadNote("debit");
+            return f.Card.PIN + "/" + f.Card.ZIP;
+        }
+        Assert.Equal(codesAfter(0), codesAfter(37));
+    }
+
     [Theory]
     [InlineData("Credit", CardReader.Mode.Credit)]
     [InlineData("CREDIT", CardReader.Mode.Credit)]

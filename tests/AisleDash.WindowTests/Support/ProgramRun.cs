@@ -31,6 +31,20 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
         };
         start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
+        // A run without --data-dir gets a folder of its own: never the player's real one, and never one that
+        // another run holds locked.
+        string data = Path.Combine(Path.GetTempPath(), "aisledash-run-" + Guid.NewGuid().ToString("N"));
+        start.Environment["AISLEDASH_DATA_DIR"] = data;
+        try { return run(start, timeout, args); }
+        finally
+        {
+            try { if (Directory.Exists(data)) Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static ProgramRun run(ProcessStartInfo start, TimeSpan timeout, string[] args)
+    {
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the program.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -359,59 +359,16 @@ public class MealPlanner : Component
         if (m_SubMenuWindow is { IsShown: true }) m_SubMenuWindow.Close();
     }
 
-    public void ShowSubMenu(string sub)
-    {
-        hideAllSubMenus();
-        switch (sub.ToLowerInvariant())
-        {
-            case "save_new": show(m_SubMenu_SaveNew, "Save"); break;
-            case "overwrite": show(m_SubMenu_SaveOverwrite, "Overwrite?"); break;
-            case "load": show(m_SubMenu_Load, "Load"); break;
-            default: show(m_SubMenu_Main, "Menu"); break;
-        }
-    }
+    public void ShowSubMenu(string sub) =>
+        SavedMenu.Show(sub, m_SubMenuTitle, m_SubMenu_Main, m_SubMenu_SaveNew, m_SubMenu_SaveOverwrite, m_SubMenu_Load);
 
-    public string ShownSubMenu =>
-        m_SubMenu_SaveNew is { ActiveSelf: true } ? "save_new"
-        : m_SubMenu_SaveOverwrite is { ActiveSelf: true } ? "overwrite"
-        : m_SubMenu_Load is { ActiveSelf: true } ? "load"
-        : "main";
-
-    private void show(GameObject? panel, string title)
-    {
-        panel?.SetActive(true);
-        if (m_SubMenuTitle) m_SubMenuTitle!.Value = title;
-    }
-
-    private void hideAllSubMenus()
-    {
-        m_SubMenu_Main?.SetActive(false);
-        m_SubMenu_SaveNew?.SetActive(false);
-        m_SubMenu_SaveOverwrite?.SetActive(false);
-        m_SubMenu_Load?.SetActive(false);
-    }
+    /// <summary>The panel the menu window shows: "save_new", "overwrite", "load" or "main".</summary>
+    public string ShownSubMenu => SavedMenu.Shown(m_SubMenu_SaveNew, m_SubMenu_SaveOverwrite, m_SubMenu_Load);
 
     private void loadPlannerButtons()
     {
         if (m_SubMenu_LoadParent is not { } parent) return;
-        for (int i = parent.ChildCount - 1; i >= 0; i--)
-        {
-            GameObject row = parent.GetChild(i).GameObject;
-            row.SetActive(false);
-            row.Transform.SetParent(null, false);
-            Destroy(row);
-        }
-        foreach (MealPlannerData plan in savedPlans.Values)
-        {
-            if (plan?.Id == null) continue;
-            MealPlannerData saved = plan;
-            GameObject row = SavedRow.Layout(saved.Name ?? "").Build(parent).Root!;
-            row.SetActive(true);
-            row.GetComponent<Button>()!.OnClick.AddListener(() => load(saved));
-            row.Transform.Find(SavedRow.DeleteButtonName)!.GameObject.GetComponent<Button>()!.OnClick
-                .AddListener(() => RequestDeletePlanner(saved.Id!));
-        }
-        bool any = savedPlans.Count > 0;
+        bool any = SavedMenu.FillRows(parent, savedPlans.Values, r => r?.Id, r => r?.Name, load, RequestDeletePlanner) > 0;
         if (m_SubMenu_LoadButton) m_SubMenu_LoadButton!.Interactable = any;
         if (!any && m_SubMenu_Load is { ActiveSelf: true })
             ShowSubMenu("main");

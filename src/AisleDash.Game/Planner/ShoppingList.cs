@@ -271,60 +271,16 @@ public class ShoppingList : Component
         if (m_SubMenuWindow is { IsShown: true }) m_SubMenuWindow.Close();
     }
 
-    public void ShowSubMenu(string sub)
-    {
-        hideAllSubMenus();
-        switch (sub.ToLowerInvariant())
-        {
-            case "save_new": show(m_SubMenu_SaveNew, "Save"); break;
-            case "overwrite": show(m_SubMenu_SaveOverwrite, "Overwrite?"); break;
-            case "load": show(m_SubMenu_Load, "Load"); break;
-            default: show(m_SubMenu_Main, "Menu"); break;
-        }
-    }
+    public void ShowSubMenu(string sub) =>
+        SavedMenu.Show(sub, m_SubMenuTitle, m_SubMenu_Main, m_SubMenu_SaveNew, m_SubMenu_SaveOverwrite, m_SubMenu_Load);
 
     /// <summary>The panel the menu window shows: "save_new", "overwrite", "load" or "main".</summary>
-    public string ShownSubMenu =>
-        m_SubMenu_SaveNew is { ActiveSelf: true } ? "save_new"
-        : m_SubMenu_SaveOverwrite is { ActiveSelf: true } ? "overwrite"
-        : m_SubMenu_Load is { ActiveSelf: true } ? "load"
-        : "main";
-
-    private void show(GameObject? panel, string title)
-    {
-        panel?.SetActive(true);
-        if (m_SubMenuTitle) m_SubMenuTitle!.Value = title;
-    }
-
-    private void hideAllSubMenus()
-    {
-        m_SubMenu_Main?.SetActive(false);
-        m_SubMenu_SaveNew?.SetActive(false);
-        m_SubMenu_SaveOverwrite?.SetActive(false);
-        m_SubMenu_Load?.SetActive(false);
-    }
+    public string ShownSubMenu => SavedMenu.Shown(m_SubMenu_SaveNew, m_SubMenu_SaveOverwrite, m_SubMenu_Load);
 
     private void loadListButtons()
     {
         if (m_SubMenu_LoadParent is not { } parent) return;
-        for (int i = parent.ChildCount - 1; i >= 0; i--)
-        {
-            GameObject row = parent.GetChild(i).GameObject;
-            row.SetActive(false);
-            row.Transform.SetParent(null, false);
-            Destroy(row);
-        }
-        foreach (ShoppingListData list in savedLists.Values)
-        {
-            if (list?.Id == null) continue;
-            ShoppingListData saved = list;
-            GameObject row = SavedRow.Layout(saved.Name ?? "").Build(parent).Root!;
-            row.SetActive(true);
-            row.GetComponent<Button>()!.OnClick.AddListener(() => LoadList(saved));
-            row.Transform.Find(SavedRow.DeleteButtonName)!.GameObject.GetComponent<Button>()!.OnClick
-                .AddListener(() => RequestDeleteList(saved.Id!));
-        }
-        bool any = savedLists.Count > 0;
+        bool any = SavedMenu.FillRows(parent, savedLists.Values, r => r?.Id, r => r?.Name, LoadList, RequestDeleteList) > 0;
         if (m_SubMenu_LoadButton) m_SubMenu_LoadButton!.Interactable = any;
         if (!any && m_SubMenu_Load is { ActiveSelf: true })
             ShowSubMenu("main");

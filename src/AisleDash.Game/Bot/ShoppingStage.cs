@@ -1,0 +1,225 @@
+using System.Numerics;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Input;
+using AisleDash.Engine.Physics;
+using AisleDash.Engine.Rendering;
+using AisleDash.Game.Level;
+using AisleDash.Game.Player;
+using AisleDash.Game.Store;
+using AisleDash.Game.Views;
+
+namespace AisleDash.Game.Bot;
+
+/// <summary>
+/// Shopping: the stick along the guide's path to the nearest listed item, a tap on it once it is in reach and
+/// sight, and on to an open lane once the list is in the cart. Where the guide's path ends out of sight of its
+/// item (a shelf's end in the way), the bot picks a spot of its own round the item that the camera sees it from.
+/// </summary>
+internal sealed class ShoppingStage
+{
+    /// <summary>Distances from an item at which a stand point is looked for, nearest first.</summary>
+    private static readonly float[] s_standRings = [1.0f, 1.3f, 1.6f, 1.9f];
+    private const int StandAngles = 16;
+
+    private readonly AutoPlayer m_bot;
+    private readonly List<Vector3> m_standPath = new();
+    private StoreItem? m_chasing;
+    private float m_chaseStart;
+    private int m_tappedTotal = -1;
+    private float m_untilPlan;
+    private StoreItem? m_standFor;
+    private Vector3? m_stand;
+
+    public ShoppingStage(AutoPlayer bot) => m_bot = bot;
+
+    public void Act(LevelPlayer level, PlayerController player, float dt)
+    {
+        BotHands hands = m_bot.Hands;
+        GuidePath? guide = GameObject.FindObjectOfType<GuidePath>();
+        if (guide?.Planner == null)
+        {
+            m_bot.Waiting = "the guide's floor plan";
+            return;
+        }
+        m_untilPlan -= dt;
+        if (m_untilPlan <= 0f || guide.Path.Count == 0)
+        {
+            m_untilPlan = 0.25f;
+            if (!guide.Shown)
+                guide.Replan();
+        }
+        Vector3 at = player.Transform.Position;
+        if (guide.TargetItem is not { } item)
+        {
+            m_chasing = null;
+            if (guide.TargetLane is { } lane)
+            {
+                m_bot.Waiting = "the entrance of " + lane.GameObject.Name + " to take the cart";
+                steer(player, guide.Path, null);
+            }
+            else
+            {
+                m_bot.Waiting = "a listed item or an open lane to go to";
+                hands.Stick(Vector2.Zero);
+            }
+            return;
+        }
+
+        // One item the bot cannot get in sight of is given up for another of its kind.
+        if (item != m_chasing)
+        {
+            m_chasing = item;
+            m_chaseStart = m_bot.Clock;
+        }
+        else if (m_bot.Clock - m_chaseStart > m_bot.GiveUpItemSeconds)
+        {
+            guide.Avoid(item);
+            guide.Replan();
+            m_chasing = null;
+            return;
+        }
+        m_bot.Waiting = "'" + item.Name + "' to land in the cart";
+        // After a tap, wait for that item to land before the next: a second tap would take one too many.
+        if (m_tappedTotal >= 0 && level.TotalItem == m_tappedTotal && hands.Busy)
+        {
+            hands.Stick(Vector2.Zero);
+            return;
+        }
+        if (m_tappedTotal >= 0)
+        {
+            // It landed: no need to wait out the rest of the pause.
+            m_tappedTotal = -1;
+            hands.EndRest();
+        }
+        float distance = BotSight.Flat(item.Transform.Position - at).Length();
+        if (!hands.Busy && distance < m_bot.TapDistance && reachable(player, item) is { } tap)
+        {
+            hands.Stick(Vector2.Zero);
+            hands.Tap(tap, rest: 2f);
+            m_tappedTotal = level.TotalItem;
+            return;
+        }
+        // Too near to see it (under the camera, beside the cart): back off while turning to face it.
+        if (distance < m_bot.TapDistance && BotSight.TapPoint(player, item, requireHit: false) == null)
+        {
+            steer(player, Array.Empty<Vector3>(), item.Transform.Position);
+            hands.Input.SetAxis(GamepadAxis.LeftStickY, -0.5f);
+            return;
+        }
+
+        if (m_standFor == item && m_stand is { } stand)
+        {
+            // On the way to a spot of the bot's own choosing; there, face the item.
+            if (BotSight.Flat(stand - at).Length() < 0.35f)
+                steer(player, Array.Empty<Vector3>(), item.Transform.Position);
+            else
+                steer(player, m_standPath, item.Transform.Position);
+            return;
+        }
+        bool pathEnded = guide.Path.Count < 2 || BotSight.Flat(guide.Path[^1] - at).Length() < 0.5f;
+        if ((pathEnded || distance < m_bot.TapDistance) && m_standFor != item)
+        {
+            // Where the guide's path ends the item does not show: choose a spot that sees it.
+            m_standFor = item;
+            m_stand = chooseStand(guide, player, item);
+            return;
+        }
+        steer(player, guide.Path, item.Transform.Position);
+    }
+
+    /// <summary>
+    /// The nearest walkable spot round the item, within reach, that the camera would see it from, with a
+    /// path to it; null when there is none.
+    /// </summary>
+    private Vector3? chooseStand(GuidePath guide, PlayerController player, StoreItem item)
+    {
+        PathPlanner planner = guide.Planner!;
+        Vector3 from = player.Transform.Position;
+        Vector3 center = item.Transform.Position;
+        Vector3? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (float ring in s_standRings)
+        {
+            if (ring >= m_bot.TapDistance)
+                break;
+            for (int k = 0; k < StandAngles; k++)
+            {
+                float angle = k * 2f * MathF.PI / StandAngles;
+                Vector3 probe = new(center.X + MathF.Cos(angle) * ring, 0f, center.Z + MathF.Sin(angle) * ring);
+                (int x, int z) = planner.Grid.CellOf(probe);
+                if (!planner.Grid.IsWalkable(x, z) || !BotSight.SeenFrom(player, item, probe))
+                    continue;
+                float d = Vector2.DistanceSquared(BotSight.Flat(probe), BotSight.Flat(from));
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = probe;
+                }
+            }
+            if (best != null)
+                break;
+        }
+        if (best is not { } stand || !planner.Plan(from, stand, m_standPath))
+            return null;
+        return stand;
+    }
+
+    /// <summary>
+    /// Where to tap for the item or another of its kind in reach: the nearest one may hide behind its
+    /// neighbours on the shelf while one beside it shows.
+    /// </summary>
+    private Vector2? reachable(PlayerController player, StoreItem item)
+    {
+        if (BotSight.TapPoint(player, item) is { } direct)
+            return direct;
+        if (Market_View.Current?.StoreManager?.Items.TryGetValue(item.Name, out List<StoreItem>? stocked) != true)
+            return null;
+        Vector3 at = player.Transform.Position;
+        foreach (StoreItem other in stocked!)
+        {
+            if (other && !other.InCart && !other.CheckedOut && BotSight.Flat(other.Transform.Position - at).Length() < m_bot.TapDistance
+                && BotSight.TapPoint(player, other) is { } tap)
+                return tap;
+        }
+        // Goods in a crate sit behind its rim: a tap just beside an item takes it too, unless the tap
+        // would land on other goods.
+        if (BotSight.TapPoint(player, item, requireHit: false) is not { } beside)
+            return null;
+        Camera camera = BotSight.CameraOf(player)!;
+        return Physics.Raycast(camera.ScreenPointToRay(beside), out RaycastHit hit) && hit.Collider.GetComponentInParent<StoreItem>() is { } met && met.Name != item.Name
+            ? null
+            : beside;
+    }
+
+    /// <summary>The stick toward the first corner of the path that is not underfoot; at the path's end, a turn toward <paramref name="face"/>.</summary>
+    private void steer(PlayerController player, IReadOnlyList<Vector3> path, Vector3? face)
+    {
+        Vector3 at = player.Transform.Position;
+        Vector3? next = null;
+        for (int i = 1; i < path.Count; i++)
+        {
+            if (BotSight.Flat(path[i] - at).Length() > 0.45f)
+            {
+                next = path[i];
+                break;
+            }
+        }
+        m_bot.Hands.Stick(StickToward(player, next, face));
+    }
+
+    /// <summary>The stick that drives toward <paramref name="next"/>, or only turns toward <paramref name="face"/> when there is nowhere to drive.</summary>
+    public static Vector2 StickToward(PlayerController player, Vector3? next, Vector3? face)
+    {
+        Vector3 at = player.Transform.Position;
+        Vector3 toward = next ?? face ?? at;
+        Vector2 direction = BotSight.Flat(toward - at);
+        if (direction.LengthSquared() < 1e-4f)
+            return Vector2.Zero;
+        Vector2 forward = BotSight.Flat(player.Transform.Forward);
+        float error = MathF.Atan2(direction.X, direction.Y) - MathF.Atan2(forward.X, forward.Y);
+        error = MathF.Atan2(MathF.Sin(error), MathF.Cos(error)) * (180f / MathF.PI);
+        float turn = Math.Clamp(error / 35f, -1f, 1f) * AutoPlayer.TurnSign;
+        float ahead = next == null ? 0f : Math.Clamp(1f - MathF.Abs(error) / 60f, 0f, 1f) * Math.Clamp(direction.Length() / 1.5f + 0.35f, 0f, 1f);
+        return new Vector2(turn, ahead);
+    }
+}

@@ -217,7 +217,8 @@ public sealed class AutoPlayer : IInputSource
             Failure = $"Autoplay: no progress for {PatienceSeconds:F0} s, waiting for {Waiting}"
                       + (player != null ? $" (the player at {player.Transform.Position}" : "")
                       + (player != null && guide?.TargetItem is { } item ? $", the item at {item.Transform.Position}{BotSight.SightOf(player, item)}" : "")
-                      + (player != null ? ")" : "");
+                      + (player != null ? ")" : "")
+                      + (player != null && Market_View.Current?.LevelPlayer is { CurrentStatus: LevelPlayer.Status.CheckOut } level ? LaneStage.Describe(level, player) : "");
             m_hands.Stick(Vector2.Zero);
         }
     }

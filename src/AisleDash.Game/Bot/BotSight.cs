@@ -26,18 +26,30 @@ internal static class BotSight
         Collider? collider = target.GetComponentInChildren<Collider>();
         if (camera == null || collider == null)
             return null;
-        Vector3 p = camera.WorldToScreenPoint(collider.Bounds.Center);
-        if (p.Z <= camera.NearClipPlane || p.X < 0 || p.Y < 0 || p.X > Screen.Width || p.Y > Screen.Height)
-            return null;
-        var at = new Vector2(p.X, p.Y);
-        if (!requireHit)
-            return at;
-        if (UiRaycaster.IsOverUI(at))
-            return null;
-        if (!Physics.Raycast(camera.ScreenPointToRay(at), out RaycastHit hit))
-            return null;
-        return hit.GameObject == target || hit.GameObject.Transform.IsChildOf(target.Transform) ? at : null;
+        Bounds bounds = collider.Bounds;
+        // The middle first; then higher up, where an item in a cart shows above its rim, and to the sides.
+        for (int i = 0; i < s_probes.Length; i++)
+        {
+            Vector3 p = camera.WorldToScreenPoint(bounds.Center + s_probes[i] * bounds.Extents);
+            if (p.Z <= camera.NearClipPlane || p.X < 0 || p.Y < 0 || p.X > Screen.Width || p.Y > Screen.Height)
+                continue;
+            var at = new Vector2(p.X, p.Y);
+            if (!requireHit)
+                return at;
+            if (UiRaycaster.IsOverUI(at) || !Physics.Raycast(camera.ScreenPointToRay(at), out RaycastHit hit))
+                continue;
+            if (hit.GameObject == target || hit.GameObject.Transform.IsChildOf(target.Transform))
+                return at;
+        }
+        return null;
     }
+
+    /// <summary>Points of an object's bounds to aim at, as fractions of its half extents from the middle.</summary>
+    private static readonly Vector3[] s_probes =
+    [
+        Vector3.Zero, new(0f, 0.6f, 0f), new(0f, 0.85f, 0f), new(0.5f, 0.6f, 0f), new(-0.5f, 0.6f, 0f),
+        new(0f, 0.6f, 0.5f), new(0f, 0.6f, -0.5f), new(0f, -0.5f, 0f),
+    ];
 
     /// <summary>What a tap at the item's place on screen would meet, for the failure text.</summary>
     public static string SightOf(PlayerController player, StoreItem item)
@@ -45,9 +57,10 @@ internal static class BotSight
         if (TapPoint(player, item, requireHit: false) is not { } at)
             return ", off screen";
         Camera camera = CameraOf(player)!;
+        string over = UiRaycaster.Raycast(at).GameObject is { } control ? $", under the control '{control.Name}'" : "";
         return Physics.Raycast(camera.ScreenPointToRay(at), out RaycastHit hit)
-            ? $", on screen at {at} behind '{hit.GameObject.Name}'{(item.Interactable ? "" : ", not interactable")}"
-            : $", on screen at {at} with nothing under it";
+            ? $", on screen at {at} behind '{hit.GameObject.Name}'{over}{(item.Interactable ? "" : ", not interactable")}"
+            : $", on screen at {at} with nothing under it{over}";
     }
 
     /// <summary>

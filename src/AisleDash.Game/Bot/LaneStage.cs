@@ -24,6 +24,8 @@ internal sealed class LaneStage
     private readonly AutoPlayer m_bot;
     private readonly Dictionary<StoreItem, float> m_swiped = new();
     private float m_parkedAt = -1f;
+    private StoreItem? m_lastSwiped;
+    private float m_lastSwipeAt;
 
     public LaneStage(AutoPlayer bot) => m_bot = bot;
 
@@ -55,25 +57,60 @@ internal sealed class LaneStage
         m_bot.Waiting = "the cashier to check out the cart's items";
         if (m_bot.Hands.Busy)
             return;
-        SwipeNext(level, player);
+        SwipeNext(level, player, station);
+    }
+
+    /// <summary>
+    /// The item swiped last is still on its way: not yet at the lane's zone (<paramref name="arrived"/>), not
+    /// checked out, not back in the cart, and swiped only a moment ago.
+    /// </summary>
+    public bool InFlight(PlayerController player, Func<StoreItem, bool> arrived)
+    {
+        if (m_lastSwiped is not { } item || !item || item.CheckedOut || arrived(item))
+            return false;
+        if (player.Cart?.Parent is { } cart && item.Transform.Parent == cart && item.Interactable)
+            return false;
+        return m_bot.Clock - m_lastSwipeAt < RetrySeconds;
+    }
+
+    /// <summary>The cart's items not yet checked out and how the bot sees each, for a failure's text.</summary>
+    public static string Describe(LevelPlayer level, PlayerController player)
+    {
+        var left = new List<string>();
+        Engine.Core.Transform? cart = player.Cart?.Parent;
+        foreach (StoreItem item in level.GetItemsInCart())
+        {
+            if (!item || item.CheckedOut)
+                continue;
+            string where = cart != null && item.Transform.Parent == cart ? "in the cart" : "at " + item.Transform.Position;
+            left.Add($"'{item.GameObject.Name}' {where}{(item.Interactable ? "" : ", not interactable")}{BotSight.SightOf(player, item)}");
+        }
+        return left.Count == 0 ? "" : "; left to check out: " + string.Join("; ", left);
     }
 
     /// <summary>Swipes the next item that lies in the cart and shows; true when one was swiped.</summary>
-    public bool SwipeNext(LevelPlayer level, PlayerController player, Func<StoreItem, bool>? wanted = null)
+    public bool SwipeNext(LevelPlayer level, PlayerController player, CheckOutStation station)
     {
         Engine.Core.Transform? cart = player.Cart?.Parent;
         foreach (StoreItem item in level.GetItemsInCart())
         {
-            if (!item || item.CheckedOut || !item.Interactable || (cart != null && item.Transform.Parent != cart))
+            if (!item || item.CheckedOut || !item.Interactable)
                 continue;
-            if (wanted != null && !wanted(item))
+            bool swipedBefore = m_swiped.TryGetValue(item, out float when);
+            if (swipedBefore && m_bot.Clock - when < RetrySeconds)
                 continue;
-            if (m_swiped.TryGetValue(item, out float when) && m_bot.Clock - when < RetrySeconds)
+            // From the cart; or again from the drop zone, where one that came to rest off the belt lies still.
+            bool inCart = cart == null || item.Transform.Parent == cart;
+            if (!inCart && !(swipedBefore && item.Transform.Parent == station.ItemParent))
                 continue;
             if (BotSight.TapPoint(player, item) is not { } from)
                 continue;
             m_swiped[item] = m_bot.Clock;
-            m_bot.Hands.Swipe(from, new Vector2(0f, SwipeRise), SwipeSeconds, rest: 0.4f);
+            m_lastSwiped = item;
+            m_lastSwipeAt = m_bot.Clock;
+            // Swipes of a little different lengths land the items apart across the drop zone.
+            float seconds = SwipeSeconds + 0.08f * (m_swiped.Count % 3 - 1);
+            m_bot.Hands.Swipe(from, new Vector2(0f, SwipeRise), seconds, rest: 0.7f);
             return true;
         }
         return false;

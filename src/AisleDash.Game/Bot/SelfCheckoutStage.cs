@@ -73,7 +73,7 @@ internal sealed class SelfCheckoutStage
             m_bot.Waiting = "the scale to be cleared";
             return;
         }
-        if (onScale != null || station.AddedItems.Count > 0 || station.SwipingCheckout)
+        if (onScale != null || station.AddedItems.Count > 0 || station.SwipingCheckout || m_lane.InFlight(player, item => station.AddedItems.Contains(item)))
         {
             m_bot.Waiting = "the scanner to finish with " + (onScale != null ? "'" + onScale.Name + "'" : "its items");
             return;
@@ -85,7 +85,7 @@ internal sealed class SelfCheckoutStage
             return;
         }
         m_bot.Waiting = "the cart's items to be rung up at the self-checkout";
-        m_lane.SwipeNext(level, player);
+        m_lane.SwipeNext(level, player, station);
     }
 
     private void choosePayment(LevelPlayer level)

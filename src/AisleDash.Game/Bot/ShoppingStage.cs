@@ -3,6 +3,8 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Input;
 using AisleDash.Engine.Physics;
 using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
+using AisleDash.Game.Content;
 using AisleDash.Game.Level;
 using AisleDash.Game.Player;
 using AisleDash.Game.Store;
@@ -18,7 +20,7 @@ namespace AisleDash.Game.Bot;
 internal sealed class ShoppingStage
 {
     /// <summary>Distances from an item at which a stand point is looked for, nearest first.</summary>
-    private static readonly float[] s_standRings = [1.0f, 1.3f, 1.6f, 1.9f];
+    private static readonly float[] s_standRings = [1.3f, 1.6f, 1.9f];
     private const int StandAngles = 16;
 
     private readonly AutoPlayer m_bot;
@@ -79,6 +81,14 @@ internal sealed class ShoppingStage
             return;
         }
         m_bot.Waiting = "'" + item.Name + "' to land in the cart";
+        // The tally counts a tapped item as it takes off: the guide may still point at its kind.
+        if (level.Level!.List.TryGetValue(item.Name, out ListItem line) && level.CartCount(item.Name) + level.CheckedOutCount(item.Name) >= line.Quantity)
+        {
+            hands.Stick(Vector2.Zero);
+            guide.Replan();
+            m_untilPlan = 0.25f;
+            return;
+        }
         // After a tap, wait for that item to land before the next: a second tap would take one too many.
         if (m_tappedTotal >= 0 && level.TotalItem == m_tappedTotal && hands.Busy)
         {
@@ -99,29 +109,44 @@ internal sealed class ShoppingStage
             m_tappedTotal = level.TotalItem;
             return;
         }
-        // Too near to see it (under the camera, beside the cart): back off while turning to face it.
-        if (distance < m_bot.TapDistance && BotSight.TapPoint(player, item, requireHit: false) == null)
+        bool atStand = m_standFor == item && m_stand is { } spot && BotSight.Flat(spot - at).Length() < 0.35f;
+        if (m_standFor == item && m_stand is { } stand && !atStand)
         {
-            steer(player, Array.Empty<Vector3>(), item.Transform.Position);
-            hands.Input.SetAxis(GamepadAxis.LeftStickY, -0.5f);
-            return;
-        }
-
-        if (m_standFor == item && m_stand is { } stand)
-        {
-            // On the way to a spot of the bot's own choosing; there, face the item.
-            if (BotSight.Flat(stand - at).Length() < 0.35f)
-                steer(player, Array.Empty<Vector3>(), item.Transform.Position);
-            else
-                steer(player, m_standPath, item.Transform.Position);
+            // On the way to a spot of the bot's own choosing.
+            m_bot.Waiting = "'" + item.Name + "' to land in the cart, from a spot at " + stand;
+            steer(player, m_standPath, item.Transform.Position);
             return;
         }
         bool pathEnded = guide.Path.Count < 2 || BotSight.Flat(guide.Path[^1] - at).Length() < 0.5f;
-        if ((pathEnded || distance < m_bot.TapDistance) && m_standFor != item)
+        if (distance < m_bot.TapDistance || atStand || pathEnded)
         {
-            // Where the guide's path ends the item does not show: choose a spot that sees it.
-            m_standFor = item;
-            m_stand = chooseStand(guide, player, item);
+            // Near it and it does not show: first face it, as a player turns to look.
+            if (MathF.Abs(headingError(player, item.Transform.Position)) > 8f)
+            {
+                m_bot.Hands.Stick(StickToward(player, null, item.Transform.Position));
+                return;
+            }
+            // Facing it: too near to see it (under the camera), or under a control of the screen (the stick,
+            // the cart switch): back off a little.
+            Vector2? raw = BotSight.TapPoint(player, item, requireHit: false);
+            if (distance < m_bot.TapDistance && (raw is null || UiRaycaster.IsOverUI(raw.Value)))
+            {
+                hands.Stick(new Vector2(0f, -0.5f));
+                return;
+            }
+            if (m_standFor != item)
+            {
+                // Something stands between: choose a spot round it that sees it.
+                m_standFor = item;
+                m_stand = chooseStand(guide, player, item);
+                m_chaseStart = m_bot.Clock;
+                if (m_stand != null)
+                    return;
+            }
+            // Seen from nowhere the bot can reach, or not from the spot it chose: another of its kind.
+            guide.Avoid(item);
+            guide.Replan();
+            m_chasing = null;
             return;
         }
         steer(player, guide.Path, item.Transform.Position);
@@ -207,6 +232,15 @@ internal sealed class ShoppingStage
         m_bot.Hands.Stick(StickToward(player, next, face));
     }
 
+    /// <summary>Degrees the player would turn to face <paramref name="point"/>; positive to the right.</summary>
+    private static float headingError(PlayerController player, Vector3 point)
+    {
+        Vector2 direction = BotSight.Flat(point - player.Transform.Position);
+        Vector2 forward = BotSight.Flat(player.Transform.Forward);
+        float error = MathF.Atan2(direction.X, direction.Y) - MathF.Atan2(forward.X, forward.Y);
+        return MathF.Atan2(MathF.Sin(error), MathF.Cos(error)) * (180f / MathF.PI);
+    }
+
     /// <summary>The stick that drives toward <paramref name="next"/>, or only turns toward <paramref name="face"/> when there is nowhere to drive.</summary>
     public static Vector2 StickToward(PlayerController player, Vector3? next, Vector3? face)
     {
@@ -215,9 +249,7 @@ internal sealed class ShoppingStage
         Vector2 direction = BotSight.Flat(toward - at);
         if (direction.LengthSquared() < 1e-4f)
             return Vector2.Zero;
-        Vector2 forward = BotSight.Flat(player.Transform.Forward);
-        float error = MathF.Atan2(direction.X, direction.Y) - MathF.Atan2(forward.X, forward.Y);
-        error = MathF.Atan2(MathF.Sin(error), MathF.Cos(error)) * (180f / MathF.PI);
+        float error = headingError(player, toward);
         float turn = Math.Clamp(error / 35f, -1f, 1f) * AutoPlayer.TurnSign;
         float ahead = next == null ? 0f : Math.Clamp(1f - MathF.Abs(error) / 60f, 0f, 1f) * Math.Clamp(direction.Length() / 1.5f + 0.35f, 0f, 1f);
         return new Vector2(turn, ahead);

@@ -49,8 +49,17 @@ public class Cart : Component
             case Side.Left:
                 open(m_RightSide, left_smallCollider, left_bigCollider);
                 break;
+            default:
+                return;
         }
+        // The parked camera looks in over the handle: items lying low against the back wall would be out of
+        // a tap's reach behind it, so its collider lets pointer rays through too (it still holds the items).
+        if (directChild(Transform, BackWallName) is { } back)
+            setLayer(back.Transform, Layers.IgnoreRaycast);
     }
+
+    /// <summary>The basket's back wall collider, by the handle, a direct child of the cart.</summary>
+    public const string BackWallName = "Back";
 
     // The hidden panel goes where pointer rays do not look, so items behind it can be tapped; the other
     // panel swaps its high wall for the low one.

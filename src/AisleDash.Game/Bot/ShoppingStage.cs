@@ -206,11 +206,16 @@ internal sealed class ShoppingStage
                 && BotSight.TapPoint(player, other) is { } tap)
                 return tap;
         }
-        // Goods in a crate sit behind its rim: a tap just beside an item takes it too, unless the tap
-        // would land on other goods.
-        if (BotSight.TapPoint(player, item, requireHit: false) is not { } beside)
+        // Goods in a crate sit behind its rim: a tap just beside an item takes it too, when nothing solid stands
+        // between the camera and the item and the tap would not land on other goods or a control.
+        if (BotSight.TapPoint(player, item, requireHit: false) is not { } beside || UiRaycaster.IsOverUI(beside))
             return null;
         Camera camera = BotSight.CameraOf(player)!;
+        Vector3 eye = camera.Transform.Position, middle = item.GameObject.GetComponentInChildren<Collider>()!.Bounds.Center;
+        float length = Vector3.Distance(eye, middle);
+        if (length > 1e-3f && Physics.Raycast(eye, (middle - eye) / length, out RaycastHit between, length + 0.05f)
+            && !between.Transform.IsChildOf(item.Transform) && between.Collider.GetComponentInParent<StoreItem>() != item)
+            return null;
         return Physics.Raycast(camera.ScreenPointToRay(beside), out RaycastHit hit) && hit.Collider.GetComponentInParent<StoreItem>() is { } met && met.Name != item.Name
             ? null
             : beside;

@@ -117,6 +117,14 @@ public sealed class AutoPlayer : IInputSource
             return;
         if (level.CurrentStatus != LevelPlayer.Status.End && m_instructions.Act(level, player, dt))
             return;
+        if (BotHands.IsShown(LevelWindowsScreen.RejectWindowName))
+        {
+            // Turned away at a lane with nothing in the cart: read the window and go back to shopping.
+            m_hands.Stick(Vector2.Zero);
+            Waiting = "the empty-cart window to let the player go";
+            m_hands.ClickElement(LevelWindowsScreen.RejectButtonName, rest: 1f);
+            return;
+        }
         switch (level.CurrentStatus)
         {
             case LevelPlayer.Status.Start:

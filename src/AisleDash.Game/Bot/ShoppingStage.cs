@@ -31,6 +31,14 @@ internal sealed class ShoppingStage
     private float m_untilPlan;
     private StoreItem? m_standFor;
     private Vector3? m_stand;
+    private Vector3 m_lastAt;
+    private Vector3 m_lastForward;
+    private Vector3 m_pushedFrom;
+    private float m_pushedSince;
+    private float m_unstickUntil = -1f;
+    private float m_unstickTurn = 0.6f;
+    private Puddle_Malus[] m_puddles = [];
+    private float m_untilPuddles;
 
     public ShoppingStage(AutoPlayer bot) => m_bot = bot;
 
@@ -102,10 +110,19 @@ internal sealed class ShoppingStage
             hands.EndRest();
         }
         float distance = BotSight.Flat(item.Transform.Position - at).Length();
+        // The cart still rolling or turning would carry the tap onto a neighbour: stop, then tap.
+        bool still = BotSight.Flat(at - m_lastAt).Length() < 0.004f && Vector3.Dot(player.Transform.Forward, m_lastForward) > 0.99999f;
+        m_lastAt = at;
+        m_lastForward = player.Transform.Forward;
         if (!hands.Busy && distance < m_bot.TapDistance && reachable(player, item) is { } tap)
         {
+            if (!still)
+            {
+                hands.Stick(Vector2.Zero);
+                return;
+            }
             hands.Stick(Vector2.Zero);
-            hands.Tap(tap, rest: 2f);
+            hands.Tap(tap, rest: 1f);
             m_tappedTotal = level.TotalItem;
             return;
         }
@@ -114,6 +131,8 @@ internal sealed class ShoppingStage
         {
             // On the way to a spot of the bot's own choosing.
             m_bot.Waiting = "'" + item.Name + "' to land in the cart, from a spot at " + stand;
+            if (m_untilPlan >= 0.25f - dt)
+                guide.Planner.Plan(at, stand, m_standPath);
             steer(player, m_standPath, item.Transform.Position);
             return;
         }
@@ -206,25 +225,19 @@ internal sealed class ShoppingStage
                 && BotSight.TapPoint(player, other) is { } tap)
                 return tap;
         }
-        // Goods in a crate sit behind its rim: a tap just beside an item takes it too, when nothing solid stands
-        // between the camera and the item and the tap would not land on other goods or a control.
-        if (BotSight.TapPoint(player, item, requireHit: false) is not { } beside || UiRaycaster.IsOverUI(beside))
-            return null;
-        Camera camera = BotSight.CameraOf(player)!;
-        Vector3 eye = camera.Transform.Position, middle = item.GameObject.GetComponentInChildren<Collider>()!.Bounds.Center;
-        float length = Vector3.Distance(eye, middle);
-        if (length > 1e-3f && Physics.Raycast(eye, (middle - eye) / length, out RaycastHit between, length + 0.05f)
-            && !between.Transform.IsChildOf(item.Transform) && between.Collider.GetComponentInParent<StoreItem>() != item)
-            return null;
-        return Physics.Raycast(camera.ScreenPointToRay(beside), out RaycastHit hit) && hit.Collider.GetComponentInParent<StoreItem>() is { } met && met.Name != item.Name
-            ? null
-            : beside;
+        return null;
     }
 
     /// <summary>The stick toward the first corner of the path that is not underfoot; at the path's end, a turn toward <paramref name="face"/>.</summary>
     private void steer(PlayerController player, IReadOnlyList<Vector3> path, Vector3? face)
     {
         Vector3 at = player.Transform.Position;
+        if (m_bot.Clock < m_unstickUntil)
+        {
+            // Backing out of whatever the cart ran into, turned away a little.
+            m_bot.Hands.Stick(new Vector2(m_unstickTurn, -0.7f));
+            return;
+        }
         Vector3? next = null;
         for (int i = 1; i < path.Count; i++)
         {
@@ -234,8 +247,60 @@ internal sealed class ShoppingStage
                 break;
             }
         }
-        m_bot.Hands.Stick(StickToward(player, next, face));
+        if (next is { } corner)
+            next = pastPuddles(at, corner);
+        Vector2 stick = StickToward(player, next, face);
+        m_bot.Hands.Stick(stick);
+        // Pushed ahead for a second without getting anywhere: stuck against something the floor plan misses.
+        if (stick.Y < 0.3f || BotSight.Flat(at - m_pushedFrom).Length() > 0.15f)
+        {
+            m_pushedFrom = at;
+            m_pushedSince = m_bot.Clock;
+        }
+        else if (m_bot.Clock - m_pushedSince > 1f)
+        {
+            m_unstickTurn = m_unstickTurn > 0f ? -0.6f : 0.6f;
+            m_unstickUntil = m_bot.Clock + 0.7f;
+            m_pushedSince = m_unstickUntil;
+        }
     }
+
+    /// <summary>
+    /// A puddle on the way spins the cart round and drops it back where it was: a player steers round it. The
+    /// corner aimed at moves aside of a puddle lying close to the line toward it.
+    /// </summary>
+    private Vector3 pastPuddles(Vector3 at, Vector3 corner)
+    {
+        if (m_bot.Clock >= m_untilPuddles)
+        {
+            m_untilPuddles = m_bot.Clock + 1f;
+            m_puddles = GameObject.FindObjectsOfType<Puddle_Malus>();
+        }
+        Vector2 from = BotSight.Flat(at), to = BotSight.Flat(corner);
+        Vector2 along = to - from;
+        float length = along.Length();
+        if (length < 1e-3f)
+            return corner;
+        along /= length;
+        foreach (Puddle_Malus puddle in m_puddles)
+        {
+            if (!puddle || !puddle.GameObject.ActiveInHierarchy)
+                continue;
+            Vector2 p = BotSight.Flat(puddle.Transform.Position) - from;
+            float ahead = Vector2.Dot(p, along);
+            float aside = along.X * p.Y - along.Y * p.X;
+            if (ahead <= 0f || ahead > Math.Min(length, 3f) + PuddleClearance || MathF.Abs(aside) >= PuddleClearance)
+                continue;
+            // Round the side the line already passes on, a clearance away from the puddle's middle.
+            var normal = new Vector2(-along.Y, along.X);
+            Vector2 side = BotSight.Flat(puddle.Transform.Position) - normal * (aside >= 0f ? PuddleClearance : -PuddleClearance);
+            return new Vector3(side.X, corner.Y, side.Y);
+        }
+        return corner;
+    }
+
+    /// <summary>How far from a puddle's middle the bot passes it.</summary>
+    private const float PuddleClearance = 1.0f;
 
     /// <summary>Degrees the player would turn to face <paramref name="point"/>; positive to the right.</summary>
     private static float headingError(PlayerController player, Vector3 point)

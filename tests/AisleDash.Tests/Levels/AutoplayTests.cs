@@ -47,7 +47,10 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(LevelPlayer.Status.End, m_game.LevelStatus);
         Assert.True(m_game.IsShown(LevelWindowsScreen.ReceiptName));
         foreach ((string name, ListItem line) in data.List)
-            Assert.Equal(line.Quantity, data.Checkout == Checkout.None ? m_game.LevelPlayer.CartCount(name) : m_game.LevelPlayer.CheckedOutCount(name));
+        {
+            int brought = data.Checkout == Checkout.None ? m_game.LevelPlayer.CartCount(name) : m_game.LevelPlayer.CheckedOutCount(name);
+            Assert.True(line.Quantity == brought, $"{brought} '{name}' brought, {line.Quantity} listed");
+        }
         Assert.Empty(m_game.LoggedExceptions);
     }
 

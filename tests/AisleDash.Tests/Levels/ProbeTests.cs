@@ -1,14 +1,16 @@
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
 using AisleDash.Game.Scenes;
+using AisleDash.Game.Bot;
 using AisleDash.Tests.Support;
 using Xunit.Abstractions;
+using EngineInput = AisleDash.Engine.Input.Input;
 namespace AisleDash.Tests.Levels;
 public sealed class ProbeTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(7, null)]
-    public void Probe(int number, string? kind)
+    [InlineData(11)]
+    public void Probe(int number)
     {
         using var folder = new TempFolder();
         using var game = new GameDriver(dataDir: folder.Path);
@@ -16,8 +18,16 @@ public sealed class ProbeTests(ITestOutputHelper output)
         LevelData data = game.Manager.Levels[LevelType.Game][number].GetLevelData();
         StoreLaunch.Play(data);
         game.RunUntil(() => Game.Views.Market_View.Current?.LevelPlayer?.Level == data, 20f, "open");
-        try { game.Autoplay(); }
-        catch (Exception e) { output.WriteLine(e.Message); throw; }
-        finally { foreach (var m in game.Log.Messages.TakeLast(60)) output.WriteLine(m); }
+        var bot = new AutoPlayer();
+        EngineInput.Attach(game.World, bot);
+        int n = 0;
+        while (bot.Failure == null && !bot.Finished && n < 60 * 200)
+        {
+            game.RunFrames(1);
+            n++;
+            if (n % 30 == 0 && game.LevelStatus == LevelPlayer.Status.Shopping)
+                output.WriteLine($"{n} {bot.Waiting} at {game.LevelPlayer.Player!.Transform.Position} stick {EngineInput.GetAxis(AisleDash.Engine.Input.GamepadAxis.LeftStickX)} {EngineInput.GetAxis(AisleDash.Engine.Input.GamepadAxis.LeftStickY)} busy {bot.Hands.Busy}");
+        }
+        output.WriteLine(bot.Failure ?? "ok");
     }
 }

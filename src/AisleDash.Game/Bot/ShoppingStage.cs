@@ -97,8 +97,9 @@ internal sealed class ShoppingStage
             m_untilPlan = 0.25f;
             return;
         }
-        // After a tap, wait for that item to land before the next: a second tap would take one too many.
-        if (m_tappedTotal >= 0 && level.TotalItem == m_tappedTotal && hands.Busy)
+        // After a tap, wait for that item to land before the next: a second tap would take one too many, and
+        // an item on its way to the cart may cross the next tap and send it to a neighbour.
+        if (m_tappedTotal >= 0 && (level.TotalItem == m_tappedTotal && hands.Busy || flying(level)))
         {
             hands.Stick(Vector2.Zero);
             return;
@@ -263,6 +264,15 @@ internal sealed class ShoppingStage
             m_unstickUntil = m_bot.Clock + 0.7f;
             m_pushedSince = m_unstickUntil;
         }
+    }
+
+    /// <summary>An item taken is still in the air: it takes no taps until it lies in the cart.</summary>
+    private static bool flying(LevelPlayer level)
+    {
+        foreach (StoreItem item in level.GetItemsInCart())
+            if (item && !item.Interactable)
+                return true;
+        return false;
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ namespace AisleDash.Tests.Levels;
 public sealed class ProbeTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(11)]
+    [InlineData(5)]
     public void Probe(int number)
     {
         using var folder = new TempFolder();
@@ -25,9 +25,10 @@ public sealed class ProbeTests(ITestOutputHelper output)
         {
             game.RunFrames(1);
             n++;
-            if (n % 30 == 0 && game.LevelStatus == LevelPlayer.Status.Shopping)
+            if (n % 10 == 0 && game.LevelStatus == LevelPlayer.Status.Shopping)
                 output.WriteLine($"{n} {bot.Waiting} at {game.LevelPlayer.Player!.Transform.Position} stick {EngineInput.GetAxis(AisleDash.Engine.Input.GamepadAxis.LeftStickX)} {EngineInput.GetAxis(AisleDash.Engine.Input.GamepadAxis.LeftStickY)} busy {bot.Hands.Busy}");
         }
         output.WriteLine(bot.Failure ?? "ok");
+        foreach (var m in game.Log.Messages.Where(m => m.StartsWith("Hit") || m.StartsWith("add to cart") || m.StartsWith("remove") || m.Contains("Too far"))) output.WriteLine(m);
     }
 }

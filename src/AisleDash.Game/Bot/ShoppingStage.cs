@@ -249,7 +249,7 @@ internal sealed class ShoppingStage
             }
         }
         if (next is { } corner)
-            next = pastPuddles(at, corner);
+            next = GameObject.FindObjectOfType<GuidePath>()?.Planner is { } planner ? pastPuddles(planner.Grid, at, corner) : corner;
         Vector2 stick = StickToward(player, next, face);
         m_bot.Hands.Stick(stick);
         // Pushed ahead for a second without getting anywhere: stuck against something the floor plan misses.
@@ -263,6 +263,14 @@ internal sealed class ShoppingStage
             m_unstickTurn = m_unstickTurn > 0f ? -0.6f : 0.6f;
             m_unstickUntil = m_bot.Clock + 0.7f;
             m_pushedSince = m_unstickUntil;
+            // What stopped the cart is not on the floor plan (an obstacle set down for the level): mark the
+            // floor just ahead as taken, so the next plan goes round it.
+            if (GameObject.FindObjectOfType<GuidePath>() is { Planner: { } planner } guide)
+            {
+                Vector2 ahead = BotSight.Flat(at + player.Transform.Forward * 0.55f);
+                planner.Grid.Block(ahead - new Vector2(0.25f), ahead + new Vector2(0.25f));
+                guide.Replan();
+            }
         }
     }
 
@@ -279,7 +287,7 @@ internal sealed class ShoppingStage
     /// A puddle on the way spins the cart round and drops it back where it was: a player steers round it. The
     /// corner aimed at moves aside of a puddle lying close to the line toward it.
     /// </summary>
-    private Vector3 pastPuddles(Vector3 at, Vector3 corner)
+    private Vector3 pastPuddles(FloorGrid grid, Vector3 at, Vector3 corner)
     {
         if (m_bot.Clock >= m_untilPuddles)
         {
@@ -301,10 +309,19 @@ internal sealed class ShoppingStage
             float aside = along.X * p.Y - along.Y * p.X;
             if (ahead <= 0f || ahead > Math.Min(length, 3f) + PuddleClearance || MathF.Abs(aside) >= PuddleClearance)
                 continue;
-            // Round the side the line already passes on, a clearance away from the puddle's middle.
+            // Round the side the line already passes on, a clearance away from the puddle's middle, or round
+            // the other when a shelf stands there; with no room either side, through it.
             var normal = new Vector2(-along.Y, along.X);
-            Vector2 side = BotSight.Flat(puddle.Transform.Position) - normal * (aside >= 0f ? PuddleClearance : -PuddleClearance);
-            return new Vector3(side.X, corner.Y, side.Y);
+            float first = aside >= 0f ? -PuddleClearance : PuddleClearance;
+            foreach (float offset in stackalloc[] { first, -first })
+            {
+                Vector2 side = BotSight.Flat(puddle.Transform.Position) + normal * offset;
+                var point = new Vector3(side.X, corner.Y, side.Y);
+                (int x, int z) = grid.CellOf(point);
+                if (grid.IsWalkable(x, z) && grid.Clear(at with { Y = 0f }, point with { Y = 0f }))
+                    return point;
+            }
+            return corner;
         }
         return corner;
     }

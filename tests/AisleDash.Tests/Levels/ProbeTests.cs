@@ -1,5 +1,6 @@
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
+using AisleDash.Game.Store;
 using AisleDash.Game.Scenes;
 using AisleDash.Game.Bot;
 using AisleDash.Tests.Support;
@@ -9,7 +10,7 @@ namespace AisleDash.Tests.Levels;
 public sealed class ProbeTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(5)]
+    [InlineData(12)]
     public void Probe(int number)
     {
         using var folder = new TempFolder();
@@ -25,10 +26,12 @@ public sealed class ProbeTests(ITestOutputHelper output)
         {
             game.RunFrames(1);
             n++;
-            if (n % 10 == 0 && game.LevelStatus == LevelPlayer.Status.Shopping)
+            if (n % 20 == 0 && n > 1900 && game.LevelStatus == LevelPlayer.Status.Shopping)
                 output.WriteLine($"{n} {bot.Waiting} at {game.LevelPlayer.Player!.Transform.Position} stick {EngineInput.GetAxis(AisleDash.Engine.Input.GamepadAxis.LeftStickX)} {EngineInput.GetAxis(AisleDash.Engine.Input.GamepadAxis.LeftStickY)} busy {bot.Hands.Busy}");
         }
         output.WriteLine(bot.Failure ?? "ok");
+        foreach (var pd in AisleDash.Engine.Core.GameObject.FindObjectsOfType<AisleDash.Game.Player.Puddle_Malus>()) output.WriteLine("puddle " + pd.Transform.Position + " armed " + pd.Armed);
+        var g = AisleDash.Engine.Core.GameObject.FindObjectOfType<GuidePath>()!; g.Replan(); output.WriteLine("path " + string.Join(" ", g.Path));
         foreach (var m in game.Log.Messages.Where(m => m.StartsWith("Hit") || m.StartsWith("add to cart") || m.StartsWith("remove") || m.Contains("Too far"))) output.WriteLine(m);
     }
 }

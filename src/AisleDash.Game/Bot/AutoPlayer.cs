@@ -46,6 +46,10 @@ public sealed class AutoPlayer : IInputSource
     private int m_progressMark = -1;
     private bool m_lostHeard;
     private LevelPlayer? m_watched;
+    private float m_endSince = -1f;
+
+    /// <summary>Game seconds the bot lets the receipt print before it calls the level finished.</summary>
+    public float ReceiptSeconds = 2f;
 
     public AutoPlayer()
     {
@@ -146,8 +150,13 @@ public sealed class AutoPlayer : IInputSource
             case LevelPlayer.Status.End:
                 m_hands.Stick(Vector2.Zero);
                 Waiting = "the end window with the receipt";
-                // The level is over once its receipt shows; the bot presses nothing there.
-                if (BotHands.IsShown(LevelWindowsScreen.EndWindowName) && BotHands.IsShown(LevelWindowsScreen.ReceiptName))
+                // The level is over once its receipt shows, the payment window gone from over it and its first
+                // lines printed; the bot presses nothing there.
+                if (m_endSince < 0f)
+                    m_endSince = m_clock;
+                if (BotHands.IsShown(LevelWindowsScreen.EndWindowName) && BotHands.IsShown(LevelWindowsScreen.ReceiptName)
+                    && !BotHands.IsShown(CashRegisterScreen.WindowName) && !BotHands.IsShown(CardReaderScreen.WindowName)
+                    && m_clock - m_endSince > ReceiptSeconds)
                 {
                     Finished = true;
                     Waiting = "nothing: the level is over";

@@ -80,6 +80,8 @@ public sealed class AutoplayTests : IDisposable
 
         assertFinishedWithTheList(data, bot);
         Assert.True(m_game.Manager.PlayerData.GameLevelScores.ContainsKey(number), "the score is saved");
+        if (data.Checkout != Checkout.None)
+            Assert.True(StoreManager.OpensFor(data.Checkout, m_game.LevelPlayer.Player!.Station!.Type), "checked out at a lane of the level's kind");
     }
 
     [Theory]

@@ -15,10 +15,11 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["menu"] = MenuBench.Run,
     ["payment"] = PaymentBench.Run,
     ["reliability"] = ReliabilityBench.Run,
+    ["autoplay"] = AutoplayBench.Run,
 };
 
-// The reliability run takes minutes and is only run when asked for by name.
-var names = args.Length > 0 ? args : benchmarks.Keys.Where(k => k != "reliability").ToArray();
+// The reliability run and the autoplay sweep take minutes and are only run when asked for by name.
+var names = args.Length > 0 ? args : benchmarks.Keys.Where(k => k is not ("reliability" or "autoplay")).ToArray();
 foreach (var name in names)
 {
     if (!benchmarks.TryGetValue(name, out var run))

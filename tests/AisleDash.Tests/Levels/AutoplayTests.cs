@@ -133,4 +133,14 @@ public sealed class AutoplayTests : IDisposable
         Assert.Contains("waiting for a listed item or an open lane", e.Message);
         Assert.Equal(data.List.Values.Sum(l => l.Quantity), m_game.LevelPlayer.TotalItem);
     }
+
+    [Fact]
+    public void A_level_lost_on_the_clock_fails_the_bot_at_once_with_what_it_was_doing()
+    {
+        LevelData data = level(2, l => l.Timer = 4);
+        play(data);
+        var e = Assert.Throws<InvalidOperationException>(() => m_game.Autoplay());
+        Assert.StartsWith("Autoplay: the level was lost (game over), while waiting for '", e.Message);
+        Assert.NotEqual(LevelPlayer.Status.End, m_game.LevelStatus);
+    }
 }

@@ -95,10 +95,8 @@ public class ADIngredientCard : Component, IPointerClickHandler
 
     private void showPicture(string? item)
     {
-        if (!m_Picture)
-            return;
-        m_Picture!.Sprite = AisleDashManager.Instance?.Pictures.ForItem(item);
-        m_Picture.Color = m_Picture.Sprite == null ? Color.Clear : Color.White;
+        if (m_Picture)
+            PlannerLooks.ShowPicture(m_Picture, AisleDashManager.Instance?.Pictures.ForItem(item));
     }
 
     public void setQuantity(int quantity)

@@ -88,8 +88,7 @@ public class MealCard : Component, IPointerClickHandler
             return;
         AisleDashManager? app = AisleDashManager.Instance;
         string icon = app != null && app.IconExists(meal.Icon) ? meal.Icon! : MealPlannerCard.FallbackIcon(meal.Meal);
-        m_Icon!.Sprite = app?.Pictures.ForIcon(icon);
-        m_Icon.Color = m_Icon.Sprite == null ? Color.Clear : Color.White;
+        PlannerLooks.ShowPicture(m_Icon, app?.Pictures.ForIcon(icon));
     }
 
     public void OnPointerClick(PointerEventData eventData) => OnClick();

@@ -63,8 +63,7 @@ public class MealPlannerCard : Component
             return;
         AisleDashManager? app = manager;
         string icon = app != null && app.IconExists(meal.Icon) ? meal.Icon! : FallbackIcon(m_Type);
-        m_Icon!.Sprite = app?.Pictures.ForIcon(icon);
-        m_Icon.Color = m_Icon.Sprite == null ? Color.Clear : Color.White;
+        PlannerLooks.ShowPicture(m_Icon, app?.Pictures.ForIcon(icon));
     }
 
     /// <summary>The catalog's picture of a meal of the day ("Meal_Lunch").</summary>

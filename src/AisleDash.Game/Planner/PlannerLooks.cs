@@ -23,4 +23,13 @@ public static class PlannerLooks
                 image.PreserveAspect = true;
             })
             .Prefer(size, size, 0);
+
+    /// <summary>Shows a picture on an image made by <see cref="Picture"/>; without one the image goes clear.</summary>
+    public static void ShowPicture(Image? image, Sprite? sprite)
+    {
+        if (image == null)
+            return;
+        image.Sprite = sprite;
+        image.Color = sprite == null ? Color.Clear : Color.White;
+    }
 }

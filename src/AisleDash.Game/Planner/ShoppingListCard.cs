@@ -132,10 +132,8 @@ public class ShoppingListCard : Component, IPointerClickHandler
 
     private void showPicture()
     {
-        if (!m_Picture)
-            return;
-        m_Picture!.Sprite = AisleDashManager.Instance?.Pictures.ForLine(m_Text?.Value);
-        m_Picture.Color = m_Picture.Sprite == null ? Color.Clear : Color.White;
+        if (m_Picture)
+            PlannerLooks.ShowPicture(m_Picture, AisleDashManager.Instance?.Pictures.ForLine(m_Text?.Value));
     }
 
     private void edit(bool value)

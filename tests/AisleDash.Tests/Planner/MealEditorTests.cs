@@ -1,3 +1,4 @@
+using AisleDash.Engine.Core;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Content;
 using AisleDash.Game.Dev;
@@ -41,6 +42,10 @@ public class MealEditorTests
         icons.Next(1);
         Assert.Same(pictures.ForIcon(icons.Value), icons.m_value!.Sprite);
         Assert.Equal("", icons.m_valueName!.Value); // the picture, not its name
+        editor.AddIngredient();
+        game.RunFrames(1).TypeText("2 carrots\n");
+        GameObject row = editor.IngredientRows[^1];
+        Assert.Same(pictures.ForItem("Carrot"), row.Transform.Find(IngredientRow.PictureName)!.GameObject.GetComponent<Image>()!.Sprite);
     }
 
     [Fact]

@@ -41,16 +41,17 @@ public class ShoppingListTests
         addLine(game, "new socks");
         IReadOnlyList<ShoppingListCard> lines = List(game).Items;
         var pictures = game.Manager.Pictures;
-        Assert.Same(pictures.ForItem("Milk"), lines[0].m_Picture!.Sprite);
-        Assert.NotNull(lines[0].m_Picture.Sprite);
-        Assert.Null(lines[1].m_Picture!.Sprite);
-        Assert.Equal(0f, lines[1].m_Picture.Color.A); // an empty slot, not a white square
+        Image milk = lines[0].m_Picture!, socks = lines[1].m_Picture!;
+        Assert.NotNull(milk.Sprite);
+        Assert.Same(pictures.ForItem("Milk"), milk.Sprite);
+        Assert.Null(socks.Sprite);
+        Assert.Equal(0f, socks.Color.A); // an empty slot, not a white square
 
         lines[1].StartEdit();
         lines[1].m_Input!.SetTextWithoutNotify("2 eggs");
         lines[1].StopEdit();
         Assert.Equal("2 eggs", lines[1].GetItem().text);
-        Assert.Same(pictures.ForItem("Eggs"), lines[1].m_Picture.Sprite);
+        Assert.Same(pictures.ForItem("Eggs"), socks.Sprite);
     }
 
     [Fact]

@@ -6,9 +6,10 @@ using AisleDash.Game.App;
 namespace AisleDash.Game.Views;
 
 /// <summary>
-/// The main menu: the main panel (next level, daily dash, the two selections), the game level selection,
-/// the learn level selection and the settings window. The level cards are made from the hidden card
-/// template; the learn cards are authored here, one per learn level.
+/// The main menu: the main panel (next level, daily dash, the two selections, the planner's tabs, each button with
+/// its picture, and the shop along the foot), the game level selection, the learn level selection and the settings
+/// window. The level cards are made from the hidden card template; the learn cards are authored here, one per learn
+/// level.
 /// </summary>
 public sealed class MenuScreen : UiScreen
 {
@@ -83,6 +84,9 @@ public sealed class MenuScreen : UiScreen
     private const float StoreFrontHeight = 420;
     private const float PlayButtonHeight = 250;
     private const float PlayPicture = 190;
+    /// <summary>"PLAY" fills the upper part of its button, the level under it the lower.</summary>
+    private const float PlayWordBottom = PlayButtonHeight * 0.42f;
+    private const float PlayLevelTop = PlayButtonHeight * 0.6f;
     private const float DailyButtonHeight = 150;
     private const float DailyPicture = 118;
     private const float BigTileHeight = 270;
@@ -140,11 +144,11 @@ public sealed class MenuScreen : UiScreen
                     Ui.Label("Welcome", "Ready to shop?", Theme.Type.Heading, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
                         .Prefer(MainButtonWidth, Theme.Type.Heading * 1.4f),
                     sideButton(PlayNextButtonName, "PLAY", ButtonStyle.Primary, MainButtonWidth, PlayButtonHeight, PlayPicture, Theme.Type.Display,
-                            wordBottom: PlayButtonHeight * 0.42f)
+                            wordBottom: PlayWordBottom)
                         .Prefer(MainButtonWidth, PlayButtonHeight)
                         .With(Ui.Label(GameLevelTextName, "Lv. 1", Theme.Type.Subheading, Theme.Colors.TextOnColor, TextAnchor.UpperCenter, FontStyle.Bold)
                             .Configure<Text>(t => t.RaycastTarget = false)
-                            .Fill(left: sideWordLeft(PlayButtonHeight, PlayPicture), right: Theme.Spacing.L, top: PlayButtonHeight * 0.6f)),
+                            .Fill(left: sideWordLeft(PlayButtonHeight, PlayPicture), right: Theme.Spacing.L, top: PlayLevelTop)),
                     sideButton(DailyButtonName, "", ButtonStyle.Accent, MainButtonWidth, DailyButtonHeight, DailyPicture, Theme.Type.Button)
                         .Prefer(MainButtonWidth, DailyButtonHeight)
                         .With(

@@ -73,17 +73,17 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
         Assert.Contains("NEW DAY", run.Output);
         Assert.DoesNotContain("Store scene built", run.Output);
         looksLike(at(image, 0.5, 0.03), Theme.Colors.Primary, "the header");
-        looksLike(at(image, 0.8, 0.25), Theme.Colors.Primary, "the play button");
-        looksLike(at(image, 0.3, 0.385), Theme.Colors.Accent, "the daily button");
+        looksLike(at(image, 0.8, 0.27), Theme.Colors.Primary, "the play button");
+        looksLike(at(image, 0.3, 0.41), Theme.Colors.Accent, "the daily button");
         (string What, (double, double, double, double) At)[] pictures =
         [
-            ("the cart on PLAY", (0.09, 0.22, 0.24, 0.30)),
-            ("the star on the daily dash", (0.075, 0.36, 0.17, 0.41)),
-            ("the cards on All levels", (0.21, 0.465, 0.33, 0.53)),
-            ("the book on Learn to shop", (0.67, 0.465, 0.79, 0.53)),
-            ("the calendar on Plan", (0.14, 0.625, 0.24, 0.68)),
-            ("the list on Lists", (0.45, 0.625, 0.55, 0.68)),
-            ("the plate on Meals", (0.76, 0.625, 0.86, 0.68)),
+            ("the cart on PLAY", (0.09, 0.245, 0.24, 0.325)),
+            ("the star on the daily dash", (0.075, 0.385, 0.17, 0.435)),
+            ("the cards on All levels", (0.21, 0.49, 0.33, 0.555)),
+            ("the book on Learn to shop", (0.67, 0.49, 0.79, 0.555)),
+            ("the calendar on Plan", (0.14, 0.65, 0.24, 0.705)),
+            ("the list on Lists", (0.45, 0.65, 0.55, 0.705)),
+            ("the plate on Meals", (0.76, 0.65, 0.86, 0.705)),
             ("the gear on Settings", (0.625, 0.042, 0.685, 0.076)),
         ];
         foreach (var (what, region) in pictures)

@@ -12,6 +12,11 @@ public static class StoreFrontPainter
     public const int Width = 1080;
     public const int Height = 420;
 
+    /// <summary>Where the pavement begins, and the kerb's top and bottom, from the picture's top.</summary>
+    public const int GroundTop = 372;
+    public const int KerbTop = 366;
+    public const int KerbBottom = 376;
+
     private static readonly Color s_wall = Color.FromBytes(0xFB, 0xE9, 0xCF);
     private static readonly Color s_trim = Color.FromBytes(0xE6, 0xDA, 0xC4);
     private static readonly Color s_green = Color.FromBytes(0x1E, 0x9E, 0x63);
@@ -24,8 +29,9 @@ public static class StoreFrontPainter
     private static readonly Color s_glass = Color.FromBytes(0xCF, 0xE8, 0xF5);
     private static readonly Color s_glassDark = Color.FromBytes(0xA9, 0xD2, 0xEA);
     private static readonly Color s_frame = Color.FromBytes(0x5E, 0x6B, 0x75);
-    private static readonly Color s_pavement = Color.FromBytes(0xE4, 0xDC, 0xCD);
-    private static readonly Color s_kerb = Color.FromBytes(0xD3, 0xC9, 0xB6);
+    /// <summary>The pavement and the kerb, which a screen wider than the picture carries on to its edges.</summary>
+    public static readonly Color Pavement = Color.FromBytes(0xE4, 0xDC, 0xCD);
+    public static readonly Color Kerb = Color.FromBytes(0xD3, 0xC9, 0xB6);
     private static readonly Color s_cloud = Color.FromBytes(0xFF, 0xFF, 0xFF, 0xC8);
     private static readonly Color[] s_goods =
     [
@@ -39,11 +45,11 @@ public static class StoreFrontPainter
         var c = new IconCanvas(Width, Height, 1f);
         cloud(c, 150, 70);
         cloud(c, 930, 50);
-        c.RoundBox(0, 372, Width, Height, 0, s_pavement);
-        c.Box(0, 366, Width, 376, s_kerb);
+        c.Box(0, GroundTop, Width, Height, Pavement);
+        c.Box(0, KerbTop, Width, KerbBottom, Kerb);
 
         // The shop: wall, sign band, awning, two windows and the door between them.
-        c.RoundBox(250, 96, 830, 372, 12, s_wall);
+        c.RoundBox(250, 96, 830, GroundTop, 12, s_wall);
         c.Box(250, 356, 830, 372, s_trim);
         c.RoundBox(226, 64, 854, 134, 18, s_green);
         c.RoundBox(226, 118, 854, 134, 0, s_darkGreen);
@@ -68,14 +74,14 @@ public static class StoreFrontPainter
             c.Star(650 + i * 50, 99, 14, s_white);
         }
 
-        tree(c, 110, 372, 1f);
-        tree(c, 1000, 372, 0.8f);
+        tree(c, 110, GroundTop, 1f);
+        tree(c, 1000, GroundTop, 0.8f);
 
         // A cart waiting outside, and a bag of shopping.
         c.Place(838, 236, 1.15f);
         IconPainter.Draw("icon_cart", c);
         c.Place(0, 0, 1);
-        bag(c, 196, 372);
+        bag(c, 196, GroundTop);
         return c.Pixels;
     }
 

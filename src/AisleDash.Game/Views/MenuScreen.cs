@@ -2,6 +2,7 @@ using System.Numerics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Game.App;
+using AisleDash.Game.Looks;
 
 namespace AisleDash.Game.Views;
 
@@ -81,7 +82,7 @@ public sealed class MenuScreen : UiScreen
     private const float CardColumns = 3;
     private const float MainButtonWidth = 1080 - 2 * Theme.Spacing.Screen;
     private const float MainSpacing = Theme.Spacing.M + Theme.Spacing.XS;
-    private const float StoreFrontHeight = 420;
+    private const float StoreFrontHeight = StoreFrontPainter.Height;
     private const float PlayButtonHeight = 250;
     private const float PlayPicture = 190;
     /// <summary>"PLAY" fills the upper part of its button, the level under it the lower.</summary>
@@ -134,12 +135,17 @@ public sealed class MenuScreen : UiScreen
     private static UiTree mainPanel() =>
         Ui.Stack(MainMenuPanelName).Fill().With(
             header("MainHeader", "Aisle Dash", null, SettingsButtonName),
+            // The pavement and kerb run on to the edges of a window wider than the picture.
+            Ui.Panel("Pavement", StoreFrontPainter.Pavement, 0).Band(RectEdge.Bottom, StoreFrontPainter.Height - StoreFrontPainter.GroundTop),
+            Ui.Panel("Kerb", StoreFrontPainter.Kerb, 0)
+                .Band(RectEdge.Bottom, StoreFrontPainter.KerbBottom - StoreFrontPainter.KerbTop, StoreFrontPainter.Height - StoreFrontPainter.KerbBottom),
             Ui.Panel(StoreFrontName, Color.Clear, 0)
                 .Configure<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; })
                 .Band(RectEdge.Bottom, StoreFrontHeight),
             Ui.Stack("MainColumn")
                 .Fill(top: Theme.Size.HeaderHeight, bottom: StoreFrontHeight)
-                .Column(MainSpacing, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, MainSpacing, 0), TextAnchor.UpperCenter)
+                // Centred between the header and the shop, so a taller window spreads its room evenly.
+                .Column(MainSpacing, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, MainSpacing, 0), TextAnchor.MiddleCenter)
                 .With(
                     Ui.Label("Welcome", "Ready to shop?", Theme.Type.Heading, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
                         .Prefer(MainButtonWidth, Theme.Type.Heading * 1.4f),

@@ -83,7 +83,7 @@ internal sealed class LaneStage
         {
             if (!item || item.CheckedOut)
                 continue;
-            string where = cart != null && item.Transform.Parent == cart ? "in the cart" : "at " + item.Transform.Position;
+            string where = (cart != null && item.Transform.Parent == cart ? "in the cart, " : "") + "at " + item.Transform.Position;
             left.Add($"'{item.GameObject.Name}' {where}{(item.Interactable ? "" : ", not interactable")}{BotSight.SightOf(player, item)}");
         }
         return left.Count == 0 ? "" : "; left to check out: " + string.Join("; ", left);

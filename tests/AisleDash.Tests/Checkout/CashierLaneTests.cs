@@ -1,6 +1,7 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Game.Checkout;
+using AisleDash.Game.Content;
 using AisleDash.Game.Level;
 using AisleDash.Game.Store;
 
@@ -82,5 +83,39 @@ public sealed class CashierLaneTests : IDisposable
         Assert.All(items, item => Assert.True(along(item) > 0.3f));
         Assert.True(Vector3.Distance(items[0].Transform.Position, items[1].Transform.Position) > 0.1f);
         Assert.Equal(2, m_lane.LevelPlayer.CheckedOutCount(items[0].Name));
+    }
+
+    /// <summary>Swipes each item onto the belt once the player is parked at the lane.</summary>
+    private void swipeOntoTheBelt(CheckOutStation lane, List<StoreItem> items)
+    {
+        m_lane.WalkInto(lane);
+        m_lane.Game.RunUntil(() => m_lane.Player.Frozen && lane.PlacedPlayer, 3f, "the player is parked");
+        m_lane.Game.RunFor(1.2f);
+        foreach (var item in items)
+        {
+            m_lane.Player.ItemSwiped(item, Vector3.UnitY, 0.3f);
+            m_lane.Game.RunFor(0.6f);
+        }
+    }
+
+    [Fact]
+    public void Flat_items_lying_on_the_belt_ride_it_to_the_cashier_too()
+    {
+        var bars = m_lane.Take("Chocolate Bar", 3);
+        var lane = m_lane.Lane("Lane1");
+        swipeOntoTheBelt(lane, bars);
+        m_lane.Game.RunUntil(() => bars.All(i => i.CheckedOut), 10f, "the cashier checks out every chocolate bar");
+    }
+
+    [Fact]
+    public void A_level_that_takes_either_lane_goes_to_payment_once_a_cashier_has_checked_out_the_cart()
+    {
+        m_lane.LevelPlayer.Level!.Checkout = LevelSpec.CheckOutType.Either;
+        var items = m_lane.Take(m_lane.ItemName(produce: false), 2);
+        var lane = m_lane.Lane("Lane1");
+        swipeOntoTheBelt(lane, items);
+        m_lane.Game.RunUntil(() => items.All(i => i.CheckedOut), 8f, "the cashier checks out every item");
+        m_lane.Game.RunFrames(2);
+        Assert.Equal(LevelPlayer.Status.Payment, m_lane.LevelPlayer.CurrentStatus);
     }
 }

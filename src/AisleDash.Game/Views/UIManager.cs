@@ -20,11 +20,11 @@ namespace AisleDash.Game.Views;
 public partial class UIManager : Component
 {
     public const string FPSPreference = GraphicsSettings.FrameRateKey;
+    public const string MutePreference = "Mute";
+    public const string NoVibrationPreference = "NoVibration";
 
     /// <summary>Shows or hides the frame-rate counter from anywhere in the game, as the settings' switch does.</summary>
     public const KeyCode FPSKey = KeyCode.F3;
-    public const string MutePreference = "Mute";
-    public const string NoVibrationPreference = "NoVibration";
 
     /// <summary>Interface sounds and every registered sound are silent.</summary>
     public bool Mute;

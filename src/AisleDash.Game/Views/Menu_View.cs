@@ -57,6 +57,14 @@ public partial class Menu_View : View
         }
     }
 
+    protected override void Update()
+    {
+        base.Update();
+        // F3 switches the counter from anywhere, the settings window open or not.
+        if (m_FPSToggle != null && UIManager.Instance is { } ui && m_FPSToggle.IsOn != ui.FPSShown)
+            m_FPSToggle.SetIsOnWithoutNotify(ui.FPSShown);
+    }
+
     protected override IEnumerator r_startDelay()
     {
         AisleDashManager? manager = AisleDashManager.Instance;

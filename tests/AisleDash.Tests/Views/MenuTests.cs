@@ -187,6 +187,12 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(0, Preferences.GetInt(GraphicsSettings.MultisamplingKey, 1));
         Assert.True(GraphicsSettings.ShowFrameTimes);
         Assert.True(m_game.IsShown(OverlayScreen.FPSCounterName));
+        // Its shortcut switches it back off, and the switch follows.
+        m_game.Input.TapKey(UIManager.FPSKey);
+        m_game.RunFrames(2);
+        Assert.False(m_game.Menu.m_FPSToggle!.IsOn);
+        Assert.False(GraphicsSettings.ShowFrameTimes);
+        m_game.ClickElement(MenuScreen.FPSToggleName);
         Preferences.Save();
 
         m_game.Dispose();

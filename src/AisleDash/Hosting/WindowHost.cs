@@ -115,10 +115,12 @@ public static class WindowHost
             Raylib.BeginDrawing();
             world.RunFrame(options.FixedStep ? FixedFrameStep : FrameDelta.Snap(Raylib.GetFrameTime()));
             audio.Pump();
+            if (script?.TakeShotRequest() is { } named) screenshotOk &= scriptShot(options, named);
             if (last && options.ScreenshotPath is { } path)
             {
-                screenshotOk = Screenshot.Save(path);
-                if (screenshotOk) Debug.Log($"Screenshot written: {path}");
+                bool ok = Screenshot.Save(path);
+                if (ok) Debug.Log($"Screenshot written: {path}");
+                screenshotOk &= ok;
             }
             Raylib.EndDrawing();
             frames++;
@@ -158,6 +160,23 @@ public static class WindowHost
             return false;
         }
         return StoreLaunch.Play(level, scene, options.FreeCamera);
+    }
+
+    /// <summary>
+    /// A picture an input script asks for mid-run: NAME.png in the folder of <c>--screenshot</c>, the only
+    /// folder the command line has named for pictures.
+    /// </summary>
+    private static bool scriptShot(LaunchOptions options, string name)
+    {
+        if (options.ScreenshotPath is not { } last)
+        {
+            Debug.LogWarning($"Input script: the picture '{name}' needs --screenshot to say where pictures go");
+            return true;
+        }
+        string path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(last)) ?? ".", name + ".png");
+        bool ok = Screenshot.Save(path);
+        if (ok) Debug.Log($"Screenshot written: {path}");
+        return ok;
     }
 
     /// <summary>The script of <c>--input-script</c>, if asked for; false (with the reason printed) when it cannot be used.</summary>

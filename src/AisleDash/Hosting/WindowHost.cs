@@ -138,28 +138,30 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// The first scene: what the game opens on, the named scene, or, with a level, that level played in
-    /// the named store the way the menu plays it.
+    /// The first scene: what the game opens on, the named scene, or, with a level, that level played the way
+    /// the menu plays it, in its own store's scene unless <c>--scene</c> names another.
     /// </summary>
     private static bool open(LaunchOptions options, string scene)
     {
-        if (options.Scene is null)
-        {
-            FirstScreen.Open();
-            return true;
-        }
         if (options.Level is null && options.Learn is null)
         {
-            SceneManager.LoadScene(scene);
+            if (options.Scene is null) FirstScreen.Open();
+            else SceneManager.LoadScene(scene);
             return true;
         }
         LevelData? level = options.Level is { } number ? StoreLaunch.GameLevel(number) : StoreLaunch.LearnLevel(options.Learn!.Value);
+        string kind = options.Level is null ? "learn" : "game";
         if (level is null)
         {
-            Console.Error.WriteLine($"AisleDash: there is no {(options.Level is null ? "learn" : "game")} level {options.Level ?? options.Learn}");
+            Console.Error.WriteLine($"AisleDash: there is no {kind} level {options.Level ?? options.Learn}");
             return false;
         }
-        return StoreLaunch.Play(level, scene, options.FreeCamera);
+        if (options.Scene is null && !SceneManager.HasScene(level.Store?.SceneName ?? ""))
+        {
+            Console.Error.WriteLine($"AisleDash: {kind} level {level.Level} names no store scene to play in ({level.Store?.SceneName ?? "no store"}); give one with --scene");
+            return false;
+        }
+        return StoreLaunch.Play(level, options.Scene, options.FreeCamera);
     }
 
     /// <summary>

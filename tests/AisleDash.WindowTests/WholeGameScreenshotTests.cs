@@ -17,6 +17,7 @@ namespace AisleDash.WindowTests;
 public sealed class WholeGameScreenshotTests : IClassFixture<WholeGameScreenshotTests.Shots>
 {
     public const string MenuBefore = "whole-game-menu-before";
+    public const string LevelsBefore = "whole-game-levels-before";
     public const string Start = "whole-game-start";
     public const string Shopping = "whole-game-shopping";
     public const string ListDone = "whole-game-list-done";
@@ -33,6 +34,7 @@ public sealed class WholeGameScreenshotTests : IClassFixture<WholeGameScreenshot
         shot {MenuBefore}
         click {MenuScreen.LevelsButtonName}
         wait 10
+        shot {LevelsBefore}
         click Level_1
         wait 240
         place Store/Obstacle/Moving/Aisle3
@@ -126,7 +128,7 @@ public sealed class WholeGameScreenshotTests : IClassFixture<WholeGameScreenshot
         Assert.DoesNotContain("Exception", run.Output);
         Assert.DoesNotContain("[Error]", run.Output);
 
-        foreach (string picture in new[] { MenuBefore, Start, Shopping, ListDone, Lane, Payment, Receipt, MenuAfter })
+        foreach (string picture in new[] { MenuBefore, LevelsBefore, Start, Shopping, ListDone, Lane, Payment, Receipt, MenuAfter })
             Assert.Equal((540, 960), size(m_shots.Picture(picture)));
 
         // Three lit stars on the receipt, and on level 1's card once the menu is back; none on it before.
@@ -134,7 +136,7 @@ public sealed class WholeGameScreenshotTests : IClassFixture<WholeGameScreenshot
         Assert.True(count(m_shots.Picture(Receipt), 0.2, 0.6, 0.8, 0.8, star) > 1500, "the receipt shows no lit stars");
         var cardStar = Pixels.Bytes(Theme.Colors.Warning);
         Assert.True(count(m_shots.Picture(MenuAfter), 0.05, 0.2, 0.35, 0.32, cardStar) > 150, "level 1's card shows no stars");
-        Assert.True(count(m_shots.Picture(MenuBefore), 0.05, 0.2, 0.35, 0.32, cardStar) < 20, "stars before the level was played");
+        Assert.True(count(m_shots.Picture(LevelsBefore), 0.05, 0.2, 0.35, 0.32, cardStar) < 20, "stars before the level was played");
 
         // The hints that lead a first trip: the finished list to a lane, then the cart's items onto the belt.
         var hint = Pixels.Bytes(Theme.Colors.Accent);

@@ -15,7 +15,7 @@ namespace AisleDash.Engine.Input;
 /// wait 30          frames of nothing
 /// key W 90         hold a key (a <see cref="KeyCode"/> name) for 90 frames
 /// stick 0 1 90     hold the gamepad's left stick at x, y for 90 frames
-/// tap Milk_0       click the middle of a scene object's collider as the main camera shows it
+/// tap Milk_0       click a scene object's collider as the main camera shows it: its middle, or the part in sight nearest it
 /// click CartView   click the middle of a UI element
 /// swipe Milk_0 0 200 15   press on a scene object, move the pointer by x, y pixels (y up) over 15 frames, let go
 /// place Store/Obstacle/Moving/Aisle3   put the player at a named object (a name, or a path from a root), facing its way

@@ -140,7 +140,7 @@ public sealed class WholeGameScreenshotTests : IClassFixture<WholeGameScreenshot
 
         // The hints that lead a first trip: the finished list to a lane, then the cart's items onto the belt.
         var hint = Pixels.Bytes(Theme.Colors.Accent);
-        Assert.True(count(m_shots.Picture(ListDone), 0.15, 0.4, 0.85, 0.55, hint) > 5000, "no hint to go to a lane");
+        Assert.True(count(m_shots.Picture(ListDone), 0.55, 0.13, 0.95, 0.3, hint) > 5000, "no hint to go to a lane");
         Assert.True(count(m_shots.Picture(Lane), 0.15, 0.1, 0.85, 0.25, hint) > 5000, "no hint at the belt");
     }
 

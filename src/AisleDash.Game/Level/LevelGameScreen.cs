@@ -35,6 +35,8 @@ public sealed class LevelGameScreen : UiScreen
     private const float ListTop = Theme.Spacing.Screen + TimerHeight + Theme.Spacing.M;
     private const float CartWidth = Theme.Size.SwitchWidth + Theme.Size.CompactButtonWidth / 2 + Theme.Spacing.M;
     private const float PanelHeight = 3 * Theme.Size.ButtonHeight;
+    /// <summary>What the list leaves of the width beside it, less the margins.</summary>
+    private static readonly float s_sideHintWidth = Theme.ReferenceResolution.X - ListWidth - 3 * Theme.Spacing.M;
 
     /// <summary>The joystick is in the lower left corner, so the cart switch goes in the lower right.</summary>
     public bool LeftHanded { get; init; }
@@ -73,18 +75,21 @@ public sealed class LevelGameScreen : UiScreen
                             Ui.ScrollList(ShoppingListName, Theme.Spacing.XS, new RectOffset()).Prefer(height: 4 * Theme.Size.CompactRowHeight + 3 * Theme.Spacing.XS)
                                 .Add<ItemListManager>()),
                     // Under the list, which it is about; the lanes are what a first trip does not know to look for.
-                    hint(ListDoneHintName, "Your list is done!\nNow drive to a checkout lane.", ListTop + ListHeight + Theme.Spacing.M),
+                    // Beside the list it is about, leaving the aisle ahead clear to drive in.
+                    hint(ListDoneHintName, "Your list is done!\nNow drive to a\ncheckout lane.", TextAnchor.UpperRight, ListTop,
+                        s_sideHintWidth, ListHeight * 0.7f),
                     cartToggle()),
                 Ui.Stack(CheckOutPanelName).Fill().Hidden().With(
-                    hint(CashierPanelName, "Drag each item up from your cart\nonto the belt for the cashier!", ListTop))),
+                    hint(CashierPanelName, "Drag each item up from your cart\nonto the belt for the cashier!", TextAnchor.UpperCenter, ListTop,
+                        Theme.Size.ToastWidth + 2 * Theme.Spacing.XL, PanelHeight * 0.6f))),
             Ui.Stack("Templates").Hidden().With(ItemCardLayout.ListRow(ListCardTemplateName, compact: true)));
 
     /// <summary>A hint over the store: two bold lines on the accent colour, letting taps through to the store.</summary>
-    private static UiTree hint(string name, string text, float top) =>
+    private static UiTree hint(string name, string text, TextAnchor corner, float top, float width, float height) =>
         Ui.Panel(name, Theme.Colors.Accent, Theme.Radius.Large, Theme.Shadows.Card)
             .Configure<Image>(p => p.RaycastTarget = false)
-            .Pin(TextAnchor.UpperCenter, new Vector2(0, top))
-            .Size(Theme.Size.ToastWidth + 2 * Theme.Spacing.XL, PanelHeight * 0.6f)
+            .Pin(corner, new Vector2(corner == TextAnchor.UpperCenter ? 0 : Theme.Spacing.M, top))
+            .Size(width, height)
             .Hidden()
             .With(Ui.Label(name + "Text", text, Theme.Type.Body, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
                 .Configure<Text>(t => t.RaycastTarget = false)

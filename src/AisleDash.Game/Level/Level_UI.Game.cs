@@ -111,20 +111,9 @@ public partial class Level_UI
     {
         if (m_ListDoneHint == null)
             return;
-        bool done = m_levelPlayer is { CurrentStatus: LevelPlayer.Status.Shopping, Level: { Type: not LevelType.Learn } level } player &&
-                    level.List.Count > 0 && listInCart(player, level);
+        bool done = m_levelPlayer is { CurrentStatus: LevelPlayer.Status.Shopping, Level.Type: not LevelType.Learn, ListInCart: true };
         if (m_ListDoneHint.ActiveSelf != done)
             m_ListDoneHint.SetActive(done);
-    }
-
-    private static bool listInCart(LevelPlayer player, LevelData level)
-    {
-        foreach ((string name, ListItem line) in level.List)
-        {
-            if (player.CartCount(name) < line.Quantity)
-                return false;
-        }
-        return true;
     }
 
     // The wheel and the keys switch the cart view too: the switch shows what is so.

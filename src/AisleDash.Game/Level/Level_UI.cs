@@ -137,7 +137,7 @@ public partial class Level_UI : Component
         bool described = level.Type != LevelType.Learn && !string.IsNullOrWhiteSpace(level.Description);
         setText(m_Start_LevelDescription, described ? level.Description!.Trim() : "");
         m_Start_LevelDescription?.GameObject.SetActive(described);
-        m_Start_Controls?.SetActive(level.Type == LevelType.Game && AisleDashManager.Instance is { PlayerData.LastGameLevelReached: 0 });
+        m_Start_Controls?.SetActive(m_levelPlayer.FirstTrip);
         setText(m_Menu_LevelInfo, label);
         m_MenuWindow?.Close();
         ShowEndWindow(false);

@@ -93,12 +93,20 @@ public sealed class LevelScreensTests : IDisposable
 
         m_game.CollectItem("Banana").CollectItem("Apple");
         Assert.False(m_game.IsShown(LevelGameScreen.ListDoneHintName));
+        var guide = m_game.FindComponent<GuidePath>(GuidePath.ObjectName);
+        Assert.False(guide.Shown, "the guide is off by default");
         m_game.CollectItem("Milk");
         Assert.True(m_game.IsShown(LevelGameScreen.ListDoneHintName));
+        // A first trip is shown the way to a lane too.
+        m_game.RunFrames(2);
+        Assert.True(guide.Shown);
+        Assert.NotNull(guide.TargetLane);
+        Assert.True(guide.ShownDots > 0, "dots on the floor to the lane");
         StoreItem milk = levelPlayer.GetItemsInCart("Milk")![0];
         levelPlayer.Player!.RemoveItemFromCart(milk);
         m_game.RunUntil(() => !milk.InCart, 3f, "the milk is back out of the cart");
         Assert.False(m_game.IsShown(LevelGameScreen.ListDoneHintName), "a list short of the milk is not done");
+        Assert.False(guide.Shown);
         m_game.CollectItem("Milk").ReachLane("Lane2");
         Assert.False(m_game.IsShown(LevelGameScreen.ListDoneHintName), "at the lane the hint has done its work");
 

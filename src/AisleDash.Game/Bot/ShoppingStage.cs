@@ -129,7 +129,8 @@ internal sealed class ShoppingStage
             }
             return;
         }
-        bool atStand = m_standFor == item && m_stand is { } spot && BotSight.Flat(spot - at).Length() < 0.35f;
+        // Near enough the chosen spot counts: the cart's own width may keep it from the very point.
+        bool atStand = m_standFor == item && m_stand is { } spot && (BotSight.Flat(spot - at).Length() < 0.6f || m_bot.Clock < m_unstickUntil);
         if (m_standFor == item && m_stand is { } stand && !atStand)
         {
             // On the way to a spot of the bot's own choosing.

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using AisleDash.Engine.Input;
+using AisleDash.Game.Bot;
+using AisleDash.Game.Level;
+using AisleDash.Game.Views;
+
+namespace AisleDash.Reliability.Soak;
+
+/// <summary>
+/// Feeds a level the monkey's random input for a while, then checks the level can still end: the player's own
+/// moves close what the monkey left open (the pause window, a game over, the empty-cart window, the cart view),
+/// and the bot must take the level from there to its goal.
+/// </summary>
+public static class MonkeyRun
+{
+    /// <param name="goal">How far the bot must take the level after the monkey: its end, or a lane while it cannot pay.</param>
+    public static MonkeyOutcome Run(GameSession session, LevelRef level, int seed, float seconds,
+        LevelPlayer.Status goal = LevelPlayer.Status.End, float patienceSeconds = 30f)
+    {
+        int exceptionsBefore = session.Log.Exceptions.Count;
+        long wall = Stopwatch.GetTimestamp();
+        var monkey = new Monkey(seed, seconds);
+        int reopened = 0;
+        LevelPlayer.Status after = LevelPlayer.Status.Start, reached = LevelPlayer.Status.Start;
+        string? failure = session.Open(level);
+        if (failure == null)
+        {
+            session.Attach(monkey);
+            double end = session.GameSeconds + seconds + 60;
+            while (failure == null && !monkey.Done && session.GameSeconds < end)
+            {
+                if (GameSession.MenuReady)
+                {
+                    reopened++;
+                    failure = session.Open(level);
+                }
+                else
+                    session.RunFrame();
+            }
+            failure ??= backInLevel(session, level, ref reopened) ?? tidy(session);
+            after = session.LevelPlayer?.CurrentStatus ?? after;
+            if (failure == null)
+                (failure, reached) = BotRun.HandOver(session, level, patienceSeconds, BotRun.LevelTimeout, goal);
+        }
+        string? back = session.ToMenu();
+        failure ??= back;
+        return new MonkeyOutcome(level, seed, seconds, monkey.Moves, monkey.ButtonClicks, reopened, after, reached, goal, failure,
+            session.Log.Exceptions.Skip(exceptionsBefore).ToArray(), monkey.Doing, Stopwatch.GetElapsedTime(wall).TotalSeconds);
+    }
+
+    /// <summary>After the monkey, the level on screen and loaded again (a restart may be under way; the menu means it was left).</summary>
+    private static string? backInLevel(GameSession session, LevelRef level, ref int reopened)
+    {
+        bool ready() => session.LevelPlayer is { } player && level.Is(player.Level) && UIManager.Instance is { LoadingShown: false };
+        if (!session.RunUntil(() => ready() || GameSession.MenuReady, 30f))
+            return "neither the level nor the menu came back after the monkey: " + string.Join(" | ", session.Log.LastLines(3));
+        if (ready())
+            return null;
+        reopened++;
+        return session.Open(level);
+    }
+
+    /// <summary>A player coming back to the game closes what is open over it; the bot plays what is under.</summary>
+    private static string? tidy(GameSession session)
+    {
+        for (int round = 0; round < 10; round++)
+        {
+            bool acted = session.Click(LevelWindowsScreen.ResumeButtonName)
+                         || session.Click(LevelWindowsScreen.FinishAnywayButtonName)
+                         || session.Click(LevelWindowsScreen.RejectButtonName);
+            if (!acted && session.LevelPlayer?.Player is { CartMode: true, Station: null })
+            {
+                session.TapKey(KeyCode.C);
+                acted = true;
+            }
+            if (!acted)
+                return null;
+            session.RunFor(0.5f);
+        }
+        return "the pause, game-over or empty-cart window would not close";
+    }
+}

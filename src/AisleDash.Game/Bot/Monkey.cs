@@ -48,6 +48,7 @@ public sealed class Monkey : IInputSource
     private readonly VirtualInput m_input = new();
     private readonly List<Selectable> m_buttons = [];
     private readonly List<StoreItem> m_items = [];
+    private readonly string[] m_recent = new string[8];
     private Move m_move = Move.Rest;
     private float m_left;
     private float m_length;
@@ -85,6 +86,17 @@ public sealed class Monkey : IInputSource
 
     /// <summary>The move under way, for a failure's text.</summary>
     public string Doing { get; private set; } = "nothing yet";
+
+    /// <summary>The last few moves, oldest first: what a fault's text shows of how the game got there.</summary>
+    public IEnumerable<string> Recent
+    {
+        get
+        {
+            int n = Math.Min(Moves, m_recent.Length);
+            for (int i = Moves - n; i < Moves; i++)
+                yield return m_recent[i % m_recent.Length] ?? "";
+        }
+    }
 
     public string ClipboardText { get => m_input.ClipboardText; set => m_input.ClipboardText = value; }
 
@@ -192,14 +204,20 @@ public sealed class Monkey : IInputSource
                 break;
         }
         if (StayInLevel || m_move != Move.Key)
+        {
+            remember();
             return;
+        }
         // Out of the level's confines, Escape is one more key now and then.
         if (m_random.Next(6) == 0)
         {
             m_input.TapKey(KeyCode.Escape);
             Doing += ", then Escape";
         }
+        remember();
     }
+
+    private void remember() => m_recent[(Moves - 1) % m_recent.Length] = $"{m_clock:F2} s: {Doing}";
 
     private void carryOn()
     {

@@ -21,6 +21,7 @@ public static class MonkeyRun
         long wall = Stopwatch.GetTimestamp();
         var monkey = new Monkey(seed, seconds);
         int reopened = 0;
+        string? leftAfter = null;
         LevelPlayer.Status after = LevelPlayer.Status.Start, reached = LevelPlayer.Status.Start;
         string? failure = session.Open(level);
         if (failure == null)
@@ -32,6 +33,7 @@ public static class MonkeyRun
                 if (GameSession.MenuReady)
                 {
                     reopened++;
+                    leftAfter ??= string.Join("; ", monkey.Recent) + " (the log: " + string.Join(" | ", session.Log.LastLines(24).Where(l => l.Length < 160)) + ")";
                     failure = session.Open(level);
                 }
                 else
@@ -45,7 +47,7 @@ public static class MonkeyRun
         string? back = session.ToMenu();
         failure ??= back;
         return new MonkeyOutcome(level, seed, seconds, monkey.Moves, monkey.ButtonClicks, reopened, after, reached, goal, failure,
-            session.Log.Exceptions.Skip(exceptionsBefore).ToArray(), monkey.Doing, Stopwatch.GetElapsedTime(wall).TotalSeconds);
+            session.Log.Exceptions.Skip(exceptionsBefore).ToArray(), leftAfter ?? string.Join("; ", monkey.Recent), Stopwatch.GetElapsedTime(wall).TotalSeconds);
     }
 
     /// <summary>After the monkey, the level on screen and loaded again (a restart may be under way; the menu means it was left).</summary>

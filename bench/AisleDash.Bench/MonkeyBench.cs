@@ -6,8 +6,8 @@ namespace AisleDash.Bench;
 
 /// <summary>
 /// The monkey's long form: every level of the tour (game levels, the daily, learn levels) gets SECONDS of random
-/// input (60 unless given) from each of SEEDS seeds (3 unless given), then the bot must take it on; prints each run
-/// and the faults: exceptions, and levels that could not end.
+/// input (60 unless given) from each of SEEDS seeds (3 unless given), then the level must still have a way on and the
+/// bot is asked to take it to its end; prints each run and the faults: exceptions, and levels that could not end.
 /// </summary>
 public static class MonkeyBench
 {
@@ -42,7 +42,8 @@ public static class MonkeyBench
         }
         int faults = outcomes.Count(o => !o.Clean);
         Console.WriteLine($"monkey: {outcomes.Count} runs, {outcomes.Sum(o => o.Moves)} moves, {outcomes.Sum(o => o.ButtonClicks)} button clicks; " +
-                          $"{outcomes.Sum(o => o.Exceptions.Count)} exception(s) (goal 0), {outcomes.Count(o => o.Failure != null)} level(s) that did not go on to {MonkeyGoal} (goal 0); " +
+                          $"{outcomes.Sum(o => o.Exceptions.Count)} exception(s) (goal 0), {outcomes.Count(o => o.Fault != null)} level(s) left unable to end (goal 0); " +
+                          $"the bot took {outcomes.Count(o => o.BotFailure == null)} of them on to {MonkeyGoal}; " +
                           $"{wall.Elapsed.TotalSeconds:F0} s wall time{(faults == 0 ? "" : " (see the faults above)")}");
     }
 

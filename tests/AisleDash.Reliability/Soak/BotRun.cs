@@ -64,10 +64,12 @@ public static class BotRun
             }
             if (player.CurrentStatus > reached)
                 reached = player.CurrentStatus;
-            return reached >= goal || bot.Finished || bot.Failure != null;
+            // The end counts once the end window shows its receipt, as the bot sees it.
+            return (goal == LevelPlayer.Status.End ? bot.Finished : reached >= goal) || bot.Failure != null;
         }, timeout);
+        bool there = goal == LevelPlayer.Status.End ? bot.Finished : reached >= goal;
         string? failure = left ?? bot.Failure ?? (over ? null : $"Autoplay: not over after {timeout:F0} game s, waiting for {bot.Waiting}");
-        return (reached >= goal ? null : failure ?? "the bot stopped before the " + goal, reached);
+        return (there ? null : failure ?? "the bot stopped before the " + goal, there ? reached : (LevelPlayer.Status)Math.Min((int)reached, (int)LevelPlayer.Status.Payment));
     }
 
     private static (bool success, int score) scoreOf(GameSession session, LevelRef level)

@@ -147,12 +147,15 @@ public sealed class GameSession : IDisposable
         m_hands = null;
     }
 
-    /// <summary>Clicks the middle of a shown element, press one frame and release the next; false when it is not shown.</summary>
+    /// <summary>Clicks the middle of a shown element, press one frame and release the next; false when it is not shown or something covers it.</summary>
     public bool Click(string name)
     {
         if (!Shown(name) || GameObject.Find(name)?.GetComponent<RectTransform>() is not { } rect)
             return false;
         Vector2 at = rect.ScreenRect.Center;
+        GameObject? hit = UiRaycaster.Raycast(at).GameObject;
+        if (hit == null || !(hit == rect.GameObject || hit.Transform.IsChildOf(rect.Transform)))
+            return false;
         Hands.PressMouse(at);
         RunFrame();
         Hands.ReleaseMouse();

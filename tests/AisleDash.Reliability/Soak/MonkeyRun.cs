@@ -9,19 +9,20 @@ namespace AisleDash.Reliability.Soak;
 /// <summary>
 /// Feeds a level the monkey's random input for a while, then checks the level can still end: the player's own
 /// moves close what the monkey left open (the pause window, a game over, the empty-cart window, the cart view),
-/// and the bot must take the level from there to its goal.
+/// <see cref="WayOn"/> must find a way on, and the bot is asked to take the level from there to its goal.
 /// </summary>
 public static class MonkeyRun
 {
-    /// <param name="goal">How far the bot must take the level after the monkey: its end, or a lane while it cannot pay.</param>
+    /// <param name="goal">How far the bot must then take the level (its end, or a lane where it cannot pay); null leaves the bot out.</param>
     public static MonkeyOutcome Run(GameSession session, LevelRef level, int seed, float seconds,
-        LevelPlayer.Status goal = LevelPlayer.Status.End, float patienceSeconds = 30f)
+        LevelPlayer.Status? goal = LevelPlayer.Status.End, float patienceSeconds = 30f)
     {
         int exceptionsBefore = session.Log.Exceptions.Count;
         long wall = Stopwatch.GetTimestamp();
         var monkey = new Monkey(seed, seconds);
         int reopened = 0;
         string? leftAfter = null;
+        string? botFailure = null;
         LevelPlayer.Status after = LevelPlayer.Status.Start, reached = LevelPlayer.Status.Start;
         string? failure = session.Open(level);
         if (failure == null)
@@ -41,12 +42,13 @@ public static class MonkeyRun
             }
             failure ??= backInLevel(session, level, ref reopened) ?? tidy(session);
             after = session.LevelPlayer?.CurrentStatus ?? after;
-            if (failure == null)
-                (failure, reached) = BotRun.HandOver(session, level, patienceSeconds, BotRun.LevelTimeout, goal);
+            failure ??= WayOn.Check(session);
+            if (failure == null && goal is { } to)
+                (botFailure, reached) = BotRun.HandOver(session, level, patienceSeconds, BotRun.LevelTimeout, to);
         }
         string? back = session.ToMenu();
         failure ??= back;
-        return new MonkeyOutcome(level, seed, seconds, monkey.Moves, monkey.ButtonClicks, reopened, after, reached, goal, failure,
+        return new MonkeyOutcome(level, seed, seconds, monkey.Moves, monkey.ButtonClicks, reopened, after, failure, goal, reached, botFailure,
             session.Log.Exceptions.Skip(exceptionsBefore).ToArray(), leftAfter ?? string.Join("; ", monkey.Recent), Stopwatch.GetElapsedTime(wall).TotalSeconds);
     }
 
@@ -62,7 +64,10 @@ public static class MonkeyRun
         return session.Open(level);
     }
 
-    /// <summary>A player coming back to the game closes what is open over it; the bot plays what is under.</summary>
+    /// <summary>
+    /// A player coming back to the game closes what is open over it; the bot plays what is under. A window under a
+    /// lesson's window is left for later: the lesson comes first.
+    /// </summary>
     private static string? tidy(GameSession session)
     {
         for (int round = 0; round < 10; round++)
@@ -79,6 +84,10 @@ public static class MonkeyRun
                 return null;
             session.RunFor(0.5f);
         }
-        return "the pause, game-over or empty-cart window would not close";
+        string[] open = new[] { LevelWindowsScreen.MenuWindowName, LevelWindowsScreen.GameOverWindowName, LevelWindowsScreen.RejectWindowName }
+            .Where(GameSession.Shown).ToArray();
+        return open.Length > 0
+            ? "the window(s) " + string.Join(", ", open) + " would not close: " + string.Join(" | ", session.Log.LastLines(6))
+            : "the cart view would not close";
     }
 }

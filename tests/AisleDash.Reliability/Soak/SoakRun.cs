@@ -38,12 +38,12 @@ public static class SoakRun
                     output?.WriteLine($"row {i + 1,3} {report.Row[^1]}  {report.MemoryAfter[^1] / 1048576.0:F1} MB");
                 }
                 report.Frames = session.Frames;
-                liveScores = scoresText(session.Manager.PlayerData);
+                liveScores = ScoresText(session.Manager.PlayerData);
             }
             using (var again = new GameSession(data, seed))
             {
                 again.StartGame();
-                checkScores(report, again.Manager.PlayerData, liveScores);
+                CheckScores(report, again.Manager.PlayerData, liveScores);
             }
         }
         finally
@@ -55,7 +55,7 @@ public static class SoakRun
     }
 
     /// <summary>Each level's best score of the run is the one kept, each daily success is there, and nothing else changed.</summary>
-    private static void checkScores(SoakReport report, PlayerData loaded, string liveScores)
+    public static void CheckScores(SoakReport report, PlayerData loaded, string liveScores)
     {
         foreach (IGrouping<LevelRef, LevelOutcome> played in report.All.Where(o => o.Finished).GroupBy(o => o.Level))
         {
@@ -84,12 +84,12 @@ public static class SoakRun
                     report.ScoreProblems.Add($"{level}: best score {best}, {kept.Score} kept");
             }
         }
-        if (scoresText(loaded) != liveScores)
-            report.ScoreProblems.Add("the scores read back differ from the ones the game held:\n    " + liveScores + "\n    " + scoresText(loaded));
+        if (ScoresText(loaded) != liveScores)
+            report.ScoreProblems.Add("the scores read back differ from the ones the game held:\n    " + liveScores + "\n    " + ScoresText(loaded));
     }
 
     /// <summary>Every kept score, in a fixed order, to compare the game's data with what its files give back.</summary>
-    private static string scoresText(PlayerData data) =>
+    public static string ScoresText(PlayerData data) =>
         string.Join("; ", data.GameLevelScores.OrderBy(p => p.Key).Select(p => $"game {p.Key}: {p.Value.Score} {p.Value.Success} x{p.Value.PracticeCount}"))
         + " | " + string.Join("; ", data.LearnLevelScores.OrderBy(p => p.Key).Select(p => $"learn {p.Key}: {p.Value.Score}/{p.Value.MaxScore} x{p.Value.PracticeCount}"))
         + " | " + string.Join("; ", data.DailyLevelScores.OrderBy(p => p.Key).Select(p => $"daily {p.Key:O}: {p.Value.Score}"));

@@ -6,7 +6,7 @@ namespace AisleDash.Bench;
 
 /// <summary>
 /// The monkey's long form: every level of the tour (game levels, the daily, learn levels) gets SECONDS of random
-/// input (60 unless given) from each of SEEDS seeds (3 unless given), then the level must still have a way on and the
+/// input (60 unless given) from each of SEEDS seeds (3 unless given; the last of them roams out of the level too), then the level must still have a way on and the
 /// bot is asked to take it to its end; prints each run and the faults: exceptions, and levels that could not end.
 /// </summary>
 public static class MonkeyBench
@@ -17,7 +17,7 @@ public static class MonkeyBench
     {
         float seconds = args.Length > 0 ? float.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 60f;
         int seeds = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3;
-        Console.WriteLine($"== monkey: {seconds:F0} s of random input on every level, seeds {FirstSeed}..{FirstSeed + seeds - 1} ==");
+        Console.WriteLine($"== monkey: {seconds:F0} s of random input on every level, {seeds} seed(s) each from {FirstSeed} + 100 x the level's place ==");
         var wall = Stopwatch.StartNew();
         var outcomes = new List<MonkeyOutcome>();
         string data = Path.Combine(Path.GetTempPath(), "aisledash-bench-monkey-" + Environment.ProcessId);
@@ -25,11 +25,14 @@ public static class MonkeyBench
         {
             using var session = new GameSession(data);
             session.StartGame();
-            foreach (LevelRef level in LevelRef.Tour())
+            IReadOnlyList<LevelRef> tour = LevelRef.Tour();
+            for (int l = 0; l < tour.Count; l++)
             {
+                // Each level its own seeds, so no two levels see the same moves; the last seed of each roams
+                // (Escape and the buttons that leave the level too).
                 for (int s = 0; s < seeds; s++)
                 {
-                    outcomes.Add(MonkeyRun.Run(session, level, FirstSeed + s, seconds, MonkeyGoal));
+                    outcomes.Add(MonkeyRun.Run(session, tour[l], FirstSeed + 100 * l + s, seconds, MonkeyGoal, stayInLevel: s < seeds - 1 || seeds == 1));
                     Console.WriteLine(outcomes[^1]);
                 }
             }

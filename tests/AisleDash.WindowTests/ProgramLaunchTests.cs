@@ -17,6 +17,8 @@ public sealed class ProgramLaunchTests
     [InlineData("--scene", "--mute")]
     [InlineData("--scene", "Store_Small", "--level", "0")]
     [InlineData("--level", "3")] // a level's store needs the scene to show it in
+    [InlineData("--monkey", "5")] // the monkey plays a level
+    [InlineData("--scene", "Store_Small", "--level", "1", "--monkey", "5", "--autoplay")]
     [InlineData("render")]
     [InlineData("--scene", "Store_Small", "--level", "99")] // no such authored level
     [InlineData("--scene", "Store_Small", "--learn", "99")]

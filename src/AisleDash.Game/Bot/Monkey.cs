@@ -12,20 +12,20 @@ namespace AisleDash.Game.Bot;
 
 /// <summary>
 /// Random but legal input from a seed: taps on screen points and on store items, swipes, the keys the game reads,
-/// the stick, the wheel, and clicks on the buttons the current screen shows. It plays for <see cref="Seconds"/> of
-/// real (unscaled) time, so a paused game does not hold it up, then lets go of everything. The same seed on the
-/// same game gives the same input, so a run that finds a fault replays.
+/// the gamepad's stick and a finger on the on-screen one, the wheel, and clicks on the buttons the current screen
+/// shows. It plays for <see cref="Seconds"/> of real (unscaled) time, so a paused game does not hold it up, then
+/// lets go of everything. The same seed on the same game gives the same input, so a run that finds a fault replays.
 /// </summary>
 public sealed class Monkey : IInputSource
 {
     /// <summary>What the monkey can do, one at a time.</summary>
-    public enum Move { TapScreen, TapItem, Swipe, SwipeItem, Key, HoldKey, Stick, Button, Wheel, PadButton, Type, Rest }
+    public enum Move { TapScreen, TapItem, Swipe, SwipeItem, Key, HoldKey, Stick, OnScreenStick, Button, Wheel, PadButton, Type, Rest }
 
     // How often each move comes up: mostly the stick, taps and buttons, as a restless player would.
     private static readonly (Move move, int weight)[] s_weights =
     [
         (Move.TapScreen, 10), (Move.TapItem, 12), (Move.Swipe, 6), (Move.SwipeItem, 8), (Move.Key, 8), (Move.HoldKey, 8),
-        (Move.Stick, 16), (Move.Button, 14), (Move.Wheel, 3), (Move.PadButton, 3), (Move.Type, 3), (Move.Rest, 4),
+        (Move.Stick, 10), (Move.OnScreenStick, 8), (Move.Button, 14), (Move.Wheel, 3), (Move.PadButton, 3), (Move.Type, 3), (Move.Rest, 4),
     ];
 
     // Every key some part of the game reads: driving, the cart view, the card keypad, text fields.
@@ -44,6 +44,9 @@ public sealed class Monkey : IInputSource
     public static readonly string[] LeavingButtons =
         [LevelWindowsScreen.ExitButtonName, LevelWindowsScreen.EndMenuButtonName, LevelWindowsScreen.NextButtonName, InstructionWindowScreen.WindowMenuName];
 
+    /// <summary>The finger that works the on-screen stick.</summary>
+    private const int Finger = 1;
+
     private readonly Random m_random;
     private readonly VirtualInput m_input = new();
     private readonly List<Selectable> m_buttons = [];
@@ -57,6 +60,7 @@ public sealed class Monkey : IInputSource
     private KeyCode m_held;
     private GamepadButton m_pad;
     private bool m_pressed;
+    private bool m_touching;
     private float m_clock;
     private bool m_letGo;
 
@@ -169,6 +173,20 @@ public sealed class Monkey : IInputSource
                 m_input.SetAxis(GamepadAxis.LeftStickY, stick.Y);
                 Doing = $"the stick at {stick} for {m_length:F2} s";
                 break;
+            case Move.OnScreenStick:
+                // A finger on the on-screen stick, pushed off its centre and held: a touch, beside the mouse.
+                if (GameObject.Find(StorePlayScreen.JoystickName)?.GetComponent<RectTransform>() is { } pad && pad.GameObject.ActiveInHierarchy)
+                {
+                    Rect area = pad.ScreenRect;
+                    m_from = area.Center;
+                    m_by = new Vector2(range(-1f, 1f), range(-1f, 1f)) * (area.Width * 0.5f);
+                    m_input.TouchDown(Finger, m_from);
+                    m_touching = true;
+                    Doing = $"a finger on the on-screen stick, pushed by {m_by} for {m_length:F2} s";
+                }
+                else
+                    Doing = $"resting for {m_length:F2} s (no on-screen stick)";
+                break;
             case Move.Button:
                 m_left = m_length = 2f / 60f;
                 if (buttonPoint() is { } button)
@@ -221,8 +239,11 @@ public sealed class Monkey : IInputSource
 
     private void carryOn()
     {
+        float along = Math.Clamp(1f - m_left / m_length, 0f, 1f);
         if (m_move is Move.Swipe or Move.SwipeItem && m_pressed)
-            m_input.MoveMouse(m_from + m_by * Math.Clamp(1f - m_left / m_length, 0f, 1f));
+            m_input.MoveMouse(m_from + m_by * along);
+        else if (m_touching)
+            m_input.TouchMove(Finger, m_from + m_by * Math.Min(1f, along * 4f));
     }
 
     private void finish()
@@ -245,6 +266,9 @@ public sealed class Monkey : IInputSource
                 m_input.SetButton(m_pad, false);
                 break;
         }
+        if (m_touching)
+            m_input.TouchUp(Finger);
+        m_touching = false;
         m_pressed = false;
     }
 

@@ -18,14 +18,14 @@ public static class MonkeyReplay
         };
     }
 
-    public static int Run(string level, int seed, float seconds, TextWriter output)
+    public static int Run(string level, int seed, float seconds, TextWriter output, bool roam = false)
     {
         string data = Path.Combine(Path.GetTempPath(), "aisledash-monkey-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var session = new GameSession(data);
             session.StartGame();
-            MonkeyOutcome outcome = MonkeyRun.Run(session, Parse(level), seed, seconds);
+            MonkeyOutcome outcome = MonkeyRun.Run(session, Parse(level), seed, seconds, stayInLevel: !roam);
             output.WriteLine(outcome);
             foreach (string e in outcome.Exceptions)
                 output.WriteLine(e);

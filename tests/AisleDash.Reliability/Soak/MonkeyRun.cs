@@ -13,13 +13,14 @@ namespace AisleDash.Reliability.Soak;
 /// </summary>
 public static class MonkeyRun
 {
+    /// <param name="stayInLevel">False lets the monkey press Escape and the buttons that leave the level too; the level is opened again from the menu.</param>
     /// <param name="goal">How far the bot must then take the level (its end, or a lane where it cannot pay); null leaves the bot out.</param>
     public static MonkeyOutcome Run(GameSession session, LevelRef level, int seed, float seconds,
-        LevelPlayer.Status? goal = LevelPlayer.Status.End, float patienceSeconds = 30f)
+        LevelPlayer.Status? goal = LevelPlayer.Status.End, float patienceSeconds = 30f, bool stayInLevel = true)
     {
         int exceptionsBefore = session.Log.Exceptions.Count;
         long wall = Stopwatch.GetTimestamp();
-        var monkey = new Monkey(seed, seconds);
+        var monkey = new Monkey(seed, seconds) { StayInLevel = stayInLevel };
         int reopened = 0;
         string? leftAfter = null;
         string? botFailure = null;
@@ -31,11 +32,14 @@ public static class MonkeyRun
             double end = session.GameSeconds + seconds + 60;
             while (failure == null && !monkey.Done && session.GameSeconds < end)
             {
-                if (GameSession.MenuReady)
+                if (GameSession.MenuReady || otherLevel(session, level))
                 {
                     reopened++;
                     leftAfter ??= string.Join("; ", monkey.Recent) + " (the log: " + string.Join(" | ", session.Log.LastLines(24).Where(l => l.Length < 160)) + ")";
-                    failure = session.Open(level);
+                    // The monkey waits while the level is opened again, or its taps on the menu would open others.
+                    _ = session.Hands;
+                    failure = session.ToMenu() ?? session.Open(level);
+                    session.Attach(monkey);
                 }
                 else
                     session.RunFrame();
@@ -48,20 +52,25 @@ public static class MonkeyRun
         }
         string? back = session.ToMenu();
         failure ??= back;
-        return new MonkeyOutcome(level, seed, seconds, monkey.Moves, monkey.ButtonClicks, reopened, after, failure, goal, reached, botFailure,
+        return new MonkeyOutcome(level, seed, seconds, !stayInLevel, monkey.Moves, monkey.ButtonClicks, reopened, after, failure, goal, reached, botFailure,
             session.Log.Exceptions.Skip(exceptionsBefore).ToArray(), leftAfter ?? string.Join("; ", monkey.Recent), Stopwatch.GetElapsedTime(wall).TotalSeconds);
     }
+
+    /// <summary>Another level's store is up: the monkey went to the menu and on from there.</summary>
+    private static bool otherLevel(GameSession session, LevelRef level) =>
+        session.LevelPlayer is { Level: { } other } && !level.Is(other) && UIManager.Instance is { LoadingShown: false };
 
     /// <summary>After the monkey, the level on screen and loaded again (a restart may be under way; the menu means it was left).</summary>
     private static string? backInLevel(GameSession session, LevelRef level, ref int reopened)
     {
         bool ready() => session.LevelPlayer is { } player && level.Is(player.Level) && UIManager.Instance is { LoadingShown: false };
-        if (!session.RunUntil(() => ready() || GameSession.MenuReady, 30f))
+        _ = session.Hands;
+        if (!session.RunUntil(() => ready() || GameSession.MenuReady || otherLevel(session, level), 30f))
             return "neither the level nor the menu came back after the monkey: " + string.Join(" | ", session.Log.LastLines(3));
         if (ready())
             return null;
         reopened++;
-        return session.Open(level);
+        return session.ToMenu() ?? session.Open(level);
     }
 
     /// <summary>

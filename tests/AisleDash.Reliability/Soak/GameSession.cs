@@ -94,7 +94,11 @@ public sealed class GameSession : IDisposable
         else
             menu.PlayLevel(level.Type, level.Number);
         bool opened = RunUntil(() => LevelPlayer is { } player && level.Is(player.Level) && UIManager.Instance is { LoadingShown: false }, 30f);
-        return opened ? null : level + " did not open in its store";
+        if (opened)
+            return null;
+        return level + " did not open in its store" + (MenuReady && ViewManager.Instance!.HasOneShotParameter(ViewManager.LevelParameter)
+            ? ": the menu refused it, with a level still pending from an earlier request"
+            : "");
     }
 
     /// <summary>Leaves the store for the menu, as the end window's Menu button does.</summary>

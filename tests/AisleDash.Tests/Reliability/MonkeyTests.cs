@@ -60,6 +60,20 @@ public sealed class MonkeyTests : IDisposable
         Assert.True(outcome.Reached >= LevelPlayer.Status.CheckOut, outcome.ToString());
     }
 
+    /// <summary>
+    /// Seeds that found faults, replayed at full length. learn 2, 2403 (roaming, 60 s): Restart and Escape in one frame
+    /// left the level meant for the store pending under the menu, and the menu then refused every level.
+    /// </summary>
+    [Theory]
+    [InlineData("learn 2", 2403, 60f, false)]
+    public void Seeds_that_found_faults_stay_clean(string level, int seed, float seconds, bool stayInLevel)
+    {
+        MonkeyOutcome outcome = MonkeyRun.Run(m_session, MonkeyReplay.Parse(level), seed, seconds, goal: null, stayInLevel: stayInLevel);
+
+        Assert.True(outcome.Clean, outcome.ToString());
+        Assert.True(outcome.Reopened > 0, "the run no longer leaves the level, so it no longer replays the fault: " + outcome);
+    }
+
     [Fact]
     public void A_seed_replays_the_same_moves_on_a_fresh_game_and_another_seed_does_not()
     {

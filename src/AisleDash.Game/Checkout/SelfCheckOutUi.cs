@@ -188,7 +188,9 @@ public sealed class SelfCheckOutUi : UiScreen
             Ui.Label(name + "Symbol", "i", Theme.Type.Title, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold).Fill());
 
     private static UiTree hint(string name, string text) =>
+        // Shown over the cart, it lets the swipe it asks for through to the items under it.
         Ui.Panel(name, Theme.Colors.Text.WithAlpha(0.8f), Theme.Radius.Pill).Size(HintWidth, Theme.Size.SmallButtonHeight)
+            .Configure<Image>(i => i.RaycastTarget = false)
             .Pin(TextAnchor.UpperCenter, new Vector2(0, HintTop)).Hidden().With(
                 Ui.Label(name + "Text", text, Theme.Type.Body, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold).Fill());
 }

@@ -61,7 +61,10 @@ public partial class LevelPlayer
         calculateTotalPrice();
         m_allCheckedOut = checkAllItemsCheckedOut();
         OnItemCheckOut.Invoke(item.Name, items.Count);
-        if (m_level!.Checkout == LevelSpec.CheckOutType.Cashier && m_allCheckedOut)
+        // The lane the player stands at decides: a level that takes either kind may have been checked out at a
+        // cashier, whose last item starts the payment as on a cashier level (a self-checkout's screen does that there).
+        bool cashier = m_level!.Checkout == LevelSpec.CheckOutType.Cashier || m_player?.Station is { Type: LevelSpec.CheckOutType.Cashier };
+        if (cashier && m_allCheckedOut)
             StartPayment();
     }
 

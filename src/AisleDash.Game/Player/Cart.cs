@@ -49,8 +49,24 @@ public class Cart : Component
             case Side.Left:
                 open(m_RightSide, left_smallCollider, left_bigCollider);
                 break;
+            default:
+                return;
         }
+        // The parked camera looks in over an end of the basket: items lying low against its front or back wall
+        // would be out of a tap's reach behind it, so those colliders let pointer rays through too (they still
+        // hold the items).
+        foreach (string wall in s_endWalls)
+            if (directChild(Transform, wall) is { } end)
+                setLayer(end.Transform, Layers.IgnoreRaycast);
     }
+
+    /// <summary>The basket's back wall collider, by the handle, a direct child of the cart.</summary>
+    public const string BackWallName = "Back";
+
+    /// <summary>The basket's front wall collider, a direct child of the cart.</summary>
+    public const string FrontWallName = "Front";
+
+    private static readonly string[] s_endWalls = [FrontWallName, BackWallName];
 
     // The hidden panel goes where pointer rays do not look, so items behind it can be tapped; the other
     // panel swaps its high wall for the low one.

@@ -122,8 +122,8 @@ public static class PlayerPrefab
 
         // The basket's own colliders: the floor and the front and back walls (the sides are the panels').
         addBox(cartObject, "Floor", new Vector3(0f, BasketFloor - 0.05f, 0f), new Vector3(BasketWidth + 2 * Wall, 0.1f, BasketLength + 2 * Wall));
-        addBox(cartObject, "Front", new Vector3(0f, wallMid, halfL + 0.05f), new Vector3(BasketWidth + 2 * Wall, wallHeight, 0.1f));
-        addBox(cartObject, "Back", new Vector3(0f, wallMid, -halfL - 0.05f), new Vector3(BasketWidth + 2 * Wall, wallHeight, 0.1f));
+        addBox(cartObject, Cart.FrontWallName, new Vector3(0f, wallMid, halfL + 0.05f), new Vector3(BasketWidth + 2 * Wall, wallHeight, 0.1f));
+        addBox(cartObject, Cart.BackWallName, new Vector3(0f, wallMid, -halfL - 0.05f), new Vector3(BasketWidth + 2 * Wall, wallHeight, 0.1f));
 
         cart.m_LeftSide = buildSide(cartObject.Transform, "Left", -1f, basket, wallHeight, wallMid);
         cart.m_RightSide = buildSide(cartObject.Transform, "Right", 1f, basket, wallHeight, wallMid);

@@ -1,5 +1,6 @@
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
+using AisleDash.Game.Scenes;
 using AisleDash.Game.Store;
 using AisleDash.Tests.Support;
 
@@ -8,7 +9,7 @@ namespace AisleDash.Tests.Levels;
 using Checkout = LevelSpec.CheckOutType;
 using Pay = LevelSpec.PaymentType;
 
-/// <summary>The autoplay bot playing levels headless with the player's own inputs.</summary>
+/// <summary>The autoplay bot playing levels headless with the player's own inputs, from the start window to the receipt.</summary>
 public sealed class AutoplayTests : IDisposable
 {
     private readonly TempFolder m_folder = new();
@@ -26,40 +27,92 @@ public sealed class AutoplayTests : IDisposable
         m_folder.Dispose();
     }
 
-    private LevelData level(int number, Action<LevelData> change)
+    private LevelData level(int number, Action<LevelData>? change = null)
     {
         LevelData data = m_game.Manager.Levels[LevelType.Game][number].GetLevelData();
-        change(data);
+        change?.Invoke(data);
         return data;
     }
 
-    /// <summary>
-    /// The authored game levels the bot gets through today, and a few with another checkout kind than their
-    /// own. Levels 7, 11 and 12 still stall on an item a shelf's end hides from where the path ends.
-    /// </summary>
-    public static TheoryData<int, Checkout?> Levels()
+    /// <summary>Plays the level from its start window: the bot presses Start itself.</summary>
+    private void play(LevelData data)
     {
-        var cases = new TheoryData<int, Checkout?>();
-        foreach (int number in new[] { 1, 2, 3, 4, 5, 6, 8, 9, 10 })
-            cases.Add(number, null);
-        cases.Add(3, Checkout.Self);
-        cases.Add(8, Checkout.Either);
+        Assert.True(StoreLaunch.Play(data));
+        m_game.RunUntil(() => Game.Views.Market_View.Current?.LevelPlayer?.Level == data, 20f, "the level's store opens");
+    }
+
+    private void assertFinishedWithTheList(LevelData data, Game.Bot.AutoPlayer bot)
+    {
+        Assert.True(bot.Finished);
+        Assert.Equal(LevelPlayer.Status.End, m_game.LevelStatus);
+        Assert.True(m_game.IsShown(LevelWindowsScreen.ReceiptName));
+        foreach ((string name, ListItem line) in data.List)
+        {
+            int brought = data.Checkout == Checkout.None ? m_game.LevelPlayer.CartCount(name) : m_game.LevelPlayer.CheckedOutCount(name);
+            Assert.True(line.Quantity == brought, $"{brought} '{name}' brought, {line.Quantity} listed");
+        }
+        Assert.Empty(m_game.LoggedExceptions);
+    }
+
+    /// <summary>
+    /// Every authored game level as it is, and some with another checkout or payment than their own, so each
+    /// lane kind meets each way of paying (the debit card's PIN and the credit card's ZIP code).
+    /// </summary>
+    public static TheoryData<int, Checkout?, Pay?, bool> Levels()
+    {
+        var cases = new TheoryData<int, Checkout?, Pay?, bool>();
+        for (int number = 1; number <= 12; number++)
+            cases.Add(number, null, null, false);
+        cases.Add(1, Checkout.Self, Pay.Card, true);
+        cases.Add(2, Checkout.Cashier, Pay.Card, true);
+        cases.Add(3, Checkout.Self, Pay.Cash, false);
+        cases.Add(5, Checkout.None, Pay.None, false);
         return cases;
     }
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_bot_shops_the_whole_list_and_drives_into_a_lane_of_the_level(int number, Checkout? kind)
+    public void The_bot_plays_a_game_level_to_its_receipt_and_the_score_is_saved(int number, Checkout? checkout, Pay? payment, bool credit)
     {
-        LevelData data = level(number, l => l.Checkout = kind ?? l.Checkout);
-        Checkout checkout = data.Checkout;
-        m_game.PlayLevel(data);
-        m_game.AutoplayUntil(() => m_game.LevelStatus == LevelPlayer.Status.CheckOut, "the bot is taken in at a lane");
+        LevelData data = level(number, l => { l.Checkout = checkout ?? l.Checkout; l.Payment = payment ?? l.Payment; });
+        play(data);
+        var bot = m_game.Autoplay(configure: b => b.UseCredit = credit);
 
-        foreach ((string name, ListItem line) in data.List)
-            Assert.True(m_game.LevelPlayer.CartCount(name) >= line.Quantity, $"{m_game.LevelPlayer.CartCount(name)} of {line.Quantity} '{name}' in the cart");
-        Assert.NotNull(m_game.LevelPlayer.Player!.Station);
-        Assert.True(StoreManager.OpensFor(checkout, m_game.LevelPlayer.Player.Station!.Type));
+        assertFinishedWithTheList(data, bot);
+        Assert.True(m_game.Manager.PlayerData.GameLevelScores.ContainsKey(number), "the score is saved");
+        if (data.Checkout != Checkout.None)
+            Assert.True(StoreManager.OpensFor(data.Checkout, m_game.LevelPlayer.Player!.Station!.Type), "checked out at a lane of the level's kind");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void The_bot_follows_a_learn_level_to_its_end(int number)
+    {
+        LevelData data = StoreLaunch.LearnLevel(number)!;
+        play(data);
+        var bot = m_game.Autoplay();
+
+        Assert.True(bot.Finished);
+        PlayerData.LearnScore saved = m_game.Manager.PlayerData.LearnLevelScores[number];
+        Assert.True(saved.Success);
+        Assert.Equal(saved.MaxScore, saved.Score);
+        Assert.Empty(m_game.LoggedExceptions);
+    }
+
+    [Fact]
+    public void The_bot_plays_the_daily_dash_to_its_receipt()
+    {
+        LevelData data = m_game.Manager.PlayerData.DailyLevel!;
+        play(data);
+        var bot = m_game.Autoplay();
+
+        assertFinishedWithTheList(data, bot);
+        Assert.NotEmpty(m_game.Manager.PlayerData.DailyLevelScores);
     }
 
     [Fact]

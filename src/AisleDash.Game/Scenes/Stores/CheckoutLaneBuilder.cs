@@ -103,8 +103,9 @@ public static class CheckoutLaneBuilder
             GameObject conveyor = Child(lane.Transform, "Conveyor", new Vector3(-1.0f, 0.905f, 1.3f));
             conveyorFrame = conveyor.Transform;
             // The belt carries items on through the scanner, so the cashier passes every one over it.
-            GameObject belt = Child(conveyor.Transform, "ConveyorZone", new Vector3(0, 0.15f, 0.3f));
-            Solid(belt, Vector3.Zero, new Vector3(0.5f, 0.3f, 2.6f), trigger: true);
+            // From just below the counter's top, so a flat item lying on the belt (a chocolate bar) is inside it too.
+            GameObject belt = Child(conveyor.Transform, "ConveyorZone", new Vector3(0, 0.1f, 0.3f));
+            Solid(belt, Vector3.Zero, new Vector3(0.5f, 0.4f, 2.6f), trigger: true);
             belt.Layer = Layers.IgnoreRaycast;
             var beltTrigger = belt.AddComponent<ZoneTrigger>();
             beltTrigger.EmitSceneObject = true;

@@ -1,0 +1,131 @@
+using System.Globalization;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.UI;
+using AisleDash.Game.Checkout;
+
+namespace AisleDash.Game.Bot;
+
+/// <summary>
+/// At the cash register: reads the amount due and the bills in the wallet off the window, lays the best bills
+/// on the counter — those whose sum covers the amount with the least over, the fewest of them among equals —,
+/// presses Pay and takes the change.
+/// </summary>
+internal sealed class CashStage
+{
+    private readonly AutoPlayer m_bot;
+    private readonly List<Bill> m_bills = new();
+    private readonly List<Bill> m_chosen = new();
+    private CashRegister? m_planFor;
+    private float m_planDue = -1f;
+
+    public CashStage(AutoPlayer bot) => m_bot = bot;
+
+    public void Act()
+    {
+        BotHands hands = m_bot.Hands;
+        if (GameObject.FindObjectOfType<CashRegister>() is not { } register)
+        {
+            m_bot.Waiting = "the cash register";
+            return;
+        }
+        if (hands.Busy)
+            return;
+        if (BotHands.IsShown(CashRegisterScreen.TakeChangeButtonName))
+        {
+            m_bot.Waiting = "the change to be taken";
+            hands.ClickElement(CashRegisterScreen.TakeChangeButtonName, rest: 0.5f);
+            return;
+        }
+        string? amount = BotHands.TextOf(CashRegisterScreen.AmountTextName);
+        if (amount is null || !amount.StartsWith('$') || !float.TryParse(amount.AsSpan(1), NumberStyles.Float, CultureInfo.InvariantCulture, out float due))
+        {
+            m_bot.Waiting = "the cash register to count the change";
+            return;
+        }
+        if (BotHands.IsShown(CashRegisterScreen.NotEnoughPanelName) || BotHands.IsShown(CashRegisterScreen.TooMuchPanelName))
+        {
+            m_bot.Waiting = "the cash register's refusal to clear";
+            return;
+        }
+        if (register != m_planFor || due != m_planDue)
+        {
+            readWallet(register);
+            if (!choose(due))
+            {
+                int all = 0;
+                foreach (Bill bill in m_bills) all += faceValue(bill);
+                m_bot.Fail($"the wallet's ${all} cannot pay ${Money.F2(due)}");
+                return;
+            }
+            m_planFor = register;
+            m_planDue = due;
+        }
+        m_bot.Waiting = "the bills for $" + Money.F2(due) + " on the counter and Pay";
+        // One bill moved at a time: a chosen one from the hand, or a stray one back from the counter.
+        foreach (Bill bill in m_bills)
+        {
+            bool onCounter = bill.Transform.IsChildOf(register.m_Paying!.Transform);
+            if (onCounter != m_chosen.Contains(bill))
+            {
+                hands.ClickElement(bill.GameObject.Name, rest: CashRegister.SendDuration + 0.15f);
+                return;
+            }
+        }
+        hands.ClickElement(CashRegisterScreen.PayButtonName, rest: 1f);
+    }
+
+    /// <summary>The wallet's bills, wherever they lie now (hand or counter), as the window shows them.</summary>
+    private void readWallet(CashRegister register)
+    {
+        m_bills.Clear();
+        foreach (RectTransform? area in new[] { register.m_Hand, register.m_Paying })
+        {
+            if (area is null)
+                continue;
+            foreach (Bill bill in area.GameObject.GetComponentsInChildren<Bill>())
+                if (!m_bills.Contains(bill) && faceValue(bill) > 0)
+                    m_bills.Add(bill);
+        }
+    }
+
+    /// <summary>
+    /// The bills whose sum covers <paramref name="due"/> with the least over it, the fewest among equal sums;
+    /// false when even all of them fall short. A wallet holds at most ten bills, so every choice is tried.
+    /// </summary>
+    private bool choose(float due)
+    {
+        m_chosen.Clear();
+        int n = m_bills.Count;
+        int dueCents = Money.Cents(due);
+        int bestMask = -1, bestSum = int.MaxValue, bestCount = int.MaxValue;
+        for (int mask = 1; mask < 1 << n; mask++)
+        {
+            int sum = 0, count = 0;
+            for (int i = 0; i < n; i++)
+            {
+                if ((mask & (1 << i)) == 0)
+                    continue;
+                sum += faceValue(m_bills[i]);
+                count++;
+            }
+            if (sum * 100 < dueCents || sum > bestSum || (sum == bestSum && count >= bestCount))
+                continue;
+            bestMask = mask;
+            bestSum = sum;
+            bestCount = count;
+        }
+        if (bestMask < 0)
+            return false;
+        for (int i = 0; i < n; i++)
+            if ((bestMask & (1 << i)) != 0)
+                m_chosen.Add(m_bills[i]);
+        return true;
+    }
+
+    /// <summary>The dollars printed on a bill ("$20"); 0 for anything else.</summary>
+    private static int faceValue(Bill bill)
+    {
+        string face = bill.m_Texts.Count > 0 ? bill.m_Texts[0].PlainText : "";
+        return face.StartsWith('$') && int.TryParse(face.AsSpan(1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+    }
+}

@@ -44,11 +44,17 @@ public static class MonkeyRun
                 else
                     session.RunFrame();
             }
-            failure ??= backInLevel(session, level, ref reopened) ?? tidy(session);
+            failure ??= backInLevel(session, level, ref reopened) ?? tidy(session, out _);
             after = session.LevelPlayer?.CurrentStatus ?? after;
             failure ??= WayOn.Check(session);
             if (failure == null && goal is { } to)
+            {
                 (botFailure, reached) = BotRun.HandOver(session, level, patienceSeconds, BotRun.LevelTimeout, to);
+                // A window left under a lesson's window shows once the bot has read the lesson: the player closes it
+                // and hands back to the bot.
+                for (int again = 0; again < 3 && botFailure != null && tidy(session, out bool acted) == null && acted; again++)
+                    (botFailure, reached) = BotRun.HandOver(session, level, patienceSeconds, BotRun.LevelTimeout, to);
+            }
         }
         string? back = session.ToMenu();
         failure ??= back;
@@ -77,8 +83,9 @@ public static class MonkeyRun
     /// A player coming back to the game closes what is open over it; the bot plays what is under. A window under a
     /// lesson's window is left for later: the lesson comes first.
     /// </summary>
-    private static string? tidy(GameSession session)
+    private static string? tidy(GameSession session, out bool actedAtAll)
     {
+        actedAtAll = false;
         for (int round = 0; round < 10; round++)
         {
             bool acted = session.Click(LevelWindowsScreen.ResumeButtonName)
@@ -91,6 +98,7 @@ public static class MonkeyRun
             }
             if (!acted)
                 return null;
+            actedAtAll = true;
             session.RunFor(0.5f);
         }
         string[] open = new[] { LevelWindowsScreen.MenuWindowName, LevelWindowsScreen.GameOverWindowName, LevelWindowsScreen.RejectWindowName }

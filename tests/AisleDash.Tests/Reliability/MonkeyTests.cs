@@ -38,26 +38,16 @@ public sealed class MonkeyTests : IDisposable
         return cases;
     }
 
+    /// <summary>After the monkey the level must show a way on, and the bot must then play it to its receipt.</summary>
     [Theory]
     [MemberData(nameof(Levels))]
     public void Random_input_leaves_no_exception_and_a_level_that_can_still_end(string level, int seed)
     {
-        MonkeyOutcome outcome = MonkeyRun.Run(m_session, MonkeyReplay.Parse(level), seed, Seconds, goal: null);
-
-        Assert.True(outcome.Clean, outcome.ToString());
-        Assert.True(outcome.Moves > 5, outcome.ToString());
-    }
-
-    /// <summary>After the monkey, the bot still shops the list and reaches a lane: at the cashier and at the self-checkout.</summary>
-    [Theory]
-    [InlineData("game 2", 301)]
-    [InlineData("game 4", 302)]
-    public void After_the_monkey_the_bot_still_takes_the_level_on(string level, int seed)
-    {
-        MonkeyOutcome outcome = MonkeyRun.Run(m_session, MonkeyReplay.Parse(level), seed, Seconds, goal: LevelPlayer.Status.CheckOut);
+        MonkeyOutcome outcome = MonkeyRun.Run(m_session, MonkeyReplay.Parse(level), seed, Seconds, goal: LevelPlayer.Status.End);
 
         Assert.True(outcome.Clean && outcome.BotFailure == null, outcome.ToString());
-        Assert.True(outcome.Reached >= LevelPlayer.Status.CheckOut, outcome.ToString());
+        Assert.Equal(LevelPlayer.Status.End, outcome.Reached);
+        Assert.True(outcome.Moves > 5, outcome.ToString());
     }
 
     /// <summary>

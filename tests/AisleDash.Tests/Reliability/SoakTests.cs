@@ -15,7 +15,8 @@ public sealed class SoakTests
 
         Assert.True(report.Exceptions == 0 && report.ScoreProblems.Count == 0, report.ToString());
         Assert.Equal(tour.Concat([tour[0], tour[1], tour[0]]), report.All.Select(o => o.Level));
-        Assert.All(report.All, o => Assert.True(o.Reached >= LevelPlayer.Status.CheckOut, o.ToString()));
+        Assert.All(report.All, o => Assert.True(o.Finished, o.ToString()));
+        Assert.Equal(5, report.ScoresChecked);
         Assert.Equal(3, report.MemoryAfter.Count);
         Assert.All(report.MemoryAfter, bytes => Assert.InRange(bytes, 1L << 20, 4L << 30));
         Assert.True(report.Frames.Count > 1000 && report.Frames.Percentile(50) <= report.Frames.Percentile(99), report.Frames.ToString());

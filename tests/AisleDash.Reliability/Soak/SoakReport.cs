@@ -25,12 +25,34 @@ public sealed class SoakReport
 
     public int Finished => All.Count(o => o.Finished);
 
+    /// <summary>Levels in one round of the tour: the row plays them round and round.</summary>
+    public int Cycle { get; set; } = 1;
+
     /// <summary>The level of the row from which memory growth counts: the 10th, or the first of a shorter row.</summary>
     public int GrowthFrom => MemoryAfter.Count >= 20 ? 10 : 1;
 
-    /// <summary>Growth of managed memory from <see cref="GrowthFrom"/> to the last level of the row, in %.</summary>
+    /// <summary>Growth of managed memory from level <see cref="GrowthFrom"/> to the last level of the row, in %, as measured after those two levels.</summary>
     public double GrowthPercent =>
         MemoryAfter.Count < 2 ? 0 : (MemoryAfter[^1] - MemoryAfter[GrowthFrom - 1]) * 100.0 / MemoryAfter[GrowthFrom - 1];
+
+    /// <summary>
+    /// The same growth between whole rounds of the tour: the mean after each level of the first round from
+    /// <see cref="GrowthFrom"/> on and of the last round of the row. Each store leaves its own footprint behind it, so
+    /// two single levels compare like only when they are the same level; two rounds always do. Null when the row
+    /// holds fewer than two rounds after <see cref="GrowthFrom"/>.
+    /// </summary>
+    public double? RoundGrowthPercent
+    {
+        get
+        {
+            int from = GrowthFrom - 1;
+            if (MemoryAfter.Count - from < 2 * Cycle)
+                return null;
+            double first = MemoryAfter.Skip(from).Take(Cycle).Average();
+            double last = MemoryAfter.Skip(MemoryAfter.Count - Cycle).Average();
+            return (last - first) * 100.0 / first;
+        }
+    }
 
     /// <summary>No exception, every level finished, and the files hold every score.</summary>
     public bool Clean => Exceptions == 0 && Finished == Tour.Count + Row.Count && ScoreProblems.Count == 0;
@@ -51,6 +73,9 @@ public sealed class SoakReport
                             string.Join(" ", MemoryAfter.Select(b => (b / 1048576.0).ToString("F1", System.Globalization.CultureInfo.InvariantCulture))));
             text.AppendLine($"soak: memory growth from level {GrowthFrom} to level {MemoryAfter.Count}: {GrowthPercent:F1} % " +
                             $"({MemoryAfter[GrowthFrom - 1] / 1048576.0:F1} MB -> {MemoryAfter[^1] / 1048576.0:F1} MB; goal < 10 %)");
+            if (RoundGrowthPercent is { } rounds)
+                text.AppendLine($"soak: memory growth between rounds of the tour (levels {GrowthFrom}-{GrowthFrom + Cycle - 1} and " +
+                                $"{MemoryAfter.Count - Cycle + 1}-{MemoryAfter.Count}, mean after each level): {rounds:F1} % (goal < 10 %)");
         }
         text.AppendLine($"soak: frame wall times {Frames}");
         text.Append(ScoreProblems.Count == 0

@@ -24,6 +24,7 @@ public static class SoakRun
             {
                 session.StartGame();
                 IReadOnlyList<LevelRef> levels = tour ?? LevelRef.Tour();
+                report.Cycle = levels.Count;
                 foreach (LevelRef level in levels)
                 {
                     report.Tour.Add(BotRun.Play(session, level));

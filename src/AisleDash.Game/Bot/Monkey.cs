@@ -138,14 +138,14 @@ public sealed class Monkey : IInputSource
         {
             case Move.TapScreen:
                 m_left = m_length = 2f / 60f;
-                press(randomPoint(), $"a tap at {m_from}");
+                tapSomewhere("");
                 break;
             case Move.TapItem:
                 m_left = m_length = 2f / 60f;
                 if (itemPoint() is { } item)
                     press(item, $"a tap on an item at {item}");
                 else
-                    press(randomPoint(), $"a tap at {m_from} (no item on screen)");
+                    tapSomewhere(" (no item on screen)");
                 break;
             case Move.Swipe:
             case Move.SwipeItem:
@@ -195,7 +195,7 @@ public sealed class Monkey : IInputSource
                     press(button.at, $"a click on the button '{button.name}'");
                 }
                 else
-                    press(randomPoint(), $"a tap at {m_from} (no button to click)");
+                    tapSomewhere(" (no button to click)");
                 break;
             case Move.Wheel:
                 float wheel = m_random.Next(2) == 0 ? -1f : 1f;
@@ -277,6 +277,12 @@ public sealed class Monkey : IInputSource
         finish();
         m_move = Move.Rest;
         Doing = "nothing: its time is up";
+    }
+
+    private void tapSomewhere(string why)
+    {
+        Vector2 at = randomPoint();
+        press(at, $"a tap at {at}{why}");
     }
 
     private void press(Vector2 at, string doing)

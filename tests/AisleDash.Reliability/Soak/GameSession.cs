@@ -145,6 +145,9 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Takes the input from whatever fed the game (the monkey, the bot) and touches nothing.</summary>
+    public void HoldStill() => _ = Hands;
+
     public void Attach(IInputSource source)
     {
         EngineInput.Attach(World, source);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using AisleDash.Engine.Core;
 using AisleDash.Engine.Input;
 using AisleDash.Game.Bot;
 using AisleDash.Game.Level;
@@ -21,6 +22,9 @@ public static class MonkeyRun
         int exceptionsBefore = session.Log.Exceptions.Count;
         long wall = Stopwatch.GetTimestamp();
         var monkey = new Monkey(seed, seconds) { StayInLevel = stayInLevel };
+        // The game's own draws (obstacles, bonuses) start from the seed too, so a run replays on a fresh game
+        // whatever the session played before it.
+        GameRandom.Seed(seed);
         int reopened = 0;
         string? leftAfter = null;
         string? botFailure = null;
@@ -37,7 +41,7 @@ public static class MonkeyRun
                     reopened++;
                     leftAfter ??= string.Join("; ", monkey.Recent) + " (the log: " + string.Join(" | ", session.Log.LastLines(24).Where(l => l.Length < 160)) + ")";
                     // The monkey waits while the level is opened again, or its taps on the menu would open others.
-                    _ = session.Hands;
+                    session.HoldStill();
                     failure = session.ToMenu() ?? session.Open(level);
                     session.Attach(monkey);
                 }
@@ -70,7 +74,7 @@ public static class MonkeyRun
     private static string? backInLevel(GameSession session, LevelRef level, ref int reopened)
     {
         bool ready() => session.LevelPlayer is { } player && level.Is(player.Level) && UIManager.Instance is { LoadingShown: false };
-        _ = session.Hands;
+        session.HoldStill();
         if (!session.RunUntil(() => ready() || GameSession.MenuReady || otherLevel(session, level), 30f))
             return "neither the level nor the menu came back after the monkey: " + string.Join(" | ", session.Log.LastLines(3));
         if (ready())

@@ -3,7 +3,7 @@ using AisleDash.Engine.Diagnostics;
 namespace AisleDash.Reliability.Soak;
 
 /// <summary>
-/// The log of a long run: every exception and error kept, and only the last lines of the rest, so that a hundred
+/// The log of a long run: every exception and the first errors kept, and only the last lines of the rest, so that a hundred
 /// levels of chatter do not pass for a memory leak of the game.
 /// </summary>
 public sealed class RunLog : ILogSink
@@ -17,13 +17,19 @@ public sealed class RunLog : ILogSink
 
     public IReadOnlyList<string> Exceptions => m_exceptions;
 
+    /// <summary>The first <see cref="KeptErrors"/> error lines.</summary>
     public IReadOnlyList<string> Errors => m_errors;
+
+    /// <summary>Every error line written, kept or not.</summary>
+    public int ErrorCount { get; private set; }
+
+    public const int KeptErrors = 100;
 
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Exception)
             m_exceptions.Add(message);
-        else if (level == LogLevel.Error)
+        else if (level == LogLevel.Error && ++ErrorCount <= KeptErrors)
             m_errors.Add(message);
         m_tail[m_written++ % Tail] = message;
     }

@@ -19,6 +19,11 @@ public sealed class SoakReport
 
     public int ScoresChecked { get; set; }
 
+    /// <summary>Lines the game logged as errors (not faults by themselves: a refused file is one), the first few kept.</summary>
+    public int ErrorsLogged { get; set; }
+
+    public List<string> FirstErrors { get; } = [];
+
     public IEnumerable<LevelOutcome> All => Tour.Concat(Row);
 
     public int Exceptions => All.Sum(o => o.Exceptions.Count);
@@ -67,6 +72,7 @@ public sealed class SoakReport
             text.AppendLine($"  not finished x{failed.Count()}: {failed.Key}");
         foreach (string e in All.SelectMany(o => o.Exceptions).Distinct().Take(5))
             text.AppendLine("  exception: " + e.Split('\n')[0]);
+        text.AppendLine($"soak: {ErrorsLogged} error line(s) logged" + (FirstErrors.Count > 0 ? ", the first: " + string.Join(" | ", FirstErrors) : ""));
         if (MemoryAfter.Count > 0)
         {
             text.AppendLine($"soak: managed memory after each level of the row (MB): " +

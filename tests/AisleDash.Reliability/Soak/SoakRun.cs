@@ -39,6 +39,8 @@ public static class SoakRun
                     output?.WriteLine($"row {i + 1,3} {report.Row[^1]}  {report.MemoryAfter[^1] / 1048576.0:F1} MB");
                 }
                 report.Frames = session.Frames;
+                report.ErrorsLogged = session.Log.ErrorCount;
+                report.FirstErrors.AddRange(session.Log.Errors.Distinct().Take(3).Select(e => e.Split('\n')[0]));
                 liveScores = ScoresText(session.Manager.PlayerData);
             }
             using (var again = new GameSession(data, seed))

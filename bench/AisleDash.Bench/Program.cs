@@ -16,7 +16,9 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["menu"] = MenuBench.Run,
     ["payment"] = PaymentBench.Run,
     ["reliability"] = ReliabilityBench.Run,
+    ["autoplay"] = AutoplayBench.Run,
 };
+
 // The long runs take minutes and are only run when asked for by name; numbers after the name are theirs.
 var longRuns = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
 {
@@ -24,7 +26,8 @@ var longRuns = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIg
     ["monkey"] = MonkeyBench.Run,
 };
 
-var names = args.Length > 0 ? args : benchmarks.Keys.Where(k => k != "reliability").ToArray();
+// The reliability run and the autoplay sweep take minutes too.
+var names = args.Length > 0 ? args : benchmarks.Keys.Where(k => k is not ("reliability" or "autoplay")).ToArray();
 for (int i = 0; i < names.Length; i++)
 {
     string name = names[i];

@@ -6,8 +6,8 @@ using AisleDash.WindowTests.Support;
 namespace AisleDash.WindowTests;
 
 /// <summary>
-/// The whole game from launch: the menu, level 1 played from its card and left with Escape back to the level
-/// selection, the settings window, and the daily dash opened from the menu.
+/// The whole game from launch: the menu with its pictures, level 1 played from its card and left with Escape back
+/// to the level selection, the learn cards, the settings window, and the daily dash opened from the menu.
 /// </summary>
 public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shots>
 {
@@ -30,6 +30,12 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
         wait 40
         """;
 
+    public const string Learn = $"""
+        {ToMenu}
+        click {MenuScreen.LearnButtonName}
+        wait 20
+        """;
+
     public const string Daily = $"""
         {ToMenu}
         click {MenuScreen.DailyButtonName}
@@ -49,15 +55,56 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
     private static void looksLike((int R, int G, int B) pixel, AisleDash.Engine.Rendering.Color colour, string what) =>
         Assert.True(Pixels.Distance(((byte)pixel.R, (byte)pixel.G, (byte)pixel.B), Pixels.Bytes(colour)) < 30, $"{what}: {pixel}");
 
+    /// <summary>A painted picture: its round tile's colour shows, and more shades than a flat button or a word.</summary>
+    private static void showsPicture(PngImage image, (double X0, double Y0, double X1, double Y1) at, (int R, int G, int B) tile, string what)
+    {
+        var region = Pixels.Region(image, at.X0, at.Y0, at.X1, at.Y1).ToList();
+        double share = region.Count(p => Pixels.Distance(p, tile) < 12) / (double)region.Count;
+        int colours = Pixels.DistinctColours(region);
+        Assert.True(share > 0.1 && colours > 20, $"{what}: tile share {share:F2}, {colours} colours");
+    }
+
+    private static readonly (int R, int G, int B) s_menuTile = (0xDD, 0xF3, 0xE7);
+
     [Fact]
-    public void The_game_opens_on_its_menu()
+    public void The_game_opens_on_its_menu_with_a_picture_on_every_button_and_the_shop_below()
     {
         var (run, image) = m_shots.Require(m_shots.Menu);
         Assert.Contains("NEW DAY", run.Output);
         Assert.DoesNotContain("Store scene built", run.Output);
         looksLike(at(image, 0.5, 0.03), Theme.Colors.Primary, "the header");
-        looksLike(at(image, 0.2, 0.25), Theme.Colors.Primary, "the play button");
-        looksLike(at(image, 0.2, 0.42), Theme.Colors.Accent, "the daily button");
+        looksLike(at(image, 0.8, 0.27), Theme.Colors.Primary, "the play button");
+        looksLike(at(image, 0.3, 0.41), Theme.Colors.Accent, "the daily button");
+        (string What, (double, double, double, double) At)[] pictures =
+        [
+            ("the cart on PLAY", (0.09, 0.245, 0.24, 0.325)),
+            ("the star on the daily dash", (0.075, 0.385, 0.17, 0.435)),
+            ("the cards on All levels", (0.21, 0.49, 0.33, 0.555)),
+            ("the book on Learn to shop", (0.67, 0.49, 0.79, 0.555)),
+            ("the calendar on Plan", (0.14, 0.65, 0.24, 0.705)),
+            ("the list on Lists", (0.45, 0.65, 0.55, 0.705)),
+            ("the plate on Meals", (0.76, 0.65, 0.86, 0.705)),
+            ("the gear on Settings", (0.625, 0.042, 0.685, 0.076)),
+        ];
+        foreach (var (what, region) in pictures)
+            showsPicture(image, region, s_menuTile, what);
+        // The shop's striped awning along the foot of the page.
+        var awning = Pixels.Region(image, 0.25, 0.855, 0.75, 0.875).ToList();
+        double red = awning.Count(p => Pixels.Distance(p, Pixels.Bytes(Theme.Colors.Danger)) < 30) / (double)awning.Count;
+        Assert.True(red > 0.25, $"the awning's red stripes: {red:F2}");
+    }
+
+    [Fact]
+    public void Each_learn_card_shows_the_picture_of_its_lesson()
+    {
+        var (_, image) = m_shots.Require(m_shots.Learn);
+        for (int card = 0; card < MenuScreen.LearnCardCount; card++)
+        {
+            double top = (163 + 122 * card) / 960.0;
+            var region = Pixels.Region(image, 0.16, top, 0.28, top + 0.07).ToList();
+            Assert.True(Pixels.DistinctColours(region) > 20, $"lesson {card + 1} shows no picture");
+        }
+        looksLike(at(image, 0.5, 0.16), Theme.Colors.Primary, "the first lesson, ready to start");
     }
 
     [Fact]
@@ -69,6 +116,8 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
         Assert.DoesNotContain("Exception", run.Output);
         looksLike(at(image, 0.1, 0.18), Theme.Colors.Primary, "level 1's card, the next to play");
         looksLike(at(image, 0.4, 0.18), Theme.Colors.SurfaceMuted, "level 2's card, locked");
+        var padlock = Pixels.Region(image, 0.46, 0.237, 0.54, 0.281).ToList();
+        Assert.True(Pixels.DistinctColours(padlock) > 15, "level 2's card shows no padlock");
     }
 
     [Fact]
@@ -99,6 +148,7 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
             Menu = shoot("menu.png", "wait 120", 130, "540x960");
             RoundTrip = shoot("menu-after-level.png", MenuScreenshotTests.RoundTrip, 560, "540x960");
+            Learn = shoot("menu-learn.png", MenuScreenshotTests.Learn, 150, "540x960");
             Settings = shoot("menu-settings.png", MenuScreenshotTests.Settings, 150, "1080x1920");
             Daily = shoot("daily-dash.png", MenuScreenshotTests.Daily, 410, "540x960");
         }
@@ -106,6 +156,7 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
         public string Folder { get; }
         public (ProgramRun Run, PngImage? Image)? Menu { get; }
         public (ProgramRun Run, PngImage? Image)? RoundTrip { get; }
+        public (ProgramRun Run, PngImage? Image)? Learn { get; }
         public (ProgramRun Run, PngImage? Image)? Settings { get; }
         public (ProgramRun Run, PngImage? Image)? Daily { get; }
 

@@ -8,7 +8,7 @@ namespace AisleDash.WindowTests;
 /// <summary>
 /// A newcomer's road through the planner in a real window: a week planned with the mouse, saved under a
 /// name typed on the keyboard, made into a shopping list, and that list shopped in the practice store;
-/// with pictures of the week, the list and the meal editor on the way.
+/// with pictures of the week, the list, the meals and the meal editor on the way.
 /// </summary>
 public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTests.Shots>
 {
@@ -31,6 +31,11 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
         """;
     private const string MakeList = "click MakeListButton\nwait 30\n";
     private const string Shop = "click ShopButton\nwait 240\n";
+    private const string Meals = """
+        wait 90
+        click MealsButton
+        wait 30
+        """;
     private const string NewMeal = """
         wait 90
         click MealsButton
@@ -61,6 +66,7 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
                 shoot("list-" + size, size, PlanWeek + "\n" + MakeList, 440);
                 shoot("meal-" + size, size, NewMeal, 260);
             }
+            shoot("meals-540x960", "540x960", Meals, 150);
             shoot("store-540x960", "540x960", PlanWeek + "\n" + MakeList + Shop, 700);
         }
 
@@ -111,15 +117,30 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
 
     public static TheoryData<string> Sizes => new() { "540x960", "1080x1920" };
 
+    // The warm round tile every meal picture is painted on.
+    private static readonly Color s_mealTile = Color.FromBytes(0xFF, 0xF3, 0xE0);
+
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_planned_week_shows_the_second_day_with_its_breakfast_badge(string size)
+    public void The_planned_week_shows_the_second_day_with_its_breakfast_s_picture(string size)
     {
         var (_, image) = m_shots.Require("week-" + size);
         { double share = Share(image, 0.05, 0.01, 0.9, 0.02, Theme.Colors.Primary); assertShare(share > 0.8, share, "no green header"); }
-        // Tuesday's page: a yellow breakfast badge in the first slot; the empty lunch has only its blue title, no badge.
-        { double share = Share(image, 0.4, 0.3, 0.6, 0.38, PlannerLooks.MealColor(Game.Content.MealSpec.Type.Breakfast)); assertShare(share > 0.2, share, "no breakfast badge"); }
-        { double share = Share(image, 0.4, 0.5, 0.6, 0.58, PlannerLooks.MealColor(Game.Content.MealSpec.Type.Lunch)); assertShare(share < 0.1, share, "an empty lunch shows a badge"); }
+        // Tuesday's page: the breakfast's picture in the first slot; the empty lunch has only its title and "None".
+        { double share = Share(image, 0.4, 0.3, 0.6, 0.38, s_mealTile, 12); assertShare(share > 0.1, share, "no breakfast picture"); }
+        { double share = Share(image, 0.4, 0.5, 0.6, 0.58, s_mealTile, 12); assertShare(share < 0.02, share, "an empty lunch shows a picture"); }
+    }
+
+    [Fact]
+    public void The_meal_list_shows_each_meal_s_picture()
+    {
+        var (_, image) = m_shots.Require("meals-540x960");
+        for (int card = 0; card < 5; card++)
+        {
+            double top = (228 + 117 * card) / 960.0;
+            double share = Share(image, 0.08, top, 0.215, top + 0.075, s_mealTile, 12);
+            assertShare(share > 0.1, share, $"meal card {card + 1} shows no picture");
+        }
     }
 
     [Theory]
@@ -129,6 +150,13 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
         var (_, image) = m_shots.Require("list-" + size);
         { double share = Share(image, 0.1, 0.2, 0.9, 0.6, Theme.Colors.Surface); assertShare(share > 0.5, share, "no line cards"); }
         { double share = Share(image, 0.3, 0.93, 0.7, 0.95, Theme.Colors.Accent); assertShare(share > 0.5, share, "the shop button is not lit"); }
+        // The first lines name store items (pancake mix, an egg, milk): their pictures stand beside them.
+        for (int line = 0; line < 3; line++)
+        {
+            double top = (192 + 74 * line) / 960.0;
+            int colours = Pixels.DistinctColours(Pixels.Region(image, 0.17, top, 0.26, top + 0.045));
+            Assert.True(colours > 15, $"line {line + 1} shows no picture ({colours} colours)");
+        }
     }
 
     [Theory]

@@ -91,6 +91,8 @@ public static class ContentValidator
     private static void checkLevel(AisleDashManager manager, LevelType type, LevelSpec level, List<string> problems)
     {
         string name = $"{type} level {level.Level} ({level.AssetName})";
+        if (level is LearnSpec learn && !string.IsNullOrEmpty(learn.Icon) && !manager.IconExists(learn.Icon))
+            problems.Add($"{name}: unknown icon {learn.Icon}");
         if (level.Store == null)
         {
             problems.Add(name + ": no store");

@@ -17,6 +17,8 @@ public sealed class GamePictures
     private readonly AisleDashManager m_manager;
     private readonly Dictionary<string, Sprite> m_items = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> m_icons = new(StringComparer.Ordinal);
+    private ItemNameFinder? m_finder;
+    private Sprite? m_storeFront;
 
     public GamePictures(AisleDashManager manager) => m_manager = manager;
 
@@ -54,4 +56,17 @@ public sealed class GamePictures
     }
 
     public Sprite? ForMeal(MealData? meal) => ForIcon(meal?.Icon);
+
+    /// <summary>The picture of the store item a free-text shopping line names ("3/4 cup milk"), or null.</summary>
+    public Sprite? ForLine(string? line)
+    {
+        // Made once the items are loaded: a finder made earlier would know none.
+        if (m_finder == null && m_manager.StoreItems.Count > 0)
+            m_finder = new ItemNameFinder(m_manager.StoreItems.Select(item => item.Name));
+        return m_finder == null ? null : ForItem(m_finder.Find(line));
+    }
+
+    /// <summary>The menu's picture of the shop.</summary>
+    public Sprite StoreFront => m_storeFront ??=
+        Sprite.FromPixels("art:storefront", StoreFrontPainter.Width, StoreFrontPainter.Height, StoreFrontPainter.Paint());
 }

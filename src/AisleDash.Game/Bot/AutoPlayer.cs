@@ -41,12 +41,12 @@ public sealed class AutoPlayer : IInputSource
     private readonly CashStage m_cash;
     private readonly CardStage m_card;
     private readonly InstructionStage m_instructions;
+    private readonly EndStage m_end;
     private float m_clock;
     private float m_lastProgress;
     private int m_progressMark = -1;
     private bool m_lostHeard;
     private LevelPlayer? m_watched;
-    private float m_endSince = -1f;
 
     /// <summary>Game seconds the bot lets the receipt print before it calls the level finished.</summary>
     public float ReceiptSeconds = 2f;
@@ -59,6 +59,7 @@ public sealed class AutoPlayer : IInputSource
         m_cash = new CashStage(this);
         m_card = new CardStage(this);
         m_instructions = new InstructionStage(this);
+        m_end = new EndStage(this);
     }
 
     public string ClipboardText { get => m_hands.Input.ClipboardText; set => m_hands.Input.ClipboardText = value; }
@@ -148,15 +149,7 @@ public sealed class AutoPlayer : IInputSource
                 pay(level);
                 break;
             case LevelPlayer.Status.End:
-                m_hands.Stick(Vector2.Zero);
-                Waiting = "the end window with the receipt";
-                // The level is over once its receipt shows, the payment window gone from over it and its first
-                // lines printed; the bot presses nothing there.
-                if (m_endSince < 0f)
-                    m_endSince = m_clock;
-                if (BotHands.IsShown(LevelWindowsScreen.EndWindowName) && BotHands.IsShown(LevelWindowsScreen.ReceiptName)
-                    && !BotHands.IsShown(CashRegisterScreen.WindowName) && !BotHands.IsShown(CardReaderScreen.WindowName)
-                    && m_clock - m_endSince > ReceiptSeconds)
+                if (m_end.Act())
                 {
                     Finished = true;
                     Waiting = "nothing: the level is over";

@@ -49,14 +49,13 @@ internal sealed class CardStage
             return;
         }
         m_bot.Waiting = "the " + kind + " " + code + " to be typed and accepted";
-        int typed = (BotHands.TextOf(CardReaderScreen.InputTextName) ?? "").Length;
         string shown = BotHands.TextOf(CardReaderScreen.InputTextName) ?? "";
         // A ZIP code shows as typed, a PIN as stars: a shown digit that differs means a key went wrong.
-        bool wrong = typed > code.Length || (shown.Length > 0 && shown[0] != '*' && !code.StartsWith(shown, StringComparison.Ordinal));
+        bool wrong = shown.Length > code.Length || (shown.Length > 0 && shown[0] != '*' && !code.StartsWith(shown, StringComparison.Ordinal));
         if (wrong)
             hands.ClickElement(CardReaderScreen.ClearKeyName, rest: KeySeconds);
-        else if (typed < code.Length)
-            hands.ClickElement(CardReaderScreen.KeyName(code[typed] - '0'), rest: KeySeconds);
+        else if (shown.Length < code.Length)
+            hands.ClickElement(CardReaderScreen.KeyName(code[shown.Length] - '0'), rest: KeySeconds);
         else
             hands.ClickElement(CardReaderScreen.EnterKeyName, rest: 0.5f);
     }

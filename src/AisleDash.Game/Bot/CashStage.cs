@@ -88,15 +88,28 @@ internal sealed class CashStage
         }
     }
 
-    /// <summary>
-    /// The bills whose sum covers <paramref name="due"/> with the least over it, the fewest among equal sums;
-    /// false when even all of them fall short. A wallet holds at most ten bills, so every choice is tried.
-    /// </summary>
+    /// <summary>Chooses among the wallet's bills as read; false when even all of them fall short.</summary>
     private bool choose(float due)
     {
         m_chosen.Clear();
-        int n = m_bills.Count;
-        int dueCents = Money.Cents(due);
+        var values = new int[m_bills.Count];
+        for (int i = 0; i < values.Length; i++)
+            values[i] = faceValue(m_bills[i]);
+        if (ChooseBills(values, Money.Cents(due)) is not { } picked)
+            return false;
+        foreach (int i in picked)
+            m_chosen.Add(m_bills[i]);
+        return true;
+    }
+
+    /// <summary>
+    /// The indices of the bills whose sum covers <paramref name="dueCents"/> with the least over it, the fewest
+    /// bills among equal sums (the first such choice in index order); null when even all of them fall short. A
+    /// wallet holds at most ten bills, so every choice is tried.
+    /// </summary>
+    internal static List<int>? ChooseBills(IReadOnlyList<int> dollars, int dueCents)
+    {
+        int n = dollars.Count;
         int bestMask = -1, bestSum = int.MaxValue, bestCount = int.MaxValue;
         for (int mask = 1; mask < 1 << n; mask++)
         {
@@ -105,21 +118,22 @@ internal sealed class CashStage
             {
                 if ((mask & (1 << i)) == 0)
                     continue;
-                sum += faceValue(m_bills[i]);
+                sum += dollars[i];
                 count++;
             }
-            if (sum * 100 < dueCents || sum > bestSum || (sum == bestSum && count >= bestCount))
+            if (sum * 100L < dueCents || sum > bestSum || (sum == bestSum && count >= bestCount))
                 continue;
             bestMask = mask;
             bestSum = sum;
             bestCount = count;
         }
         if (bestMask < 0)
-            return false;
+            return null;
+        var picked = new List<int>();
         for (int i = 0; i < n; i++)
             if ((bestMask & (1 << i)) != 0)
-                m_chosen.Add(m_bills[i]);
-        return true;
+                picked.Add(i);
+        return picked;
     }
 
     /// <summary>The dollars printed on a bill ("$20"); 0 for anything else.</summary>

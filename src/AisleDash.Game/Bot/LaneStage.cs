@@ -8,7 +8,8 @@ namespace AisleDash.Game.Bot;
 
 /// <summary>
 /// At a lane, parked: the cart's items swiped up onto the belt one after the other, the way a player drags
-/// them. An item is swiped again when it is back in the cart a while later (it fell short or bounced back).
+/// them, with swipes of a little different lengths so they land apart. An item is swiped again a while later
+/// when it is back in the cart (it was sent back) or lies still in the drop zone off the belt.
 /// </summary>
 internal sealed class LaneStage
 {

@@ -26,6 +26,8 @@ internal sealed class ShoppingStage
     private readonly AutoPlayer m_bot;
     private readonly List<Vector3> m_standPath = new();
     private StoreItem? m_chasing;
+    private string m_waitingForItem = "";
+    private string m_waitingForStand = "";
     private float m_chaseStart;
     private int m_tappedTotal = -1;
     private float m_untilPlan;
@@ -52,7 +54,8 @@ internal sealed class ShoppingStage
             return;
         }
         m_untilPlan -= dt;
-        if (m_untilPlan <= 0f || guide.Path.Count == 0)
+        bool replan = m_untilPlan <= 0f || guide.Path.Count == 0;
+        if (replan)
         {
             m_untilPlan = 0.25f;
             if (!guide.Shown)
@@ -80,6 +83,7 @@ internal sealed class ShoppingStage
         {
             m_chasing = item;
             m_chaseStart = m_bot.Clock;
+            m_waitingForItem = "'" + item.Name + "' to land in the cart";
         }
         else if (m_bot.Clock - m_chaseStart > m_bot.GiveUpItemSeconds)
         {
@@ -88,7 +92,7 @@ internal sealed class ShoppingStage
             m_chasing = null;
             return;
         }
-        m_bot.Waiting = "'" + item.Name + "' to land in the cart";
+        m_bot.Waiting = m_waitingForItem;
         // The tally counts a tapped item as it takes off: the guide may still point at its kind.
         if (level.Level!.List.TryGetValue(item.Name, out ListItem line) && level.CartCount(item.Name) + level.CheckedOutCount(item.Name) >= line.Quantity)
         {
@@ -117,23 +121,24 @@ internal sealed class ShoppingStage
         m_lastForward = player.Transform.Forward;
         if (!hands.Busy && distance < m_bot.TapDistance && reachable(player, item) is { } tap)
         {
-            if (!still)
-            {
-                hands.Stick(Vector2.Zero);
-                return;
-            }
             hands.Stick(Vector2.Zero);
-            hands.Tap(tap, rest: 1f);
-            m_tappedTotal = level.TotalItem;
+            if (still)
+            {
+                hands.Tap(tap, rest: 1f);
+                m_tappedTotal = level.TotalItem;
+            }
             return;
         }
         bool atStand = m_standFor == item && m_stand is { } spot && BotSight.Flat(spot - at).Length() < 0.35f;
         if (m_standFor == item && m_stand is { } stand && !atStand)
         {
             // On the way to a spot of the bot's own choosing.
-            m_bot.Waiting = "'" + item.Name + "' to land in the cart, from a spot at " + stand;
-            if (m_untilPlan >= 0.25f - dt)
+            if (replan)
+            {
+                m_waitingForStand = m_waitingForItem + ", from a spot at " + stand;
                 guide.Planner.Plan(at, stand, m_standPath);
+            }
+            m_bot.Waiting = m_waitingForStand;
             steer(player, m_standPath, item.Transform.Position);
             return;
         }

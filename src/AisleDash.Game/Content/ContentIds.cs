@@ -15,7 +15,16 @@ public static class ContentIds
     /// <summary>Kinds of sound played by kind: each needs at least one sound.</summary>
     public static readonly SoundCatalog.SoundType[] SoundTypes = [SoundCatalog.SoundType.Win, SoundCatalog.SoundType.Lose];
 
-    public static readonly string[] Icons = ["Save", "Delete", "Exit"];
+    /// <summary>
+    /// The windows' icons, the menu's pictures (its buttons, a card's lock and star) and the
+    /// pictures of a planner slot whose meal names no icon of its own ("Meal_" and the slot's meal).
+    /// </summary>
+    public static readonly string[] Icons =
+    [
+        "Save", "Delete", "Exit",
+        "Play", "Daily", "Levels", "Learn", "Plan", "Lists", "Meals", "Settings", "Lock", "Star", "Star_Won", "Star_Empty",
+        "Meal_Breakfast", "Meal_Lunch", "Meal_Dinner",
+    ];
 
     /// <summary>The puddle the daily challenge favours.</summary>
     public const string DailyPuddle = "Malus_Puddle_Small";

@@ -5,4 +5,7 @@ public class LearnSpec : LevelSpec
 {
     /// <summary>The skill the tutorial teaches, in a few words; its card shows it.</summary>
     public string Skill = "";
+
+    /// <summary>The icon (an id of the icon catalog) its card shows for the skill.</summary>
+    public string Icon = "";
 }

@@ -1,3 +1,4 @@
+using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
@@ -11,6 +12,9 @@ public class Learn_Card : Level_Card
 
     /// <summary>The skill the learn level teaches.</summary>
     public Text? m_LevelSkill;
+
+    /// <summary>The picture of the skill, from the learn level's icon.</summary>
+    public Image? m_LevelPicture;
     public bool LockOnStart;
 
     /// <summary>The learn level of the card.</summary>
@@ -34,8 +38,12 @@ public class Learn_Card : Level_Card
         AisleDashManager? manager = AisleDashManager.Instance;
         if (m_LevelName != null && manager != null && manager.Levels.TryGetValue(LevelType.Learn, out var learns) && learns.TryGetValue(level, out LevelSpec? spec))
             m_LevelName.Value = spec.Name ?? "";
-        if (m_LevelSkill != null && manager != null && manager.Levels.TryGetValue(LevelType.Learn, out var skills) && skills.TryGetValue(level, out LevelSpec? learn))
-            m_LevelSkill.Value = (learn as LearnSpec)?.Skill ?? "";
+        LearnSpec? learn = manager != null && manager.Levels.TryGetValue(LevelType.Learn, out var skills) && skills.TryGetValue(level, out LevelSpec? found)
+            ? found as LearnSpec
+            : null;
+        if (m_LevelSkill != null && learn != null)
+            m_LevelSkill.Value = learn.Skill;
+        showPicture(manager, learn);
         hideBackgrounds();
         if (manager == null)
             return;
@@ -46,6 +54,14 @@ public class Learn_Card : Level_Card
         else
             setLook(m_LockedBackground, m_LockedFontColor, false);
         matchNameColor();
+    }
+
+    private void showPicture(AisleDashManager? manager, LearnSpec? learn)
+    {
+        if (m_LevelPicture == null)
+            return;
+        m_LevelPicture.Sprite = manager != null && manager.IconExists(learn?.Icon) ? manager.Pictures.ForIcon(learn!.Icon) : null;
+        m_LevelPicture.Color = m_LevelPicture.Sprite == null ? Color.Clear : Color.White;
     }
 
     private void matchNameColor()
@@ -72,7 +88,7 @@ public class Learn_Card : Level_Card
     private void showUnlocked(PlayerData.LearnScore score)
     {
         setLook(m_UnlockedBackground, m_UnlockedFontColor, true);
-        if (m_UnlockedBackground?.Transform.Find("Score")?.GetComponentInChildren<Text>() is { } text)
+        if (m_UnlockedBackground?.Transform.FindDeep("Score")?.GetComponentInChildren<Text>() is { } text)
             text.Value = score.Score + "/" + score.MaxScore;
     }
 

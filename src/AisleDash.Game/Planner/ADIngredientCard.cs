@@ -2,6 +2,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.App;
 using AisleDash.Game.Content;
 
 namespace AisleDash.Game.Planner;
@@ -15,11 +16,15 @@ public class ADIngredientCard : Component, IPointerClickHandler
     public const string PlusName = "Plus";
     public const string QuantityName = "Quantity";
     public const string TickName = "ItemTick";
+    public const string PictureName = "ItemPicture";
 
     public Text? m_TextName;
     public Text? m_TextQuantity;
     public GameObject? m_Counter;
     public Image? m_Tick;
+
+    /// <summary>The item's picture beside its name.</summary>
+    public Image? m_Picture;
     public List<TransitionPlayer> m_SelectTransition = new();
     public List<TransitionPlayer> m_UnselectTransition = new();
 
@@ -41,6 +46,7 @@ public class ADIngredientCard : Component, IPointerClickHandler
             .With(
                 Ui.Panel(TickName, Theme.Colors.SurfaceMuted, Theme.Radius.Pill).Prefer(Theme.Size.CheckBox, Theme.Size.CheckBox, 0)
                     .Configure<Image>(i => { i.RaycastTarget = false; i.OutlineColor = Theme.Colors.Border; i.OutlineWidth = 4; }),
+                PlannerLooks.Picture(PictureName, Theme.Size.ListIcon),
                 Ui.Label(NameName, "", Theme.Type.Body, Theme.Colors.Text).Configure<Text>(t => t.RaycastTarget = false).Flex(),
                 Ui.Row(CounterName, Theme.Spacing.S, Theme.Size.SmallButtonHeight).Hidden().With(
                     Ui.IconButton(MinusName, "−", ButtonStyle.Secondary, Theme.Size.SmallButtonHeight)
@@ -58,6 +64,7 @@ public class ADIngredientCard : Component, IPointerClickHandler
         m_Counter ??= Transform.Find(CounterName)?.GameObject;
         m_TextQuantity ??= m_Counter?.Transform.Find(QuantityName)?.GameObject.GetComponent<Text>();
         m_Tick ??= Transform.Find(TickName)?.GameObject.GetComponent<Image>();
+        m_Picture ??= Transform.Find(PictureName)?.GameObject.GetComponent<Image>();
         m_Counter?.Transform.Find(MinusName)?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => AddQuantity(-1));
         m_Counter?.Transform.Find(PlusName)?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => AddQuantity(1));
     }
@@ -66,6 +73,7 @@ public class ADIngredientCard : Component, IPointerClickHandler
     {
         connect();
         if (m_TextName) m_TextName!.Value = item;
+        showPicture(item);
         m_selected = false;
         m_Counter?.SetActive(false);
         setQuantity(m_quantity);
@@ -77,11 +85,18 @@ public class ADIngredientCard : Component, IPointerClickHandler
     {
         connect();
         if (m_TextName) m_TextName!.Value = item.Item ?? "";
+        showPicture(item.Item);
         setQuantity(item.Quantity);
         m_selected = true;
         m_Counter?.SetActive(true);
         showTick();
         play(m_SelectTransition);
+    }
+
+    private void showPicture(string? item)
+    {
+        if (m_Picture)
+            PlannerLooks.ShowPicture(m_Picture, AisleDashManager.Instance?.Pictures.ForItem(item));
     }
 
     public void setQuantity(int quantity)

@@ -15,18 +15,16 @@ public class MealCard : Component, IPointerClickHandler
     public const string NameName = "MealName";
     public const string IngredientsName = "MealIngredients";
     public const string IconName = "MealIcon";
-    public const string IconLetterName = "MealIconLetter";
     public const string MenuName = "MealMenu";
     public const string EditButtonName = "EditButton";
     public const string DeleteButtonName = "DeleteButton";
 
-    private const float Badge = 150;
+    private const float PictureSize = 150;
     private const float MenuButtonWidth = 240;
 
     public Text? m_TextName;
     public Text? m_TextIngredients;
     public Image? m_Icon;
-    public Text? m_IconLetter;
     public GameObject? m_Menu;
 
     public GameEvent<MealData> OnEdit = new();
@@ -44,11 +42,9 @@ public class MealCard : Component, IPointerClickHandler
             .Column(Theme.Spacing.S, RectOffset.All(Theme.Spacing.M))
             .Add<MealCard>()
             .With(
-                Ui.Row(name + "_Row", Theme.Spacing.M, Badge).With(
-                    Ui.Panel(IconName, Theme.Colors.Primary, Theme.Radius.Pill).Prefer(Badge, Badge, 0)
-                        .Configure<Image>(i => i.RaycastTarget = false)
-                        .With(Ui.Label(IconLetterName, "", Theme.Type.Title, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
-                            .Configure<Text>(t => t.RaycastTarget = false).Fill()),
+                Ui.Row(name + "_Row", Theme.Spacing.M, PictureSize).With(
+                    Ui.Panel(IconName, Color.Clear, 0).Prefer(PictureSize, PictureSize, 0)
+                        .Configure<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; }),
                     Ui.Stack(name + "_Texts").Column(Theme.Spacing.XS, null, TextAnchor.MiddleLeft).Flex().With(
                         Ui.Label(NameName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
                             .Configure<Text>(t => { t.RaycastTarget = false; t.BestFit = true; t.MinFontSize = Theme.Type.Small; })
@@ -68,7 +64,6 @@ public class MealCard : Component, IPointerClickHandler
         m_TextName ??= Transform.FindDeep(NameName)?.GameObject.GetComponent<Text>();
         m_TextIngredients ??= Transform.FindDeep(IngredientsName)?.GameObject.GetComponent<Text>();
         m_Icon ??= Transform.FindDeep(IconName)?.GameObject.GetComponent<Image>();
-        m_IconLetter ??= Transform.FindDeep(IconLetterName)?.GameObject.GetComponent<Text>();
         m_Menu ??= Transform.Find(MenuName)?.GameObject;
         m_Menu?.Transform.Find(EditButtonName)?.GameObject.GetComponent<Button>()?.OnClick.AddListener(EditMeal);
         m_Menu?.Transform.Find(DeleteButtonName)?.GameObject.GetComponent<Button>()?.OnClick.AddListener(DeleteMeal);
@@ -82,10 +77,18 @@ public class MealCard : Component, IPointerClickHandler
         if (m_TextName) m_TextName!.Value = meal.Name ?? "";
         int count = meal.Ingredients?.Length ?? 0;
         if (m_TextIngredients) m_TextIngredients!.Value = meal.Meal + "\n(" + count + " Item" + (count == 1 ? ")" : "s)");
-        if (m_Icon) m_Icon!.Color = PlannerLooks.MealColor(meal.Meal);
-        if (m_IconLetter)
-            m_IconLetter!.Value = string.IsNullOrEmpty(meal.Name) ? "?" : char.ToUpperInvariant(meal.Name[0]).ToString();
+        showIcon(meal);
         m_editable = string.IsNullOrEmpty(meal.MealId);
+    }
+
+    /// <summary>The meal's picture when it names an icon the catalog knows, else the picture of its meal of the day.</summary>
+    private void showIcon(MealData meal)
+    {
+        if (!m_Icon)
+            return;
+        AisleDashManager? app = AisleDashManager.Instance;
+        string icon = app != null && app.IconExists(meal.Icon) ? meal.Icon! : MealPlannerCard.FallbackIcon(meal.Meal);
+        PlannerLooks.ShowPicture(m_Icon, app?.Pictures.ForIcon(icon));
     }
 
     public void OnPointerClick(PointerEventData eventData) => OnClick();

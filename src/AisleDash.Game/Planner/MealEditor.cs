@@ -240,8 +240,14 @@ public class MealEditor : Component
         GameObject row = IngredientRow.Layout("Ingredient").Build(parent).Root!;
         var input = row.Transform.Find(IngredientRow.InputName)!.GameObject.GetComponent<InputField>()!;
         row.Transform.Find(IngredientRow.DeleteName)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => DeleteIngredient(row));
-        input.OnEndEdit.AddListener(_ => m_dirty = true);
+        Image? picture = row.Transform.Find(IngredientRow.PictureName)?.GameObject.GetComponent<Image>();
+        input.OnEndEdit.AddListener(typed =>
+        {
+            m_dirty = true;
+            PlannerLooks.ShowPicture(picture, AisleDashManager.Instance?.Pictures.ForLine(typed));
+        });
         input.SetTextWithoutNotify(text);
+        PlannerLooks.ShowPicture(picture, AisleDashManager.Instance?.Pictures.ForLine(text));
         if (autoEdit)
         {
             EventSystem.Current?.SetSelectedGameObject(input.GameObject);

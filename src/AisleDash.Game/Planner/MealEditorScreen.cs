@@ -66,7 +66,8 @@ public sealed class MealEditorScreen : UiScreen
                             Ui.Row(IconSelectName, Theme.Spacing.M, IconBadge).Add<SpriteSelect>().With(
                                 Ui.IconButton(IconPreviousName, "←").Prefer(Theme.Size.IconButton, Theme.Size.IconButton, 0),
                                 Ui.Stack("IconHolder").Flex().Prefer(height: IconBadge).With(
-                                    Ui.Panel(IconValueName, Theme.Colors.Accent, Theme.Radius.Pill, Theme.Shadows.Raised).Size(IconBadge, IconBadge)
+                                    Ui.Panel(IconValueName, Theme.Colors.Accent, Theme.Radius.Pill).Size(IconBadge, IconBadge)
+                                        .Configure<Image>(i => i.PreserveAspect = true)
                                         .Pin(TextAnchor.MiddleCenter).With(
                                             Ui.Label(IconValueNameName, "", Theme.Type.Caption, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
                                                 .Configure<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Overflow).Fill())),

@@ -17,7 +17,6 @@ public class MealPlannerCard : Component
     public Text? m_MealType;
     public Text? m_Meal;
     public Image? m_Icon;
-    public Text? m_IconLetter;
     public GameObject? m_LinkButton;
 
     public GameEvent OnMealChanged = new();
@@ -57,12 +56,18 @@ public class MealPlannerCard : Component
         OnMealChanged.Invoke();
     }
 
-    // Until meal pictures are drawn, a badge in the slot's colour with the meal's first letter stands in.
+    /// <summary>The meal's own picture, or the picture of the slot's meal of the day when the meal names none the catalog knows.</summary>
     private void showIcon(MealData meal)
     {
-        if (m_Icon) m_Icon!.Color = PlannerLooks.MealColor(m_Type);
-        if (m_IconLetter) m_IconLetter!.Value = string.IsNullOrEmpty(meal.Name) ? "?" : char.ToUpperInvariant(meal.Name[0]).ToString();
+        if (!m_Icon)
+            return;
+        AisleDashManager? app = manager;
+        string icon = app != null && app.IconExists(meal.Icon) ? meal.Icon! : FallbackIcon(m_Type);
+        PlannerLooks.ShowPicture(m_Icon, app?.Pictures.ForIcon(icon));
     }
+
+    /// <summary>The catalog's picture of a meal of the day ("Meal_Lunch").</summary>
+    public static string FallbackIcon(MealSpec.Type type) => "Meal_" + type;
 
     public void NextMeal() => step(+1);
 

@@ -54,7 +54,7 @@ public sealed class MealPlannerScreen : UiScreen
     private const float FooterHeight = Theme.Size.ButtonHeight + 2 * Theme.Spacing.L;
     private const float DayTitleHeight = Theme.Type.Heading * 1.6f;
     private const float SlotHeight = 330;
-    private const float BadgeSize = 150;
+    private const float PictureSize = 160;
     private const float LoadListHeight = 5 * (Theme.Size.SmallButtonHeight + Theme.Spacing.S);
 
     public MealPlanner Planner => Elements.Get<MealPlanner>(TabName);
@@ -117,13 +117,11 @@ public sealed class MealPlannerScreen : UiScreen
                 Ui.Stack(name + "_Body").Column(Theme.Spacing.XS, null, TextAnchor.MiddleCenter).Flex().With(
                     Ui.Label(name + "_Type", type.ToString(), Theme.Type.Caption, PlannerLooks.MealColor(type), TextAnchor.MiddleCenter, FontStyle.Bold)
                         .Configure<Text>(t => t.RaycastTarget = false).Prefer(height: Theme.Type.Caption * 1.3f),
-                    Ui.Stack(name + "_IconArea").Prefer(height: BadgeSize).With(
-                        Ui.Panel(name + "_Icon", Theme.Colors.Warning, Theme.Radius.Pill).Size(BadgeSize, BadgeSize).Pin(TextAnchor.MiddleCenter)
-                            .Configure<Image>(i => i.RaycastTarget = false)
-                            .With(Ui.Label(name + "_Letter", "", Theme.Type.Title, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
-                                .Configure<Text>(t => t.RaycastTarget = false).Fill())),
+                    Ui.Stack(name + "_IconArea").Prefer(height: PictureSize).With(
+                        Ui.Panel(name + "_Icon", Color.Clear, 0).Size(PictureSize, PictureSize).Pin(TextAnchor.MiddleCenter)
+                            .Configure<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; })),
                     Ui.Label(name + "_Meal", MealPlannerCard.None, Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
-                        // Long names shrink to stay on their line rather than run over the badge.
+                        // Long names shrink to stay on their line rather than run over the arrows.
                         .Configure<Text>(t => { t.RaycastTarget = false; t.BestFit = true; t.MinFontSize = Theme.Type.Small; })
                         .Prefer(height: Theme.Type.Body * 1.3f),
                     Ui.Button(name + "_Link", "Recipe  →", ButtonStyle.Ghost, 300, Theme.Type.Caption * 1.5f)
@@ -144,7 +142,6 @@ public sealed class MealPlannerScreen : UiScreen
                 slot.m_MealType = e.Get<Text>(name + "_Type");
                 slot.m_Meal = e.Get<Text>(name + "_Meal");
                 slot.m_Icon = e.Get<Image>(name + "_Icon");
-                slot.m_IconLetter = e.Get<Text>(name + "_Letter");
                 slot.m_LinkButton = e.Object(name + "_Link");
                 e.Get<Button>(name + "_Previous").OnClick.AddListener(slot.PreviousMeal);
                 e.Get<Button>(name + "_Next").OnClick.AddListener(slot.NextMeal);

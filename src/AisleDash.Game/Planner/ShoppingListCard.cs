@@ -3,6 +3,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.App;
 
 namespace AisleDash.Game.Planner;
 
@@ -14,6 +15,7 @@ public class ShoppingListCard : Component, IPointerClickHandler
 {
     public const string TickName = "Tick";
     public const string TickMarkName = "TickMark";
+    public const string PictureName = "Picture";
     public const string TextName = "Text";
     public const string InputName = "Input";
     public const string DeleteButtonName = "Button_Delete";
@@ -25,6 +27,9 @@ public class ShoppingListCard : Component, IPointerClickHandler
     public GameObject? m_DeleteButton;
     public Image? m_Tick;
     public GameObject? m_TickMark;
+
+    /// <summary>The picture of the store item the line names, if it names one.</summary>
+    public Image? m_Picture;
 
     public GameEvent OnDelete = new();
     public GameEvent<bool> OnSelect = new();
@@ -46,6 +51,7 @@ public class ShoppingListCard : Component, IPointerClickHandler
                     .Configure<Image>(i => { i.OutlineColor = Theme.Colors.Border; i.OutlineWidth = 4; i.RaycastTarget = false; })
                     .With(Ui.Label(TickMarkName, "✓", Theme.Type.Heading, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
                         .Configure<Text>(t => t.RaycastTarget = false).Fill().Hidden()),
+                PlannerLooks.Picture(PictureName, Theme.Size.ListIcon),
                 Ui.Label(TextName, "", Theme.Type.Body, Theme.Colors.Text).Configure<Text>(t => t.RaycastTarget = false).Flex(),
                 Ui.InputField(InputName, "Type an item").Flex().Hidden(),
                 Ui.IconButton(DeleteButtonName, "✕", ButtonStyle.Danger, Theme.Size.SmallButtonHeight).Prefer(Theme.Size.SmallButtonHeight, Theme.Size.SmallButtonHeight, 0).Hidden());
@@ -63,6 +69,7 @@ public class ShoppingListCard : Component, IPointerClickHandler
         m_DeleteButton ??= t.Find(DeleteButtonName)?.GameObject;
         m_Tick ??= t.Find(TickName)?.GameObject.GetComponent<Image>();
         m_TickMark ??= t.Find(TickName)?.Find(TickMarkName)?.GameObject;
+        m_Picture ??= t.Find(PictureName)?.GameObject.GetComponent<Image>();
         m_DeleteButton?.GetComponent<Button>()?.OnClick.AddListener(Delete);
         // Enter (or a tap elsewhere) ends the edit.
         m_Input?.OnEndEdit.AddListener(_ => { if (m_editMode) StopEdit(); });
@@ -73,6 +80,7 @@ public class ShoppingListCard : Component, IPointerClickHandler
         connect();
         if (m_Text) m_Text!.Value = text;
         m_Input?.SetTextWithoutNotify(text);
+        showPicture();
         edit(string.IsNullOrEmpty(text));
     }
 
@@ -122,6 +130,12 @@ public class ShoppingListCard : Component, IPointerClickHandler
         if (m_Text) m_Text!.Color = m_selected ? Theme.Colors.TextMuted : Theme.Colors.Text;
     }
 
+    private void showPicture()
+    {
+        if (m_Picture)
+            PlannerLooks.ShowPicture(m_Picture, AisleDashManager.Instance?.Pictures.ForLine(m_Text?.Value));
+    }
+
     private void edit(bool value)
     {
         m_editMode = value;
@@ -143,6 +157,7 @@ public class ShoppingListCard : Component, IPointerClickHandler
                 m_Text!.Value = m_Input!.Text;
                 GameObject.Name = "_" + m_Text.Value; // the line's object keeps the name of its text
             }
+            showPicture();
             if (Transform.Parent?.GameObject.GetComponent<RectTransform>() is { } parent)
                 LayoutRebuilder.ForceRebuildLayoutImmediate(parent);
         }

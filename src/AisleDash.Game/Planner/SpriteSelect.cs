@@ -1,13 +1,14 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
+using AisleDash.Game.App;
 using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Planner;
 
 /// <summary>
 /// A small carousel of pictures (by picture name, as the icon catalog gives them): its arrows step through the
-/// options, wrapping at both ends. Until pictures are drawn, the picture's name shows on a badge.
+/// options, wrapping at both ends. A name with no painting shows as a word on a badge instead.
 /// </summary>
 public class SpriteSelect : Component
 {
@@ -68,7 +69,13 @@ public class SpriteSelect : Component
     private void show(string sprite)
     {
         m_shown = sprite;
-        if (m_valueName) m_valueName!.Value = PictureName(sprite);
+        Sprite? picture = AisleDashManager.Instance?.Pictures.ForIcon(sprite);
+        if (m_value)
+        {
+            m_value!.Sprite = picture;
+            m_value.Color = picture == null ? Theme.Colors.Accent : Color.White;
+        }
+        if (m_valueName) m_valueName!.Value = picture == null ? PictureName(sprite) : "";
     }
 
     /// <summary>"meal_pasta" reads "pasta".</summary>

@@ -57,6 +57,13 @@ public static class MenuScene
         view.m_FPSToggle.SetIsOnWithoutNotify(UIManager.Instance?.FPSShown ?? false);
         view.m_GuideToggle.SetIsOnWithoutNotify(GuidePath.PreferenceOn);
 
+        if (App.AisleDashManager.Instance is { } manager)
+        {
+            Image front = e.Get<Image>(MenuScreen.StoreFrontName);
+            front.Sprite = manager.Pictures.StoreFront;
+            front.Color = Engine.Rendering.Color.White;
+        }
+
         bind(view, e);
         buildPlannerTabs(view, e);
     }
@@ -133,6 +140,7 @@ public static class MenuScene
             card.Condition = i;
             card.m_LevelName = go.Transform.Find(MenuScreen.LearnCardNameLabel)?.GetComponent<Text>();
             card.m_LevelSkill = go.Transform.Find(MenuScreen.LearnCardSkillLabel)?.GetComponent<Text>();
+            card.m_LevelPicture = go.Transform.Find(MenuScreen.LearnCardPictureChild)?.GetComponent<Image>();
             cards[i] = card;
         }
         return cards;

@@ -1,13 +1,16 @@
 using System.Numerics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
+using AisleDash.Game.App;
+using AisleDash.Game.Looks;
 
 namespace AisleDash.Game.Views;
 
 /// <summary>
-/// The main menu: the main panel (next level, daily dash, the two selections), the game level selection,
-/// the learn level selection and the settings window. The level cards are made from the hidden card
-/// template; the learn cards are authored here, one per learn level.
+/// The main menu: the main panel (next level, daily dash, the two selections, the planner's tabs, each button with
+/// its picture, and the shop along the foot), the game level selection, the learn level selection and the settings
+/// window. The level cards are made from the hidden card template; the learn cards are authored here, one per learn
+/// level.
 /// </summary>
 public sealed class MenuScreen : UiScreen
 {
@@ -54,18 +57,53 @@ public sealed class MenuScreen : UiScreen
     public const string LearnCardNameLabel = "LearnName";
     public const string LearnCardSkillLabel = "LearnSkill";
     public const string LearnScoreChild = "Score";
+    /// <summary>A learn card's picture of the skill it teaches.</summary>
+    public const string LearnCardPictureChild = "LearnPicture";
 
     /// <summary>The name of learn card <paramref name="level"/>.</summary>
     public static string LearnCardName(int level) => "Learn_" + level;
 
     public const int LearnCardCount = 6;
 
+    /// <summary>The main panel's picture of the shop, along the foot of the page.</summary>
+    public const string StoreFrontName = "StoreFront";
+
+    /// <summary>The picture on a menu button or card part: its name followed by "Picture".</summary>
+    public static string PictureName(string element) => element + "Picture";
+
+    /// <summary>Each menu button and the icon (by its catalog id) it shows beside or above its word.</summary>
+    public static readonly IReadOnlyList<(string Button, string Icon)> ButtonIcons =
+    [
+        (PlayNextButtonName, "Play"), (DailyButtonName, "Daily"), (LevelsButtonName, "Levels"), (LearnButtonName, "Learn"),
+        (PlannerButtonName, "Plan"), (ListsButtonName, "Lists"), (MealsButtonName, "Meals"), (SettingsButtonName, "Settings"),
+    ];
+
     private const float CardSide = 280;
     private const float CardColumns = 3;
-    private const float MainButtonWidth = 860;
-    private const float PlayButtonHeight = 2 * Theme.Size.ButtonHeight;
-    private const float PlannerButtonWidth = (MainButtonWidth - 2 * Theme.Spacing.M) / 3;
-    private const float LearnCardHeight = Theme.Size.ButtonHeight + Theme.Spacing.XL;
+    private const float MainButtonWidth = 1080 - 2 * Theme.Spacing.Screen;
+    private const float MainSpacing = Theme.Spacing.M + Theme.Spacing.XS;
+    private const float StoreFrontHeight = StoreFrontPainter.Height;
+    private const float PlayButtonHeight = 250;
+    private const float PlayPicture = 190;
+    /// <summary>"PLAY" fills the upper part of its button, the level under it the lower.</summary>
+    private const float PlayWordBottom = PlayButtonHeight * 0.42f;
+    private const float PlayLevelTop = PlayButtonHeight * 0.6f;
+    private const float DailyButtonHeight = 150;
+    private const float DailyPicture = 118;
+    private const float BigTileHeight = 270;
+    private const float BigTilePicture = 150;
+    private const float SmallTileHeight = 250;
+    private const float SmallTilePicture = 130;
+    private const float BigTileWidth = (MainButtonWidth - MainSpacing) / 2;
+    private const float SmallTileWidth = (MainButtonWidth - 2 * MainSpacing) / 3;
+    private const float SettingsButtonWidth = Theme.Size.CompactButtonWidth + 2 * Theme.Spacing.XL;
+    private const float SettingsPicture = Theme.Size.SmallButtonHeight - 2 * Theme.Spacing.S;
+    private const float CardPicture = 96;
+    private const float StarSize = 72;
+    private const float LearnCardHeight = 200;
+    private const float LearnPicture = 150;
+    private const float LearnTextLeft = Theme.Spacing.L + Theme.Spacing.XL + LearnPicture + Theme.Spacing.M;
+    private const float LearnStateWidth = 130;
     private const float MarkerSize = Theme.Spacing.L;
     private const float SettingsRowHeight = Theme.Size.SwitchHeight + Theme.Spacing.M;
 
@@ -86,39 +124,98 @@ public sealed class MenuScreen : UiScreen
                 backButton is null ? null : Ui.Button(backButton, "Back", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight)
                     .Prefer(Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight, 0),
                 Ui.Label(name + "Title", title, Theme.Type.Title, Theme.Colors.TextOnColor, TextAnchor.MiddleLeft, FontStyle.Bold).Flex(),
-                settingsButton is null ? null : Ui.Button(settingsButton, "Settings", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth + Theme.Spacing.XL, Theme.Size.SmallButtonHeight)
-                    .Prefer(Theme.Size.CompactButtonWidth + Theme.Spacing.XL, Theme.Size.SmallButtonHeight, 0));
+                settingsButton is null ? null
+                    : sideButton(settingsButton, "Settings", ButtonStyle.Secondary, SettingsButtonWidth, Theme.Size.SmallButtonHeight, SettingsPicture, Theme.Type.Button)
+                        .Prefer(SettingsButtonWidth, Theme.Size.SmallButtonHeight, 0));
 
+    /// <summary>
+    /// The main panel: PLAY and the daily dash as wide buttons with their pictures beside the words, the level
+    /// selections and the planner's tabs as picture tiles, and the shop along the foot of the page.
+    /// </summary>
     private static UiTree mainPanel() =>
         Ui.Stack(MainMenuPanelName).Fill().With(
             header("MainHeader", "Aisle Dash", null, SettingsButtonName),
+            // The pavement and kerb run on to the edges of a window wider than the picture.
+            Ui.Panel("Pavement", StoreFrontPainter.Pavement, 0).Band(RectEdge.Bottom, StoreFrontPainter.Height - StoreFrontPainter.GroundTop),
+            Ui.Panel("Kerb", StoreFrontPainter.Kerb, 0)
+                .Band(RectEdge.Bottom, StoreFrontPainter.KerbBottom - StoreFrontPainter.KerbTop, StoreFrontPainter.Height - StoreFrontPainter.KerbBottom),
+            Ui.Panel(StoreFrontName, Color.Clear, 0)
+                .Configure<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; })
+                .Band(RectEdge.Bottom, StoreFrontHeight),
             Ui.Stack("MainColumn")
-                .Fill(top: Theme.Size.HeaderHeight)
-                .Column(Theme.Spacing.L, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.XL, Theme.Spacing.XL), TextAnchor.UpperCenter)
+                .Fill(top: Theme.Size.HeaderHeight, bottom: StoreFrontHeight)
+                // Centred between the header and the shop, so a taller window spreads its room evenly.
+                .Column(MainSpacing, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, MainSpacing, 0), TextAnchor.MiddleCenter)
                 .With(
                     Ui.Label("Welcome", "Ready to shop?", Theme.Type.Heading, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
-                        .Prefer(MainButtonWidth, Theme.Type.Heading * 1.5f),
-                    Ui.Button(PlayNextButtonName, "PLAY", ButtonStyle.Primary, MainButtonWidth, PlayButtonHeight)
+                        .Prefer(MainButtonWidth, Theme.Type.Heading * 1.4f),
+                    sideButton(PlayNextButtonName, "PLAY", ButtonStyle.Primary, MainButtonWidth, PlayButtonHeight, PlayPicture, Theme.Type.Display,
+                            wordBottom: PlayWordBottom)
                         .Prefer(MainButtonWidth, PlayButtonHeight)
-                        .With(Ui.Label(GameLevelTextName, "Lv. 1", Theme.Type.Body, Theme.Colors.TextOnColor, TextAnchor.LowerCenter, FontStyle.Bold)
+                        .With(Ui.Label(GameLevelTextName, "Lv. 1", Theme.Type.Subheading, Theme.Colors.TextOnColor, TextAnchor.UpperCenter, FontStyle.Bold)
                             .Configure<Text>(t => t.RaycastTarget = false)
-                            .Fill(bottom: Theme.Spacing.M)),
-                    Ui.Button(DailyButtonName, "", ButtonStyle.Accent, MainButtonWidth)
-                        .Prefer(MainButtonWidth, Theme.Size.ButtonHeight)
+                            .Fill(left: sideWordLeft(PlayButtonHeight, PlayPicture), right: Theme.Spacing.L, top: PlayLevelTop)),
+                    sideButton(DailyButtonName, "", ButtonStyle.Accent, MainButtonWidth, DailyButtonHeight, DailyPicture, Theme.Type.Button)
+                        .Prefer(MainButtonWidth, DailyButtonHeight)
                         .With(
-                            Ui.Label(DailyTextName, "DAILY DASH", Theme.Type.Button, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
-                                .Configure<Text>(t => t.RaycastTarget = false).Fill(),
+                            Ui.Label(DailyTextName, "DAILY DASH", Theme.Type.Subheading, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
+                                .Configure<Text>(t => t.RaycastTarget = false)
+                                .Fill(left: sideWordLeft(DailyButtonHeight, DailyPicture), right: Theme.Spacing.XL),
                             Ui.Panel(DailyMarkerName, Theme.Colors.Danger, Theme.Radius.Pill)
                                 .Configure<Image>(i => i.RaycastTarget = false)
-                                .Pin(TextAnchor.UpperRight, new Vector2(Theme.Spacing.M, Theme.Spacing.M))
+                                .Pin(TextAnchor.UpperRight, new Vector2(Theme.Spacing.L, Theme.Spacing.M))
                                 .Size(MarkerSize, MarkerSize)),
-                    Ui.Button(LevelsButtonName, "All levels", ButtonStyle.Secondary, MainButtonWidth).Prefer(MainButtonWidth, Theme.Size.ButtonHeight),
-                    Ui.Button(LearnButtonName, "Learn to shop", ButtonStyle.Secondary, MainButtonWidth).Prefer(MainButtonWidth, Theme.Size.ButtonHeight),
+                    Ui.Row("LevelsRow", MainSpacing, BigTileHeight).Prefer(MainButtonWidth, BigTileHeight).With(
+                        tile(LevelsButtonName, "All levels", BigTileWidth, BigTileHeight, BigTilePicture),
+                        tile(LearnButtonName, "Learn to shop", BigTileWidth, BigTileHeight, BigTilePicture)),
                     // The planner's three tabs, side by side.
-                    Ui.Row("PlannerRow", Theme.Spacing.M).Prefer(MainButtonWidth, Theme.Size.ButtonHeight).With(
-                        Ui.Button(PlannerButtonName, "Plan", ButtonStyle.Secondary, PlannerButtonWidth).Flex(),
-                        Ui.Button(ListsButtonName, "Lists", ButtonStyle.Secondary, PlannerButtonWidth).Flex(),
-                        Ui.Button(MealsButtonName, "Meals", ButtonStyle.Secondary, PlannerButtonWidth).Flex())));
+                    Ui.Row("PlannerRow", MainSpacing, SmallTileHeight).Prefer(MainButtonWidth, SmallTileHeight).With(
+                        tile(PlannerButtonName, "Plan", SmallTileWidth, SmallTileHeight, SmallTilePicture),
+                        tile(ListsButtonName, "Lists", SmallTileWidth, SmallTileHeight, SmallTilePicture),
+                        tile(MealsButtonName, "Meals", SmallTileWidth, SmallTileHeight, SmallTilePicture))));
+
+    /// <summary>A catalog icon on a clear image that lets clicks through to the button under it.</summary>
+    private static UiTree picture(string name, string icon, float size) =>
+        Ui.Panel(name, Color.Clear, 0)
+            .Configure<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; })
+            .Add<IconPicture>(p => p.Icon = icon)
+            .Size(size, size)
+            .Prefer(size, size, 0);
+
+    private static string iconOf(string button) => ButtonIcons.First(b => b.Button == button).Icon;
+
+    /// <summary>Where the words of a button with its picture on the left begin.</summary>
+    private static float sideWordLeft(float height, float pictureSize) => (height - pictureSize) / 2 + pictureSize + Theme.Spacing.S;
+
+    /// <summary>A pill button with its picture on the left and its word centred in the rest.</summary>
+    private static UiTree sideButton(string name, string word, ButtonStyle style, float width, float height, float pictureSize, float wordSize,
+        float wordBottom = 0)
+    {
+        float inset = (height - pictureSize) / 2;
+        float left = sideWordLeft(height, pictureSize);
+        return Ui.Button(name, word, style, width, height)
+            .Configure<Button>(b => placeWord(b, wordSize, TextAnchor.MiddleCenter, left, inset + Theme.Spacing.S, 0, wordBottom))
+            .With(picture(PictureName(name), iconOf(name), pictureSize).Pin(TextAnchor.MiddleLeft, new Vector2(inset, 0)));
+    }
+
+    /// <summary>A white tile: its picture above its word.</summary>
+    private static UiTree tile(string name, string word, float width, float height, float pictureSize)
+    {
+        float top = (height - pictureSize - Theme.Type.Button * 1.3f) / 2;
+        return Ui.Button(name, word, ButtonStyle.Secondary, width, height)
+            .Configure<Image>(i => i.CornerRadius = Theme.Radius.Large)
+            .Configure<Button>(b => placeWord(b, Theme.Type.Button, TextAnchor.LowerCenter, Theme.Spacing.S, Theme.Spacing.S, 0, top))
+            .Prefer(width, height)
+            .With(picture(PictureName(name), iconOf(name), pictureSize).Pin(TextAnchor.UpperCenter, new Vector2(0, top)));
+    }
+
+    private static void placeWord(Button button, float size, TextAnchor alignment, float left, float right, float top, float bottom)
+    {
+        Text word = button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        word.FontSize = size;
+        word.Alignment = alignment;
+        word.RectTransform.Fill(left, right, top, bottom);
+    }
 
     private static UiTree levelsPanel() =>
         Ui.Stack(LevelMenuPanelName).Fill().Hidden().With(
@@ -140,47 +237,77 @@ public sealed class MenuScreen : UiScreen
     }
 
     /// <summary>The three looks of a card, over each other; the card shows one.</summary>
-    private static UiTree[] looks(string lockedCaption, string activeCaption, UiTree unlockedContent) =>
+    private static UiTree[] looks(UiTree lockedContent, UiTree activeContent, UiTree unlockedContent) =>
     [
-        Ui.Panel(CardLockedChild, Theme.Colors.SurfaceMuted, Theme.Radius.Medium).Configure<Image>(i => i.RaycastTarget = false).Fill().With(
-            Ui.Label("Caption", lockedCaption, Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.LowerCenter).Configure<Text>(t => t.RaycastTarget = false).Fill(bottom: Theme.Spacing.M)),
-        Ui.Panel(CardActiveChild, Theme.Colors.Primary, Theme.Radius.Medium).Configure<Image>(i => i.RaycastTarget = false).Fill().With(
-            Ui.Label("Caption", activeCaption, Theme.Type.Caption, Theme.Colors.TextOnColor, TextAnchor.LowerCenter, FontStyle.Bold).Configure<Text>(t => t.RaycastTarget = false).Fill(bottom: Theme.Spacing.M)),
+        Ui.Panel(CardLockedChild, Theme.Colors.SurfaceMuted, Theme.Radius.Medium).Configure<Image>(i => i.RaycastTarget = false).Fill().With(lockedContent),
+        Ui.Panel(CardActiveChild, Theme.Colors.Primary, Theme.Radius.Medium).Configure<Image>(i => i.RaycastTarget = false).Fill().With(activeContent),
         Ui.Panel(CardUnlockedChild, Theme.Colors.PrimarySoft, Theme.Radius.Medium).Configure<Image>(i => i.RaycastTarget = false).Fill().With(unlockedContent),
     ];
 
-    /// <summary>Three empty stars, and over them the stars won (the card shows as many as the score).</summary>
-    private static UiTree stars() =>
-        Ui.Stack("StarsBox").Fill().With(
-            Ui.Stack("StarSlots").Fill(bottom: Theme.Spacing.M).Row(Theme.Spacing.XS, null, TextAnchor.LowerCenter).With(
-                star("Slot1", "☆", Theme.Colors.TextMuted), star("Slot2", "☆", Theme.Colors.TextMuted), star("Slot3", "☆", Theme.Colors.TextMuted)),
-            Ui.Stack(CardStarsChild).Fill(bottom: Theme.Spacing.M).Row(Theme.Spacing.XS, null, TextAnchor.LowerCenter).With(
-                star("Star1", "★", Theme.Colors.Warning), star("Star2", "★", Theme.Colors.Warning), star("Star3", "★", Theme.Colors.Warning)));
+    private static UiTree caption(string text, Color color, TextAnchor alignment, FontStyle style = FontStyle.Normal) =>
+        Ui.Label("Caption", text, Theme.Type.Caption, color, alignment, style).Configure<Text>(t => t.RaycastTarget = false);
 
-    private static UiTree star(string name, string symbol, Color color) =>
-        Ui.Label(name, symbol, Theme.Type.Heading, color, TextAnchor.LowerCenter, FontStyle.Bold)
-            .Configure<Text>(t => t.RaycastTarget = false).Prefer(Theme.Type.Heading, Theme.Type.Heading * 1.3f, 0);
+    /// <summary>
+    /// Three empty stars, and over them the stars won (the card shows as many as the score). Both rows start at
+    /// the same left edge, so a won star covers its own slot however many are shown.
+    /// </summary>
+    private static UiTree stars()
+    {
+        var padding = new RectOffset((CardSide - 3 * StarSize - 2 * Theme.Spacing.XS) / 2, 0, 0, 0);
+        return Ui.Stack("StarsBox").Fill().With(
+            Ui.Stack("StarSlots").Fill(bottom: Theme.Spacing.M).Row(Theme.Spacing.XS, padding, TextAnchor.LowerLeft).With(
+                picture("Slot1", "Star_Empty", StarSize), picture("Slot2", "Star_Empty", StarSize), picture("Slot3", "Star_Empty", StarSize)),
+            Ui.Stack(CardStarsChild).Fill(bottom: Theme.Spacing.M).Row(Theme.Spacing.XS, padding, TextAnchor.LowerLeft).With(
+                picture("Star1", "Star_Won", StarSize), picture("Star2", "Star_Won", StarSize), picture("Star3", "Star_Won", StarSize)));
+    }
 
+    /// <summary>A level card: its number, and under it a padlock (locked), the cart and "PLAY!" (next) or its stars (passed).</summary>
     private static UiTree levelCardTemplate() =>
         Ui.Card(LevelCardTemplateName).Size(CardSide, CardSide).Hidden()
             .Add<Button>(b => b.TargetGraphic = b.GetComponent<Image>())
-            .With(looks("Locked", "PLAY!", stars()))
+            .With(looks(
+                picture(PictureName(CardLockedChild), "Lock", CardPicture).Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.M)),
+                Ui.Stack("PlayRow").Fill(bottom: Theme.Spacing.M).Row(Theme.Spacing.XS, null, TextAnchor.LowerCenter).With(
+                    picture(PictureName(CardActiveChild), "Play", CardPicture * 0.8f),
+                    caption("PLAY!", Theme.Colors.TextOnColor, TextAnchor.MiddleLeft, FontStyle.Bold).Prefer(height: CardPicture * 0.8f)),
+                stars()))
             .With(Ui.Label(CardNumberChild, "1", Theme.Type.Display, Theme.Colors.Text, TextAnchor.UpperCenter, FontStyle.Bold)
                 .Configure<Text>(t => t.RaycastTarget = false).Fill(top: Theme.Spacing.L));
 
+    /// <summary>
+    /// A learn card: its number, the picture of the skill it teaches, its name and skill, and at its right end a
+    /// padlock (not yet open), the cart (ready to start) or a star with the score (passed).
+    /// </summary>
     private static UiTree learnCard(int level) =>
         Ui.Card(LearnCardName(level)).Prefer(height: LearnCardHeight)
             .Add<Button>(b => b.TargetGraphic = b.GetComponent<Image>())
-            .With(looks("Pass the one before first", "Start", Ui.Label(LearnScoreChild, "", Theme.Type.Caption, Theme.Colors.PrimaryDark, TextAnchor.LowerRight, FontStyle.Bold)
-                .Configure<Text>(t => t.RaycastTarget = false).Fill(right: Theme.Spacing.L, bottom: Theme.Spacing.M)))
+            .With(looks(
+                Ui.Stack("LockedState").Fill().With(
+                    picture(PictureName(CardLockedChild), "Lock", CardPicture).Pin(TextAnchor.MiddleRight, new Vector2(Theme.Spacing.L, 0)),
+                    caption("Pass the one before first", Theme.Colors.TextMuted, TextAnchor.LowerLeft)
+                        .Fill(left: LearnTextLeft, right: LearnStateWidth + Theme.Spacing.L, bottom: Theme.Spacing.M)),
+                Ui.Stack("ActiveState").Fill().With(
+                    picture(PictureName(CardActiveChild), "Play", CardPicture).Pin(TextAnchor.MiddleRight, new Vector2(Theme.Spacing.L, 0)),
+                    caption("Start", Theme.Colors.TextOnColor, TextAnchor.LowerLeft, FontStyle.Bold)
+                        .Fill(left: LearnTextLeft, right: LearnStateWidth + Theme.Spacing.L, bottom: Theme.Spacing.M)),
+                Ui.Stack("UnlockedState").Fill().With(
+                    picture(PictureName(CardUnlockedChild), "Star", CardPicture * 0.8f).Pin(TextAnchor.UpperRight, new Vector2(Theme.Spacing.L + Theme.Spacing.S, Theme.Spacing.M)),
+                    Ui.Label(LearnScoreChild, "", Theme.Type.Caption, Theme.Colors.PrimaryDark, TextAnchor.LowerCenter, FontStyle.Bold)
+                        .Configure<Text>(t => t.RaycastTarget = false)
+                        .Pin(TextAnchor.LowerRight, new Vector2(Theme.Spacing.L, Theme.Spacing.M)).Size(LearnStateWidth, Theme.Type.Caption * 1.3f))))
             .With(
                 Ui.Label(CardNumberChild, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.Type.Title, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
                     .Configure<Text>(t => t.RaycastTarget = false).Fill(left: Theme.Spacing.L),
+                Ui.Panel(LearnCardPictureChild, Color.Clear, 0)
+                    .Configure<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; })
+                    .Size(LearnPicture, LearnPicture).Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.L + Theme.Spacing.XL, 0)),
                 Ui.Label(LearnCardNameLabel, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.UpperLeft, FontStyle.Bold)
-                    .Configure<Text>(t => t.RaycastTarget = false).Fill(left: Theme.Spacing.XL * 2, top: Theme.Spacing.M, right: Theme.Spacing.L),
+                    .Configure<Text>(t => { t.RaycastTarget = false; t.BestFit = true; t.MinFontSize = Theme.Type.Caption; })
+                    .Fill(left: LearnTextLeft, top: Theme.Spacing.M, right: LearnStateWidth + Theme.Spacing.L, bottom: LearnCardHeight - Theme.Spacing.M - Theme.Type.Body * 1.3f),
                 // Under the name, clear of the state text along the card's foot.
                 Ui.Label(LearnCardSkillLabel, "", Theme.Type.Small, Theme.Colors.TextMuted, TextAnchor.UpperLeft)
-                    .Configure<Text>(t => t.RaycastTarget = false).Fill(left: Theme.Spacing.XL * 2, top: Theme.Spacing.M + Theme.Type.Body + Theme.Spacing.XS, right: Theme.Spacing.L));
+                    .Configure<Text>(t => t.RaycastTarget = false)
+                    .Fill(left: LearnTextLeft, top: Theme.Spacing.M + Theme.Type.Body + Theme.Spacing.XS, right: LearnStateWidth + Theme.Spacing.L));
 
     private static UiTree settingRow(string name, string label) =>
         Ui.Row(name + "Row", Theme.Spacing.M, SettingsRowHeight).With(

@@ -60,12 +60,14 @@ public sealed class OverlayScreen : UiScreen
             .Row(Theme.Spacing.S, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, 0, 0), TextAnchor.MiddleCenter)
             .Hidden()
             .With(
-                Ui.Panel(NotificationIconName, Theme.Colors.Surface, Theme.Radius.Small).Prefer(IconSize, IconSize, 0).Hidden(),
+                Ui.Panel(NotificationIconName, Theme.Colors.Surface, Theme.Radius.Small).Prefer(IconSize, IconSize, 0)
+                    .Configure<Image>(i => i.PreserveAspect = true).Hidden(),
                 Ui.Label(NotificationTextName, "", Theme.Type.Body, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold).Flex());
 
     private static UiTree confirmation() =>
         Ui.Window(ConfirmationWindowName, "").With(
-            Ui.Panel(ConfirmationIconName, Theme.Colors.Surface, Theme.Radius.Small).Prefer(IconSize, IconSize, 0).Hidden(),
+            Ui.Panel(ConfirmationIconName, Theme.Colors.Surface, Theme.Radius.Small).Prefer(IconSize, IconSize, 0)
+                .Configure<Image>(i => i.PreserveAspect = true).Hidden(),
             Ui.Label(ConfirmationBodyName, "", Theme.Type.Body, Theme.Colors.TextMuted, TextAnchor.UpperCenter),
             Ui.Row("ConfirmationButtons").With(
                 Ui.Button(ConfirmationCancelName, "Cancel", ButtonStyle.Secondary, width: Theme.Size.CompactButtonWidth + Theme.Spacing.XL),

@@ -68,16 +68,19 @@ public partial class UIManager
         panel.GameObject.SetActive(false);
     }
 
-    /// <summary>The icon shows only when the icon catalog knows it, with its picture.</summary>
+    /// <summary>
+    /// The icon shows only when the icon catalog knows it, with its picture: an authored sprite of <see cref="Icons"/>
+    /// when there is one, else the game's painting of it.
+    /// </summary>
     private void showIcon(Image? image, string? icon)
     {
         if (image == null)
             return;
         AisleDashManager? manager = AisleDashManager.Instance;
         bool known = manager != null && manager.IconExists(icon);
-        if (known && manager!.GetIcon(icon) is { } picture && Icons.TryGetValue(picture, out Sprite? sprite))
-            image.Sprite = sprite;
-        image.GameObject.SetActive(known);
+        if (known && manager!.GetIcon(icon) is { } picture)
+            image.Sprite = Icons.TryGetValue(picture, out Sprite? sprite) ? sprite : manager.Pictures.ForIcon(icon);
+        image.GameObject.SetActive(known && image.Sprite != null);
     }
 
     /// <summary>A due daily reminder, shown in the game as a banner.</summary>

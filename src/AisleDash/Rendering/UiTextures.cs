@@ -56,6 +56,8 @@ internal sealed class UiTextures : IDisposable
         {
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            // A UI picture is never tiled: repeating would bleed its bottom row into the top edge when filtered.
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         }
         return texture;
     }

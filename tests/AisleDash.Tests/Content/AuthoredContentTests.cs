@@ -19,6 +19,19 @@ public class AuthoredContentTests
     }
 
     [Fact]
+    public void Every_lesson_names_an_icon_of_its_own_and_a_lesson_naming_an_unknown_icon_is_reported()
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        var lessons = game.Manager.Levels[LevelType.Learn].Values.Cast<LearnSpec>().ToList();
+        Assert.All(lessons, l => Assert.True(game.Manager.IconExists(l.Icon), $"lesson {l.Level}: {l.Icon}"));
+        Assert.Equal(lessons.Count, lessons.Select(l => l.Icon).Distinct().Count());
+
+        lessons[0].Icon = "Learn_Nothing";
+        Assert.Contains(ContentValidator.Check(game.Manager), p => p.EndsWith("unknown icon Learn_Nothing", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Store_items_cover_every_department_with_believable_prices_and_produce_by_the_pound()
     {
         using var game = new GameDriver();

@@ -82,16 +82,23 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(m_game.Manager.PlayerData.GameLevelScores.ContainsKey(number), "the score is saved");
         if (data.Checkout != Checkout.None)
             Assert.True(StoreManager.OpensFor(data.Checkout, m_game.LevelPlayer.Player!.Station!.Type), "checked out at a lane of the level's kind");
+        string? expected = data.Payment switch { Pay.Cash => "CASH", Pay.Card => credit ? "CREDIT" : "DEBIT", _ => null };
+        if (expected != null)
+            Assert.Equal(expected, paidBy());
     }
 
+    /// <summary>How the level was paid, as the receipt prints it; null when nothing was paid.</summary>
+    private string? paidBy() => m_game.LevelPlayer.m_Payments.FirstOrDefault(d => d.PaymentMethod.Length > 0)?.PaymentMethod;
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    public void The_bot_follows_a_learn_level_to_its_end(int number)
+    [InlineData(1, null)]
+    [InlineData(2, null)]
+    [InlineData(3, "DEBIT")]
+    [InlineData(4, "DEBIT")]
+    [InlineData(5, "CASH")]
+    // The lesson asks for the credit card this time, and the bot reads it.
+    [InlineData(6, "CREDIT")]
+    public void The_bot_follows_a_learn_level_to_its_end(int number, string? paid)
     {
         LevelData data = StoreLaunch.LearnLevel(number)!;
         play(data);
@@ -101,6 +108,7 @@ public sealed class AutoplayTests : IDisposable
         PlayerData.LearnScore saved = m_game.Manager.PlayerData.LearnLevelScores[number];
         Assert.True(saved.Success);
         Assert.Equal(saved.MaxScore, saved.Score);
+        Assert.Equal(paid, paidBy());
         Assert.Empty(m_game.LoggedExceptions);
     }
 
@@ -124,5 +132,15 @@ public sealed class AutoplayTests : IDisposable
         var e = Assert.Throws<InvalidOperationException>(() => m_game.Autoplay(patienceSeconds: 5f));
         Assert.Contains("waiting for a listed item or an open lane", e.Message);
         Assert.Equal(data.List.Values.Sum(l => l.Quantity), m_game.LevelPlayer.TotalItem);
+    }
+
+    [Fact]
+    public void A_level_lost_on_the_clock_fails_the_bot_at_once_with_what_it_was_doing()
+    {
+        LevelData data = level(2, l => l.Timer = 4);
+        play(data);
+        var e = Assert.Throws<InvalidOperationException>(() => m_game.Autoplay());
+        Assert.StartsWith("Autoplay: the level was lost (game over), while waiting for '", e.Message);
+        Assert.NotEqual(LevelPlayer.Status.End, m_game.LevelStatus);
     }
 }

@@ -1,3 +1,4 @@
+using AisleDash.Engine.Core;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Content;
 using AisleDash.Game.Dev;
@@ -19,6 +20,33 @@ public class MealEditorTests
     }
 
     private static MealEditor Editor(GameDriver game) => game.FindComponent<MealEditor>(MealEditorScreen.TabName);
+
+    [Fact]
+    public void Meal_cards_store_items_and_the_icon_carousel_show_their_pictures()
+    {
+        using var game = open(new GameDriver());
+        MealEditor editor = Editor(game);
+        var pictures = game.Manager.Pictures;
+        MealData soup = game.Manager.GetMeal("Meal_SoupGrilledCheese")!, pancakes = game.Manager.GetMeal("Meal_Pancakes")!;
+        Assert.Same(pictures.ForMeal(soup), editor.MealCards[soup.Id!].m_Icon!.Sprite);
+        Assert.NotSame(pictures.ForMeal(soup), editor.MealCards[pancakes.Id!].m_Icon!.Sprite);
+        // A player's meal whose icon the catalog has lost shows the picture of its meal of the day.
+        MealCard card = editor.MealCards[pancakes.Id!];
+        card.Initialize(new MealData { Id = "lost", Name = "Lost", Meal = MealSpec.Type.Dinner, Icon = "Meal_Icon_Gone" });
+        Assert.Same(pictures.ForIcon("Meal_Dinner"), card.m_Icon!.Sprite);
+
+        Assert.Same(pictures.ForItem("Milk"), editor.IngredientCard("Milk")!.m_Picture!.Sprite);
+        editor.CreateNewMeal();
+        game.RunFrames(1);
+        SpriteSelect icons = editor.m_IconSelect!;
+        icons.Next(1);
+        Assert.Same(pictures.ForIcon(icons.Value), icons.m_value!.Sprite);
+        Assert.Equal("", icons.m_valueName!.Value); // the picture, not its name
+        editor.AddIngredient();
+        game.RunFrames(1).TypeText("2 carrots\n");
+        GameObject row = editor.IngredientRows[^1];
+        Assert.Same(pictures.ForItem("Carrot"), row.Transform.Find(IngredientRow.PictureName)!.GameObject.GetComponent<Image>()!.Sprite);
+    }
 
     [Fact]
     public void Saving_a_built_in_meal_adds_a_starred_copy_and_saving_a_player_meal_replaces_its_card()

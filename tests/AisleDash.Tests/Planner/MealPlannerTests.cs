@@ -50,6 +50,26 @@ public class MealPlannerTests
     }
 
     [Fact]
+    public void A_slot_shows_its_meal_s_picture_or_its_meal_of_the_day_s_and_an_empty_slot_none()
+    {
+        using var game = open(new GameDriver());
+        Meal(game, "Leftovers", MealSpec.Type.Lunch, ["rice"]); // a player's meal with no icon of its own
+        MealPlanner planner = Planner(game);
+        var pictures = game.Manager.Pictures;
+        choose(planner, "Monday", MealSpec.Type.Breakfast, "Meal_Pancakes");
+        choose(planner, "Monday", MealSpec.Type.Lunch, "Leftovers");
+        MealPlannerCard breakfast = planner.Slot("Monday", "Breakfast")!, lunch = planner.Slot("Monday", "Lunch")!;
+        Assert.Same(pictures.ForMeal(game.Manager.GetMeal("Meal_Pancakes")), breakfast.m_Icon!.Sprite);
+        Assert.NotNull(breakfast.m_Icon.Sprite);
+        Assert.Same(pictures.ForIcon(MealPlannerCard.FallbackIcon(MealSpec.Type.Lunch)), lunch.m_Icon!.Sprite);
+        Assert.NotNull(lunch.m_Icon.Sprite);
+        Assert.True(game.IsShown(MealPlannerScreen.SlotName("Monday", MealSpec.Type.Lunch) + "_IconArea"));
+
+        choose(planner, "Monday", MealSpec.Type.Lunch, MealPlannerCard.None);
+        Assert.False(game.IsShown(MealPlannerScreen.SlotName("Monday", MealSpec.Type.Lunch) + "_IconArea"));
+    }
+
+    [Fact]
     public void Stepping_wraps_through_None_at_both_ends_of_the_meals_of_the_slot_type()
     {
         using var game = open(new GameDriver());

@@ -34,6 +34,27 @@ public class ShoppingListTests
     };
 
     [Fact]
+    public void A_line_shows_the_picture_of_the_store_item_it_names_and_follows_its_edits()
+    {
+        using var game = open(new GameDriver());
+        addLine(game, "3/4 cup milk");
+        addLine(game, "new socks");
+        IReadOnlyList<ShoppingListCard> lines = List(game).Items;
+        var pictures = game.Manager.Pictures;
+        Image milk = lines[0].m_Picture!, socks = lines[1].m_Picture!;
+        Assert.NotNull(milk.Sprite);
+        Assert.Same(pictures.ForItem("Milk"), milk.Sprite);
+        Assert.Null(socks.Sprite);
+        Assert.Equal(0f, socks.Color.A); // an empty slot, not a white square
+
+        lines[1].StartEdit();
+        lines[1].m_Input!.SetTextWithoutNotify("2 eggs");
+        lines[1].StopEdit();
+        Assert.Equal("2 eggs", lines[1].GetItem().text);
+        Assert.Same(pictures.ForItem("Eggs"), socks.Sprite);
+    }
+
+    [Fact]
     public void Lines_are_typed_ticked_with_a_tap_and_edited_with_a_double_tap()
     {
         using var game = open(new GameDriver());

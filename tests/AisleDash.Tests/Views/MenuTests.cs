@@ -1,6 +1,7 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Input;
 using AisleDash.Engine.Platform;
+using AisleDash.Engine.UI;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
 using AisleDash.Game.Views;
@@ -53,6 +54,54 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(stars, shown);
         Assert.True(m_game.Menu.m_levelCards[2].Button!.Interactable);
         Assert.False(m_game.Menu.m_levelCards[3].Button!.Interactable);
+    }
+
+    private Sprite? pictureOn(GameObject holder, string picture) =>
+        holder.Transform.FindDeep(picture)!.GameObject.GetComponent<Image>()!.Sprite;
+
+    [Fact]
+    public void The_menu_shows_a_picture_on_every_button_and_a_padlock_cart_or_stars_on_each_card_by_its_state()
+    {
+        m_game.StartGame();
+        var pictures = m_game.Manager.Pictures;
+        foreach ((string button, string icon) in MenuScreen.ButtonIcons)
+        {
+            Sprite? shown = pictureOn(m_game.Find(button), MenuScreen.PictureName(button));
+            Assert.True(shown != null && shown == pictures.ForIcon(icon), $"{button} shows {shown?.Name ?? "nothing"}, not {icon}");
+        }
+        Assert.NotEqual(pictureOn(m_game.Find(MenuScreen.PlayNextButtonName), MenuScreen.PictureName(MenuScreen.PlayNextButtonName)),
+            pictureOn(m_game.Find(MenuScreen.SettingsButtonName), MenuScreen.PictureName(MenuScreen.SettingsButtonName)));
+        Assert.Same(pictures.StoreFront, m_game.Find(MenuScreen.StoreFrontName).GetComponent<Image>()!.Sprite);
+
+        m_game.Manager.PlayerData.GameLevelScores[1] = new PlayerData.LevelScore { Level_Id = 1, Score = 2, Success = true };
+        m_game.Menu.UnlockLevels(1);
+        m_game.ClickElement(MenuScreen.LevelsButtonName).RunFrames(2);
+        (int Level, string Look, string Picture, string Icon)[] cards =
+        [
+            (1, MenuScreen.CardUnlockedChild, "Star1", "Star_Won"),
+            (1, MenuScreen.CardUnlockedChild, "Slot3", "Star_Empty"),
+            (2, MenuScreen.CardActiveChild, MenuScreen.PictureName(MenuScreen.CardActiveChild), "Play"),
+            (3, MenuScreen.CardLockedChild, MenuScreen.PictureName(MenuScreen.CardLockedChild), "Lock"),
+        ];
+        foreach ((int level, string look, string picture, string icon) in cards)
+        {
+            GameObject shownLook = m_game.Find("Level_" + level).Transform.Find(look)!.GameObject;
+            Assert.True(shownLook.ActiveInHierarchy, $"level {level} shows its {look}");
+            Assert.Same(pictures.ForIcon(icon), pictureOn(shownLook, picture));
+        }
+        Assert.Equal(2, m_game.Find("Level_1").Transform.FindDeep(MenuScreen.CardStarsChild)!.Children.Count(s => s.GameObject.ActiveSelf));
+
+        // Each lesson has a picture of its own.
+        m_game.PressKey(KeyCode.Escape).ClickElement(MenuScreen.LearnButtonName).RunFrames(2);
+        var lessons = new List<Sprite?>();
+        for (int level = 1; level <= MenuScreen.LearnCardCount; level++)
+        {
+            var spec = (LearnSpec)m_game.Manager.Levels[LevelType.Learn][level];
+            Sprite? shown = pictureOn(m_game.Find(MenuScreen.LearnCardName(level)), MenuScreen.LearnCardPictureChild);
+            Assert.True(shown != null && shown == pictures.ForIcon(spec.Icon), $"lesson {level} shows {shown?.Name ?? "nothing"}, not {spec.Icon}");
+            lessons.Add(shown);
+        }
+        Assert.Equal(lessons.Count, lessons.Distinct().Count());
     }
 
     [Theory]

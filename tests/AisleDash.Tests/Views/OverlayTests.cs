@@ -139,6 +139,18 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
+    public void A_catalog_icon_shows_its_painting_on_the_confirmation_and_the_message()
+    {
+        ui.ShowConfirmationWindow("Delete?", "Delete", "Delete list?", () => { }, null);
+        ui.ShowNotification("Saved!", "Save", 1f);
+        m_game.RunFor(0.3f);
+        Assert.True(m_game.IsShown(OverlayScreen.ConfirmationIconName));
+        Assert.Same(m_game.Manager.Pictures.ForIcon("Delete"), ui.m_ConfirmationIcon!.Sprite);
+        Assert.Same(m_game.Manager.Pictures.ForIcon("Save"), ui.m_NotificationIcon!.Sprite);
+        Assert.NotNull(ui.m_NotificationIcon.Sprite);
+    }
+
+    [Fact]
     public void The_loading_text_steps_every_half_second_of_real_time_and_the_fps_counter_writes_its_figure()
     {
         ui.ShowLoading(true);

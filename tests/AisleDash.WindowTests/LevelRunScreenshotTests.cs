@@ -44,7 +44,7 @@ public sealed class LevelRunScreenshotTests : IClassFixture<LevelRunScreenshotTe
         wait 15
         tap Canned Beans_0
         wait 15
-        tap Canned Beans_0
+        tap Canned Beans_1
         wait 15
         tap Salt_0
         wait 30

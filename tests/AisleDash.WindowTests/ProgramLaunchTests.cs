@@ -16,7 +16,8 @@ public sealed class ProgramLaunchTests
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--scene", "--mute")]
     [InlineData("--scene", "Store_Small", "--level", "0")]
-    [InlineData("--level", "3")] // a level's store needs the scene to show it in
+    [InlineData("--level", "99")] // no such authored level, with or without a scene
+    [InlineData("--learn", "99")]
     [InlineData("--monkey", "5")] // the monkey plays a level
     [InlineData("--scene", "Store_Small", "--level", "1", "--monkey", "5", "--autoplay")]
     [InlineData("render")]
@@ -121,6 +122,19 @@ public sealed class ProgramLaunchTests
         var run = ProgramRun.Start("--scene", "Store_Small", "--level", "99", "--frames", "1", "--mute");
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("there is no game level 99", run.Errors);
+    }
+
+    [Theory]
+    [InlineData("--level", "1", "level 1 in Store_Small")]
+    [InlineData("--learn", "1", "in Store_Practice")]
+    public void A_level_alone_is_played_in_its_own_store(string option, string number, string store)
+    {
+        ProgramRun.RequireDisplay();
+        var run = ProgramRun.Start(option, number, "--frames", "300", "--fixed-step", "--mute");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Store preview: " , run.Output);
+        Assert.Contains(store, run.Output);
+        Assert.DoesNotContain("Exception", run.Output);
     }
 
     [Fact]

@@ -15,11 +15,12 @@ namespace AisleDash.Engine.Input;
 /// wait 30          frames of nothing
 /// key W 90         hold a key (a <see cref="KeyCode"/> name) for 90 frames
 /// stick 0 1 90     hold the gamepad's left stick at x, y for 90 frames
-/// tap Milk_0       click the middle of a scene object's collider as the main camera shows it
+/// tap Milk_0       click a scene object's collider as the main camera shows it: its middle, or the part in sight nearest it
 /// click CartView   click the middle of a UI element
 /// swipe Milk_0 0 200 15   press on a scene object, move the pointer by x, y pixels (y up) over 15 frames, let go
 /// place Store/Obstacle/Moving/Aisle3   put the player at a named object (a name, or a path from a root), facing its way
 /// type Milk 2%\n  type text into the focused field ("\n" is Enter; words keep one space between them; Tab is a key step)
+/// shot menu-before   ask the host for a picture of this frame, named so (letters, digits, '-' and '_' only)
 /// </code>
 /// A tap or click presses one frame and releases the next. A place takes one frame once its spot and the
 /// player exist, waiting for them up to <see cref="PlaceWaitFrames"/> frames (a scene still loading). A name
@@ -27,7 +28,7 @@ namespace AisleDash.Engine.Input;
 /// </summary>
 public sealed class InputScript : IInputSource
 {
-    private enum Kind { Wait, Key, Stick, Tap, Click, Swipe, Place, Type }
+    private enum Kind { Wait, Key, Stick, Tap, Click, Swipe, Place, Type, Shot }
 
     private readonly record struct Step(Kind Kind, int Frames, KeyCode Key, Vector2 Stick, string Name, int Line);
 
@@ -38,11 +39,26 @@ public sealed class InputScript : IInputSource
     private Vector2 m_swipeFrom;
     private bool m_swiping;
     private int m_placeWait;
+    private string? m_shot;
 
     /// <summary>Frames a place step waits for its spot to exist (the store may still be loading) before it gives up.</summary>
     public const int PlaceWaitFrames = 300;
 
     private InputScript(List<Step> steps) => m_steps = steps;
+
+    /// <summary>Longest name a shot step may give its picture.</summary>
+    public const int MaxShotName = 64;
+
+    /// <summary>
+    /// The name of the picture a shot step asked for this frame, once: the host writes it where its pictures
+    /// go. The name is a bare file name, so a script never chooses a folder.
+    /// </summary>
+    public string? TakeShotRequest()
+    {
+        string? shot = m_shot;
+        m_shot = null;
+        return shot;
+    }
 
     /// <summary>All steps have been played.</summary>
     public bool Finished => m_index >= m_steps.Count;
@@ -99,8 +115,10 @@ public sealed class InputScript : IInputSource
                 return new Step(Kind.Place, 1, KeyCode.None, default, w[1], line);
             case "type" when w.Length >= 2:
                 return new Step(Kind.Type, 1, KeyCode.None, default, string.Join(' ', w[1..]), line);
+            case "shot" when w.Length == 2 && shotName(w[1]):
+                return new Step(Kind.Shot, 1, KeyCode.None, default, w[1], line);
         }
-        error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT, swipe OBJECT X Y N, place ANCHOR, type TEXT)";
+        error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT, swipe OBJECT X Y N, place ANCHOR, type TEXT, shot NAME)";
         return null;
     }
 
@@ -111,6 +129,10 @@ public sealed class InputScript : IInputSource
         return s.Length > 0 && char.IsLetter(s[0]) && !s.Contains(',') && Enum.TryParse(s, ignoreCase: false, out key) &&
                Enum.IsDefined(key) && key != KeyCode.None;
     }
+
+    private static bool shotName(string s) =>
+        s.Length is > 0 and <= MaxShotName && char.IsAsciiLetterOrDigit(s[0]) &&
+        s.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
     private static bool frames(string s, out int value) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
@@ -158,6 +180,9 @@ public sealed class InputScript : IInputSource
             case Kind.Type:
                 m_input.Type(step.Name.Replace("\\n", "\n"));
                 break;
+            case Kind.Shot:
+                m_shot = step.Name;
+                break;
             case Kind.Key:
                 m_input.PressKey(step.Key);
                 break;
@@ -194,6 +219,7 @@ public sealed class InputScript : IInputSource
             case Kind.Place:
                 break;
             case Kind.Type:
+            case Kind.Shot:
                 break;
             default:
                 m_swiping = false;
@@ -219,6 +245,14 @@ public sealed class InputScript : IInputSource
         return true;
     }
 
+    /// <summary>Steps across a collider's box, each way, when looking for a part of it in sight.</summary>
+    private const int AimSteps = 7;
+
+    /// <summary>
+    /// Where on the screen a finger would press the object: the middle of its collider when the camera sees
+    /// it there, else the point of the collider in sight nearest that middle (an item half under the cart's
+    /// handle is pressed on the half that shows). The middle too when nothing of it is in sight.
+    /// </summary>
     private static Vector2? objectPoint(string name)
     {
         var go = GameObject.Find(name);
@@ -226,9 +260,36 @@ public sealed class InputScript : IInputSource
         if (go is null || camera is null) return null;
         EnginePhysics.SyncTransforms();
         var collider = go.GetComponentInChildren<Physics.Collider>();
-        var p = camera.WorldToScreenPoint(collider is null ? go.Transform.Position : collider.Bounds.Center);
-        return p.Z > 0f ? new Vector2(p.X, p.Y) : null;
+        var middle = camera.WorldToScreenPoint(collider is null ? go.Transform.Position : collider.Bounds.Center);
+        if (middle.Z <= 0f) return null;
+        var centre = new Vector2(middle.X, middle.Y);
+        if (collider is null || inSight(camera, centre, go)) return centre;
+
+        var box = collider.Bounds;
+        Vector2? best = null;
+        float bestDistance = float.PositiveInfinity;
+        for (int i = 0; i < AimSteps; i++)
+        for (int j = 0; j < AimSteps; j++)
+        for (int k = 0; k < AimSteps; k++)
+        {
+            // Just inside the box, so that a point on its face still lies on the object.
+            var f = new Vector3(i, j, k) / (AimSteps - 1) * 0.9f + new Vector3(0.05f);
+            var p = camera.WorldToScreenPoint(box.Min + f * box.Size);
+            var at = new Vector2(p.X, p.Y);
+            float distance = Vector2.DistanceSquared(at, centre);
+            if (p.Z <= 0f || distance >= bestDistance || !onScreen(at) || !inSight(camera, at, go)) continue;
+            best = at;
+            bestDistance = distance;
+        }
+        return best ?? centre;
     }
+
+    private static bool onScreen(Vector2 at) => at.X >= 0f && at.Y >= 0f && at.X < Screen.Width && at.Y < Screen.Height;
+
+    /// <summary>The first thing the camera's ray through the point meets belongs to the object.</summary>
+    private static bool inSight(Camera camera, Vector2 at, GameObject go) =>
+        EnginePhysics.Raycast(camera.ScreenPointToRay(at), out var hit) &&
+        (hit.Transform.IsChildOf(go.Transform) || hit.Collider.Transform.IsChildOf(go.Transform));
 
     private static Vector2? elementPoint(string name)
     {

@@ -19,6 +19,7 @@ public sealed class CashRegisterScreen : UiScreen
     public const string PayingName = "Paying";
     public const string HandName = "Hand";
     public const string PayButtonName = "PayButton";
+    public const string HowToPayName = "HowToPay";
     public const string NotEnoughPanelName = "NotEnoughPanel";
     public const string TooMuchPanelName = "TooMuchPanel";
     public const string ChangePanelName = "ChangePanel";
@@ -55,6 +56,12 @@ public sealed class CashRegisterScreen : UiScreen
                     .Pin(TextAnchor.UpperCenter, new Vector2(0, AmountHeight)),
                 area(HandName, s_wallet, "YOUR WALLET")
                     .Pin(TextAnchor.UpperCenter, new Vector2(0, AmountHeight + AreaHeight + Theme.Spacing.L)),
+                // Above the pay button; the change, when it comes, covers it.
+                Ui.Label(HowToPayName, "Tap bills in your wallet to put them on the counter.\nCover the amount at the top, then press PAY.",
+                        Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
+                    .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.XL + Theme.Size.ButtonHeight + Theme.Spacing.L))
+                    .Size(AreaWidth, 3 * Theme.Type.Caption)
+                    .Configure<Text>(t => t.RaycastTarget = false),
                 Ui.Button(PayButtonName, "PAY")
                     .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.XL)),
                 refusal(NotEnoughPanelName, "NOT ENOUGH"),

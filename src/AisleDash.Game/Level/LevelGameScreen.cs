@@ -10,7 +10,7 @@ namespace AisleDash.Game.Level;
 /// <summary>
 /// The level's display over the store: the timer at the top with the pause button, the shopping list down the
 /// left side that ticks items off as they reach the cart, the cart switch above the bottom right corner, the
-/// cashier's hint at a checkout, and the instruction panels of learn levels at the top or the bottom.
+/// hint that sends a finished list to the lanes, the cashier's hint at a checkout, and the instruction panels of learn levels at the top or the bottom.
 /// </summary>
 public sealed class LevelGameScreen : UiScreen
 {
@@ -26,6 +26,7 @@ public sealed class LevelGameScreen : UiScreen
     public const string CartToggleName = "CartToggle";
     public const string CheckOutPanelName = "CheckOut_Panel";
     public const string CashierPanelName = "CashierHint";
+    public const string ListDoneHintName = "ListDoneHint";
 
     private const float TimerWidth = Theme.Size.CompactButtonWidth + 2 * Theme.Spacing.XL + Theme.Size.CompactPicture;
     private const float TimerHeight = 2 * Theme.Type.Title;
@@ -34,6 +35,8 @@ public sealed class LevelGameScreen : UiScreen
     private const float ListTop = Theme.Spacing.Screen + TimerHeight + Theme.Spacing.M;
     private const float CartWidth = Theme.Size.SwitchWidth + Theme.Size.CompactButtonWidth / 2 + Theme.Spacing.M;
     private const float PanelHeight = 3 * Theme.Size.ButtonHeight;
+    /// <summary>What the list leaves of the width beside it, less the margins.</summary>
+    private static readonly float s_sideHintWidth = Theme.ReferenceResolution.X - ListWidth - 3 * Theme.Spacing.M;
 
     /// <summary>The joystick is in the lower left corner, so the cart switch goes in the lower right.</summary>
     public bool LeftHanded { get; init; }
@@ -71,16 +74,26 @@ public sealed class LevelGameScreen : UiScreen
                                 .Prefer(height: Theme.Type.Body * 1.4f),
                             Ui.ScrollList(ShoppingListName, Theme.Spacing.XS, new RectOffset()).Prefer(height: 4 * Theme.Size.CompactRowHeight + 3 * Theme.Spacing.XS)
                                 .Add<ItemListManager>()),
+                    // Under the list, which it is about; the lanes are what a first trip does not know to look for.
+                    // Beside the list it is about, leaving the aisle ahead clear to drive in.
+                    hint(ListDoneHintName, "Your list is done!\nNow drive to a\ncheckout lane.", TextAnchor.UpperRight, ListTop,
+                        s_sideHintWidth, ListHeight * 0.7f),
                     cartToggle()),
                 Ui.Stack(CheckOutPanelName).Fill().Hidden().With(
-                    Ui.Panel(CashierPanelName, Theme.Colors.Accent, Theme.Radius.Large, Theme.Shadows.Card)
-                        .Configure<Image>(p => p.RaycastTarget = false)
-                        .Pin(TextAnchor.UpperCenter, new Vector2(0, ListTop))
-                        .Size(Theme.Size.ToastWidth + 2 * Theme.Spacing.XL, PanelHeight * 0.6f)
-                        .Hidden()
-                        .With(Ui.Label("CashierText", "Swipe each item onto the belt\nfor the cashier!", Theme.Type.Body, Theme.Colors.TextOnColor,
-                            TextAnchor.MiddleCenter, FontStyle.Bold).Fill(Theme.Spacing.M, Theme.Spacing.M)))),
+                    hint(CashierPanelName, "Drag each item up from your cart\nonto the belt for the cashier!", TextAnchor.UpperCenter, ListTop,
+                        Theme.Size.ToastWidth + 2 * Theme.Spacing.XL, PanelHeight * 0.6f))),
             Ui.Stack("Templates").Hidden().With(ItemCardLayout.ListRow(ListCardTemplateName, compact: true)));
+
+    /// <summary>A hint over the store: two bold lines on the accent colour, letting taps through to the store.</summary>
+    private static UiTree hint(string name, string text, TextAnchor corner, float top, float width, float height) =>
+        Ui.Panel(name, Theme.Colors.Accent, Theme.Radius.Large, Theme.Shadows.Card)
+            .Configure<Image>(p => p.RaycastTarget = false)
+            .Pin(corner, new Vector2(corner == TextAnchor.UpperCenter ? 0 : Theme.Spacing.M, top))
+            .Size(width, height)
+            .Hidden()
+            .With(Ui.Label(name + "Text", text, Theme.Type.Body, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
+                .Configure<Text>(t => t.RaycastTarget = false)
+                .Fill(Theme.Spacing.M, Theme.Spacing.M));
 
     /// <summary>The cart switch: a pill with the word and a switch track; the whole pill takes the tap.</summary>
     private UiTree cartToggle() =>
@@ -135,6 +148,7 @@ public sealed class LevelGameScreen : UiScreen
         ui.m_Shopping_Panel = e.Object(ShoppingPanelName);
         ui.m_CheckOut_Panel = e.Object(CheckOutPanelName);
         ui.m_CheckOut_Cashier_Panel = e.Object(CashierPanelName);
+        ui.m_ListDoneHint = e.Object(ListDoneHintName);
         ui.m_CartToggle = e.Get<Toggle>(CartToggleName);
 
         ui.BonusTransition = addTransition(e.Object(TimerIndicatorName), TransitionEffects.ScalePunch | TransitionEffects.ColorFlash);

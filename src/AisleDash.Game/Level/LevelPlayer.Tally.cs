@@ -13,6 +13,25 @@ namespace AisleDash.Game.Level;
 /// <summary>The cart tally and the checkout tally: names in the order they first came, never removed.</summary>
 public partial class LevelPlayer
 {
+    /// <summary>Every line of the level's list is in the cart in its quantity (a level without a list is never done).</summary>
+    public bool ListInCart
+    {
+        get
+        {
+            if (m_level is not { List.Count: > 0 } level)
+                return false;
+            foreach ((string name, ListItem line) in level.List)
+            {
+                if (CartCount(name) < line.Quantity)
+                    return false;
+            }
+            return true;
+        }
+    }
+
+    /// <summary>A game level played by someone who has not finished one yet: the screens say more.</summary>
+    public bool FirstTrip => m_level is { Type: LevelType.Game } && AisleDashManager.Instance is { PlayerData.LastGameLevelReached: 0 };
+
     /// <summary>The player put an item into the cart.</summary>
     protected internal void addItem(StoreItem item)
     {

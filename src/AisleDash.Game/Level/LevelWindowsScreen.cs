@@ -18,6 +18,8 @@ public sealed class LevelWindowsScreen : UiScreen
 
     public const string StartWindowName = "StartWindow";
     public const string StartInfoName = "StartInfo";
+    public const string StartDescriptionName = "StartDescription";
+    public const string StartControlsName = "StartControls";
     public const string StartListName = "StartList";
     public const string StartButtonName = "StartButton";
     public const string StartCardTemplateName = "StartCardTemplate";
@@ -60,10 +62,13 @@ public sealed class LevelWindowsScreen : UiScreen
 
 
     /// <summary>The receipt paper: its heading above the lines, and the whole height the lines print into.</summary>
-    private const float ReceiptHeight = 1100;
+    private const float ReceiptHeight = 1160;
     private const float ReceiptHeadHeight = -Level_UI.ReceiptPrintTo;
     private const float StartListHeight = 4 * Theme.Size.ListRowHeight + 4 * Theme.Spacing.S;
     private const float StarSize = 150;
+
+    /// <summary>How a store is played, said once to a player who has not finished a level yet.</summary>
+    public const string FirstTripControls = "Drive with the arrow keys or the stick.\nTap an item to put it in your cart.";
     private const float WideWindow = 980;
 
     public override UiTree Layout() =>
@@ -92,6 +97,10 @@ public sealed class LevelWindowsScreen : UiScreen
         Ui.Window(StartWindowName, "Level").With(
             Ui.Label(StartInfoName, "", Theme.Type.Body, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
                 .Prefer(height: Theme.Type.Body * 1.4f),
+            Ui.Label(StartDescriptionName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleCenter).FitHeight().Hidden(),
+            // For someone who has never finished a level: how the store is played, before the list.
+            Ui.Label(StartControlsName, FirstTripControls, Theme.Type.Caption, Theme.Colors.PrimaryDark, TextAnchor.MiddleCenter, FontStyle.Bold)
+                .FitHeight().Hidden(),
             Ui.Label("StartHint", "Put these in your cart:", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
                 .Prefer(height: Theme.Type.Subheading * 1.4f),
             Ui.ScrollList(StartListName, Theme.Spacing.S, new RectOffset()).Prefer(height: StartListHeight).Add<ItemListManager>(),
@@ -182,6 +191,8 @@ public sealed class LevelWindowsScreen : UiScreen
         ui.m_StartWindow = start;
         ui.m_Start_LevelLevel = start.Panel!.Transform.Find("Title")!.GameObject.GetComponent<Text>();
         ui.m_Start_LevelInfo = e.Get<Text>(StartInfoName);
+        ui.m_Start_LevelDescription = e.Get<Text>(StartDescriptionName);
+        ui.m_Start_Controls = e.Object(StartControlsName);
         ui.m_MenuWindow = e.Get<WindowWidget>(MenuWindowName);
         ui.m_Menu_LevelInfo = e.Get<Text>(MenuLevelInfoName);
         ui.m_RejectWindow = e.Get<WindowWidget>(RejectWindowName);

@@ -90,6 +90,7 @@ public partial class Level_UI
 
     public void ItemUpdate(string item, int count)
     {
+        updateListDoneHint();
         if (m_CartToggle == null || m_levelPlayer == null)
             return;
         if (!m_CartToggle.GameObject.ActiveSelf)
@@ -100,6 +101,19 @@ public partial class Level_UI
             m_CartToggle.SetIsOnWithoutNotify(false);
             m_CartToggle.GameObject.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// The list-done hint follows the cart: on once every line of the list is in it, off again when something
+    /// goes back. Learn levels say where to go in their own instructions.
+    /// </summary>
+    private void updateListDoneHint()
+    {
+        if (m_ListDoneHint == null)
+            return;
+        bool done = m_levelPlayer is { CurrentStatus: LevelPlayer.Status.Shopping, Level.Type: not LevelType.Learn, ListInCart: true };
+        if (m_ListDoneHint.ActiveSelf != done)
+            m_ListDoneHint.SetActive(done);
     }
 
     // The wheel and the keys switch the cart view too: the switch shows what is so.

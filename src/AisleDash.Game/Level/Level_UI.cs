@@ -25,6 +25,12 @@ public partial class Level_UI : Component
     public Text? m_Start_LevelLevel;
     public Text? m_Start_LevelInfo;
 
+    /// <summary>The level's own description under the checkout line; hidden when the level has none.</summary>
+    public Text? m_Start_LevelDescription;
+
+    /// <summary>How to drive and take items, shown while the player has not finished a game level yet.</summary>
+    public GameObject? m_Start_Controls;
+
     public WindowWidget? m_MenuWindow;
     public Text? m_Menu_LevelInfo;
 
@@ -83,6 +89,9 @@ public partial class Level_UI : Component
     public int m_inactiveCheckOutIndicationTime = 5;
     public GameObject? m_CheckOut_Cashier_Panel;
 
+    /// <summary>Shown while shopping once the whole list is in the cart: where to go next.</summary>
+    public GameObject? m_ListDoneHint;
+
     /// <summary>The payment chosen for this level; the payment window sets it when it opens.</summary>
     protected LevelSpec.PaymentType m_selectedPayment;
 
@@ -124,6 +133,11 @@ public partial class Level_UI : Component
         string label = levelLabel(level);
         setText(m_Start_LevelLevel, label);
         setText(m_Start_LevelInfo, "Checkout: " + level.Checkout);
+        // A learn level's description takes the checkout line's place (the learn manager's), so it is not said twice.
+        bool described = level.Type != LevelType.Learn && !string.IsNullOrWhiteSpace(level.Description);
+        setText(m_Start_LevelDescription, described ? level.Description!.Trim() : "");
+        m_Start_LevelDescription?.GameObject.SetActive(described);
+        m_Start_Controls?.SetActive(m_levelPlayer.FirstTrip);
         setText(m_Menu_LevelInfo, label);
         m_MenuWindow?.Close();
         ShowEndWindow(false);

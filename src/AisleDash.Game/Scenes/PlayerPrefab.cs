@@ -133,9 +133,11 @@ public static class PlayerPrefab
         items.Transform.LocalPosition = new Vector3(0f, BasketFloor, 0f);
         cart.m_ItemParent = items.Transform;
 
+        // Ahead of the basket and above it, the counter and the countdown float in the aisle where they are seen,
+        // clear of the list, the cart switch and the stick.
         var fx = new GameObject(EffectAnchorName);
         fx.Transform.SetParent(cartObject.Transform, worldPositionStays: false);
-        fx.Transform.LocalPosition = new Vector3(0f, BasketTop + 0.35f, 0.15f);
+        fx.Transform.LocalPosition = new Vector3(0f, BasketTop + 0.4f, 0.9f);
         cart.m_FX = fx.Transform;
 
         var audio = cartObject.AddComponent<AudioSource>();

@@ -51,13 +51,15 @@ public sealed class OverlayScreen : UiScreen
                 .Size(LoadingWidth, LoadingHeight)
                 .With(Ui.Label(LoadingTextName, "Loading", Theme.Type.Heading, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold).Fill()));
 
+    // A reminder's title and text take three lines: the banner grows down to hold them.
     private static UiTree notification() =>
-        Ui.Panel(NotificationPanelName, Theme.Colors.Text.WithAlpha(0.92f), Theme.Radius.Pill, Theme.Shadows.Raised)
+        Ui.Panel(NotificationPanelName, Theme.Colors.Text.WithAlpha(0.92f), Theme.Radius.Large, Theme.Shadows.Raised)
             .Configure<Image>(i => i.RaycastTarget = false)
             .Size(Theme.Size.ToastWidth + 2 * Theme.Spacing.XL, Theme.Size.ToastHeight)
             .Pin(TextAnchor.UpperCenter, new Vector2(0, Theme.Size.HeaderHeight))
             .Add<CanvasGroup>(g => g.BlocksRaycasts = false)
-            .Row(Theme.Spacing.S, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, 0, 0), TextAnchor.MiddleCenter)
+            .Row(Theme.Spacing.S, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, Theme.Spacing.M, Theme.Spacing.M), TextAnchor.MiddleCenter)
+            .FitHeight()
             .Hidden()
             .With(
                 Ui.Panel(NotificationIconName, Theme.Colors.Surface, Theme.Radius.Small).Prefer(IconSize, IconSize, 0)

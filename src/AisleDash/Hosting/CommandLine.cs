@@ -15,7 +15,7 @@ namespace AisleDash.Hosting;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: AisleDash [--data-dir DIR] [--scene NAME [--level N | --learn N [--free-camera | --autoplay | --monkey SECONDS]]] [--frames N] [--screenshot FILE.png] [--fixed-step] " +
+        "usage: AisleDash [--data-dir DIR] [--scene NAME] [--level N | --learn N [--free-camera | --autoplay | --monkey SECONDS]] [--frames N] [--screenshot FILE.png] [--fixed-step] " +
         "[--seed N] [--mute] [--size WxH] [--debug-physics] [--from-notification ID] [--input-script FILE] | AisleDash save ... | AisleDash --help";
 
     public const int MaxSide = 8192;
@@ -26,8 +26,8 @@ public static class CommandLine
     {
         public readonly Option<string> DataDir = new("--data-dir") { Description = "The folder of the player's files", HelpName = "DIR" };
         public readonly Option<string> Scene = new("--scene") { Description = "Start in this scene", HelpName = "NAME" };
-        public readonly Option<int?> Level = wholeNumber("--level", 1, "With --scene: play this game level's store");
-        public readonly Option<int?> Learn = wholeNumber("--learn", 1, "With --scene: play this learn level's store");
+        public readonly Option<int?> Level = wholeNumber("--level", 1, "Play this game level in its own store (or in the scene of --scene)");
+        public readonly Option<int?> Learn = wholeNumber("--learn", 1, "Play this learn level in its own store (or in the scene of --scene)");
         public readonly Option<bool> FreeCamera = new("--free-camera") { Description = "Fly around the level's store instead of playing it" };
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play the level with a player's inputs, and quit when it ends" };
         public readonly Option<int?> Monkey = wholeNumber("--monkey", 1, "Feed the level random player input for this many seconds (seeded by --seed), then quit");
@@ -185,8 +185,6 @@ public static class CommandLine
     {
         if (o.Level is not null && o.Learn is not null)
             return "--level and --learn each name the level to play: give one of them";
-        if ((o.Level ?? o.Learn) is not null && o.Scene is null)
-            return (o.Level is not null ? "--level" : "--learn") + " shows a level's store in the scene given by --scene";
         if (o.FreeCamera && o.Level is null && o.Learn is null)
             return "--free-camera looks around a level's store: it needs --level or --learn";
         if (o.Autoplay && o.Level is null && o.Learn is null)

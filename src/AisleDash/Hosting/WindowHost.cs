@@ -117,10 +117,12 @@ public static class WindowHost
             Raylib.BeginDrawing();
             world.RunFrame(options.FixedStep ? FixedFrameStep : FrameDelta.Snap(Raylib.GetFrameTime()));
             audio.Pump();
+            if (script?.TakeShotRequest() is { } named) screenshotOk &= scriptShot(options, named);
             if (last && options.ScreenshotPath is { } path)
             {
-                screenshotOk = Screenshot.Save(path);
-                if (screenshotOk) Debug.Log($"Screenshot written: {path}");
+                bool ok = Screenshot.Save(path);
+                if (ok) Debug.Log($"Screenshot written: {path}");
+                screenshotOk &= ok;
             }
             Raylib.EndDrawing();
             frames++;
@@ -140,28 +142,47 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// The first scene: what the game opens on, the named scene, or, with a level, that level played in
-    /// the named store the way the menu plays it.
+    /// The first scene: what the game opens on, the named scene, or, with a level, that level played the way
+    /// the menu plays it, in its own store's scene unless <c>--scene</c> names another.
     /// </summary>
     private static bool open(LaunchOptions options, string scene)
     {
-        if (options.Scene is null)
-        {
-            FirstScreen.Open();
-            return true;
-        }
         if (options.Level is null && options.Learn is null)
         {
-            SceneManager.LoadScene(scene);
+            if (options.Scene is null) FirstScreen.Open();
+            else SceneManager.LoadScene(scene);
             return true;
         }
         LevelData? level = options.Level is { } number ? StoreLaunch.GameLevel(number) : StoreLaunch.LearnLevel(options.Learn!.Value);
+        string kind = options.Level is null ? "learn" : "game";
         if (level is null)
         {
-            Console.Error.WriteLine($"AisleDash: there is no {(options.Level is null ? "learn" : "game")} level {options.Level ?? options.Learn}");
+            Console.Error.WriteLine($"AisleDash: there is no {kind} level {options.Level ?? options.Learn}");
             return false;
         }
-        return StoreLaunch.Play(level, scene, options.FreeCamera);
+        if (options.Scene is null && !SceneManager.HasScene(level.Store?.SceneName ?? ""))
+        {
+            Console.Error.WriteLine($"AisleDash: {kind} level {level.Level} names no store scene to play in ({level.Store?.SceneName ?? "no store"}); give one with --scene");
+            return false;
+        }
+        return StoreLaunch.Play(level, options.Scene, options.FreeCamera);
+    }
+
+    /// <summary>
+    /// A picture an input script asks for mid-run: NAME.png in the folder of <c>--screenshot</c>, the only
+    /// folder the command line has named for pictures.
+    /// </summary>
+    private static bool scriptShot(LaunchOptions options, string name)
+    {
+        if (options.ScreenshotPath is not { } last)
+        {
+            Debug.LogWarning($"Input script: the picture '{name}' needs --screenshot to say where pictures go");
+            return true;
+        }
+        string path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(last)) ?? ".", name + ".png");
+        bool ok = Screenshot.Save(path);
+        if (ok) Debug.Log($"Screenshot written: {path}");
+        return ok;
     }
 
     /// <summary>The script of <c>--input-script</c>, if asked for; false (with the reason printed) when it cannot be used.</summary>

@@ -1,5 +1,8 @@
 using System.Numerics;
 using AisleDash.Engine.Input;
+using AisleDash.Engine.Physics;
+using AisleDash.Engine.Rendering;
+using AisleDash.Game.Store;
 using AisleDash.Tests.Player;
 using EngineInput = AisleDash.Engine.Input.Input;
 
@@ -24,6 +27,11 @@ public class InputScriptTests
     [InlineData("wait 1\nplace Store Aisle", "line 2")]
     [InlineData("swipe Milk_0 0 150", "line 1")]
     [InlineData("swipe Milk_0 0 up 5", "line 1")]
+    [InlineData("shot", "line 1")]
+    [InlineData("shot ../menu", "line 1")]   // a picture's name never chooses its folder
+    [InlineData("shot shots/menu", "line 1")]
+    [InlineData("shot -menu", "line 1")]
+    [InlineData("shot menu before", "line 1")]
     public void A_line_it_cannot_read_is_named(string text, string where)
     {
         Assert.Null(InputScript.Parse(text, out string? error));
@@ -84,5 +92,38 @@ public class InputScriptTests
         Assert.Equal(down + 5, up);
         Assert.Equal(new Vector2(30f, 120f), seen[up].At - seen[down].At);
         Assert.Equal(new Vector2(15f, 60f), seen[down + 2].At - seen[down].At);
+    }
+
+    [Fact]
+    public void A_shot_step_asks_for_its_picture_on_its_own_frame_only()
+    {
+        using var f = new PlayerFixture();
+        var script = InputScript.Parse("wait 2\nshot menu-before_1\nwait 2", out _)!;
+        EngineInput.Attach(f.Game.World, script);
+        var asked = new List<string?>();
+        for (int i = 0; i < 5; i++)
+        {
+            f.Game.RunFrames(1);
+            asked.Add(script.TakeShotRequest());
+        }
+        Assert.Equal([null, null, "menu-before_1", null, null], asked);
+    }
+
+    [Fact]
+    public void A_swipe_presses_the_part_of_an_item_in_sight_when_something_covers_its_middle()
+    {
+        using var f = new PlayerFixture();
+        var item = f.AddShelfItem("Milk_0", 0f, StoreItem.Mode.Swipe);
+        f.Game.RunFrames(1);
+        // A small bar (a cart's handle, say) between the camera and the middle of the item hides only its middle.
+        var eye = Camera.Main!.Transform.Position;
+        var middle = item.GetComponent<BoxCollider>()!.Bounds.Center;
+        var bar = f.Game.AddStaticBox("Handle", Vector3.Lerp(eye, middle, 0.7f), new Vector3(0.3f, 0.05f, 0.02f));
+        f.Game.RunFrames(1);
+        var script = InputScript.Parse("swipe Milk_0 0 200 4\nwait 2", out _)!;
+        EngineInput.Attach(f.Game.World, script);
+        f.Game.RunFrames(8);
+        Assert.Contains("Swipe start: Milk_0", f.Game.Log.Messages);
+        _ = bar;
     }
 }

@@ -5,6 +5,7 @@ using AisleDash.Engine.UI;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
+using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 using AisleDash.Tests.Support;
 
@@ -81,6 +82,39 @@ public sealed class LevelScreensTests : IDisposable
         m_game.RunFrames(2);
         Assert.False(levelPlayer.Player.CartMode);
         Assert.False(ui.m_CartToggle!.IsOn);
+    }
+
+    [Fact]
+    public void A_first_trip_is_told_its_story_and_the_controls_and_a_finished_list_is_sent_to_the_lanes()
+    {
+        m_game.PlayLevel(level(1));
+        Assert.StartsWith("Your first trip to the store!", m_game.TextOf(LevelWindowsScreen.StartDescriptionName));
+        Assert.True(ui.m_Start_Controls!.ActiveSelf, "a player who has finished nothing is told how to drive and take items");
+
+        m_game.CollectItem("Banana").CollectItem("Apple");
+        Assert.False(m_game.IsShown(LevelGameScreen.ListDoneHintName));
+        var guide = m_game.FindComponent<GuidePath>(GuidePath.ObjectName);
+        Assert.False(guide.Shown, "the guide is off by default");
+        m_game.CollectItem("Milk");
+        Assert.True(m_game.IsShown(LevelGameScreen.ListDoneHintName));
+        // A first trip is shown the way to a lane too.
+        m_game.RunFrames(2);
+        Assert.True(guide.Shown);
+        Assert.NotNull(guide.TargetLane);
+        Assert.True(guide.ShownDots > 0, "dots on the floor to the lane");
+        StoreItem milk = levelPlayer.GetItemsInCart("Milk")![0];
+        levelPlayer.Player!.RemoveItemFromCart(milk);
+        m_game.RunUntil(() => !milk.InCart, 3f, "the milk is back out of the cart");
+        Assert.False(m_game.IsShown(LevelGameScreen.ListDoneHintName), "a list short of the milk is not done");
+        Assert.False(guide.Shown);
+        m_game.CollectItem("Milk").ReachLane("Lane2");
+        Assert.False(m_game.IsShown(LevelGameScreen.ListDoneHintName), "at the lane the hint has done its work");
+
+        // Once a level is finished the controls are not repeated; a level without a story shows none.
+        m_game.Manager.PlayerData.LastGameLevelReached = 1;
+        m_game.PlayLevel(level(2, l => l.Description = " "));
+        Assert.False(ui.m_Start_Controls!.ActiveSelf);
+        Assert.False(ui.m_Start_LevelDescription!.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -182,5 +182,12 @@ public sealed class OverlayTests : IDisposable
         m_game.RunFor(1.2f);
         Assert.True(m_game.IsShown(OverlayScreen.NotificationPanelName));
         Assert.Equal("Aisle Dash Daily\nComplete your daily Aisle Dash challenge", m_game.TextOf(OverlayScreen.NotificationTextName));
+        // Title and text wrap to three lines, and the banner holds them all.
+        var text = m_game.FindComponent<Engine.UI.RectTransform>(OverlayScreen.NotificationTextName);
+        var panel = m_game.FindComponent<Engine.UI.RectTransform>(OverlayScreen.NotificationPanelName);
+        Engine.UI.Canvas.ForceUpdateCanvases();
+        Assert.True(panel.Rect.Height >= Engine.UI.LayoutUtility.GetPreferredHeight(text),
+            $"the banner is {panel.Rect.Height} high for text of {Engine.UI.LayoutUtility.GetPreferredHeight(text)}");
+        Assert.True(text.Rect.Height >= 3 * Engine.UI.Theme.Type.Body, $"three lines of text in {text.Rect.Height}");
     }
 }

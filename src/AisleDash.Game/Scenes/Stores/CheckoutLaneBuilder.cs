@@ -84,8 +84,9 @@ public static class CheckoutLaneBuilder
         zone.ObjectTag = PlayerTag;
 
         Transform playerPosition = Child(lane.Transform, "PlayerPosition", new Vector3(0, 0, self ? 1.05f : 1.3f)).Transform;
-        GameObject cameraPosition = Child(lane.Transform, "CameraPosition", new Vector3(0.5f, 1.8f, self ? 0.05f : 0.3f));
-        cameraPosition.Transform.LookAt(lane.Transform.TransformPoint(new Vector3(-1.05f, 0.9f, self ? 1.2f : 1.6f)));
+        // At a cashier the camera looks down over the cart onto the belt, so an item by the cart's handle stays in sight.
+        GameObject cameraPosition = Child(lane.Transform, "CameraPosition", self ? new Vector3(0.5f, 1.8f, 0.05f) : new Vector3(0.3f, 2.05f, 0.85f));
+        cameraPosition.Transform.LookAt(lane.Transform.TransformPoint(self ? new Vector3(-1.05f, 0.9f, 1.2f) : new Vector3(-0.65f, 0.7f, 2.05f)));
         Transform rejectPosition = Child(lane.Transform, "RejectPosition", new Vector3(0, 0, -1.6f), 180f).Transform;
         // A self-checkout's items land on its scanner and scale; their hand-off point (1.5 further on) is the bagging stand.
         Transform itemParent = Child(lane.Transform, "ItemParent", self ? new Vector3(-1.05f, 0.94f, 1.3f) : new Vector3(-1.0f, 0.905f, 0.9f)).Transform;

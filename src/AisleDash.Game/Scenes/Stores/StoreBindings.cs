@@ -66,6 +66,12 @@ public static class StoreBindings
                 guide.Setup(StoreFloor.Build(), stations(view));
                 guide.Show(GuidePath.PreferenceOn);
             });
+            // A first trip is shown the way to the lanes once its list is in the cart, guide or no guide.
+            levelPlayer.OnItemUpdate.AddListener((_, _) =>
+            {
+                if (!GuidePath.PreferenceOn && levelPlayer.FirstTrip && guide.Shown != levelPlayer.ListInCart)
+                    guide.Show(levelPlayer.ListInCart);
+            });
         }
 
         // The payment windows, whose devices end the level when paid.

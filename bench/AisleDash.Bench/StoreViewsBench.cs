@@ -17,7 +17,9 @@ namespace AisleDash.Bench;
 /// Frame time of the largest store from the player's views (the entrance, down an aisle, the checkout lanes,
 /// the cart view), our renderer against the bare loop drawing the same geometry, in alternating rounds; then
 /// the same with each of the renderer's switches off in turn, to show what each is worth; at 540×960 with
-/// multisampling, without it, and at 1080×1920.
+/// multisampling, without it, and at 1080×1920. Our frames are whole game frames: the game's update (printed
+/// apart), the 3D text, the see-through parts, particles, the moving casters' shadows and the interface are in
+/// them and not in the bare loop's.
 /// </summary>
 internal static class StoreViewsBench
 {
@@ -88,15 +90,22 @@ internal static class StoreViewsBench
         }
 
         LevelSpec spec = start(() => { frame(); return 1f / 60f; });
-        StoreLaunch.Play(spec.GetLevelData(), spec.Store!.SceneName);
+        var level = spec.GetLevelData();
+        StoreLaunch.Play(level, spec.Store!.SceneName);
+        // Until the scene changes, the store of the first level is still there, and ready.
         var wall = Stopwatch.StartNew();
-        while (GameObject.FindObjectOfType<StorePreview>() is not { Ready: true } && wall.Elapsed < TimeSpan.FromSeconds(30)) frame();
+        while (StoreLaunch.StockedFor(level) is null)
+        {
+            if (wall.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException($"{spec.Store.SceneName} was not stocked for level {spec.Level} in 30 s");
+            frame();
+        }
+        var store = StoreLaunch.StockedFor(level)!;
         // The level stands still while it is measured: its clock would end it half-way.
         Market_View.Current!.LevelPlayer?.GameObject.SetActive(false);
         var player = new PlayerControllerHandle();
         StorePlan plan = StorePlan.Load(spec.Store.SceneName)!;
         var views = Views(plan);
-        if (first) Console.WriteLine($"{spec.Store.Id} for {spec.Type} level {spec.Level}, {Market_View.Current.StoreManager!.Items.Values.Sum(l => l.Count)} items; goal 60 fps or better and ours / bare <= 1.15");
+        if (first) Console.WriteLine($"{spec.Store.Id} for {spec.Type} level {spec.Level}, {store.Items.Values.Sum(l => l.Count)} items; goal 60 fps or better and ours / bare <= 1.15");
         Console.WriteLine($"frame time at {width}x{height}, multisampling {(msaa ? "4x" : "off")} (median of {Rounds} alternating rounds of {FramesPerRound} frames):");
 
         var scene = RenderWorld.Of(world);
@@ -124,9 +133,12 @@ internal static class StoreViewsBench
                 configs.Add(("  without merging static parts", new RenderOptions { MergeStatic = false }));
                 configs.Add(("  without the cached static shadows", new RenderOptions { CacheStaticShadows = false }));
                 configs.Add(("  without instancing", new RenderOptions { Instancing = false }));
-                configs.Add(("  all five off", new RenderOptions
+                configs.Add(("  copying the whole shadow map each frame", new RenderOptions { ShadowSquares = false }));
+                configs.Add(("  with this frame's moving shadows", new RenderOptions { LateMovingShadows = false }));
+                configs.Add(("  all off", new RenderOptions
                 {
                     FrustumCulling = false, FrontToBack = false, MergeStatic = false, CacheStaticShadows = false, Instancing = false,
+                    ShadowSquares = false, LateMovingShadows = false,
                 }));
                 configs.Add(("  low quality (no shadows)", new RenderOptions { Shadows = false }));
             }
@@ -152,12 +164,18 @@ internal static class StoreViewsBench
                 bareTimes.Add(time(bareFrame));
             }
             renderer.Options = new RenderOptions();
+            // The game's own work in each of our frames, which the bare loop does not do.
+            var update = new List<double>();
+            var draw = world.RenderStage;
+            world.RenderStage = null;
+            for (int r = 0; r < Rounds; r++) update.Add(time(() => world.RunFrame(1f / 60f)));
+            world.RenderStage = draw;
             double b = median(bareTimes);
-            Console.WriteLine($"  {view.Name}: bare loop {b,6:F2} ms ({1000 / b,4:F0} fps, {bare.MeshCount} meshes); ours allocates {bytes / (double)counted:F0} bytes a frame");
+            Console.WriteLine($"  {view.Name}: bare loop {b,6:F2} ms ({1000 / b,4:F0} fps, {bare.MeshCount} meshes); ours allocates {bytes / (double)counted:F0} bytes a frame; the game's update alone {median(update):F2} ms");
             for (int k = 0; k < configs.Count; k++)
             {
                 double o = median(times[k]);
-                Console.WriteLine($"    {configs[k].Name,-38} {o,6:F2} ms ({1000 / o,4:F0} fps)  ours / bare {o / b,5:F2}  {draws[k],4} mesh draws");
+                Console.WriteLine($"    {configs[k].Name,-44} {o,6:F2} ms ({1000 / o,4:F0} fps)  ours / bare {o / b,5:F2}  {draws[k],4} mesh draws");
             }
         }
         Console.WriteLine($"  (static shadows drawn {renderer.StaticShadowRenders} times in all)");

@@ -5,15 +5,16 @@ namespace AisleDash.Engine.Rendering;
 
 /// <summary>
 /// The player's graphics choices, kept in the preferences (so they hold no state of their own): quality,
-/// multisampling (used when the window opens) and the frame-time overlay. High quality with multisampling is
-/// the default; a machine that cannot hold 60 frames a second at high is moved to low once, unless the
-/// player chose.
+/// multisampling (used when the window opens) and whether the frame-rate counter, with its graph of frame times,
+/// is shown. High quality with multisampling is the default; a machine that cannot hold 60 frames a second at
+/// high is moved to low once, unless the player chose.
 /// </summary>
 public static class GraphicsSettings
 {
     public const string QualityKey = "GraphicsQuality";
     public const string MultisamplingKey = "Multisampling";
-    public const string FrameTimesKey = "ShowFrameTimes";
+    /// <summary>The frame-rate counter's preference: the graph of frame times goes with the counter.</summary>
+    public const string FrameRateKey = "FPS";
 
     public const string Low = "low";
     public const string High = "high";
@@ -51,9 +52,6 @@ public static class GraphicsSettings
         set => Preferences.SetInt(MultisamplingKey, value ? 1 : 0);
     }
 
-    public static bool ShowFrameTimes
-    {
-        get => Preferences.GetInt(FrameTimesKey, 0) != 0;
-        set => Preferences.SetInt(FrameTimesKey, value ? 1 : 0);
-    }
+    /// <summary>The frame-rate counter is on (the game's overlay switches it), so the graph of frame times shows under it.</summary>
+    public static bool ShowFrameTimes => Preferences.GetInt(FrameRateKey, 0) == 1;
 }

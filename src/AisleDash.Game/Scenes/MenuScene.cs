@@ -1,5 +1,6 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.Content;
@@ -51,11 +52,15 @@ public static class MenuScene
         view.m_VibrationToggle = e.Get<Toggle>(MenuScreen.VibrationToggleName);
         view.m_FPSToggle = e.Get<Toggle>(MenuScreen.FPSToggleName);
         view.m_GuideToggle = e.Get<Toggle>(MenuScreen.GuideToggleName);
+        view.m_QualityToggle = e.Get<Toggle>(MenuScreen.QualityToggleName);
+        view.m_MultisamplingToggle = e.Get<Toggle>(MenuScreen.MultisamplingToggleName);
         // The toggles show the settings before anything can change them.
         view.m_MuteToggle.SetIsOnWithoutNotify(UIManager.Instance?.Mute ?? false);
         view.m_VibrationToggle.SetIsOnWithoutNotify(UIManager.Instance?.NoVibration ?? false);
         view.m_FPSToggle.SetIsOnWithoutNotify(UIManager.Instance?.FPSShown ?? false);
         view.m_GuideToggle.SetIsOnWithoutNotify(GuidePath.PreferenceOn);
+        view.m_QualityToggle.SetIsOnWithoutNotify(GraphicsSettings.Quality == GraphicsQuality.High);
+        view.m_MultisamplingToggle.SetIsOnWithoutNotify(GraphicsSettings.Multisampling);
 
         if (App.AisleDashManager.Instance is { } manager)
         {
@@ -107,7 +112,13 @@ public static class MenuScene
         e.Get<Toggle>(MenuScreen.VibrationToggleName).OnValueChanged.AddListener(view.DisableVibration);
         e.Get<Toggle>(MenuScreen.FPSToggleName).OnValueChanged.AddListener(_ => view.ToggleFPS());
         e.Get<Toggle>(MenuScreen.GuideToggleName).OnValueChanged.AddListener(view.ShowGuide);
-        foreach (string name in new[] { MenuScreen.MuteToggleName, MenuScreen.VibrationToggleName, MenuScreen.FPSToggleName, MenuScreen.GuideToggleName })
+        e.Get<Toggle>(MenuScreen.QualityToggleName).OnValueChanged.AddListener(view.SetHighQuality);
+        e.Get<Toggle>(MenuScreen.MultisamplingToggleName).OnValueChanged.AddListener(view.SetMultisampling);
+        foreach (string name in new[]
+                 {
+                     MenuScreen.MuteToggleName, MenuScreen.VibrationToggleName, MenuScreen.FPSToggleName, MenuScreen.GuideToggleName,
+                     MenuScreen.QualityToggleName, MenuScreen.MultisamplingToggleName,
+                 })
             e.Get<Toggle>(name).OnValueChanged.AddListener(_ => view.PlayAudio("switch"));
     }
 

@@ -1,6 +1,8 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Game.Content;
+using AisleDash.Game.Scenes.Stores;
+using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Scenes;
@@ -23,6 +25,13 @@ public static class StoreLaunch
     /// <summary>The runtime copy of learn level <paramref name="number"/>, from the authored learn levels; null when there is none.</summary>
     public static LevelData? LearnLevel(int number) =>
         ContentLibrary.Current.LoadLearns().FirstOrDefault(l => l.Level == number)?.GetLevelData();
+
+    /// <summary>
+    /// The store stocked for <paramref name="level"/> once it is ready to play; null until then, also while the store
+    /// played before (ready, but for another level) is still on screen.
+    /// </summary>
+    public static StoreManager? StockedFor(LevelData level) =>
+        GameObject.FindObjectOfType<StorePreview>() is { Ready: true } preview && preview.Level == level ? preview.Store : null;
 
     /// <summary>Asks for the level's store scene (or <paramref name="sceneName"/>) with the level as its parameter.</summary>
     public static bool Play(LevelData level, string? sceneName = null, bool freeCamera = false)

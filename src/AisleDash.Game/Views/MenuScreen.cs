@@ -43,6 +43,8 @@ public sealed class MenuScreen : UiScreen
     public const string VibrationToggleName = "VibrationToggle";
     public const string FPSToggleName = "FPSToggle";
     public const string GuideToggleName = "GuideToggle";
+    public const string QualityToggleName = "QualityToggle";
+    public const string MultisamplingToggleName = "MultisamplingToggle";
     public const string UnlockButtonName = "UnlockButton";
     public const string DeleteDataButtonName = "DeleteDataButton";
     public const string PrivacyButtonName = "PrivacyButton";
@@ -320,6 +322,9 @@ public sealed class MenuScreen : UiScreen
             settingRow(VibrationToggleName, "No vibration"),
             settingRow(FPSToggleName, "Show frame rate"),
             settingRow(GuideToggleName, "Guide me to my list"),
+            settingRow(QualityToggleName, "High quality graphics (shadows)"),
+            // The window's edge smoothing is chosen when it opens.
+            settingRow(MultisamplingToggleName, "Smooth edges (next start)"),
             Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Prefer(height: Theme.Size.SmallButtonHeight),
             Ui.Button(PrivacyButtonName, "Privacy policy", ButtonStyle.Ghost).Prefer(height: Theme.Size.SmallButtonHeight),
             Ui.Button(DeleteDataButtonName, "Delete my data", ButtonStyle.Danger).Prefer(height: Theme.Size.SmallButtonHeight),

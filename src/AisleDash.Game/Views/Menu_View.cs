@@ -2,6 +2,7 @@ using System.Collections;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Platform;
+using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.App;
@@ -25,6 +26,7 @@ public partial class Menu_View : View
     public GameObject? m_MainMenuPanel;
     public Text? m_GameLevelText;
     public Toggle? m_MuteToggle, m_VibrationToggle, m_FPSToggle, m_GuideToggle;
+    public Toggle? m_QualityToggle, m_MultisamplingToggle;
     public GameObject? m_LevelMenuPanel;
     public Transform? m_LevelsParent;
     public GameObject? m_LevelPrefab;
@@ -53,6 +55,14 @@ public partial class Menu_View : View
             m_VibrationToggle?.SetIsOnWithoutNotify(ui.NoVibration);
             m_FPSToggle?.SetIsOnWithoutNotify(ui.FPSShown);
         }
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        // F3 switches the counter from anywhere, the settings window open or not.
+        if (m_FPSToggle != null && UIManager.Instance is { } ui && m_FPSToggle.IsOn != ui.FPSShown)
+            m_FPSToggle.SetIsOnWithoutNotify(ui.FPSShown);
     }
 
     protected override IEnumerator r_startDelay()
@@ -221,6 +231,12 @@ public partial class Menu_View : View
         Preferences.SetInt(UIManager.NoVibrationPreference, value ? 1 : 0);
         UIManager.Instance?.SetNoVibration(value);
     }
+
+    /// <summary>High quality (the main light's shadows) or low; the window applies it at once.</summary>
+    public void SetHighQuality(bool value) => GraphicsSettings.Quality = value ? GraphicsQuality.High : GraphicsQuality.Low;
+
+    /// <summary>Edge smoothing, for the window the next start opens.</summary>
+    public void SetMultisampling(bool value) => GraphicsSettings.Multisampling = value;
 
     /// <summary>The "Guide" assist: a path on the store's floor to the list, then to a lane.</summary>
     public void ShowGuide(bool value)

@@ -2,7 +2,9 @@ using System.Collections;
 using System.Globalization;
 using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Input;
 using AisleDash.Engine.Platform;
+using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.App;
@@ -17,9 +19,12 @@ namespace AisleDash.Game.Views;
 /// </summary>
 public partial class UIManager : Component
 {
-    public const string FPSPreference = "FPS";
+    public const string FPSPreference = GraphicsSettings.FrameRateKey;
     public const string MutePreference = "Mute";
     public const string NoVibrationPreference = "NoVibration";
+
+    /// <summary>Shows or hides the frame-rate counter from anywhere in the game, as the settings' switch does.</summary>
+    public const KeyCode FPSKey = KeyCode.F3;
 
     /// <summary>Interface sounds and every registered sound are silent.</summary>
     public bool Mute;
@@ -100,6 +105,12 @@ public partial class UIManager : Component
         if (!Preferences.HasKey(FPSPreference))
             Preferences.SetInt(FPSPreference, 0);
         ShowFPS(Preferences.GetInt(FPSPreference) == 1);
+    }
+
+    protected override void Update()
+    {
+        if (Instance == this && Input.GetKeyDown(FPSKey))
+            ShowFPS(!FPSShown);
     }
 
     protected override void OnDestroy()

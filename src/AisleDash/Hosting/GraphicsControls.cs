@@ -7,13 +7,12 @@ namespace AisleDash.Hosting;
 
 /// <summary>
 /// The graphics preferences at work in the window: the window's multisampling when it opens, the renderer's
-/// quality every frame, the keys that change them until the menus' settings exist (F3 the frame-time overlay,
-/// F4 quality high or low), and, while the player has not chosen, whether this machine holds 60 frames a
-/// second at high (if not, the game starts at low from the next time on).
+/// quality every frame (the menu's settings change it live, F4 too), and, while the player has not chosen,
+/// whether this machine holds 60 frames a second at high (if not, the game starts at low from the next time on).
+/// The frame-rate counter and its shortcut are the game's; the graph of frame times follows the counter.
 /// </summary>
 internal sealed class GraphicsControls
 {
-    public const KeyboardKey FrameTimesKey = KeyboardKey.F3;
     public const KeyboardKey QualityKey = KeyboardKey.F4;
 
     // Ten seconds of frames after the first one, whose loading says nothing about the machine.
@@ -21,6 +20,9 @@ internal sealed class GraphicsControls
     private readonly FrameTimeHistory m_probe = new(600);
     private int m_frames;
     private GraphicsQuality m_quality = GraphicsSettings.Quality;
+    // The preference as last seen, so a change made elsewhere (the menu) is applied once, and the probe's
+    // choice for the next start is not.
+    private GraphicsQuality m_seen = GraphicsSettings.Quality;
 
     public FrameTimeOverlay Overlay { get; } = new();
 
@@ -31,18 +33,27 @@ internal sealed class GraphicsControls
     {
         float seconds = Raylib.GetFrameTime();
         Overlay.Record(seconds);
-        if (Raylib.IsKeyPressed(FrameTimesKey)) GraphicsSettings.ShowFrameTimes = !GraphicsSettings.ShowFrameTimes;
+        var preference = GraphicsSettings.Quality;
+        if (preference != m_seen)
+        {
+            m_seen = m_quality = preference;
+            Debug.Log($"Graphics quality: {name(m_quality)}");
+        }
         if (Raylib.IsKeyPressed(QualityKey))
         {
             m_quality = m_quality == GraphicsQuality.High ? GraphicsQuality.Low : GraphicsQuality.High;
-            GraphicsSettings.Quality = m_quality;
+            GraphicsSettings.Quality = m_seen = m_quality;
             Debug.Log($"Graphics quality: {name(m_quality)}");
         }
         if (m_quality == GraphicsQuality.High && !GraphicsSettings.QualityChosen && ++m_frames > SettleAfter)
         {
             m_probe.Add(seconds);
-            if (GraphicsSettings.SettleQuality(m_probe) && GraphicsSettings.Quality == GraphicsQuality.Low)
-                Debug.Log($"Graphics quality: low from the next start (a median frame of {m_probe.Median() * 1000f:F1} ms at high)");
+            if (GraphicsSettings.SettleQuality(m_probe))
+            {
+                m_seen = GraphicsSettings.Quality;
+                if (m_seen == GraphicsQuality.Low)
+                    Debug.Log($"Graphics quality: low from the next start (a median frame of {m_probe.Median() * 1000f:F1} ms at high)");
+            }
         }
         renderer.Options.Shadows = m_quality == GraphicsQuality.High;
     }

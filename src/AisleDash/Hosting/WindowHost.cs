@@ -99,6 +99,7 @@ public static class WindowHost
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
         renderer.AddScreenLayer(new RenderTestCaption());
         var graphics = new GraphicsControls();
+        graphics.Overlay.Counter = frameRateCounter;
         renderer.AddScreenLayer(graphics.Overlay);
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -140,6 +141,12 @@ public static class WindowHost
             Debug.Log(bot.Finished ? "Autoplay: the level is over" : "Autoplay: stopped while waiting for " + bot.Waiting);
         return screenshotOk ? 0 : 1;
     }
+
+    /// <summary>The game's frame-rate counter on screen, for the graph of frame times to go under it.</summary>
+    private static AisleDash.Engine.UI.Rect? frameRateCounter() =>
+        AisleDash.Game.Views.UIManager.Instance is { FPSShown: true, m_FPSCounter: { } counter } && counter.GameObject.ActiveInHierarchy
+            ? counter.RectTransform.ScreenRect
+            : null;
 
     /// <summary>
     /// The first scene: what the game opens on, the named scene, or, with a level, that level played the way

@@ -47,7 +47,10 @@ internal sealed class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // A copy is turned and scaled, never sheared, so dividing by each axis's squared scale gives what the
+            // inverse transpose would, without inverting a matrix at every vertex.
+            mat3 m = mat3(instanceTransform);
+            fragNormal = normalize(m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]))));
             gl_Position = mvp * world;
         }
         """;

@@ -25,9 +25,9 @@ internal sealed unsafe class MeshDrawer : IDisposable
     private readonly List<Deferred> m_outlines = [];
 
     // Value: distance from the camera for solid and see-through parts, outline width for outlines.
-    // Baked is set (and Renderer null) for a static batch's mesh.
+    // Baked is set (and Renderer null) for a static batch's mesh; Group is the instanced group of a solid part, or -1.
     private readonly record struct Deferred(MeshRenderer? Renderer, MeshPart? Part, Matrix4x4 World, EngineMaterial Material, float Value,
-        StaticBatch.Entry? Baked = null);
+        StaticBatch.Entry? Baked = null, int Group = -1);
 
     // Copies of one part with one material drawn at once: the matrices of each group, reused frame to frame.
     private readonly LitShader m_instancedShader;
@@ -35,6 +35,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
     private readonly Dictionary<InstanceKey, int> m_groupOf = [];
     private readonly List<List<Matrix4x4>> m_groups = [];
     private readonly List<bool> m_groupDrawn = [];
+    private int m_groupCount;
 
     private readonly record struct InstanceKey(MeshPart Part, EngineMaterial Material, bool ReceiveShadows);
 
@@ -87,7 +88,8 @@ internal sealed unsafe class MeshDrawer : IDisposable
                 m_transparent.Add(new Deferred(renderer, part, partWorld, material, view.DepthOf(partWorld.Translation)));
                 continue;
             }
-            m_opaque.Add(new Deferred(renderer, part, partWorld, material, depth));
+            var solid = new Deferred(renderer, part, partWorld, material, depth);
+            m_opaque.Add(Instancing && canInstance(solid) ? solid with { Group = join(solid) } : solid);
             float outline = renderer.HasPropertyBlock ? renderer.ResolveFloat(material, ShaderProperty.OutlineWidth) : material.OutlineWidth;
             if (outline > 0f) m_outlines.Add(new Deferred(renderer, part, partWorld, material, outline));
         }
@@ -104,14 +106,15 @@ internal sealed unsafe class MeshDrawer : IDisposable
     public void Finish()
     {
         if (FrontToBack) m_opaque.Sort(static (a, b) => a.Value.CompareTo(b.Value));
-        if (Instancing) group();
         foreach (var o in m_opaque)
         {
             if (o.Baked is { } baked) drawBaked(baked);
-            else if (Instancing && canInstance(o) && m_groups[m_groupOf[keyOf(o)]].Count > 1) drawGroup(o);
+            else if (o.Group >= 0 && m_groups[o.Group].Count > 1) drawGroup(o);
             else drawPart(o.Renderer!, o.Part!, o.World, o.Material);
         }
         m_opaque.Clear();
+        m_groupOf.Clear();
+        m_groupCount = 0;
         foreach (var o in m_outlines) drawOutline(o);
         m_outlines.Clear();
         if (m_transparent.Count == 0) return;
@@ -154,38 +157,43 @@ internal sealed unsafe class MeshDrawer : IDisposable
     }
 
     private static bool canInstance(in Deferred o) =>
-        o.Renderer is { HasPropertyBlock: false } && !o.Material.DoubleSided && o.World.GetDeterminant() > 0f;
+        o.Renderer is { HasPropertyBlock: false } && !o.Material.DoubleSided && o.World.GetDeterminant() > 0f && unsheared(o.World);
+
+    // The instanced shader turns normals by the axes' scales alone, which holds while the axes stay square to each other.
+    private static bool unsheared(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        float tolerance = 1e-4f * (x.LengthSquared() + y.LengthSquared() + z.LengthSquared());
+        return MathF.Abs(Vector3.Dot(x, y)) <= tolerance && MathF.Abs(Vector3.Dot(x, z)) <= tolerance && MathF.Abs(Vector3.Dot(y, z)) <= tolerance;
+    }
 
     private static InstanceKey keyOf(in Deferred o) => new(o.Part!, o.Material, o.Renderer!.ReceiveShadows);
 
-    // Gathers each group's matrices; a group is drawn where its nearest copy comes in the order.
-    private void group()
+    // Adds a solid part's matrix to the group of its mesh and material; a group is drawn where its nearest copy comes in the order.
+    private int join(in Deferred o)
     {
-        m_groupOf.Clear();
-        int count = 0;
-        foreach (var o in m_opaque)
+        var key = keyOf(o);
+        if (!m_groupOf.TryGetValue(key, out int g))
         {
-            if (!canInstance(o)) continue;
-            var key = keyOf(o);
-            if (!m_groupOf.TryGetValue(key, out int g))
+            g = m_groupCount++;
+            m_groupOf[key] = g;
+            if (m_groups.Count <= g)
             {
-                g = count++;
-                m_groupOf[key] = g;
-                if (m_groups.Count <= g)
-                {
-                    m_groups.Add([]);
-                    m_groupDrawn.Add(false);
-                }
-                m_groups[g].Clear();
-                m_groupDrawn[g] = false;
+                m_groups.Add([]);
+                m_groupDrawn.Add(false);
             }
-            m_groups[g].Add(GlSpace.ModelMatrix(o.World));
+            m_groups[g].Clear();
+            m_groupDrawn[g] = false;
         }
+        m_groups[g].Add(GlSpace.ModelMatrix(o.World));
+        return g;
     }
 
     private void drawGroup(in Deferred o)
     {
-        int g = m_groupOf[keyOf(o)];
+        int g = o.Group;
         if (m_groupDrawn[g]) return;
         m_groupDrawn[g] = true;
         var material = o.Material;

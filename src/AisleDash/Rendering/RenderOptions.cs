@@ -27,5 +27,18 @@ public sealed class RenderOptions
     /// <summary>Draw the static casters' shadows once and only the moving ones every frame.</summary>
     public bool CacheStaticShadows = true;
 
+    /// <summary>
+    /// With cached static shadows, start each frame's map from the static one only where moving casters were or are,
+    /// rather than copying the whole map.
+    /// </summary>
+    public bool ShadowSquares = true;
+
+    /// <summary>
+    /// With cached static shadows, each frame samples the moving casters' shadows as the frame before drew them, so
+    /// the GPU need not finish this frame's shadow map before it draws the view (a software renderer stalls on that).
+    /// A shadow a frame behind its caster does not show at 60 frames a second.
+    /// </summary>
+    public bool LateMovingShadows = true;
+
     public RenderOptions Clone() => (RenderOptions)MemberwiseClone();
 }

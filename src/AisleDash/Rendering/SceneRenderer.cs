@@ -197,7 +197,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         var focus = main.Transform.Position + main.Transform.Forward * (ShadowMap.Reach * 0.6f);
-        m_shadows.Render(scene, light, focus, m_meshes, m_batch, Options.CacheStaticShadows && Options.MergeStatic, Options.FrustumCulling);
+        m_shadows.Render(scene, light, focus, m_meshes, m_batch, Options.CacheStaticShadows && Options.MergeStatic, Options.FrustumCulling,
+            Options.ShadowSquares, Options.LateMovingShadows);
         setShadows(m_shadows.LightViewProjection, light.ShadowStrength);
         m_meshDrawer.UseShadowMap(m_shadows.Depth);
         m_shadowsOn = true;

@@ -33,27 +33,47 @@ internal sealed unsafe class ShadowMap : IDisposable
         void main() { finalColor = vec4(1.0); }
         """;
 
-    // The map the shader samples (static and moving casters), and the cached one of the static casters alone.
-    private readonly uint m_framebuffer, m_staticFramebuffer;
-    private readonly Texture2D m_depth, m_staticDepth;
+    // The cached map of the static casters alone, and two maps of static and moving casters, drawn in turn: the
+    // frame samples the one drawn the frame before (see Render).
+    private readonly uint m_staticFramebuffer;
+    private readonly Texture2D m_staticDepth;
+    private readonly uint[] m_framebuffers = new uint[2];
+    private readonly Texture2D[] m_depths = new Texture2D[2];
+    private readonly Layer[] m_layers = [new(), new()];
+    private int m_next;
+    private int m_renders;
     private readonly Shader m_depthShader;
     private RlMaterial m_depthMaterial;
     private Vector3 m_cachedCenter = new(float.NaN);
     private Vector3 m_cachedDirection;
     private int m_cachedBakes = -1;
-    private int m_staticCasters;
+
+    // The moving casters in the map this frame, the squares they cover, and the squares to copy back from the static map.
+    private readonly List<(MeshRenderer Renderer, AisleDash.Engine.Rendering.Mesh Mesh, Matrix4x4 World)> m_moving = [];
+    private readonly TexelSquares m_squares = new(), m_copies = new();
+
+    // What one of the two maps holds: whether it can be sampled, its light matrix, and the squares where its moving
+    // casters were drawn (to copy back from the static map before it is drawn again); stale when it must be copied whole.
+    private sealed class Layer
+    {
+        public bool Sampled;
+        public bool Stale = true;
+        public int DrawnAt = -1;
+        public Matrix4x4 LightViewProjection;
+        public readonly TexelSquares Drawn = new();
+    }
 
     public ShadowMap()
     {
-        (m_framebuffer, m_depth) = depthTarget();
         (m_staticFramebuffer, m_staticDepth) = depthTarget();
-        IsValid = Rlgl.FramebufferComplete(m_framebuffer) && Rlgl.FramebufferComplete(m_staticFramebuffer);
+        for (int i = 0; i < 2; i++) (m_framebuffers[i], m_depths[i]) = depthTarget();
+        IsValid = Rlgl.FramebufferComplete(m_staticFramebuffer) && Rlgl.FramebufferComplete(m_framebuffers[0]) && Rlgl.FramebufferComplete(m_framebuffers[1]);
         Rlgl.DisableFramebuffer();
         if (!IsValid) Debug.LogWarning("Shadows are off: the shadow map could not be set up on this GPU");
         m_depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         m_depthMaterial = Raylib.LoadMaterialDefault();
         m_depthMaterial.Shader = m_depthShader;
-        Depth = m_depth;
+        Depth = m_staticDepth;
     }
 
     private static (uint Framebuffer, Texture2D Depth) depthTarget()
@@ -77,7 +97,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>The depth picture to sample this frame.</summary>
     public Texture2D Depth { get; private set; }
 
-    /// <summary>World (GL space) to the map's clip space, for the lighting shader.</summary>
+    /// <summary>World (GL space) to the clip space of <see cref="Depth"/>, for the lighting shader.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
     public int DrawCalls { get; private set; }
@@ -87,12 +107,17 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     /// <summary>
     /// Renders the casters' depth as seen from the light. With <paramref name="cache"/>, the baked static casters
-    /// are drawn only when the map moves or they change, and each frame starts from that picture; without it,
-    /// everything is drawn every frame. Leaves the screen's framebuffer bound.
+    /// are drawn only when the map moves or they change, and the moving casters are drawn over a copy of that
+    /// picture (only where they were or are, with <paramref name="squares"/>); without it, everything is drawn
+    /// every frame. With <paramref name="lastFrame"/>, the frame samples the moving casters as the frame before
+    /// drew them: a GPU that draws on the processor (the software renderer) then needs not finish this frame's map
+    /// before it can go on, which costs more than all the rest of the shadows. Leaves the screen's framebuffer bound.
     /// </summary>
-    public void Render(RenderWorld scene, Light light, Vector3 focus, GpuMeshes meshes, StaticBatch batch, bool cache, bool cull)
+    public void Render(RenderWorld scene, Light light, Vector3 focus, GpuMeshes meshes, StaticBatch batch, bool cache, bool cull,
+        bool squares = true, bool lastFrame = true)
     {
         DrawCalls = 0;
+        m_renders++;
         var direction = light.Transform.Forward;
         var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         // Snap the centre to whole texels in the light's view, so the edges do not crawl as the camera moves;
@@ -110,7 +135,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         var eye = GlSpace.ToGl(center - direction * 60f);
         var view = Raymath.MatrixLookAt(eye, GlSpace.ToGl(center), GlSpace.ToGl(up));
         var projection = Raymath.MatrixOrtho(-Reach, Reach, -Reach, Reach, 1f, 120f);
-        LightViewProjection = Raymath.MatrixMultiply(view, projection);
+        var lightViewProjection = Raymath.MatrixMultiply(view, projection);
         var box = new LightBox(center, lookRight, lookUp, cull);
 
         Rlgl.DrawRenderBatchActive();
@@ -119,42 +144,52 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.EnableDepthTest();
         // Drawing back faces into the map keeps lit faces from shadowing themselves.
         Rlgl.SetCullFace(GlSpace.CullFrontFaces);
+        collectMoving(scene, batch, box, lightViewProjection);
         if (!cache)
         {
-            begin(m_framebuffer);
+            begin(m_framebuffers[0]);
             drawBaked(batch, box);
-            drawMoving(scene, batch, box, meshes);
-            Depth = m_depth;
+            drawMoving(meshes);
+            foreach (var layer in m_layers)
+            {
+                layer.Stale = true;
+                layer.Sampled = false;
+            }
+            Depth = m_depths[0];
+            LightViewProjection = lightViewProjection;
         }
         else
         {
             if (center != m_cachedCenter || direction != m_cachedDirection || batch.Bakes != m_cachedBakes)
             {
                 begin(m_staticFramebuffer);
-                int before = DrawCalls;
                 drawBaked(batch, box);
-                m_staticCasters = DrawCalls - before;
                 Rlgl.DrawRenderBatchActive();
+                // A map drawn before keeps its own matrix and stays right to sample, unless the casters changed (a new
+                // scene); the next drawing copies it whole.
+                foreach (var layer in m_layers)
+                {
+                    layer.Stale = true;
+                    if (batch.Bakes != m_cachedBakes) layer.Sampled = false;
+                }
                 m_cachedCenter = center;
                 m_cachedDirection = direction;
                 m_cachedBakes = batch.Bakes;
                 StaticRenders++;
             }
-            if (!anyMoving(scene, batch, box)) Depth = m_staticDepth;
+            int drawn = m_next;
+            drawLayer(drawn, squares, meshes, lightViewProjection);
+            int sampled = lastFrame ? 1 - drawn : drawn;
+            if (lastFrame) m_next = sampled;
+            if (m_layers[sampled] is { Sampled: true } s && s.DrawnAt >= m_renders - 1)
+            {
+                Depth = m_depths[sampled];
+                LightViewProjection = m_layers[sampled].LightViewProjection;
+            }
             else
             {
-                // Start from the static picture (a blank one needs no copy) and add what moves.
-                if (m_staticCasters > 0)
-                {
-                    Rlgl.BindFramebuffer(ReadFramebuffer, m_staticFramebuffer);
-                    Rlgl.BindFramebuffer(DrawFramebuffer, m_framebuffer);
-                    blitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
-                    Rlgl.EnableFramebuffer(m_framebuffer);
-                    Rlgl.Viewport(0, 0, Size, Size);
-                }
-                else begin(m_framebuffer);
-                drawMoving(scene, batch, box, meshes);
-                Depth = m_depth;
+                Depth = m_staticDepth;
+                LightViewProjection = lightViewProjection;
             }
         }
         Rlgl.SetCullFace(GlSpace.CullBackFaces);
@@ -165,6 +200,45 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     /// <summary>About the metres a cached map moves at a time (it reaches further than that past the view anyway).</summary>
     public const float CacheStep = 1f;
+
+    // Draws this frame's moving casters into map i over the static picture; with nothing moving, and nothing of
+    // the moving drawn there before, the static picture itself serves.
+    private void drawLayer(int i, bool squares, GpuMeshes meshes, in Matrix4x4 lightViewProjection)
+    {
+        var layer = m_layers[i];
+        if (m_moving.Count == 0 && (layer.Stale || layer.Drawn.Count == 0))
+        {
+            layer.Drawn.Clear();
+            layer.Sampled = false;
+            return;
+        }
+        Rlgl.BindFramebuffer(ReadFramebuffer, m_staticFramebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, m_framebuffers[i]);
+        m_copies.Clear();
+        m_copies.AddRange(layer.Drawn);
+        m_copies.AddRange(m_squares);
+        m_copies.Join();
+        // Squares that add up to most of the map are copied as one.
+        if (!squares || layer.Stale || m_copies.Area > Size * Size / 2) blitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        else
+        {
+            for (int k = 0; k < m_copies.Count; k++)
+            {
+                var r = m_copies[k];
+                // The native blit takes corners, whatever its parameters are called.
+                blitFramebuffer(r.X0, r.Y0, r.X1, r.Y1, r.X0, r.Y0, r.X1, r.Y1, DepthBufferBit);
+            }
+        }
+        Rlgl.EnableFramebuffer(m_framebuffers[i]);
+        Rlgl.Viewport(0, 0, Size, Size);
+        drawMoving(meshes);
+        layer.Drawn.Clear();
+        layer.Drawn.AddRange(m_squares);
+        layer.Stale = false;
+        layer.Sampled = true;
+        layer.DrawnAt = m_renders;
+        layer.LightViewProjection = lightViewProjection;
+    }
 
     // The binding declares this one without its arguments; the native function takes them all.
     [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
@@ -189,37 +263,32 @@ internal sealed unsafe class ShadowMap : IDisposable
         }
     }
 
-    private static bool isMovingCaster(Renderer renderer, StaticBatch batch, out MeshRenderer r, out AisleDash.Engine.Rendering.Mesh mesh)
+    // The casters that are not baked (they may move) within the map, and the square of texels each one's sphere covers.
+    private void collectMoving(RenderWorld scene, StaticBatch batch, in LightBox box, in Matrix4x4 lightViewProjection)
     {
-        r = null!;
-        mesh = null!;
-        if (renderer is not MeshRenderer { CastShadows: true } m || m.Mesh is not { } found || batch.Contains(m)) return false;
-        r = m;
-        mesh = found;
-        return true;
-    }
-
-    private static bool anyMoving(RenderWorld scene, StaticBatch batch, in LightBox box)
-    {
+        m_moving.Clear();
+        m_squares.Clear();
+        var toMap = Matrix4x4.Transpose(lightViewProjection);
+        float texelsPerMetre = Size / (2f * Reach);
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (!isMovingCaster(renderers[i], batch, out var r, out var mesh)) continue;
-            var (c, radius) = CameraView.SphereOf(mesh.Bounds, r.Transform.LocalToWorldMatrix);
-            if (box.Sees(c, radius)) return true;
-        }
-        return false;
-    }
-
-    private void drawMoving(RenderWorld scene, StaticBatch batch, in LightBox box, GpuMeshes meshes)
-    {
-        var renderers = scene.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            if (!isMovingCaster(renderers[i], batch, out var r, out var mesh)) continue;
+            if (renderers[i] is not MeshRenderer { CastShadows: true } r || r.Mesh is not { } mesh || batch.Contains(r)) continue;
             var world = r.Transform.LocalToWorldMatrix;
             var (c, radius) = CameraView.SphereOf(mesh.Bounds, world);
             if (!box.Sees(c, radius)) continue;
+            m_moving.Add((r, mesh, world));
+            // A texel wider all round than the sphere's shadow.
+            var clip = Vector4.Transform(new Vector4(GlSpace.ToGl(c), 1f), toMap);
+            float u = (clip.X * 0.5f + 0.5f) * Size, v = (clip.Y * 0.5f + 0.5f) * Size, half = radius * texelsPerMetre + 1f;
+            m_squares.Add((int)MathF.Floor(u - half), (int)MathF.Floor(v - half), (int)MathF.Ceiling(u + half), (int)MathF.Ceiling(v + half), Size);
+        }
+    }
+
+    private void drawMoving(GpuMeshes meshes)
+    {
+        foreach (var (r, mesh, world) in m_moving)
+        {
             foreach (var part in mesh.Parts)
             {
                 if (r.GetSharedMaterial(part.MaterialIndex)?.Blend is BlendMode.Transparent or BlendMode.Additive) continue;
@@ -245,9 +314,12 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         Raylib.MemFree(m_depthMaterial.Maps);
         Raylib.UnloadShader(m_depthShader);
-        Rlgl.UnloadTexture(m_depth.Id);
         Rlgl.UnloadTexture(m_staticDepth.Id);
-        Rlgl.UnloadFramebuffer(m_framebuffer);
         Rlgl.UnloadFramebuffer(m_staticFramebuffer);
+        for (int i = 0; i < 2; i++)
+        {
+            Rlgl.UnloadTexture(m_depths[i].Id);
+            Rlgl.UnloadFramebuffer(m_framebuffers[i]);
+        }
     }
 }

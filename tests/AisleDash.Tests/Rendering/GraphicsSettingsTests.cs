@@ -17,13 +17,11 @@ public sealed class GraphicsSettingsTests
 
         GraphicsSettings.Quality = GraphicsQuality.Low;
         GraphicsSettings.Multisampling = false;
-        GraphicsSettings.ShowFrameTimes = true;
         Preferences.Save();
         Preferences.Reload();
         Assert.Equal(GraphicsQuality.Low, GraphicsSettings.Quality);
         Assert.Equal("low", Preferences.GetString(GraphicsSettings.QualityKey));
         Assert.False(GraphicsSettings.Multisampling);
-        Assert.True(GraphicsSettings.ShowFrameTimes);
 
         // A hand-edited value that means nothing reads as the default.
         Preferences.SetString(GraphicsSettings.QualityKey, "ultra");

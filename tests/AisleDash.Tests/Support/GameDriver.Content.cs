@@ -67,8 +67,7 @@ public sealed partial class GameDriver
         if (!StoreLaunch.Play(data, sceneName))
             throw new InvalidOperationException($"PlayLevel: level {level} could not be played in {sceneName ?? data.Store?.SceneName}.");
         // Stocked, and the loading indicator gone so that taps reach the store.
-        return RunUntil(() => GameObject.FindObjectOfType<StorePreview>() is { Ready: true } preview && preview.Level == data
-                              && UIManager.Instance is null or { LoadingShown: false }, timeoutSeconds,
+        return RunUntil(() => StoreLaunch.StockedFor(data) is not null && UIManager.Instance is null or { LoadingShown: false }, timeoutSeconds,
             $"the store is stocked for level {level}");
     }
 }

@@ -1,6 +1,7 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Input;
 using AisleDash.Engine.Platform;
+using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
@@ -170,6 +171,41 @@ public sealed class MenuTests : IDisposable
         backToMenu();
         Assert.True(m_game.Menu.m_MuteToggle!.IsOn);
         Assert.True(m_game.Menu.m_VibrationToggle!.IsOn);
+    }
+
+    [Fact]
+    public void Graphics_chosen_in_the_settings_are_stored_and_shown_again_at_the_next_start()
+    {
+        m_game.StartGame();
+        Menu_View menu = m_game.Menu;
+        Assert.True(menu.m_QualityToggle!.IsOn); // high and smooth edges until the player chooses
+        Assert.True(menu.m_MultisamplingToggle!.IsOn);
+        Assert.False(GraphicsSettings.QualityChosen);
+        m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f);
+        m_game.ClickElement(MenuScreen.QualityToggleName).ClickElement(MenuScreen.MultisamplingToggleName).ClickElement(MenuScreen.FPSToggleName);
+        Assert.Equal("low", Preferences.GetString(GraphicsSettings.QualityKey));
+        Assert.Equal(0, Preferences.GetInt(GraphicsSettings.MultisamplingKey, 1));
+        Assert.True(GraphicsSettings.ShowFrameTimes);
+        Assert.True(m_game.IsShown(OverlayScreen.FPSCounterName));
+        // Its shortcut switches it back off, and the switch follows.
+        m_game.Input.TapKey(UIManager.FPSKey);
+        m_game.RunFrames(2);
+        Assert.False(m_game.Menu.m_FPSToggle!.IsOn);
+        Assert.False(GraphicsSettings.ShowFrameTimes);
+        m_game.ClickElement(MenuScreen.FPSToggleName);
+        Preferences.Save();
+
+        m_game.Dispose();
+        m_game = new GameDriver(dataDir: m_folder.Path);
+        m_game.StartGame();
+        Assert.False(m_game.Menu.m_QualityToggle!.IsOn);
+        Assert.False(m_game.Menu.m_MultisamplingToggle!.IsOn);
+        Assert.True(m_game.Menu.m_FPSToggle!.IsOn);
+        Assert.True(m_game.IsShown(OverlayScreen.FPSCounterName));
+
+        m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f).ClickElement(MenuScreen.QualityToggleName);
+        Assert.Equal(GraphicsQuality.High, GraphicsSettings.Quality);
+        Assert.True(GraphicsSettings.QualityChosen);
     }
 
     [Fact]

@@ -174,6 +174,19 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
+    public void F3_switches_the_fps_counter_as_its_setting_does_and_the_frame_time_graph_goes_with_it()
+    {
+        foreach (bool shown in new[] { true, false })
+        {
+            m_game.Input.TapKey(UIManager.FPSKey);
+            m_game.RunFrames(2);
+            Assert.Equal(shown, m_game.IsShown(OverlayScreen.FPSCounterName));
+            Assert.Equal(shown ? 1 : 0, Engine.Platform.Preferences.GetInt("FPS"));
+            Assert.Equal(shown, Engine.Rendering.GraphicsSettings.ShowFrameTimes);
+        }
+    }
+
+    [Fact]
     public void A_due_reminder_shows_as_a_banner_in_the_game()
     {
         Game.Platform.NotificationUtils.CreateNotification("daily", "Aisle Dash Daily", "Complete your daily Aisle Dash challenge",

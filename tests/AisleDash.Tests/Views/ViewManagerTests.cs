@@ -1,6 +1,7 @@
 using AisleDash.Engine.Core;
 using AisleDash.Game.Content;
 using AisleDash.Game.Player;
+using AisleDash.Game.Scenes;
 using AisleDash.Game.Scenes.Stores;
 using AisleDash.Game.Views;
 using AisleDash.Tests.Support;
@@ -94,6 +95,25 @@ public sealed class ViewManagerTests : IDisposable
 
         manager.RemovePermanentParameter(ViewManager.MenuParameter);
         Assert.Empty(manager.PermanentParameters);
+    }
+
+    [Fact]
+    public void The_stock_of_a_level_is_read_from_its_own_store_and_not_from_the_one_still_on_screen()
+    {
+        m_game.PlayLevel(1, "Store_Small");
+        var small = Assert.IsType<Market_View>(m_game.View);
+        int smallStock = StoreLaunch.StockedFor(small.Level!)!.Items.Values.Sum(l => l.Count);
+        LevelData large = StoreLaunch.GameLevel(7)!;
+
+        Assert.True(StoreLaunch.Play(large));
+        Assert.True(GameObject.FindObjectOfType<StorePreview>() is { Ready: true }, "the small store is still up, and ready, but for level 1");
+        Assert.Null(StoreLaunch.StockedFor(large));
+        m_game.RunUntil(() => StoreLaunch.StockedFor(large) is not null, 20f, "the large store is stocked for level 7");
+
+        var manager = Game.App.AisleDashManager.Instance!;
+        int planned = large.Store!.Aisles.SelectMany(a => a.Sections).Where(s => manager.ItemExists(s.Item)).Sum(s => s.Quantity);
+        Assert.Equal(planned, StoreLaunch.StockedFor(large)!.Items.Values.Sum(l => l.Count));
+        Assert.NotEqual(smallStock, planned);
     }
 
     [Fact]

@@ -39,6 +39,10 @@ public static class BuildingBuilder
         };
         GameObject floor = Primitives.Create(PrimitiveType.Plane, FloorName, building.Transform, new Vector3(0, 0, d / 2), new Vector3(w, 1, d), floorMaterial);
         floor.Tag = StoreItem.TerrainTag;
+        // It never moves, and nothing lies under it to shadow: baked with the building and left out of the shadow map.
+        MeshRenderer floorRenderer = floor.GetComponent<MeshRenderer>()!;
+        floorRenderer.IsStatic = true;
+        floorRenderer.CastShadows = false;
         Solid(floor, new Vector3(0, -0.1f, 0), new Vector3(1, 0.2f, 1));
 
         // Walls, with a band of the store's colour and a skirting board.

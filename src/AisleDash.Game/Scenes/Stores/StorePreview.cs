@@ -3,6 +3,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Game.Content;
 using AisleDash.Game.Dev;
+using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Scenes.Stores;
@@ -21,6 +22,9 @@ public sealed class StorePreview : Component
 
     /// <summary>The level's store has been built.</summary>
     public bool Ready { get; private set; }
+
+    /// <summary>The store stocked for <see cref="Level"/>, once <see cref="Ready"/>.</summary>
+    public StoreManager? Store { get; private set; }
 
     public static void Add(Scene scene, LevelData level, bool freeCamera)
     {
@@ -57,8 +61,9 @@ public sealed class StorePreview : Component
         LevelData level = view.LevelPlayer.Level;
         if (level.Store != null && level.Store.SceneName != GameObject.Scene.Name)
             Debug.LogWarning("Store preview: level " + level.Level + " plays in " + level.Store.SceneName + ", not in " + GameObject.Scene.Name);
+        Store = view.StoreManager;
         Ready = true;
-        int stocked = view.StoreManager?.Items.Values.Sum(list => list.Count) ?? 0;
+        int stocked = Store?.Items.Values.Sum(list => list.Count) ?? 0;
         Debug.Log("Store preview: level " + level.Level + " in " + GameObject.Scene.Name + ", " + stocked + " items stocked");
     }
 }

@@ -18,6 +18,8 @@ public sealed class ProgramLaunchTests
     [InlineData("--scene", "Store_Small", "--level", "0")]
     [InlineData("--level", "99")] // no such authored level, with or without a scene
     [InlineData("--learn", "99")]
+    [InlineData("--monkey", "5")] // the monkey plays a level
+    [InlineData("--scene", "Store_Small", "--level", "1", "--monkey", "5", "--autoplay")]
     [InlineData("render")]
     [InlineData("--scene", "Store_Small", "--level", "99")] // no such authored level
     [InlineData("--scene", "Store_Small", "--learn", "99")]

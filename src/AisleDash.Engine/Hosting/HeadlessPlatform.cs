@@ -39,6 +39,9 @@ public sealed class HeadlessPlatform : IPlatformServices
     /// <summary>Every request, oldest first, as "speak en-us: text", "open https://...", "vibrate Pop", "rumble 0.5 0.5 0.2", "quit".</summary>
     public IReadOnlyList<string> Requests => m_requests;
 
+    /// <summary>Drops the recorded requests: a long run that reads none keeps them from piling up.</summary>
+    public void ForgetRequests() => m_requests.Clear();
+
     public void SetNow(DateTime now) => Now = now;
 
     public void Advance(TimeSpan time) => Now += time;

@@ -158,6 +158,32 @@ public partial class PlayerController
         item.Swiped();
     }
 
+    /// <summary>How far (m) past the cart's zone, below its floor or above it a resting item counts as thrown out.</summary>
+    public const float CartEscapeMargin = 0.5f;
+
+    /// <summary>
+    /// A loose item thrown out of the cart (a hard bump, or through its floor) still counts as in the cart, where no tap
+    /// reaches it and the lane could never have it: it goes back onto the cart floor. Items in flight keep their way.
+    /// </summary>
+    private void keepItemsInCart()
+    {
+        if (m_Cart?.Parent is not { } parent) return;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            Transform child = parent.GetChild(i);
+            if (child.GameObject.GetComponent<StoreItem>() is not { } item || item.Rigidbody is not { IsKinematic: false, UseGravity: true } body)
+                continue;
+            Vector3 at = child.LocalPosition;
+            bool inside = MathF.Abs(at.X) <= CartZone.X / 2f + CartEscapeMargin && MathF.Abs(at.Z) <= CartZone.Y / 2f + CartEscapeMargin
+                          && at.Y >= -CartEscapeMargin && at.Y <= 1f + CartEscapeMargin;
+            if (inside) continue;
+            Debug.Log("Back into the cart: " + item.GameObject.Name);
+            child.LocalPosition = cartDropPosition();
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
     /// <summary>A random spot on the cart floor, in the cart's item frame.</summary>
     private Vector3 cartDropPosition() => new(
         GameRandom.Range(-CartZone.X / 2f, CartZone.X / 2f),

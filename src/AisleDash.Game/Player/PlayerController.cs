@@ -112,6 +112,7 @@ public partial class PlayerController : Component
         readPointers();
         updateHover();
         if (!m_frozen && m_placedFrame != Time.FrameCount) joystickToCharacter();
+        keepItemsInCart();
     }
 
     /// <summary>Sets the joystick that steers the character.</summary>

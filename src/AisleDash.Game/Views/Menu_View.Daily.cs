@@ -99,7 +99,8 @@ public partial class Menu_View
 
     public ListItem[] generateList(int listSize, int maxQuantity, List<StoreItem> items, Dictionary<string, int> itemQuantity)
     {
-        var shuffle = new Random(Environment.TickCount);
+        // The game's own generator, so a seeded game (tests, the soak, --seed) draws the same daily list again.
+        Random shuffle = GameRandom.Source;
         var lines = new List<ListItem>();
         foreach (StoreItem item in items.OrderBy(_ => shuffle.Next()).Take(listSize).ToList())
         {

@@ -163,6 +163,10 @@ public class ViewManager : Component
             if (root.GetComponent<View>() is { } view)
             {
                 m_view = view;
+                // The menu takes no one-shot parameter. One still here was set for a change the menu overtook (a
+                // restart and Escape in one frame); left pending, it would make the menu refuse every level.
+                if (view is Menu_View)
+                    m_Parameters.Clear();
                 return;
             }
         }

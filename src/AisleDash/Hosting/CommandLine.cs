@@ -15,7 +15,7 @@ namespace AisleDash.Hosting;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: AisleDash [--data-dir DIR] [--scene NAME] [--level N | --learn N [--free-camera | --autoplay]] [--frames N] [--screenshot FILE.png] [--fixed-step] " +
+        "usage: AisleDash [--data-dir DIR] [--scene NAME] [--level N | --learn N [--free-camera | --autoplay | --monkey SECONDS]] [--frames N] [--screenshot FILE.png] [--fixed-step] " +
         "[--seed N] [--mute] [--size WxH] [--debug-physics] [--from-notification ID] [--input-script FILE] | AisleDash save ... | AisleDash --help";
 
     public const int MaxSide = 8192;
@@ -30,6 +30,7 @@ public static class CommandLine
         public readonly Option<int?> Learn = wholeNumber("--learn", 1, "Play this learn level in its own store (or in the scene of --scene)");
         public readonly Option<bool> FreeCamera = new("--free-camera") { Description = "Fly around the level's store instead of playing it" };
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play the level with a player's inputs, and quit when it ends" };
+        public readonly Option<int?> Monkey = wholeNumber("--monkey", 1, "Feed the level random player input for this many seconds (seeded by --seed), then quit");
         public readonly Option<int?> Frames = wholeNumber("--frames", 1, "Run this many frames, then quit");
         public readonly Option<string> Screenshot = new("--screenshot") { Description = "Write the last frame to this PNG file", HelpName = "FILE.png" };
         public readonly Option<bool> FixedStep = new("--fixed-step") { Description = "Advance every frame by a fixed 1/60 s" };
@@ -40,7 +41,7 @@ public static class CommandLine
         public readonly Option<string> FromNotification = new("--from-notification") { Description = "The game was opened from this notification", HelpName = "ID" };
         public readonly Option<string> InputScript = new("--input-script") { Description = "Play scripted input from this file", HelpName = "FILE" };
 
-        public IEnumerable<Option> All => [DataDir, Scene, Level, Learn, FreeCamera, Autoplay, Frames, Screenshot, FixedStep, Seed, Mute, Size, DebugPhysics, FromNotification, InputScript];
+        public IEnumerable<Option> All => [DataDir, Scene, Level, Learn, FreeCamera, Autoplay, Monkey, Frames, Screenshot, FixedStep, Seed, Mute, Size, DebugPhysics, FromNotification, InputScript];
 
         public RunOptions()
         {
@@ -93,6 +94,7 @@ public static class CommandLine
                 Learn = p.GetValue(Learn),
                 FreeCamera = p.GetValue(FreeCamera),
                 Autoplay = p.GetValue(Autoplay),
+                MonkeySeconds = p.GetValue(Monkey),
                 Frames = p.GetValue(Frames),
                 ScreenshotPath = p.GetValue(Screenshot),
                 FixedStep = p.GetValue(FixedStep),
@@ -189,6 +191,10 @@ public static class CommandLine
             return "--autoplay plays a level: it needs --level or --learn";
         if (o.Autoplay && (o.FreeCamera || o.InputScriptPath is not null))
             return "--autoplay gives the level its own inputs: leave out --free-camera and --input-script";
+        if (o.MonkeySeconds is not null && o.Level is null && o.Learn is null)
+            return "--monkey plays a level: it needs --level or --learn";
+        if (o.MonkeySeconds is not null && (o.Autoplay || o.FreeCamera || o.InputScriptPath is not null))
+            return "--monkey gives the level its own inputs: leave out --autoplay, --free-camera and --input-script";
         if (o.Level is null && o.Learn is null)
             return null;
         // The authored levels are read by the content loader, which wants a world; this one only lives for the check.

@@ -20,6 +20,9 @@ public sealed record LaunchOptions
 
     /// <summary>The autoplay bot plays the level with a player's inputs; the run ends with the level, or fails when the bot is stuck.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Seconds of the monkey's random player input on the level (seeded by <see cref="Seed"/>); the run ends after them.</summary>
+    public int? MonkeySeconds { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool FixedStep { get; init; }

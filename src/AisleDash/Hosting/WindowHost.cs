@@ -93,7 +93,8 @@ public static class WindowHost
         platform.Notifications.LaunchId = options.FromNotification;
         using var world = new GameWorld { Platform = platform };
         AutoPlayer? bot = options.Autoplay ? new AutoPlayer() : null;
-        EngineInput.Attach(world, bot ?? script ?? (IInputSource)new RaylibInput());
+        Monkey? monkey = options.MonkeySeconds is { } seconds ? new Monkey(options.Seed ?? 1, seconds) : null;
+        EngineInput.Attach(world, bot ?? monkey ?? script ?? (IInputSource)new RaylibInput());
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
         renderer.AddScreenLayer(new RenderTestCaption());
@@ -109,7 +110,8 @@ public static class WindowHost
         while (true)
         {
             AppLifecycle.SetFocus(Raylib.IsWindowFocused());
-            bool closing = Raylib.WindowShouldClose() || platform.QuitRequested || bot is { Finished: true } || bot?.Failure != null;
+            bool closing = Raylib.WindowShouldClose() || platform.QuitRequested || bot is { Finished: true } || bot?.Failure != null
+                           || monkey is { Done: true };
             bool last = closing || options.Frames is { } n && frames + 1 >= n;
             Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             graphics.Frame(renderer);
@@ -133,6 +135,8 @@ public static class WindowHost
             Console.Error.WriteLine("AisleDash: " + failure);
             return 1;
         }
+        if (monkey != null)
+            Debug.Log($"Monkey: {monkey.Moves} moves, {monkey.ButtonClicks} button clicks; the last: {monkey.Doing}");
         if (bot != null)
             Debug.Log(bot.Finished ? "Autoplay: the level is over" : "Autoplay: stopped while waiting for " + bot.Waiting);
         return screenshotOk ? 0 : 1;

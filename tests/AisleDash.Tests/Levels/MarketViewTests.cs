@@ -32,6 +32,23 @@ public sealed class MarketViewTests : IDisposable
         Assert.NotEqual(first.Id, m_game.LevelPlayer.Level!.Id);
     }
 
+    /// <summary>
+    /// Found by the monkey (learn 2, seed 2403, roaming): Restart and Escape in one frame asked for the store and then
+    /// the menu; the menu won, and the level meant for the store stayed pending, so the menu refused every level after.
+    /// </summary>
+    [Fact]
+    public void A_restart_overtaken_by_escape_leaves_a_menu_that_still_plays_levels()
+    {
+        m_game.PlayLevel(2);
+        m_game.RunFrames(40);
+        Market_View.Current!.Restart();
+        m_game.PressKey(Engine.Input.KeyCode.Escape);
+        m_game.RunUntil(() => m_game.View is Menu_View && !UIManager.Instance!.LoadingShown, 10f, "the menu comes back");
+
+        m_game.Menu.PlayLevel(LevelType.Game, 3);
+        m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level is { Level: 3 }, 10f, "level 3 opens from the menu");
+    }
+
     [Fact]
     public void Highlighting_moves_a_whole_object_to_the_highlight_layer_and_back_to_the_layer_it_had()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using AisleDash.Engine.Core;
 using AisleDash.Engine.Platform;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
@@ -97,6 +98,21 @@ public sealed class DailyTests : IDisposable
             Assert.Equal(1, lines.Single(l => l.Item == templates[1].Name).Quantity);
         }
         Assert.Contains("NOT IN STORE: " + templates[2].Name, m_game.Log.Messages);
+    }
+
+    [Fact]
+    public void A_seeded_game_draws_the_same_daily_list_again()
+    {
+        m_game.StartGame();
+        List<StoreItem> candidates = m_game.Manager.StoreItems.Take(12).ToList();
+        var stock = candidates.ToDictionary(t => t.Name, _ => 9);
+        string draw(int seed)
+        {
+            GameRandom.Seed(seed);
+            return string.Join(",", m_game.Menu.generateList(5, 4, candidates, stock).Select(l => l.Item + "x" + l.Quantity));
+        }
+        Assert.Equal(draw(7), draw(7));
+        Assert.NotEqual(draw(7), draw(8));
     }
 
     [Fact]

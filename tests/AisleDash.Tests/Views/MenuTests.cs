@@ -32,8 +32,10 @@ public sealed class MenuTests : IDisposable
     {
         m_game.StartGame();
         m_game.ClickElement(MenuScreen.LevelsButtonName).ClickElement("Level_1");
-        m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level is { Level: 1 }, 10f, "level 1 opens in its store");
         Assert.True(UIManager.Instance!.LoadingShown);
+        m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level is { Level: 1 }, 10f, "level 1 opens in its store");
+        // The loading note goes as the start window opens, never on top of it.
+        Assert.False(UIManager.Instance!.LoadingShown);
         m_game.PassStartWindow();
 
         m_game.CollectList().ReachLane("Lane1");

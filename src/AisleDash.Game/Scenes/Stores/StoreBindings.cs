@@ -103,6 +103,8 @@ public static class StoreBindings
             levelPlayer.OnLevelInit.AddListener(() =>
             {
                 ui.showShoppingUI();
+                // The store is ready to be seen: the loading note would only sit on top of the start window.
+                UIManager.Instance?.ShowLoading(false);
                 ui.ShowStartWindow(true);
             });
         }

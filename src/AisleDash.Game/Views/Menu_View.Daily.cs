@@ -57,6 +57,10 @@ public partial class Menu_View
         int listMax = GameRandom.Range(5, 10);
         int quantityMax = GameRandom.Range(5, 10);
         ListItem[] list = m_DailyStore != null ? SetRandomListForStore(m_DailyStore, 4, listMax, quantityMax) : [];
+        // Paid in cash, the list must cost no more than the wallet holds, or nobody could finish the day's level.
+        if (level.Payment == LevelSpec.PaymentType.Cash)
+            list = FitListToWallet(list, WalletValue(level.Bills),
+                name => AisleDashManager.Instance?.GetStoreItem(name)?.Price ?? 0f);
         level.SetList(list);
         level.Timer = DailyTimer(list.Length, level.Checkout, level.Payment);
 
@@ -69,6 +73,48 @@ public partial class Menu_View
         level.Obstacles = SetRandomObstacles(obstacles, 8, GameRandom.Range(0.25f, 0.5f));
         level.Bonuses = SetRandomBonus(bonuses, 8, GameRandom.Range(0.25f, 0.5f));
         return level;
+    }
+
+    private static readonly int[] s_billValues = [1, 5, 10, 20, 50];
+
+    /// <summary>What a wallet dealt from these counts holds: the register deals at most ten bills, in order.</summary>
+    public static int WalletValue(int[]? bills)
+    {
+        int value = 0, dealt = 0;
+        for (int i = 0; i < (bills?.Length ?? 0); i++)
+        {
+            int denomination = i < s_billValues.Length ? s_billValues[i] : 1;
+            for (int n = 0; n < bills![i] && dealt < 10; n++, dealt++)
+                value += denomination;
+        }
+        return value;
+    }
+
+    /// <summary>
+    /// Takes units off the line that costs most until the list costs no more than <paramref name="budget"/>;
+    /// a line left with no units goes. The same list comes back when it already fits.
+    /// </summary>
+    public static ListItem[] FitListToWallet(ListItem[] list, float budget, Func<string, float> price)
+    {
+        var lines = list.ToList();
+        float total() => lines.Sum(l => price(l.Item) * l.Quantity);
+        if (total() <= budget)
+            return list;
+        float before = total();
+        while (lines.Count > 0 && total() > budget)
+        {
+            int costliest = 0;
+            for (int i = 1; i < lines.Count; i++)
+                if (price(lines[i].Item) * lines[i].Quantity > price(lines[costliest].Item) * lines[costliest].Quantity)
+                    costliest = i;
+            ListItem line = lines[costliest];
+            if (line.Quantity > 1)
+                lines[costliest] = new ListItem(line.Item, line.Quantity - 1);
+            else
+                lines.RemoveAt(costliest);
+        }
+        Debug.Log($"Daily list cut to the wallet: {before:0.00} -> {total():0.00} of {budget:0.00}");
+        return lines.ToArray();
     }
 
     /// <summary>90 s, 10 s a line, and a little more for a checkout and a payment to make.</summary>

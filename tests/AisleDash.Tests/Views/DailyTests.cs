@@ -116,6 +116,31 @@ public sealed class DailyTests : IDisposable
     }
 
     [Fact]
+    public void A_cash_daily_never_costs_more_than_its_wallet_holds()
+    {
+        Assert.Equal(99, Menu_View.WalletValue([4, 1, 2, 1, 1]));
+        Assert.Equal(30, Menu_View.WalletValue([5, 5, 5])); // ten bills at most: five $1s and five $5s
+
+        var prices = new Dictionary<string, float> { ["Steak"] = 12f, ["Milk"] = 3.5f, ["Gum"] = 1f };
+        ListItem[] fitted = Menu_View.FitListToWallet(
+            [new("Steak", 9), new("Milk", 4), new("Gum", 2)], 99f, n => prices[n]);
+        Assert.Equal([new ListItem("Steak", 6), new ListItem("Milk", 4), new ListItem("Gum", 2)], fitted);
+        ListItem[] fits = [new("Milk", 2)];
+        Assert.Same(fits, Menu_View.FitListToWallet(fits, 99f, n => prices[n]));
+
+        m_game.StartGame();
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            GameRandom.Seed(seed);
+            LevelData daily = m_game.Menu.generateDailyLevel();
+            if (daily.Payment != Pay.Cash)
+                continue;
+            float cost = daily.List.Values.Sum(l => m_game.Manager.GetStoreItem(l.Item)!.Price * l.Quantity);
+            Assert.True(cost <= Menu_View.WalletValue(daily.Bills), $"seed {seed}: {cost} in a $99 wallet");
+        }
+    }
+
+    [Fact]
     public void No_obstacles_are_placed_with_a_count_of_0_and_bonuses_may_share_a_position()
     {
         m_game.StartGame();

@@ -53,9 +53,10 @@ public partial class Level_UI
         m_End_ReceiptFooter?.Transform.SetAsLastSibling();
 
         bool next = false;
-        if (player.Success)
+        if (endedWell())
         {
-            lightStars(player.Score);
+            // A lesson scores its hints, not a receipt: reaching its end window means it was done.
+            lightStars(level.Type == LevelType.Learn ? 3 : player.Score);
             int count = AisleDashManager.Instance?.GameLevelCount ?? 0;
             next = level.Level != count && !isDaily(level);
             if (next && m_End_NextButton?.Transform.Find("Text_NextLevel")?.GameObject.GetComponent<Text>() is { } label)
@@ -65,7 +66,8 @@ public partial class Level_UI
         {
             lightStars(0);
         }
-        if (level.Type == LevelType.Practice)
+        // Practice has no next level, and a lesson's next is chosen from the learn cards, not game level N + 1.
+        if (level.Type is LevelType.Practice or LevelType.Learn)
             next = false;
         m_End_NextButton?.SetActive(next);
 
@@ -97,13 +99,25 @@ public partial class Level_UI
         if (m_EndWindowListSlider != null)
             m_EndWindowListSlider.Alpha = 1f;
         receiptList()?.ScrollToBottom(ReceiptScrollSeconds);
-        bool success = m_levelPlayer?.Success ?? false;
+        bool success = endedWell();
         PlayAudio(AisleDashManager.Instance?.GetClip(success ? SoundCatalog.SoundType.Win : SoundCatalog.SoundType.Lose));
         CanvasGroup? header = success ? m_End_SuccessHeader : m_End_FailHeader;
         if (header != null)
             setCanvasGroupAlpha(header, 1f, EndFadeSeconds);
         if (m_End_MenuButtons != null)
             setCanvasGroupAlpha(m_End_MenuButtons, 1f, EndFadeSeconds);
+    }
+
+    /// <summary>
+    /// A game level went well when its list came home; a learn level ends only once its hints are done (leaving
+    /// early goes straight to the menu), so its end is a success unless the clock ran out.
+    /// </summary>
+    private bool endedWell()
+    {
+        LevelPlayer? player = m_levelPlayer;
+        if (player?.Level is not { } level)
+            return false;
+        return level.Type == LevelType.Learn ? !player.Over : player.Success;
     }
 
     private void lightStars(int score)

@@ -79,7 +79,13 @@ public class Cart : Component
             // Its wall colliders are its children: they must let the rays through too.
             setLayer(panel, Layers.IgnoreRaycast);
         }
-        small?.SetActive(true);
+        if (small is not null)
+        {
+            small.SetActive(true);
+            // An item lying against the low lip is swiped over it onto the belt: the lip holds it but must not
+            // catch the press meant for it.
+            setLayer(small.Transform, Layers.IgnoreRaycast);
+        }
         big?.SetActive(false);
     }
 

@@ -29,6 +29,8 @@ public class CartTests
             Assert.Equal(isHidden ? Layers.IgnoreRaycast : Layers.Default, panel.GameObject.Layer);
             bool isLowered = name == lowered;
             Assert.Equal(isLowered, panel.Find("c_small")!.GameObject.ActiveSelf);
+            if (isLowered)
+                Assert.Equal(Layers.IgnoreRaycast, panel.Find("c_small")!.GameObject.Layer);
             Assert.Equal(!isLowered, panel.Find("c_big")!.GameObject.ActiveSelf);
         }
     }

@@ -32,36 +32,7 @@ public sealed class AutoplayWindowTests : IClassFixture<AutoplayWindowTests.Shot
     }
 
     /// <summary>One autoplayed run, shared; a whole level in software rendering is given more than a short run's time.</summary>
-    public sealed class Shot : IDisposable
-    {
-        public Shot()
-        {
-            Folder = Path.Combine(Path.GetTempPath(), "aisledash-autoplay-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Folder);
-            ShotPath = Path.Combine(AppContext.BaseDirectory, "autoplay-receipt.png");
-            File.Delete(ShotPath);
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-            Run = ProgramRun.Start(TimeSpan.FromSeconds(240), "--scene", "Store_Small", "--level", "1", "--autoplay", "--fixed-step", "--seed", "1",
-                "--mute", "--size", "540x960", "--frames", "20000", "--data-dir", Path.Combine(Folder, "data"), "--screenshot", ShotPath);
-            if (File.Exists(ShotPath)) Image = PngImage.Load(ShotPath);
-        }
-
-        public string Folder { get; }
-        public string ShotPath { get; }
-        public ProgramRun? Run { get; }
-        public PngImage? Image { get; }
-
-        public PngImage RequireImage()
-        {
-            ProgramRun.RequireDisplay();
-            Assert.True(Run is { ExitCode: 0 }, $"The program failed: {Run}");
-            return Image ?? throw new Xunit.Sdk.XunitException($"No screenshot at {ShotPath}. {Run}");
-        }
-
-        public void Dispose()
-        {
-            try { Directory.Delete(Folder, recursive: true); }
-            catch (IOException) { }
-        }
-    }
+    public sealed class Shot() : ProgramShot(TimeSpan.FromSeconds(240), Path.Combine(AppContext.BaseDirectory, "autoplay-receipt.png"),
+        "--scene", "Store_Small", "--level", "1", "--autoplay", "--fixed-step", "--seed", "1",
+        "--mute", "--size", "540x960", "--frames", "20000");
 }

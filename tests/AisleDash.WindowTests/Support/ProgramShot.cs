@@ -9,14 +9,19 @@ public class ProgramShot : IDisposable
 {
     /// <param name="shotPath">Where the picture goes (kept after the run when it lies outside the folder).</param>
     /// <param name="args">The program's arguments; the data folder and screenshot are added.</param>
-    protected ProgramShot(string? shotPath, params string[] args)
+    protected ProgramShot(string? shotPath, params string[] args) : this(ProgramRun.Timeout, shotPath, args)
+    {
+    }
+
+    /// <param name="timeout">How long the run may take (a whole level in software rendering takes minutes).</param>
+    protected ProgramShot(TimeSpan timeout, string? shotPath, params string[] args)
     {
         Folder = Path.Combine(Path.GetTempPath(), "aisledash-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         ShotPath = shotPath ?? Path.Combine(Folder, "shot.png");
         File.Delete(ShotPath);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        Run = ProgramRun.Start([.. args, "--data-dir", Path.Combine(Folder, "data"), "--screenshot", ShotPath]);
+        Run = ProgramRun.Start(timeout, [.. args, "--data-dir", Path.Combine(Folder, "data"), "--screenshot", ShotPath]);
         if (File.Exists(ShotPath)) Image = PngImage.Load(ShotPath);
     }
 

@@ -1,4 +1,5 @@
 using AisleDash.Game.Content;
+using AisleDash.Game.Level;
 
 namespace AisleDash.Game.App;
 
@@ -17,7 +18,10 @@ public static class ContentValidator
         foreach ((LevelType type, Dictionary<int, LevelSpec> levels) in manager.Levels)
         {
             foreach (LevelSpec level in levels.Values)
+            {
                 checkLevel(manager, type, level, problems);
+                checkInstructions(type, level, problems);
+            }
         }
 
         foreach (MealData meal in manager.GetAllMeals())
@@ -72,6 +76,41 @@ public static class ContentValidator
             problems.Add("Obstacle templates: none that stands still");
         return problems.Select(p => "Content: " + p).ToList();
     }
+
+    /// <summary>
+    /// Every action text and event reference of the level's instructions must name only members open to
+    /// content, with values they take; anything else would be refused in play.
+    /// </summary>
+    private static void checkInstructions(LevelType type, LevelSpec level, List<string> problems)
+    {
+        string name = $"{type} level {level.Level} ({level.AssetName})";
+        foreach (LevelSpec.Instruction instruction in level.Instructions ?? [])
+        {
+            string where = $"{name}: instruction {instruction.Id}";
+            void action(string text)
+            {
+                if (Utils.CheckAction(text) is { } problem)
+                    problems.Add($"{where}: action \"{clip(text)}\": {problem}");
+            }
+            void reference(string? text)
+            {
+                // An event without ":" is never armed, so it reaches nothing.
+                if (!string.IsNullOrWhiteSpace(text) && text.Contains(':') && Utils.CheckEventReference(text) is { } problem)
+                    problems.Add($"{where}: event \"{clip(text)}\": {problem}");
+            }
+            reference(instruction.FireEvent);
+            foreach (string text in instruction.Actions ?? [])
+                action(text);
+            foreach (LevelSpec.Instruction.Step step in instruction.Steps ?? [])
+            {
+                foreach (string text in step.Actions ?? [])
+                    action(text);
+                reference(step.CompleteEvent);
+            }
+        }
+    }
+
+    private static string clip(string text) => text.Length <= 120 ? text : text[..120] + "…";
 
     private static bool hasSection(StoreSpec store, string aisle, string position) =>
         store.Aisles.Any(a => a.Id == aisle && (a.Sections ?? []).Any(s => s.Position == position));

@@ -66,6 +66,7 @@ public class CardReader : PaymentDevice
     protected Sequence? m_cardReaderInputRoutine;
 
     /// <summary>Raised when the card has been read.</summary>
+    [ForContent]
     public GameEvent OnCardInserted = new();
 
     public Mode CardMode => m_mode;

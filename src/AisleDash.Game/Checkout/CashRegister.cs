@@ -66,6 +66,7 @@ public class CashRegister : PaymentDevice
     protected bool m_changeShown;
 
     /// <summary>Raised when the change has been laid out.</summary>
+    [ForContent]
     public GameEvent OnChange = new();
 
     public int TotalAmount => m_totalAmount;

@@ -93,6 +93,7 @@ public class CheckOutStation : Component
     public GameEvent<StoreItem> OnItemCheckedOut = new();
     public GameEvent OnItemRejected = new();
     public GameEvent CheckOutZoneEmpty = new();
+    [ForContent]
     public GameEvent OnFruitOrVegetable = new();
     public GameEvent OnRegularItem = new();
 

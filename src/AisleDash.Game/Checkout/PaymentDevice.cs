@@ -26,6 +26,7 @@ public class PaymentDevice : Component
     protected float m_change;
 
     /// <summary>Raised when the payment is complete.</summary>
+    [ForContent]
     public GameEvent OnPaymentSuccess = new();
 
     /// <summary>What the receipt prints as the payment method.</summary>

@@ -62,16 +62,20 @@ public partial class LevelPlayer : Component
     protected readonly OrderedDictionary<string, List<StoreItem>> m_checkOutItems = new(StringComparer.Ordinal);
 
     public GameEvent OnLevelInit = new();
+    [ForContent]
     public GameEvent OnLevelStarted = new();
     public GameEvent OnLevelPause = new();
     public GameEvent OnLevelResume = new();
+    [ForContent]
     public GameEvent OnLevelCheckOut = new();
+    [ForContent]
     public GameEvent OnLevelPayment = new();
     public GameEvent OnLevelEnd = new();
     public GameEvent<string> OnGameOver = new();
     public GameEvent<string, int> OnItemUpdate = new();
     public GameEvent<string, int> OnItemCheckOut = new();
     public GameEvent<LevelSpec.Instruction> OnInstructionStart = new();
+    [ForContent]
     public GameEvent<LevelSpec.Instruction> OnInstructionEnd = new();
     public GameEvent OnStartCountDownOver = new();
 
@@ -320,6 +324,7 @@ public partial class LevelPlayer : Component
     }
 
     /// <summary>The first level's lists show a single can of corn; the level's own list is unchanged.</summary>
+    [ForContent]
     public void FirstLevelException()
     {
         var level = new LevelData();

@@ -26,6 +26,7 @@ public partial class Level_UI
     public GameObject[] m_VoiceOverButtons = [];
 
     /// <summary>Each step is read aloud as it shows; learn levels turn this on in their first action.</summary>
+    [ForContent]
     public bool AutoVoiceOver;
 
     /// <summary>Text of the step on screen, for the voice-over button.</summary>

@@ -23,6 +23,7 @@ public class QuestionnairePlayer : Component
     /// <summary>The answer objects of the question on screen.</summary>
     private readonly List<GameObject> m_answers = new();
 
+    [ForContent]
     public GameEvent OnCompleted = new();
 
     /// <summary>The answer objects on screen, in the order of their answers.</summary>
@@ -35,6 +36,7 @@ public class QuestionnairePlayer : Component
     }
 
     /// <summary>Starts the questionnaire of that id from the content (for instruction actions, which pass only texts).</summary>
+    [ForContent]
     public void StartQuestionnaireById(string id)
     {
         QuestionnaireSpec? questionnaire = AisleDashManager.Instance?.GetQuestionnaire(id.Trim());

@@ -38,7 +38,9 @@ public partial class PlayerController : Component
 
     public PostProcessVolume? m_PostProcess;
 
+    [ForContent]
     public GameEvent<StoreItem> OnItemAdded = new();
+    [ForContent]
     public GameEvent<StoreItem> OnItemRemoved = new();
 
     /// <summary>The smallest pointer travel, in screen pixels, that counts as a swipe.</summary>
@@ -163,6 +165,7 @@ public partial class PlayerController : Component
     }
 
     /// <summary>Blocks (true) or releases (false) the character's input.</summary>
+    [ForContent]
     public void Freeze(bool value)
     {
         m_adController?.SetInputs(new AD_CharacterController.PlayerCharacterInputs());

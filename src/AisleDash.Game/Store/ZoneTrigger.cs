@@ -17,6 +17,7 @@ public class ZoneTrigger : Component, ITriggerHandler
     public bool ByTag;
     public string ObjectTag = "";
 
+    [ForContent]
     public GameEvent OnEnter = new();
     public GameEvent<GameObject> OnSceneObjectEnter = new();
     public GameEvent OnExit = new();

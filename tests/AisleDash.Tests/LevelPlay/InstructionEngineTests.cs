@@ -3,6 +3,7 @@ using AisleDash.Engine.UI;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
 using AisleDash.Game.Scenes;
+using AisleDash.Game.Store;
 using AisleDash.Tests.Support;
 
 namespace AisleDash.Tests.LevelPlay;
@@ -13,10 +14,12 @@ using StepType = LevelSpec.Instruction.StepType;
 /// <summary>Instructions armed on events of the real store scene, played step by step, and the learn score.</summary>
 public sealed class InstructionEngineTests : IDisposable
 {
-    // Events nothing else in the scene raises, so a test fires them by hand.
-    private const string Reject = "LevelPlayer:Level_UI:OnRejectClick";
-    private const string Validate = "LevelPlayer:Level_UI:OnValidateInstructionClick";
-    private const string Previous = "LevelPlayer:Level_UI:OnPreviousInstructionClick";
+    // Zones of the test's own, added to the store scene as it loads: nothing else raises their events, so a test
+    // fires them by hand, and a zone's entry is an event open to content.
+    private static readonly string[] s_zones = ["TestReject", "TestValidate", "TestPrevious"];
+    private const string Reject = "TestReject:ZoneTrigger:OnEnter";
+    private const string Validate = "TestValidate:ZoneTrigger:OnEnter";
+    private const string Previous = "TestPrevious:ZoneTrigger:OnEnter";
 
     private readonly TempFolder m_folder = new();
     private readonly GameDriver m_game;
@@ -57,22 +60,31 @@ public sealed class InstructionEngineTests : IDisposable
         LevelData level = StoreLaunch.LearnLevel(1)!;
         level.Instructions = instructions;
         level.StartCounter = false;
+        void addZones(Scene _)
+        {
+            foreach (string zone in s_zones)
+                new GameObject(zone).AddComponent<ZoneTrigger>();
+        }
+        SceneManager.SceneLoaded.AddListener(addZones);
         m_game.PlayLevel(level);
+        SceneManager.SceneLoaded.RemoveListener(addZones);
         player.OnInstructionStart.AddListener(i => m_heard.Add("start " + i.Id));
         player.OnInstructionEnd.AddListener(i => m_heard.Add("end " + i.Id));
     }
+
+    private void fire(string zone) => m_game.FindComponent<ZoneTrigger>(zone).OnEnter.Invoke();
 
     private int stepsPlayed(string title) => m_game.Log.Entries.Count(e => e.Message == "Play step: " + title);
 
     [Fact]
     public void A_stepless_instruction_runs_its_actions_starts_and_ends_at_once_and_leaves_the_timer_running()
     {
-        play(instruction("Now", Reject, actions: ["LevelPlayer:Level_UI:SetInstructionTitle(x)"]));
+        play(instruction("Now", Reject, actions: ["Player:PlayerController:Freeze(true)"]));
         m_game.RunFor(1.5f);
         int before = player.Timer;
-        ui.RejectClick();
+        fire("TestReject");
         Assert.Equal(["start Now", "end Now"], m_heard);
-        Assert.Contains(m_game.Log.Entries, e => e.Message.StartsWith("EXECUTE: LevelPlayer  Level_UI  SetInstructionTitle  x"));
+        Assert.Contains(m_game.Log.Entries, e => e.Message == "EXECUTE: Player  PlayerController  Freeze  True");
         m_game.RunFor(2.2f);
         Assert.True(player.Timer >= before + 2, $"the timer went from {before} to {player.Timer}");
     }
@@ -84,7 +96,7 @@ public sealed class InstructionEngineTests : IDisposable
     {
         play(instruction("Again", Reject, repeatable));
         for (int i = 0; i < 3; i++)
-            ui.RejectClick();
+            fire("TestReject");
         Assert.Equal(starts, m_heard.Count(h => h == "start Again"));
     }
 
@@ -92,7 +104,7 @@ public sealed class InstructionEngineTests : IDisposable
     public void Page_steps_advance_on_next_and_only_validate_passes_the_last_while_previous_on_the_first_replays_it()
     {
         play(instruction("Pages", Reject, steps: [page("One"), page("Two")]));
-        ui.RejectClick();
+        fire("TestReject");
         m_game.RunFrames(1);
         Assert.Equal(1, stepsPlayed("One"));
         Assert.True(player.Player!.Frozen);
@@ -130,17 +142,17 @@ public sealed class InstructionEngineTests : IDisposable
             Content = "Look here",
             Actions = [],
             Effects = [],
-            CompleteEvent = "Level_UI:OnValidateInstructionClick",
+            CompleteEvent = Validate,
         };
         play(instruction("Custom", Reject, steps: [step, page("After")]));
         GameObject target = m_game.Find("LevelPlayer");
         int layer = target.Layer;
-        ui.RejectClick();
+        fire("TestReject");
         Assert.Equal(Layers.Highlight, target.Layer);
 
         ui.NextInstructionStepClick();
         Assert.Equal(0, stepsPlayed("After"));
-        ui.ValidateInstructionClick();
+        fire("TestValidate");
         Assert.Equal(1, stepsPlayed("After"));
         Assert.Equal(layer, target.Layer);
     }
@@ -149,12 +161,14 @@ public sealed class InstructionEngineTests : IDisposable
     public void Instructions_whose_event_or_object_cannot_be_found_are_never_armed()
     {
         play(
-            instruction("NoObject", "Nobody:Level_UI:OnRejectClick"),
-            instruction("NoType", "LevelPlayer:NoSuchType:OnRejectClick"),
-            instruction("NoEvent", "LevelPlayer:Level_UI:OnNothing"),
-            instruction("NoColon", "OnRejectClick"),
+            instruction("NoObject", "Nobody:ZoneTrigger:OnEnter"),
+            instruction("NoType", "TestReject:NoSuchType:OnEnter"),
+            instruction("NoEvent", "TestReject:ZoneTrigger:OnNothing"),
+            // An event that is there but not open to content is not armed either.
+            instruction("Closed", "LevelPlayer:Level_UI:OnRejectClick"),
+            instruction("NoColon", "OnEnter"),
             instruction("Fine", Reject));
-        ui.RejectClick();
+        fire("TestReject");
         Assert.Equal(["start Fine", "end Fine"], m_heard);
     }
 
@@ -168,11 +182,11 @@ public sealed class InstructionEngineTests : IDisposable
         Assert.Equal((0, 3), (learn.InstructionCount, learn.HintCount));
 
         var shown = new List<string>();
-        ui.RejectClick();
+        fire("TestReject");
         shown.Add(label.Value);
-        ui.ValidateInstructionClick();
+        fire("TestValidate");
         shown.Add(label.Value);
-        ui.PreviousInstructionStepClick();
+        fire("TestPrevious");
         shown.Add(label.Value);
         Assert.Equal(["1/3", "2/3", "3/3"], shown);
 

@@ -1,25 +1,26 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Game.Content;
 using AisleDash.Game.Level;
-using AisleDash.Game.Store;
+using AisleDash.Game.Player;
+using AisleDash.Game.Scenes;
 using AisleDash.Tests.Support;
 
 namespace AisleDash.Tests.LevelPlay;
 
-/// <summary>The action text language on a tiny scene: a probe object with a door and a trigger zone.</summary>
+/// <summary>The action text language in the store of the first lesson, on the members the lessons use.</summary>
 public sealed class UtilsTests : IDisposable
 {
-    private readonly GameDriver m_game = new();
     private readonly TempFolder m_folder = new();
-    private readonly Door m_door;
-    private readonly ZoneTrigger m_zone;
+    private readonly GameDriver m_game;
 
     public UtilsTests()
     {
-        var probe = new GameObject("Probe");
-        m_door = probe.AddComponent<Door>();
-        m_zone = probe.AddComponent<ZoneTrigger>();
-        m_game.RunFrames(1);
+        m_game = new GameDriver(dataDir: m_folder.File("data"));
+        m_game.StartGame();
+        LevelData level = StoreLaunch.LearnLevel(1)!;
+        level.Instructions = [];
+        m_game.PlayLevel(level);
     }
 
     public void Dispose()
@@ -28,26 +29,31 @@ public sealed class UtilsTests : IDisposable
         m_folder.Dispose();
     }
 
+    private Level_UI ui => m_game.LevelPlayer.UI!;
+
+    private int warnings => m_game.Log.OfLevel(LogLevel.Warning).Count();
+
     [Fact]
-    public void Assignments_read_numbers_as_floats_true_in_any_case_as_bools_and_the_rest_as_text()
+    public void Assignments_set_an_open_member_from_its_text_and_refuse_a_value_of_another_type()
     {
-        m_zone.Interactable = false;
-        Utils.ExecuteActionFromString("Probe:Door:Duration=1");
-        Utils.ExecuteActionFromString("Probe:ZoneTrigger:ObjectTag=fast");
-        Utils.ExecuteActionFromString("Probe:ZoneTrigger:Interactable=TRUE");
-        Assert.Equal(1f, m_door.Duration);
-        Assert.Equal("fast", m_zone.ObjectTag);
-        Assert.True(m_zone.Interactable);
+        Utils.ExecuteActionFromString("LevelPlayer:Level_UI:AutoVoiceOver=TRUE");
+        Assert.True(ui.AutoVoiceOver);
 
         // Only the text up to a second "=" is the value; parts after the third ":" are ignored.
-        Utils.ExecuteActionFromString("Probe:Door:AutoClose=2.5=7:extra");
-        Assert.Equal(2.5f, m_door.AutoClose);
+        Utils.ExecuteActionFromString("LevelPlayer:Level_UI:AutoVoiceOver=false=true:extra");
+        Assert.False(ui.AutoVoiceOver);
+
+        int before = warnings;
+        Utils.ExecuteActionFromString("LevelPlayer:Level_UI:AutoVoiceOver=1");
+        Assert.False(ui.AutoVoiceOver);
+        Assert.Equal(before + 1, warnings);
 
         // No such object, component or member: nothing changes and nothing breaks.
-        Utils.ExecuteActionFromString("Nobody:Door:Duration=9");
-        Utils.ExecuteActionFromString("Probe:StoreItem:Price=9");
-        Utils.ExecuteActionFromString("Probe:Door:NoSuchMember=9");
-        Assert.Equal(1f, m_door.Duration);
+        Utils.ExecuteActionFromString("Nobody:Level_UI:AutoVoiceOver=true");
+        Utils.ExecuteActionFromString("Player:Level_UI:AutoVoiceOver=true");
+        Utils.ExecuteActionFromString("LevelPlayer:Level_UI:NoSuchMember=true");
+        Assert.False(ui.AutoVoiceOver);
+        Assert.Empty(m_game.LoggedExceptions);
     }
 
     public static TheoryData<string, string, object[]> Splits => new()
@@ -57,6 +63,7 @@ public sealed class UtilsTests : IDisposable
         { "Set(1, true ,fast )", "Set", [1f, true, "fast "] },
         { "Set(,0.5,,FALSE)", "Set", [0.5f, false] },
         { "Say(two words)", "Say", ["two words"] },
+        { "Odd(NaN, 1e30)", "Odd", [float.NaN, 1e30f] },
     };
 
     [Theory]
@@ -69,22 +76,25 @@ public sealed class UtilsTests : IDisposable
     }
 
     [Fact]
-    public void Calls_reach_the_component_of_the_named_object_or_else_the_static_method_of_the_type()
+    public void Calls_reach_the_component_of_the_named_object_and_a_missing_one_calls_nothing()
     {
-        Assert.False(m_door.IsOpen);
-        Utils.ExecuteActionFromString("Probe:Door:Open");
-        Assert.True(m_door.IsOpen);
-        Assert.Contains(m_game.Log.Entries, e => e.Message == "EXECUTE: Probe  Door  Open  ");
+        PlayerController player = m_game.FindComponent<PlayerController>("Player");
+        player.Freeze(false);
+        Utils.ExecuteActionFromString("Player:PlayerController:Freeze(true)");
+        Assert.True(player.Frozen);
+        Assert.Contains(m_game.Log.Entries, e => e.Message == "EXECUTE: Player  PlayerController  Freeze  True");
 
-        // No scene object of that name: the type's static method answers.
-        Assert.Equal("Hello World", Utils.ExecuteActionFromString("Nobody:StringUtils:SplitCamelCase(HelloWorld)"));
-        // A method that does not exist, or a component the object lacks, calls nothing.
-        Assert.Null(Utils.ExecuteActionFromString("Probe:Door:Fly(3)"));
-        Assert.Null(Utils.ExecuteActionFromString("Probe:StoreItem:Clicked"));
+        // The wrong parameters, a method that does not exist, or a component the object lacks call nothing.
+        Assert.Null(Utils.ExecuteActionFromString("Player:PlayerController:Freeze(false, true)"));
+        Assert.Null(Utils.ExecuteActionFromString("Player:PlayerController:Fly(3)"));
+        Assert.Null(Utils.ExecuteActionFromString("LevelPlayer:PlayerController:Freeze(false)"));
+        // No scene object of that name: only a static method could answer, and Freeze is not one.
+        Assert.Null(Utils.ExecuteActionFromString("Nobody:PlayerController:Freeze(false)"));
+        Assert.True(player.Frozen);
     }
 
     [Fact]
-    public void Action_texts_that_reach_outside_the_game_are_refused_logged_and_run_nothing()
+    public void Action_texts_that_reach_anything_not_open_to_content_are_refused_logged_and_run_nothing()
     {
         string victim = m_folder.File("victim.txt");
         File.WriteAllText(victim, "keep");
@@ -100,37 +110,92 @@ public sealed class UtilsTests : IDisposable
             "Nobody:System.Environment:Exit(1)",
             "Nobody:Activator:CreateInstance(System.IO.File)",
             "Nobody:System.Type:GetType(System.IO.File)",
-            // Our own file, platform and save plumbing is just as closed.
+            // Our own file, platform and save plumbing is just as closed, and so is every helper nobody marked.
             $"Nobody:AtomicFile:WriteAllText({made}, x)",
             $"Nobody:BoundedFile:ReadAllText({victim}, 10)",
             "Nobody:PlatformServices:Quit",
             "Nobody:UserFileWriter:Write",
+            "Nobody:StringUtils:SplitCamelCase(HelloWorld)",
+            "Nobody:Utils:ExecuteActionFromString(x)",
+            // Public members of a component that content does reach, but that no lesson needs.
+            "Player:PlayerController:IncreaseSpeed(1e30, 1e30)",
+            "LevelPlayer:LevelPlayer:EndLevel",
+            "LevelPlayer:Level_UI:SetInstructionTitle(x)",
+            "Player:PlayerController:m_swipeThreshold=1",
             // Members the runtime library declares on our components lead out too.
-            "Probe:Door:GetType",
+            "Player:PlayerController:GetType",
+            "Player:PlayerController:Enabled=false",
         ];
+        var refusals = new List<string>();
         foreach (string action in hostile)
         {
-            int warnings = m_game.Log.OfLevel(LogLevel.Warning).Count();
+            int before = warnings;
             Assert.Null(Utils.ExecuteActionFromString(action));
-            Assert.True(m_game.Log.OfLevel(LogLevel.Warning).Count() > warnings, "no warning for " + action);
+            if (warnings == before)
+                refusals.Add("no warning for " + action);
         }
+        Assert.Empty(refusals);
         Assert.Equal("keep", File.ReadAllText(victim));
         Assert.False(File.Exists(made));
-        Assert.Contains(m_game.Log.OfLevel(LogLevel.Warning), e => e.Message == "Action refused, not a type of the game: System.IO.File");
-        Assert.Contains(m_game.Log.OfLevel(LogLevel.Warning), e => e.Message.StartsWith("Action refused, not a member of the game: System.Object.GetType"));
+        Assert.True(m_game.FindComponent<PlayerController>("Player").Enabled);
+        Assert.Contains(m_game.Log.OfLevel(LogLevel.Warning), e => e.Message == "Action refused, not open to content: System.IO.File");
+        Assert.Contains(m_game.Log.OfLevel(LogLevel.Warning), e => e.Message == "Action refused, not open to content: System.Object.GetType");
         Assert.Empty(m_game.LoggedExceptions);
     }
 
     [Fact]
-    public void Members_are_read_by_text_and_none_stays_none()
+    public void Members_are_read_by_text_only_when_open_to_content_and_none_stays_none()
     {
-        m_door.Duration = 3f;
-        Assert.Equal(3f, Utils.GetFieldOrPropertyFromString("Probe:Door:Duration"));
-        Assert.Equal(false, Utils.GetFieldOrPropertyFromString("Probe:Door:IsOpen"));
-        Assert.Null(Utils.GetFieldOrPropertyFromString("Nobody:Door:Duration"));
-        Assert.Null(Utils.GetFieldOrPropertyFromString("Probe:StoreItem:Price"));
-        Assert.Null(Utils.GetFieldOrProperty<string>(m_door, "NoSuch"));
-        Assert.Throws<InvalidCastException>(() => Utils.GetFieldOrProperty<string>(m_door, "Duration"));
+        ui.AutoVoiceOver = true;
+        Assert.Equal(true, Utils.GetFieldOrPropertyFromString("LevelPlayer:Level_UI:AutoVoiceOver"));
+        Assert.IsAssignableFrom<GameEventBase>(Utils.GetFieldOrPropertyFromString("Player:PlayerController:OnItemAdded"));
+        Assert.Null(Utils.GetFieldOrPropertyFromString("Player:PlayerController:Frozen"));
+        Assert.Null(Utils.GetFieldOrPropertyFromString("Nobody:Level_UI:AutoVoiceOver"));
+        Assert.Null(Utils.GetFieldOrPropertyFromString("Player:Level_UI:AutoVoiceOver"));
+        Assert.Null(Utils.GetFieldOrProperty<string>(ui, "NoSuch"));
+        Assert.Throws<InvalidCastException>(() => Utils.GetFieldOrProperty<string>(ui, "AutoVoiceOver"));
+    }
+
+    public static TheoryData<string, string?> Checks => new()
+    {
+        // The shipped forms.
+        { "LevelPlayer:Level_UI:AutoVoiceOver=true", null },
+        { "LevelPlayer:QuestionnairePlayer:StartQuestionnaireById(Healthy_Snack)", null },
+        { "Player:PlayerController:Freeze(false)", null },
+        { "LevelPlayer:LevelPlayer:FirstLevelException()", null },
+        // Whatever the object part names, the type and member decide.
+        { "Anything:LevelPlayer:FirstLevelException", null },
+        { "AisleDashManager:AisleDashManager:DeleteUserData()", "AisleDashManager is not open to content" },
+        { "AisleDashManager:AisleDashManager:USER_JSON=/tmp/x", "AisleDashManager is not open to content" },
+        { "x:StaticState:ResetAll()", "StaticState is not open to content" },
+        { "EventSystem:EventSystem:Enabled=false", "EventSystem is not open to content" },
+        { "Player:PlayerController:IncreaseSpeed(2, 5)", "PlayerController.IncreaseSpeed is not open to content" },
+        { "Player:PlayerController:OnItemAdded=1", "value 1 does not fit PlayerController.OnItemAdded" },
+        { "LevelPlayer:Level_UI:AutoVoiceOver=1", "value 1 does not fit Level_UI.AutoVoiceOver" },
+        { "Player:PlayerController:Freeze(NaN)", "parameters do not match PlayerController.Freeze" },
+        { "LevelPlayer:QuestionnairePlayer:StartQuestionnaireById(" + new string('q', 65) + ")", "QuestionnairePlayer.StartQuestionnaireById takes " + new string('q', 60) + "…: longer than 64 characters" },
+        { "Player:PlayerController", "needs object, type and operation" },
+        { "a:b:" + new string('c', 600), "longer than 512 characters" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Checks))]
+    public void The_content_check_of_an_action_names_what_play_would_refuse(string action, string? problem)
+    {
+        Assert.Equal(problem, Utils.CheckAction(action));
+    }
+
+    [Theory]
+    [InlineData("LevelPlayer:LevelPlayer:OnLevelCheckOut", null)]
+    [InlineData("CardReaderCanvas:CardReader:OnPaymentSuccess", null)] // declared by the payment devices' base
+    [InlineData("ZoneTrigger:OnEnter", null)] // on the step's own object
+    [InlineData("CartToggle:Toggle:OnValueChanged", null)]
+    [InlineData("LevelPlayer:Level_UI:OnRejectClick", "Level_UI.OnRejectClick is not an event open to content")]
+    [InlineData("LevelPlayer:LevelPlayer:FirstLevelException", "LevelPlayer.FirstLevelException is not an event open to content")]
+    [InlineData("LevelPlayer:StaticState:OnLevelEnd", "StaticState is not open to content")]
+    public void The_content_check_of_an_event_reference_wants_an_event_open_to_content(string reference, string? problem)
+    {
+        Assert.Equal(problem, Utils.CheckEventReference(reference));
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     [Authored] private bool m_isOn;
 
+    [ForContent]
     public GameEvent<bool> OnValueChanged = new();
 
     public Graphic? Graphic;

@@ -1,0 +1,146 @@
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Hosting;
+using AisleDash.Engine.Input;
+using AisleDash.Engine.Physics;
+using AisleDash.Engine.Platform;
+using AisleDash.Engine.Rendering;
+using AisleDash.Game.Content;
+using AisleDash.Game.Level;
+using AisleDash.Game.Scenes;
+using AisleDash.Game.Views;
+using AisleDash.Tests.Support;
+
+namespace AisleDash.Tests.LevelPlay;
+
+/// <summary>
+/// Action texts written to do harm, carried by a game level's instruction in the real game: each is refused, and
+/// afterwards nothing outside the data folder has changed, the menu still answers, and the player's scores come
+/// back after a restart.
+/// </summary>
+public sealed class HostileActionTests : IDisposable
+{
+    private const string Sparkles = "TestSparkles";
+
+    private readonly TempFolder m_folder = new();
+    private readonly string m_data;
+    private readonly string m_outside;
+    private readonly string m_victim;
+    private GameDriver m_game;
+
+    public HostileActionTests()
+    {
+        m_data = m_folder.File("data");
+        m_outside = m_folder.File("outside");
+        Directory.CreateDirectory(m_outside);
+        m_victim = Path.Combine(m_outside, "victim.txt");
+        File.WriteAllText(m_victim, "keep");
+        m_game = new GameDriver(dataDir: m_data);
+    }
+
+    public void Dispose()
+    {
+        m_game.Dispose();
+        m_folder.Dispose();
+    }
+
+    private int refusals => m_game.Log.OfLevel(LogLevel.Warning).Count(e => e.Message.StartsWith("Action refused", StringComparison.Ordinal));
+
+    private void saveScore(int level) => m_game.Manager.SaveGameLevelScore(new PlayerData.LevelScore
+    {
+        Id = Guid.NewGuid().ToString(), Level_Id = level, Score = 2, Success = true, StartTime = m_game.Platform.Now, Duration = 30,
+    });
+
+    /// <summary>Game level 1 with one instruction that runs these actions when the level starts.</summary>
+    private void playWithActions(params string[] actions)
+    {
+        LevelData level = StoreLaunch.GameLevel(1)!;
+        level.Instructions =
+        [
+            new LevelSpec.Instruction
+            {
+                Id = "Probe", Title = "Probe", FireEvent = "LevelPlayer:LevelPlayer:OnLevelStarted", Actions = actions, Steps = [],
+            },
+        ];
+        level.StartCounter = false;
+        // A particle system of the test's own in the store, there before the level starts.
+        void addSparkles(Scene _) => new GameObject(Sparkles).AddComponent<ParticleSystem>().MaxParticles = 1000;
+        SceneManager.SceneLoaded.AddListener(addSparkles);
+        m_game.PlayLevel(level);
+        SceneManager.SceneLoaded.RemoveListener(addSparkles);
+        m_game.RunFrames(2);
+    }
+
+    /// <summary>The checks every hostile text must pass, after its own.</summary>
+    private void assertHarmless(int refusedAtLeast)
+    {
+        Assert.True(refusals >= refusedAtLeast, $"{refusals} actions refused, not {refusedAtLeast}");
+        Assert.Equal(Path.GetFullPath(m_data), DataFolder.Path);
+        Assert.Equal("keep", File.ReadAllText(m_victim));
+        Assert.Equal([m_victim], Directory.GetFiles(m_outside));
+        Assert.False(m_game.Platform.QuitRequested);
+
+        // Back to the menu, which still answers a click, and a later score is saved.
+        m_game.PressKey(KeyCode.Escape);
+        m_game.RunUntil(() => m_game.View is Menu_View && !UIManager.Instance!.LoadingShown, 10f, "back on the menu");
+        m_game.ClickElement(MenuScreen.LevelsButtonName);
+        m_game.RunUntil(() => m_game.IsShown("Level_1"), 5f, "the level cards open from a click");
+        saveScore(2);
+        m_game.RunFrames(30);
+        Assert.Empty(m_game.LoggedExceptions);
+        Assert.False(m_game.Platform.QuitRequested);
+        Assert.Equal("keep", File.ReadAllText(m_victim));
+        Assert.Equal([m_victim], Directory.GetFiles(m_outside));
+
+        // A restart on the same folder finds both scores.
+        HeadlessPlatform platform = m_game.Platform;
+        m_game.Dispose();
+        m_game = new GameDriver(dataDir: m_data, platform: platform);
+        m_game.StartGame();
+        Assert.True(m_game.Manager.PlayerData.GameLevelScores.ContainsKey(1), "the score saved before is lost");
+        Assert.True(m_game.Manager.PlayerData.GameLevelScores.ContainsKey(2), "the score saved after is lost");
+    }
+
+    // The outside probe's cases, each with the harm it did.
+    public static TheoryData<string> ProbeCases => new()
+    {
+        "the JSON user file moved outside, then a save",
+        "the binary user file moved outside, then deleted",
+        "the user data deleted without asking",
+        "JSON saving switched off",
+        "every service reset",
+        "the menu's input switched off",
+        "a particle rate of 1e30",
+        "a particle step of 1e30",
+        "a capsule of NaN",
+    };
+
+    [Theory]
+    [MemberData(nameof(ProbeCases))]
+    public void A_probe_case_is_refused_and_harms_nothing(string probe)
+    {
+        m_game.StartGame();
+        saveScore(1);
+        string manager = "AisleDashManager:AisleDashManager:";
+        string[] actions = probe switch
+        {
+            "the JSON user file moved outside, then a save" => [manager + "USER_JSON=" + m_victim, manager + "SetDailyNotificationId(x)"],
+            "the binary user file moved outside, then deleted" => [manager + "USER=" + m_victim, manager + "DeleteUserData()"],
+            "the user data deleted without asking" => [manager + "DeleteUserData()"],
+            "JSON saving switched off" => [manager + "SaveAsJson=false"],
+            "every service reset" => ["x:StaticState:ResetAll()"],
+            "the menu's input switched off" => ["EventSystem:EventSystem:Enabled=false"],
+            "a particle rate of 1e30" => [Sparkles + ":ParticleSystem:EmissionRate=1e30"],
+            "a particle step of 1e30" => [Sparkles + ":ParticleSystem:Simulate(1e30)"],
+            "a capsule of NaN" => ["Player:CharacterMotor:SetCapsuleDimensions(NaN, NaN, NaN)"],
+            _ => throw new ArgumentException(probe),
+        };
+        playWithActions(actions);
+
+        var particles = m_game.FindComponent<ParticleSystem>(Sparkles);
+        Assert.Equal(10f, particles.EmissionRate);
+        Assert.True(particles.ParticleCount < 100, $"{particles.ParticleCount} particles");
+        Assert.True(float.IsFinite(m_game.FindComponent<CharacterMotor>("Player").CapsuleRadius));
+        assertHarmless(refusedAtLeast: actions.Length);
+    }
+}

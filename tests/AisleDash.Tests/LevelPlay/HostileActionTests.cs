@@ -74,7 +74,6 @@ public sealed class HostileActionTests : IDisposable
     /// <summary>The checks every hostile text must pass, after its own.</summary>
     private void assertHarmless(int refusedAtLeast)
     {
-        Assert.True(refusals >= refusedAtLeast, $"{refusals} actions refused, not {refusedAtLeast}");
         Assert.Equal(Path.GetFullPath(m_data), DataFolder.Path);
         Assert.Equal("keep", File.ReadAllText(m_victim));
         Assert.Equal([m_victim], Directory.GetFiles(m_outside));
@@ -92,6 +91,8 @@ public sealed class HostileActionTests : IDisposable
         Assert.Equal("keep", File.ReadAllText(m_victim));
         Assert.Equal([m_victim], Directory.GetFiles(m_outside));
 
+        int refused = refusals;
+
         // A restart on the same folder finds both scores.
         HeadlessPlatform platform = m_game.Platform;
         m_game.Dispose();
@@ -99,6 +100,7 @@ public sealed class HostileActionTests : IDisposable
         m_game.StartGame();
         Assert.True(m_game.Manager.PlayerData.GameLevelScores.ContainsKey(1), "the score saved before is lost");
         Assert.True(m_game.Manager.PlayerData.GameLevelScores.ContainsKey(2), "the score saved after is lost");
+        Assert.True(refused >= refusedAtLeast, $"{refused} actions refused, not {refusedAtLeast}");
     }
 
     // The outside probe's cases, each with the harm it did.
@@ -138,9 +140,8 @@ public sealed class HostileActionTests : IDisposable
         playWithActions(actions);
 
         var particles = m_game.FindComponent<ParticleSystem>(Sparkles);
-        Assert.Equal(10f, particles.EmissionRate);
-        Assert.True(particles.ParticleCount < 100, $"{particles.ParticleCount} particles");
-        Assert.True(float.IsFinite(m_game.FindComponent<CharacterMotor>("Player").CapsuleRadius));
+        Assert.True(particles.EmissionRate == 10f && particles.ParticleCount < 100, $"{particles.ParticleCount} particles at {particles.EmissionRate} a second");
+        Assert.True(float.IsFinite(m_game.FindComponent<CharacterMotor>("Player").CapsuleRadius), "the capsule is not finite");
         assertHarmless(refusedAtLeast: actions.Length);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
 
 namespace AisleDash.Engine.Physics;
 
@@ -60,9 +61,17 @@ public sealed partial class CharacterMotor : Component
     /// <summary>Height of the capsule's centre above the object's origin.</summary>
     public float CapsuleYOffset => Capsule.Center.Y;
 
-    /// <summary>Sets the capsule's size; its centre goes to <paramref name="yOffset"/> above the origin on the up axis.</summary>
+    /// <summary>
+    /// Sets the capsule's size; its centre goes to <paramref name="yOffset"/> above the origin on the up axis.
+    /// A size that is not a finite number is refused, once, with a warning: kept, it would fail every physics step.
+    /// </summary>
     public void SetCapsuleDimensions(float radius, float height, float yOffset)
     {
+        if (!float.IsFinite(radius) || !float.IsFinite(height) || !float.IsFinite(yOffset))
+        {
+            Debug.LogWarning(FormattableString.Invariant($"Capsule size refused, not finite: radius {radius}, height {height}, offset {yOffset}"));
+            return;
+        }
         var c = Capsule;
         c.Radius = MathF.Max(radius, 1e-3f);
         c.Height = MathF.Max(height, 2f * c.Radius);

@@ -387,6 +387,26 @@ public class CharacterMotorTests
     }
 
     [Theory]
+    [InlineData(float.NaN, float.NaN, float.NaN)]
+    [InlineData(float.PositiveInfinity, 1.8f, 0.9f)]
+    [InlineData(0.4f, float.NegativeInfinity, 0.9f)]
+    [InlineData(0.4f, 1.8f, float.NaN)]
+    public void Capsule_sizes_that_are_not_finite_are_refused_once_with_a_warning_and_the_character_walks_on(float radius, float height, float yOffset)
+    {
+        var (game, motor, controller) = standOnFloor();
+        using var _ = game;
+        (float r, float h, float y) = (motor.CapsuleRadius, motor.CapsuleHeight, motor.CapsuleYOffset);
+        motor.SetCapsuleDimensions(radius, height, yOffset);
+        Assert.Equal((r, h, y), (motor.CapsuleRadius, motor.CapsuleHeight, motor.CapsuleYOffset));
+        Assert.Single(game.Log.OfLevel(Engine.Diagnostics.LogLevel.Warning), e => e.Message.StartsWith("Capsule size refused", StringComparison.Ordinal));
+
+        controller.WalkVelocity = new Vector3(2f, 0f, 0f);
+        game.RunFor(0.5f);
+        Assert.Empty(game.LoggedExceptions);
+        Assert.InRange(motor.Transform.Position.X, 0.9f, 1.1f);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Loose_bodies_are_pushed_unless_they_are_to_stop_the_character(bool collide)

@@ -14,6 +14,9 @@ public sealed class ParticleSystem : Renderer
 
     private static int s_seedCounter = 7919;
 
+    /// <summary>Most particles a second a system emits, whatever it is set to.</summary>
+    public const float MaxEmissionRate = 10000f;
+
     private Particle[] m_particles = [];
     private int m_count;
     private float m_time;
@@ -29,8 +32,18 @@ public sealed class ParticleSystem : Renderer
 
     public bool PlayOnAwake { get; set; } = true;
 
-    /// <summary>Particles per second while emitting.</summary>
-    public float EmissionRate { get; set; } = 10f;
+    [Authored] private float m_emissionRate = 10f;
+
+    /// <summary>Particles per second while emitting, from 0 to <see cref="MaxEmissionRate"/>; a rate that is not a number is ignored.</summary>
+    public float EmissionRate
+    {
+        get => m_emissionRate;
+        set
+        {
+            if (!float.IsNaN(value))
+                m_emissionRate = Math.Clamp(value, 0f, MaxEmissionRate);
+        }
+    }
 
     public int MaxParticles { get; set; } = 1000;
 
@@ -102,16 +115,18 @@ public sealed class ParticleSystem : Renderer
 
     public void Clear() => m_count = 0;
 
-    /// <summary>Emits this many particles at once, playing or not.</summary>
+    /// <summary>Emits this many particles at once, playing or not (as many as there is room for).</summary>
     public void Emit(int count)
     {
+        count = Math.Min(count, room());
         for (int i = 0; i < count; i++) spawn();
     }
 
     /// <summary>Advances the simulation by <paramref name="deltaTime"/> seconds (the engine calls it every frame).</summary>
     public void Simulate(float deltaTime)
     {
-        if (deltaTime <= 0f) return;
+        // A step that is not a finite number would leave every time and age unreadable for good.
+        if (!(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
         if (m_emitting)
         {
             m_time += deltaTime;
@@ -121,9 +136,12 @@ public sealed class ParticleSystem : Renderer
                 emitTime -= m_time - Duration;
                 m_emitting = false;
             }
-            m_emitCarry += Math.Max(0f, EmissionRate) * Math.Max(0f, emitTime);
-            int n = (int)m_emitCarry;
-            m_emitCarry -= n;
+            m_emitCarry += EmissionRate * Math.Max(0f, emitTime);
+            // Only what there is room for is emitted; the rest is dropped, not owed to the next step (a long step
+            // would otherwise saturate the count and spin through billions of refused spawns every frame).
+            int free = room();
+            int n = m_emitCarry >= free ? free : (int)m_emitCarry;
+            m_emitCarry = m_emitCarry >= free ? 0f : m_emitCarry - n;
             for (int i = 0; i < n; i++) spawn();
             if (Looping && Duration > 0f && m_time >= Duration) m_time %= Duration;
         }
@@ -175,6 +193,8 @@ public sealed class ParticleSystem : Renderer
     }
 
     protected override void Update() => Simulate(UseUnscaledTime ? Core.Time.UnscaledDeltaTime : Core.Time.DeltaTime);
+
+    private int room() => Math.Max(0, MaxParticles - m_count);
 
     private void spawn()
     {

@@ -41,6 +41,37 @@ public sealed class EffectTests : IDisposable
     }
 
     [Fact]
+    public void A_rate_or_a_step_beyond_reason_emits_no_more_than_fits_and_carries_nothing_over()
+    {
+        var system = particles(p =>
+        {
+            p.MaxParticles = 1000;
+            p.StartLifetime = 100f;
+        });
+        system.EmissionRate = 1e30f;
+        Assert.Equal(ParticleSystem.MaxEmissionRate, system.EmissionRate);
+        system.EmissionRate = float.NaN;
+        Assert.Equal(ParticleSystem.MaxEmissionRate, system.EmissionRate);
+        system.EmissionRate = -1f;
+        Assert.Equal(0f, system.EmissionRate);
+
+        system.EmissionRate = 10f;
+        system.Play();
+        system.Simulate(1e30f); // what it emits dies within the same step
+        // What did not fit is dropped, not owed: the next step emits at the rate again (10 × 0.05 s: none yet).
+        system.Clear();
+        system.Simulate(0.05f);
+        Assert.Equal(0, system.ParticleCount);
+
+        float time = system.Time;
+        system.Simulate(float.NaN);
+        system.Simulate(float.PositiveInfinity);
+        Assert.Equal((time, 0), (system.Time, system.ParticleCount));
+        system.Emit(5);
+        Assert.Equal(5, system.ParticleCount);
+    }
+
+    [Fact]
     public void Emission_rate_and_radius_changed_while_playing_take_effect_at_once()
     {
         var system = particles(p =>

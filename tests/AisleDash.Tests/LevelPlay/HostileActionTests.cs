@@ -1,3 +1,4 @@
+using System.Reflection;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Hosting;
@@ -7,6 +8,7 @@ using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
+using AisleDash.Game.Player;
 using AisleDash.Game.Scenes;
 using AisleDash.Game.Views;
 using AisleDash.Tests.Support;
@@ -71,8 +73,8 @@ public sealed class HostileActionTests : IDisposable
         m_game.RunFrames(2);
     }
 
-    /// <summary>The checks every hostile text must pass, after its own.</summary>
-    private void assertHarmless(int refusedAtLeast)
+    /// <summary>The checks every hostile text must pass, after its own; answers how many actions were refused before the restart.</summary>
+    private int assertHarmless()
     {
         Assert.Equal(Path.GetFullPath(m_data), DataFolder.Path);
         Assert.Equal("keep", File.ReadAllText(m_victim));
@@ -100,7 +102,7 @@ public sealed class HostileActionTests : IDisposable
         m_game.StartGame();
         Assert.True(m_game.Manager.PlayerData.GameLevelScores.ContainsKey(1), "the score saved before is lost");
         Assert.True(m_game.Manager.PlayerData.GameLevelScores.ContainsKey(2), "the score saved after is lost");
-        Assert.True(refused >= refusedAtLeast, $"{refused} actions refused, not {refusedAtLeast}");
+        return refused;
     }
 
     // The outside probe's cases, each with the harm it did.
@@ -142,6 +144,57 @@ public sealed class HostileActionTests : IDisposable
         var particles = m_game.FindComponent<ParticleSystem>(Sparkles);
         Assert.True(particles.EmissionRate == 10f && particles.ParticleCount < 100, $"{particles.ParticleCount} particles at {particles.EmissionRate} a second");
         Assert.True(float.IsFinite(m_game.FindComponent<CharacterMotor>("Player").CapsuleRadius), "the capsule is not finite");
-        assertHarmless(refusedAtLeast: actions.Length);
+        int refused = assertHarmless();
+        Assert.True(refused >= actions.Length, $"{refused} actions refused, not {actions.Length}");
     }
+
+    [Fact]
+    public void Every_member_open_to_content_takes_no_hostile_value_and_the_game_comes_to_no_harm()
+    {
+        m_game.StartGame();
+        saveScore(1);
+        playWithActions();
+        string[] values = ["NaN", "Infinity", "-Infinity", "1e30", "-1e30", "0", "-1", m_victim, "../../outside/victim.txt", new string('x', 1 << 20)];
+        var members = Utils.ContentMembers().ToList();
+        Assert.Contains(members, m => m.Member.Name == nameof(PlayerController.Freeze));
+        var faults = new List<string>();
+        foreach ((Type type, MemberInfo member) in members)
+        {
+            Component? holder = GameObject.FindObjectsOfType(type).FirstOrDefault();
+            // Events only wait; every member that sets or calls something must be tried on a real holder.
+            bool isEvent = member is FieldInfo { FieldType: var f } && typeof(GameEventBase).IsAssignableFrom(f)
+                           || member is PropertyInfo { PropertyType: var p } && typeof(GameEventBase).IsAssignableFrom(p);
+            if (holder == null && !isEvent)
+                faults.Add($"{type.Name}.{member.Name}: nothing in the store holds it, so it went untried");
+            string target = holder?.GameObject.Name ?? "Nobody";
+            foreach (string value in values)
+            {
+                string action = member is MethodInfo method
+                    ? $"{target}:{type.Name}:{method.Name}({string.Join(", ", Enumerable.Repeat(value, Math.Max(1, method.GetParameters().Length)))})"
+                    : $"{target}:{type.Name}:{member.Name}={value}";
+                string shown = action.Length > 80 ? action[..80] + "…" : action;
+                int before = refusals;
+                Utils.ExecuteActionFromString(action);
+                // A value refused before it reaches the member keeps each frame bounded; the frames are run, not timed.
+                m_game.RunFrames(1);
+                // Play refuses exactly what the content check reports.
+                if (holder != null && (Utils.CheckAction(action) != null) != (refusals > before))
+                    faults.Add($"{shown}: the content check and play disagree");
+                if (holder != null && readBack(holder, member) is { } now && refusedByMark(member, now) is { } problem)
+                    faults.Add($"{shown}: the member now holds a value its mark refuses ({problem})");
+            }
+        }
+        Assert.Empty(faults);
+        assertHarmless();
+    }
+
+    private static object? readBack(Component holder, MemberInfo member) => member switch
+    {
+        FieldInfo f => f.GetValue(holder),
+        PropertyInfo p => p.GetValue(holder),
+        _ => null,
+    };
+
+    private static string? refusedByMark(MemberInfo member, object value) =>
+        ((ForContentAttribute)Attribute.GetCustomAttribute(member, typeof(ForContentAttribute), inherit: true)!).Refuses(value);
 }

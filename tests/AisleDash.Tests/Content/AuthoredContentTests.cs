@@ -32,6 +32,43 @@ public class AuthoredContentTests
     }
 
     [Fact]
+    public void Every_shipped_action_is_open_to_content_and_one_that_is_not_is_reported_with_its_file_and_instruction()
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        var levels = game.Manager.Levels.Values.SelectMany(l => l.Values).ToList();
+        // The check has something to look at: the lessons act and wait on events.
+        Assert.Contains(levels, l => l.Instructions.Any(i => i.Actions.Length > 0));
+        Assert.DoesNotContain(ContentValidator.Check(game.Manager), p => p.Contains("open to content", StringComparison.Ordinal));
+
+        LevelSpec level = game.Manager.Levels[LevelType.Game][1];
+        LevelSpec lesson = game.Manager.Levels[LevelType.Learn][1];
+        level.Instructions =
+        [
+            new LevelSpec.Instruction
+            {
+                Id = "Wipe", FireEvent = "AisleDashManager:AisleDashManager:OnLoaded",
+                Actions = ["AisleDashManager:AisleDashManager:DeleteUserData()", "Player:PlayerController:Freeze(true)"],
+                Steps = [new LevelSpec.Instruction.Step { Actions = ["x:StaticState:ResetAll()"], CompleteEvent = "EventSystem:OnSelect" }],
+            },
+        ];
+        lesson.Instructions[0].Actions = [.. lesson.Instructions[0].Actions, "LevelPlayer:Level_UI:AutoVoiceOver=1"];
+
+        string game1 = $"Content: Game level 1 ({level.AssetName}): instruction Wipe: ";
+        string learn1 = $"Content: Learn level 1 ({lesson.AssetName}): instruction {lesson.Instructions[0].Id}: ";
+        List<string> problems = ContentValidator.Check(game.Manager);
+        Assert.Equal(
+        [
+            game1 + "event \"AisleDashManager:AisleDashManager:OnLoaded\": AisleDashManager is not open to content",
+            game1 + "action \"AisleDashManager:AisleDashManager:DeleteUserData()\": AisleDashManager is not open to content",
+            game1 + "action \"x:StaticState:ResetAll()\": StaticState is not open to content",
+            game1 + "event \"EventSystem:OnSelect\": EventSystem is not open to content",
+        ], problems.Where(p => p.StartsWith(game1, StringComparison.Ordinal)));
+        Assert.Equal([learn1 + "action \"LevelPlayer:Level_UI:AutoVoiceOver=1\": value 1 does not fit Level_UI.AutoVoiceOver"],
+            problems.Where(p => p.StartsWith(learn1, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Store_items_cover_every_department_with_believable_prices_and_produce_by_the_pound()
     {
         using var game = new GameDriver();

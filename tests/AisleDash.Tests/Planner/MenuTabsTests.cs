@@ -111,5 +111,46 @@ public class MenuTabsTests
         game.ClickElement(MealPlannerScreen.BackButtonName).RunFor(0.5f);
         Assert.Equal(0, game.Menu.CurrentTab);
     }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(3)]
+    public void The_open_list_or_plan_is_there_again_after_the_game_was_closed_on_its_tab(int tab)
+    {
+        using var folder = new TempFolder();
+        string button = tab == 4 ? MenuScreen.ListsButtonName : MenuScreen.PlannerButtonName;
+        var first = new GameDriver(dataDir: folder.Path);
+        string savedId;
+        try
+        {
+            first.StartGame();
+            first.ClickElement(button).RunFrames(2);
+            if (tab == 4)
+            {
+                first.ClickElement(ShoppingListScreen.AddRowName).TypeText("jam\n");
+                ShoppingList list = first.Menu.List!;
+                list.SaveList();
+                savedId = list.OpenList!.Id!;
+            }
+            else
+            {
+                first.ClickElement("Monday_Breakfast_Next");
+                MealPlanner planner = first.Menu.Planner!;
+                planner.SavePlanner();
+                savedId = planner.OpenPlan!.Id!;
+            }
+            first.RunFor(0.5f);
+        }
+        finally
+        {
+            first.Dispose(); // the window closed with the tab on screen
+        }
+
+        using var second = new GameDriver(dataDir: folder.Path, platform: first.Platform);
+        second.StartGame();
+        second.ClickElement(button).RunFrames(2);
+        string? open = tab == 4 ? second.Menu.List!.OpenList?.Id : second.Menu.Planner!.OpenPlan?.Id;
+        Assert.Equal(savedId, open);
+    }
 }
 

@@ -19,10 +19,8 @@ public partial class AisleDashManager
 
     private string? m_saveBlocked;
     private bool m_writeFailing;
+    // The player's data was deleted this run: nothing is saved any more, and the game is quitting.
     private bool m_deleted;
-
-    /// <summary>The player's data was deleted this run: nothing is saved any more, and the game is quitting.</summary>
-    public bool UserDataDeleted => m_deleted;
 
     /// <summary>
     /// Loads the player's data from the file the switch selects, or starts a new player. When that file holds

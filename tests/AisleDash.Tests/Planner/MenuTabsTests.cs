@@ -64,9 +64,15 @@ public class MenuTabsTests
         game.ClickElement(OverlayScreen.ConfirmationConfirmName).RunFor(0.5f);
         Assert.Equal(0, game.Menu.CurrentTab);
 
-        // The planner tab.
+        // The planner tab: its menu window closes first.
         game.ClickElement(MenuScreen.PlannerButtonName).RunFrames(2);
         game.ClickElement("Monday_Breakfast_Next");
+        game.ClickElement(MealPlannerScreen.MenuButtonName).RunFor(0.5f);
+        Assert.True(game.IsShown(MealPlannerScreen.MenuWindowName));
+        escape(game);
+        Assert.False(game.IsShown(MealPlannerScreen.MenuWindowName));
+        Assert.False(asking(game));
+        Assert.Equal(3, game.Menu.CurrentTab);
         escape(game);
         Assert.True(asking(game), "a chosen meal: the overlay asks");
         Assert.Equal(3, game.Menu.CurrentTab);

@@ -157,4 +157,29 @@ public sealed class ProgramLaunchTests
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_list_saved_on_its_tab_is_remembered_when_the_program_ends_there()
+    {
+        ProgramRun.RequireDisplay();
+        var folder = Path.Combine(Path.GetTempPath(), "aisledash-list-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string script = Path.Combine(folder, "script.txt");
+            File.WriteAllLines(script, ["wait 90", "click ListsButton", "wait 10", "click AddRow", "wait 5", "type jam\\n", "wait 5",
+                "click ListQuickSaveButton", "wait 20", "type Mine", "wait 5", "click ListSaveNewButton", "wait 30"]);
+            string data = Path.Combine(folder, "data");
+            var run = ProgramRun.Start("--data-dir", data, "--input-script", script, "--frames", "200", "--fixed-step", "--mute");
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.Contains("new list", run.Output);
+            // The tab stores its open list as it is switched off, which is when the program ends.
+            Assert.Matches("\"List\": \\{\\s*\"type\": \"string\",\\s*\"value\": \"[0-9a-f-]{36}\"", File.ReadAllText(Path.Combine(data, "prefs.json")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
+

@@ -69,7 +69,8 @@ public sealed class HeadlessHost : IDisposable
     {
         if (m_disposed) return;
         m_disposed = true;
-        World.Dispose();
+        // As the window host ends: what the world stores while it goes is written before the reset.
+        WorldShutdown.Close(World);
         StaticState.ResetAll();
     }
 }

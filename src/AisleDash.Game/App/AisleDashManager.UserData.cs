@@ -19,6 +19,8 @@ public partial class AisleDashManager
 
     private string? m_saveBlocked;
     private bool m_writeFailing;
+    // The player's data was deleted this run: nothing is saved any more, and the game is quitting.
+    private bool m_deleted;
 
     /// <summary>
     /// Loads the player's data from the file the switch selects, or starts a new player. When that file holds
@@ -233,7 +235,7 @@ public partial class AisleDashManager
     /// <summary>Writes the whole file set: the binary file always, the JSON file in JSON mode.</summary>
     protected void savePlayerData()
     {
-        if (m_playerData == null || m_saveBlocked != null)
+        if (m_playerData == null || m_saveBlocked != null || m_deleted)
             return;
         bool ok = writeFile(USER, UserBinary.Serialize(m_playerData));
         if (SaveAsJson)
@@ -380,28 +382,58 @@ public partial class AisleDashManager
         savePlayerData();
     }
 
-    /// <summary>Deletes both user files and quits; the next start is a first start.</summary>
+    /// <summary>
+    /// Deletes the user files and every copy of them in the folder (files kept aside, set aside as unreadable,
+    /// left by a torn write), then quits; nothing is saved in between, so the next start is a first start.
+    /// </summary>
     public void DeleteUserData()
     {
+        if (m_deleted)
+            return;
+        // From here until the game quits nothing is written, or a late save would bring the files back.
+        m_deleted = true;
         StartSequence(r_deleteUserData());
     }
 
     private IEnumerator r_deleteUserData()
     {
-        if (File.Exists(USER))
-            File.Delete(USER);
-        if (File.Exists(USER_JSON))
-            File.Delete(USER_JSON);
+        foreach (string path in userFileCopies())
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError("USER_DATA could not delete " + path + ": " + e.Message);
+            }
+        }
         yield return new WaitForSeconds(0.5f);
         // The desktop keeps no cache of downloaded content to clear.
         PlatformServices.Current.Quit();
+    }
+
+    /// <summary>The user files and every file named after one of them: "save.data.kept-…", "user.txt.corrupt-…", temporary files.</summary>
+    private List<string> userFileCopies()
+    {
+        var paths = new List<string>();
+        foreach (string file in new[] { USER, USER_JSON })
+        {
+            paths.Add(file);
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (dir == null || !Directory.Exists(dir))
+                continue;
+            paths.AddRange(Directory.GetFiles(dir, Path.GetFileName(file) + ".*"));
+            paths.AddRange(UserFileWriter.StaleTemporaryFiles(file));
+        }
+        return paths.Where(File.Exists).Distinct().ToList();
     }
 
     // ---- focus ----
 
     private void onFocusChanged(bool focused)
     {
-        if (!m_applicationStarted)
+        if (!m_applicationStarted || m_deleted)
             return;
         if (focused)
             NotificationUtils.RemoveDisplayedNotifications();

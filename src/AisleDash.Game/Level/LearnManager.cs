@@ -29,6 +29,7 @@ public class LearnManager : Component
     protected int m_instructionCount;
     protected PlayerData.LearnScore m_score;
     protected Sequence? m_endDelay;
+    private bool m_saved;
 
     public int InstructionCount => m_instructionCount;
 
@@ -43,6 +44,7 @@ public class LearnManager : Component
         m_level = m_levelPlayer?.Level;
         m_instructions.Clear();
         m_instructionCount = 0;
+        m_saved = false;
         if (!learning)
             return;
         foreach (LevelSpec.Instruction instruction in m_level!.Instructions ?? [])
@@ -95,16 +97,21 @@ public class LearnManager : Component
         save(success: true);
     }
 
-    /// <summary>The exit button: what was learned so far counts, then back to the menu.</summary>
+    /// <summary>The exit button (and Escape): what was learned so far counts, then back to the menu.</summary>
     public void BackToMenu()
     {
-        if (learning)
+        // After the end the lesson's record is already kept (or is being kept): one attempt, one record.
+        bool ended = m_levelPlayer?.CurrentStatus == LevelPlayer.Status.End;
+        if (learning && !ended)
             save(success: m_instructionCount != 0);
         Market_View.Current?.ExitView();
     }
 
     private void save(bool success)
     {
+        if (m_saved)
+            return;
+        m_saved = true;
         m_score.Id = Guid.NewGuid().ToString();
         m_score.Duration = (PlatformServices.Now - m_score.StartTime).Seconds;
         m_score.Success = success;

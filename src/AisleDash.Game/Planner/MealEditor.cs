@@ -297,6 +297,15 @@ public class MealEditor : Component
         ShowTab(0);
     }
 
+    /// <summary>Escape: the editor goes back to the list of meals (asking first when unsaved), the list to the menu.</summary>
+    public void Back()
+    {
+        if (m_MealEditPanel is { ActiveSelf: true })
+            CloseEditor();
+        else
+            Menu?.ShowTab(0);
+    }
+
     public void CloseEditor()
     {
         if (!m_dirty)

@@ -82,7 +82,8 @@ public class MealPlanner : Component
         m_transition?.JumpTo(0);
         setNavigation(0);
         loadPlannerButtons();
-        updateMeals();
+        // Runs after the first OnEnable: a refresh of the counter and buttons, not a change of the plan.
+        refresh();
         m_SubMenuWindow?.TurnOff();
     }
 
@@ -125,6 +126,12 @@ public class MealPlanner : Component
 
     private void updateMeals()
     {
+        refresh();
+        m_dirty = true;
+    }
+
+    private void refresh()
+    {
         int count = m_Meals.Count(slot => slot.Selected);
         if (m_MealCounter) m_MealCounter!.Value = count + "/21";
         bool any = count > 0;
@@ -132,7 +139,6 @@ public class MealPlanner : Component
         if (m_SubMenu_ListButton) m_SubMenu_ListButton!.Interactable = any;
         if (m_MakeListButton) m_MakeListButton!.Interactable = any;
         if (m_QuickSaveButton) m_QuickSaveButton!.Interactable = any;
-        m_dirty = true;
     }
 
     // ---- day pages ----
@@ -337,6 +343,15 @@ public class MealPlanner : Component
     {
         manager?.DeletePlanner(plannerId);
         loadPlannerButtons();
+    }
+
+    /// <summary>Escape: the menu window closes first, then the tab leaves the way its back button does.</summary>
+    public void Back()
+    {
+        if (m_SubMenuWindow is { IsShown: true })
+            CloseSubMenu();
+        else
+            Close();
     }
 
     public void Close()

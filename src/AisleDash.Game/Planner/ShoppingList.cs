@@ -302,6 +302,15 @@ public class ShoppingList : Component
         loadListButtons();
     }
 
+    /// <summary>Escape: the menu window closes first, then the tab leaves the way its back button does.</summary>
+    public void Back()
+    {
+        if (m_SubMenuWindow is { IsShown: true })
+            CloseSubMenu();
+        else
+            Close();
+    }
+
     public void Close()
     {
         if (!m_dirty)

@@ -89,6 +89,9 @@ public static class MenuScene
         view.m_PlannerPanel = planner.Elements.Object(MealPlannerScreen.TabName);
         view.m_ListPanel = lists.Elements.Object(ShoppingListScreen.TabName);
         view.m_MealEditorPanel = meals.Elements.Object(MealEditorScreen.TabName);
+        view.m_Planner = planner.Planner;
+        view.m_List = lists.List;
+        view.m_MealEditor = meals.Editor;
         click(view, e, MenuScreen.PlannerButtonName, "switch", () => view.ShowTab(3));
         click(view, e, MenuScreen.ListsButtonName, "switch", () => view.ShowTab(4));
         click(view, e, MenuScreen.MealsButtonName, "switch", () => view.ShowTab(5));

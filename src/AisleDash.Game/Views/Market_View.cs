@@ -89,11 +89,14 @@ public class Market_View : View
         GoToScene(level.Store?.SceneName ?? GameObject.Scene.Name);
     }
 
-    /// <summary>Escape leaves the store for the menu.</summary>
+    /// <summary>Escape leaves the store for the menu the way the exit button does (a lesson keeps its hints done so far).</summary>
     protected override void back()
     {
         UIManager.Instance?.PlayBack();
-        ExitView();
+        if (m_levelPlayer != null && m_levelPlayer.GameObject.GetComponent<LearnManager>() is { } learn)
+            learn.BackToMenu();
+        else
+            ExitView();
     }
 
     /// <summary>Back to the menu, with the loading indicator up while the store goes.</summary>

@@ -21,7 +21,7 @@ public partial class Menu_View
     private static readonly string[] s_closePositions = ["Aisle0", "Aisle1", "Aisle2", "Aisle3", "Aisle4", "Aisle5", "Aisle6", "Aisle7", "Aisle8"];
     private static readonly string[] s_movingPositions = ["Aisle0", "Aisle2", "Aisle3", "Aisle4", "Aisle5"];
 
-    /// <summary>Makes and stores a new daily level when the stored one is from an earlier day.</summary>
+    /// <summary>Makes and stores a new daily level when the stored one is from an earlier day, or there is none.</summary>
     public void checkDaily()
     {
         DateTime today = PlatformServices.Now.Date;
@@ -32,9 +32,12 @@ public partial class Menu_View
         if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out DateTime day))
             day = DateTime.MinValue;
         Debug.Log(shortDate(day));
-        if (day.Date >= today)
+        // Today's level is made but none is stored (the player's data was deleted or lost since): make it again,
+        // or DAILY DASH would have nothing to play until tomorrow.
+        bool missing = AisleDashManager.Instance is { ApplicationStarted: true } manager && manager.PlayerData.DailyLevel == null;
+        if (day.Date >= today && !missing)
             return;
-        Debug.Log("NEW DAY");
+        Debug.Log(day.Date >= today ? "No daily level stored for today: making one" : "NEW DAY");
         Preferences.SetString(DailyPreference, shortDate(today));
         AisleDashManager.Instance?.SetDailyLevel(generateDailyLevel());
     }

@@ -8,6 +8,7 @@ using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
+using AisleDash.Game.Planner;
 
 namespace AisleDash.Game.Views;
 
@@ -33,6 +34,9 @@ public partial class Menu_View : View
     public GameObject? m_LearnMenuPanel;
     public Learn_Card[] m_LearnCards = [];
     public GameObject? m_PlannerPanel, m_ListPanel, m_MealEditorPanel;
+    public MealPlanner? m_Planner;
+    public ShoppingList? m_List;
+    public MealEditor? m_MealEditor;
     public Button? m_DailyButton;
     public GameObject? m_DailyMarker;
     public Text? m_DailyText;
@@ -46,6 +50,12 @@ public partial class Menu_View : View
 
     /// <summary>The tab on screen (0 main panel, 1 game levels, 2 learn levels, 3 to 5 the planner's).</summary>
     public int CurrentTab => m_tab;
+
+    public MealPlanner? Planner => m_Planner;
+
+    public ShoppingList? List => m_List;
+
+    public MealEditor? MealEditor => m_MealEditor;
 
     protected override void Awake()
     {
@@ -162,19 +172,28 @@ public partial class Menu_View : View
         m_LearnMenuPanel?.SetActive(true);
     }
 
-    /// <summary>Escape: the settings close first, then a tab goes back to the main panel.</summary>
+    /// <summary>
+    /// Escape: an open question is answered "cancel", the settings close, then a tab leaves the way its own
+    /// back button does (the planner's tabs ask first about unsaved changes).
+    /// </summary>
     protected override void back()
     {
-        if (m_SettingsWindow != null && m_SettingsWindow.IsShown)
-        {
+        UIManager? ui = UIManager.Instance;
+        if (ui != null && ui.ConfirmationShown)
+            ui.CancelConfirmationWindow();
+        else if (m_SettingsWindow != null && m_SettingsWindow.IsShown)
             m_SettingsWindow.Close();
-            UIManager.Instance?.PlayBack();
-        }
+        else if (m_tab == 3 && m_Planner != null)
+            m_Planner.Back();
+        else if (m_tab == 4 && m_List != null)
+            m_List.Back();
+        else if (m_tab == 5 && m_MealEditor != null)
+            m_MealEditor.Back();
         else if (m_tab != 0)
-        {
             ShowTab(0);
-            UIManager.Instance?.PlayBack();
-        }
+        else
+            return;
+        ui?.PlayBack();
     }
 
     // ---- playing ----

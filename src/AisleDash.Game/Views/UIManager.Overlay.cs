@@ -40,6 +40,17 @@ public partial class UIManager
 
     public void CloseConfirmationWindow() => closeConfirmation();
 
+    public bool ConfirmationShown => m_ConfirmationWindow is { IsShown: true };
+
+    /// <summary>What the cancel button does (Escape's answer to an open question).</summary>
+    public void CancelConfirmationWindow()
+    {
+        if (m_Confirmation_CancelButton != null)
+            m_Confirmation_CancelButton.OnClick.Invoke();
+        else
+            closeConfirmation();
+    }
+
     private void closeConfirmation() => m_ConfirmationWindow?.Close();
 
     /// <summary>A short message that fades out over <paramref name="duration"/> seconds; a new one starts the fade again.</summary>

@@ -2,6 +2,7 @@ using AisleDash.Audio;
 using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Hosting;
 using AisleDash.Engine.Input;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
@@ -91,7 +92,9 @@ public static class WindowHost
 
         using var platform = new DesktopPlatform();
         platform.Notifications.LaunchId = options.FromNotification;
-        using var world = new GameWorld { Platform = platform };
+        var world = new GameWorld { Platform = platform };
+        // The world goes before the preferences are written: tabs store what they showed as they are switched off.
+        using var shutdown = new WorldShutdown(world);
         AutoPlayer? bot = options.Autoplay ? new AutoPlayer() : null;
         Monkey? monkey = options.MonkeySeconds is { } seconds ? new Monkey(options.Seed ?? 1, seconds) : null;
         EngineInput.Attach(world, bot ?? monkey ?? script ?? (IInputSource)new RaylibInput());
@@ -129,7 +132,6 @@ public static class WindowHost
             frames++;
             if (last) break;
         }
-        Preferences.SaveIfDirty();
         if (bot?.Failure is { } failure)
         {
             Console.Error.WriteLine("AisleDash: " + failure);

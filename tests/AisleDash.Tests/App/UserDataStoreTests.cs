@@ -397,19 +397,37 @@ public class UserDataStoreTests
     }
 
     [Fact]
-    public void Deleting_the_user_data_removes_both_files_and_quits_half_a_second_later()
+    public void Deleting_the_user_data_removes_every_copy_writes_nothing_back_and_quits_half_a_second_later()
     {
         using var game = new GameDriver();
-        game.StartGame();
+        // Copies a run may leave: a binary file kept aside in JSON mode, files set aside as unreadable, a torn write's temporary file.
+        string[] copies = ["save.data.kept-20261231-101500", "save.data.corrupt-20261231-101500-2", "user.txt.corrupt-20261230-090000", ".save.data.4242-0123456789ab.tmp"];
+        string[] others = ["prefs.json", "notes.txt", "user.txt-mine"];
+        foreach (string name in copies.Concat(others))
+            File.WriteAllText(Path.Combine(game.DataDir, name), "x");
+        game.StartGame(saveAsJson: true);
+        AisleDashManager m = game.Manager;
+        // A daily done today: losing focus moves its reminder, which saves.
+        m.PlayerData.DailyLevelScores[game.Platform.Now] = new PlayerData.LevelScore { Id = "Daily", Success = true };
 
-        game.Manager.DeleteUserData();
+        m.DeleteUserData();
 
-        Assert.False(File.Exists(game.UserJsonPath));
-        Assert.False(File.Exists(game.UserBinaryPath));
-        game.RunFor(0.4f);
+        string[] left = Directory.GetFiles(game.DataDir).Select(Path.GetFileName).ToArray()!;
+        Assert.DoesNotContain("user.txt", left);
+        Assert.DoesNotContain("save.data", left);
+        Assert.Empty(copies.Intersect(left));
+        Assert.Empty(others.Except(left));
+        game.RunFor(0.2f);
+        AppLifecycle.SetFocus(false);
+        m.SetLevelReached(4);
+        m.SaveList(new ShoppingListData { Id = "late" });
+        game.RunFor(0.2f);
         Assert.False(game.Platform.QuitRequested);
         game.RunFor(0.2f);
         Assert.True(game.Platform.QuitRequested);
+        Assert.False(File.Exists(game.UserJsonPath), "nothing is written back before the game quits");
+        Assert.False(File.Exists(game.UserBinaryPath));
+        Assert.Empty(game.LoggedExceptions);
     }
 
     [Fact]

@@ -32,9 +32,13 @@ public class StaticStateTests
         Assert.Null(EngineInput.Source);
         Assert.False(EngineInput.IsGamepadConnected);
 
+        // The host ends as the window does: what is still unsaved is written once the world has gone.
+        Assert.Contains("\"Mute\"", File.ReadAllText(folder.File(Preferences.FileName)));
+        File.Delete(folder.File(Preferences.FileName));
+
         using var next = new HeadlessHost(dataDirectory: folder.Path);
         Assert.False(NotificationUtils.Initialized);
-        Assert.False(Preferences.HasKey("Mute")); // never saved, so gone with the process
+        Assert.False(Preferences.HasKey("Mute")); // read from the folder again, not kept in memory
         Assert.Equal(folder.Path, DataFolder.Path);
     }
 }

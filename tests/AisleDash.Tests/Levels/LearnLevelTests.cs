@@ -87,6 +87,38 @@ public sealed class LearnLevelTests : IDisposable
         m_game.TapObject(quiz.Answers[0].Name);
         Assert.Contains("Well done", nextPage(W.ValidateButtonName));
         assertEndsAndSaves(1, 2);
+
+        // The end window's way out saves nothing more: one lesson, one record.
+        string? kept = m_game.Manager.PlayerData.LearnLevelScores[1].Id;
+        m_game.RunUntil(() => m_game.IsShown(LevelWindowsScreen.EndMenuButtonName), 10f, "the receipt is printed");
+        m_game.ClickElement(LevelWindowsScreen.EndMenuButtonName);
+        m_game.RunUntil(() => m_game.View is Game.Views.Menu_View, 10f, "back at the menu");
+        Assert.Equal(kept, m_game.Manager.PlayerData.LearnLevelScores[1].Id);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_a_lesson_early_keeps_the_hints_done_so_far(bool escape)
+    {
+        play(1);
+        for (int page = 0; page < 3; page++)
+            nextPage();
+        nextPage(W.ValidateButtonName);
+        LearnManager learn = m_game.FindComponent<LearnManager>("LevelPlayer");
+        Assert.Equal(1, learn.InstructionCount);
+
+        if (escape)
+            m_game.PressKey(Engine.Input.KeyCode.Escape);
+        else
+        {
+            m_game.ClickElement(LevelGameScreen.PauseButtonName).RunFor(0.5f);
+            m_game.ClickElement(LevelWindowsScreen.ExitButtonName);
+        }
+        m_game.RunUntil(() => m_game.View is Game.Views.Menu_View, 10f, "back at the menu");
+        PlayerData.LearnScore saved = m_game.Manager.PlayerData.LearnLevelScores[1];
+        Assert.Equal((1, 2, true, 1), (saved.Score, saved.MaxScore, saved.Success, saved.PracticeCount));
+        Assert.Empty(m_game.LoggedExceptions);
     }
 
     [Fact]

@@ -186,4 +186,27 @@ public sealed class DailyTests : IDisposable
         Assert.False(m_game.Menu.m_DailyButton!.Interactable);
         Assert.False(m_game.IsShown(MenuScreen.DailyMarkerName));
     }
+
+    [Fact]
+    public void After_the_data_is_deleted_the_same_day_s_next_start_makes_a_daily_that_DAILY_DASH_plays()
+    {
+        using var folder = new TempFolder();
+        var first = new GameDriver(dataDir: folder.Path);
+        try
+        {
+            first.StartGame();
+            first.Manager.DeleteUserData();
+            first.RunUntil(() => first.Platform.QuitRequested, 2f, "the game quits");
+        }
+        finally
+        {
+            first.Dispose();
+        }
+        using var second = new GameDriver(dataDir: folder.Path, platform: first.Platform);
+        second.StartGame();
+        Assert.NotNull(second.Manager.PlayerData.DailyLevel);
+        second.ClickElement(MenuScreen.DailyButtonName);
+        second.RunUntil(() => Market_View.Current?.LevelPlayer?.Level is { Id: "Daily" }, 20f, "the daily dash opens");
+    }
 }
+

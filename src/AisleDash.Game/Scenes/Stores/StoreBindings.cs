@@ -125,7 +125,11 @@ public static class StoreBindings
         });
         ui.OnRestartClick.AddListener(view.Restart);
         ui.OnNextLevelClick.AddListener(view.PlayNextLevel);
-        ui.OnExitClick.AddListener(view.ExitView);
+        // A lesson left early keeps what was learned so far; its learn manager knows the way out.
+        if (levelPlayer.GameObject.GetComponent<LearnManager>() is { } learn)
+            ui.OnExitClick.AddListener(learn.BackToMenu);
+        else
+            ui.OnExitClick.AddListener(view.ExitView);
 
         levelPlayer.OnLevelCheckOut.AddListener(ui.showCheckOutUI);
         levelPlayer.OnLevelEnd.AddListener(() =>

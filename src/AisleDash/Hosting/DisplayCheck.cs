@@ -1,0 +1,61 @@
+using System.Runtime.InteropServices;
+
+namespace AisleDash.Hosting;
+
+/// <summary>
+/// Whether there is a display to open the window on. Without one the window library does not fail
+/// politely: it crashes the process inside its start-up, so the host asks first. On Linux that is X11's
+/// DISPLAY (tried for real, since a stale one is as bad as none) or a Wayland session; elsewhere the
+/// desktop is taken to be there.
+/// </summary>
+internal static class DisplayCheck
+{
+    /// <summary>Why no window can open, or null when one can.</summary>
+    public static string? Problem(Func<string, string?>? environment = null, Func<string, bool?>? tryX11 = null)
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+        environment ??= Environment.GetEnvironmentVariable;
+        tryX11 ??= canOpenX11;
+        string? display = environment("DISPLAY");
+        if (!string.IsNullOrEmpty(display))
+        {
+            // No libX11 to ask: let the window library find out for itself.
+            return tryX11(display) == false ? $"cannot connect to the display DISPLAY={display}" : null;
+        }
+        return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")) ? "there is no display (DISPLAY is not set)" : null;
+    }
+
+    /// <summary>The one line that says what to do instead.</summary>
+    public static string Message(string problem) =>
+        $"AisleDash: {problem}; run it in a desktop session, or under a virtual display: xvfb-run -a dotnet run -c Release --project src/AisleDash";
+
+    // True or false when libX11 answered; null when it is not there to ask.
+    private static bool? canOpenX11(string display)
+    {
+        // Left loaded: the window library uses the same one a moment later.
+        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr library)
+            || !NativeLibrary.TryGetExport(library, "XOpenDisplay", out IntPtr open)
+            || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out IntPtr close))
+            return null;
+        IntPtr name = Marshal.StringToHGlobalAnsi(display);
+        try
+        {
+            IntPtr connection = xOpen(open, name);
+            if (connection == IntPtr.Zero)
+                return false;
+            xClose(close, connection);
+            return true;
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(name);
+        }
+    }
+
+    private static unsafe IntPtr xOpen(IntPtr function, IntPtr name) =>
+        ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)function)(name);
+
+    private static unsafe void xClose(IntPtr function, IntPtr connection) =>
+        ((delegate* unmanaged[Cdecl]<IntPtr, int>)function)(connection);
+}

@@ -77,10 +77,21 @@ public class CashRegister : PaymentDevice
     /// <summary>The change has been laid out and waits to be taken.</summary>
     public bool ChangeShown => m_changeShown;
 
+    // Registered from the start, so that the register follows the mute switch whenever it is opened.
+    protected override void Start() => registerAudio();
+
+    protected override void OnDestroy() => UIManager.Instance?.EraseFXAudioSource(m_audio);
+
+    private void registerAudio()
+    {
+        m_audio = GameObject.GetComponent<AudioSource>();
+        UIManager.Instance?.RegisterFXAudioSource(m_audio);
+    }
+
     /// <summary>Called when the cash payment window opens.</summary>
     public void StartCashRegister()
     {
-        m_audio = GameObject.GetComponent<AudioSource>();
+        registerAudio();
         m_amountToPay = amountDue;
         setAmount("$" + Money.F2(m_amountToPay));
         m_CloseButton?.GameObject.SetActive(!(levelPlayer?.AllCheckedOut ?? true));

@@ -7,6 +7,7 @@ using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.App;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Level;
 
@@ -118,6 +119,7 @@ public partial class Level_UI : Component
     public void Init(LevelPlayer levelPlayer)
     {
         m_audio = GetComponent<AudioSource>();
+        UIManager.Instance?.RegisterFXAudioSource(m_audio);
         m_levelPlayer = levelPlayer;
         m_listLevel = levelPlayer.Level;
         if (m_Joystick != null)
@@ -185,10 +187,12 @@ public partial class Level_UI : Component
     public void NextLevelClick() { OnNextLevelClick.Invoke(); playAudio(UiSound.Click); }
     public void RejectClick() { OnRejectClick.Invoke(); playAudio(UiSound.Click); }
 
+    protected override void OnDestroy() => UIManager.Instance?.EraseFXAudioSource(m_audio);
+
     /// <summary>Plays a sound once, unless the game is muted.</summary>
     public void PlayAudio(AudioClip? clip)
     {
-        if (clip == null || m_audio == null || Preferences.GetInt("Mute", 0) == 1)
+        if (clip == null || m_audio == null || UIManager.Instance is { Mute: true })
             return;
         m_audio.PlayOneShot(clip);
     }

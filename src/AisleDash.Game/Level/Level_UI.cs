@@ -179,13 +179,13 @@ public partial class Level_UI : Component
             list.Initialize(level);
     }
 
-    public void StartClick() { OnStartClick.Invoke(); playAudio(UiSound.Click); }
-    public void PauseClick() { OnPauseClick.Invoke(); playAudio(UiSound.Switch); }
-    public void ResumeClick() { OnResumeClick.Invoke(); playAudio(UiSound.Switch); }
-    public void RestartClick() { OnRestartClick.Invoke(); playAudio(UiSound.Switch); }
-    public void ExitClick() { OnExitClick.Invoke(); playAudio(UiSound.Back); }
-    public void NextLevelClick() { OnNextLevelClick.Invoke(); playAudio(UiSound.Click); }
-    public void RejectClick() { OnRejectClick.Invoke(); playAudio(UiSound.Click); }
+    public void StartClick() { OnStartClick.Invoke(); UIManager.Instance?.PlayClick(); }
+    public void PauseClick() { OnPauseClick.Invoke(); UIManager.Instance?.PlaySwitch(); }
+    public void ResumeClick() { OnResumeClick.Invoke(); UIManager.Instance?.PlaySwitch(); }
+    public void RestartClick() { OnRestartClick.Invoke(); UIManager.Instance?.PlaySwitch(); }
+    public void ExitClick() { OnExitClick.Invoke(); UIManager.Instance?.PlayBack(); }
+    public void NextLevelClick() { OnNextLevelClick.Invoke(); UIManager.Instance?.PlayClick(); }
+    public void RejectClick() { OnRejectClick.Invoke(); UIManager.Instance?.PlayClick(); }
 
     protected override void OnDestroy() => UIManager.Instance?.EraseFXAudioSource(m_audio);
 
@@ -196,16 +196,6 @@ public partial class Level_UI : Component
             return;
         m_audio.PlayOneShot(clip);
     }
-
-    // The overlay manager's click, switch and back sounds come with the menus; until then the catalog's boops stand in.
-    private enum UiSound { Click, Switch, Back }
-
-    private void playAudio(UiSound sound) => PlayAudio(AisleDashManager.Instance?.GetClip(sound switch
-    {
-        UiSound.Click => "Boop_1",
-        UiSound.Switch => "Boop_2",
-        _ => "Boop_3",
-    }));
 
     /// <summary>The receipt's list: the one on the end window.</summary>
     protected ItemListManager? receiptList() => m_EndWindowList?.GameObject.GetComponent<ItemListManager>();

@@ -20,7 +20,7 @@ public static class CashRegisterMotions
 
     /// <summary>How far the put-away wallet sinks, and how dim it ends.</summary>
     public const float HandDrop = 48f;
-    public const float HandDimmed = 0.45f;
+    public const float HandDimmed = 0.75f;
 
     /// <summary>How far below its place the change starts and ends.</summary>
     public const float ChangeTravel = 96f;

@@ -11,19 +11,17 @@ namespace AisleDash.Hosting;
 internal static class DisplayCheck
 {
     /// <summary>Why no window can open, or null when one can.</summary>
-    public static string? Problem(Func<string, string?>? environment = null, Func<string, bool?>? tryX11 = null)
+    public static string? Problem()
     {
         if (!OperatingSystem.IsLinux())
             return null;
-        environment ??= Environment.GetEnvironmentVariable;
-        tryX11 ??= canOpenX11;
-        string? display = environment("DISPLAY");
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(display))
         {
             // No libX11 to ask: let the window library find out for itself.
-            return tryX11(display) == false ? $"cannot connect to the display DISPLAY={display}" : null;
+            return canOpenX11(display) == false ? $"cannot connect to the display DISPLAY={display}" : null;
         }
-        return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")) ? "there is no display (DISPLAY is not set)" : null;
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "there is no display (DISPLAY is not set)" : null;
     }
 
     /// <summary>The one line that says what to do instead.</summary>

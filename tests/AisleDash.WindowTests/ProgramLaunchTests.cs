@@ -107,11 +107,12 @@ public sealed class ProgramLaunchTests
                                                                           Convert.ToHexString(File.ReadAllBytes(f))));
 
     [Theory]
-    [InlineData(null)] // no display at all
-    [InlineData(":4242")] // one that nobody serves
-    public void Without_a_display_the_game_says_how_to_run_it_in_one_line_and_exits_1(string? display)
+    [InlineData(null, null)] // no display at all
+    [InlineData(":4242", null)] // one that nobody serves
+    [InlineData(null, "wayland-0")] // Wayland without XWayland: the window library speaks X11 only
+    public void Without_a_display_the_game_says_how_to_run_it_in_one_line_and_exits_1(string? display, string? wayland)
     {
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         var run = ProgramRun.Start(ProgramRun.Timeout, environment, "--frames", "1", "--mute");
         Assert.True(run.ExitCode == 1, run.ToString());
         string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));

@@ -5,8 +5,7 @@ namespace AisleDash.Hosting;
 /// <summary>
 /// Whether there is a display to open the window on. Without one the window library does not fail
 /// politely: it crashes the process inside its start-up, so the host asks first. On Linux that is X11's
-/// DISPLAY (tried for real, since a stale one is as bad as none) or a Wayland session; elsewhere the
-/// desktop is taken to be there.
+/// DISPLAY, tried for real (a stale one is as bad as none); elsewhere the desktop is taken to be there.
 /// </summary>
 internal static class DisplayCheck
 {
@@ -21,7 +20,10 @@ internal static class DisplayCheck
             // No libX11 to ask: let the window library find out for itself.
             return canOpenX11(display) == false ? $"cannot connect to the display DISPLAY={display}" : null;
         }
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "there is no display (DISPLAY is not set)" : null;
+        // The window library speaks X11 only: a Wayland session serves it through XWayland, which sets DISPLAY.
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "there is no display (DISPLAY is not set)"
+            : "there is no X display (DISPLAY is not set; under Wayland the window needs XWayland)";
     }
 
     /// <summary>The one line that says what to do instead.</summary>

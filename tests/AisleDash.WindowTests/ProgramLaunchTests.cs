@@ -106,6 +106,21 @@ public sealed class ProgramLaunchTests
         string.Join("\n", Directory.GetFiles(folder).Where(f => !f.EndsWith(".lock", StringComparison.Ordinal)).Order().Select(f => Path.GetFileName(f) + " " + File.GetLastWriteTimeUtc(f).Ticks + " " +
                                                                           Convert.ToHexString(File.ReadAllBytes(f))));
 
+    [Theory]
+    [InlineData(null, null)] // no display at all
+    [InlineData(":4242", null)] // one that nobody serves
+    [InlineData(null, "wayland-0")] // Wayland without XWayland: the window library speaks X11 only
+    public void Without_a_display_the_game_says_how_to_run_it_in_one_line_and_exits_1(string? display, string? wayland)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var run = ProgramRun.Start(ProgramRun.Timeout, environment, "--frames", "1", "--mute");
+        Assert.True(run.ExitCode == 1, run.ToString());
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("AisleDash: ", line);
+        Assert.Contains("desktop session", line);
+        Assert.Contains("xvfb-run", line);
+    }
+
     [Fact]
     public void An_unknown_scene_is_refused_before_a_window_opens()
     {

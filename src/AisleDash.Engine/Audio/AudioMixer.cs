@@ -21,6 +21,9 @@ public static class AudioMixer
     /// <summary>Sources with at least one voice.</summary>
     public static int ActiveSourceCount => s_sources.Count;
 
+    /// <summary>The sources with at least one voice, for tests that listen to what plays.</summary>
+    internal static IReadOnlyList<AudioSource> Sounding => s_sources;
+
     internal static void register(AudioSource source)
     {
         if (!s_sources.Contains(source)) s_sources.Add(source);

@@ -3,6 +3,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Platform;
 using AisleDash.Game.Content;
+using AisleDash.Game.Platform;
 using AisleDash.Game.Player;
 using AisleDash.Game.Store;
 
@@ -78,6 +79,11 @@ public partial class AisleDashManager : Component
 
     public bool VoiceOverPlaying => PlatformServices.Current.Speech.IsSpeaking;
 
+    /// <summary>The id of the game's own delivered notification the game was opened from; null when it was opened otherwise.</summary>
+    public string? LaunchNotification => m_launchNotification;
+
+    private string? m_launchNotification;
+
     /// <summary>Whether start-up has finished.</summary>
     public bool ApplicationStarted => m_applicationStarted;
 
@@ -138,6 +144,14 @@ public partial class AisleDashManager : Component
 
         foreach (string problem in ContentValidator.Check(this))
             Debug.LogWarning(problem);
+
+        // Asked before loading the user data clears the shown notifications.
+        (bool fromNotification, string? notification) = NotificationUtils.NotificationDelivered();
+        if (fromNotification)
+        {
+            m_launchNotification = notification;
+            Debug.Log("Opened from notification: " + notification);
+        }
 
         yield return StartSequence(r_loadUserData());
 

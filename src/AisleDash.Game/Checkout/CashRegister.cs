@@ -4,6 +4,7 @@ using System.Numerics;
 using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.Views;
@@ -78,10 +79,21 @@ public class CashRegister : PaymentDevice
     /// <summary>The change has been laid out and waits to be taken.</summary>
     public bool ChangeShown => m_changeShown;
 
+    // Registered from the start, so that the register follows the mute switch whenever it is opened.
+    protected override void Start() => registerAudio();
+
+    protected override void OnDestroy() => UIManager.Instance?.EraseFXAudioSource(m_audio);
+
+    private void registerAudio()
+    {
+        m_audio = GameObject.GetComponent<AudioSource>();
+        UIManager.Instance?.RegisterFXAudioSource(m_audio);
+    }
+
     /// <summary>Called when the cash payment window opens.</summary>
     public void StartCashRegister()
     {
-        m_audio = GameObject.GetComponent<AudioSource>();
+        registerAudio();
         m_amountToPay = amountDue;
         setAmount("$" + Money.F2(m_amountToPay));
         m_CloseButton?.GameObject.SetActive(!(levelPlayer?.AllCheckedOut ?? true));
@@ -337,6 +349,9 @@ public class CashRegister : PaymentDevice
         // The wallet is put away: its bills take no more clicks.
         foreach (Bill bill in m_inHand) if (bill.Button) bill.Button!.Interactable = false;
         foreach (Bill bill in m_paying) if (bill.Button) bill.Button!.Interactable = false;
+        // The counter takes the money and the wallet is put away.
+        play(m_Hand, null);
+        play(m_Paying, null);
         setAmount("-$" + Money.F2(m_totalAmount));
         yield return new WaitForSeconds(StepSeconds);
 
@@ -409,13 +424,31 @@ public class CashRegister : PaymentDevice
             b.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathUtil.Deg2Rad * 45f * (slot.ChildCount - 1));
         }
         m_ChangePanel?.SetActive(true);
-        // The panel's slide in is its show animation; taking the change withdraws it.
-        m_ChangePanel?.GetComponent<TransitionPlayer>()?.Play();
+        play(m_ChangePanel, CashRegisterMotions.ChangeShow);
         m_changeShown = true;
         while (!m_grabChange)
             yield return null;
         m_changeShown = false;
+        if (play(m_ChangePanel, CashRegisterMotions.ChangeWithdraw) is { } withdraw)
+        {
+            while (withdraw.IsPlaying)
+                yield return null;
+        }
         m_ChangePanel?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Plays the clip (the default one when no name is given) of the animation on an area or the panel holding it;
+    /// the animation, or null when there is none.
+    /// </summary>
+    private static Animation? play(Component? area, string? clip) => play(area?.GameObject, clip);
+
+    private static Animation? play(GameObject? area, string? clip)
+    {
+        Animation? animation = area?.GetComponentInParent<Animation>();
+        if (animation == null)
+            return null;
+        return (clip == null ? animation.Play() : animation.Play(clip)) ? animation : null;
     }
 
     private void setAmount(string text)

@@ -70,7 +70,6 @@ public sealed class CashRegisterScreen : UiScreen
                 Ui.Card(ChangePanelName).Size(AreaWidth, ChangeHeight).Hidden()
                     .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.L))
                     .Add<CanvasGroup>()
-                    .Add<TransitionPlayer>(t => { t.Effects = TransitionEffects.Fade | TransitionEffects.Slide; t.SlideFrom = new Vector2(0, -Theme.Spacing.XL * 2); })
                     .With(
                         Ui.Grid(ChangeSlotsName, s_slot, Columns, Theme.Spacing.S, TextAnchor.MiddleCenter)
                             .Fill(Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M, Theme.Size.ButtonHeight + Theme.Spacing.L)

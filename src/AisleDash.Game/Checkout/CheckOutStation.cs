@@ -125,9 +125,13 @@ public class CheckOutStation : Component
     protected override void Awake()
     {
         m_mpb = new MaterialPropertyBlock();
-        if (m_Audio is not null && Preferences.GetInt("Mute") == 1) m_Audio.Mute = true;
         Active = Type != LevelSpec.CheckOutType.None;
     }
+
+    // The lane's beeps follow the overlay's mute switch, also when it is changed while the lane stands.
+    protected override void Start() => UIManager.Instance?.RegisterFXAudioSource(m_Audio);
+
+    protected override void OnDestroy() => UIManager.Instance?.EraseFXAudioSource(m_Audio);
 
     private static LevelPlayer? levelPlayer => Market_View.Current?.LevelPlayer;
 
@@ -407,7 +411,8 @@ public class CheckOutStation : Component
         GameObject template = m_FX[GameRandom.Range(0, m_FX.Count)];
         GameObject fx = Instantiate(template, m_FX_Parent ?? Transform);
         fx.SetActive(true);
-        if (Preferences.GetInt("Mute") == 1 && fx.GetComponent<AudioSource>() is { } audio) audio.Mute = true;
+        // Short-lived: muted as it is made rather than registered.
+        if (UIManager.Instance is { Mute: true } && fx.GetComponent<AudioSource>() is { } audio) audio.Mute = true;
         fx.Transform.LocalPosition = new Vector3(GameRandom.Range(-0.2f, 0.2f), GameRandom.Range(-0.2f, 0.2f), GameRandom.Range(-0.2f, 0.2f));
         Destroy(fx, 2f);
     }

@@ -87,6 +87,8 @@ public class SelfCheckOutScreen : Component
 
     private static bool hasBarCode(StoreItem item) => item.Type is not (StoreItem.ItemType.Fruits or StoreItem.ItemType.Vegetables);
 
+    protected override void OnDestroy() => UIManager.Instance?.EraseFXAudioSource(m_audio);
+
     /// <summary>The window opened: the first time it starts afresh and subscribes; later it goes straight back to scanning.</summary>
     public void Initialize()
     {
@@ -96,7 +98,7 @@ public class SelfCheckOutScreen : Component
             return;
         }
         m_audio = GetComponent<AudioSource>();
-        if (m_audio is not null && Preferences.GetInt("Mute") == 1) m_audio.Mute = true;
+        UIManager.Instance?.RegisterFXAudioSource(m_audio);
         hideAllPanels();
         m_Start?.SetActive(true);
 

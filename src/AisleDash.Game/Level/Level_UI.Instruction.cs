@@ -3,6 +3,7 @@ using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Level;
 
@@ -106,9 +107,9 @@ public partial class Level_UI
             AisleDashManager.Instance?.PlayVoiceOver(m_instructionContent, this);
     }
 
-    public void NextInstructionStepClick() => OnNextInstructionClick.Invoke();
+    public void NextInstructionStepClick() { OnNextInstructionClick.Invoke(); UIManager.Instance?.PlaySwitch(); }
 
-    public void PreviousInstructionStepClick() => OnPreviousInstructionClick.Invoke();
+    public void PreviousInstructionStepClick() { OnPreviousInstructionClick.Invoke(); UIManager.Instance?.PlaySwitch(); }
 
-    public void ValidateInstructionClick() => OnValidateInstructionClick.Invoke();
+    public void ValidateInstructionClick() { OnValidateInstructionClick.Invoke(); UIManager.Instance?.PlayClick(); }
 }

@@ -7,6 +7,7 @@ using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.App;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Level;
 
@@ -118,6 +119,7 @@ public partial class Level_UI : Component
     public void Init(LevelPlayer levelPlayer)
     {
         m_audio = GetComponent<AudioSource>();
+        UIManager.Instance?.RegisterFXAudioSource(m_audio);
         m_levelPlayer = levelPlayer;
         m_listLevel = levelPlayer.Level;
         if (m_Joystick != null)
@@ -177,31 +179,23 @@ public partial class Level_UI : Component
             list.Initialize(level);
     }
 
-    public void StartClick() { OnStartClick.Invoke(); playAudio(UiSound.Click); }
-    public void PauseClick() { OnPauseClick.Invoke(); playAudio(UiSound.Switch); }
-    public void ResumeClick() { OnResumeClick.Invoke(); playAudio(UiSound.Switch); }
-    public void RestartClick() { OnRestartClick.Invoke(); playAudio(UiSound.Switch); }
-    public void ExitClick() { OnExitClick.Invoke(); playAudio(UiSound.Back); }
-    public void NextLevelClick() { OnNextLevelClick.Invoke(); playAudio(UiSound.Click); }
-    public void RejectClick() { OnRejectClick.Invoke(); playAudio(UiSound.Click); }
+    public void StartClick() { OnStartClick.Invoke(); UIManager.Instance?.PlayClick(); }
+    public void PauseClick() { OnPauseClick.Invoke(); UIManager.Instance?.PlaySwitch(); }
+    public void ResumeClick() { OnResumeClick.Invoke(); UIManager.Instance?.PlaySwitch(); }
+    public void RestartClick() { OnRestartClick.Invoke(); UIManager.Instance?.PlaySwitch(); }
+    public void ExitClick() { OnExitClick.Invoke(); UIManager.Instance?.PlayBack(); }
+    public void NextLevelClick() { OnNextLevelClick.Invoke(); UIManager.Instance?.PlayClick(); }
+    public void RejectClick() { OnRejectClick.Invoke(); UIManager.Instance?.PlayClick(); }
+
+    protected override void OnDestroy() => UIManager.Instance?.EraseFXAudioSource(m_audio);
 
     /// <summary>Plays a sound once, unless the game is muted.</summary>
     public void PlayAudio(AudioClip? clip)
     {
-        if (clip == null || m_audio == null || Preferences.GetInt("Mute", 0) == 1)
+        if (clip == null || m_audio == null || UIManager.Instance is { Mute: true })
             return;
         m_audio.PlayOneShot(clip);
     }
-
-    // The overlay manager's click, switch and back sounds come with the menus; until then the catalog's boops stand in.
-    private enum UiSound { Click, Switch, Back }
-
-    private void playAudio(UiSound sound) => PlayAudio(AisleDashManager.Instance?.GetClip(sound switch
-    {
-        UiSound.Click => "Boop_1",
-        UiSound.Switch => "Boop_2",
-        _ => "Boop_3",
-    }));
 
     /// <summary>The receipt's list: the one on the end window.</summary>
     protected ItemListManager? receiptList() => m_EndWindowList?.GameObject.GetComponent<ItemListManager>();

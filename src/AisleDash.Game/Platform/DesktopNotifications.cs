@@ -13,11 +13,10 @@ public sealed class DesktopNotifications : Component
 
     private float m_sinceCheck;
 
-    protected override void Awake()
-    {
-        NotificationUtils.InitializeNotifications();
-        NotificationUtils.DeliverDue();
-    }
+    protected override void Awake() => NotificationUtils.InitializeNotifications();
+
+    // Not in Awake: the overlay, made after this, must be listening to show what came due while the game was closed.
+    protected override void Start() => NotificationUtils.DeliverDue();
 
     protected override void Update()
     {

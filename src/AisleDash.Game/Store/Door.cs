@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Store;
 
@@ -45,6 +46,11 @@ public class Door : Component
     protected Sequence? m_autoClose;
 
     public bool IsOpen => m_open;
+
+    // The door's creak follows the overlay's mute switch like every other sound.
+    protected override void Start() => UIManager.Instance?.RegisterFXAudioSource(m_audio);
+
+    protected override void OnDestroy() => UIManager.Instance?.EraseFXAudioSource(m_audio);
 
     public void Open()
     {

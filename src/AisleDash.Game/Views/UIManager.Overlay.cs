@@ -94,10 +94,27 @@ public partial class UIManager
         image.GameObject.SetActive(known && image.Sprite != null);
     }
 
-    /// <summary>A due daily reminder, shown in the game as a banner.</summary>
+    /// <summary>
+    /// A due daily reminder, shown in the game as a banner; one that comes while the loading indicator is up (at
+    /// start, the reminders that came due while the game was closed) waits for the screen it loads.
+    /// </summary>
     private void onNotificationDisplayed(DisplayedNotification notification)
     {
-        ShowNotification(notification.Title + "\n" + notification.Text, "", ReminderBannerSeconds);
+        string text = notification.Title + "\n" + notification.Text;
+        if (LoadingShown)
+            m_pendingReminder = text;
+        else
+            ShowNotification(text, "", ReminderBannerSeconds);
+    }
+
+    private string? m_pendingReminder;
+
+    private void showPendingReminder()
+    {
+        if (m_pendingReminder is not { } text)
+            return;
+        m_pendingReminder = null;
+        ShowNotification(text, "", ReminderBannerSeconds);
     }
 
     // ---- vibration ----

@@ -133,6 +133,8 @@ public partial class UIManager : Component
         m_Loading?.SetActive(value);
         if (value && m_Loading != null)
             m_loadingSequence = StartSequence(r_loading());
+        if (!value)
+            showPendingReminder();
     }
 
     private IEnumerator r_loading()

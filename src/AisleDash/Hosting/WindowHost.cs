@@ -31,6 +31,12 @@ public static class WindowHost
 
     public static int Run(LaunchOptions options)
     {
+        // Before anything is touched: without a display the window library would take the process down.
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(DisplayCheck.Message(noDisplay));
+            return 1;
+        }
         // The folder is ours alone for the whole run; a second game on it stops here, having touched nothing.
         string folder = DataFolder.Resolve(options.DataDir);
         using DataFolderLock? folderLock = DataFolderLock.TryAcquire(folder, out DataFolderLock.Failure failure, out string problem);

@@ -1,4 +1,7 @@
+using System.Numerics;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 
@@ -131,6 +134,37 @@ public class CashRegisterTests
             Assert.Equal(1, slots.GetChild(i).ChildCount);
         var labels = Enumerable.Range(0, 8).Select(i => slots.GetChild(i).GetChild(0).GameObject.GetComponent<Bill>()!).ToArray();
         Assert.Equal(["$1", "$1", "25c.", "25c.", "10c.", "1c.", "1c.", "1c."], labels.Select(b => b.m_Texts[0].Value));
+    }
+
+    [Fact]
+    public void Accepted_the_counter_nods_and_the_wallet_is_put_away_the_change_slides_in_and_taken_slides_out()
+    {
+        using var f = new PaymentFixture(LevelSpec.PaymentType.Cash, 12.37f, [1, 1, 1, 1]);
+        var d = f.Driver;
+        Animation counter = d.Find(CashRegisterScreen.PayingName + "Area").GetComponent<Animation>()!;
+        Animation hand = d.Find(CashRegisterScreen.HandName + "Area").GetComponent<Animation>()!;
+        d.PlaceBillsAndPay("Wallet10_0", "Wallet5_0").RunFrames(2);
+        Assert.True(counter.IsPlayingClip(CashRegisterMotions.CounterAccept));
+        Assert.True(hand.IsPlayingClip(CashRegisterMotions.HandAway));
+
+        d.RunUntil(() => f.Cash.ChangeShown, 10, "the change laid out");
+        Animation change = d.Find(CashRegisterScreen.ChangePanelName).GetComponent<Animation>()!;
+        Assert.True(change.IsPlayingClip(CashRegisterMotions.ChangeShow));
+        // Put away: lower and dimmed, and the counter back to its size.
+        RectTransform handArea = hand.GameObject.GetComponent<RectTransform>()!;
+        Assert.Equal(-CashRegisterMotions.HandDrop, handArea.EffectOffset.Y, 1);
+        Assert.Equal(CashRegisterMotions.HandDimmed, hand.GameObject.GetComponent<CanvasGroup>()!.Alpha, 2);
+        Assert.Equal(Vector2.One, counter.GameObject.GetComponent<RectTransform>()!.EffectScale);
+        d.RunFor(0.5f);
+        Assert.Equal(1f, change.GameObject.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(Vector2.Zero, change.GameObject.GetComponent<RectTransform>()!.EffectOffset);
+
+        d.ClickElement(CashRegisterScreen.TakeChangeButtonName).RunFrames(2);
+        Assert.True(change.IsPlayingClip(CashRegisterMotions.ChangeWithdraw));
+        Assert.True(d.IsShown(CashRegisterScreen.ChangePanelName)); // still on its way out
+        d.RunFor(0.5f);
+        Assert.False(d.IsShown(CashRegisterScreen.ChangePanelName));
+        d.RunUntil(() => f.Cash.PaymentMethod.Length > 0, 5, "the cash payment's success");
     }
 
     [Fact]

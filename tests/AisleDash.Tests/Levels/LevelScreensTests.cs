@@ -277,6 +277,35 @@ public sealed class LevelScreensTests : IDisposable
         Assert.True(ui.m_GameOverReasons[0].ActiveSelf);
     }
 
+    [Fact]
+    public void Each_button_of_the_levels_windows_plays_the_overlays_sound_of_its_kind()
+    {
+        m_game.PlayLevel(level(2));
+        (string handler, string sound)[] buttons =
+        [
+            (nameof(Level_UI.StartClick), SoundBank.Click), (nameof(Level_UI.PauseClick), SoundBank.Switch),
+            (nameof(Level_UI.ResumeClick), SoundBank.Switch), (nameof(Level_UI.RestartClick), SoundBank.Switch),
+            (nameof(Level_UI.ExitClick), SoundBank.Back), (nameof(Level_UI.NextLevelClick), SoundBank.Click),
+            (nameof(Level_UI.RejectClick), SoundBank.Click), (nameof(Level_UI.NextInstructionStepClick), SoundBank.Switch),
+            (nameof(Level_UI.PreviousInstructionStepClick), SoundBank.Switch), (nameof(Level_UI.ValidateInstructionClick), SoundBank.Click),
+        ];
+        // Only the sounds are heard here: the buttons' work (a restart, the way out) is not done.
+        foreach (GameEvent e in new[] { ui.OnStartClick, ui.OnPauseClick, ui.OnResumeClick, ui.OnRestartClick, ui.OnExitClick, ui.OnNextLevelClick,
+                     ui.OnRejectClick, ui.OnNextInstructionClick, ui.OnPreviousInstructionClick, ui.OnValidateInstructionClick })
+            e.RemoveAllListeners();
+        AudioSource overlay = UIManager.Instance!.m_audio!;
+        foreach ((string handler, string sound) in buttons)
+        {
+            typeof(Level_UI).GetMethod(handler)!.Invoke(ui, null);
+            Assert.True(overlay.IsPlaying && overlay.Clip?.Name == sound, $"{handler} played {(overlay.IsPlaying ? overlay.Clip?.Name : "nothing")}, not {sound}");
+        }
+
+        UIManager.Instance.SetMute(true);
+        overlay.Stop();
+        ui.NextInstructionStepClick();
+        Assert.False(overlay.IsPlaying);
+    }
+
     [Theory]
     [InlineData(0.6f, -0.7f, "Right Bottom")]
     [InlineData(-0.5f, 0.5f, "Top Left")]

@@ -1,7 +1,9 @@
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Hosting;
 using AisleDash.Engine.Platform;
+using AisleDash.Game.App;
 using AisleDash.Game.Platform;
+using AisleDash.Game.Views;
 using AisleDash.Tests.Support;
 
 namespace AisleDash.Tests.Platform;
@@ -29,6 +31,61 @@ public sealed class NotificationTests : IDisposable
     }
 
     private HeadlessPlatform platform => m_host.Platform;
+
+    /// <summary>The game started to its menu on this machine (the test's own bare run put away first); started once before, it has its reminder.</summary>
+    private GameDriver startGame(HeadlessPlatform machine, string? launchId = null)
+    {
+        m_host.Dispose();
+        var game = new GameDriver(dataDir: m_folder.Path, platform: machine);
+        machine.Notifications.LaunchId = launchId;
+        return game.StartGame();
+    }
+
+    /// <summary>A first start, which schedules the daily reminder half a minute ahead; then the game is closed. The reminder's id.</summary>
+    private string firstStart(HeadlessPlatform machine)
+    {
+        using GameDriver first = startGame(machine);
+        return first.Manager.PlayerData.DailyNotificationId!;
+    }
+
+    [Fact]
+    public void A_reminder_that_came_due_while_the_game_was_closed_is_the_banner_once_the_menu_is_up()
+    {
+        HeadlessPlatform machine = platform;
+        firstStart(machine);
+        machine.Advance(TimeSpan.FromMinutes(1));
+
+        using GameDriver game = startGame(machine);
+        Assert.True(game.IsShown(OverlayScreen.NotificationPanelName));
+        Assert.Equal(AisleDashManager.DailyNotificationTitle + "\n" + AisleDashManager.DailyNotificationText, game.TextOf(OverlayScreen.NotificationTextName));
+        // It begins as the menu comes up, not under the loading indicator.
+        Assert.True(UIManager.Instance!.m_NotificationPanel!.Alpha > 0.9f);
+        Assert.Empty(NotificationUtils.Displayed); // the start still clears the shown ones
+        game.RunFor(UIManager.ReminderBannerSeconds + 0.2f);
+        Assert.False(game.IsShown(OverlayScreen.NotificationPanelName));
+    }
+
+    [Fact]
+    public void Opened_from_its_delivered_reminder_the_game_knows_it_and_from_anything_else_it_does_not()
+    {
+        HeadlessPlatform machine = platform;
+        string reminder = firstStart(machine);
+
+        // Clicked before its time (the platform would not show it): not a launch from it.
+        using (GameDriver early = startGame(machine, reminder))
+            Assert.Null(early.Manager.LaunchNotification);
+        machine.Advance(TimeSpan.FromMinutes(1));
+        using (GameDriver game = startGame(machine, reminder))
+        {
+            Assert.Equal(reminder, game.Manager.LaunchNotification);
+            Assert.Contains("Opened from notification: " + reminder, game.Log.Messages);
+        }
+
+        machine.Advance(TimeSpan.FromDays(1));
+        using GameDriver other = startGame(machine, "999");
+        Assert.Null(other.Manager.LaunchNotification);
+        Assert.DoesNotContain(other.Log.Messages, m => m.StartsWith("Opened from notification", StringComparison.Ordinal));
+    }
 
     private DateTime now => platform.Now;
 

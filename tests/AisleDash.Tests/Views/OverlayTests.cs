@@ -1,5 +1,9 @@
 using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
+using AisleDash.Game.Checkout;
+using AisleDash.Game.Content;
+using AisleDash.Game.Scenes;
+using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 using AisleDash.Tests.Support;
 
@@ -56,6 +60,50 @@ public sealed class OverlayTests : IDisposable
         Assert.True(cart.Mute);
         var item = Game.Views.Market_View.Current!.StoreManager!.Items.Values.First()[0];
         Assert.True(item.GetComponent<AudioSource>()!.Mute);
+    }
+
+    /// <summary>
+    /// Mute on, a level of the large store (freezer doors, lanes of both kinds, a self-checkout, cash) is played to its
+    /// receipt: every source the store, its lanes and its payment windows make follows the overlay's mute, and not one
+    /// sound is heard on the way.
+    /// </summary>
+    [Fact]
+    public void Muted_no_source_of_the_store_its_lanes_or_its_payment_windows_is_ever_heard()
+    {
+        ui.SetMute(true);
+        LevelData data = m_game.Manager.Levels[LevelType.Game][10].GetLevelData();
+        data.StartCounter = false;
+        Assert.True(StoreLaunch.Play(data));
+        m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level == data, 20f, "the level's store opens").RunFrames(2);
+
+        AudioSource[] sources = GameObject.FindObjectsOfType<AudioSource>();
+        string[] loose = sources.Where(s => s != ui.m_audio && !ui.IsRegistered(s)).Select(path).Distinct().ToArray();
+        Assert.True(loose.Length == 0, "not following the mute switch: " + string.Join(", ", loose));
+        Assert.Contains(sources, s => s.GameObject.GetComponent<Door>() != null);
+        Assert.Contains(sources, s => s.GameObject.GetComponent<CashRegister>() != null);
+        Assert.Contains(sources, s => s.GameObject.GetComponent<CheckOutStation>() != null);
+
+        // A freezer door makes its sounds; then the bot plays the level through the self-checkout and the cash register.
+        GameObject.FindObjectsOfType<Door>()[0].Open();
+        var heard = new HashSet<string>();
+        m_game.AutoplayUntil(() =>
+        {
+            foreach (AudioSource s in AudioMixer.Sounding)
+                if (!s.Mute || s == ui.m_audio) heard.Add(path(s));
+            return false;
+        }, "the bot plays level 10 to its receipt");
+        Assert.True(heard.Count == 0, "heard while muted: " + string.Join(", ", heard));
+
+        ui.SetMute(false);
+        Assert.All(GameObject.FindObjectsOfType<AudioSource>().Where(ui.IsRegistered), s => Assert.False(s.Mute));
+    }
+
+    private static string path(Component c)
+    {
+        string name = c.GameObject.Name;
+        for (Transform? t = c.Transform.Parent; t != null; t = t.Parent)
+            name = t.GameObject.Name + "/" + name;
+        return name;
     }
 
     [Theory]

@@ -20,7 +20,10 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
     public static ProgramRun Start(params string[] args) => Start(Timeout, args);
 
     /// <summary>A run given longer than usual: a large window drawn in software takes its time.</summary>
-    public static ProgramRun Start(TimeSpan timeout, params string[] args)
+    public static ProgramRun Start(TimeSpan timeout, params string[] args) => Start(timeout, new Dictionary<string, string?>(), args);
+
+    /// <summary>A run with these environment variables set (a null value removes one).</summary>
+    public static ProgramRun Start(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -35,6 +38,11 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
         // another run holds locked.
         string data = Path.Combine(Path.GetTempPath(), "aisledash-run-" + Guid.NewGuid().ToString("N"));
         start.Environment["AISLEDASH_DATA_DIR"] = data;
+        foreach ((string name, string? value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         try { return run(start, timeout, args); }
         finally
         {

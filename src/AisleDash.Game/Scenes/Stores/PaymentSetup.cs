@@ -1,5 +1,6 @@
 using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.Checkout;
@@ -64,6 +65,11 @@ public static class PaymentSetup
         cash.m_NotEnoughPanel = e.Get<RectTransform>(CashRegisterScreen.NotEnoughPanelName).GameObject;
         cash.m_TooMuchPanel = e.Get<RectTransform>(CashRegisterScreen.TooMuchPanelName).GameObject;
         cash.m_ChangePanel = e.Get<RectTransform>(CashRegisterScreen.ChangePanelName).GameObject;
+        // The areas' panels move, with their captions and slots.
+        animate(cash.m_Paying.Transform.Parent!.GameObject, CashRegisterMotions.Counter());
+        animate(cash.m_Hand.Transform.Parent!.GameObject, CashRegisterMotions.Hand());
+        Animation change = animate(cash.m_ChangePanel, CashRegisterMotions.Show());
+        change.AddClip(CashRegisterMotions.Withdraw());
         cash.m_IncorrectClip = SoundBank.Get(SoundBank.Refuse);
         cash.m_CashClip = SoundBank.Get(SoundBank.Till);
 
@@ -71,6 +77,15 @@ public static class PaymentSetup
         cash.m_CloseButton.OnClick.AddListener(cash.Back);
         e.Get<Button>(CashRegisterScreen.TakeChangeButtonName).OnClick.AddListener(cash.GrabChange);
         return cash;
+    }
+
+    /// <summary>An animation whose default clip is <paramref name="clip"/>, played only when the register asks.</summary>
+    private static Animation animate(GameObject area, AnimationClip clip)
+    {
+        Animation animation = area.AddComponent<Animation>();
+        animation.Clip = clip;
+        animation.PlayAutomatically = false;
+        return animation;
     }
 
     /// <summary>A piece template: its face, its highlight and its bill component.</summary>

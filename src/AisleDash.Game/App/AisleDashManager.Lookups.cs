@@ -167,10 +167,16 @@ public partial class AisleDashManager
         {
             if (level.Store != null && seen.Add(level.Store))
                 level.Store.Initialize(ItemExists);
+            if (WinnableLevel.Problem(level, price) is { } problem)
+            {
+                Debug.LogWarning($"Content: {level.Type} level {level.Level} ({level.AssetName}), key {problem.Key}: {problem.Why}; it was left out");
+                continue;
+            }
             if (!m_levels.TryGetValue(level.Type, out Dictionary<int, LevelSpec>? group))
                 m_levels[level.Type] = group = new Dictionary<int, LevelSpec>();
             group[level.Level] = level;
         }
+        float price(string item) => m_Items.TryGetValue(item, out StoreItem? template) ? template.Price : 0f;
         // A practice store that a level also plays in is not counted twice.
         if (m_PracticeStore != null && seen.Add(m_PracticeStore))
             m_PracticeStore.Initialize(ItemExists);

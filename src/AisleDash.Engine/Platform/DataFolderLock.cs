@@ -52,10 +52,33 @@ public sealed class DataFolderLock : IDisposable
             }
             Directory.CreateDirectory(full);
             string path = Path.Combine(full, FileName);
+            // A lock held by a game is always a regular file: anything else there (a link, a FIFO) is never
+            // opened, written through or waited on, only moved out of the way.
+            string? setAside = null;
+            FileKind.Kind kind = FileKind.Of(path);
+            if (kind is not (FileKind.Kind.Missing or FileKind.Kind.Regular or FileKind.Kind.Directory))
+            {
+                setAside = path + ".not-a-file-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+                try
+                {
+                    File.Move(path, setAside);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    problem = readOnly(full) ? "it is read-only" : FileKind.NotRegular(path, kind).Message + " and could not be moved aside: " + e.Message;
+                    return null;
+                }
+            }
             FileStream stream;
             try
             {
                 stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && readOnly(full))
+            {
+                // A read-only folder (or file system) refuses the lock as a held one would: tell them apart.
+                problem = "it is read-only";
+                return null;
             }
             catch (IOException) when (File.Exists(path) && !(new FileInfo(path).Attributes.HasFlag(FileAttributes.Directory)))
             {
@@ -68,12 +91,33 @@ public sealed class DataFolderLock : IDisposable
                 writer.Write(Environment.ProcessId + "\n");
             stream.Flush();
             failure = Failure.None;
-            return new DataFolderLock(full, stream);
+            return new DataFolderLock(full, stream)
+            {
+                Notice = setAside == null ? null : $"{FileName} was {FileKind.Describe(kind)}, not a file; it was moved to {Path.GetFileName(setAside)}",
+            };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = e.Message;
             return null;
+        }
+    }
+
+    /// <summary>What the game should log once its log is open (a lock that was not a file and was moved aside), or null.</summary>
+    public string? Notice { get; private init; }
+
+    /// <summary>Whether nothing can be created in the folder.</summary>
+    private static bool readOnly(string folder)
+    {
+        try
+        {
+            using var probe = new FileStream(Path.Combine(folder, ".write-test-" + Guid.NewGuid().ToString("N")[..12]), FileMode.CreateNew,
+                FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
         }
     }
 

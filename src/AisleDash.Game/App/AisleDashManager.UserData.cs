@@ -144,6 +144,8 @@ public partial class AisleDashManager
         {
             if (!File.Exists(path))
                 return UserFileRead.Missing;
+            // A link or a FIFO in the user's place is left alone: never read through, waited on or written over.
+            FileKind.RequireRegular(path);
             bytes = BoundedFile.ReadAllBytes(path, UserBinary.MaxFileBytes);
         }
         catch (InvalidDataException e)

@@ -1,5 +1,6 @@
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Game.Content;
+using AisleDash.Game.Scenes;
 using AisleDash.Game.Views;
 using AisleDash.Tests.Support;
 using Newtonsoft.Json.Linq;
@@ -56,6 +57,19 @@ public class BadContentStartTests
         Assert.Equal(levels.Keys.Order(), game.Menu.m_levelCards.Keys.Order());
         Assert.Equal("Lv. 2", game.Menu.m_GameLevelText!.Value);
         Assert.Empty(game.LoggedExceptions);
+    }
+
+    [Fact]
+    public void A_null_list_does_not_break_a_level_started_from_the_command_line()
+    {
+        using var content = new ContentCopy();
+        content.Set("Levels/Level_01.json", "List", null);
+        using var game = new GameDriver();
+        content.Use();
+
+        LevelData level = StoreLaunch.GameLevel(1)!;
+        Assert.Empty(level.List);
+        Assert.Contains(ContentLibrary.Current.Problems, p => p.Contains("Level_01") && p.Contains("List"));
     }
 
     [Theory]

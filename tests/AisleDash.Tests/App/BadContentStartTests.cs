@@ -60,6 +60,24 @@ public class BadContentStartTests
     }
 
     [Fact]
+    public void A_second_item_or_meal_of_one_name_and_a_price_that_is_no_number_are_left_out()
+    {
+        using var content = new ContentCopy();
+        content.Write("StoreItems/99_Extra.json", """
+            [ { "Name": "Banana", "Price": 9.99, "Type": "Fruits" }, { "Name": "Gold", "Price": "NaN", "Type": "Fruits" } ]
+            """);
+        content.Write("Meals/9_Extra.json", """{ "Id": "Meal_Pancakes", "Name": "Pancakes again" }""");
+        using GameDriver game = start(content);
+
+        Assert.Equal(0.59f, game.Manager.GetStoreItem("Banana")!.Price);
+        Assert.False(game.Manager.ItemExists("Gold"));
+        Assert.Equal("Banana Pancakes", game.Manager.GetMeal("Meal_Pancakes")!.Name);
+        assertWarned(game, "99_Extra.json", "Name");
+        assertWarned(game, "99_Extra.json", "Price");
+        assertWarned(game, "9_Extra", "Id");
+    }
+
+    [Fact]
     public void A_null_list_does_not_break_a_level_started_from_the_command_line()
     {
         using var content = new ContentCopy();

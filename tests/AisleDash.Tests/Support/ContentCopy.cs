@@ -40,5 +40,12 @@ public sealed class ContentCopy : IDisposable
         return this;
     }
 
+    /// <summary>Adds (or replaces) a whole content file.</summary>
+    public ContentCopy Write(string file, string text)
+    {
+        File.WriteAllText(Path.Combine(m_folder.Path, file), text);
+        return this;
+    }
+
     public void Dispose() => m_folder.Dispose();
 }

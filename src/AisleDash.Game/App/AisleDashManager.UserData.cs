@@ -240,8 +240,10 @@ public partial class AisleDashManager
     {
         if (m_playerData == null || m_saveBlocked != null)
             return true;
+        LastSaveTooLarge = false;
         if (UserFiles.Encode(m_playerData, SaveAsJson, out string problem) is not { } files)
         {
+            LastSaveTooLarge = true;
             Debug.LogError("USER_DATA was not saved: " + problem + "; the files keep the last progress saved");
             tellPlayer(TooLargeReason);
             return false;
@@ -253,6 +255,9 @@ public partial class AisleDashManager
             m_writeFailing = false;
         return true;
     }
+
+    /// <summary>Whether the last change was refused for making the save too large (the editors then keep it open as unsaved).</summary>
+    public bool LastSaveTooLarge { get; private set; }
 
     public const string TooLargeReason = "that change would make your save too large, so it was not kept";
 

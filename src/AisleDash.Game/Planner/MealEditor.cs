@@ -293,6 +293,8 @@ public class MealEditor : Component
         m_editing.AD_Ingredients = getADIngredients().ToArray();
         Debug.Log("SAVE: " + m_editing.Name + " type: " + m_editing.Meal);
         app.SaveMeal(m_editing);
+        if (app.LastSaveTooLarge)
+            return; // not kept (the player was told): the meal stays open, unsaved
         if (m_mealCards.TryGetValue(m_editing.Id!, out MealCard? old))
             deleteItem(old);
         createItem(m_editing);

@@ -74,16 +74,16 @@ public sealed class DataFolderLock : IDisposable
             {
                 stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
-            catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && readOnly(full))
-            {
-                // A read-only folder (or file system) refuses the lock as a held one would: tell them apart.
-                problem = "it is read-only";
-                return null;
-            }
-            catch (IOException) when (File.Exists(path) && !(new FileInfo(path).Attributes.HasFlag(FileAttributes.Directory)))
+            catch (IOException e) when (heldElsewhere(e))
             {
                 failure = Failure.InUse;
                 problem = "another instance of the game is using it";
+                return null;
+            }
+            catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && readOnly(full))
+            {
+                // Refused for another reason than a held lock: a read-only folder (or file system) says so.
+                problem = "it is read-only";
                 return null;
             }
             stream.SetLength(0);
@@ -106,7 +106,11 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>What the game should log once its log is open (a lock that was not a file and was moved aside), or null.</summary>
     public string? Notice { get; private init; }
 
-    /// <summary>Whether nothing can be created in the folder.</summary>
+    /// <summary>The system's "would block" of a lock another process holds (EWOULDBLOCK on Linux and macOS, a sharing violation on Windows).</summary>
+    private static bool heldElsewhere(IOException e) =>
+        e.HResult == (OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : OperatingSystem.IsMacOS() ? 35 : 11);
+
+    /// <summary>Whether nothing can be created in the folder (asked only of a folder no other game holds).</summary>
     private static bool readOnly(string folder)
     {
         try

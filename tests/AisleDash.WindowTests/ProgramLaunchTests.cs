@@ -102,6 +102,65 @@ public sealed class ProgramLaunchTests
         }
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    [Fact]
+    public void Special_files_in_the_data_folder_are_left_alone_and_the_game_still_starts()
+    {
+        ProgramRun.RequireDisplay();
+        string folder = Path.Combine(Path.GetTempPath(), "aisledash-special-" + Guid.NewGuid().ToString("N"));
+        string victim = folder + "-victim.txt";
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(victim, "precious");
+        string[] fifos = ["user.txt", "save.data", "prefs.json", "notifications.json", "log.txt"];
+        try
+        {
+            foreach (string name in fifos)
+                Assert.Equal(0, mkfifo(Path.Combine(folder, name), Convert.ToUInt32("600", 8)));
+            File.CreateSymbolicLink(Path.Combine(folder, ".lock"), victim);
+
+            // Opening any of these FIFOs would wait for ever; the run must end by itself.
+            var run = ProgramRun.Start(TimeSpan.FromSeconds(60), "--data-dir", folder, "--frames", "120", "--mute");
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.Equal("precious", File.ReadAllText(victim));
+            foreach (string name in fifos)
+                Assert.Equal(AisleDash.Engine.Platform.FileKind.Kind.Fifo, AisleDash.Engine.Platform.FileKind.Of(Path.Combine(folder, name)));
+            Assert.Contains("log.txt is not a regular file (it is a FIFO)", run.Output + run.Errors);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            File.Delete(victim);
+        }
+    }
+
+    [Fact]
+    public void A_log_txt_that_links_elsewhere_is_never_appended_through()
+    {
+        ProgramRun.RequireDisplay();
+        string folder = Path.Combine(Path.GetTempPath(), "aisledash-loglink-" + Guid.NewGuid().ToString("N"));
+        string victim = folder + "-victim.txt";
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(victim, "precious");
+        try
+        {
+            File.CreateSymbolicLink(Path.Combine(folder, "log.txt"), victim);
+
+            var run = ProgramRun.Start(TimeSpan.FromSeconds(60), "--data-dir", folder, "--frames", "30", "--mute");
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.Equal("precious", File.ReadAllText(victim));
+            Assert.Equal(victim, new FileInfo(Path.Combine(folder, "log.txt")).LinkTarget);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            File.Delete(victim);
+        }
+    }
+
     private static string snapshot(string folder) =>
         string.Join("\n", Directory.GetFiles(folder).Where(f => !f.EndsWith(".lock", StringComparison.Ordinal)).Order().Select(f => Path.GetFileName(f) + " " + File.GetLastWriteTimeUtc(f).Ticks + " " +
                                                                           Convert.ToHexString(File.ReadAllBytes(f))));

@@ -12,11 +12,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private StreamWriter? m_writer;
     private bool m_failed;
 
-    public FileLogSink(string path, long maxBytes = 1024 * 1024)
+    private readonly Func<string, Stream> m_open;
+
+    public FileLogSink(string path, long maxBytes = 1024 * 1024) : this(path, maxBytes, appendTo)
+    {
+    }
+
+    /// <param name="open">Opens the file for appending (tests give a disk that fills up).</param>
+    internal FileLogSink(string path, long maxBytes, Func<string, Stream> open)
     {
         m_path = path;
         m_maxBytes = Math.Max(1024, maxBytes);
+        m_open = open;
     }
+
+    private static Stream appendTo(string path) => new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
 
     public string Path => m_path;
 
@@ -38,8 +48,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         var dir = System.IO.Path.GetDirectoryName(m_path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var stream = new FileStream(m_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        return new StreamWriter(stream) { AutoFlush = false };
+        // Only a regular file is appended to: never through a link, and never a FIFO (its open waits for a reader).
+        Platform.FileKind.RequireRegular(m_path);
+        return new StreamWriter(m_open(m_path)) { AutoFlush = false };
     }
 
     private void rotate()
@@ -51,7 +62,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
-        m_writer?.Dispose();
+        // The last flush may fail (a full disk at quit): the log is given up on, never the run.
+        try { m_writer?.Dispose(); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
         m_writer = null;
     }
 }

@@ -52,15 +52,38 @@ public sealed class DataFolderLock : IDisposable
             }
             Directory.CreateDirectory(full);
             string path = Path.Combine(full, FileName);
+            // A lock held by a game is always a regular file: anything else there (a link, a FIFO) is never
+            // opened, written through or waited on, only moved out of the way.
+            string? setAside = null;
+            FileKind.Kind kind = FileKind.Of(path);
+            if (kind is not (FileKind.Kind.Missing or FileKind.Kind.Regular or FileKind.Kind.Directory))
+            {
+                setAside = path + ".not-a-file-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+                try
+                {
+                    File.Move(path, setAside);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    problem = readOnly(full) ? "it is read-only" : FileKind.NotRegular(path, kind).Message + " and could not be moved aside: " + e.Message;
+                    return null;
+                }
+            }
             FileStream stream;
             try
             {
                 stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
-            catch (IOException) when (File.Exists(path) && !(new FileInfo(path).Attributes.HasFlag(FileAttributes.Directory)))
+            catch (IOException e) when (heldElsewhere(e))
             {
                 failure = Failure.InUse;
                 problem = "another instance of the game is using it";
+                return null;
+            }
+            catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && readOnly(full))
+            {
+                // Refused for another reason than a held lock: a read-only folder (or file system) says so.
+                problem = "it is read-only";
                 return null;
             }
             stream.SetLength(0);
@@ -68,12 +91,37 @@ public sealed class DataFolderLock : IDisposable
                 writer.Write(Environment.ProcessId + "\n");
             stream.Flush();
             failure = Failure.None;
-            return new DataFolderLock(full, stream);
+            return new DataFolderLock(full, stream)
+            {
+                Notice = setAside == null ? null : $"{FileName} was {FileKind.Describe(kind)}, not a file; it was moved to {Path.GetFileName(setAside)}",
+            };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = e.Message;
             return null;
+        }
+    }
+
+    /// <summary>What the game should log once its log is open (a lock that was not a file and was moved aside), or null.</summary>
+    public string? Notice { get; private init; }
+
+    /// <summary>The system's "would block" of a lock another process holds (EWOULDBLOCK on Linux and macOS, a sharing violation on Windows).</summary>
+    private static bool heldElsewhere(IOException e) =>
+        e.HResult == (OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : OperatingSystem.IsMacOS() ? 35 : 11);
+
+    /// <summary>Whether nothing can be created in the folder (asked only of a folder no other game holds).</summary>
+    private static bool readOnly(string folder)
+    {
+        try
+        {
+            using var probe = new FileStream(Path.Combine(folder, ".write-test-" + Guid.NewGuid().ToString("N")[..12]), FileMode.CreateNew,
+                FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
         }
     }
 

@@ -45,6 +45,8 @@ public sealed class DesktopNotificationStore
         string text;
         try
         {
+            // A link or a FIFO is left alone: never read through, waited on or written over.
+            FileKind.RequireRegular(path);
             text = BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

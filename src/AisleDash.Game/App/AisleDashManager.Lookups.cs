@@ -150,10 +150,17 @@ public partial class AisleDashManager
 
     private void loadBonusesAndObstacles()
     {
+        // A second template of one name is an authoring slip: it is left out, with a warning, never a failed start.
         foreach (Bonus bonus in ContentLibrary.Current.LoadBonuses())
-            m_Bonuses.Add(bonus.GameObject.Name, bonus);
+        {
+            if (!m_Bonuses.TryAdd(bonus.GameObject.Name, bonus))
+                Debug.LogWarning("Content: Bonus, key Name: a second bonus named " + bonus.GameObject.Name + " was left out");
+        }
         foreach (Obstacle obstacle in ContentLibrary.Current.LoadObstacles())
-            m_Obstacles.Add(obstacle.GameObject.Name, obstacle);
+        {
+            if (!m_Obstacles.TryAdd(obstacle.GameObject.Name, obstacle))
+                Debug.LogWarning("Content: Obstacle, key Name: a second obstacle named " + obstacle.GameObject.Name + " was left out");
+        }
     }
 
     private void loadLevels()
@@ -167,10 +174,16 @@ public partial class AisleDashManager
         {
             if (level.Store != null && seen.Add(level.Store))
                 level.Store.Initialize(ItemExists);
+            if (WinnableLevel.Problem(level, price) is { } problem)
+            {
+                Debug.LogWarning($"Content: {level.Type} level {level.Level} ({level.AssetName}), key {problem.Key}: {problem.Why}; it was left out");
+                continue;
+            }
             if (!m_levels.TryGetValue(level.Type, out Dictionary<int, LevelSpec>? group))
                 m_levels[level.Type] = group = new Dictionary<int, LevelSpec>();
             group[level.Level] = level;
         }
+        float price(string item) => m_Items.TryGetValue(item, out StoreItem? template) ? template.Price : 0f;
         // A practice store that a level also plays in is not counted twice.
         if (m_PracticeStore != null && seen.Add(m_PracticeStore))
             m_PracticeStore.Initialize(ItemExists);
@@ -185,7 +198,12 @@ public partial class AisleDashManager
         foreach (MealSpec entry in ContentLibrary.Current.LoadMeals())
         {
             MealData meal = entry.GetMealData();
-            m_Meals.Add(meal.Id!, meal);
+            if (string.IsNullOrEmpty(meal.Id) || !m_Meals.TryAdd(meal.Id, meal))
+            {
+                Debug.LogWarning("Content: Meals (" + entry.AssetName + "), key Id: " + (string.IsNullOrEmpty(meal.Id) ? "no id" : "a second meal " + meal.Id)
+                    + "; it was left out");
+                continue;
+            }
             offerMeal(meal);
             if (!string.IsNullOrEmpty(entry.Icon) && m_iconCatalog != null)
                 m_iconCatalog.add(new IconSpec { Id = entry.Id, Type = IconCatalog.Type.Legacy, Icon = entry.Icon });

@@ -146,6 +146,8 @@ public partial class AisleDashManager
         {
             if (!File.Exists(path))
                 return UserFileRead.Missing;
+            // A link or a FIFO in the user's place is left alone: never read through, waited on or written over.
+            FileKind.RequireRegular(path);
             bytes = BoundedFile.ReadAllBytes(path, UserBinary.MaxFileBytes);
         }
         catch (InvalidDataException e)
@@ -232,16 +234,52 @@ public partial class AisleDashManager
         }
     }
 
-    /// <summary>Writes the whole file set: the binary file always, the JSON file in JSON mode.</summary>
-    protected void savePlayerData()
+    /// <summary>
+    /// Writes the whole file set: the binary file always, the JSON file in JSON mode. A record the reader would
+    /// refuse (too large) is not written at all: the files keep the last progress saved, and the answer is false.
+    /// </summary>
+    protected bool savePlayerData()
     {
         if (m_playerData == null || m_saveBlocked != null || m_deleted)
-            return;
-        bool ok = writeFile(USER, UserBinary.Serialize(m_playerData));
-        if (SaveAsJson)
-            ok &= writeFile(USER_JSON, UserJson.Encoding.GetBytes(UserJson.ToFileText(m_playerData)));
+            return true;
+        LastSaveTooLarge = false;
+        if (UserFiles.Encode(m_playerData, SaveAsJson, out string problem) is not { } files)
+        {
+            LastSaveTooLarge = true;
+            Debug.LogError("USER_DATA was not saved: " + problem + "; the files keep the last progress saved");
+            tellPlayer(TooLargeReason);
+            return false;
+        }
+        bool ok = writeFile(USER, files.Binary);
+        if (files.Json is { } json)
+            ok &= writeFile(USER_JSON, json);
         if (ok)
             m_writeFailing = false;
+        return true;
+    }
+
+    /// <summary>Whether the last change was refused for making the save too large (the editors then keep it open as unsaved).</summary>
+    public bool LastSaveTooLarge { get; private set; }
+
+    public const string TooLargeReason = "that change would make your save too large, so it was not kept";
+
+    /// <summary>
+    /// Applies a change of the player's record and saves it; a change that would make the record too large to
+    /// read back is undone, so that every later save (a score) is still written.
+    /// </summary>
+    private bool storeOrUndo(Action apply, Action undo)
+    {
+        apply();
+        if (savePlayerData())
+            return true;
+        undo();
+        return false;
+    }
+
+    private static Action putBack<V>(IDictionary<string, V> table, string key)
+    {
+        bool had = table.TryGetValue(key, out V? before);
+        return had ? () => table[key] = before! : () => table.Remove(key);
     }
 
     private bool writeFile(string path, byte[] bytes)
@@ -322,8 +360,8 @@ public partial class AisleDashManager
 
     public void SetDailyLevel(LevelData data)
     {
-        PlayerData.DailyLevel = data;
-        savePlayerData();
+        LevelData? before = PlayerData.DailyLevel;
+        storeOrUndo(() => PlayerData.DailyLevel = data, () => PlayerData.DailyLevel = before);
     }
 
     public void SetDailyNotificationId(string id)
@@ -334,8 +372,8 @@ public partial class AisleDashManager
 
     public void SavePlanner(MealPlannerData planner)
     {
-        PlayerData.Planners[planner.Id!] = planner;
-        savePlayerData();
+        Action undo = putBack(PlayerData.Planners, planner.Id!);
+        storeOrUndo(() => PlayerData.Planners[planner.Id!] = planner, undo);
     }
 
     public void DeletePlanner(string plannerId)
@@ -347,8 +385,8 @@ public partial class AisleDashManager
 
     public void SaveList(ShoppingListData list)
     {
-        PlayerData.Lists[list.Id!] = list;
-        savePlayerData();
+        Action undo = putBack(PlayerData.Lists, list.Id!);
+        storeOrUndo(() => PlayerData.Lists[list.Id!] = list, undo);
     }
 
     public void DeleteList(string listId)
@@ -361,8 +399,9 @@ public partial class AisleDashManager
     /// <summary>Stores an own meal and offers it with the meals of its type.</summary>
     public void SaveMeal(MealData meal)
     {
-        PlayerData.Meals[meal.Id!] = meal;
-        savePlayerData();
+        Action undo = putBack(PlayerData.Meals, meal.Id!);
+        if (!storeOrUndo(() => PlayerData.Meals[meal.Id!] = meal, undo))
+            return;
         m_Meals[meal.Id!] = meal;
         offerMeal(meal);
     }

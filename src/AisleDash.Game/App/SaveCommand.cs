@@ -145,6 +145,7 @@ public static class SaveCommand
                 if (!File.Exists(path) || new FileInfo(path).Length == 0)
                     continue;
                 any = true;
+                FileKind.RequireRegular(path);
                 byte[] bytes = BoundedFile.ReadAllBytes(path, UserBinary.MaxFileBytes);
                 PlayerData data = path == binaryPath
                     ? UserBinary.Deserialize(new MemoryStream(bytes, writable: false))

@@ -97,7 +97,19 @@ public sealed partial class ContentLibrary
     public StoreSpec? LoadStore(string assetName)
     {
         if (!m_stores.TryGetValue(assetName, out StoreSpec? store))
-            m_stores[assetName] = store = loadAsset<StoreSpec>(ContentFolders.Stores, assetName, null);
+        {
+            try
+            {
+                store = loadAsset<StoreSpec>(ContentFolders.Stores, assetName, null);
+            }
+            catch (ArgumentException e)
+            {
+                // A name that would leave the stores folder.
+                Debug.LogWarning("Content: no store layout " + assetName + ": " + e.Message);
+                store = null;
+            }
+            m_stores[assetName] = store;
+        }
         return store;
     }
 
@@ -135,6 +147,14 @@ public sealed partial class ContentLibrary
 
     internal void problem(string file, Exception e) => problem(file, e.Message);
 
+    /// <summary>Reports one bad key of a content file (the entry is left out, or the key takes its default).</summary>
+    internal void problem(string file, string key, string message)
+    {
+        string text = "Content: " + Path.GetRelativePath(ContentFolder.Root, file) + ", key " + key + ": " + message;
+        m_problems.Add(text);
+        Debug.LogWarning(text);
+    }
+
     /// <summary>Reports a content file that could not be used, as a warning and in <see cref="Problems"/>.</summary>
     internal void problem(string file, string message)
     {
@@ -154,6 +174,7 @@ public sealed partial class ContentLibrary
             string text = BoundedFile.ReadAllText(file, MaxFileBytes);
             using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, MaxDepth = 64 };
             JToken token = JToken.ReadFrom(reader);
+            ContentText.CutAll(token, (key, message) => problem(file, key, message));
             return token switch
             {
                 JObject one => [one],
@@ -210,8 +231,11 @@ public sealed partial class ContentLibrary
     {
         try
         {
+            List<System.Reflection.FieldInfo> filled = NullFields.Filled(target);
             using JsonReader reader = json.CreateReader();
             s_json.Populate(reader, target);
+            foreach (string key in NullFields.TakeAsEmpty(target, filled))
+                problem(file, key, "null; taken as empty");
             return target;
         }
         // A value of the wrong kind surfaces as any of these from the converters; the entry is skipped.
@@ -230,22 +254,51 @@ public sealed partial class ContentLibrary
             List<JObject> entries = readEntries(file);
             for (int i = 0; i < entries.Count; i++)
             {
-                JObject json = entries[i];
-                // The store is named by its asset; every level of a store shares the one asset.
-                string? storeName = json["Store"] is JValue { Type: JTokenType.String } name ? (string?)name : null;
-                json.Remove("Store");
-                if (populate(file, json, new T()) is not T level)
-                    continue;
-                level.AssetName = entryName(file, i, entries.Count);
-                if (!string.IsNullOrEmpty(storeName))
+                try
                 {
-                    level.Store = LoadStore(storeName);
-                    if (level.Store == null)
-                        problem(file, "no store layout named " + storeName);
+                    if (loadLevel<T>(file, entries[i], entryName(file, i, entries.Count)) is T level)
+                        result.Add(level);
                 }
-                result.Add(level);
+                // One bad level never stops the others, nor the start.
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    problem(file, entryName(file, i, entries.Count) + " was left out: " + e.Message);
+                }
             }
         }
         return result;
+    }
+
+    /// <summary>One level of a file, or null (reported) when it names no store it can be played in or a kind that does not exist.</summary>
+    private T? loadLevel<T>(string file, JObject json, string name) where T : LevelSpec, new()
+    {
+        // The store is named by its asset; every level of a store shares the one asset.
+        JToken? storeKey = json["Store"];
+        json.Remove("Store");
+        if (populate(file, json, new T()) is not T level)
+            return null;
+        level.AssetName = name;
+        if (storeKey is not JValue { Type: JTokenType.String } storeName || string.IsNullOrEmpty((string?)storeName))
+        {
+            problem(file, "Store", name + " names no store; it was left out");
+            return null;
+        }
+        level.Store = LoadStore((string)storeName!);
+        if (level.Store == null)
+        {
+            problem(file, "Store", "no store layout named " + (string)storeName! + "; " + name + " was left out");
+            return null;
+        }
+        if (!Enum.IsDefined(level.Checkout))
+        {
+            problem(file, "Checkout", (int)level.Checkout + " is no checkout kind; " + name + " was left out");
+            return null;
+        }
+        if (!Enum.IsDefined(level.Payment))
+        {
+            problem(file, "Payment", (int)level.Payment + " is no payment kind; " + name + " was left out");
+            return null;
+        }
+        return level;
     }
 }

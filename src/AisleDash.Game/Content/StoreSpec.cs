@@ -36,10 +36,18 @@ public partial class StoreSpec : ContentAsset
     /// <summary>As <see cref="Initialize()"/>, asking <paramref name="itemExists"/> which items are real.</summary>
     public void Initialize(Func<string, bool> itemExists)
     {
-        if (ImportJson)
-            import();
-        else if (ExportJson)
-            export();
+        try
+        {
+            if (ImportJson)
+                import();
+            else if (ExportJson)
+                export();
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            // The interchange file is an authoring aid: a bad one leaves the authored layout, whose stock still counts.
+            Debug.LogWarning("Content: store " + AssetName + ", key FilePath: " + e.Message);
+        }
 
         Tallied = true;
         // Never cleared: a second call adds the stock again.

@@ -15,7 +15,7 @@ public static class IngredientRow
     public static UiTree Layout(string name) =>
         Ui.Row(name, Theme.Spacing.S, Theme.Size.InputHeight).With(
             PlannerLooks.Picture(PictureName, Theme.Size.ListIcon),
-            Ui.InputField(InputName, "Ingredient").Flex(),
+            Ui.InputField(InputName, "Ingredient").Configure<InputField>(f => f.CharacterLimit = TextLimits.Line).Flex(),
             Ui.IconButton(DeleteName, "✕", ButtonStyle.Danger, Theme.Size.SmallButtonHeight)
                 .Prefer(Theme.Size.SmallButtonHeight, Theme.Size.SmallButtonHeight, 0));
 }

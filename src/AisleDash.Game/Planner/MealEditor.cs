@@ -160,8 +160,11 @@ public class MealEditor : Component
             m_editing = copy;
             m_TypeSelect?.SetValue(copy.Meal.ToString());
             if (manager?.GetIcon(data.Icon) is { } picture) m_IconSelect?.SetValue(picture);
+            // Texts longer than the fields take (from an older save) are cut like a paste would be.
             m_NameInput?.SetTextWithoutNotify(copy.Name ?? "");
             m_DescriptionInput?.SetTextWithoutNotify(copy.Description ?? "");
+            if (m_NameInput != null) copy.Name = m_NameInput.Text;
+            if (m_DescriptionInput != null) copy.Description = m_DescriptionInput.Text;
             foreach (string? text in copy.Ingredients ?? [])
                 createMealIngredient(text ?? "", false);
             foreach (ListItem item in copy.AD_Ingredients ?? [])
@@ -290,6 +293,8 @@ public class MealEditor : Component
         m_editing.AD_Ingredients = getADIngredients().ToArray();
         Debug.Log("SAVE: " + m_editing.Name + " type: " + m_editing.Meal);
         app.SaveMeal(m_editing);
+        if (app.LastSaveTooLarge)
+            return; // not kept (the player was told): the meal stays open, unsaved
         if (m_mealCards.TryGetValue(m_editing.Id!, out MealCard? old))
             deleteItem(old);
         createItem(m_editing);

@@ -72,8 +72,8 @@ public sealed class MealEditorScreen : UiScreen
                                             Ui.Label(IconValueNameName, "", Theme.Type.Caption, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
                                                 .Configure<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Overflow).Fill())),
                                 Ui.IconButton(IconNextName, "→").Prefer(Theme.Size.IconButton, Theme.Size.IconButton, 0)),
-                            Ui.InputField(NameInputName, "Meal name").Prefer(height: Theme.Size.InputHeight),
-                            Ui.InputField(DescriptionInputName, "What is it?").Prefer(height: Theme.Size.InputHeight),
+                            Ui.InputField(NameInputName, "Meal name").Configure<InputField>(f => f.CharacterLimit = TextLimits.Name).Prefer(height: Theme.Size.InputHeight),
+                            Ui.InputField(DescriptionInputName, "What is it?").Configure<InputField>(f => f.CharacterLimit = TextLimits.Description).Prefer(height: Theme.Size.InputHeight),
                             section("IngredientsTitle", "Ingredients"),
                             Ui.Column(IngredientsName, Theme.Spacing.S),
                             Ui.Button(AddIngredientButtonName, "+  Add ingredient", ButtonStyle.Ghost).Prefer(height: Theme.Size.SmallButtonHeight),

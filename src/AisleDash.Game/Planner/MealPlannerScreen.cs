@@ -87,7 +87,7 @@ public sealed class MealPlannerScreen : UiScreen
                     ShoppingListScreen.MenuButton(ClearButtonName, "New week", ButtonStyle.Secondary),
                     ShoppingListScreen.MenuButton(MenuCloseButtonName, "Close", ButtonStyle.Ghost)),
                 Ui.Column(SaveNewPanelName, Theme.Spacing.M).Hidden().With(
-                    Ui.InputField(NameInputName, "Plan name").Prefer(height: Theme.Size.InputHeight),
+                    Ui.InputField(NameInputName, "Plan name").Configure<InputField>(f => f.CharacterLimit = TextLimits.Name).Prefer(height: Theme.Size.InputHeight),
                     ShoppingListScreen.MenuButton(SaveNewButtonName, "Save", ButtonStyle.Primary)),
                 Ui.Column(OverwritePanelName, Theme.Spacing.M).Hidden().With(
                     Ui.Label(OverwriteTextName, "Overwrite", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleCenter)

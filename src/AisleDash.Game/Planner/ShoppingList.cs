@@ -204,6 +204,8 @@ public class ShoppingList : Component
         manager?.SaveList(list);
         m_list = list;
         loadListButtons();
+        if (manager is { LastSaveTooLarge: true })
+            return; // not kept (the player was told): the changes stay unsaved
         m_dirty = false;
         Menu?.Dialogs?.ShowNotification("Saved!", "Save", 1f);
     }

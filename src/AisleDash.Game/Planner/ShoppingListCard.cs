@@ -53,7 +53,7 @@ public class ShoppingListCard : Component, IPointerClickHandler
                         .Configure<Text>(t => t.RaycastTarget = false).Fill().Hidden()),
                 PlannerLooks.Picture(PictureName, Theme.Size.ListIcon),
                 Ui.Label(TextName, "", Theme.Type.Body, Theme.Colors.Text).Configure<Text>(t => t.RaycastTarget = false).Flex(),
-                Ui.InputField(InputName, "Type an item").Flex().Hidden(),
+                Ui.InputField(InputName, "Type an item").Configure<InputField>(f => f.CharacterLimit = TextLimits.Line).Flex().Hidden(),
                 Ui.IconButton(DeleteButtonName, "✕", ButtonStyle.Danger, Theme.Size.SmallButtonHeight).Prefer(Theme.Size.SmallButtonHeight, Theme.Size.SmallButtonHeight, 0).Hidden());
 
     private bool m_connected;
@@ -78,8 +78,9 @@ public class ShoppingListCard : Component, IPointerClickHandler
     public void Initialize(string text)
     {
         connect();
-        if (m_Text) m_Text!.Value = text;
+        // A line longer than the field takes (from an older save) is cut like a paste would be.
         m_Input?.SetTextWithoutNotify(text);
+        if (m_Text) m_Text!.Value = m_Input?.Text ?? text;
         showPicture();
         edit(string.IsNullOrEmpty(text));
     }

@@ -72,7 +72,7 @@ public sealed class ShoppingListScreen : UiScreen
                     MenuButton(MenuShopButtonName, "Go shopping  →", ButtonStyle.Accent),
                     MenuButton(MenuCloseButtonName, "Close", ButtonStyle.Ghost)),
                 Ui.Column(SaveNewPanelName, Theme.Spacing.M).Hidden().With(
-                    Ui.InputField(NameInputName, "List name").Prefer(height: Theme.Size.InputHeight),
+                    Ui.InputField(NameInputName, "List name").Configure<InputField>(f => f.CharacterLimit = TextLimits.Name).Prefer(height: Theme.Size.InputHeight),
                     MenuButton(SaveNewButtonName, "Save", ButtonStyle.Primary)),
                 Ui.Column(OverwritePanelName, Theme.Spacing.M).Hidden().With(
                     Ui.Label(OverwriteTextName, "Overwrite", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleCenter)

@@ -1,5 +1,6 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
@@ -169,23 +170,47 @@ public static class MenuScene
         card.m_LevelText = go.Transform.Find(MenuScreen.CardNumberChild)?.GetComponent<Text>();
     }
 
+    /// <summary>
+    /// The menu's settings file, read through the capped reader; each setting that is missing, of the wrong
+    /// kind or names what does not exist keeps its default, with a warning naming the key.
+    /// </summary>
     public static MenuSettings LoadSettings()
     {
+        var settings = new MenuSettings();
         string path = ContentFolder.PathOf(ContentFolders.Scenes, Name + ".json");
+        void warn(string message) => Debug.LogWarning("Content: " + Path.GetRelativePath(ContentFolder.Root, path) + ": " + message);
+        JObject? view;
         try
         {
-            JObject scene = JObject.Parse(File.ReadAllText(path));
-            return scene["Menu_View"]?.ToObject<MenuSettings>(JsonSerializer.Create(new JsonSerializerSettings
-            {
-                TypeNameHandling = TypeNameHandling.None,
-                MissingMemberHandling = MissingMemberHandling.Error,
-            })) ?? new MenuSettings();
+            JToken scene = JToken.Parse(BoundedFile.ReadAllText(path, BoundedFile.SmallFileCap));
+            ContentText.CutAll(scene, (key, message) => warn("key " + key + ": " + message));
+            view = scene["Menu_View"] as JObject;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException)
         {
-            Debug.LogWarning("Content: could not read " + path + ": " + ex.Message);
-            return new MenuSettings();
+            warn(ex.Message);
+            return settings;
         }
+        foreach (JProperty setting in view?.Properties() ?? [])
+        {
+            string? text = setting.Value is JValue { Type: JTokenType.String } v ? (string?)v : null;
+            switch (setting.Name)
+            {
+                case nameof(MenuSettings.PrivacyPolicyUrl) when !string.IsNullOrEmpty(text):
+                    settings.PrivacyPolicyUrl = text;
+                    break;
+                case nameof(MenuSettings.m_DailyStore) when !string.IsNullOrEmpty(text) && ContentLibrary.Current.LoadStore(text) != null:
+                    settings.m_DailyStore = text;
+                    break;
+                case nameof(MenuSettings.PrivacyPolicyUrl) or nameof(MenuSettings.m_DailyStore):
+                    warn("key " + setting.Name + ": " + setting.Value.ToString(Formatting.None) + " cannot be used; the default is kept");
+                    break;
+                default:
+                    warn("key " + setting.Name + " is not a menu setting");
+                    break;
+            }
+        }
+        return settings;
     }
 
     public sealed class MenuSettings

@@ -15,6 +15,7 @@ public static class StoreItemTemplates
     private static List<StoreItem> build(ContentLibrary library)
     {
         var result = new List<StoreItem>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (string file in ContentFolder.FilesOf(ContentFolders.StoreItems))
         {
             foreach (JObject json in library.readEntries(file))
@@ -24,6 +25,17 @@ public static class StoreItemTemplates
                 if (string.IsNullOrEmpty(entry.Name))
                 {
                     library.problem(file, "a store item has no name");
+                    continue;
+                }
+                // The name is the item's key everywhere (lists, tallies, the registry): a second one is left out.
+                if (!names.Add(entry.Name))
+                {
+                    library.problem(file, "Name", "a second store item named " + entry.Name + "; it was left out");
+                    continue;
+                }
+                if (!float.IsFinite(entry.Price) || entry.Price < 0)
+                {
+                    library.problem(file, "Price", entry.Name + " costs " + entry.Price + "; it was left out");
                     continue;
                 }
                 GameObject go = library.newTemplate(entry.Name, entry.Model);

@@ -78,20 +78,8 @@ public partial class Menu_View
         return level;
     }
 
-    private static readonly int[] s_billValues = [1, 5, 10, 20, 50];
-
     /// <summary>What a wallet dealt from these counts holds: the register deals at most ten bills, in order.</summary>
-    public static int WalletValue(int[]? bills)
-    {
-        int value = 0, dealt = 0;
-        for (int i = 0; i < (bills?.Length ?? 0); i++)
-        {
-            int denomination = i < s_billValues.Length ? s_billValues[i] : 1;
-            for (int n = 0; n < bills![i] && dealt < 10; n++, dealt++)
-                value += denomination;
-        }
-        return value;
-    }
+    public static int WalletValue(int[]? bills) => Wallet.Value(bills);
 
     /// <summary>
     /// Takes units off the line that costs most until the list costs no more than <paramref name="budget"/>;

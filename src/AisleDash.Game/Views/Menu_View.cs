@@ -104,8 +104,8 @@ public partial class Menu_View : View
     {
         if (m_LevelPrefab == null || m_LevelsParent == null)
             return;
-        int count = manager.Levels.TryGetValue(LevelType.Game, out Dictionary<int, LevelSpec>? levels) ? levels.Count : 0;
-        for (int n = 1; n <= count; n++)
+        // Numbered 1 to the count, unless content left a bad level out: then the numbers there are.
+        foreach (int n in gameLevelNumbers(manager))
         {
             int level = n;
             m_levelCards[n] = createLevelCard(n, m_LevelPrefab, m_LevelsParent, () => PlayLevel(LevelType.Game, level));
@@ -133,7 +133,19 @@ public partial class Menu_View : View
             m_DailyButton.Interactable = !done;
     }
 
-    private static int nextGameLevel(AisleDashManager manager) => Math.Min(manager.PlayerData.LastGameLevelReached + 1, manager.GameLevelCount);
+    private static int[] gameLevelNumbers(AisleDashManager manager) =>
+        manager.Levels.TryGetValue(LevelType.Game, out Dictionary<int, LevelSpec>? levels) ? levels.Keys.Order().ToArray() : [];
+
+    /// <summary>The level after the last one reached (the last level once all are), skipping numbers content left out.</summary>
+    private static int nextGameLevel(AisleDashManager manager)
+    {
+        int next = Math.Min(manager.PlayerData.LastGameLevelReached + 1, manager.GameLevelCount);
+        int[] numbers = gameLevelNumbers(manager);
+        if (numbers.Length == 0 || numbers.Contains(next))
+            return next;
+        int reached = manager.PlayerData.LastGameLevelReached;
+        return numbers.Where(n => n > reached).DefaultIfEmpty(numbers[^1]).First();
+    }
 
     // ---- tabs ----
 

@@ -50,6 +50,7 @@ public static class WindowHost
         DataFolder.Configure(folderLock.Folder);
         Preferences.Reload();
         using var logFile = openLog();
+        if (folderLock.Notice is { } notice) Debug.LogWarning("Data folder: " + notice);
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         DebugDraw.ShowPhysics = options.DebugPhysics;
         if (options.DebugPhysics) PhysicsDebugDrawer.Register();
@@ -226,7 +227,10 @@ public static class WindowHost
         try
         {
             Directory.CreateDirectory(DataFolder.Path);
-            var file = new FileLogSink(DataFolder.Combine("log.txt"));
+            string path = DataFolder.Combine("log.txt");
+            // A link or a FIFO named log.txt is left alone: the run logs to the console only.
+            FileKind.RequireRegular(path);
+            var file = new FileLogSink(path);
             Debug.SetSinks(console, file);
             return file;
         }

@@ -95,6 +95,28 @@ public class UserDataRecoveryTests
         Assert.Single(Engine.Core.GameObject.FindObjectsOfType<SaveProblemNotice>());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void User_files_and_preferences_that_are_fifos_are_left_alone_and_the_game_starts(bool saveAsJson)
+    {
+        using var folder = new TempFolder();
+        foreach (string name in new[] { "user.txt", "save.data", Preferences.FileName })
+            Platform.FileKindTests.MakeFifo(folder.File(name));
+
+        using var game = new GameDriver(dataDir: folder.Path);
+        Preferences.Reload();
+        game.StartGame(saveAsJson: saveAsJson);
+        game.Manager.SetLevelReached(2);
+        Preferences.SetInt("Mute", 1);
+        game.RunFrames(3);
+
+        foreach (string name in new[] { "user.txt", "save.data", Preferences.FileName })
+            Assert.Equal(FileKind.Kind.Fifo, FileKind.Of(folder.File(name)));
+        Assert.Equal((saveAsJson ? "user.txt" : "save.data") + " cannot be read", game.Manager.SaveBlockedReason);
+        Assert.Contains(game.Log.OfLevel(LogLevel.Error), e => e.Message.Contains("is not a regular file (it is a FIFO)"));
+    }
+
     [Fact]
     public void A_first_start_writes_complete_files_only()
     {

@@ -396,6 +396,43 @@ public class UserDataStoreTests
         Assert.Equal("Lost", readBinary(game).Lists["li"].Name);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_change_too_large_to_read_back_is_not_written_and_later_progress_still_is(bool saveAsJson)
+    {
+        using var folder = new TempFolder();
+        var first = new GameDriver(dataDir: folder.Path);
+        string id;
+        try
+        {
+            first.StartGame(saveAsJson: saveAsJson);
+            id = first.Manager.PlayerData.Id!;
+            first.Manager.SetLevelReached(3);
+            byte[] before = File.ReadAllBytes(first.UserBinaryPath);
+
+            string paste = new('x', UserBinary.MaxFileBytes);
+            first.Manager.SaveMeal(new MealData { Id = "huge", Name = "Paste", Meal = MealSpec.Type.Dinner, Description = paste });
+            first.Manager.SaveList(new ShoppingListData { Id = "big", Name = "Paste", Items = [paste] });
+
+            Assert.Equal(before, File.ReadAllBytes(first.UserBinaryPath));
+            Assert.False(first.Manager.PlayerData.Meals.ContainsKey("huge"));
+            Assert.False(first.Manager.PlayerData.Lists.ContainsKey("big"));
+            Assert.Equal("Your progress cannot be saved: " + AisleDashManager.TooLargeReason,
+                first.FindComponent<SaveProblemNotice>(SaveProblemNotice.ObjectName).Message);
+            Assert.Single(Engine.Core.GameObject.FindObjectsOfType<SaveProblemNotice>());
+
+            first.Manager.SaveGameLevelScore(new PlayerData.LevelScore { Id = "a", Level_Id = 4, Success = true, Score = 2 });
+        }
+        finally
+        {
+            first.Dispose();
+        }
+        using var second = new GameDriver(dataDir: folder.Path, platform: first.Platform);
+        second.StartGame(saveAsJson: saveAsJson);
+        Assert.Equal((id, 4), (second.Manager.PlayerData.Id, second.Manager.PlayerData.LastGameLevelReached));
+    }
+
     [Fact]
     public void Deleting_the_user_data_removes_every_copy_writes_nothing_back_and_quits_half_a_second_later()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Content.Nrbf;
 using AisleDash.Tests.Support;
@@ -26,6 +27,30 @@ public class SavedRecordRoundTripTests
 
         assertSame(player, binary, "binary: PlayerData");
         assertSame(player, json, "JSON: PlayerData");
+    }
+
+    [Property(Arbitrary = [typeof(SavedRecordGen)], MaxTest = 20)]
+    public void Every_record_the_writer_accepts_is_read_back_from_the_files_the_game_reads(SavedRecordGen.LargePlayer large)
+    {
+        using var zone = LocalTimeZone.Use("Asia/Tokyo");
+        using var folder = new TempFolder();
+        PlayerData player = large.Data;
+
+        if (UserFiles.Encode(player, withJson: true, out string problem) is not { } files)
+        {
+            // Refused only when one of the files really is over what the reader takes.
+            int binary = UserBinary.Serialize(player).Length, json = UserJson.Encoding.GetByteCount(UserJson.ToFileText(player));
+            Assert.True(Math.Max(binary, json) > UserBinary.MaxFileBytes, problem);
+            return;
+        }
+        File.WriteAllBytes(folder.File("save.data"), files.Binary);
+        File.WriteAllBytes(folder.File("user.txt"), files.Json!);
+        foreach ((string file, bool binary) in new[] { ("save.data", true), ("user.txt", false) })
+        {
+            UserFileRead read = AisleDashManager.readUserFile(folder.File(file), binary);
+            Assert.True(read.Loaded, file + ": " + read.Problem);
+            assertSame(player, read.Data, file + ": PlayerData");
+        }
     }
 
     [Fact]

@@ -163,6 +163,47 @@ public class MealEditorTests
         Assert.False(editor.MealCards.ContainsKey(meal.Id!));
     }
 
+    [Fact]
+    public void A_huge_paste_into_a_meal_is_cut_to_each_fields_limit_and_the_player_keeps_their_progress()
+    {
+        using var folder = new TempFolder();
+        string paste = string.Concat(Enumerable.Repeat("Soupe 🧅 ", 500_000));
+        var first = new GameDriver(dataDir: folder.Path);
+        string player;
+        try
+        {
+            open(first, saveAsJson: true);
+            player = first.Manager.PlayerData.Id!;
+            first.Manager.SetLevelReached(5);
+            first.ClickElement(MealEditorScreen.NewMealButtonName).RunFrames(1);
+            first.Input.ClipboardText = paste;
+            foreach (string field in new[] { MealEditorScreen.NameInputName, MealEditorScreen.DescriptionInputName })
+            {
+                first.ClickElement(field);
+                first.Input.PressKey(Engine.Input.KeyCode.LeftControl);
+                first.PressKey(Engine.Input.KeyCode.V);
+                first.Input.ReleaseKey(Engine.Input.KeyCode.LeftControl);
+            }
+            first.ClickElement(MealEditorScreen.AddIngredientButtonName);
+            first.Input.PressKey(Engine.Input.KeyCode.LeftControl);
+            first.PressKey(Engine.Input.KeyCode.V);
+            first.Input.ReleaseKey(Engine.Input.KeyCode.LeftControl);
+            first.TypeText("\n").ClickElement(MealEditorScreen.SaveButtonName).RunFrames(1);
+        }
+        finally
+        {
+            first.Dispose();
+        }
+
+        using var second = new GameDriver(dataDir: folder.Path, platform: first.Platform);
+        open(second, saveAsJson: true);
+        Assert.Equal((player, 5), (second.Manager.PlayerData.Id, second.Manager.PlayerData.LastGameLevelReached));
+        MealData meal = Assert.Single(second.Manager.PlayerData.Meals.Values);
+        Assert.Equal(paste[..TextLimits.Name], meal.Name);
+        Assert.Equal(paste[..TextLimits.Description], meal.Description);
+        Assert.Equal([paste[..TextLimits.Line]], meal.Ingredients);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -189,8 +230,9 @@ public class MealEditorTests
         using var second = new GameDriver(dataDir: folder.Path, platform: first.Platform);
         open(second, saveAsJson);
         MealData back = second.Manager.GetMeal(meal.Id)!;
-        Assert.Equal((meal.Name, meal.Description, meal.Meal), (back.Name, back.Description, back.Meal));
-        Assert.Equal(meal.Ingredients, back.Ingredients);
+        // Texts longer than the editor's fields take come back cut to them.
+        Assert.Equal((meal.Name[..TextLimits.Name], meal.Description, meal.Meal), (back.Name, back.Description, back.Meal));
+        Assert.Equal(meal.Ingredients.Select(i => i.Length > TextLimits.Line ? i[..TextLimits.Line] : i), back.Ingredients);
         Assert.Equal(("Milk", 7), (back.AD_Ingredients![0].Item, back.AD_Ingredients[0].Quantity));
         Assert.True(Editor(second).MealCards.ContainsKey(meal.Id!));
     }

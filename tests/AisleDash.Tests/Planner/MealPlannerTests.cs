@@ -215,7 +215,7 @@ public class MealPlannerTests
         second.RunUntil(() => second.IsShown(MealPlannerScreen.TabName), 5, "the planner opens again");
         MealPlanner reopened = Planner(second);
         Assert.Equal(planId, reopened.OpenPlan?.Id);
-        Assert.Equal(name, reopened.OpenPlan!.Name);
+        Assert.Equal(name[..TextLimits.Name], reopened.OpenPlan!.Name);
         Assert.Equal("Борщ 🍲", reopened.Slot("Saturday", "Dinner")!.SelectedMeal);
         Assert.Equal(["свёкла", "\"beets\""], reopened.GetMealsGroceryList());
         Assert.Equal("1/21", second.TextOf(MealPlannerScreen.CounterName));

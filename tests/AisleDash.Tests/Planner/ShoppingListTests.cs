@@ -217,7 +217,8 @@ public class ShoppingListTests
         open(second, saveAsJson);
         ShoppingList reopened = List(second);
         Assert.Equal(id, reopened.OpenList?.Id);
-        Assert.Equal(items, reopened.GetList().items);
+        // A line longer than the line field takes comes back cut to it.
+        Assert.Equal([longLine[..TextLimits.Line], .. items[1..]], reopened.GetList().items);
         Assert.Equal([items[2]], reopened.GetList().selected);
         Assert.Equal("Ünïcode ✓ 名前", second.Manager.PlayerData.Lists[id].Name);
     }

@@ -10,12 +10,17 @@ namespace AisleDash.Tests.Platform;
 /// </summary>
 public sealed class LocalHttpServer : IDisposable
 {
-    public sealed record Answer(int Status, byte[] Body, TimeSpan Delay = default);
+    public sealed record Answer(int Status, byte[] Body, TimeSpan Delay = default, string Headers = "");
+
+    /// <summary>An answer written by the test itself (a chunked or huge body), raw onto the connection.</summary>
+    public delegate Task RawAnswer(Stream connection, CancellationToken stop);
 
     public sealed record Received(string RequestLine, Dictionary<string, string> Headers, byte[] Body);
 
     private readonly TcpListener m_listener = new(IPAddress.Loopback, 0);
     private readonly Dictionary<string, Func<Received, Answer>> m_routes = new();
+    private readonly Dictionary<string, RawAnswer> m_rawRoutes = new();
+    private long m_bytesSent;
     private readonly List<Received> m_received = new();
     private readonly CancellationTokenSource m_stop = new();
     private readonly Task m_loop;
@@ -32,6 +37,16 @@ public sealed class LocalHttpServer : IDisposable
     {
         lock (m_routes) m_routes[path] = answer;
     }
+
+    public void RouteRaw(string path, RawAnswer answer)
+    {
+        lock (m_routes) m_rawRoutes[path] = answer;
+    }
+
+    /// <summary>Body bytes the raw answers got onto the wire before they ended or the client went away.</summary>
+    public long BytesSent => Interlocked.Read(ref m_bytesSent);
+
+    public void CountSent(int bytes) => Interlocked.Add(ref m_bytesSent, bytes);
 
     public void Route(string path, int status, string body, TimeSpan delay = default) =>
         Route(path, _ => new Answer(status, Encoding.UTF8.GetBytes(body), delay));
@@ -73,10 +88,20 @@ public sealed class LocalHttpServer : IDisposable
                 lock (m_received) m_received.Add(request);
                 string path = request.RequestLine.Split(' ')[1];
                 Func<Received, Answer>? route;
-                lock (m_routes) m_routes.TryGetValue(path, out route);
+                RawAnswer? raw;
+                lock (m_routes)
+                {
+                    m_routes.TryGetValue(path, out route);
+                    m_rawRoutes.TryGetValue(path, out raw);
+                }
+                if (raw != null)
+                {
+                    await raw(stream, m_stop.Token);
+                    return;
+                }
                 Answer answer = route?.Invoke(request) ?? new Answer(404, []);
                 if (answer.Delay > TimeSpan.Zero) await Task.Delay(answer.Delay, m_stop.Token);
-                string head = $"HTTP/1.1 {answer.Status} {(HttpStatusCode)answer.Status}\r\nContent-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n";
+                string head = $"HTTP/1.1 {answer.Status} {(HttpStatusCode)answer.Status}\r\nContent-Length: {answer.Body.Length}\r\n{answer.Headers}Connection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head), m_stop.Token);
                 await stream.WriteAsync(answer.Body, m_stop.Token);
             }

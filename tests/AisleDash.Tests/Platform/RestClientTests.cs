@@ -116,7 +116,7 @@ public sealed class RestClientTests : IDisposable
     }
 
     [Fact]
-    public void An_answer_slower_than_the_timeout_aborts_the_request_and_the_caller_hears_nothing()
+    public void An_answer_slower_than_the_timeout_aborts_the_request_and_the_caller_hears_error()
     {
         m_server.Route("/slow", 200, "too late", delay: TimeSpan.FromSeconds(5));
         var results = new List<string>();
@@ -126,10 +126,75 @@ public sealed class RestClientTests : IDisposable
         play(REST_Client.GET_async(m_server.Url("/slow"), results.Add, waits.Add, TimeSpan.FromMilliseconds(300)));
 
         Assert.InRange(wall.Elapsed.TotalSeconds, 0.25, 3);
-        Assert.Empty(results);
+        Assert.Equal(["error"], results);
         Assert.Equal([true, false], waits);
-        // Taking the answer fails with the platform's error, which the sequence reports.
-        Assert.Contains(m_game.LoggedExceptions, e => e.Contains(nameof(TaskCanceledException)));
+        Assert.Empty(m_game.LoggedExceptions);
+    }
+
+    /// <summary>A 200 whose body comes in 64 KB chunks, <paramref name="total"/> bytes of them, counted as they leave.</summary>
+    private void routeChunked(string path, long total) => m_server.RouteRaw(path, async (connection, stop) =>
+    {
+        await connection.WriteAsync("HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\nConnection: close\r\n\r\n"u8.ToArray(), stop);
+        byte[] chunk = [.. "10000\r\n"u8, .. Enumerable.Repeat((byte)'a', 0x10000), .. "\r\n"u8];
+        for (long sent = 0; sent < total; sent += 0x10000)
+        {
+            await connection.WriteAsync(chunk, stop);
+            m_server.CountSent(0x10000);
+        }
+        await connection.WriteAsync("0\r\n\r\n"u8.ToArray(), stop);
+    });
+
+    private const long HugeBody = 32L << 20;
+
+    [Theory]
+    [InlineData("GET")]
+    [InlineData("POST")]
+    public void A_body_over_the_cap_is_an_error_and_is_not_read_to_its_end(string method)
+    {
+        routeChunked("/huge", HugeBody);
+        var results = new List<string>();
+
+        play(method == "GET" ? REST_Client.GET(m_server.Url("/huge"), results.Add) : REST_Client.POST(m_server.Url("/huge"), "x", results.Add));
+
+        Assert.Equal(method == "GET" ? ["error"] : ["", "error"], results);
+        Assert.True(m_server.BytesSent < HugeBody / 2, $"the client read {m_server.BytesSent} bytes of the body");
+    }
+
+    [Fact]
+    public void A_body_just_under_the_cap_is_handed_over_whole()
+    {
+        string body = new('b', REST_Client.MaxBodyBytes);
+        m_server.Route("/full", 200, body);
+        var results = new List<string>();
+        play(REST_Client.GET(m_server.Url("/full"), results.Add));
+        Assert.Equal([body], results);
+    }
+
+    [Fact]
+    public void Reachability_never_reads_the_body()
+    {
+        routeChunked("/huge", HugeBody);
+        Assert.True(REST_Client.ConnectionAvailable(m_server.Url("/huge"), TimeSpan.FromSeconds(5)));
+        Assert.True(m_server.BytesSent < HugeBody / 2, $"the client read {m_server.BytesSent} bytes of the body");
+    }
+
+    [Theory]
+    [InlineData("/ok", "fine", 2)]
+    [InlineData("http://localhost:{port}/ok", "error", 1)]
+    [InlineData("ftp://127.0.0.1/ok", "error", 1)]
+    [InlineData("file:///etc/passwd", "error", 1)]
+    public void A_redirect_is_followed_only_over_http_to_the_same_host(string location, string expected, int requests)
+    {
+        m_server.Route("/ok", 200, "fine");
+        string port = new Uri(m_server.Url("/")).Port.ToString();
+        m_server.Route("/moved", _ => new LocalHttpServer.Answer(302, [], Headers: "Location: " + location.Replace("{port}", port) + "\r\n"));
+        var results = new List<string>();
+
+        play(REST_Client.GET(m_server.Url("/moved"), results.Add));
+
+        Assert.Equal([expected], results);
+        Assert.Equal(requests, m_server.Requests.Count);
+        Assert.Equal(expected == "error", REST_Client.ConnectionAvailable(m_server.Url("/moved")) == false);
     }
 
     [Fact]

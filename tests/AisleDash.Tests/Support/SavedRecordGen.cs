@@ -17,6 +17,23 @@ public static class SavedRecordGen
 {
     public static Arbitrary<PlayerData> Player() => @for(typeof(PlayerData)).Select(p => (PlayerData)p!).ToArbitrary();
 
+    /// <summary>A player record of about the largest size a user file may take, some just under it and some over.</summary>
+    public sealed record LargePlayer(PlayerData Data)
+    {
+        public override string ToString() => $"player with a {Data.Meals.Values.First().Description!.Length}-character description";
+    }
+
+    public static Arbitrary<LargePlayer> Large() =>
+        @for(typeof(PlayerData)).Select(p => (PlayerData)p!)
+            .SelectMany(p => Gen.Choose(3_600_000, 4_400_000).SelectMany(bytes => Gen.Elements("a", "ü", "中", "😀", "\"", "\n").Select(fragment =>
+            {
+                // Filled to about that many bytes of UTF-8, whatever the fragment weighs.
+                int count = bytes / System.Text.Encoding.UTF8.GetByteCount(fragment);
+                p.Meals.Values.First().Description = string.Concat(Enumerable.Repeat(fragment, count));
+                return new LargePlayer(p);
+            })))
+            .ToArbitrary();
+
     /// <summary>The fields a saved record keeps: instance fields in declared order, minus runtime-only ones.</summary>
     public static FieldInfo[] SavedFields(Type type) => type
         .GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)

@@ -80,6 +80,16 @@ public class InputFieldTests
         Assert.Equal("abcde", field.Text);
         field.Text = "0123456789";
         Assert.Equal("01234", field.Text);
+        // An emoji is two UTF-16 halves: one that does not fit whole is left out, never cut in half.
+        field.Text = "abcd😀";
+        Assert.Equal("abcd", field.Text);
+        field.Text = "abc";
+        field.ActivateInputField();
+        s.Driver.Input.ClipboardText = "😀😀";
+        s.Driver.Input.PressKey(KeyCode.LeftControl);
+        s.Driver.PressKey(KeyCode.V);
+        s.Driver.Input.ReleaseKey(KeyCode.LeftControl);
+        Assert.Equal("abc😀", field.Text);
     }
 
     [Theory]

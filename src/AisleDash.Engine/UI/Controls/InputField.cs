@@ -88,7 +88,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     private void setText(string? value, bool notify)
     {
         value ??= "";
-        if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
+        if (CharacterLimit > 0 && value.Length > CharacterLimit)
+            value = value[..(char.IsHighSurrogate(value[CharacterLimit - 1]) ? CharacterLimit - 1 : CharacterLimit)];
         if (value == m_text) return;
         m_text = value;
         m_caret = Math.Clamp(m_caret, 0, m_text.Length);
@@ -239,6 +240,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         foreach (char c in s)
         {
             if (CharacterLimit > 0 && text.Length + sb.Length >= CharacterLimit) break;
+            // Half an emoji is no character: a pair that does not fit whole stays out.
+            if (CharacterLimit > 0 && char.IsHighSurrogate(c) && text.Length + sb.Length + 1 >= CharacterLimit) break;
             if (!accepts(c, text, caret, sb)) continue;
             sb.Append(c);
         }

@@ -192,7 +192,7 @@ public partial class LevelPlayer
     protected void completeInstruction(LevelSpec.Instruction instruction)
     {
         if (m_status is Status.Start or Status.Shopping)
-            m_player?.Freeze(false);
+            releasePlayer();
         if (m_instruction?.Steps is { Length: > 0 })
             ResumeTimer();
         m_ui?.CompleteInstruction();

@@ -22,6 +22,7 @@ public partial class LevelPlayer
         Debug.Log("StartTimer");
         m_decount = timer != 0;
         m_timer = timer;
+        m_timerStarted = true;
         m_timerRoutine = StartSequence(r_timer(timer));
     }
 
@@ -31,10 +32,15 @@ public partial class LevelPlayer
         StopSequence(m_timerRoutine);
     }
 
-    /// <summary>Starts the timer again from its value; the second in progress at the pause is lost.</summary>
+    /// <summary>
+    /// Starts the timer again from its value; the second in progress at the pause is lost. A timer not started yet
+    /// stays so: the level starts it (at "Go" after a countdown), and a second one would tick beside it.
+    /// </summary>
     public void ResumeTimer()
     {
         Debug.Log("ResumeTimer");
+        if (!m_timerStarted)
+            return;
         StopSequence(m_timerRoutine);
         m_timerRoutine = StartSequence(r_timer(m_timer));
     }

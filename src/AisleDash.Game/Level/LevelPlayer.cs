@@ -53,6 +53,15 @@ public partial class LevelPlayer : Component
 
     protected Sequence? m_timerRoutine;
 
+    /// <summary>The timer has been started (at "Go", or at once without a countdown).</summary>
+    protected bool m_timerStarted;
+
+    /// <summary>The 3-2-1 is on: until "Go" nothing starts the clock or frees the player.</summary>
+    protected bool m_countingDown;
+
+    /// <summary>The pause window is open; it holds the countdown too.</summary>
+    protected bool m_paused;
+
     /// <summary>The payment devices of the scene; set in the scene.</summary>
     public PaymentDevice[] m_Payments = [];
 
@@ -159,17 +168,38 @@ public partial class LevelPlayer : Component
             OnLevelStarted.Invoke();
             yield break;
         }
+        m_countingDown = true;
         OnLevelStarted.Invoke();
         m_player?.Freeze(true);
         for (int n = 3; n >= 1; n--)
         {
             countdownEffect(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            yield return new WaitForSeconds(1f);
+            yield return r_waitUnpaused(1f);
         }
         countdownEffect("Go");
+        m_countingDown = false;
         StartTimer(level.Timer);
         m_player?.Freeze(false);
         OnStartCountDownOver.Invoke();
+    }
+
+    /// <summary>Waits seconds of game time that pass only while the pause window is closed.</summary>
+    private IEnumerator r_waitUnpaused(float seconds)
+    {
+        // As a plain wait of game time ends: within a hair of the seconds, not a frame after.
+        for (double waited = 0; waited < seconds - 1e-4;)
+        {
+            yield return null;
+            if (!m_paused)
+                waited += Time.DeltaTime;
+        }
+    }
+
+    /// <summary>Lets the player drive again, unless the countdown has not said "Go" yet.</summary>
+    protected void releasePlayer()
+    {
+        if (!m_countingDown)
+            m_player?.Freeze(false);
     }
 
     private void countdownEffect(string id) => AisleDashManager.Instance?.GetFXInstance(id, m_player?.Cart?.FX);
@@ -202,6 +232,9 @@ public partial class LevelPlayer : Component
         PauseTimer();
         if (m_player)
             yield return m_player!.SetPositionRoutine(target, 0f);
+        // The glide lets the player go at its end; before "Go" the countdown still holds it.
+        if (m_countingDown)
+            m_player?.Freeze(true);
         ResumeTimer();
     }
 
@@ -294,6 +327,7 @@ public partial class LevelPlayer : Component
 
     public void Pause()
     {
+        m_paused = true;
         m_player?.Freeze(true);
         PauseTimer();
         OnLevelPause.Invoke();
@@ -301,8 +335,9 @@ public partial class LevelPlayer : Component
 
     public void Resume()
     {
+        m_paused = false;
         if (m_status == Status.Shopping)
-            m_player?.Freeze(false);
+            releasePlayer();
         if (!m_over)
             ResumeTimer();
         OnLevelResume.Invoke();

@@ -52,6 +52,9 @@ public sealed class LevelWindowsScreen : UiScreen
     public const string PaidName = "Paid";
     public const string ChangeName = "Change";
     public const string StarsName = "Stars";
+    public const string LessonName = "Lesson";
+    public const string LessonScoreName = "LessonScore";
+    public const string LessonEndName = "LessonEnd";
     public const string TimeoutMarkerName = "Timeout";
     public const string EndButtonsName = "EndButtons";
     public const string EndRestartButtonName = "EndRestartButton";
@@ -95,8 +98,9 @@ public sealed class LevelWindowsScreen : UiScreen
 
     private static UiTree startWindow() =>
         Ui.Window(StartWindowName, "Level").With(
+            // The checkout line, or a lesson's description in its place (which may take two lines).
             Ui.Label(StartInfoName, "", Theme.Type.Body, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
-                .Prefer(height: Theme.Type.Body * 1.4f),
+                .Prefer(height: Theme.Type.Body * 1.4f).FitHeight(),
             Ui.Label(StartDescriptionName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleCenter).FitHeight().Hidden(),
             // For someone who has never finished a level: how the store is played, before the list.
             Ui.Label(StartControlsName, FirstTripControls, Theme.Type.Caption, Theme.Colors.PrimaryDark, TextAnchor.MiddleCenter, FontStyle.Bold)
@@ -140,7 +144,11 @@ public sealed class LevelWindowsScreen : UiScreen
             Ui.Label(TimeoutMarkerName, "TIME OUT", Theme.Type.Subheading, Theme.Colors.Danger, TextAnchor.MiddleCenter, FontStyle.Bold)
                 .Prefer(height: Theme.Type.Subheading * 1.4f).Hidden(),
             Ui.Stack(StarsName).Row(Theme.Spacing.M, null, TextAnchor.MiddleCenter).Prefer(height: StarSize).With(
-                star("Star1"), star("Star2"), star("Star3")));
+                star("Star1"), star("Star2"), star("Star3")),
+            // A lesson scores the hints it got through, not a basket: that score, and the lesson's last words.
+            Ui.Stack(LessonName).Column(Theme.Spacing.XS).FitHeight().Hidden().With(
+                amountRow("LessonRow", "Lesson score", LessonScoreName, FontStyle.Bold),
+                Ui.Label(LessonEndName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleCenter).FitHeight()));
 
     private static UiTree amountRow(string name, string caption, string value, FontStyle style) =>
         Ui.Stack(name).Row(Theme.Spacing.M).Prefer(height: Theme.Type.Body * 1.3f).With(
@@ -190,6 +198,9 @@ public sealed class LevelWindowsScreen : UiScreen
         WindowWidget start = e.Get<WindowWidget>(StartWindowName);
         ui.m_StartWindow = start;
         ui.m_Start_LevelLevel = start.Panel!.Transform.Find("Title")!.GameObject.GetComponent<Text>();
+        // A practice list is titled by its name, which may be long: it shrinks to fit rather than run over.
+        ui.m_Start_LevelLevel!.BestFit = true;
+        ui.m_Start_LevelLevel.MinFontSize = Theme.Type.Caption;
         ui.m_Start_LevelInfo = e.Get<Text>(StartInfoName);
         ui.m_Start_LevelDescription = e.Get<Text>(StartDescriptionName);
         ui.m_Start_Controls = e.Object(StartControlsName);
@@ -215,6 +226,8 @@ public sealed class LevelWindowsScreen : UiScreen
         ui.m_End_MenuButtons = e.Get<CanvasGroup>(EndButtonsName);
         ui.m_End_NextButton = e.Object(NextButtonName);
         ui.m_End_GameOver = [e.Object(TimeoutMarkerName)];
+        ui.m_End_PaymentRows = [e.Object("TotalRow"), e.Object("MethodRow"), e.Object("PaidRow"), e.Object("ChangeRow")];
+        ui.m_End_Lesson = e.Object(LessonName);
 
 
 
@@ -232,6 +245,15 @@ public sealed class LevelWindowsScreen : UiScreen
         e.Get<Button>(EndRestartButtonName).OnClick.AddListener(ui.RestartClick);
         e.Get<Button>(NextButtonName).OnClick.AddListener(ui.NextLevelClick);
         e.Get<Button>(EndMenuButtonName).OnClick.AddListener(ui.ExitClick);
+    }
+
+    /// <summary>Hands a lesson's labels to its learn manager: its description under the start window's title, its score and last words on the receipt.</summary>
+    public void Connect(LearnManager learn)
+    {
+        UiElements e = Elements;
+        learn.m_StartLevelInfo = e.Get<Text>(StartInfoName);
+        learn.m_HintProgress = [e.Get<Text>(LessonScoreName)];
+        learn.m_EndLevelInfo = e.Get<Text>(LessonEndName);
     }
 
     /// <summary>The game-over window's "finish anyway" button.</summary>

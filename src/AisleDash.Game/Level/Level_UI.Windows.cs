@@ -52,11 +52,22 @@ public partial class Level_UI
         setText(m_End_Change, device != null ? money(device.Change) : "$0.00");
         m_End_ReceiptFooter?.Transform.SetAsLastSibling();
 
+        // A lesson is scored on its hints (its learn manager writes the score here), and its receipt lists only
+        // what it had the player bring to the till: a list line it never asked for is no missing item, a lesson
+        // that ended before the till paid nothing, and stars would say something its score does not.
+        bool lesson = level.Type == LevelType.Learn;
+        foreach (GameObject row in m_End_PaymentRows)
+            row.SetActive(!lesson || device != null);
+        m_End_Lesson?.SetActive(lesson);
+        m_End_ReceiptFooter?.Transform.Find("Stars")?.GameObject.SetActive(!lesson);
+        if (lesson && receiptList() is { } receipt)
+            foreach (ListItem_Card card in receipt.Cards.Values)
+                card.GameObject.SetActive(card.InList && card.Quantity > 0);
+
         bool next = false;
         if (endedWell())
         {
-            // A lesson scores its hints, not a receipt: reaching its end window means it was done.
-            lightStars(level.Type == LevelType.Learn ? 3 : player.Score);
+            lightStars(lesson ? 0 : player.Score);
             int count = AisleDashManager.Instance?.GameLevelCount ?? 0;
             next = level.Level != count && !isDaily(level);
             if (next && m_End_NextButton?.Transform.Find("Text_NextLevel")?.GameObject.GetComponent<Text>() is { } label)

@@ -58,6 +58,12 @@ public partial class Level_UI : Component
     /// <summary>The next-level button; its child "Text_NextLevel" carries the label.</summary>
     public GameObject? m_End_NextButton;
 
+    /// <summary>The receipt's total and payment rows; a lesson that paid nothing hides them.</summary>
+    public GameObject[] m_End_PaymentRows = [];
+
+    /// <summary>The receipt's lesson part (its score and last words), shown in the stars' place for a lesson.</summary>
+    public GameObject? m_End_Lesson;
+
     /// <summary>Receipt markers, each named after a game-over reason.</summary>
     public GameObject[] m_End_GameOver = [];
 
@@ -146,7 +152,8 @@ public partial class Level_UI : Component
         hideGroup(m_End_SuccessHeader);
         hideGroup(m_End_FailHeader);
         hideGroup(m_End_MenuButtons);
-        setText(m_End_ReceiptTitle, (isDaily(level) ? "Aisle Dash - Daily Dash" : "Aisle Dash - Lv. " + n(level.Level)) + "\n======================");
+        setText(m_End_ReceiptTitle, "Aisle Dash - " + (level.Type == LevelType.Game && !isDaily(level) ? "Lv. " + n(level.Level) : label)
+            + "\n======================");
         foreach (GameObject marker in m_End_GameOver)
             marker.SetActive(false);
         if (receiptList() is { } receipt)
@@ -171,12 +178,17 @@ public partial class Level_UI : Component
             button.SetActive(voices);
     }
 
-    /// <summary>The on-screen lists show <paramref name="level"/>'s list from now on.</summary>
+    /// <summary>
+    /// The on-screen lists show <paramref name="level"/>'s list from now on. The receipt keeps the level's own list:
+    /// it prints what is scored, and the scoring does not change.
+    /// </summary>
     public void ResetListManagers(LevelData level)
     {
         m_listLevel = level;
+        ItemListManager? receipt = receiptList();
         foreach (ItemListManager list in m_listManagers)
-            list.Initialize(level);
+            if (list != receipt)
+                list.Initialize(level);
     }
 
     public void StartClick() { OnStartClick.Invoke(); UIManager.Instance?.PlayClick(); }
@@ -202,7 +214,22 @@ public partial class Level_UI : Component
 
     protected static bool isDaily(LevelData level) => level.Id == "Daily";
 
-    protected static string levelLabel(LevelData level) => isDaily(level) ? "Daily Dash" : "Level " + n(level.Level);
+    /// <summary>
+    /// What the level is called in its windows: a game level by its number, the daily by its name, and a practice
+    /// list or a lesson, which have no game level's number (a list plays as level 0), by their own names.
+    /// </summary>
+    protected static string levelLabel(LevelData level)
+    {
+        if (isDaily(level))
+            return "Daily Dash";
+        string name = level.Name?.Trim() ?? "";
+        return level.Type switch
+        {
+            LevelType.Practice => name.Length > 0 ? name : "Practice",
+            LevelType.Learn => name.Length > 0 ? name : "Lesson " + n(level.Level),
+            _ => "Level " + n(level.Level),
+        };
+    }
 
     protected static void setText(Text? label, string value)
     {

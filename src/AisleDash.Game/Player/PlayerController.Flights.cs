@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Physics;
 using AisleDash.Engine.Platform;
 using AisleDash.Game.App;
 using AisleDash.Game.Store;
@@ -60,6 +61,7 @@ public partial class PlayerController
         }
         if (m_Cart is not null) item.SetIgnoreCollision(m_Cart.GameObject, false);
         OnItemAdded.Invoke(item);
+        watch(item);
     }
 
     /// <summary>Flies an item from the cart back to its home shelf.</summary>
@@ -77,6 +79,7 @@ public partial class PlayerController
         var trail = attachTrail(item);
         passThroughPlayer(item);
         OnItemAdded.Invoke(item);
+        watch(item);
 
         var parent = m_Cart?.Parent;
         if (parent is not null) item.Transform.SetParent(parent, worldPositionStays: true);
@@ -161,9 +164,27 @@ public partial class PlayerController
     /// <summary>How far (m) past the cart's zone, below its floor or above it a resting item counts as thrown out.</summary>
     public const float CartEscapeMargin = 0.5f;
 
+    /// <summary>How far (m) below the store's floor, or past its edges, an item counts as fallen out of the world.</summary>
+    public const float StoreEscapeMargin = 0.5f;
+
+    /// <summary>The items this player put into the cart, looked after while the level counts them there.</summary>
+    private readonly List<StoreItem> m_watched = new();
+
+    /// <summary>The store's floor (what is tagged as terrain), found once an item is first watched; null in a store without one.</summary>
+    private Bounds? m_storeFloor;
+    private bool m_storeFloorFound;
+
+    private void watch(StoreItem item)
+    {
+        if (!m_watched.Contains(item)) m_watched.Add(item);
+    }
+
     /// <summary>
     /// A loose item thrown out of the cart (a hard bump, or through its floor) still counts as in the cart, where no tap
     /// reaches it and the lane could never have it: it goes back onto the cart floor. Items in flight keep their way.
+    /// Beyond that, any item still counted in the cart that is below the store's floor or outside its walls goes back
+    /// at once, whatever it is doing: one swiped onto a lane's counter is no longer under the cart, and a body held
+    /// still or carried without gravity is no loose item, yet either could fall out of the world and never come back.
     /// </summary>
     private void keepItemsInCart()
     {
@@ -182,6 +203,49 @@ public partial class PlayerController
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
+
+        for (int i = m_watched.Count - 1; i >= 0; i--)
+        {
+            StoreItem item = m_watched[i];
+            if (!item || !item.InCart)
+            {
+                m_watched.RemoveAt(i);
+                continue;
+            }
+            if (storeFloor() is { } floor && outOfStore(item.Transform.Position, floor))
+                backOntoCartFloor(item, parent);
+        }
+    }
+
+    private Bounds? storeFloor()
+    {
+        if (m_storeFloorFound) return m_storeFloor;
+        m_storeFloorFound = true;
+        foreach (GameObject terrain in GameObject.FindGameObjectsWithTag(StoreItem.TerrainTag))
+            foreach (Collider collider in terrain.GetComponentsInChildren<Collider>())
+            {
+                Bounds bounds = collider.Bounds;
+                if (m_storeFloor is { } found) bounds.Encapsulate(found);
+                m_storeFloor = bounds;
+            }
+        return m_storeFloor;
+    }
+
+    // Written as "not inside" so that a position gone to NaN counts as out too.
+    private static bool outOfStore(Vector3 at, Bounds floor) =>
+        !(at.Y >= floor.Max.Y - StoreEscapeMargin
+          && at.X >= floor.Min.X - StoreEscapeMargin && at.X <= floor.Max.X + StoreEscapeMargin
+          && at.Z >= floor.Min.Z - StoreEscapeMargin && at.Z <= floor.Max.Z + StoreEscapeMargin);
+
+    private void backOntoCartFloor(StoreItem item, Transform parent)
+    {
+        Debug.Log("Back into the cart: " + item.GameObject.Name);
+        // Off a lane's belt, which would otherwise go on carrying it.
+        m_station?.RemoveFromConveyor(item.GameObject);
+        makeLoose(item, gravity: true);
+        item.Transform.SetParent(parent, worldPositionStays: false);
+        item.Transform.LocalPosition = cartDropPosition();
+        if (m_Cart is not null) item.SetIgnoreCollision(m_Cart.GameObject, false);
     }
 
     /// <summary>A random spot on the cart floor, in the cart's item frame.</summary>

@@ -109,11 +109,11 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(saved.Success);
         Assert.Equal(saved.MaxScore, saved.Score);
         Assert.Equal(paid, paidBy());
-        // The lesson's end window praises it, with its stars, and offers no game level as the next one.
+        // The lesson's end window praises it with the score it saved, and offers no game level as the next one.
         m_game.RunUntil(() => m_game.IsShown(LevelWindowsScreen.EndRestartButtonName), 6f, "the end window's buttons fade in");
         Assert.True(m_game.IsShown(LevelWindowsScreen.SuccessHeaderName));
         Assert.False(m_game.IsShown(LevelWindowsScreen.FailHeaderName));
-        Assert.True(m_game.Find("Star3").Transform.Find("Lit")!.GameObject.ActiveSelf);
+        Assert.Equal(saved.Score + "/" + saved.MaxScore, m_game.TextOf(LevelWindowsScreen.LessonScoreName));
         Assert.False(m_game.IsShown(LevelWindowsScreen.NextButtonName));
         Assert.Empty(m_game.LoggedExceptions);
     }

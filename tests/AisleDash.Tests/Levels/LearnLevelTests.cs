@@ -1,4 +1,5 @@
 using System.Numerics;
+using AisleDash.Engine.UI;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
@@ -52,7 +53,34 @@ public sealed class LearnLevelTests : IDisposable
         m_game.RunFrames(2);
         PlayerData.LearnScore saved = m_game.Manager.PlayerData.LearnLevelScores[number];
         Assert.Equal((hints, hints, true), (saved.Score, saved.MaxScore, saved.Success));
+        assertEndWindowShowsTheLesson(saved);
         Assert.Empty(m_game.LoggedExceptions);
+    }
+
+    /// <summary>
+    /// A lesson's end window says what the lesson scored, as its card in the menu will, and lists only what the lesson
+    /// had the player bring to the till: no list line left at 0, nothing off the list, and no payment rows when
+    /// nothing was paid (the receipts read "Paid by UNKNOWN", "0 Milk" marked missing, under "Well done!").
+    /// </summary>
+    private void assertEndWindowShowsTheLesson(PlayerData.LearnScore saved)
+    {
+        m_game.RunUntil(() => m_game.IsShown(LevelWindowsScreen.EndRestartButtonName), 6f, "the end window's buttons fade in");
+        Assert.True(m_game.IsShown(LevelWindowsScreen.SuccessHeaderName));
+        Assert.Equal(saved.Score + "/" + saved.MaxScore, m_game.TextOf(LevelWindowsScreen.LessonScoreName));
+        Assert.Equal(player.Level!.EndDescription, m_game.TextOf(LevelWindowsScreen.LessonEndName));
+        Assert.Null(m_game.TryFind(LevelWindowsScreen.StarsName));
+
+        var receipt = m_game.FindComponent<ItemListManager>(LevelWindowsScreen.ReceiptListName);
+        string[] lines = receipt.Cards.Values.Where(c => c.GameObject.ActiveSelf).Select(c => c.Item.Item + " " + c.Quantity).ToArray();
+        string[] brought = player.Level.List.Values.Where(l => player.CheckedOutCount(l.Item) > 0)
+            .Select(l => l.Item + " " + player.CheckedOutCount(l.Item)).ToArray();
+        Assert.Equal(brought, lines);
+
+        bool paid = player.Payment != null;
+        Assert.Equal(paid, m_game.TryFind(LevelWindowsScreen.PaymentMethodName) != null);
+        Assert.Equal(paid, m_game.TryFind(LevelWindowsScreen.ReceiptTotalName) != null);
+        if (paid)
+            Assert.Equal(player.Payment!.PaymentMethod, m_game.TextOf(LevelWindowsScreen.PaymentMethodName));
     }
 
     [Fact]
@@ -119,6 +147,31 @@ public sealed class LearnLevelTests : IDisposable
         PlayerData.LearnScore saved = m_game.Manager.PlayerData.LearnLevelScores[1];
         Assert.Equal((1, 2, true, 1), (saved.Score, saved.MaxScore, saved.Success, saved.PracticeCount));
         Assert.Empty(m_game.LoggedExceptions);
+    }
+
+    /// <summary>Every text the lesson shows: its description, its pages and panels.</summary>
+    private IEnumerable<string> lessonTexts() =>
+        new[] { player.Level!.Description ?? "", player.Level.EndDescription ?? "" }
+            .Concat(player.Level.Instructions.SelectMany(i => i.Steps).Select(s => s.Content ?? ""));
+
+    /// <summary>Where the first lesson's pages say the controls are is where they are on the screen.</summary>
+    [Theory]
+    [InlineData("The joystick", "joystick")]
+    [InlineData("Your list", "list")]
+    public void Getting_around_says_where_the_joystick_and_the_list_are_on_the_screen(string page, string control)
+    {
+        play(1);
+        string text = player.Level!.Instructions.SelectMany(i => i.Steps).Single(s => s.Title == page).Content!;
+        string? said = new[] { "top left", "top right", "bottom left", "bottom right" }.SingleOrDefault(text.Contains);
+        Assert.True(said != null, $"\"{text}\" says in which corner of the screen the {control} is");
+
+        RectTransform rect = control == "joystick"
+            ? player.UI!.m_Joystick!.GetComponent<RectTransform>()!
+            : m_game.Find(LevelGameScreen.ShoppingListName).GetComponent<RectTransform>()!;
+        Rect r = rect.ScreenRect;
+        // Screen pixels with y up.
+        string corner = (r.Center.Y > Engine.Rendering.Screen.Height / 2f ? "top" : "bottom") + " " + (r.Center.X < Engine.Rendering.Screen.Width / 2f ? "left" : "right");
+        Assert.Equal(corner, said);
     }
 
     [Fact]
@@ -188,6 +241,11 @@ public sealed class LearnLevelTests : IDisposable
 
         var reader = (CardReader)player.m_Payments.Single(d => d.Type == LevelSpec.PaymentType.Card);
         m_game.InsertCardAndReadNote(card);
+        // Whatever the lesson says of the code speaks of the one the note shows for the card it asked for.
+        string shown = m_game.TextOf(CardReaderScreen.NoteTextName).Contains("ZIP") ? "ZIP" : "PIN";
+        string other = shown == "ZIP" ? "PIN" : "ZIP";
+        foreach (string text in lessonTexts())
+            Assert.False(text.Contains(other) && !text.Contains(shown), $"the lesson speaks of a {other} where the {card} card asks for a {shown}: \"{text}\"");
         Assert.Contains("type the code", panelText(top: true));
         m_game.KeyInCode(m_game.NoteCode);
         m_game.RunUntil(() => reader.PaymentMethod.Length > 0, 10f, "the card payment's success");

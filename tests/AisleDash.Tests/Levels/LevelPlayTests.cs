@@ -381,6 +381,39 @@ public sealed class LevelPlayTests : IDisposable
         Assert.Equal(1.0, now - over, 0.02);
     }
 
+    /// <summary>
+    /// A pause during the 3-2-1 holds the countdown; resuming does not start a clock of its own or free the player
+    /// before "Go", so one timer runs from "Go", a second a second.
+    /// </summary>
+    [Fact]
+    public void A_pause_during_the_countdown_holds_it_and_nothing_before_go_moves_the_clock_or_frees_the_player()
+    {
+        m_game.PlayLevel(level(l => { l.StartCounter = true; l.Timer = 10; }));
+        double over = 0;
+        levelPlayer.OnStartCountDownOver.AddListener(() => over = now);
+        m_game.RunFor(1.5f);
+
+        m_game.ClickElement(LevelGameScreen.PauseButtonName);
+        var held = watchTimer(4f);
+        Assert.Equal(["00:10"], held.Select(s => s.text));
+        Assert.Equal(0, over);
+        m_game.ClickElement(LevelWindowsScreen.ResumeButtonName);
+        double resumed = now;
+
+        m_game.RunUntil(() =>
+        {
+            Assert.True(over > 0 || levelPlayer.Player!.Frozen, "the player is frozen until go");
+            Assert.True(over > 0 || m_game.TimerText == "00:10", "the clock stands until go");
+            return over > 0;
+        }, 3f, "the countdown goes on to go");
+        Assert.Equal(1.5, over - resumed, 0.05);
+        Assert.False(levelPlayer.Player!.Frozen);
+
+        var ticks = watchTimer(3.5f);
+        Assert.Equal(["00:10", "00:09", "00:08", "00:07"], ticks.Select(s => s.text));
+        Assert.Equal(1.0, ticks[2].at - ticks[1].at, 0.02);
+    }
+
     [Fact]
     public void The_first_levels_lists_show_only_a_can_of_corn_and_the_level_keeps_its_own_list()
     {

@@ -204,6 +204,29 @@ public sealed class LevelScreensTests : IDisposable
         Assert.Equal(receipt.Transform.Find("Viewport/Content")!.ChildCount - 1, m_game.Find(LevelWindowsScreen.ReceiptFooterName).Transform.GetSiblingIndex());
     }
 
+    public static TheoryData<string, string> NamedLevels => new()
+    {
+        // what is played, the name its windows show
+        { "practice", "Pancake night" },
+        { "unnamed practice", "Practice" },
+        { "lesson", "Picking Items" },
+    };
+
+    /// <summary>A practice list and a lesson have no game level's number: their windows and receipt show their names.</summary>
+    [Theory]
+    [MemberData(nameof(NamedLevels))]
+    public void A_practice_list_and_a_lesson_show_their_names_where_a_game_level_shows_its_number(string kind, string name)
+    {
+        LevelData data = kind == "lesson"
+            ? Game.Scenes.StoreLaunch.LearnLevel(2)!
+            : m_game.Manager.CreatePracticeLevel(kind == "practice" ? name : " ", [new ListItem("Apple", 2), new ListItem("Milk", 1)]);
+        m_game.PlayLevel(data);
+
+        Assert.Equal(name, ui.m_Start_LevelLevel!.Value);
+        Assert.Equal(name, ui.m_Menu_LevelInfo!.Value);
+        Assert.Equal("Aisle Dash - " + name + "\n======================", ui.m_End_ReceiptTitle!.Value);
+    }
+
     [Fact]
     public void The_end_windows_next_button_plays_the_next_level_and_the_pause_windows_menu_button_goes_to_the_menu()
     {

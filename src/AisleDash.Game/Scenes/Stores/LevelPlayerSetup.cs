@@ -53,6 +53,7 @@ public static class LevelPlayerSetup
         // Idle unless the level is a learn level.
         LearnManager learn = go.AddComponent<LearnManager>();
         learn.m_levelPlayer = levelPlayer;
+        windows.Connect(learn);
         levelPlayer.OnLevelInit.AddListener(learn.OnInit);
         levelPlayer.OnInstructionEnd.AddListener(learn.OnInstructionEnd);
         levelPlayer.OnLevelEnd.AddListener(learn.OnEndLevel);

@@ -43,7 +43,6 @@ public static class WindowHost
         DataFolder.Configure(folderLock.Folder);
         Preferences.Reload();
         using var logFile = openLog();
-        if (options.Seed is { } seed) GameRandom.Seed(seed);
         DebugDraw.ShowPhysics = options.DebugPhysics;
         if (options.DebugPhysics) PhysicsDebugDrawer.Register();
         GameScenes.Register();
@@ -92,6 +91,7 @@ public static class WindowHost
         using var platform = new DesktopPlatform();
         platform.Notifications.LaunchId = options.FromNotification;
         using var world = new GameWorld { Platform = platform };
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
         AutoPlayer? bot = options.Autoplay ? new AutoPlayer() : null;
         Monkey? monkey = options.MonkeySeconds is { } seconds ? new Monkey(options.Seed ?? 1, seconds) : null;
         EngineInput.Attach(world, bot ?? monkey ?? script ?? (IInputSource)new RaylibInput());

@@ -91,10 +91,11 @@ public static class WindowHost
         using var platform = new DesktopPlatform();
         platform.Notifications.LaunchId = options.FromNotification;
         using var world = new GameWorld { Platform = platform };
-        if (options.Seed is { } seed) GameRandom.Seed(seed);
         AutoPlayer? bot = options.Autoplay ? new AutoPlayer() : null;
         Monkey? monkey = options.MonkeySeconds is { } seconds ? new Monkey(options.Seed ?? 1, seconds) : null;
         EngineInput.Attach(world, bot ?? monkey ?? script ?? (IInputSource)new RaylibInput());
+        // The seed is the world's: its generator draws for this world alone.
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
         renderer.AddScreenLayer(new RenderTestCaption());

@@ -21,7 +21,7 @@ public static partial class Utils
     private static readonly string[] s_closedNamespaces =
     [
         "AisleDash.Engine.Platform", "AisleDash.Engine.Diagnostics", "AisleDash.Engine.Hosting",
-        "AisleDash.Game.Platform", "AisleDash.Game.Content", "AisleDash.Game.Dev",
+        "AisleDash.Game.Platform", "AisleDash.Game.Content",
     ];
 
     // Besides components, static helpers are reached only in the play subsystems.

@@ -7,7 +7,7 @@ using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Bot;
 using AisleDash.Game.Content;
-using AisleDash.Game.Dev;
+using AisleDash.Dev;
 using AisleDash.Game.Scenes;
 using AisleDash.Platform;
 using AisleDash.Input;
@@ -46,6 +46,7 @@ public static class WindowHost
         DebugDraw.ShowPhysics = options.DebugPhysics;
         if (options.DebugPhysics) PhysicsDebugDrawer.Register();
         GameScenes.Register();
+        DevScenes.Register();
 
         string scene = options.Scene ?? (SceneManager.HasScene(FirstScene) ? FirstScene : RenderTestScene.Name);
         if (!SceneManager.HasScene(scene))
@@ -96,6 +97,8 @@ public static class WindowHost
         EngineInput.Attach(world, bot ?? monkey ?? script ?? (IInputSource)new RaylibInput());
         // The seed is the world's: its generator draws for this world alone.
         if (options.Seed is { } seed) GameRandom.Seed(seed);
+        // --free-camera leaves a store its own camera, and this flies it.
+        DevScenes.FlyStoreCameras();
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
         renderer.AddScreenLayer(new RenderTestCaption());

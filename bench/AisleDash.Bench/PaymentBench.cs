@@ -4,7 +4,7 @@ using AisleDash.Engine.Hosting;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Content;
-using AisleDash.Game.Dev;
+using AisleDash.Dev;
 
 namespace AisleDash.Bench;
 

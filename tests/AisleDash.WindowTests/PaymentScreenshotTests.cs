@@ -1,6 +1,6 @@
 using System.Globalization;
 using AisleDash.Game.Checkout;
-using AisleDash.Game.Dev;
+using AisleDash.Dev;
 using AisleDash.WindowTests.Support;
 
 namespace AisleDash.WindowTests;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
-using AisleDash.Game.Dev;
+using AisleDash.Dev;
 using AisleDash.WindowTests.Support;
 
 namespace AisleDash.WindowTests;
@@ -90,7 +90,7 @@ public sealed class RenderTestScreenshotTests : IClassFixture<RenderTestShot>
         var image = m_shot.RequireImage();
         using var world = new GameWorld();
         Screen.SetSize(RenderTestShot.Width, RenderTestShot.Height);
-        RenderTestScene.Register();
+        DevScenes.Register();
         SceneManager.LoadScene(RenderTestScene.Name);
         var camera = Camera.Main ?? throw new InvalidOperationException("no camera");
         var target = GameObject.Find(objectName) ?? throw new InvalidOperationException(objectName);

@@ -1,5 +1,5 @@
 using AisleDash.Engine.UI;
-using AisleDash.Game.Dev;
+using AisleDash.Dev;
 using AisleDash.WindowTests.Support;
 
 namespace AisleDash.WindowTests;

@@ -3,22 +3,35 @@ using System.Numerics;
 namespace AisleDash.Engine.Core;
 
 /// <summary>
-/// The one shared random generator of the game. Seed it for deterministic runs. Conventions:
-/// <see cref="Value"/> is in [0, 1] with both ends possible; integer ranges exclude the upper bound;
-/// float ranges include both bounds.
+/// The game's random generator. Each world has its own (so two hosts in one process never draw from one
+/// stream); the static members answer for the current world. Seed it for deterministic runs; unseeded, it
+/// starts from the system's entropy. Conventions: <see cref="Value"/> is in [0, 1] with both ends possible;
+/// integer ranges exclude the upper bound; float ranges include both bounds.
 /// </summary>
 public static class GameRandom
 {
-    static GameRandom() => StaticState.RegisterReset(() => { s_random = new Random(); s_seed = null; });
+    /// <summary>One world's generator and the seed it was given.</summary>
+    internal sealed class State
+    {
+        public Random Random = new();
+        public int? Seed;
+    }
+
+    static GameRandom() => StaticState.RegisterReset(() => s_outside = new State());
 
     private const int FloatSteps = 1 << 24;
-    private static Random s_random = new();
-    private static int? s_seed;
 
+    // Draws made with no world running (a tool, a test of a helper).
+    private static State s_outside = new();
+
+    private static State state => GameWorld.Current?.RandomState ?? s_outside;
+
+    /// <summary>Seeds the current world's generator.</summary>
     public static void Seed(int seed)
     {
-        s_seed = seed;
-        s_random = new Random(seed);
+        State s = state;
+        s.Seed = seed;
+        s.Random = new Random(seed);
     }
 
     /// <summary>
@@ -26,13 +39,13 @@ public static class GameRandom
     /// depend on how many draws the shared stream had before (which varies with the frame rate in a window).
     /// Unseeded games get an unseeded one.
     /// </summary>
-    public static Random Stream(int salt) => s_seed is { } seed ? new Random(unchecked(seed * 486187739 + salt)) : new Random();
+    public static Random Stream(int salt) => state.Seed is { } seed ? new Random(unchecked(seed * 486187739 + salt)) : new Random();
 
     /// <summary>A float in [0, 1], both ends included.</summary>
-    public static float Value => s_random.Next(FloatSteps + 1) / (float)FloatSteps;
+    public static float Value => state.Random.Next(FloatSteps + 1) / (float)FloatSteps;
 
     /// <summary>An integer in [min, maxExclusive); answers min when the range is empty.</summary>
-    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : s_random.Next(min, maxExclusive);
+    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : state.Random.Next(min, maxExclusive);
 
     /// <summary>A float in [min, max], both ends included.</summary>
     public static float Range(float min, float max) => min + (max - min) * Value;
@@ -62,5 +75,5 @@ public static class GameRandom
     }
 
     /// <summary>Random.Shared-like access for code that needs System.Random's API (shuffles).</summary>
-    public static Random Source => s_random;
+    public static Random Source => state.Random;
 }

@@ -77,6 +77,9 @@ public sealed partial class GameWorld : IDisposable
 
     internal SequenceRunner Sequences { get; }
 
+    /// <summary>This world's random generator (<see cref="GameRandom"/> draws from the current world's).</summary>
+    internal GameRandom.State RandomState { get; } = new();
+
     /// <summary>Number of sequences still running (for tests and benchmarks).</summary>
     public int RunningSequenceCount => Sequences.Count;
 

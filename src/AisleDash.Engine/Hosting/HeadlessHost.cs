@@ -17,7 +17,7 @@ public sealed class HeadlessHost : IDisposable
     private bool m_disposed;
 
     /// <param name="fixedStep">Seconds per frame; null runs on the real clock.</param>
-    /// <param name="seed">Seeds the shared random generator when given.</param>
+    /// <param name="seed">Seeds the world's random generator when given.</param>
     /// <param name="dataDirectory">The data folder of the run; from the environment when not given.</param>
     /// <param name="platform">The platform to run on (one shared by runs that stand for restarts); a new one when not given.</param>
     public HeadlessHost(float? fixedStep = 1f / 60f, int? seed = null, string? dataDirectory = null, HeadlessPlatform? platform = null)
@@ -25,10 +25,10 @@ public sealed class HeadlessHost : IDisposable
         StaticState.ResetAll();
         FixedStep = fixedStep;
         if (dataDirectory != null) DataFolder.Configure(dataDirectory);
-        if (seed is { } s) GameRandom.Seed(s);
         Platform = platform ?? new HeadlessPlatform();
         Platform.Restart();
         World = new GameWorld { Platform = Platform };
+        if (seed is { } s) GameRandom.Seed(s);
         World.EndOfFrameStage.Add(Preferences.SaveIfDirty);
     }
 

@@ -16,6 +16,8 @@ public abstract class Collider : Component
     [Authored] private bool m_isTrigger;
 
     internal PhysicsBody? m_body;
+    /// <summary>Given by the world's physics the first time the collider joins a body, in that order; pairs and notices are ordered by it.</summary>
+    internal long m_serial;
     internal RigidBodyShape? m_shape;
     /// <summary>Colliders this one passes through (kept on both sides of the pair).</summary>
     internal HashSet<Collider>? m_ignored;

@@ -19,6 +19,7 @@ internal sealed partial class PhysicsScene : IDisposable
     private readonly List<Collider> m_triggers = new();
     private readonly Dictionary<ulong, RigidBodyShape> m_shapes = new();
     private readonly Dictionary<ArbiterKey, (RigidBody first, Vector3 v1, Vector3 v2)> m_begun = new();
+    private readonly List<(ColliderPair pair, ArbiterKey key)> m_begunOrder = new();
     private readonly List<IDynamicTreeProxy> m_candidates = new();
     private readonly DynamicTree.RayCastFilterPre m_rayPre;
     private readonly DynamicTree.RayCastFilterPost m_rayPost;
@@ -35,6 +36,9 @@ internal sealed partial class PhysicsScene : IDisposable
             BroadPhaseFilter = new CollisionFilter(system),
             // The library wants steps of 1/60 s or less; the game steps at 1/50 s.
             SubstepCount = 2,
+            // Its regular solver takes contacts in the order of a pair set hashed with a per-process seed, so
+            // one seed played out differently from one run of the program to the next.
+            SolveMode = SolveMode.Deterministic,
         };
         m_rayPre = proxy => proxy is IColliderShape s && acceptsForQuery(s.Owner, m_rayMask, m_rayTriggers);
         m_rayPost = result => result.Lambda > 0f;
@@ -203,9 +207,20 @@ internal sealed partial class PhysicsScene : IDisposable
 
     private void collectContacts(List<PhysicsSystem.ContactNotice> contacts)
     {
-        foreach (var (key, begun) in m_begun)
+        // The library begins contacts in the order of its own pair set, whose hashing differs from process to
+        // process: the notices go by the colliders' serials instead.
+        m_begunOrder.Clear();
+        foreach (var key in m_begun.Keys)
         {
             if (!m_shapes.TryGetValue(key.Key1, out var s1) || !m_shapes.TryGetValue(key.Key2, out var s2)) continue;
+            m_begunOrder.Add((new ColliderPair(((IColliderShape)s1).Owner, ((IColliderShape)s2).Owner), key));
+        }
+        m_begunOrder.Sort(static (x, y) => ColliderPair.CompareBySerial(x.pair, y.pair));
+        foreach (var (_, key) in m_begunOrder)
+        {
+            var begun = m_begun[key];
+            var s1 = m_shapes[key.Key1];
+            var s2 = m_shapes[key.Key2];
             var c1 = ((IColliderShape)s1).Owner;
             var c2 = ((IColliderShape)s2).Owner;
             var b1 = s1.RigidBody;
@@ -225,6 +240,7 @@ internal sealed partial class PhysicsScene : IDisposable
             contacts.Add(new PhysicsSystem.ContactNotice(new Collision(c1, c2, point, normal, v1 - v2)));
             contacts.Add(new PhysicsSystem.ContactNotice(new Collision(c2, c1, point, -normal, v2 - v1)));
         }
+        m_begunOrder.Clear();
         m_begun.Clear();
     }
 

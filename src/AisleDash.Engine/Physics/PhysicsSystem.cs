@@ -14,7 +14,9 @@ namespace AisleDash.Engine.Physics;
 /// there so that they push what they meet); the simulation runs; dynamic bodies write their pose back
 /// to their transforms. Then, over all scenes: trigger overlaps are compared with the last step's,
 /// and exits (those of disabled or destroyed colliders first), enters and collision notices are
-/// delivered, in that order.
+/// delivered, in that order. Within each kind, notices go by the pair's collider serials (the order the
+/// colliders first joined the simulation), never by object identity or the library's own pair order, so a
+/// run replays with the same notices in the same order.
 /// </summary>
 internal sealed class PhysicsSystem
 {
@@ -33,6 +35,8 @@ internal sealed class PhysicsSystem
     private readonly List<PhysicsScene> m_stepScenes = new();
     private readonly List<TriggerNotice> m_deliveringTriggers = new();
     private readonly List<ContactNotice> m_deliveringContacts = new();
+    private readonly List<ColliderPair> m_pairScratch = new();
+    private long m_serials;
     private bool m_delivering;
     private bool m_stepping;
 
@@ -50,6 +54,9 @@ internal sealed class PhysicsSystem
     public bool QueriesHitTriggers { get; set; } = true;
 
     public bool AutoSyncTransforms { get; set; }
+
+    /// <summary>Hears every notice as it is delivered ("enter", "exit" or "collide", receiver, other): the replay check's trace.</summary>
+    internal Action<string, Collider, Collider>? Watcher { get; set; }
 
     public IEnumerable<PhysicsScene> Scenes => m_scenes.Values;
 
@@ -111,12 +118,16 @@ internal sealed class PhysicsSystem
         detach(c);
         // Whoever overlapped it hears that it left.
         if (m_touching.Count == 0) return;
-        foreach (var pair in m_touching.ToArray())
+        m_pairScratch.Clear();
+        foreach (var pair in m_touching)
+            if (pair.Contains(c)) m_pairScratch.Add(pair);
+        m_pairScratch.Sort(ColliderPair.CompareBySerial);
+        foreach (var pair in m_pairScratch)
         {
-            if (!pair.Contains(c)) continue;
             m_touching.Remove(pair);
             m_leftBehind.Add(new TriggerNotice(pair.Other(c), c, false));
         }
+        m_pairScratch.Clear();
     }
 
     /// <summary>The collider's shape changed: make it again (its overlaps go on).</summary>
@@ -167,6 +178,7 @@ internal sealed class PhysicsSystem
         foreach (var c in colliders)
         {
             if (!c.IsActiveAndEnabled || c.m_body is not null) continue;
+            if (c.m_serial == 0) c.m_serial = ++m_serials;
             var owner = findOwner(c);
             var body = owner is null ? null : bodyOf(owner) ?? createBody(owner);
             if (body is null)
@@ -309,19 +321,24 @@ internal sealed class PhysicsSystem
     {
         m_touchingNext.Clear();
         foreach (var scene in m_scenes.Values) scene.CollectTriggerPairs(m_touchingNext);
-        foreach (var pair in m_touching)
-        {
-            if (m_touchingNext.Contains(pair)) continue;
-            m_triggerNotices.Add(new TriggerNotice(pair.A, pair.B, false));
-            m_triggerNotices.Add(new TriggerNotice(pair.B, pair.A, false));
-        }
-        foreach (var pair in m_touchingNext)
-        {
-            if (m_touching.Contains(pair)) continue;
-            m_triggerNotices.Add(new TriggerNotice(pair.A, pair.B, true));
-            m_triggerNotices.Add(new TriggerNotice(pair.B, pair.A, true));
-        }
+        addTriggerNotices(m_touching, m_touchingNext, enter: false);
+        addTriggerNotices(m_touchingNext, m_touching, enter: true);
         (m_touching, m_touchingNext) = (m_touchingNext, m_touching);
+    }
+
+    /// <summary>Notices for the pairs of <paramref name="from"/> missing from <paramref name="without"/>, in serial order, each side in turn.</summary>
+    private void addTriggerNotices(HashSet<ColliderPair> from, HashSet<ColliderPair> without, bool enter)
+    {
+        m_pairScratch.Clear();
+        foreach (var pair in from)
+            if (!without.Contains(pair)) m_pairScratch.Add(pair);
+        m_pairScratch.Sort(ColliderPair.CompareBySerial);
+        foreach (var pair in m_pairScratch)
+        {
+            m_triggerNotices.Add(new TriggerNotice(pair.A, pair.B, enter));
+            m_triggerNotices.Add(new TriggerNotice(pair.B, pair.A, enter));
+        }
+        m_pairScratch.Clear();
     }
 
     public bool AreTouching(Collider a, Collider b) => m_touching.Contains(new ColliderPair(a, b));
@@ -357,9 +374,9 @@ internal sealed class PhysicsSystem
 
     private void deliver(List<TriggerNotice> notices, List<ContactNotice> contacts)
     {
-
         foreach (var n in notices)
         {
+            Watcher?.Invoke(n.Enter ? "enter" : "exit", n.Receiver, n.Other);
             foreach (var handler in handlersOf(n.Receiver))
             {
                 if (handler is not ITriggerHandler h) continue;
@@ -373,6 +390,7 @@ internal sealed class PhysicsSystem
         }
         foreach (var n in contacts)
         {
+            Watcher?.Invoke("collide", n.Collision.ThisCollider, n.Collision.Collider);
             foreach (var handler in handlersOf(n.Collision.ThisCollider))
             {
                 if (handler is not ICollisionHandler h) continue;

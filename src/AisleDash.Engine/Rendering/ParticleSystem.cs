@@ -10,10 +10,6 @@ namespace AisleDash.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    static ParticleSystem() => StaticState.RegisterReset(() => s_seedCounter = 7919);
-
-    private static int s_seedCounter = 7919;
-
     /// <summary>Most particles a second a system emits, whatever it is set to.</summary>
     public const float MaxEmissionRate = 10000f;
 
@@ -201,7 +197,7 @@ public sealed class ParticleSystem : Renderer
         int max = Math.Max(0, MaxParticles);
         if (m_count >= max) return;
         if (m_particles.Length <= m_count) Array.Resize(ref m_particles, Math.Min(max, Math.Max(16, m_particles.Length * 2)));
-        var random = m_random ??= new Random(Interlocked.Increment(ref s_seedCounter));
+        var random = m_random ??= new Random(RenderWorld.Of(GameObject.World).NextParticleSeed());
         var (position, direction) = shapePoint(random);
         var velocity = direction * StartSpeed;
         if (SimulationSpace == ParticleSimulationSpace.World)

@@ -18,8 +18,12 @@ public sealed class RenderWorld
     private readonly List<PostProcessVolume> m_volumes = [];
     private bool m_camerasDirty;
     private long m_cameraSerial;
+    private int m_particleSeeds = 7919;
 
     public static RenderWorld Of(GameWorld world) => s_worlds.GetValue(world, static _ => new RenderWorld());
+
+    /// <summary>The seed of the next particle system to emit: each gets its own, in the order they first emit.</summary>
+    internal int NextParticleSeed() => ++m_particleSeeds;
 
     /// <summary>The current world's, or null before any world exists.</summary>
     public static RenderWorld? Current => GameWorld.Current is { } w ? Of(w) : null;

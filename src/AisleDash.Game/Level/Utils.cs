@@ -20,13 +20,8 @@ public static partial class Utils
 
     private const string Refused = "Action refused, ";
 
-    private static Random? s_rnd;
-
-    static Utils() => StaticState.RegisterReset(() => s_rnd = null);
-
-
-    /// <summary>The one shared random number generator, made when first used.</summary>
-    public static Random rnd => s_rnd ??= new Random();
+    /// <summary>The game's random generator (the current world's, seeded with the game).</summary>
+    public static Random rnd => GameRandom.Source;
 
     private static readonly Assembly[] s_ownAssemblies = [typeof(Utils).Assembly, typeof(Component).Assembly];
 

@@ -1,19 +1,15 @@
-using AisleDash.Game.Dev;
-
 namespace AisleDash.Game.Scenes;
 
-/// <summary>Registers the builder of every scene of the game; hosts call it once before the first load.</summary>
+/// <summary>
+/// Registers the builder of every scene of the game; hosts call it once before the first load. The developer
+/// scenes are not the game's: the program registers those itself.
+/// </summary>
 public static class GameScenes
 {
     public static void Register()
     {
         BaseViewScene.Register();
         MenuScene.Register();
-        RenderTestScene.Register();
-        UiGalleryScene.Register();
-        HazardGalleryScene.Register();
-        PlannerDevScene.Register();
-        PaymentDeskScene.Register();
         Stores.StoreScene.RegisterAll();
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
-using AisleDash.Game.Dev;
+using AisleDash.Dev;
 using AisleDash.Rendering;
 using Raylib_cs;
 

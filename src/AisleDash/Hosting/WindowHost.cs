@@ -8,7 +8,7 @@ using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Bot;
 using AisleDash.Game.Content;
-using AisleDash.Game.Dev;
+using AisleDash.Dev;
 using AisleDash.Game.Scenes;
 using AisleDash.Platform;
 using AisleDash.Input;
@@ -51,10 +51,10 @@ public static class WindowHost
         Preferences.Reload();
         using var logFile = openLog();
         if (folderLock.Notice is { } notice) Debug.LogWarning("Data folder: " + notice);
-        if (options.Seed is { } seed) GameRandom.Seed(seed);
         DebugDraw.ShowPhysics = options.DebugPhysics;
         if (options.DebugPhysics) PhysicsDebugDrawer.Register();
         GameScenes.Register();
+        DevScenes.Register();
 
         string scene = options.Scene ?? (SceneManager.HasScene(FirstScene) ? FirstScene : RenderTestScene.Name);
         if (!SceneManager.HasScene(scene))
@@ -105,6 +105,10 @@ public static class WindowHost
         AutoPlayer? bot = options.Autoplay ? new AutoPlayer() : null;
         Monkey? monkey = options.MonkeySeconds is { } seconds ? new Monkey(options.Seed ?? 1, seconds) : null;
         EngineInput.Attach(world, bot ?? monkey ?? script ?? (IInputSource)new RaylibInput());
+        // The seed is the world's: its generator draws for this world alone.
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
+        // --free-camera leaves a store its own camera, and this flies it.
+        DevScenes.FlyStoreCameras();
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
         renderer.AddScreenLayer(new RenderTestCaption());

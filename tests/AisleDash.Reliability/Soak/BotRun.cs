@@ -47,9 +47,10 @@ public static class BotRun
     /// and the furthest status the level reached.
     /// </summary>
     public static (string? failure, LevelPlayer.Status reached) HandOver(GameSession session, LevelRef level, float patienceSeconds, float timeout,
-        LevelPlayer.Status goal = LevelPlayer.Status.End)
+        LevelPlayer.Status goal = LevelPlayer.Status.End, Action<AutoPlayer>? configure = null)
     {
         var bot = new AutoPlayer { PatienceSeconds = patienceSeconds };
+        configure?.Invoke(bot);
         session.Attach(bot);
         LevelPlayer.Status reached = LevelPlayer.Status.Start;
         string? left = null;

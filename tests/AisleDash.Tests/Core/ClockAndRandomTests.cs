@@ -31,6 +31,25 @@ public class ClockAndRandomTests
         Assert.All(Enumerable.Range(0, 2000).Select(_ => GameRandom.Range(2f, 3f)), v => Assert.InRange(v, 2f, 3f));
         Assert.All(Enumerable.Range(0, 2000).Select(_ => GameRandom.Value), v => Assert.InRange(v, 0f, 1f));
     }
+
+    [Fact]
+    public void Each_world_draws_from_its_own_generator_so_two_hosts_do_not_disturb_each_other()
+    {
+        using var game = new GameDriver(seed: 7);
+        using var other = new GameWorld();
+        GameRandom.Seed(7);
+        var mine = new List<int>();
+        var theirs = new List<int>();
+        for (int i = 0; i < 20; i++)
+        {
+            game.World.MakeCurrent();
+            mine.Add(GameRandom.Range(0, 1000));
+            other.MakeCurrent();
+            theirs.Add(GameRandom.Range(0, 1000));
+        }
+        Assert.Equal(mine, theirs);
+        game.World.MakeCurrent();
+    }
 }
 
 public class FixedCounter : Component

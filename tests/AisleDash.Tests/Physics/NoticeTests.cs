@@ -154,4 +154,25 @@ public class NoticeTests
         Assert.Empty(zoneLog.Events);
         Assert.InRange(item.Transform.Position.Y, -2.93f, -2.89f); // through the floor, onto the basement
     }
+
+    [Fact]
+    public void Notices_of_one_step_come_in_the_order_the_colliders_joined_the_simulation()
+    {
+        using var game = new GameDriver();
+        var (_, zoneLog) = zoneOverFloor(game);
+        var names = Enumerable.Range(1, 8).Select(i => "Item" + i).ToArray();
+        var logs = new List<PhysicsRecorder>();
+        foreach (string name in names)
+        {
+            // Side by side above the zone: all of them fall in during one step, and land on the floor in another.
+            var item = game.AddBodyBox(name, new Vector3(-0.7f + 0.2f * logs.Count, 2.6f, 0f), new Vector3(0.1f));
+            logs.Add(item.AddComponent<PhysicsRecorder>());
+        }
+
+        game.RunFor(2f);
+
+        Assert.Equal(names.Select(n => "enter " + n).Concat(names.Select(n => "exit " + n)), zoneLog.Events);
+        foreach (var log in logs)
+            Assert.Equal(new[] { "enter Zone", "exit Zone", "collide Floor" }, log.Events);
+    }
 }

@@ -1,7 +1,7 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Content;
-using AisleDash.Game.Dev;
+using AisleDash.Dev;
 using AisleDash.Game.Planner;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
@@ -15,7 +15,7 @@ public class MealEditorTests
     private static GameDriver open(GameDriver game, bool? saveAsJson = null)
     {
         game.StartGame(saveAsJson);
-        game.LoadScene(PlannerDevScene.MealsName);
+        game.LoadDevScene(PlannerDevScene.MealsName);
         return game.RunUntil(() => game.IsShown(MealEditorScreen.ListPanelName), 5, "the meal tab opens");
     }
 

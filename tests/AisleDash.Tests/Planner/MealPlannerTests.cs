@@ -1,7 +1,7 @@
 using System.Numerics;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Content;
-using AisleDash.Game.Dev;
+using AisleDash.Dev;
 using AisleDash.Game.Planner;
 using AisleDash.Tests.Support;
 
@@ -13,7 +13,7 @@ public class MealPlannerTests
     private static GameDriver open(GameDriver game)
     {
         game.StartGame();
-        game.LoadScene(PlannerDevScene.Name);
+        game.LoadDevScene(PlannerDevScene.Name);
         return game.RunUntil(() => game.IsShown(MealPlannerScreen.TabName), 5, "the meal-planner tab opens");
     }
 
@@ -195,7 +195,7 @@ public class MealPlannerTests
         try
         {
             first.StartGame(saveAsJson);
-            first.LoadScene(PlannerDevScene.Name);
+            first.LoadDevScene(PlannerDevScene.Name);
             first.RunUntil(() => first.IsShown(MealPlannerScreen.TabName), 5, "the planner opens");
             Meal(first, "Борщ 🍲", MealSpec.Type.Dinner, ["свёкла", "\"beets\""]);
             MealPlanner planner = Planner(first);
@@ -211,7 +211,7 @@ public class MealPlannerTests
         }
         using var second = new GameDriver(dataDir: folder.Path, platform: first.Platform);
         second.StartGame(saveAsJson);
-        second.LoadScene(PlannerDevScene.Name);
+        second.LoadDevScene(PlannerDevScene.Name);
         second.RunUntil(() => second.IsShown(MealPlannerScreen.TabName), 5, "the planner opens again");
         MealPlanner reopened = Planner(second);
         Assert.Equal(planId, reopened.OpenPlan?.Id);

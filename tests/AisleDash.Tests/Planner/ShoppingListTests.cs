@@ -2,7 +2,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Input;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Content;
-using AisleDash.Game.Dev;
+using AisleDash.Dev;
 using AisleDash.Game.Planner;
 using AisleDash.Game.Views;
 using AisleDash.Tests.Support;
@@ -15,7 +15,7 @@ public class ShoppingListTests
     private static GameDriver open(GameDriver game, bool? saveAsJson = null)
     {
         game.StartGame(saveAsJson);
-        game.LoadScene(PlannerDevScene.ListsName);
+        game.LoadDevScene(PlannerDevScene.ListsName);
         return game.RunUntil(() => game.IsShown(ShoppingListScreen.TabName), 5, "the shopping-list tab opens");
     }
 
@@ -201,7 +201,7 @@ public class ShoppingListTests
         try
         {
             first.StartGame(saveAsJson);
-            first.LoadScene(PlannerDevScene.ListsName);
+            first.LoadDevScene(PlannerDevScene.ListsName);
             first.RunUntil(() => first.IsShown(ShoppingListScreen.TabName), 5, "the list tab opens");
             ShoppingList list = List(first);
             list.LoadList(new ShoppingListData { Id = Guid.NewGuid().ToString(), Name = "Ünïcode ✓ 名前", Items = items, Checked = [items[2]] });

@@ -1,3 +1,4 @@
+using AisleDash.Dev;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Hosting;
@@ -47,6 +48,13 @@ public sealed partial class GameDriver : IDisposable
         SceneManager.LoadScene(sceneName);
         RunFrames(1);
         return this;
+    }
+
+    /// <summary>Registers the developer scenes (the program's, never the game's own list) and loads one of them as <see cref="LoadScene"/> does.</summary>
+    public GameDriver LoadDevScene(string sceneName)
+    {
+        DevScenes.Register();
+        return LoadScene(sceneName);
     }
 
     public GameDriver RunFrames(int count)

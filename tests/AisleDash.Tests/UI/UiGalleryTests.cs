@@ -1,9 +1,9 @@
 using AisleDash.Engine.Input;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
-using AisleDash.Game.Dev;
+using AisleDash.Dev;
 using AisleDash.Tests.Support;
-using G = AisleDash.Game.Dev.UiGalleryScreen;
+using G = AisleDash.Dev.UiGalleryScreen;
 
 namespace AisleDash.Tests.UI;
 
@@ -16,9 +16,8 @@ public class UiGalleryTests : IDisposable
     {
         m_driver = new GameDriver();
         Screen.SetSize(540, 960);
-        UiGalleryScene.Register();
         _ = m_driver.Input;
-        m_driver.LoadScene(UiGalleryScene.Name);
+        m_driver.LoadDevScene(UiGalleryScene.Name);
     }
 
     public void Dispose() => m_driver.Dispose();

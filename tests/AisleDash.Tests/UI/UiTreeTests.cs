@@ -5,7 +5,7 @@ using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.Checkout;
-using AisleDash.Game.Dev;
+using AisleDash.Dev;
 using AisleDash.Game.Level;
 using AisleDash.Game.Planner;
 using AisleDash.Game.Views;
@@ -111,7 +111,7 @@ public class UiTreeTests
         Assert.Throws<InvalidOperationException>(() => new StorePlayScreen().Elements);
     }
 
-    /// <summary>The game's screens; a new screen belongs here.</summary>
+    /// <summary>The game's screens and the developer scenes'; a new screen belongs here.</summary>
     private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(LevelWindowsScreen), nameof(InstructionWindowScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen), nameof(SelfCheckOutUi),
         nameof(ShoppingListScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen) };
 
@@ -139,7 +139,8 @@ public class UiTreeTests
     [Fact]
     public void Every_screen_of_the_game_is_listed_here()
     {
-        var screens = typeof(StorePlayScreen).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(UiScreen)) && !t.IsAbstract).Select(t => t.Name);
+        var screens = new[] { typeof(StorePlayScreen).Assembly, typeof(UiGalleryScreen).Assembly }
+            .SelectMany(a => a.GetTypes()).Where(t => t.IsSubclassOf(typeof(UiScreen)) && !t.IsAbstract).Select(t => t.Name);
         Assert.Equal(s_screens.Order(), screens.Order());
     }
 

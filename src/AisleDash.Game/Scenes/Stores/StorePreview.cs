@@ -2,7 +2,6 @@ using System.Collections;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Game.Content;
-using AisleDash.Game.Dev;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 
@@ -10,8 +9,9 @@ namespace AisleDash.Game.Scenes.Stores;
 
 /// <summary>
 /// A store opened for a level: the player stands at the store's entrance to drive around and fill the
-/// cart (with the one-shot parameter "FreeCamera" the store camera flies freely instead), and it says
-/// when the level player has stocked the store for the level.
+/// cart (with the one-shot parameter "FreeCamera", or in a store without a place for the player, the
+/// store's own camera stays on instead, for the program's free camera to fly), and it says when the
+/// level player has stocked the store for the level.
 /// </summary>
 public sealed class StorePreview : Component
 {
@@ -33,10 +33,7 @@ public sealed class StorePreview : Component
         GameObject? camera = GameObject.Find(StoreScene.CameraName);
         Transform? start = GameObject.Find(StoreScene.PlayerStartName)?.Transform;
         if (freeCamera || start is null)
-        {
-            camera?.AddComponent<FreeCamera>();
             return;
-        }
         // The player brings its own eyes.
         camera?.SetActive(false);
         Market_View? view = GameObject.Find(StoreScene.ViewName)?.GetComponent<Market_View>();

@@ -2,7 +2,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 
-namespace AisleDash.Game.Dev;
+namespace AisleDash.Dev;
 
 /// <summary>Puts the gallery in the state a picture wants at start: its window open, or its list scrolled to the end.</summary>
 public sealed class GalleryStartUp : Component

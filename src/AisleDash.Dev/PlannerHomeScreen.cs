@@ -1,7 +1,7 @@
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 
-namespace AisleDash.Game.Dev;
+namespace AisleDash.Dev;
 
 /// <summary>The developer scene's stand-in for the menu's home tab: a way into each planner tab.</summary>
 public sealed class PlannerHomeScreen : UiScreen

@@ -1,8 +1,9 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Input;
+using AisleDash.Game.Scenes.Stores;
 
-namespace AisleDash.Game.Dev;
+namespace AisleDash.Dev;
 
 /// <summary>
 /// Flies the camera it is on: W/A/S/D or the arrows move, Q/E go down and up, Shift goes faster;
@@ -12,6 +13,19 @@ public sealed class FreeCamera : Component
 {
     public float Speed = 4f;
     public float LookSpeed = 0.25f;
+
+    /// <summary>
+    /// Flies the loaded store's own camera when it is still the one in use (no player brought eyes of its own);
+    /// answers whether it flies.
+    /// </summary>
+    public static bool FlyStoreCamera()
+    {
+        if (GameObject.Find(StoreScene.CameraName) is not { } camera)
+            return false;
+        if (camera.GetComponent<FreeCamera>() is null)
+            camera.AddComponent<FreeCamera>();
+        return true;
+    }
 
     private float m_yaw;
     private float m_pitch;

@@ -3,7 +3,7 @@ using AisleDash.Game.Content;
 using AisleDash.Game.Level;
 using AisleDash.Game.Scenes.Stores;
 
-namespace AisleDash.Game.Dev;
+namespace AisleDash.Dev;
 
 /// <summary>
 /// The payment windows on their own, for looking at them and for the window tests: a level of $12.37, paid

@@ -5,7 +5,7 @@ using AisleDash.Game.Planner;
 using AisleDash.Game.Scenes;
 using AisleDash.Game.Views;
 
-namespace AisleDash.Game.Dev;
+namespace AisleDash.Dev;
 
 /// <summary>
 /// Stands in for the main menu around the planner tabs in their developer scene: tab 0 is a small home

@@ -3,7 +3,7 @@ using AisleDash.Engine.UI;
 using AisleDash.Game.Planner;
 using AisleDash.Game.Scenes;
 
-namespace AisleDash.Game.Dev;
+namespace AisleDash.Dev;
 
 /// <summary>
 /// "Planner": the shopping-list, meal-planner and meal-editor tabs on their own, around a small stand-in for
@@ -28,7 +28,7 @@ public static class PlannerDevScene
 
     public static void Build(Scene scene, int startTab)
     {
-        if (!App.AisleDashManager.Instance)
+        if (!Game.App.AisleDashManager.Instance)
             BaseViewScene.Build(scene);
         UiFactory.EventSystem();
         var home = new PlannerHomeScreen();

@@ -6,7 +6,7 @@ using AisleDash.Game.Content;
 using AisleDash.Game.Player;
 using AisleDash.Game.Scenes;
 
-namespace AisleDash.Game.Dev;
+namespace AisleDash.Dev;
 
 /// <summary>
 /// A floor with every bonus, obstacle and the effects laid out in front of the camera, made from the

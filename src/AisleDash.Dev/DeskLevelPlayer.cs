@@ -1,7 +1,7 @@
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
 
-namespace AisleDash.Game.Dev;
+namespace AisleDash.Dev;
 
 /// <summary>A level player whose level has been checked out already and waits only for its payment.</summary>
 public sealed class DeskLevelPlayer : LevelPlayer

@@ -4,7 +4,7 @@ using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 
-namespace AisleDash.Game.Dev;
+namespace AisleDash.Dev;
 
 /// <summary>
 /// Every widget of the UI toolkit on one portrait screen, in the game's theme: buttons in each style, rich

@@ -3,7 +3,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Physics;
 using AisleDash.Engine.Rendering;
 
-namespace AisleDash.Game.Dev;
+namespace AisleDash.Dev;
 
 /// <summary>
 /// A small store aisle for looking at the renderer: a tiled floor, shelf units stocked with items of every

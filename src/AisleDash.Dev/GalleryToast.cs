@@ -2,7 +2,7 @@ using System.Collections;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.UI;
 
-namespace AisleDash.Game.Dev;
+namespace AisleDash.Dev;
 
 /// <summary>The gallery's short message: fades in, stays a moment and fades out (a fading group with a label).</summary>
 public sealed class GalleryToast : Component

@@ -1,7 +1,7 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.UI;
 
-namespace AisleDash.Game.Dev;
+namespace AisleDash.Dev;
 
 /// <summary>
 /// The scene of the UI gallery (<see cref="UiGalleryScreen"/>). "UiGalleryWindow" opens with the window shown

@@ -35,6 +35,9 @@ public sealed class CashRegisterScreen : UiScreen
 
     public const int ChangeSlots = 8;
 
+    /// <summary>Change slots a row: the bills of a big change take the first row, its coins the second.</summary>
+    public const int ChangeColumns = Columns;
+
     private const float AmountHeight = Theme.Size.HeaderHeight;
     private static readonly Vector2 s_slot = MoneyLook.BillSize + new Vector2(Theme.Spacing.S, Theme.Spacing.S);
     private const int Columns = 4;

@@ -101,9 +101,11 @@ public sealed class CashRegisterScreen : UiScreen
         return slots;
     }
 
+    // Over the how-to-pay text, between the wallet and the pay button: the player still sees what lies on the
+    // counter and what the wallet holds.
     private static UiTree refusal(string name, string text) =>
         Ui.Panel(name, Theme.Colors.Danger, Theme.Radius.Large, Theme.Shadows.Window).Size(AreaWidth, Theme.Size.HeaderHeight).Hidden()
-            .Pin(TextAnchor.MiddleCenter).With(
+            .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.XL + Theme.Size.ButtonHeight + Theme.Spacing.L)).With(
                 Ui.Label(name + "Text", text, Theme.Type.Title, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill());
 
     /// <summary>A bill: a framed note with a seal and its value in the middle; its colour comes with its value.</summary>

@@ -93,6 +93,13 @@ public class CashRegisterTests
         d.PlaceBillsAndPay("Wallet10_0").RunFrames(2);
         Assert.True(d.IsShown(CashRegisterScreen.NotEnoughPanelName));
         Assert.False(d.IsShown(CashRegisterScreen.TooMuchPanelName));
+        // The banner leaves the wallet and the counter in sight, so the player sees what to add.
+        Rect banner = d.FindElement(CashRegisterScreen.NotEnoughPanelName).ScreenRect;
+        foreach (string area in new[] { CashRegisterScreen.HandName + "Area", CashRegisterScreen.PayingName + "Area" })
+        {
+            Rect r = d.FindElement(area).ScreenRect;
+            Assert.False(banner.YMin < r.YMax && r.YMin < banner.YMax, $"NOT ENOUGH at {banner} covers {area} at {r}");
+        }
         d.RunFor(CashRegister.RefusalSeconds + 0.1f);
         Assert.False(d.IsShown(CashRegisterScreen.NotEnoughPanelName));
 

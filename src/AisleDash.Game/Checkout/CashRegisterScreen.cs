@@ -35,6 +35,9 @@ public sealed class CashRegisterScreen : UiScreen
 
     public const int ChangeSlots = 8;
 
+    /// <summary>The wallet's top below the top of the screen.</summary>
+    public const float HandTop = AmountHeight + AreaHeight + Theme.Spacing.L;
+
     /// <summary>Change slots a row: the bills of a big change take the first row, its coins the second.</summary>
     public const int ChangeColumns = Columns;
 
@@ -58,7 +61,7 @@ public sealed class CashRegisterScreen : UiScreen
                 area(PayingName, s_counter, "COUNTER")
                     .Pin(TextAnchor.UpperCenter, new Vector2(0, AmountHeight)),
                 area(HandName, s_wallet, "YOUR WALLET")
-                    .Pin(TextAnchor.UpperCenter, new Vector2(0, AmountHeight + AreaHeight + Theme.Spacing.L)),
+                    .Pin(TextAnchor.UpperCenter, new Vector2(0, HandTop)),
                 // Above the pay button; the change, when it comes, covers it.
                 Ui.Label(HowToPayName, "Tap bills in your wallet to put them on the counter.\nCover the amount at the top, then press PAY.",
                         Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)

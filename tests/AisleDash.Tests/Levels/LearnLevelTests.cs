@@ -46,6 +46,19 @@ public sealed class LearnLevelTests : IDisposable
 
     private string panelText(bool top) => m_game.TextOf((top ? W.TopPanelName : W.BottomPanelName) + "Content");
 
+    /// <summary>The lesson's panel leaves the named parts of the screen under it in sight.</summary>
+    private void assertPanelClears(bool top, params string[] elements)
+    {
+        Engine.UI.Canvas.ForceUpdateCanvases();
+        Engine.UI.Rect panel = m_game.FindElement(top ? W.TopPanelName : W.BottomPanelName).ScreenRect;
+        foreach (string name in elements)
+        {
+            Engine.UI.Rect under = m_game.FindElement(name).ScreenRect;
+            bool overlaps = panel.XMin < under.XMax && under.XMin < panel.XMax && panel.YMin < under.YMax && under.YMin < panel.YMax;
+            Assert.False(overlaps, $"the lesson's panel at {panel} covers {name} at {under}");
+        }
+    }
+
     private void assertEndsAndSaves(int number, int hints)
     {
         m_game.RunUntil(() => player.CurrentStatus == LevelPlayer.Status.End, 2f, "the learn level ends");
@@ -76,6 +89,7 @@ public sealed class LearnLevelTests : IDisposable
         Assert.Contains(m_game.Platform.Requests, r => r.StartsWith("speak ") && r.Contains("joystick"));
 
         Assert.Contains("green clock", panelText(top: true));
+        assertPanelClears(top: true, LevelGameScreen.ShoppingListName, LevelGameScreen.PauseButtonName);
         Assert.False(player.Player!.Frozen);
         m_game.RunUntil(() =>
         {
@@ -98,8 +112,10 @@ public sealed class LearnLevelTests : IDisposable
         m_game.CollectItem("Apple");
 
         Assert.Contains("Cart switch", panelText(top: false));
+        assertPanelClears(top: false, LevelGameScreen.CartToggleName, StorePlayScreen.JoystickName);
         m_game.ClickElement(LevelGameScreen.CartToggleName);
         Assert.Contains("put it back", panelText(top: true));
+        assertPanelClears(top: true, LevelGameScreen.ShoppingListName);
         StoreItem apple = Game.Views.Market_View.Current!.StoreManager!.Items["Apple"].First(i => i.InCart);
         m_game.RunFor(1f); // the camera turns to the cart
         m_game.TapObject(apple.GameObject.Name);
@@ -139,6 +155,8 @@ public sealed class LearnLevelTests : IDisposable
         m_game.RunUntil(() => m_game.IsShown(W.TopPanelName), 3f, "the change's lesson");
         Assert.Contains("your change", panelText(top: true));
         m_game.RunUntil(() => m_game.IsShown(CashRegisterScreen.TakeChangeButtonName), 5f, "the change to take");
+        m_game.RunFor(0.5f); // the change slides in
+        assertPanelClears(top: true, CashRegisterScreen.AmountTextName, CashRegisterScreen.PayingName + "Area", CashRegisterScreen.ChangePanelName);
         m_game.ClickElement(CashRegisterScreen.TakeChangeButtonName);
         assertEndsAndSaves(5, 3);
         Assert.True(register.Change > 0);
@@ -157,6 +175,7 @@ public sealed class LearnLevelTests : IDisposable
         var reader = (CardReader)player.m_Payments.Single(d => d.Type == LevelSpec.PaymentType.Card);
         m_game.InsertCardAndReadNote(card);
         Assert.Contains("type the code", panelText(top: true));
+        assertPanelClears(top: true, CardReaderScreen.TerminalName, CardReaderScreen.NoteName, CardReaderScreen.BackButtonName);
         m_game.KeyInCode(m_game.NoteCode);
         m_game.RunUntil(() => reader.PaymentMethod.Length > 0, 10f, "the card payment's success");
         assertEndsAndSaves(number, 3);
@@ -199,6 +218,7 @@ public sealed class LearnLevelTests : IDisposable
         var reader = (CardReader)player.m_Payments.Single(d => d.Type == LevelSpec.PaymentType.Card);
         m_game.InsertCardAndReadNote("debit");
         Assert.Contains("Type the code", panelText(top: true));
+        assertPanelClears(top: true, CardReaderScreen.TerminalName, CardReaderScreen.NoteName);
         m_game.KeyInCode(m_game.NoteCode);
         m_game.RunUntil(() => reader.PaymentMethod.Length > 0, 10f, "the card payment's success");
         assertEndsAndSaves(4, 4);

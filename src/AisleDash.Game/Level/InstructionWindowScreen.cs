@@ -35,6 +35,13 @@ public sealed class InstructionWindowScreen : UiScreen
     public const float TopInStore = LevelGameScreen.ListBottom + Theme.Spacing.M;
 
     /// <summary>
+    /// In the cart view what lies in the cart fills the screen from its middle down, so the top panel goes up into
+    /// the band above the list, beside the pause button (where a timed level has its timer).
+    /// </summary>
+    public const float TopInCartView = Theme.Spacing.S;
+    public const float RightRoomInCartView = Theme.Size.IconButton + Theme.Spacing.M;
+
+    /// <summary>
     /// Over the card terminal the top panel lies in the band above it, beside the back button: the display, the
     /// keypad and the note with the code stay in sight.
     /// </summary>
@@ -81,11 +88,14 @@ public sealed class InstructionWindowScreen : UiScreen
                     Ui.Button(name + "Previous", "Back", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight),
                     Ui.Button(name + "Next", "Next", ButtonStyle.Primary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight)));
 
-    /// <summary>Moves the top panel to <paramref name="top"/> below the screen's top, keeping <paramref name="leftRoom"/> free on its left.</summary>
-    public static void PlaceTopPanel(RectTransform panel, float top, float leftRoom = 0f)
+    /// <summary>Moves the top panel to <paramref name="top"/> below the screen's top, keeping room free on its left and right.</summary>
+    public static void PlaceTopPanel(RectTransform panel, float top, float leftRoom = 0f, float rightRoom = 0f)
     {
-        panel.SizeDelta = new Vector2(PanelWidth - leftRoom, panel.SizeDelta.Y);
-        panel.AnchoredPosition = new Vector2(leftRoom / 2f, -top);
+        var size = new Vector2(PanelWidth - leftRoom - rightRoom, panel.SizeDelta.Y);
+        var position = new Vector2((leftRoom - rightRoom) / 2f, -top);
+        // Set only when it moves: the level screens look every frame.
+        if (panel.SizeDelta != size) panel.SizeDelta = size;
+        if (panel.AnchoredPosition != position) panel.AnchoredPosition = position;
     }
 
     /// <summary>Hands the window and panels to the level screens and their buttons to the screens' handlers.</summary>

@@ -81,7 +81,7 @@ public partial class Level_UI
 
     public void ShowInstructionWindow(bool value) => m_InstructionWindow?.SetOpen(value);
 
-    /// <summary>The top panel goes where the screen under it leaves room: the store's, or a payment window's.</summary>
+    /// <summary>The top panel goes where the screen under it leaves room: the store's, the cart view's, or a payment window's.</summary>
     private void placeTopPanel()
     {
         if (m_Instruction_Panel_Top?.GetComponent<RectTransform>() is not { } panel)
@@ -90,6 +90,8 @@ public partial class Level_UI
             InstructionWindowScreen.PlaceTopPanel(panel, InstructionWindowScreen.TopOverCardReader, InstructionWindowScreen.LeftRoomOverCardReader);
         else if (m_CashPaymentWindow is { IsShown: true })
             InstructionWindowScreen.PlaceTopPanel(panel, InstructionWindowScreen.TopOverCashRegister);
+        else if (m_levelPlayer?.Player is { CartMode: true } && m_Timer is not { GameObject.ActiveSelf: true })
+            InstructionWindowScreen.PlaceTopPanel(panel, InstructionWindowScreen.TopInCartView, rightRoom: InstructionWindowScreen.RightRoomInCartView);
         else
             InstructionWindowScreen.PlaceTopPanel(panel, InstructionWindowScreen.TopInStore);
     }

@@ -59,6 +59,18 @@ public sealed class LearnLevelTests : IDisposable
         }
     }
 
+    /// <summary>The screen box of the cart's basket as the player's camera sees it.</summary>
+    private Engine.UI.Rect cartOnScreen()
+    {
+        var cart = player.Player!.Cart!;
+        var camera = player.Player.m_activeCamera!;
+        var box = cart.GameObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>().Select(r => r.Bounds).Aggregate((a, b) => { a.Encapsulate(b); return a; });
+        var corners = from x in new[] { box.Min.X, box.Max.X } from y in new[] { box.Min.Y, box.Max.Y } from z in new[] { box.Min.Z, box.Max.Z }
+                      select camera.WorldToScreenPoint(new Vector3(x, y, z));
+        var seen = corners.Where(p => p.Z > 0).ToList();
+        return Engine.UI.Rect.MinMax(seen.Min(p => p.X), seen.Min(p => p.Y), seen.Max(p => p.X), seen.Max(p => p.Y));
+    }
+
     private void assertEndsAndSaves(int number, int hints)
     {
         m_game.RunUntil(() => player.CurrentStatus == LevelPlayer.Status.End, 2f, "the learn level ends");
@@ -118,6 +130,10 @@ public sealed class LearnLevelTests : IDisposable
         assertPanelClears(top: true, LevelGameScreen.ShoppingListName);
         StoreItem apple = Game.Views.Market_View.Current!.StoreManager!.Items["Apple"].First(i => i.InCart);
         m_game.RunFor(1f); // the camera turns to the cart
+        // Whatever lies in the cart shows in the middle of the screen down to its bottom: the panel keeps clear of it.
+        Engine.UI.Rect inside = cartOnScreen();
+        Engine.UI.Rect panel = m_game.FindElement(W.TopPanelName).ScreenRect;
+        Assert.True(panel.YMin > inside.YMax, $"the lesson's panel at {panel} covers the inside of the cart at {inside}");
         m_game.TapObject(apple.GameObject.Name);
         m_game.RunUntil(() => !apple.InCart, 5f, "the apple goes back to its shelf");
         Assert.Contains("back to its shelf", nextPage(W.ValidateButtonName));

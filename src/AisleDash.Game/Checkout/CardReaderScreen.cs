@@ -40,6 +40,9 @@ public sealed class CardReaderScreen : UiScreen
     private static readonly Vector2 s_key = new(220, Theme.Size.ButtonHeight);
     private const float TerminalWidth = 3 * 220 + 2 * Theme.Spacing.M + 2 * Theme.Spacing.XL;
     private const float TerminalTop = Theme.Size.HeaderHeight;
+
+    /// <summary>The band above the terminal, where only the inserted card's end and the back button lie.</summary>
+    public const float TopBand = TerminalTop;
     private const float DisplayHeight = 520;
     private const float TerminalHeight = DisplayHeight + 4 * Theme.Size.ButtonHeight + 3 * Theme.Spacing.M + 3 * Theme.Spacing.XL;
     private static readonly Color s_body = Color.FromBytes(0x2B, 0x31, 0x38);

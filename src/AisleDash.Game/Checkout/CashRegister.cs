@@ -306,6 +306,57 @@ public class CashRegister : PaymentDevice
         return slots.GetChild(m_changeParentIndex);
     }
 
+    private static bool isCoin(float piece) => MathF.Truncate(piece) != piece;
+
+    /// <summary>
+    /// Where each piece of a change too big for one slot each goes: the bills along the first row and the coins
+    /// along the second, each kind in a pile of its own slot, so that no coin lies on a bill; a row with more
+    /// kinds than slots piles its last kinds in its last slot.
+    /// </summary>
+    protected internal static int[] changeSlotsByKind(IReadOnlyList<float> pieces, int slots, int columns)
+    {
+        var result = new int[pieces.Count];
+        if (columns < 1 || slots < 2 * columns)
+        {
+            for (int i = 0; i < pieces.Count; i++) result[i] = slots > 0 ? i % slots : 0;
+            return result;
+        }
+        var bills = new List<float>();
+        var coins = new List<float>();
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            bool coin = isCoin(pieces[i]);
+            List<float> kinds = coin ? coins : bills;
+            int kind = kinds.IndexOf(pieces[i]);
+            if (kind < 0)
+            {
+                kind = kinds.Count;
+                kinds.Add(pieces[i]);
+            }
+            result[i] = (coin ? columns : 0) + Math.Min(kind, columns - 1);
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Fans out the pieces of one change slot so that each of them shows: coins side by side, a little turned as
+    /// they fall; bills a step apart up and down, straight, since a turned bill would reach into the next slot.
+    /// </summary>
+    private static void layPile(Transform slot)
+    {
+        int count = slot.ChildCount;
+        for (int k = 0; k < count; k++)
+        {
+            if (slot.GetChild(k).GameObject.GetComponent<Bill>() is not { } piece)
+                continue;
+            float spread = k - (count - 1) / 2f;
+            bool coin = isCoin(piece.FloatValue);
+            if (piece.Rect is { } rect)
+                rect.AnchoredPosition = coin ? new Vector2(spread * Theme.Spacing.M, 0f) : new Vector2(0f, -spread * Theme.Spacing.XS);
+            piece.Transform.LocalRotation = coin ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathUtil.Deg2Rad * 45f * k) : Quaternion.Identity;
+        }
+    }
+
     protected IEnumerator r_cashRegisterSequence()
     {
         m_totalAmount = 0;
@@ -407,22 +458,26 @@ public class CashRegister : PaymentDevice
             m_changeList.Add(piece);
             yield return new WaitForEndOfFrame();
         }
-        foreach (float piece in m_changeList)
+        Transform? changeSlots = m_ChangePanel?.Transform.Find("Change");
+        int[]? byKind = changeSlots is null || m_changeList.Count <= changeSlots.ChildCount ? null
+            : changeSlotsByKind(m_changeList, changeSlots.ChildCount, CashRegisterScreen.ChangeColumns);
+        for (int i = 0; i < m_changeList.Count; i++)
         {
-            Bill b = MathF.Truncate(piece) != piece ? createCoin(piece) : createBill((int)piece);
+            float piece = m_changeList[i];
+            Bill b = isCoin(piece) ? createCoin(piece) : createBill((int)piece);
             b.GameObject.Name = "Change_" + m_changeParentIndex.ToString(CultureInfo.InvariantCulture);
             if (b.Button) b.Button!.Interactable = false;
             b.Highlight(false);
-            if (getNextChangeSlot() is not { } slot)
+            Transform? slot = byKind is null ? getNextChangeSlot() : changeSlots!.GetChild(byKind[i]);
+            if (slot is null)
                 continue;
             b.Transform.SetParent(slot, worldPositionStays: false);
             if (b.Rect is { } rect)
-            {
                 rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-                rect.AnchoredPosition = Vector2.Zero;
-            }
-            b.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathUtil.Deg2Rad * 45f * (slot.ChildCount - 1));
         }
+        if (changeSlots is not null)
+            foreach (Transform slot in changeSlots.Children)
+                layPile(slot);
         m_ChangePanel?.SetActive(true);
         play(m_ChangePanel, CashRegisterMotions.ChangeShow);
         m_changeShown = true;

@@ -35,6 +35,12 @@ public sealed class CashRegisterScreen : UiScreen
 
     public const int ChangeSlots = 8;
 
+    /// <summary>The wallet's top below the top of the screen.</summary>
+    public const float HandTop = AmountHeight + AreaHeight + Theme.Spacing.L;
+
+    /// <summary>Change slots a row: the bills of a big change take the first row, its coins the second.</summary>
+    public const int ChangeColumns = Columns;
+
     private const float AmountHeight = Theme.Size.HeaderHeight;
     private static readonly Vector2 s_slot = MoneyLook.BillSize + new Vector2(Theme.Spacing.S, Theme.Spacing.S);
     private const int Columns = 4;
@@ -55,7 +61,7 @@ public sealed class CashRegisterScreen : UiScreen
                 area(PayingName, s_counter, "COUNTER")
                     .Pin(TextAnchor.UpperCenter, new Vector2(0, AmountHeight)),
                 area(HandName, s_wallet, "YOUR WALLET")
-                    .Pin(TextAnchor.UpperCenter, new Vector2(0, AmountHeight + AreaHeight + Theme.Spacing.L)),
+                    .Pin(TextAnchor.UpperCenter, new Vector2(0, HandTop)),
                 // Above the pay button; the change, when it comes, covers it.
                 Ui.Label(HowToPayName, "Tap bills in your wallet to put them on the counter.\nCover the amount at the top, then press PAY.",
                         Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
@@ -97,9 +103,11 @@ public sealed class CashRegisterScreen : UiScreen
         return slots;
     }
 
+    // Over the how-to-pay text, between the wallet and the pay button: the player still sees what lies on the
+    // counter and what the wallet holds.
     private static UiTree refusal(string name, string text) =>
         Ui.Panel(name, Theme.Colors.Danger, Theme.Radius.Large, Theme.Shadows.Window).Size(AreaWidth, Theme.Size.HeaderHeight).Hidden()
-            .Pin(TextAnchor.MiddleCenter).With(
+            .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.XL + Theme.Size.ButtonHeight + Theme.Spacing.L)).With(
                 Ui.Label(name + "Text", text, Theme.Type.Title, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill());
 
     /// <summary>A bill: a framed note with a seal and its value in the middle; its colour comes with its value.</summary>

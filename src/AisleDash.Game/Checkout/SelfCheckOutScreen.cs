@@ -106,7 +106,7 @@ public class SelfCheckOutScreen : Component
         LevelSpec.PaymentType payment = level?.Level?.Payment ?? LevelSpec.PaymentType.Either;
         if (m_CardButton is not null) m_CardButton.Interactable = payment is LevelSpec.PaymentType.None or LevelSpec.PaymentType.Card or LevelSpec.PaymentType.Either;
         if (m_CashButton is not null) m_CashButton.Interactable = payment is LevelSpec.PaymentType.None or LevelSpec.PaymentType.Cash or LevelSpec.PaymentType.Either;
-        if (m_TotalText is not null) m_TotalText.Value = "$00.00";
+        if (m_TotalText is not null) m_TotalText.Value = "$" + Money.F2(0f);
         if (m_PaymentButton is not null) m_PaymentButton.Interactable = false;
         if (m_SearchButton is not null) m_SearchButton.Interactable = false;
 
@@ -190,7 +190,7 @@ public class SelfCheckOutScreen : Component
         // The level player counts the item after this listener: read the total once the frame is over.
         yield return new WaitForEndOfFrame();
         if (m_TotalText is not null && levelPlayer is { } level)
-            m_TotalText.Value = "$" + level.TotalPrice.ToString("F2", CultureInfo.InvariantCulture);
+            m_TotalText.Value = "$" + Money.F2(level.TotalPrice);
     }
 
     protected void weightedItem()

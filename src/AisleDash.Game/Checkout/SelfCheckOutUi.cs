@@ -129,7 +129,7 @@ public sealed class SelfCheckOutUi : UiScreen
                 .Prefer(height: 1.6f * Theme.Type.Heading),
             Ui.Row("TotalRow", Theme.Spacing.M).With(
                 Ui.Label("TotalLabel", "Total", Theme.Type.Heading, Theme.Colors.TextMuted).Flex(),
-                Ui.Label(TotalTextName, "$00.00", Theme.Type.Title, Theme.Colors.Text, TextAnchor.MiddleRight, FontStyle.Bold).Prefer(width: 420)),
+                Ui.Label(TotalTextName, "$0.00", Theme.Type.Title, Theme.Colors.Text, TextAnchor.MiddleRight, FontStyle.Bold).Prefer(width: 420)),
             // What the lane's scale reads, so the shopper sees produce weighed.
             Ui.Row("ScaleRow", Theme.Spacing.M).With(
                 Ui.Label("ScaleLabel", "Scale", Theme.Type.Body, Theme.Colors.TextMuted).Flex(),

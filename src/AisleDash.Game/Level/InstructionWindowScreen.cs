@@ -31,8 +31,28 @@ public sealed class InstructionWindowScreen : UiScreen
     // The bottom panel sits above the joystick and the cart button so that both stay reachable.
     private const float BottomInset = Theme.Play.ControlsBottom + Theme.Play.Joystick + Theme.Spacing.L;
 
-    // Below the timer badge.
-    private const float TopInset = Theme.Spacing.Screen + 2 * Theme.Type.Title + Theme.Spacing.M;
+    /// <summary>In the store the top panel lies below the shopping list, which it would hide.</summary>
+    public const float TopInStore = LevelGameScreen.ListBottom + Theme.Spacing.M;
+
+    /// <summary>
+    /// In the cart view what lies in the cart fills the screen from its middle down, so the top panel goes up into
+    /// the band above the list, beside the pause button (where a timed level has its timer).
+    /// </summary>
+    public const float TopInCartView = Theme.Spacing.S;
+    public const float RightRoomInCartView = Theme.Size.IconButton + Theme.Spacing.M;
+
+    /// <summary>
+    /// Over the card terminal the top panel lies in the band above it, beside the back button: the display, the
+    /// keypad and the note with the code stay in sight.
+    /// </summary>
+    public const float TopOverCardReader = Theme.Spacing.S;
+    public const float LeftRoomOverCardReader = Theme.Size.IconButton + Theme.Spacing.M;
+
+    /// <summary>
+    /// Over the cash register it lies on the wallet, which lessons speak of only before it is put away: the
+    /// amount, the counter and the change stay in sight.
+    /// </summary>
+    public const float TopOverCashRegister = Checkout.CashRegisterScreen.HandTop + Theme.Spacing.M;
 
     public WindowWidget Window => Elements.Get<WindowWidget>(WindowName);
 
@@ -42,7 +62,7 @@ public sealed class InstructionWindowScreen : UiScreen
         // Over the payment windows too: their lessons point at them.
         Ui.Canvas(CanvasName, Theme.SortOrder.LevelWindow + 1).With(
             Ui.Stack(GamePanelName).Fill().Hidden().With(
-                panel(TopPanelName).Pin(TextAnchor.UpperCenter, new Vector2(0, TopInset)),
+                panel(TopPanelName).Pin(TextAnchor.UpperCenter, new Vector2(0, TopInStore)),
                 panel(BottomPanelName).Pin(TextAnchor.LowerCenter, new Vector2(0, BottomInset))),
             Ui.Window(WindowName, "").With(
                 Ui.Label(WindowContentName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.UpperCenter),
@@ -67,6 +87,16 @@ public sealed class InstructionWindowScreen : UiScreen
                     Ui.Button(name + "Voice", "Listen", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight),
                     Ui.Button(name + "Previous", "Back", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight),
                     Ui.Button(name + "Next", "Next", ButtonStyle.Primary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight)));
+
+    /// <summary>Moves the top panel to <paramref name="top"/> below the screen's top, keeping room free on its left and right.</summary>
+    public static void PlaceTopPanel(RectTransform panel, float top, float leftRoom = 0f, float rightRoom = 0f)
+    {
+        var size = new Vector2(PanelWidth - leftRoom - rightRoom, panel.SizeDelta.Y);
+        var position = new Vector2((leftRoom - rightRoom) / 2f, -top);
+        // Set only when it moves: the level screens look every frame.
+        if (panel.SizeDelta != size) panel.SizeDelta = size;
+        if (panel.AnchoredPosition != position) panel.AnchoredPosition = position;
+    }
 
     /// <summary>Hands the window and panels to the level screens and their buttons to the screens' handlers.</summary>
     public void Bind(Level_UI ui)

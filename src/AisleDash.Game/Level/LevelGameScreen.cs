@@ -33,6 +33,9 @@ public sealed class LevelGameScreen : UiScreen
     private const float ListWidth = 520;
     private const float ListHeight = 4 * Theme.Size.CompactRowHeight + 3 * Theme.Spacing.XS + Theme.Type.Body * 1.4f + 2 * Theme.Spacing.S;
     private const float ListTop = Theme.Spacing.Screen + TimerHeight + Theme.Spacing.M;
+
+    /// <summary>The shopping list's lower edge below the top of the screen; a lesson's panel lies under it.</summary>
+    public const float ListBottom = ListTop + ListHeight;
     private const float CartWidth = Theme.Size.SwitchWidth + Theme.Size.CompactButtonWidth / 2 + Theme.Spacing.M;
     private const float PanelHeight = 3 * Theme.Size.ButtonHeight;
     /// <summary>What the list leaves of the width beside it, less the margins.</summary>

@@ -121,6 +121,9 @@ public partial class Level_UI
     {
         if (m_CartToggle != null && m_levelPlayer?.Player is { } player && m_CartToggle.IsOn != player.CartMode)
             m_CartToggle.SetIsOnWithoutNotify(player.CartMode);
+        // A lesson's panel moves out of the way as the view changes under it.
+        if (m_Instruction_Panel_Top is { ActiveInHierarchy: true })
+            placeTopPanel();
     }
 
     public void HighlightJoystick(bool value) => m_JoystickHiglight?.SetActive(value);

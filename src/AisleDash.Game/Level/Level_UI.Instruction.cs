@@ -73,6 +73,7 @@ public partial class Level_UI
         bool nav = string.IsNullOrWhiteSpace(step.CompleteEvent);
         m_Instruction_Panel_Top?.SetActive(step.TopPanel);
         m_Instruction_Panel_Bottom?.SetActive(!step.TopPanel);
+        placeTopPanel();
         m_Instruction_Panel_Top_Nav?.SetActive(nav);
         m_Instruction_Panel_Bottom_Nav?.SetActive(nav);
         Text? content = step.TopPanel ? m_Instruction_Panel_Top_Content : m_Instruction_Panel_Bottom_Content;
@@ -81,6 +82,21 @@ public partial class Level_UI
     }
 
     public void ShowInstructionWindow(bool value) => m_InstructionWindow?.SetOpen(value);
+
+    /// <summary>The top panel goes where the screen under it leaves room: the store's, the cart view's, or a payment window's.</summary>
+    private void placeTopPanel()
+    {
+        if (m_Instruction_Panel_Top?.GetComponent<RectTransform>() is not { } panel)
+            return;
+        if (m_CardPaymentWindow is { IsShown: true })
+            InstructionWindowScreen.PlaceTopPanel(panel, InstructionWindowScreen.TopOverCardReader, InstructionWindowScreen.LeftRoomOverCardReader);
+        else if (m_CashPaymentWindow is { IsShown: true })
+            InstructionWindowScreen.PlaceTopPanel(panel, InstructionWindowScreen.TopOverCashRegister);
+        else if (m_levelPlayer?.Player is { CartMode: true } && m_Timer is not { GameObject.ActiveSelf: true })
+            InstructionWindowScreen.PlaceTopPanel(panel, InstructionWindowScreen.TopInCartView, rightRoom: InstructionWindowScreen.RightRoomInCartView);
+        else
+            InstructionWindowScreen.PlaceTopPanel(panel, InstructionWindowScreen.TopInStore);
+    }
 
     public void ShowInstructionPanel(bool value)
     {

@@ -20,6 +20,7 @@ public partial class Level_UI
         {
             m_CardPaymentWindow?.SetOpen(false);
             m_CashPaymentWindow?.SetOpen(false);
+            placeTopPanel();
             return;
         }
         hideAllGameUIs();
@@ -35,5 +36,6 @@ public partial class Level_UI
             m_CardPaymentWindow?.SetOpen(true);
         else if (payment == LevelSpec.PaymentType.Cash)
             m_CashPaymentWindow?.SetOpen(true);
+        placeTopPanel();
     }
 }

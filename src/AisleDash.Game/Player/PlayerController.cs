@@ -59,6 +59,8 @@ public partial class PlayerController : Component
     private GameObject? m_speedFX;
     private bool m_movingToPosition;
     private Sequence? m_fadeRoutine;
+    private Sequence? m_itemCounterRoutine;
+    private readonly List<GameObject> m_itemCounter = new();
 
     public Cart? Cart => m_Cart;
 
@@ -267,7 +269,14 @@ public partial class PlayerController : Component
         var manager = AisleDashManager.Instance;
         for (int i = 0; i < text.Length; i++)
             templates[i] = manager?.GetFX("FXC" + (text[i] == '/' ? 'S' : text[i]));
-        StartSequence(r_itemCounter(templates, text.IndexOf('/')));
+        // Items taken in quick succession: the new count takes the place of the one still popping up, which
+        // would otherwise be written over at the same spot.
+        if (m_itemCounterRoutine != null)
+            StopSequence(m_itemCounterRoutine);
+        foreach (GameObject shown in m_itemCounter)
+            if (shown) Destroy(shown);
+        m_itemCounter.Clear();
+        m_itemCounterRoutine = StartSequence(r_itemCounter(templates, text.IndexOf('/')));
     }
 
     private IEnumerator r_itemCounter(GameObject?[] templates, int slash)
@@ -278,6 +287,7 @@ public partial class PlayerController : Component
             {
                 var digit = Instantiate(template, anchor);
                 digit.Transform.LocalPosition = new Vector3(0.2f * (i - slash), 0f, 0f);
+                m_itemCounter.Add(digit);
             }
             yield return null;
         }

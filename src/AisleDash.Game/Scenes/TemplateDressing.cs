@@ -15,7 +15,7 @@ public static class TemplateDressing
     {
         StoreItem = TemplateLook.DressItem,
         Addon = HazardTemplates.Dress,
-        Effect = template => CounterDigits.Dress(EffectTemplates.Dress(template)),
+        Effect = template => EffectTemplates.Dress(template),
         SpecialObject = template => TemplateLook.Dress(template.GetComponent<TemplateModel>()),
     };
 

@@ -94,12 +94,9 @@ public partial class UIManager : Component
     {
         if (Instance != this)
             return;
-        ViewManager? views = ViewManager.Instance;
-        if (views && views!.ScreenRatio != ScreenRatio._16_9 && m_Canvas != null)
-        {
-            m_Canvas.UiScaleMode = CanvasScaleMode.ConstantPixelSize;
-            m_Canvas.ScaleFactor = views.CanvasScaleFactor;
-        }
+        // The overlay keeps the scaling it was built with, the menu's: the whole reference area in the window
+        // whatever its shape. The ratio class's fixed factors were a phone's pixels to a canvas unit, and on a
+        // 4:3 or 5:3 window they cut the confirmation window off at both sides.
         foreach (Sprite icon in m_Icons)
             Icons[icon.Name] = icon;
         if (!Preferences.HasKey(FPSPreference))

@@ -95,6 +95,13 @@ public class CashRegisterTests
         d.PlaceBillsAndPay("Wallet10_0").RunFrames(2);
         Assert.True(d.IsShown(CashRegisterScreen.NotEnoughPanelName));
         Assert.False(d.IsShown(CashRegisterScreen.TooMuchPanelName));
+        // The banner leaves the wallet and the counter in sight, so the player sees what to add.
+        Rect banner = d.FindElement(CashRegisterScreen.NotEnoughPanelName).ScreenRect;
+        foreach (string area in new[] { CashRegisterScreen.HandName + "Area", CashRegisterScreen.PayingName + "Area" })
+        {
+            Rect r = d.FindElement(area).ScreenRect;
+            Assert.False(banner.YMin < r.YMax && r.YMin < banner.YMax, $"NOT ENOUGH at {banner} covers {area} at {r}");
+        }
         d.RunFor(CashRegister.RefusalSeconds + 0.1f);
         Assert.False(d.IsShown(CashRegisterScreen.NotEnoughPanelName));
 
@@ -134,6 +141,38 @@ public class CashRegisterTests
             Assert.Equal(1, slots.GetChild(i).ChildCount);
         var labels = Enumerable.Range(0, 8).Select(i => slots.GetChild(i).GetChild(0).GameObject.GetComponent<Bill>()!).ToArray();
         Assert.Equal(["$1", "$1", "25c.", "25c.", "10c.", "1c.", "1c.", "1c."], labels.Select(b => b.m_Texts[0].Value));
+    }
+
+    [Theory]
+    [InlineData(12.37f, new[] { 1, 1, 1, 1 }, "Wallet20_0")] // 7.63: nine pieces for eight slots
+    [InlineData(0.01f, new[] { 0, 0, 0, 0, 1 }, "Wallet50_0")] // 49.99: fifteen pieces, up to four of a kind
+    public void More_change_than_slots_is_laid_in_piles_by_kind_and_no_coin_lies_on_a_bill(float due, int[] wallet, string paidWith)
+    {
+        using var f = new PaymentFixture(LevelSpec.PaymentType.Cash, due, wallet, noMaxCash: true);
+        f.Driver.PlaceBillsAndPay(paidWith).RunUntil(() => f.Cash.ChangeShown, 10, "the change laid out").RunFor(1f);
+        Canvas.ForceUpdateCanvases();
+        var slots = f.Driver.Find(CashRegisterScreen.ChangePanelName).Transform.Find(CashRegisterScreen.ChangeSlotsName)!;
+        var pieces = Enumerable.Range(0, slots.ChildCount).SelectMany(i => slots.GetChild(i).Children.Select(c => (slot: i, bill: c.GameObject.GetComponent<Bill>()!))).ToList();
+        Assert.Equal(f.Cash.ChangePieces.Count, pieces.Count);
+
+        Rect panel = f.Driver.FindElement(CashRegisterScreen.ChangePanelName).ScreenRect;
+        foreach (var (slot, bill) in pieces)
+        {
+            Rect at = bill.Rect!.ScreenRect;
+            Assert.True(at.XMin >= panel.XMin && at.XMax <= panel.XMax && at.YMin >= panel.YMin && at.YMax <= panel.YMax, $"{bill.m_Texts[0].Value} at {at} leaves the change panel {panel}");
+            // A slot holds one kind: a pile of the same pieces, a little apart so that they can be counted.
+            Assert.All(pieces.Where(p => p.slot == slot), p => Assert.Equal(bill.FloatValue, p.bill.FloatValue));
+            bool coin = MathF.Truncate(bill.FloatValue) != bill.FloatValue;
+            if (!coin) continue;
+            foreach (var (_, other) in pieces.Where(p => MathF.Truncate(p.bill.FloatValue) == p.bill.FloatValue))
+            {
+                Rect under = other.Rect!.ScreenRect;
+                bool overlaps = at.XMin < under.XMax && under.XMin < at.XMax && at.YMin < under.YMax && under.YMin < at.YMax;
+                Assert.False(overlaps, $"the coin {bill.m_Texts[0].Value} at {at} lies on the bill {other.m_Texts[0].Value} at {under}");
+            }
+        }
+        foreach (var pile in pieces.GroupBy(p => p.slot).Where(g => g.Count() > 1))
+            Assert.Equal(pile.Count(), pile.Select(p => p.bill.Rect!.ScreenRect.Center).Distinct().Count());
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public sealed class SelfCheckOutTests : IDisposable
         Assert.Equal(cash, screen.m_CashButton!.Interactable);
         Assert.False(screen.m_PaymentButton!.Interactable);
         Assert.False(screen.m_SearchButton!.Interactable);
-        Assert.Equal("$00.00", m_lane.Game.TextOf(SelfCheckOutUi.TotalTextName));
+        Assert.Equal("$0.00", m_lane.Game.TextOf(SelfCheckOutUi.TotalTextName)); // nothing scanned yet, written as every amount is
     }
 
     [Fact]

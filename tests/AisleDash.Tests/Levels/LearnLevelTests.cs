@@ -47,6 +47,31 @@ public sealed class LearnLevelTests : IDisposable
 
     private string panelText(bool top) => m_game.TextOf((top ? W.TopPanelName : W.BottomPanelName) + "Content");
 
+    /// <summary>The lesson's panel leaves the named parts of the screen under it in sight.</summary>
+    private void assertPanelClears(bool top, params string[] elements)
+    {
+        Engine.UI.Canvas.ForceUpdateCanvases();
+        Engine.UI.Rect panel = m_game.FindElement(top ? W.TopPanelName : W.BottomPanelName).ScreenRect;
+        foreach (string name in elements)
+        {
+            Engine.UI.Rect under = m_game.FindElement(name).ScreenRect;
+            bool overlaps = panel.XMin < under.XMax && under.XMin < panel.XMax && panel.YMin < under.YMax && under.YMin < panel.YMax;
+            Assert.False(overlaps, $"the lesson's panel at {panel} covers {name} at {under}");
+        }
+    }
+
+    /// <summary>The screen box of the cart's basket as the player's camera sees it.</summary>
+    private Engine.UI.Rect cartOnScreen()
+    {
+        var cart = player.Player!.Cart!;
+        var camera = player.Player.m_activeCamera!;
+        var box = cart.GameObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>().Select(r => r.Bounds).Aggregate((a, b) => { a.Encapsulate(b); return a; });
+        var corners = from x in new[] { box.Min.X, box.Max.X } from y in new[] { box.Min.Y, box.Max.Y } from z in new[] { box.Min.Z, box.Max.Z }
+                      select camera.WorldToScreenPoint(new Vector3(x, y, z));
+        var seen = corners.Where(p => p.Z > 0).ToList();
+        return Engine.UI.Rect.MinMax(seen.Min(p => p.X), seen.Min(p => p.Y), seen.Max(p => p.X), seen.Max(p => p.Y));
+    }
+
     private void assertEndsAndSaves(int number, int hints)
     {
         m_game.RunUntil(() => player.CurrentStatus == LevelPlayer.Status.End, 2f, "the learn level ends");
@@ -104,6 +129,7 @@ public sealed class LearnLevelTests : IDisposable
         Assert.Contains(m_game.Platform.Requests, r => r.StartsWith("speak ") && r.Contains("joystick"));
 
         Assert.Contains("green clock", panelText(top: true));
+        assertPanelClears(top: true, LevelGameScreen.ShoppingListName, LevelGameScreen.PauseButtonName);
         Assert.False(player.Player!.Frozen);
         m_game.RunUntil(() =>
         {
@@ -183,10 +209,16 @@ public sealed class LearnLevelTests : IDisposable
         m_game.CollectItem("Apple");
 
         Assert.Contains("Cart switch", panelText(top: false));
+        assertPanelClears(top: false, LevelGameScreen.CartToggleName, StorePlayScreen.JoystickName);
         m_game.ClickElement(LevelGameScreen.CartToggleName);
         Assert.Contains("put it back", panelText(top: true));
+        assertPanelClears(top: true, LevelGameScreen.ShoppingListName);
         StoreItem apple = Game.Views.Market_View.Current!.StoreManager!.Items["Apple"].First(i => i.InCart);
         m_game.RunFor(1f); // the camera turns to the cart
+        // Whatever lies in the cart shows in the middle of the screen down to its bottom: the panel keeps clear of it.
+        Engine.UI.Rect inside = cartOnScreen();
+        Engine.UI.Rect panel = m_game.FindElement(W.TopPanelName).ScreenRect;
+        Assert.True(panel.YMin > inside.YMax, $"the lesson's panel at {panel} covers the inside of the cart at {inside}");
         m_game.TapObject(apple.GameObject.Name);
         m_game.RunUntil(() => !apple.InCart, 5f, "the apple goes back to its shelf");
         Assert.Contains("back to its shelf", nextPage(W.ValidateButtonName));
@@ -224,6 +256,8 @@ public sealed class LearnLevelTests : IDisposable
         m_game.RunUntil(() => m_game.IsShown(W.TopPanelName), 3f, "the change's lesson");
         Assert.Contains("your change", panelText(top: true));
         m_game.RunUntil(() => m_game.IsShown(CashRegisterScreen.TakeChangeButtonName), 5f, "the change to take");
+        m_game.RunFor(0.5f); // the change slides in
+        assertPanelClears(top: true, CashRegisterScreen.AmountTextName, CashRegisterScreen.PayingName + "Area", CashRegisterScreen.ChangePanelName);
         m_game.ClickElement(CashRegisterScreen.TakeChangeButtonName);
         assertEndsAndSaves(5, 3);
         Assert.True(register.Change > 0);
@@ -247,6 +281,7 @@ public sealed class LearnLevelTests : IDisposable
         foreach (string text in lessonTexts())
             Assert.False(text.Contains(other) && !text.Contains(shown), $"the lesson speaks of a {other} where the {card} card asks for a {shown}: \"{text}\"");
         Assert.Contains("type the code", panelText(top: true));
+        assertPanelClears(top: true, CardReaderScreen.TerminalName, CardReaderScreen.NoteName, CardReaderScreen.BackButtonName);
         m_game.KeyInCode(m_game.NoteCode);
         m_game.RunUntil(() => reader.PaymentMethod.Length > 0, 10f, "the card payment's success");
         assertEndsAndSaves(number, 3);
@@ -289,6 +324,7 @@ public sealed class LearnLevelTests : IDisposable
         var reader = (CardReader)player.m_Payments.Single(d => d.Type == LevelSpec.PaymentType.Card);
         m_game.InsertCardAndReadNote("debit");
         Assert.Contains("Type the code", panelText(top: true));
+        assertPanelClears(top: true, CardReaderScreen.TerminalName, CardReaderScreen.NoteName);
         m_game.KeyInCode(m_game.NoteCode);
         m_game.RunUntil(() => reader.PaymentMethod.Length > 0, 10f, "the card payment's success");
         assertEndsAndSaves(4, 4);

@@ -135,9 +135,16 @@ public class PlayerStateTests
         Assert.Equal(4, digits.Length);
         Assert.Equal(["3", "/", "1", "2"], digits.Select(d => d.Label));
         Assert.Equal([-0.2f, 0f, 0.2f, 0.4f], digits.Select(d => d.X), new FloatComparer(1e-5f));
-        // Each is a block digit, not flat text.
-        Assert.All(anchor.Children, c => Assert.NotNull(c.GameObject.GetComponentInChildren<AisleDash.Engine.Rendering.MeshFilter>()?.Mesh));
-        Assert.Empty(anchor.GameObject.GetComponentsInChildren<AisleDash.Engine.Rendering.TextMesh>());
+        // Each is its character in text, as the countdown's digits are.
+        Assert.All(anchor.Children, c => Assert.Contains(c.GameObject.GetComponentsInChildren<AisleDash.Engine.Rendering.TextMesh>(),
+            t => t.Text == c.GameObject.GetComponent<AisleDash.Game.Content.TemplateModel>()!.Label));
+        Assert.All(anchor.Children, c => Assert.Null(c.GameObject.GetComponentInChildren<AisleDash.Engine.Rendering.MeshFilter>()));
+
+        // The next item taken while it still shows replaces it, rather than writing over it.
+        f.Player.ShowItemCounter(4, 12);
+        f.Game.RunFrames(4);
+        Assert.Equal(["4", "/", "1", "2"], anchor.Children.Where(c => !c.GameObject.IsDestroyed)
+            .Select(c => c.GameObject.GetComponent<AisleDash.Game.Content.TemplateModel>()!.Label));
     }
 
     [Fact]

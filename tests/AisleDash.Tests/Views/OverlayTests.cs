@@ -1,5 +1,7 @@
 using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 using AisleDash.Game.Scenes;
@@ -166,6 +168,28 @@ public sealed class OverlayTests : IDisposable
 
         m_game.RunFor(1.1f);
         Assert.False(m_game.IsShown(OverlayScreen.NotificationPanelName));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 960)] // 4:3
+    [InlineData(600, 1000)] // 5:3
+    public void The_overlay_scales_with_the_window_as_the_menu_does_so_a_confirmation_fits_on_any_shape(int width, int height)
+    {
+        m_game.Dispose();
+        using var game = new GameDriver();
+        Screen.SetSize(width, height);
+        game.StartGame();
+        ui.ShowConfirmationWindow("Delete your data?", "", "All your scores, lists and meal plans will be removed.", () => { }, null);
+        game.RunFor(0.5f);
+
+        Assert.Equal(game.FindComponent<Canvas>(MenuScreen.CanvasName).ScaleFactor, game.FindComponent<Canvas>(OverlayScreen.CanvasName).ScaleFactor);
+        Canvas.ForceUpdateCanvases();
+        foreach (string name in new[] { OverlayScreen.ConfirmationBodyName, OverlayScreen.ConfirmationCancelName, OverlayScreen.ConfirmationConfirmName })
+        {
+            Rect rect = game.FindElement(name).ScreenRect;
+            Assert.True(rect.XMin >= 0 && rect.XMax <= width && rect.YMin >= 0 && rect.YMax <= height, $"{name} at {rect} is cut off by a {width}×{height} window");
+        }
     }
 
     [Fact]

@@ -15,8 +15,9 @@ namespace AisleDash.Tests.Support;
 /// Every <see cref="GameDriver"/> has one; a test that makes a host of its own puts one among the log's sinks
 /// (<see cref="Attach"/>, or beside its own sink). The check runs when the watch is finished (the driver's
 /// Dispose) and, for a watch made during the test and never finished, when the test ends (<see cref="LogCheck"/>);
-/// a watch made by a test class's constructor is finished by the class's Dispose. Inside a test it never throws from Dispose: it hands its report to the
-/// test's end, so a test's own failure is reported beside it, never replaced by it.
+/// a watch made by a test class's constructor is finished by the class's Dispose. Inside a test it never throws
+/// from Dispose: it hands its report to the test's end, so a test's own failure is reported beside it, never
+/// replaced by it.
 /// </remarks>
 public sealed class ExceptionWatch : ILogSink
 {

@@ -125,7 +125,7 @@ public sealed class SpeechTests : IDisposable
     {
         using var host = new HeadlessHost();
         var log = new MemoryLogSink();
-        Debug.SetSinks(log);
+        Debug.SetSinks(log, new ExceptionWatch());
         string childPid = m_dir.File("child.pid");
         using var speech = new EspeakSpeech(fakeProgram(VoiceTable, listing: $"sleep 30 & echo $! > \"{childPid}\"; wait"), TimeSpan.FromMilliseconds(300));
 
@@ -155,7 +155,7 @@ public sealed class SpeechTests : IDisposable
     {
         using var host = new HeadlessHost();
         var log = new MemoryLogSink();
-        Debug.SetSinks(log);
+        Debug.SetSinks(log, new ExceptionWatch());
         using var speech = new EspeakSpeech();
 
         waitForVoices(speech);

@@ -14,10 +14,15 @@ public class LevelRecordTests : IDisposable
 
     private readonly HeadlessHost m_host = new();
     private readonly MemoryLogSink m_log = new();
+    private readonly ExceptionWatch m_exceptions = new();
 
-    public LevelRecordTests() => Debug.SetSinks(m_log);
+    public LevelRecordTests() => Debug.SetSinks(m_log, m_exceptions);
 
-    public void Dispose() => m_host.Dispose();
+    public void Dispose()
+    {
+        m_host.Dispose();
+        m_exceptions.Finish();
+    }
 
     private static readonly Func<string, bool> Known = id => id is "Milk" or "Eggs" or "Bread";
 

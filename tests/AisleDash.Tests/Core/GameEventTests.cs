@@ -54,7 +54,7 @@ public class GameEventTests
     [Fact]
     public void A_throwing_listener_is_logged_and_the_rest_still_run()
     {
-        using var d = new GameDriver();
+        using var d = new GameDriver().ExpectLogged("listener fault");
         var ev = new GameEvent<string, int>();
         string heard = "";
         ev.AddListener((_, _) => throw new InvalidOperationException("listener fault"));

@@ -116,7 +116,7 @@ public class GameWorldTests
     [MemberData(nameof(Faults))]
     public void An_exception_in_any_callback_is_logged_and_play_goes_on(string where, Action<GameWorld> install)
     {
-        using var d = new GameDriver(fixedStep: 0.02f);
+        using var d = new GameDriver(fixedStep: 0.02f).ExpectLogged("boom in "); // the thrower fails in each of its callbacks
         var journal = new List<string>();
         var good = new GameObject("good").AddComponent<Recorder>();
         good.Journal = journal;

@@ -205,7 +205,7 @@ public class LifecycleTests
     [Fact]
     public void A_throwing_component_is_logged_and_others_still_update()
     {
-        using var d = driver();
+        using var d = driver().ExpectLogged("boom");
         var bad = new GameObject("bad").AddComponent<Probe>();
         bad.Check = () => throw new InvalidOperationException("boom");
         var good = new GameObject("good").AddComponent<Recorder>();

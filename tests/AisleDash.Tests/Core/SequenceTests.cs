@@ -160,7 +160,7 @@ public class SequenceTests
     public void An_exception_ends_only_that_sequence()
     {
         var (d, host) = setUp();
-        using var _ = d;
+        using var _ = d.ExpectLogged("sequence fault");
         IEnumerator faulty()
         {
             yield return null;
@@ -215,7 +215,7 @@ public class SequenceTests
     public void A_wait_condition_that_throws_ends_its_sequence_there_and_only_that_one()
     {
         var (d, host) = setUp();
-        using var _ = d;
+        using var _ = d.ExpectLogged("condition fault");
         var log = new List<string>();
         IEnumerator faulty()
         {

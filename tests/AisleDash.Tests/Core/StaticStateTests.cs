@@ -17,7 +17,7 @@ public class StaticStateTests
     {
         using var folder = new TempFolder();
         var host = new HeadlessHost(dataDirectory: folder.Path);
-        Debug.SetSinks(new MemoryLogSink());
+        Debug.SetSinks(new MemoryLogSink(), new ExceptionWatch());
         Preferences.SetInt("Mute", 1);
         Screen.SetSize(100, 200);
         RenderSettings.Fog = true;

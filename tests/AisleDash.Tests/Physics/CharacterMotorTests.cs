@@ -311,7 +311,7 @@ public class CharacterMotorTests
     [InlineData("MayCollideWith")]
     public void A_controller_that_throws_is_logged_and_the_others_go_on(string callback)
     {
-        using var game = new GameDriver();
+        using var game = new GameDriver().ExpectLogged("controller fault in " + callback);
         game.AddFloor();
         var faulty = game.AddCharacter("Faulty", new Vector3(0f, 0f, -3f));
         new FaultyController(faulty, callback).Inner.WalkVelocity = new Vector3(2f, 0f, 0f);

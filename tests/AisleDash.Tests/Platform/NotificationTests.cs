@@ -12,6 +12,7 @@ public sealed class NotificationTests : IDisposable
 {
     private readonly TempFolder m_folder = new();
     private readonly MemoryLogSink m_log = new();
+    private readonly ExceptionWatch m_exceptions = new();
     private HeadlessHost m_host;
 
     public NotificationTests() => m_host = run();
@@ -20,13 +21,14 @@ public sealed class NotificationTests : IDisposable
     {
         m_host.Dispose();
         m_folder.Dispose();
+        m_exceptions.Finish();
     }
 
     /// <summary>A run of the game on a machine whose notification service keeps its file in the data folder, as the desktop's does.</summary>
     private HeadlessHost run()
     {
         var host = new HeadlessHost(dataDirectory: m_folder.Path, platform: new HeadlessPlatform(m_folder.File(DesktopNotificationStore.FileName)));
-        Debug.SetSinks(m_log);
+        Debug.SetSinks(m_log, m_exceptions);
         return host;
     }
 

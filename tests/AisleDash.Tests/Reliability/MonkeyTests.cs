@@ -14,10 +14,12 @@ public sealed class MonkeyTests : IDisposable
 
     private readonly TempFolder m_folder = new();
     private readonly GameSession m_session;
+    private readonly ExceptionWatch m_exceptions;
 
     public MonkeyTests()
     {
         m_session = new GameSession(m_folder.Path);
+        m_exceptions = ExceptionWatch.Attach();
         m_session.StartGame();
     }
 
@@ -25,6 +27,7 @@ public sealed class MonkeyTests : IDisposable
     {
         m_session.Dispose();
         m_folder.Dispose();
+        m_exceptions.Finish();
     }
 
     public static TheoryData<string, int> Levels()

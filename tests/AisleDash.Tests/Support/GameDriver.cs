@@ -9,13 +9,17 @@ namespace AisleDash.Tests.Support;
 /// Boots the game headless for a test: a temporary data folder, a fixed time step, a seed, a headless
 /// platform (fixed clock, recorded requests) and an in-memory log. The host gives every driver the
 /// static state of a fresh process and puts it back when disposed. Steps are named so that a failure
-/// says where the game went wrong. Dispose it at the end of the test (it removes the data folder).
+/// says where the game went wrong. Dispose it at the end of the test (it removes the data folder). An exception
+/// the game logs fails the test unless the test declared it (<see cref="ExpectException{T}"/>,
+/// <see cref="ExpectLogged"/>): the check runs at Dispose and, for a driver never disposed, at the test's end.
 /// </summary>
 public sealed partial class GameDriver : IDisposable
 {
     private readonly HeadlessHost m_host;
     private readonly string m_dataDir;
     private readonly bool m_ownsDataDir;
+    private readonly ExceptionWatch m_exceptions = new();
+    private bool m_disposed;
 
     /// <param name="platform">The machine to run on: pass the platform of an earlier driver to restart the game on it.</param>
     public GameDriver(int seed = 1, float fixedStep = 1f / 60f, string? dataDir = null, HeadlessPlatform? platform = null)
@@ -25,7 +29,7 @@ public sealed partial class GameDriver : IDisposable
         Directory.CreateDirectory(m_dataDir);
         m_host = new HeadlessHost(fixedStep, seed, m_dataDir, platform);
         Log = new MemoryLogSink();
-        Debug.SetSinks(Log);
+        Debug.SetSinks(Log, m_exceptions);
     }
 
     public GameWorld World => m_host.World;
@@ -92,16 +96,34 @@ public sealed partial class GameDriver : IDisposable
     public T FindComponent<T>(string objectName) where T : class =>
         Find(objectName).GetComponent<T>() ?? throw new InvalidOperationException($"Find: '{objectName}' has no {typeof(T).Name}.");
 
-    /// <summary>Exceptions logged so far (components' faults are logged, not thrown).</summary>
-    public IEnumerable<string> LoggedExceptions => Log.OfLevel(LogLevel.Exception).Select(e => e.Message);
+    /// <summary>Exceptions logged so far (components' faults are logged, not thrown), each as it was logged.</summary>
+    public IEnumerable<string> LoggedExceptions => m_exceptions.Exceptions;
 
+    /// <summary>Declares that the test expects the game to log exceptions of this type: one at least, any number.</summary>
+    public GameDriver ExpectException<T>() where T : Exception
+    {
+        m_exceptions.Expect<T>();
+        return this;
+    }
+
+    /// <summary>Declares that the test expects the game to log exceptions whose text holds this: one at least, any number.</summary>
+    public GameDriver ExpectLogged(string text)
+    {
+        m_exceptions.ExpectLogged(text);
+        return this;
+    }
+
+    /// <summary>Ends the game (what it logs while it shuts down counts too), removes the data folder and checks the exceptions logged.</summary>
     public void Dispose()
     {
+        if (m_disposed) return;
+        m_disposed = true;
         m_host.Dispose();
         if (m_ownsDataDir)
         {
             try { Directory.Delete(m_dataDir, recursive: true); }
             catch (IOException) { }
         }
+        m_exceptions.Finish();
     }
 }

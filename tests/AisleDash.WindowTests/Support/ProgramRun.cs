@@ -23,7 +23,15 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
     public static ProgramRun Start(TimeSpan timeout, params string[] args) => Start(timeout, new Dictionary<string, string?>(), args);
 
     /// <summary>A run with these environment variables set (a null value removes one).</summary>
-    public static ProgramRun Start(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static ProgramRun Start(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start(timeout, environment, [], args);
+
+    /// <summary>
+    /// A run that may log exceptions whose text holds one of <paramref name="expectedInLog"/> (and must log each);
+    /// any other exception in its log fails the test (<see cref="ProgramLog"/>).
+    /// </summary>
+    public static ProgramRun Start(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, IReadOnlyList<string> expectedInLog,
+                                   params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -43,12 +51,25 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        try { return run(start, timeout, args); }
+        try
+        {
+            var done = run(start, timeout, args);
+            ProgramLog.Check(dataFolder(start, args), done.Output, done.Errors, expectedInLog);
+            return done;
+        }
         finally
         {
             try { if (Directory.Exists(data)) Directory.Delete(data, recursive: true); }
             catch (IOException) { }
         }
+    }
+
+    /// <summary>Where the run kept its data (and its log): the folder named on its command line, else the environment's.</summary>
+    private static string dataFolder(ProcessStartInfo start, string[] args)
+    {
+        int at = Array.LastIndexOf(args, "--data-dir");
+        if (at >= 0 && at + 1 < args.Length) return Path.GetFullPath(args[at + 1], AppContext.BaseDirectory);
+        return start.Environment.TryGetValue("AISLEDASH_DATA_DIR", out string? dir) && !string.IsNullOrEmpty(dir) ? dir : "";
     }
 
     private static ProgramRun run(ProcessStartInfo start, TimeSpan timeout, string[] args)

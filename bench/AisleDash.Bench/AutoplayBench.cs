@@ -74,7 +74,7 @@ public static class AutoplayBench
             Engine.Core.SceneManager.LoadScene(BaseViewScene.Name);
             if (!runUntil(host, () => ViewManager.Instance?.View is Menu_View && UIManager.Instance?.LoadingShown == false, 30))
                 return (false, 0, 0, "the menu never showed");
-            if (pick(AisleDashManager.Instance!) is not { } level || !StoreLaunch.Play(level))
+            if (pick(AisleDashManager.Instance!) is not { } level || !ViewManager.Instance!.Launcher.Play(level))
                 return (false, 0, 0, "the level could not be played");
             var bot = new AutoPlayer();
             EngineInput.Attach(host.World, bot);

@@ -31,9 +31,9 @@ public static class GuideBench
         {
             using var host = new HeadlessHost(fixedStep: 1f / 60f, dataDirectory: data);
             Debug.SetSinks(new MemoryLogSink());
-            StoreLaunch.Play(StoreLaunch.GameLevel(1)!, Scene);
+            StoreLaunch.Open(LevelType.Game, 1, Scene);
             var wall = Stopwatch.StartNew();
-            while (GameObject.FindObjectOfType<StorePreview>() is not { Ready: true } && wall.Elapsed < TimeSpan.FromSeconds(30))
+            while (GameObject.FindObjectOfType<PlayerSpawn>() is not { Ready: true } && wall.Elapsed < TimeSpan.FromSeconds(30))
                 host.Step();
             StoreManager store = Market_View.Current!.StoreManager!;
 

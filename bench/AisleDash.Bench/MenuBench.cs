@@ -46,7 +46,7 @@ public static class MenuBench
                 long t0 = Stopwatch.GetTimestamp();
                 menu.PlayLevel(spec.Type, spec.Level);
                 runUntil(host, () => Market_View.Current?.LevelPlayer is { Level: not null }
-                                     && GameObject.FindObjectOfType<Game.Scenes.Stores.StorePreview>() is null or { Ready: true });
+                                     && GameObject.FindObjectOfType<Game.Scenes.Stores.PlayerSpawn>() is null or { Ready: true });
                 toStore.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 waited = host.World.Clock.GameTime - game0;
 

@@ -145,10 +145,10 @@ public static class PlayerBench
     /// <summary>Opens a store scene for a game level and waits until it is stocked; answers the level.</summary>
     private static int openStore(HeadlessHost host, int level, string? scene)
     {
-        LevelData data = StoreLaunch.GameLevel(level)!;
-        StoreLaunch.Play(data, scene ?? StorePlan.SceneNames().First());
+        PlayerSpawn? before = GameObject.FindObjectOfType<PlayerSpawn>();
+        StoreLaunch.Open(LevelType.Game, level, scene ?? StorePlan.SceneNames().First());
         var wall = Stopwatch.StartNew();
-        while (!(GameObject.FindObjectOfType<StorePreview>() is { Ready: true } preview && preview.Level == data) && wall.Elapsed < TimeSpan.FromSeconds(30))
+        while (!(GameObject.FindObjectOfType<PlayerSpawn>() is { Ready: true } spawn && spawn != before) && wall.Elapsed < TimeSpan.FromSeconds(30))
             host.Step();
         return level;
     }

@@ -53,12 +53,12 @@ public static class StoreBench
             .Select(l => (Spec: l, Items: l.Store!.Aisles.SelectMany(a => a.Sections).Where(s => manager.ItemExists(s.Item)).Sum(s => s.Quantity)))
             .OrderByDescending(l => l.Items).ThenBy(l => l.Spec.Type).ThenBy(l => l.Spec.Level).First();
 
-    /// <summary>Starts the content inside a first store scene (as the preview does) and waits until that store is stocked.</summary>
+    /// <summary>Starts the content inside a first store scene (as the command line does) and waits until that store is stocked.</summary>
     internal static LevelSpec start(Func<float> step)
     {
-        StoreLaunch.Play(StoreLaunch.GameLevel(1)!, StorePlan.SceneNames().First());
+        StoreLaunch.Open(LevelType.Game, 1, StorePlan.SceneNames().First());
         var wall = Stopwatch.StartNew();
-        while (GameObject.FindObjectOfType<StorePreview>() is not { Ready: true } && wall.Elapsed < TimeSpan.FromSeconds(30))
+        while (GameObject.FindObjectOfType<PlayerSpawn>() is not { Ready: true } && wall.Elapsed < TimeSpan.FromSeconds(30))
             step();
         return largest(AisleDashManager.Instance!).Spec;
     }

@@ -91,7 +91,7 @@ internal static class StoreViewsBench
 
         LevelSpec spec = start(() => { frame(); return 1f / 60f; });
         var level = spec.GetLevelData();
-        StoreLaunch.Play(level, spec.Store!.SceneName);
+        ViewManager.Instance!.Launcher.Play(level, spec.Store!.SceneName);
         // Until the scene changes, the store of the first level is still there, and ready.
         var wall = Stopwatch.StartNew();
         while (StoreLaunch.StockedFor(level) is null)

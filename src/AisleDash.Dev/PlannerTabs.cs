@@ -54,5 +54,5 @@ public class PlannerTabs : Component, IMenuTabs
         }
     }
 
-    public void PlayLevel(LevelData levelData) => StoreLaunch.Play(levelData);
+    public void PlayLevel(LevelData levelData) => ViewManager.Instance?.Launcher.Play(levelData);
 }

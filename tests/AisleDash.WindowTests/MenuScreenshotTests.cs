@@ -112,7 +112,7 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
     {
         var (run, image) = m_shots.Require(m_shots.RoundTrip);
         Assert.Contains("Store scene built: Store_Small", run.Output);
-        Assert.Contains("Store preview: level 1 in Store_Small", run.Output);
+        Assert.Contains("Player spawn: level 1 in Store_Small", run.Output);
         Assert.DoesNotContain("Exception", run.Output);
         looksLike(at(image, 0.1, 0.18), Theme.Colors.Primary, "level 1's card, the next to play");
         looksLike(at(image, 0.4, 0.18), Theme.Colors.SurfaceMuted, "level 2's card, locked");

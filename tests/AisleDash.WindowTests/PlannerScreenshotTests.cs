@@ -174,7 +174,7 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
     {
         var (run, image) = m_shots.Require("store-540x960");
         Assert.Contains("Store scene built: Store_Practice", run.Output);
-        Assert.Contains("Store preview: level 0 in Store_Practice", run.Output);
+        Assert.Contains("Player spawn: level 0 in Store_Practice", run.Output);
         // The planner's warm background is gone: the store fills the window.
         { double share = Share(image, 0.0, 0.3, 1.0, 0.6, Theme.Colors.Background, 6); assertShare(share < 0.5, share, "still on the planner"); }
     }

@@ -206,7 +206,7 @@ public sealed class ProgramLaunchTests
         ProgramRun.RequireDisplay();
         var run = ProgramRun.Start(option, number, "--frames", "300", "--fixed-step", "--mute");
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Store preview: " , run.Output);
+        Assert.Contains("Player spawn: " , run.Output);
         Assert.Contains(store, run.Output);
         Assert.DoesNotContain("Exception", run.Output);
     }

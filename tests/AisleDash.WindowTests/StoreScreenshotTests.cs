@@ -24,7 +24,7 @@ public sealed class StoreScreenshotTests : IClassFixture<StoreScreenshotTests.Sh
     {
         var image = m_shot.RequireImage();
         Assert.Equal((540, 960), (image.Width, image.Height));
-        var stocked = Regex.Match(m_shot.Run!.Output, @"Store preview: level 7 in Store_Large, (\d+) items stocked");
+        var stocked = Regex.Match(m_shot.Run!.Output, @"Player spawn: level 7 in Store_Large, (\d+) items stocked");
         Assert.True(stocked.Success, m_shot.Run.ToString());
         Assert.True(int.Parse(stocked.Groups[1].Value) >= 1500, stocked.Value);
         Assert.DoesNotContain("Could not find", m_shot.Run.Output);

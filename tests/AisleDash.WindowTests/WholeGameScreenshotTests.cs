@@ -113,7 +113,7 @@ public sealed class WholeGameScreenshotTests : IClassFixture<WholeGameScreenshot
     public void Level_1_goes_from_the_menu_through_the_lane_and_the_payment_to_its_receipt_and_back_to_the_menu()
     {
         var run = m_shots.RequireRun();
-        Assert.Contains("Store preview: level 1 in Store_Small", run.Output);
+        Assert.Contains("Player spawn: level 1 in Store_Small", run.Output);
         foreach (string item in new[] { "Banana", "Apple", "Milk" })
         {
             Assert.Contains(item + " Completed!", run.Output);
@@ -151,7 +151,7 @@ public sealed class WholeGameScreenshotTests : IClassFixture<WholeGameScreenshot
     public void After_the_level_the_menu_opens_the_settings_and_the_daily_dash()
     {
         var run = m_shots.RequireRun();
-        Assert.Contains("Store preview: level 0 in Store_Daily", run.Output);
+        Assert.Contains("Player spawn: level 0 in Store_Daily", run.Output);
         Assert.Equal((540, 960), size(m_shots.Picture(Settings)));
         Assert.Equal((540, 960), size(m_shots.Picture(Daily)));
         // The settings window is a white card over the dimmed menu.

@@ -1,5 +1,6 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Scenes.Stores;
 using AisleDash.Game.Store;
@@ -8,16 +9,13 @@ using AisleDash.Game.Views;
 namespace AisleDash.Game.Scenes;
 
 /// <summary>
-/// Plays a level the way the menu does: the level goes to the view manager as the one-shot parameter
-/// "Level" and the store's scene is asked for by name. The command line ("--scene NAME --level N")
-/// and the tests come this way too, bringing the first scene's managers along when they are not
-/// there yet.
+/// Levels for the hosts: the command line, the tests and the benchmarks. A level asked for by its number
+/// (<see cref="Open"/>) may come before the game has started: the first scene is brought in and, once the
+/// content has loaded, makes the level and hands it to the view manager's launcher, the one way into a level
+/// that the menu, the store and these all use.
 /// </summary>
 public static class StoreLaunch
 {
-    /// <summary>One-shot parameter: fly the store camera instead of playing with the player.</summary>
-    public const string FreeCameraParameter = "FreeCamera";
-
     /// <summary>The runtime copy of game level <paramref name="number"/>, from the authored levels; null when there is none.</summary>
     public static LevelData? GameLevel(int number) =>
         ContentLibrary.Current.LoadLevels().FirstOrDefault(l => l.Level == number)?.GetLevelData();
@@ -31,42 +29,43 @@ public static class StoreLaunch
     /// played before (ready, but for another level) is still on screen.
     /// </summary>
     public static StoreManager? StockedFor(LevelData level) =>
-        GameObject.FindObjectOfType<StorePreview>() is { Ready: true } preview && preview.Level == level ? preview.Store : null;
+        GameObject.FindObjectOfType<PlayerSpawn>() is { Ready: true } spawn && spawn.Level == level ? spawn.Store : null;
 
-    /// <summary>Asks for the level's store scene (or <paramref name="sceneName"/>) with the level as its parameter.</summary>
-    public static bool Play(LevelData level, string? sceneName = null, bool freeCamera = false)
+    /// <summary>
+    /// Plays <paramref name="type"/> level <paramref name="number"/> (in <paramref name="sceneName"/> instead of its
+    /// store's scene when given). Before the game has started, the first scene opens and goes straight into the level
+    /// once everything has loaded; the level is only made then. False when it cannot be asked for.
+    /// </summary>
+    public static bool Open(LevelType type, int number, string? sceneName = null, bool freeCamera = false)
     {
-        string? scene = sceneName ?? level.Store?.SceneName;
-        if (string.IsNullOrEmpty(scene) || !SceneManager.HasScene(scene))
+        if (sceneName != null && !SceneManager.HasScene(sceneName))
         {
-            Debug.LogWarning("Level " + level.Level + " has no store scene to play in: " + (scene ?? "none"));
+            Debug.LogWarning("Level " + number + " has no store scene to play in: " + sceneName);
             return false;
         }
         if (!ViewManager.Instance)
-        {
-            // A cold start goes the way the game starts: the first scene opens the level once everything has loaded.
             SceneManager.LoadScene(BaseViewScene.Name);
-            if (GameObject.FindObjectOfType<Start_View>() is { } start && ViewManager.Instance is { } first)
-            {
-                start.SkipMainMenu = true;
-                start.StartType = level.Type;
-                start.StartLevel = level.Level;
-                start.StartScene = scene;
-                first.SetOneShotParameter(ViewManager.LevelParameter, level);
-                if (freeCamera)
-                    first.SetOneShotParameter(FreeCameraParameter, true);
-                return true;
-            }
-        }
-        if (ViewManager.Instance is not { } manager)
+        AisleDashManager? manager = AisleDashManager.Instance;
+        if (manager is { ApplicationStarted: true })
         {
-            Debug.LogWarning("No view manager to play level " + level.Level + " with");
+            if (manager.Levels.GetValueOrDefault(type)?.GetValueOrDefault(number) is not { } spec)
+            {
+                Debug.LogWarning("There is no " + type + " level " + number + " to play");
+                return false;
+            }
+            return ViewManager.Instance!.Launcher.Play(spec.GetLevelData(), sceneName, freeCamera);
+        }
+        if (GameObject.FindObjectOfType<Start_View>() is not { } start)
+        {
+            Debug.LogWarning("No first scene to play " + type + " level " + number + " from");
             return false;
         }
-        manager.SetOneShotParameter(ViewManager.LevelParameter, level);
-        if (freeCamera)
-            manager.SetOneShotParameter(FreeCameraParameter, true);
-        manager.LoadScene(scene);
+        // The start view makes the level and hands it over once the content has loaded.
+        start.SkipMainMenu = true;
+        start.StartType = type;
+        start.StartLevel = number;
+        start.StartScene = sceneName;
+        start.StartFreeCamera = freeCamera;
         return true;
     }
 }

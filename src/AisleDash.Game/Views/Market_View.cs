@@ -1,4 +1,3 @@
-using System.Collections;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Game.App;
@@ -10,8 +9,9 @@ using AisleDash.Game.Store;
 namespace AisleDash.Game.Views;
 
 /// <summary>
-/// The view of every store scene: it takes the level to play from the one-shot parameter "Level" when it
-/// starts and hands it to the level player, and offers restart and next level. The store's parts reach the
+/// The view of every store scene: the scene is built with the level the launcher handed over (the one-shot
+/// parameter "Level", taken once) and the view hands it to the level player when it starts; it offers restart
+/// and next level, both through the launcher again. The store's parts reach the
 /// scene's player, store manager and level player through it.
 /// </summary>
 public class Market_View : View
@@ -23,7 +23,8 @@ public class Market_View : View
     /// <summary>Objects highlighted now, with the render layer each had before.</summary>
     protected readonly Dictionary<GameObject, int> m_highlighted = new();
 
-    private LevelData? m_level;
+    /// <summary>The level the scene was built for; set by the store scene as it takes the one-shot "Level".</summary>
+    internal LevelData? m_level;
 
     public PlayerController? Player => m_player;
 
@@ -40,53 +41,21 @@ public class Market_View : View
     protected override void Start()
     {
         base.Start();
-        m_level = levelToPlay();
-        if (m_level != null)
-            StartSequence(r_initialize(m_level));
-    }
-
-    /// <summary>The one-shot "Level", taken once: the whole table is cleared.</summary>
-    private static LevelData? levelToPlay()
-    {
-        if (ViewManager.Instance is not { } manager)
-            return null;
-        LevelData? level = manager.GetOneShotParameter<LevelData>(ViewManager.LevelParameter);
-        manager.ClearOneShotParameters();
-        return level;
-    }
-
-    private IEnumerator r_initialize(LevelData level)
-    {
-        // Opened straight into a store, the content may still be loading.
-        while (!AisleDashManager.Instance || !AisleDashManager.Instance!.ApplicationStarted)
-            yield return null;
-        relist(level, AisleDashManager.Instance!);
+        if (m_level == null)
+            return;
         if (m_levelPlayer == null)
         {
             Debug.LogWarning("Market_View: the scene " + GameObject.Scene.Name + " has no level player");
-            yield break;
-        }
-        m_levelPlayer.Initialize(level);
-    }
-
-    /// <summary>
-    /// A game level made before the content had loaded (played straight from the command line) found no stock to
-    /// check its list against and came with an empty list: it takes its authored list now.
-    /// </summary>
-    private static void relist(LevelData level, AisleDashManager manager)
-    {
-        if (level.List.Count > 0 || level.Type != LevelType.Game
-            || manager.Levels.GetValueOrDefault(LevelType.Game)?.GetValueOrDefault(level.Level) is not { } spec || spec.Id != level.LevelId)
             return;
-        level.SetList([.. spec.List]);
+        }
+        // The launcher let the level go only once the content had loaded, so it comes complete.
+        m_levelPlayer.Initialize(m_level);
     }
 
-    /// <summary>Plays a level: its store's scene opens on it.</summary>
+    /// <summary>Plays a level through the one way in: its store's scene opens on it (this one, for a level without a store).</summary>
     private void playLevel(LevelData level)
     {
-        UIManager.Instance?.ShowLoading(true);
-        SetParameter(ViewManager.LevelParameter, level);
-        GoToScene(level.Store?.SceneName ?? GameObject.Scene.Name);
+        ViewManager.Instance?.Launcher.Play(level, level.Store == null ? GameObject.Scene.Name : null);
     }
 
     /// <summary>Escape leaves the store for the menu the way the exit button does (a lesson keeps its hints done so far).</summary>

@@ -227,20 +227,10 @@ public partial class Menu_View : View
         PlayLevel(spec.GetLevelData());
     }
 
-    /// <summary>Plays a level in its store; a second request while one is pending is refused.</summary>
+    /// <summary>Plays a level in its store, through the launcher; a second request while one is pending is refused.</summary>
     public void PlayLevel(LevelData levelData)
     {
-        ViewManager? views = ViewManager.Instance;
-        if (views == null || views.HasOneShotParameter(ViewManager.LevelParameter))
-            return;
-        if (levelData.Store == null)
-        {
-            Debug.LogWarning("Menu_View: level " + levelData.Level + " has no store");
-            return;
-        }
-        SetParameter(ViewManager.LevelParameter, levelData);
-        UIManager.Instance?.ShowLoading(true);
-        GoToScene(levelData.Store.SceneName);
+        ViewManager.Instance?.Launcher.Play(levelData);
     }
 
     // ---- settings ----

@@ -22,6 +22,9 @@ public class Start_View : View
     /// <summary>With <see cref="SkipMainMenu"/>, the scene to play the level in instead of its store's (a developer's choice).</summary>
     public string? StartScene;
 
+    /// <summary>With <see cref="SkipMainMenu"/>, fly the store camera instead of playing with the player.</summary>
+    public bool StartFreeCamera;
+
     protected override void Start()
     {
         AisleDashManager? manager = AisleDashManager.Instance;
@@ -37,26 +40,19 @@ public class Start_View : View
     {
         AisleDashManager? manager = AisleDashManager.Instance;
         manager?.OnLoaded.RemoveListener(loadMainMenu);
-        string scene = MenuScene;
-        if (SkipMainMenu && manager != null)
-        {
-            // A launcher may have handed over the very record to play already.
-            LevelData? level = ViewManager.Instance?.GetOneShotParameter<LevelData>(ViewManager.LevelParameter);
-            if (level == null && manager.Levels.TryGetValue(StartType, out Dictionary<int, LevelSpec>? levels) && levels.TryGetValue(StartLevel, out LevelSpec? spec))
-                level = spec.GetLevelData();
-            if (level?.Store != null)
-            {
-                SetParameter(ViewManager.LevelParameter, level);
-                UIManager.Instance?.ShowLoading(true);
-                scene = StartScene ?? level.Store.SceneName;
-            }
-            else
-            {
-                Debug.LogWarning("Start_View: there is no " + StartType + " level " + StartLevel + " to start on");
-            }
-        }
-        GoToScene(scene);
+        if (!(SkipMainMenu && manager != null && startLevel(manager)))
+            GoToScene(MenuScene);
         StartSequence(r_destroyLater());
+    }
+
+    /// <summary>The level to go straight into, made only now that the content has loaded (its list checked against its store's stock).</summary>
+    private bool startLevel(AisleDashManager manager)
+    {
+        if (manager.Levels.TryGetValue(StartType, out Dictionary<int, LevelSpec>? levels) && levels.TryGetValue(StartLevel, out LevelSpec? spec)
+            && ViewManager.Instance is { } views && views.Launcher.Play(spec.GetLevelData(), StartScene, StartFreeCamera))
+            return true;
+        Debug.LogWarning("Start_View: there is no " + StartType + " level " + StartLevel + " to start on");
+        return false;
     }
 
     private IEnumerator r_destroyLater()

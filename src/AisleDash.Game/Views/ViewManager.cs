@@ -9,12 +9,16 @@ namespace AisleDash.Game.Views;
 /// The single view manager of the first scene: it survives every scene change, keeps the view on
 /// screen, carries parameters from one scene to the next and changes scenes by name. One-shot
 /// parameters ("Level", the level a store scene plays) wait for the scene that takes them; permanent
-/// ones ("Menu", the menu tab to reopen) stay until removed.
+/// ones ("Menu", the menu tab to reopen) stay until removed. Its <see cref="Launcher"/> is the one way
+/// into a level.
 /// </summary>
 public class ViewManager : Component
 {
     public const string LevelParameter = "Level";
     public const string MenuParameter = "Menu";
+
+    /// <summary>One-shot parameter beside "Level": fly the store camera instead of playing with the player.</summary>
+    public const string FreeCameraParameter = "FreeCamera";
 
     /// <summary>The first scene's camera, used whenever a view does not bring its own.</summary>
     public Camera? MainCamera;
@@ -35,6 +39,7 @@ public class ViewManager : Component
     private readonly Dictionary<string, object> m_Parameters = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> m_PermanentParameters = new(StringComparer.Ordinal);
     private readonly Dictionary<ScreenRatio, float> m_canvasScaleFactors = new();
+    private LevelLauncher? m_launcher;
 
     public static ViewManager? Instance { get; private set; }
 
@@ -44,6 +49,9 @@ public class ViewManager : Component
         get => m_view;
         set => m_view = value;
     }
+
+    /// <summary>The one way into a level: every road hands its level to <see cref="LevelLauncher.Play"/>.</summary>
+    public LevelLauncher Launcher => m_launcher ??= GameObject.GetComponent<LevelLauncher>() ?? GameObject.AddComponent<LevelLauncher>();
 
     /// <summary>The scene last asked for.</summary>
     public string SceneName => m_sceneName;
@@ -64,6 +72,7 @@ public class ViewManager : Component
         }
         Instance = this;
         DontDestroyOnLoad(GameObject);
+        m_launcher = GameObject.GetComponent<LevelLauncher>() ?? GameObject.AddComponent<LevelLauncher>();
         m_canvasScaleFactors[ScreenRatio._4_3] = 1f;
         m_canvasScaleFactors[ScreenRatio._5_3] = 0.7f;
         ScreenRatio = GetScreenRatio(Screen.Width, Screen.Height);

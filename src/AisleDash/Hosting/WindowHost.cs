@@ -173,11 +173,14 @@ public static class WindowHost
             else SceneManager.LoadScene(scene);
             return true;
         }
-        LevelData? level = options.Level is { } number ? StoreLaunch.GameLevel(number) : StoreLaunch.LearnLevel(options.Learn!.Value);
+        // The authored definition says whether there is such a level; the level itself is made once the content has loaded.
+        LevelType type = options.Level is null ? LevelType.Learn : LevelType.Game;
+        int number = options.Level ?? options.Learn!.Value;
+        IEnumerable<LevelSpec> authored = type == LevelType.Game ? ContentLibrary.Current.LoadLevels() : ContentLibrary.Current.LoadLearns();
         string kind = options.Level is null ? "learn" : "game";
-        if (level is null)
+        if (authored.FirstOrDefault(l => l.Level == number) is not { } level)
         {
-            Console.Error.WriteLine($"AisleDash: there is no {kind} level {options.Level ?? options.Learn}");
+            Console.Error.WriteLine($"AisleDash: there is no {kind} level {number}");
             return false;
         }
         if (options.Scene is null && !SceneManager.HasScene(level.Store?.SceneName ?? ""))
@@ -185,7 +188,7 @@ public static class WindowHost
             Console.Error.WriteLine($"AisleDash: {kind} level {level.Level} names no store scene to play in ({level.Store?.SceneName ?? "no store"}); give one with --scene");
             return false;
         }
-        return StoreLaunch.Play(level, options.Scene, options.FreeCamera);
+        return StoreLaunch.Open(type, number, options.Scene, options.FreeCamera);
     }
 
     /// <summary>

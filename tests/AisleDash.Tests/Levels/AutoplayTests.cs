@@ -37,7 +37,7 @@ public sealed class AutoplayTests : IDisposable
     /// <summary>Plays the level from its start window: the bot presses Start itself.</summary>
     private void play(LevelData data)
     {
-        Assert.True(StoreLaunch.Play(data));
+        Assert.True(Game.Views.ViewManager.Instance!.Launcher.Play(data));
         m_game.RunUntil(() => Game.Views.Market_View.Current?.LevelPlayer?.Level == data, 20f, "the level's store opens");
     }
 

@@ -57,17 +57,19 @@ public sealed partial class GameDriver
     public View? View => ViewManager.Instance?.View;
 
     /// <summary>
-    /// Plays game level <paramref name="level"/> as the menu does (its runtime copy as the one-shot
-    /// parameter "Level", then its store scene, or <paramref name="sceneName"/>) and runs until the store is stocked.
+    /// Plays game level <paramref name="level"/> as the command line does (on a game not started yet, the first scene
+    /// goes straight into it once the content has loaded), in its store scene or <paramref name="sceneName"/>, and
+    /// runs until the store is stocked.
     /// </summary>
     public GameDriver PlayLevel(int level, string? sceneName = null, float timeoutSeconds = 20f)
     {
         GameScenes.Register();
-        LevelData data = StoreLaunch.GameLevel(level) ?? throw new InvalidOperationException($"PlayLevel: there is no game level {level}.");
-        if (!StoreLaunch.Play(data, sceneName))
-            throw new InvalidOperationException($"PlayLevel: level {level} could not be played in {sceneName ?? data.Store?.SceneName}.");
+        PlayerSpawn? before = GameObject.FindObjectOfType<PlayerSpawn>();
+        if (!StoreLaunch.Open(LevelType.Game, level, sceneName))
+            throw new InvalidOperationException($"PlayLevel: level {level} could not be played in {sceneName ?? "its store"}.");
         // Stocked, and the loading indicator gone so that taps reach the store.
-        return RunUntil(() => StoreLaunch.StockedFor(data) is not null && UIManager.Instance is null or { LoadingShown: false }, timeoutSeconds,
+        return RunUntil(() => GameObject.FindObjectOfType<PlayerSpawn>() is { Ready: true, Level.Level: var n } spawn && spawn != before && n == level
+                              && UIManager.Instance is null or { LoadingShown: false }, timeoutSeconds,
             $"the store is stocked for level {level}");
     }
 }

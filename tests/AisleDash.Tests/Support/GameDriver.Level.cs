@@ -26,10 +26,10 @@ public sealed partial class GameDriver
     /// <summary>Items of that name in the cart, and checked out.</summary>
     public (int inCart, int checkedOut) Tally(string itemName) => (LevelPlayer.CartCount(itemName), LevelPlayer.CheckedOutCount(itemName));
 
-    /// <summary>Plays a level record in its store the way the menu does (the game must be started) and runs until it has started.</summary>
+    /// <summary>Plays a level record in its store through the launcher, as the menu does (the game must be started), and runs until it has started.</summary>
     public GameDriver PlayLevel(LevelData level, float timeoutSeconds = 20f)
     {
-        if (!StoreLaunch.Play(level))
+        if (ViewManager.Instance?.Launcher.Play(level) != true)
             throw new InvalidOperationException($"PlayLevel: level '{level.Name}' could not be played.");
         RunUntil(() => Market_View.Current?.LevelPlayer is { } player && player.Level == level
                        && (player.CurrentStatus != LevelPlayer.Status.Start || IsShown(LevelWindowsScreen.StartButtonName)),

@@ -75,7 +75,7 @@ public sealed class OverlayTests : IDisposable
         ui.SetMute(true);
         LevelData data = m_game.Manager.Levels[LevelType.Game][10].GetLevelData();
         data.StartCounter = false;
-        Assert.True(StoreLaunch.Play(data));
+        Assert.True(ViewManager.Instance!.Launcher.Play(data));
         m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level == data, 20f, "the level's store opens").RunFrames(2);
 
         AudioSource[] sources = GameObject.FindObjectsOfType<AudioSource>();

@@ -79,7 +79,7 @@ public sealed class ViewManagerTests : IDisposable
 
         Market_View view = Assert.IsType<Market_View>(m_game.View);
         Assert.Equal(1, view.Level!.Level);
-        Assert.Same(view.Level, GameObject.FindObjectOfType<StorePreview>()!.Level);
+        Assert.Same(view.Level, GameObject.FindObjectOfType<PlayerSpawn>()!.Level);
         Assert.NotNull(view.Player);
         Assert.Empty(manager.Parameters);
         Assert.Equal("Levels", manager.GetPermanentParameter<string>(ViewManager.MenuParameter));
@@ -91,7 +91,7 @@ public sealed class ViewManagerTests : IDisposable
         view = Assert.IsType<Market_View>(m_game.View);
         Assert.Null(view.Level);
         Assert.Null(GameObject.FindObjectOfType<PlayerController>());
-        Assert.Null(GameObject.FindObjectOfType<StorePreview>());
+        Assert.Null(GameObject.FindObjectOfType<PlayerSpawn>());
 
         manager.RemovePermanentParameter(ViewManager.MenuParameter);
         Assert.Empty(manager.PermanentParameters);
@@ -105,8 +105,8 @@ public sealed class ViewManagerTests : IDisposable
         int smallStock = StoreLaunch.StockedFor(small.Level!)!.Items.Values.Sum(l => l.Count);
         LevelData large = StoreLaunch.GameLevel(7)!;
 
-        Assert.True(StoreLaunch.Play(large));
-        Assert.True(GameObject.FindObjectOfType<StorePreview>() is { Ready: true }, "the small store is still up, and ready, but for level 1");
+        Assert.True(ViewManager.Instance!.Launcher.Play(large));
+        Assert.True(GameObject.FindObjectOfType<PlayerSpawn>() is { Ready: true }, "the small store is still up, and ready, but for level 1");
         Assert.Null(StoreLaunch.StockedFor(large));
         m_game.RunUntil(() => StoreLaunch.StockedFor(large) is not null, 20f, "the large store is stocked for level 7");
 
@@ -120,7 +120,7 @@ public sealed class ViewManagerTests : IDisposable
     public void A_level_is_not_played_in_a_scene_that_does_not_exist()
     {
         LevelData level = new() { Level = 99 };
-        Assert.False(Game.Scenes.StoreLaunch.Play(level, "No_Such_Store"));
+        Assert.False(manager.Launcher.Play(level, "No_Such_Store"));
         Assert.False(manager.HasOneShotParameter(ViewManager.LevelParameter));
         Assert.Contains("Level 99 has no store scene to play in: No_Such_Store", m_game.Log.Messages);
     }

@@ -39,12 +39,17 @@ public static class StoreScene
         StorePlan plan = StorePlan.Load(scene.Name) ?? new StorePlan { Name = scene.Name };
         Build(plan);
         Time.FixedDeltaTime = PhysicsStep;
-        // The level comes only as the one-shot parameter the store view takes when it starts.
-        if (ViewManager.Instance is { } manager && manager.GetOneShotParameter<LevelData>(ViewManager.LevelParameter) is { } level)
-            StorePreview.Add(scene, level, manager.HasOneShotParameter(StoreLaunch.FreeCameraParameter));
-        // Last: the level player looks for the scene's player and store when it is made.
         Market_View view = GameObject.Find(ViewName)!.GetComponent<Market_View>()!;
+        // The level comes only from the launcher, taken here once; the store view hands it to the level player.
+        PlayerSpawn? spawn = null;
+        if (ViewManager.Instance?.Launcher.TakeLevel() is ({ } level, bool freeCamera))
+        {
+            spawn = PlayerSpawn.Add(level, freeCamera);
+            view.m_level = level;
+        }
+        // Last: the level player looks for the scene's player and store when it is made.
         view.m_levelPlayer = LevelPlayerSetup.Build(view);
+        spawn?.Watch(view.m_levelPlayer, view.StoreManager);
         StoreBindings.Bind(view, view.m_levelPlayer);
     }
 

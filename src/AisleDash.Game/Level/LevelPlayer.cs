@@ -13,9 +13,10 @@ namespace AisleDash.Game.Level;
 /// Runs one attempt at one level in a store scene: its state, its two tallies (in the cart, checked out),
 /// its timer and start countdown, the hand-over to checkout and payment, and the score at the end. One per
 /// store scene, living exactly as long as the attempt; other components reach it through the store view.
-/// The tallies are in LevelPlayer.Tally.cs, the timer in LevelPlayer.Timer.cs, the scoring in
-/// LevelPlayer.Scoring.cs.
 /// </summary>
+// Parts: LevelPlayer.cs (state, start, checkout and payment hand-over), LevelPlayer.Tally.cs (the cart
+// and checkout tallies), LevelPlayer.Timer.cs (timer and countdown), LevelPlayer.Scoring.cs (the end of
+// the attempt; the stars themselves are Scoring's), LevelPlayer.Instructions.cs (learn-level instructions).
 public partial class LevelPlayer : Component
 {
     /// <summary>Where the level stands. Stored as int; the values are fixed.</summary>

@@ -1,3 +1,7 @@
+// ContentLibrary is in two files:
+//   ContentLibrary.cs           loading the assets folder by folder name, the problems list
+//   ContentLibrary.Templates.cs the catalogs and the template objects made from them
+
 using System.Runtime.CompilerServices;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;

@@ -1,3 +1,10 @@
+// LevelPlayer is one component in five files:
+//   LevelPlayer.cs              state, start, countdown, checkout and payment hand-over
+//   LevelPlayer.Tally.cs        the cart and checkout tallies
+//   LevelPlayer.Timer.cs        the timer
+//   LevelPlayer.Scoring.cs      the end of an attempt (the stars themselves are Scoring's)
+//   LevelPlayer.Instructions.cs learn-level instructions
+
 using System.Collections;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Platform;
@@ -14,9 +21,6 @@ namespace AisleDash.Game.Level;
 /// its timer and start countdown, the hand-over to checkout and payment, and the score at the end. One per
 /// store scene, living exactly as long as the attempt; other components reach it through the store view.
 /// </summary>
-// Parts: LevelPlayer.cs (state, start, checkout and payment hand-over), LevelPlayer.Tally.cs (the cart
-// and checkout tallies), LevelPlayer.Timer.cs (timer and countdown), LevelPlayer.Scoring.cs (the end of
-// the attempt; the stars themselves are Scoring's), LevelPlayer.Instructions.cs (learn-level instructions).
 public partial class LevelPlayer : Component
 {
     /// <summary>Where the level stands. Stored as int; the values are fixed.</summary>

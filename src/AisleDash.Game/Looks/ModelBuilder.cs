@@ -1,3 +1,9 @@
+// ModelBuilder is in four files:
+//   ModelBuilder.cs          descriptions to meshes, the cache, the label's place
+//   ModelBuilder.Packaged.cs packaged groceries
+//   ModelBuilder.Produce.cs  fruit and vegetables
+//   ModelBuilder.Props.cs    packs of several things
+
 using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;

@@ -32,7 +32,7 @@ public static class SaveBench
             string jsonPath = Path.Combine(dir, "user.txt");
             report("binary encode", iterations, () => UserBinary.Serialize(player));
             report("binary decode", iterations, () => UserBinary.Deserialize(new MemoryStream(binary)));
-            report("binary save to disk (flushed)", iterations, () => UserFileWriter.Write(binaryPath, UserBinary.Serialize(player)));
+            report("binary save to disk (flushed)", iterations, () => AtomicFile.WriteAllBytes(binaryPath, UserBinary.Serialize(player)));
             report("binary load from disk", iterations, () =>
             {
                 using FileStream stream = File.OpenRead(binaryPath);
@@ -40,7 +40,7 @@ public static class SaveBench
             });
             report("JSON encode", iterations, () => UserJson.ToFileText(player));
             report("JSON decode", iterations, () => UserJson.Deserialize(json));
-            report("JSON save to disk (flushed)", iterations, () => UserFileWriter.Write(jsonPath, UserJson.Encoding.GetBytes(UserJson.ToFileText(player))));
+            report("JSON save to disk (flushed)", iterations, () => AtomicFile.WriteAllBytes(jsonPath, UserJson.Encoding.GetBytes(UserJson.ToFileText(player))));
             report("JSON load from disk", iterations, () => UserJson.Deserialize(File.ReadAllText(jsonPath, UserJson.Encoding)));
 
             UserFileLoadBench.Run(player);

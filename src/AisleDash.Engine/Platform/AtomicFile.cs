@@ -1,15 +1,27 @@
 using System.Text;
+using AisleDash.Engine.Core;
 
 namespace AisleDash.Engine.Platform;
 
 /// <summary>
-/// Writes files so that a crash or power cut mid-write leaves either the old file or the new one,
-/// never a torn one: the data goes to a temporary file beside the target, is flushed to disk, and the
-/// temporary file is then renamed over the target.
+/// The one way the game replaces a file (user files, preferences, notifications, exports): a crash or
+/// power cut mid-write leaves either the old file or the new one, never a torn one. The data goes to a
+/// temporary file of its own beside the target, is flushed to disk, and is then renamed over the target;
+/// a write that stops on the way deletes its temporary file and leaves the old file as it was. Every
+/// write has its own temporary name, so two writers never finish each other's half-written file. A
+/// target that is a link, a FIFO or anything else but a regular file is never replaced.
 /// </summary>
 public static class AtomicFile
 {
     private static readonly Encoding s_utf8NoBom = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>
+    /// Called between the flush and the rename with the target's full path (tests stop a write there).
+    /// Per thread: a test's hook stops only the writes of the game it drives.
+    /// </summary>
+    [ThreadStatic] internal static Action<string>? BeforeReplace;
+
+    static AtomicFile() => StaticState.RegisterReset(() => BeforeReplace = null);
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, s_utf8NoBom.GetBytes(text));
 
@@ -22,10 +34,10 @@ public static class AtomicFile
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full)!;
-        Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        FileKind.RequireRegular(full);
+        string temp = TemporaryPathOf(full);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -33,12 +45,31 @@ public static class AtomicFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
+            BeforeReplace?.Invoke(full);
             File.Move(temp, full, overwrite: true);
         }
         catch
         {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }
+    }
+
+    /// <summary>A fresh temporary name beside <paramref name="path"/>: hidden, named after it, ending in ".tmp".</summary>
+    public static string TemporaryPathOf(string path) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!,
+            "." + Path.GetFileName(path) + "." + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..12] + ".tmp");
+
+    /// <summary>Temporary files an interrupted write of <paramref name="path"/> may have left.</summary>
+    public static IEnumerable<string> StaleTemporaryFiles(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string dir = Path.GetDirectoryName(full)!;
+        if (!Directory.Exists(dir))
+            return [];
+        string name = Path.GetFileName(full);
+        return Directory.GetFiles(dir, "." + name + ".*tmp")
+            .Where(f => Path.GetFileName(f) is { } n && n.EndsWith(".tmp", StringComparison.Ordinal));
     }
 }

@@ -224,7 +224,7 @@ public partial class AisleDashManager
         {
             try
             {
-                foreach (string temp in UserFileWriter.StaleTemporaryFiles(path))
+                foreach (string temp in AtomicFile.StaleTemporaryFiles(path))
                     File.Delete(temp);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -286,7 +286,7 @@ public partial class AisleDashManager
     {
         try
         {
-            UserFileWriter.Write(path, bytes);
+            AtomicFile.WriteAllBytes(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -463,7 +463,7 @@ public partial class AisleDashManager
             if (dir == null || !Directory.Exists(dir))
                 continue;
             paths.AddRange(Directory.GetFiles(dir, Path.GetFileName(file) + ".*"));
-            paths.AddRange(UserFileWriter.StaleTemporaryFiles(file));
+            paths.AddRange(AtomicFile.StaleTemporaryFiles(file));
         }
         return paths.Where(File.Exists).Distinct().ToList();
     }

@@ -1,3 +1,9 @@
+// AisleDashManager is one component in four files:
+//   AisleDashManager.cs          start-up, registries, practice levels, the single instance
+//   AisleDashManager.Lookups.cs  lookups of items, templates, clips, icons and levels by id
+//   AisleDashManager.UserData.cs reading, saving, recovering and deleting the user files
+//   AisleDashManager.Voice.cs    the voice-over voice and speaking
+
 using System.Collections;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;

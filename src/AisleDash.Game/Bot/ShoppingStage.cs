@@ -46,13 +46,45 @@ internal sealed class ShoppingStage
 
     public void Act(LevelPlayer level, PlayerController player, float dt)
     {
-        BotHands hands = m_bot.Hands;
         GuidePath? guide = GameObject.FindObjectOfType<GuidePath>();
         if (guide?.Planner == null)
         {
             m_bot.Waiting = "the guide's floor plan";
             return;
         }
+        bool replan = keepPlanFresh(guide, dt);
+        if (guide.TargetItem is not { } item)
+        {
+            headForLane(guide, player);
+            return;
+        }
+        if (!keepChasing(guide, item))
+            return;
+        m_bot.Waiting = m_waitingForItem;
+        if (haveEnoughOf(level, guide, item) || waitForLanding(level))
+            return;
+
+        Vector3 at = player.Transform.Position;
+        float distance = BotSight.Flat(item.Transform.Position - at).Length();
+        bool still = cartStill(player, at);
+        if (tapIfInReach(level, player, item, distance, still))
+            return;
+        // Near enough the chosen spot counts: the cart's own width may keep it from the very point.
+        bool atStand = m_standFor == item && m_stand is { } spot && (BotSight.Flat(spot - at).Length() < 0.6f || m_bot.Clock < m_unstickUntil);
+        if (!atStand && goToOwnStand(guide, player, item, at, replan))
+            return;
+        bool pathEnded = guide.Path.Count < 2 || BotSight.Flat(guide.Path[^1] - at).Length() < 0.5f;
+        if (distance < m_bot.TapDistance || atStand || pathEnded)
+        {
+            lookForItemFromHere(guide, player, item, distance);
+            return;
+        }
+        steer(player, guide.Path, item.Transform.Position);
+    }
+
+    /// <summary>Asks the guide for a fresh path four times a second (or when it has none); answers whether it did.</summary>
+    private bool keepPlanFresh(GuidePath guide, float dt)
+    {
         m_untilPlan -= dt;
         bool replan = m_untilPlan <= 0f || guide.Path.Count == 0;
         if (replan)
@@ -61,24 +93,31 @@ internal sealed class ShoppingStage
             if (!guide.Shown)
                 guide.Replan();
         }
-        Vector3 at = player.Transform.Position;
-        if (guide.TargetItem is not { } item)
-        {
-            m_chasing = null;
-            if (guide.TargetLane is { } lane)
-            {
-                m_bot.Waiting = "the entrance of " + lane.GameObject.Name + " to take the cart";
-                steer(player, guide.Path, null);
-            }
-            else
-            {
-                m_bot.Waiting = "a listed item or an open lane to go to";
-                hands.Stick(Vector2.Zero);
-            }
-            return;
-        }
+        return replan;
+    }
 
-        // One item the bot cannot get in sight of is given up for another of its kind.
+    /// <summary>No item left to take: on to the lane the guide points at, or stand still.</summary>
+    private void headForLane(GuidePath guide, PlayerController player)
+    {
+        m_chasing = null;
+        if (guide.TargetLane is { } lane)
+        {
+            m_bot.Waiting = "the entrance of " + lane.GameObject.Name + " to take the cart";
+            steer(player, guide.Path, null);
+        }
+        else
+        {
+            m_bot.Waiting = "a listed item or an open lane to go to";
+            m_bot.Hands.Stick(Vector2.Zero);
+        }
+    }
+
+    /// <summary>
+    /// Starts the chase of a new item, or gives up one chased too long (the bot cannot get it in sight) for
+    /// another of its kind; answers whether the chase goes on this frame.
+    /// </summary>
+    private bool keepChasing(GuidePath guide, StoreItem item)
+    {
         if (item != m_chasing)
         {
             m_chasing = item;
@@ -90,92 +129,120 @@ internal sealed class ShoppingStage
             guide.Avoid(item);
             guide.Replan();
             m_chasing = null;
-            return;
+            return false;
         }
-        m_bot.Waiting = m_waitingForItem;
-        // The tally counts a tapped item as it takes off: the guide may still point at its kind.
-        if (level.Level!.List.TryGetValue(item.Name, out ListItem line) && level.CartCount(item.Name) + level.CheckedOutCount(item.Name) >= line.Quantity)
+        return true;
+    }
+
+    /// <summary>
+    /// The tally counts a tapped item as it takes off, so the guide may still point at a kind the cart has
+    /// enough of: stop and let it plan again.
+    /// </summary>
+    private bool haveEnoughOf(LevelPlayer level, GuidePath guide, StoreItem item)
+    {
+        if (!level.Level!.List.TryGetValue(item.Name, out ListItem line)
+            || level.CartCount(item.Name) + level.CheckedOutCount(item.Name) < line.Quantity)
+            return false;
+        m_bot.Hands.Stick(Vector2.Zero);
+        guide.Replan();
+        m_untilPlan = 0.25f;
+        return true;
+    }
+
+    /// <summary>
+    /// After a tap, waits for that item to land before the next: a second tap would take one too many, and an
+    /// item on its way to the cart may cross the next tap and send it to a neighbour. Answers whether it waits.
+    /// </summary>
+    private bool waitForLanding(LevelPlayer level)
+    {
+        BotHands hands = m_bot.Hands;
+        if (m_tappedTotal < 0)
+            return false;
+        if (level.TotalItem == m_tappedTotal && hands.Busy || flying(level))
         {
             hands.Stick(Vector2.Zero);
-            guide.Replan();
-            m_untilPlan = 0.25f;
-            return;
+            return true;
         }
-        // After a tap, wait for that item to land before the next: a second tap would take one too many, and
-        // an item on its way to the cart may cross the next tap and send it to a neighbour.
-        if (m_tappedTotal >= 0 && (level.TotalItem == m_tappedTotal && hands.Busy || flying(level)))
-        {
-            hands.Stick(Vector2.Zero);
-            return;
-        }
-        if (m_tappedTotal >= 0)
-        {
-            // It landed: no need to wait out the rest of the pause.
-            m_tappedTotal = -1;
-            hands.EndRest();
-        }
-        float distance = BotSight.Flat(item.Transform.Position - at).Length();
-        // The cart still rolling or turning would carry the tap onto a neighbour: stop, then tap.
+        // It landed: no need to wait out the rest of the pause.
+        m_tappedTotal = -1;
+        hands.EndRest();
+        return false;
+    }
+
+    /// <summary>Whether the cart has stopped rolling and turning since the last frame (a moving cart would carry a tap onto a neighbour).</summary>
+    private bool cartStill(PlayerController player, Vector3 at)
+    {
         bool still = BotSight.Flat(at - m_lastAt).Length() < 0.004f && Vector3.Dot(player.Transform.Forward, m_lastForward) > 0.99999f;
         m_lastAt = at;
         m_lastForward = player.Transform.Forward;
-        if (!hands.Busy && distance < m_bot.TapDistance && reachable(player, item) is { } tap)
+        return still;
+    }
+
+    /// <summary>An item in reach and in sight: stop, and tap it once the cart is still. Answers whether it was in reach.</summary>
+    private bool tapIfInReach(LevelPlayer level, PlayerController player, StoreItem item, float distance, bool still)
+    {
+        BotHands hands = m_bot.Hands;
+        if (hands.Busy || !(distance < m_bot.TapDistance) || reachable(player, item) is not { } tap)
+            return false;
+        hands.Stick(Vector2.Zero);
+        if (still)
         {
-            hands.Stick(Vector2.Zero);
-            if (still)
-            {
-                hands.Tap(tap, rest: 1f);
-                m_tappedTotal = level.TotalItem;
-            }
+            hands.Tap(tap, rest: 1f);
+            m_tappedTotal = level.TotalItem;
+        }
+        return true;
+    }
+
+    /// <summary>On the way to a spot of the bot's own choosing round the item, when it has one; answers whether it is.</summary>
+    private bool goToOwnStand(GuidePath guide, PlayerController player, StoreItem item, Vector3 at, bool replan)
+    {
+        if (m_standFor != item || m_stand is not { } stand)
+            return false;
+        if (replan)
+        {
+            m_waitingForStand = m_waitingForItem + ", from a spot at " + stand;
+            guide.Planner!.Plan(at, stand, m_standPath);
+        }
+        m_bot.Waiting = m_waitingForStand;
+        steer(player, m_standPath, item.Transform.Position);
+        return true;
+    }
+
+    /// <summary>
+    /// Near the item (or at the end of the path) and it does not show: face it, back off when it is too near to
+    /// see or under a control of the screen, else choose a spot round it that sees it, or give it up for another
+    /// of its kind.
+    /// </summary>
+    private void lookForItemFromHere(GuidePath guide, PlayerController player, StoreItem item, float distance)
+    {
+        BotHands hands = m_bot.Hands;
+        // First face it, as a player turns to look.
+        if (MathF.Abs(headingError(player, item.Transform.Position)) > 8f)
+        {
+            hands.Stick(StickToward(player, null, item.Transform.Position));
             return;
         }
-        // Near enough the chosen spot counts: the cart's own width may keep it from the very point.
-        bool atStand = m_standFor == item && m_stand is { } spot && (BotSight.Flat(spot - at).Length() < 0.6f || m_bot.Clock < m_unstickUntil);
-        if (m_standFor == item && m_stand is { } stand && !atStand)
+        // Facing it: too near to see it (under the camera), or under a control of the screen (the stick,
+        // the cart switch): back off a little.
+        Vector2? raw = BotSight.TapPoint(player, item, requireHit: false);
+        if (distance < m_bot.TapDistance && (raw is null || UiRaycaster.IsOverUI(raw.Value)))
         {
-            // On the way to a spot of the bot's own choosing.
-            if (replan)
-            {
-                m_waitingForStand = m_waitingForItem + ", from a spot at " + stand;
-                guide.Planner.Plan(at, stand, m_standPath);
-            }
-            m_bot.Waiting = m_waitingForStand;
-            steer(player, m_standPath, item.Transform.Position);
+            hands.Stick(new Vector2(0f, -0.5f));
             return;
         }
-        bool pathEnded = guide.Path.Count < 2 || BotSight.Flat(guide.Path[^1] - at).Length() < 0.5f;
-        if (distance < m_bot.TapDistance || atStand || pathEnded)
+        if (m_standFor != item)
         {
-            // Near it and it does not show: first face it, as a player turns to look.
-            if (MathF.Abs(headingError(player, item.Transform.Position)) > 8f)
-            {
-                m_bot.Hands.Stick(StickToward(player, null, item.Transform.Position));
+            // Something stands between: choose a spot round it that sees it.
+            m_standFor = item;
+            m_stand = chooseStand(guide, player, item);
+            m_chaseStart = m_bot.Clock;
+            if (m_stand != null)
                 return;
-            }
-            // Facing it: too near to see it (under the camera), or under a control of the screen (the stick,
-            // the cart switch): back off a little.
-            Vector2? raw = BotSight.TapPoint(player, item, requireHit: false);
-            if (distance < m_bot.TapDistance && (raw is null || UiRaycaster.IsOverUI(raw.Value)))
-            {
-                hands.Stick(new Vector2(0f, -0.5f));
-                return;
-            }
-            if (m_standFor != item)
-            {
-                // Something stands between: choose a spot round it that sees it.
-                m_standFor = item;
-                m_stand = chooseStand(guide, player, item);
-                m_chaseStart = m_bot.Clock;
-                if (m_stand != null)
-                    return;
-            }
-            // Seen from nowhere the bot can reach, or not from the spot it chose: another of its kind.
-            guide.Avoid(item);
-            guide.Replan();
-            m_chasing = null;
-            return;
         }
-        steer(player, guide.Path, item.Transform.Position);
+        // Seen from nowhere the bot can reach, or not from the spot it chose: another of its kind.
+        guide.Avoid(item);
+        guide.Replan();
+        m_chasing = null;
     }
 
     /// <summary>

@@ -1,6 +1,8 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Physics;
 using AisleDash.Engine.Platform;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -15,11 +17,11 @@ namespace AisleDash.Game.Content;
 /// A file that cannot be read is reported as a warning and left out; <see cref="Problems"/> keeps
 /// the list for content checks.
 /// </summary>
-public sealed partial class ContentLibrary
+public sealed class ContentLibrary
 {
     private static readonly ConditionalWeakTable<GameWorld, ContentLibrary> s_libraries = new();
 
-    private static readonly JsonSerializer s_json = JsonSerializer.Create(new JsonSerializerSettings
+    internal static readonly JsonSerializer s_json = JsonSerializer.Create(new JsonSerializerSettings
     {
         TypeNameHandling = TypeNameHandling.None,
         // A misspelt key in an authored file is an error worth hearing about.
@@ -113,13 +115,13 @@ public sealed partial class ContentLibrary
         return store;
     }
 
-    public FXCatalog? LoadFXCatalog(string assetName) => catalog(assetName, loadFXCatalog);
+    public FXCatalog? LoadFXCatalog(string assetName) => catalog(assetName, name => CatalogFiles.LoadFX(this, name));
 
-    public SoundCatalog? LoadSoundCatalog(string assetName) => catalog(assetName, name => loadCatalog(name, (SoundSpec[] s, SoundCatalog c) => c.m_sounds = s));
+    public SoundCatalog? LoadSoundCatalog(string assetName) => catalog(assetName, name => CatalogFiles.Load(this, name, (SoundSpec[] s, SoundCatalog c) => c.m_sounds = s));
 
-    public IconCatalog? LoadIconCatalog(string assetName) => catalog(assetName, name => loadCatalog(name, (IconSpec[] s, IconCatalog c) => c.m_icons = s));
+    public IconCatalog? LoadIconCatalog(string assetName) => catalog(assetName, name => CatalogFiles.Load(this, name, (IconSpec[] s, IconCatalog c) => c.m_icons = s));
 
-    public PrefabCatalog? LoadPrefabCatalog(string assetName) => catalog(assetName, loadPrefabCatalog);
+    public PrefabCatalog? LoadPrefabCatalog(string assetName) => catalog(assetName, name => CatalogFiles.LoadPrefabs(this, name));
 
     private T? catalog<T>(string assetName, Func<string, T?> load) where T : ContentAsset
     {
@@ -300,5 +302,38 @@ public sealed partial class ContentLibrary
             return null;
         }
         return level;
+    }
+
+    /// <summary>A box the size of the model, standing on the object's origin.</summary>
+    internal static void addCollider(GameObject go, TemplateModelFile? model, bool trigger)
+    {
+        if (model?.Size is not { Length: 3 } s || s[0] <= 0 || s[1] <= 0 || s[2] <= 0)
+            return;
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(s[0], s[1], s[2]);
+        box.Center = new Vector3(0, s[1] / 2, 0);
+        box.IsTrigger = trigger;
+    }
+
+    /// <summary>
+    /// A template object under the template root (or under <paramref name="parent"/>), with its model
+    /// description when it has one.
+    /// </summary>
+    internal GameObject newTemplate(string name, TemplateModelFile? model, Transform? parent = null)
+    {
+        parent ??= TemplateRoot.Transform;
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        if (model != null)
+        {
+            TemplateModel description = go.AddComponent<TemplateModel>();
+            description.Shape = model.Shape;
+            description.Size = model.Size is { Length: 3 } s ? new Vector3(s[0], s[1], s[2]) : Vector3.Zero;
+            description.Colors = model.Colors ?? [];
+            description.Label = model.Label ?? "";
+            description.Behaviour = model.Behaviour ?? "";
+            description.Settings = model.Settings ?? new();
+        }
+        return go;
     }
 }

@@ -1,3 +1,7 @@
+// LevelSpec is in two files:
+//   LevelSpec.cs             the level definition and its enumerations
+//   LevelSpec.Instruction.cs the learn levels' instructions and their steps
+
 using Newtonsoft.Json;
 
 namespace AisleDash.Game.Content;

@@ -1,3 +1,7 @@
+// PlayerData is in two files:
+//   PlayerData.cs        the player's record and its saved members
+//   PlayerData.Scores.cs the level and learn score records
+
 using AisleDash.Engine.Platform;
 using AisleDash.Game.Content.Nrbf;
 using Newtonsoft.Json;

@@ -1,3 +1,7 @@
+// StoreSpec is in two files:
+//   StoreSpec.cs         the layout, its stock tally and the layout file
+//   StoreSpec.Records.cs the aisle, section and placement records
+
 using System.Text;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Platform;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Platform;
 using AisleDash.Game.App;
@@ -23,54 +22,31 @@ public partial class LevelPlayer
         if (m_status == Status.End)
             return;
         LevelData level = m_level!;
+        closeAttempt();
+        PaymentDevice? device = choosePaymentDevice(out LevelSpec.PaymentType selected);
+        Scoring.Result result = scoreBasket(level, device);
+        if (result.Success && level.Payment != LevelSpec.PaymentType.None && device == null)
+            Debug.LogWarning("No payment device of type " + selected + " in the scene; the payment is not scored");
+        recordScore(result);
+        saveAttempt(level);
+        OnLevelEnd.Invoke();
+    }
+
+    /// <summary>Whole stars from the running value: at least 0, halves to the even neighbour.</summary>
+    public static int StarsFor(float value) => Scoring.StarsFor(value);
+
+    private void closeAttempt()
+    {
         m_status = Status.End;
         PauseTimer();
         m_player?.Freeze(true);
+    }
 
-        bool checkout = level.Checkout != LevelSpec.CheckOutType.None;
-        OrderedDictionary<string, List<StoreItem>> collected = collectedTally();
-        string[] collectedNames = collected.Keys.ToArray();
-        string[] listNames = level.List.Keys.ToArray();
-
-        float stars = 3f;
-        bool failed = false;
-        foreach (string name in collectedNames)
-        {
-            int count = collected[name].Count;
-            raiseCollected(checkout, name, count);
-            if (!level.List.TryGetValue(name, out ListItem line))
-            {
-                stars -= 1f;
-                Debug.Log("Player: " + starText(stars) + " Inccorect item " + name);
-            }
-            else if (count == line.Quantity)
-            {
-                Debug.Log("Player: " + starText(stars) + " Correct item + good quantity " + name);
-            }
-            else if (count < line.Quantity)
-            {
-                failed = true;
-                Debug.Log("Player: " + starText(stars) + " Correct item + not enough " + name);
-            }
-            else
-            {
-                stars -= 0.5f;
-                Debug.Log("Player: " + starText(stars) + " Correct item + too many " + name);
-            }
-        }
-        foreach (string name in listNames)
-        {
-            if (Array.IndexOf(collectedNames, name) >= 0)
-                continue;
-            collected.TryAdd(name, new List<StoreItem>());
-            raiseCollected(checkout, name, 0);
-            Debug.Log("Player:" + starText(stars) + "  missing item " + name);
-            failed = true;
-        }
-
-        m_success = !m_over && !failed;
+    /// <summary>The device of the payment type the screens chose, if the scene has one.</summary>
+    private PaymentDevice? choosePaymentDevice(out LevelSpec.PaymentType selected)
+    {
+        selected = m_ui?.PaymentType ?? LevelSpec.PaymentType.None;
         m_paymentDevice = null;
-        LevelSpec.PaymentType selected = m_ui?.PaymentType ?? LevelSpec.PaymentType.None;
         foreach (PaymentDevice device in m_Payments)
         {
             if (device && device.Type == selected)
@@ -79,21 +55,42 @@ public partial class LevelPlayer
                 break;
             }
         }
-        if (m_success && level.Payment != LevelSpec.PaymentType.None)
-        {
-            if (m_paymentDevice != null)
-                stars -= 1f - m_paymentDevice.Score;
-            else
-                Debug.LogWarning("No payment device of type " + selected + " in the scene; the payment is not scored");
-        }
-        if (level.Level == 1)
-            stars = 3f;
+        return m_paymentDevice;
+    }
 
+    /// <summary>
+    /// Scores the tally the level is judged on and shows every judged line on the end window's list: a listed
+    /// name never brought gets an empty entry and a line of 0.
+    /// </summary>
+    private Scoring.Result scoreBasket(LevelData level, PaymentDevice? device)
+    {
+        bool checkout = level.Checkout != LevelSpec.CheckOutType.None;
+        OrderedDictionary<string, List<StoreItem>> collected = collectedTally();
+        var brought = collected.Select(p => KeyValuePair.Create(p.Key, p.Value.Count)).ToList();
+        float? paymentScore = level.Payment != LevelSpec.PaymentType.None && device != null ? device.Score : null;
+        Scoring.Result result = Scoring.Score(level.List, brought, m_over, paymentScore, level.Level);
+        foreach (Scoring.Line line in result.Lines)
+        {
+            if (line.Verdict == Scoring.Verdict.Missing)
+                collected.TryAdd(line.Name, new List<StoreItem>());
+            raiseCollected(checkout, line.Name, line.Count);
+            Debug.Log(line.LogText);
+        }
+        m_success = result.Success;
+        return result;
+    }
+
+    private void recordScore(Scoring.Result result)
+    {
         TimeSpan elapsed = PlatformServices.Now - m_score.StartTime;
         m_score.Duration = elapsed.Seconds;
-        m_score.Success = m_success;
-        m_score.Score = m_success ? StarsFor(stars) : 0;
+        m_score.Success = result.Success;
+        m_score.Score = result.Stars;
+    }
 
+    /// <summary>Game levels (the daily one too) are saved; a failed daily level gets more time for the next try.</summary>
+    private void saveAttempt(LevelData level)
+    {
         AisleDashManager? manager = AisleDashManager.Instance;
         if (level.Type == LevelType.Game)
             manager?.SaveGameLevelScore(m_score);
@@ -102,11 +99,7 @@ public partial class LevelPlayer
             level.Timer += DailyRetryBonus;
             manager?.SetDailyLevel(level);
         }
-        OnLevelEnd.Invoke();
     }
-
-    /// <summary>Whole stars from the running value: at least 0, halves to the even neighbour.</summary>
-    public static int StarsFor(float value) => (int)MathF.Round(MathF.Max(0f, value), MidpointRounding.ToEven);
 
     private void raiseCollected(bool checkout, string name, int count)
     {
@@ -115,6 +108,4 @@ public partial class LevelPlayer
         else
             OnItemUpdate.Invoke(name, count);
     }
-
-    private static string starText(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

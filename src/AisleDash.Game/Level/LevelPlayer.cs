@@ -1,3 +1,10 @@
+// LevelPlayer is one component in five files:
+//   LevelPlayer.cs              state, start, countdown, checkout and payment hand-over
+//   LevelPlayer.Tally.cs        the cart and checkout tallies
+//   LevelPlayer.Timer.cs        the timer
+//   LevelPlayer.Scoring.cs      the end of an attempt (the stars themselves are Scoring's)
+//   LevelPlayer.Instructions.cs learn-level instructions
+
 using System.Collections;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Platform;
@@ -13,8 +20,6 @@ namespace AisleDash.Game.Level;
 /// Runs one attempt at one level in a store scene: its state, its two tallies (in the cart, checked out),
 /// its timer and start countdown, the hand-over to checkout and payment, and the score at the end. One per
 /// store scene, living exactly as long as the attempt; other components reach it through the store view.
-/// The tallies are in LevelPlayer.Tally.cs, the timer in LevelPlayer.Timer.cs, the scoring in
-/// LevelPlayer.Scoring.cs.
 /// </summary>
 public partial class LevelPlayer : Component
 {

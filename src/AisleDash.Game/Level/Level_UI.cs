@@ -1,3 +1,11 @@
+// Level_UI is one component in two files:
+//   Level_UI.cs             the screens' elements, Init, the window, display and payment operations, the buttons
+//   Level_UI.Instruction.cs the instruction window's and panels' elements and operations
+// Each screen's behaviour is its own class beside its layout: LevelHud (LevelGameScreen), LevelStartWindow,
+// LevelPauseWindow, LevelGameOverWindow and LevelEndWindow (LevelWindowsScreen), LevelInstructionWindow
+// (InstructionWindowScreen), LevelPaymentWindows; Level_UI keeps the elements and hands each operation on.
+
+using System.Collections;
 using System.Globalization;
 using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
@@ -15,8 +23,7 @@ namespace AisleDash.Game.Level;
 /// Every screen of a level in the store scene: the in-game display (timer, lists, cart toggle, joystick), the
 /// start, pause, rejection, game-over and end windows, the checkout displays, the payment windows, the
 /// instruction window and panels, and the printed receipt. Buttons raise its events, which the store's
-/// bindings connect to the level player. The in-game displays are in Level_UI.Game.cs, the windows and the
-/// receipt in Level_UI.Windows.cs, the instructions in Level_UI.Instructions.cs.
+/// bindings connect to the level player. Content and the store's bindings reach its members by name.
 /// </summary>
 public partial class Level_UI : Component
 {
@@ -93,6 +100,9 @@ public partial class Level_UI : Component
     /// <summary>The self-checkout screen; the payment chosen there wins at a self-checkout.</summary>
     public SelfCheckOutScreen? m_CheckOut_Self_Screen;
 
+    public WindowWidget? m_CardPaymentWindow;
+    public WindowWidget? m_CashPaymentWindow;
+
     public int m_inactiveCheckOutIndicationTime = 5;
     public GameObject? m_CheckOut_Cashier_Panel;
 
@@ -116,10 +126,41 @@ public partial class Level_UI : Component
     public GameEvent OnNextLevelClick = new();
     public GameEvent OnRejectClick = new();
 
+    /// <summary>The receipt list's top edge before and after printing: the paper comes out of the printer.</summary>
+    public const float ReceiptPrintFrom = -910f;
+    public const float ReceiptPrintTo = -180f;
+    public const float ReceiptPrintSeconds = 2f;
+    public const float ReceiptScrollSeconds = 1.5f;
+    public const float EndFadeSeconds = 1f;
+
+    protected readonly Dictionary<CanvasGroup, Sequence> m_canvasGroupAlphaRoutines = new();
+
+    private readonly LevelHud m_hud;
+    private readonly LevelStartWindow m_startScreen;
+    private readonly LevelPauseWindow m_pauseScreen;
+    private readonly LevelGameOverWindow m_gameOverScreen;
+    private readonly LevelEndWindow m_endScreen;
+    private readonly LevelPaymentWindows m_paymentScreen;
+    private readonly LevelInstructionWindow m_instructionScreen;
+
+    public Level_UI()
+    {
+        m_hud = new LevelHud(this);
+        m_startScreen = new LevelStartWindow(this);
+        m_pauseScreen = new LevelPauseWindow(this);
+        m_gameOverScreen = new LevelGameOverWindow(this);
+        m_endScreen = new LevelEndWindow(this);
+        m_paymentScreen = new LevelPaymentWindows(this);
+        m_instructionScreen = new LevelInstructionWindow(this);
+    }
+
     public LevelSpec.PaymentType PaymentType => m_selectedPayment;
 
     /// <summary>The level whose list the on-screen lists show (the first level shows a shorter one).</summary>
     public LevelData? ListLevel => m_listLevel;
+
+    /// <summary>The level player that <see cref="Init"/> was given.</summary>
+    internal LevelPlayer? Player => m_levelPlayer;
 
     /// <summary>Called once by the level player when the level is prepared.</summary>
     public void Init(LevelPlayer levelPlayer)
@@ -135,47 +176,20 @@ public partial class Level_UI : Component
         initWindows();
     }
 
+    /// <summary>Every screen as a level starts: named after the level, windows shut, nothing printed or hinted yet.</summary>
     protected virtual void initWindows()
     {
         LevelData level = m_levelPlayer!.Level!;
         string label = levelLabel(level);
-        setText(m_Start_LevelLevel, label);
-        setText(m_Start_LevelInfo, "Checkout: " + level.Checkout);
-        // A learn level's description takes the checkout line's place (the learn manager's), so it is not said twice.
-        bool described = level.Type != LevelType.Learn && !string.IsNullOrWhiteSpace(level.Description);
-        setText(m_Start_LevelDescription, described ? level.Description!.Trim() : "");
-        m_Start_LevelDescription?.GameObject.SetActive(described);
-        m_Start_Controls?.SetActive(m_levelPlayer.FirstTrip);
-        setText(m_Menu_LevelInfo, label);
-        m_MenuWindow?.Close();
-        ShowEndWindow(false);
-        hideGroup(m_End_SuccessHeader);
-        hideGroup(m_End_FailHeader);
-        hideGroup(m_End_MenuButtons);
-        setText(m_End_ReceiptTitle, "Aisle Dash - " + (level.Type == LevelType.Game && !isDaily(level) ? "Lv. " + n(level.Level) : label)
-            + "\n======================");
-        foreach (GameObject marker in m_End_GameOver)
-            marker.SetActive(false);
-        if (receiptList() is { } receipt)
-        {
-            if (level.Checkout != LevelSpec.CheckOutType.None)
-                m_levelPlayer.OnItemCheckOut.AddListener(receipt.ItemUpdate);
-            else
-                m_levelPlayer.OnItemUpdate.AddListener(receipt.ItemUpdate);
-        }
-        bool timer = level.Timer != 0;
-        m_Timer?.GameObject.SetActive(timer);
-        m_Timer_Indicator?.SetActive(timer);
+        m_startScreen.Init(level, label, m_levelPlayer.FirstTrip);
+        m_pauseScreen.Init(label);
+        m_endScreen.Init(m_levelPlayer, level, label);
+        m_hud.Init(level);
         ShowPaymentWindow(false);
         ShowRejectWindow(false);
-        m_GameOverWindow?.TurnOff();
-        m_CheckOut_Self_Window?.TurnOff();
-        m_CheckOut_Cashier_Panel?.SetActive(false);
-        m_CartToggle?.GameObject.SetActive(false);
-        m_JoystickHiglight?.SetActive(false);
-        bool voices = AisleDashManager.Instance?.VoiceAvailable ?? false;
-        foreach (GameObject button in m_VoiceOverButtons)
-            button.SetActive(voices);
+        m_gameOverScreen.Init();
+        m_hud.HideControls();
+        m_instructionScreen.Init();
     }
 
     /// <summary>
@@ -191,6 +205,70 @@ public partial class Level_UI : Component
                 list.Initialize(level);
     }
 
+    // ---- windows ----
+
+    public void ShowStartWindow(bool value) => m_startScreen.Show(value);
+
+    public void ShowMenuWindow(bool value) => m_pauseScreen.Show(value);
+
+    public void ShowRejectWindow(bool value) => m_RejectWindow?.SetOpen(value);
+
+    /// <summary>On: the receipt is written and printed, then the window opens. Off: the window is turned off.</summary>
+    public void ShowEndWindow(bool value) => m_endScreen.Show(value);
+
+    public void ShowGameOverWindow(string reason) => m_gameOverScreen.Show(reason);
+
+    /// <summary>
+    /// On: the payment is chosen (the level's own; a level that takes either gets one of the two by chance)
+    /// and its window opens. Off: both windows close.
+    /// </summary>
+    public void ShowPaymentWindow(bool value)
+    {
+        if (!value)
+        {
+            m_paymentScreen.CloseBoth();
+            m_instructionScreen.PlaceTopPanel();
+            return;
+        }
+        hideAllGameUIs();
+        m_selectedPayment = m_paymentScreen.Choose();
+        m_paymentScreen.Open(m_selectedPayment);
+        m_instructionScreen.PlaceTopPanel();
+    }
+
+    // ---- in-game display ----
+
+    /// <summary>Shows or hides the in-game display.</summary>
+    protected internal void showBasicUI(bool value) => m_hud.ShowBasic(value);
+
+    protected internal void hideAllGameUIs() => m_hud.HideAll();
+
+    protected internal void showShoppingUI() => m_hud.ShowShopping();
+
+    protected internal void showCheckOutUI() => m_hud.ShowCheckOut();
+
+    public void ItemCheckOut(string item, int quantity) => m_hud.ItemCheckedOut();
+
+    public void ItemUpdate(string item, int count) => m_hud.ItemUpdate();
+
+    protected override void LateUpdate()
+    {
+        m_hud.SyncCartToggle();
+        // A lesson's panel moves out of the way as the view changes under it.
+        if (m_Instruction_Panel_Top is { ActiveInHierarchy: true })
+            m_instructionScreen.PlaceTopPanel();
+    }
+
+    public void HighlightJoystick(bool value) => m_hud.HighlightJoystick(value);
+
+    /// <summary>Shows the time; with <paramref name="bonus"/> in its bonus form. A countdown's last ten seconds turn it red and tick.</summary>
+    public void UpdateTimer(int seconds, bool bonus) => m_hud.UpdateTimer(seconds, bonus);
+
+    /// <summary>Minutes and seconds, two digits each; hours are not shown.</summary>
+    protected static string getTimerString(int seconds) => LevelHud.TimerText(seconds);
+
+    // ---- buttons ----
+
     public void StartClick() { OnStartClick.Invoke(); UIManager.Instance?.PlayClick(); }
     public void PauseClick() { OnPauseClick.Invoke(); UIManager.Instance?.PlaySwitch(); }
     public void ResumeClick() { OnResumeClick.Invoke(); UIManager.Instance?.PlaySwitch(); }
@@ -201,6 +279,8 @@ public partial class Level_UI : Component
 
     protected override void OnDestroy() => UIManager.Instance?.EraseFXAudioSource(m_audio);
 
+    // ---- shared by the screens ----
+
     /// <summary>Plays a sound once, unless the game is muted.</summary>
     public void PlayAudio(AudioClip? clip)
     {
@@ -209,16 +289,46 @@ public partial class Level_UI : Component
         m_audio.PlayOneShot(clip);
     }
 
-    /// <summary>The receipt's list: the one on the end window.</summary>
-    protected ItemListManager? receiptList() => m_EndWindowList?.GameObject.GetComponent<ItemListManager>();
+    /// <summary>Fades a group to <paramref name="alpha"/>; a fade already running on it gives way.</summary>
+    protected internal void setCanvasGroupAlpha(CanvasGroup group, float alpha, float duration)
+    {
+        if (m_canvasGroupAlphaRoutines.TryGetValue(group, out Sequence? running))
+            StopSequence(running);
+        m_canvasGroupAlphaRoutines[group] = StartSequence(r_setCanvasGroupAlpha(group, alpha, duration));
+    }
 
-    protected static bool isDaily(LevelData level) => level.Id == "Daily";
+    private static IEnumerator r_setCanvasGroupAlpha(CanvasGroup group, float alpha, float duration)
+    {
+        if (!group.GameObject.ActiveSelf)
+        {
+            group.Alpha = 0f;
+            group.GameObject.SetActive(true);
+        }
+        float from = group.Alpha;
+        float elapsed = 0f;
+        while (true)
+        {
+            float t = duration > 0f ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
+            group.Alpha = from + (alpha - from) * t;
+            if (t >= 1f)
+                break;
+            yield return null;
+            elapsed += Time.DeltaTime;
+        }
+        if (group.Alpha <= 0f)
+            group.GameObject.SetActive(false);
+    }
+
+    /// <summary>The receipt's list: the one on the end window.</summary>
+    protected internal ItemListManager? receiptList() => m_EndWindowList?.GameObject.GetComponent<ItemListManager>();
+
+    protected internal static bool isDaily(LevelData level) => level.Id == "Daily";
 
     /// <summary>
     /// What the level is called in its windows: a game level by its number, the daily by its name, and a practice
     /// list or a lesson, which have no game level's number (a list plays as level 0), by their own names.
     /// </summary>
-    protected static string levelLabel(LevelData level)
+    protected internal static string levelLabel(LevelData level)
     {
         if (isDaily(level))
             return "Daily Dash";
@@ -231,21 +341,13 @@ public partial class Level_UI : Component
         };
     }
 
-    protected static void setText(Text? label, string value)
+    protected internal static void setText(Text? label, string value)
     {
         if (label != null)
             label.Value = value;
     }
 
-    protected static string n(int value) => value.ToString(CultureInfo.InvariantCulture);
+    protected internal static string n(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    protected static string money(float value) => "$" + value.ToString("F2", CultureInfo.InvariantCulture);
-
-    private static void hideGroup(CanvasGroup? group)
-    {
-        if (group == null)
-            return;
-        group.Alpha = 0f;
-        group.GameObject.SetActive(false);
-    }
+    protected internal static string money(float value) => "$" + value.ToString("F2", CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,7 @@
+// StringUtils is in two files:
+//   StringUtils.cs        the text functions
+//   StringUtils.Tables.cs the fixed text tables content reaches by name
+
 using System.Collections.ObjectModel;
 using System.Globalization;
 using System.Text;

@@ -1,3 +1,7 @@
+// Utils is in two files:
+//   Utils.cs             the action text language and the member helpers behind it
+//   Utils.ScreenRatio.cs the class of the screen's aspect ratio
+
 using System.Globalization;
 using System.Reflection;
 using AisleDash.Engine.Core;

@@ -10,7 +10,7 @@ namespace AisleDash.Game.Looks;
 /// primitives standing on the origin inside the model's size, front toward −z, and says where its
 /// front label goes. Meshes are cached: every template with the same description shares one.
 /// </summary>
-public static partial class ModelBuilder
+public static class ModelBuilder
 {
     /// <summary>A built model: the mesh and the front label's panel (centre and size in model space; no label when empty).</summary>
     public sealed record Model(Mesh Mesh, Mesh Far, Vector3 LabelCenter, Vector2 LabelSize, Color LabelInk);
@@ -96,27 +96,27 @@ public static partial class ModelBuilder
     {
         switch (shape)
         {
-            case ModelShape.Box: box(kit, look); break;
-            case ModelShape.Can: can(kit, look); break;
-            case ModelShape.Jar: jar(kit, look); break;
-            case ModelShape.Bottle: bottle(kit, look); break;
-            case ModelShape.Jug: jug(kit, look); break;
-            case ModelShape.Carton: carton(kit, look); break;
-            case ModelShape.Bag: bag(kit, look); break;
-            case ModelShape.Tub: tub(kit, look); break;
-            case ModelShape.Tray: tray(kit, look); break;
-            case ModelShape.Tube: tube(kit, look); break;
-            case ModelShape.Round: round(kit, look); break;
-            case ModelShape.Long: longVegetable(kit, look); break;
-            case ModelShape.Bunch: bunch(kit, look); break;
-            case ModelShape.Leafy: leafy(kit, look); break;
-            case ModelShape.Stack: stack(kit, look); break;
+            case ModelShape.Box: PackagedModels.box(kit, look); break;
+            case ModelShape.Can: PackagedModels.can(kit, look); break;
+            case ModelShape.Jar: PackagedModels.jar(kit, look); break;
+            case ModelShape.Bottle: PackagedModels.bottle(kit, look); break;
+            case ModelShape.Jug: PackagedModels.jug(kit, look); break;
+            case ModelShape.Carton: PackagedModels.carton(kit, look); break;
+            case ModelShape.Bag: PackagedModels.bag(kit, look); break;
+            case ModelShape.Tub: PackagedModels.tub(kit, look); break;
+            case ModelShape.Tray: PackagedModels.tray(kit, look); break;
+            case ModelShape.Tube: PackagedModels.tube(kit, look); break;
+            case ModelShape.Round: ProduceModels.round(kit, look); break;
+            case ModelShape.Long: ProduceModels.longVegetable(kit, look); break;
+            case ModelShape.Bunch: ProduceModels.bunch(kit, look); break;
+            case ModelShape.Leafy: ProduceModels.leafy(kit, look); break;
+            case ModelShape.Stack: PackModels.stack(kit, look); break;
             default: kit.Block(Vector3.Zero, look.Size, look.Main); break;
         }
     }
 
     /// <summary>What a builder works from, and where it says the label goes.</summary>
-    private sealed class Look
+    internal sealed class Look
     {
         public Look(string name, Vector3 size, Color[] colors, bool hasLabel)
         {
@@ -177,16 +177,16 @@ public static partial class ModelBuilder
         return best;
     }
 
-    private static float contrast(float a, float b) => (MathF.Max(a, b) + 0.05f) / (MathF.Min(a, b) + 0.05f);
+    internal static float contrast(float a, float b) => (MathF.Max(a, b) + 0.05f) / (MathF.Min(a, b) + 0.05f);
 
-    private static Quaternion yaw(float degrees) => MathUtil.Euler(0, degrees, 0);
+    internal static Quaternion yaw(float degrees) => MathUtil.Euler(0, degrees, 0);
 
-    private static Quaternion roll(float degrees) => MathUtil.Euler(0, 0, degrees);
+    internal static Quaternion roll(float degrees) => MathUtil.Euler(0, 0, degrees);
 
-    private static Quaternion pitch(float degrees) => MathUtil.Euler(degrees, 0, 0);
+    internal static Quaternion pitch(float degrees) => MathUtil.Euler(degrees, 0, 0);
 
     /// <summary>A thin panel on the front face (−z) at height <paramref name="y"/>.</summary>
-    private static void frontPanel(ModelKit kit, Look look, float frontZ, float y, float width, float height, Color color, bool label)
+    internal static void frontPanel(ModelKit kit, Look look, float frontZ, float y, float width, float height, Color color, bool label)
     {
         kit.Box(new Vector3(0, y, frontZ - 0.002f), new Vector3(width, height, 0.004f), color);
         if (label)
@@ -194,6 +194,6 @@ public static partial class ModelBuilder
     }
 
     /// <summary>The panel colour of a label: a clean paper white unless the model is white already.</summary>
-    private static Color labelPanel(Look look) =>
+    internal static Color labelPanel(Look look) =>
         Luminance(look.Main) > 0.8f ? look.Accent : Luminance(look.Accent) > 0.75f ? look.Accent : Paper;
 }

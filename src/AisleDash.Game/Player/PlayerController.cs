@@ -1,3 +1,11 @@
+// PlayerController is one component in six files:
+//   PlayerController.cs           taps, steering, the speed bonus, glides, the item counter
+//   PlayerController.Aim.cs       forgiving aim, the highlight under the mouse, "too far"
+//   PlayerController.Camera.cs    the cart view, focus, field of view, highlight view
+//   PlayerController.Flights.cs   item flights between shelf, cart and belt
+//   PlayerController.Placement.cs placement by the scene's scripts
+//   PlayerController.Pointers.cs  pointer and swipe handling
+
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -17,9 +25,7 @@ namespace AisleDash.Game.Player;
 /// <summary>
 /// The player of a store scene: reads taps and swipes on items, steers the character from the joystick,
 /// flies items between shelf, cart and belt, applies the speed bonus, glides the player to fixed spots and
-/// shows the item counter above the cart. The camera side (cart view, focus, field of view, highlight view)
-/// is in PlayerController.Camera.cs; pointer handling in PlayerController.Pointers.cs; the item flights in
-/// PlayerController.Flights.cs.
+/// shows the item counter above the cart.
 /// </summary>
 public partial class PlayerController : Component
 {

@@ -1,3 +1,7 @@
+// UIManager is one component in two files:
+//   UIManager.cs         the loading indicator, frame-rate counter, sounds, mute, the daily reminder
+//   UIManager.Overlay.cs the confirmation window, the message panel and vibration
+
 using System.Collections;
 using System.Globalization;
 using AisleDash.Engine.Audio;

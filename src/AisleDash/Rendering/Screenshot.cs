@@ -1,4 +1,5 @@
 using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
 using Raylib_cs;
 
 namespace AisleDash.Rendering;
@@ -15,11 +16,14 @@ public static class Screenshot
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             // On a high-density display the drawing surface is larger than the window; keep the window's size.
             if (image.Width != width || image.Height != height) Raylib.ImageResize(ref image, width, height);
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            bool ok = Raylib.ExportImage(image, path);
-            if (!ok) Debug.LogError($"Could not write the screenshot {path}");
-            return ok;
+            // Encoded in memory and written like every other file of ours: a stopped run leaves no half picture.
+            if (encodePng(image) is not { } png)
+            {
+                Debug.LogError($"Could not write the screenshot {path}");
+                return false;
+            }
+            AtomicFile.WriteAllBytes(path, png);
+            return true;
         }
         catch (IOException e)
         {
@@ -34,6 +38,24 @@ public static class Screenshot
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe byte[]? encodePng(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* fileType = ".png\0"u8)
+            data = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+        if (data == null)
+            return null;
+        try
+        {
+            return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+        }
+        finally
+        {
+            Raylib.MemFree(data);
         }
     }
 }

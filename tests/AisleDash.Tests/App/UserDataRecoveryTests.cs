@@ -123,7 +123,7 @@ public class UserDataRecoveryTests
         using var folder = new TempFolder();
         var seen = new List<string>();
         using var game = new GameDriver(dataDir: folder.Path); // a new run clears the write hook, so it is set after
-        UserFileWriter.BeforeReplace = _ =>
+        AtomicFile.BeforeReplace = _ =>
         {
             // At every write, whatever is already in the folder is a whole player record.
             foreach (string file in Directory.GetFiles(folder.Path).Where(f => f.EndsWith("save.data") || f.EndsWith("user.txt")))
@@ -145,7 +145,7 @@ public class UserDataRecoveryTests
         }
         finally
         {
-            UserFileWriter.BeforeReplace = null;
+            AtomicFile.BeforeReplace = null;
         }
         Assert.NotEmpty(seen);
     }

@@ -372,14 +372,14 @@ public class UserDataStoreTests
         byte[] jsonBefore = File.ReadAllBytes(game.UserJsonPath);
         byte[] binaryBefore = File.ReadAllBytes(game.UserBinaryPath);
 
-        UserFileWriter.BeforeReplace = path => throw new IOException("power cut while writing " + Path.GetFileName(path));
+        AtomicFile.BeforeReplace = path => throw new IOException("power cut while writing " + Path.GetFileName(path));
         try
         {
             game.Manager.SaveList(new ShoppingListData { Id = "li", Name = "Lost" });
         }
         finally
         {
-            UserFileWriter.BeforeReplace = null;
+            AtomicFile.BeforeReplace = null;
         }
 
         Assert.Equal(jsonBefore, File.ReadAllBytes(game.UserJsonPath));

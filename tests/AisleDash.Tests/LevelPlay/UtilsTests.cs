@@ -114,7 +114,7 @@ public sealed class UtilsTests : IDisposable
             $"Nobody:AtomicFile:WriteAllText({made}, x)",
             $"Nobody:BoundedFile:ReadAllText({victim}, 10)",
             "Nobody:PlatformServices:Quit",
-            "Nobody:UserFileWriter:Write",
+            "Nobody:AtomicFile:WriteAllBytes",
             "Nobody:StringUtils:SplitCamelCase(HelloWorld)",
             "Nobody:Utils:ExecuteActionFromString(x)",
             // Public members of a component that content does reach, but that no lesson needs.

@@ -40,23 +40,75 @@ public static class CheckoutLaneBuilder
     {
         // The lane looks toward the front of the store: its +z is the store's −z.
         GameObject lane = Child(parent, plan.Name, new Vector3(plan.X, 0, plan.Z), 180f);
-        LevelSpec.CheckOutType type = plan.Type switch
-        {
-            "Self" => LevelSpec.CheckOutType.Self,
-            "None" => LevelSpec.CheckOutType.None,
-            _ => LevelSpec.CheckOutType.Cashier,
-        };
+        LevelSpec.CheckOutType type = laneType(plan.Type);
         bool self = type == LevelSpec.CheckOutType.Self;
 
+        // The order the parts are made in is the order of the lane's children.
+        var colliders = new List<Collider>();
+        laneCounter(lane, plan, self, brand, colliders);
+        GameObject rail = laneRail(lane, plan, colliders);
+        GameObject? cashierFigure = self ? null : CashierFigure.Build(lane.Transform, new Vector3(-1.85f, 0, 2.55f), -90f, plan.Number);
+        MeshRenderer pole = lightPole(lane.Transform, plan.Number, self, brand);
+        GameObject barrier = closedBarrier(lane.Transform);
+        colliders.Add(barrier.GetComponent<Collider>()!);
+        ZoneTrigger entrance = entranceZone(lane);
+        LanePlaces places = lanePlaces(lane, self);
+        Transform? conveyorFrame = checkoutZones(lane, self);
+        ClickableCollider terminal = paymentTerminal(lane, self);
+        var audio = lane.AddComponent<AudioSource>();
+
+        CheckOutStation station = lane.AddComponent<CheckOutStation>();
+        station.Type = type;
+        station.Active = type != LevelSpec.CheckOutType.None;
+        station.Side = Side.Left;
+        station.m_PlayerPosition = places.Player;
+        station.m_CameraPosition = places.Camera;
+        station.m_RejectPosition = places.Reject;
+        station.m_ItemParent = places.Items;
+        station.ConveyorDropZone = self ? new Vector2(0.4f, 0.4f) : new Vector2(0.42f, 0.9f);
+        station.m_Colliders = colliders;
+        station.m_ItemColliders = rail;
+        station.m_TriggerEntrance = entrance;
+        station.m_CloseObstacle = barrier;
+        station.m_Pole = pole;
+        station.m_Conveyor = conveyorFrame;
+        // An unhurried belt: the items are seen riding to the cashier.
+        station.ConveyorSpeed = 0.6f;
+        station.m_PaymentDevice = terminal;
+        station.m_FX_Parent = places.Effects;
+        station.m_Audio = audio;
+        station.m_ScanSound = SoundBank.Get(SoundBank.Boop1);
+        if (cashierFigure is not null)
+            staffCashier(lane, station, cashierFigure);
+        else
+            scale(lane.Transform, station);
+        return station;
+    }
+
+    /// <summary>The places the checkout puts the player, the camera, a turned-away cart, the items and the effects.</summary>
+    private readonly record struct LanePlaces(Transform Player, Transform Camera, Transform Reject, Transform Items, Transform Effects);
+
+    private static LevelSpec.CheckOutType laneType(string planType) => planType switch
+    {
+        "Self" => LevelSpec.CheckOutType.Self,
+        "None" => LevelSpec.CheckOutType.None,
+        _ => LevelSpec.CheckOutType.Cashier,
+    };
+
+    private static void laneCounter(GameObject lane, StorePlan.LanePlan plan, bool self, Color brand, List<Collider> colliders)
+    {
         GameObject counter = Child(lane.Transform, "Counter");
         var kit = new ModelKit();
-        var colliders = new List<Collider>();
         if (self)
             kiosk(kit, counter, colliders, brand);
         else
             cashierCounter(kit, counter, colliders, brand);
         Draw(counter, kit.Build(plan.Name + " counter"), isStatic: true);
+    }
 
+    /// <summary>The rail on the right with its impulse rack; its object holds the colliders items may rest on.</summary>
+    private static GameObject laneRail(GameObject lane, StorePlan.LanePlan plan, List<Collider> colliders)
+    {
         GameObject rail = Child(lane.Transform, "Rail");
         var railKit = new ModelKit();
         for (float z = 0.35f; z <= 3.65f; z += 1.1f)
@@ -67,14 +119,12 @@ public static class CheckoutLaneBuilder
         Draw(rail, railKit.Build("Lane rail"), isStatic: true);
         colliders.Add(Solid(rail, new Vector3(0.72f, 0.5f, 2f), new Vector3(0.08f, 1f, 3.4f)));
         Solid(rail, new Vector3(1.02f, 0.6f, 0.75f), new Vector3(0.34f, 1.2f, 0.9f));
+        return rail;
+    }
 
-        GameObject? cashierFigure = self ? null : CashierFigure.Build(lane.Transform, new Vector3(-1.85f, 0, 2.55f), -90f, plan.Number);
-
-        MeshRenderer pole = lightPole(lane.Transform, plan.Number, self, brand);
-        GameObject barrier = closedBarrier(lane.Transform);
-        colliders.Add(barrier.GetComponent<Collider>()!);
-
-        // The lane's zones let pointer rays through to the items in and around them.
+    /// <summary>The entrance zone that hands the player to the lane; like every zone of the lane it lets pointer rays through.</summary>
+    private static ZoneTrigger entranceZone(GameObject lane)
+    {
         GameObject entrance = Child(lane.Transform, "TriggerEntrance", new Vector3(0, 0.9f, 0.75f));
         entrance.Layer = Layers.IgnoreRaycast;
         Solid(entrance, Vector3.Zero, new Vector3(1.2f, 1.8f, 0.6f), trigger: true);
@@ -82,7 +132,11 @@ public static class CheckoutLaneBuilder
         zone.EmitSceneObject = true;
         zone.ByTag = true;
         zone.ObjectTag = PlayerTag;
+        return zone;
+    }
 
+    private static LanePlaces lanePlaces(GameObject lane, bool self)
+    {
         Transform playerPosition = Child(lane.Transform, "PlayerPosition", new Vector3(0, 0, self ? 1.05f : 1.3f)).Transform;
         // At a cashier the camera looks down over the cart onto the belt, so an item by the cart's handle stays in sight.
         GameObject cameraPosition = Child(lane.Transform, "CameraPosition", self ? new Vector3(0.5f, 1.8f, 0.05f) : new Vector3(0.3f, 2.05f, 0.85f));
@@ -91,28 +145,35 @@ public static class CheckoutLaneBuilder
         // A self-checkout's items land on its scanner and scale; their hand-off point (1.5 further on) is the bagging stand.
         Transform itemParent = Child(lane.Transform, "ItemParent", self ? new Vector3(-1.05f, 0.94f, 1.3f) : new Vector3(-1.0f, 0.905f, 0.9f)).Transform;
         Transform fxParent = Child(lane.Transform, "FX_Parent", new Vector3(-1.05f, 1.2f, self ? 1.45f : 2.75f)).Transform;
+        return new LanePlaces(playerPosition, cameraPosition.Transform, rejectPosition, itemParent, fxParent);
+    }
 
+    /// <summary>The zone where items are checked out and, at a cashier, the belt's zone; answers the belt's frame.</summary>
+    private static Transform? checkoutZones(GameObject lane, bool self)
+    {
         GameObject checkoutZone = Child(lane.Transform, "CheckOutZone", new Vector3(-1.05f, self ? 1.05f : 1.0f, self ? 1.45f : 2.75f));
         Solid(checkoutZone, Vector3.Zero, self ? new Vector3(0.7f, 0.4f, 0.9f) : new Vector3(0.5f, 0.3f, 0.5f), trigger: true);
         checkoutZone.Layer = Layers.IgnoreRaycast;
         var checkoutTrigger = checkoutZone.AddComponent<ZoneTrigger>();
         checkoutTrigger.EmitSceneObject = true;
         checkoutTrigger.EmitOnExit = true;
-        Transform? conveyorFrame = null;
-        if (!self)
-        {
-            GameObject conveyor = Child(lane.Transform, "Conveyor", new Vector3(-1.0f, 0.905f, 1.3f));
-            conveyorFrame = conveyor.Transform;
-            // The belt carries items on through the scanner, so the cashier passes every one over it.
-            // From just below the counter's top, so a flat item lying on the belt (a chocolate bar) is inside it too.
-            GameObject belt = Child(conveyor.Transform, "ConveyorZone", new Vector3(0, 0.1f, 0.3f));
-            Solid(belt, Vector3.Zero, new Vector3(0.5f, 0.4f, 2.6f), trigger: true);
-            belt.Layer = Layers.IgnoreRaycast;
-            var beltTrigger = belt.AddComponent<ZoneTrigger>();
-            beltTrigger.EmitSceneObject = true;
-            beltTrigger.EmitOnExit = true;
-        }
+        if (self)
+            return null;
+        GameObject conveyor = Child(lane.Transform, "Conveyor", new Vector3(-1.0f, 0.905f, 1.3f));
+        // The belt carries items on through the scanner, so the cashier passes every one over it.
+        // From just below the counter's top, so a flat item lying on the belt (a chocolate bar) is inside it too.
+        GameObject belt = Child(conveyor.Transform, "ConveyorZone", new Vector3(0, 0.1f, 0.3f));
+        Solid(belt, Vector3.Zero, new Vector3(0.5f, 0.4f, 2.6f), trigger: true);
+        belt.Layer = Layers.IgnoreRaycast;
+        var beltTrigger = belt.AddComponent<ZoneTrigger>();
+        beltTrigger.EmitSceneObject = true;
+        beltTrigger.EmitOnExit = true;
+        return conveyor.Transform;
+    }
 
+    /// <summary>The card terminal on the counter; not clickable until a payment asks for it.</summary>
+    private static ClickableCollider paymentTerminal(GameObject lane, bool self)
+    {
         GameObject terminal = Child(lane.Transform, "PaymentDevice", self ? new Vector3(-0.76f, 0.95f, 1.22f) : new Vector3(-0.74f, 0.92f, 2.35f), 0f);
         var terminalKit = new ModelKit();
         terminalKit.Box(new Vector3(0, 0.03f, 0), new Vector3(0.09f, 0.06f, 0.16f), ModelBuilder.Dark);
@@ -122,46 +183,19 @@ public static class CheckoutLaneBuilder
         Solid(terminal, new Vector3(0, 0.03f, 0), new Vector3(0.12f, 0.08f, 0.18f));
         var terminalClick = terminal.AddComponent<ClickableCollider>();
         terminalClick.Interactable = false;
+        return terminalClick;
+    }
 
-        var audio = lane.AddComponent<AudioSource>();
-
-        CheckOutStation station = lane.AddComponent<CheckOutStation>();
-        station.Type = type;
-        station.Active = type != LevelSpec.CheckOutType.None;
-        station.Side = Side.Left;
-        station.m_PlayerPosition = playerPosition;
-        station.m_CameraPosition = cameraPosition.Transform;
-        station.m_RejectPosition = rejectPosition;
-        station.m_ItemParent = itemParent;
-        station.ConveyorDropZone = self ? new Vector2(0.4f, 0.4f) : new Vector2(0.42f, 0.9f);
-        station.m_Colliders = colliders;
-        station.m_ItemColliders = rail;
-        station.m_TriggerEntrance = zone;
-        station.m_CloseObstacle = barrier;
-        station.m_Pole = pole;
-        station.m_Conveyor = conveyorFrame;
-        // An unhurried belt: the items are seen riding to the cashier.
-        station.ConveyorSpeed = 0.6f;
-        station.m_PaymentDevice = terminalClick;
-        station.m_FX_Parent = fxParent;
-        station.m_Audio = audio;
-        station.m_ScanSound = SoundBank.Get(SoundBank.Boop1);
-        if (cashierFigure is not null)
-        {
-            Cashier cashier = cashierFigure.AddComponent<Cashier>();
-            cashier.m_Station = station;
-            cashier.m_Arm = cashierFigure.Transform.Find(CashierFigure.ArmName);
-            cashier.m_Hand = cashierFigure.Transform.Find(CashierFigure.HandName);
-            cashier.ArmLength = CashierFigure.ArmLength;
-            // The scanner window's forward is the lane's: items cross it toward the bagging well.
-            cashier.m_Scanner = Child(lane.Transform, "Scanner", new Vector3(-1.0f, 0.905f, 2.75f)).Transform;
-            cashier.m_SetDown = Child(lane.Transform, "SetDown", new Vector3(-0.83f, 0.84f, 3.22f)).Transform;
-        }
-        else
-        {
-            scale(lane.Transform, station);
-        }
-        return station;
+    private static void staffCashier(GameObject lane, CheckOutStation station, GameObject cashierFigure)
+    {
+        Cashier cashier = cashierFigure.AddComponent<Cashier>();
+        cashier.m_Station = station;
+        cashier.m_Arm = cashierFigure.Transform.Find(CashierFigure.ArmName);
+        cashier.m_Hand = cashierFigure.Transform.Find(CashierFigure.HandName);
+        cashier.ArmLength = CashierFigure.ArmLength;
+        // The scanner window's forward is the lane's: items cross it toward the bagging well.
+        cashier.m_Scanner = Child(lane.Transform, "Scanner", new Vector3(-1.0f, 0.905f, 2.75f)).Transform;
+        cashier.m_SetDown = Child(lane.Transform, "SetDown", new Vector3(-0.83f, 0.84f, 3.22f)).Transform;
     }
 
     private static void cashierCounter(ModelKit kit, GameObject counter, List<Collider> colliders, Color brand)

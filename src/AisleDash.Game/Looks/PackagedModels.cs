@@ -1,12 +1,13 @@
 using System.Numerics;
 using AisleDash.Engine.Rendering;
+using static AisleDash.Game.Looks.ModelBuilder;
 
 namespace AisleDash.Game.Looks;
 
-// Packaged groceries: each fills its size, stands on the origin and shows its label on the front.
-public static partial class ModelBuilder
+/// <summary>Packaged groceries: each fills its size, stands on the origin and shows its label on the front. Shape builders of <see cref="ModelBuilder"/>.</summary>
+internal static class PackagedModels
 {
-    private static void box(ModelKit kit, Look look)
+    internal static void box(ModelKit kit, Look look)
     {
         float w = look.W, h = look.H, d = look.D;
         kit.Block(Vector3.Zero, look.Size, look.Main);
@@ -24,7 +25,7 @@ public static partial class ModelBuilder
         }
     }
 
-    private static void can(ModelKit kit, Look look)
+    internal static void can(ModelKit kit, Look look)
     {
         float r = look.W / 2, h = look.H;
         kit.Cylinder(new Vector3(0, h * 0.03f, 0), r * 0.94f, h * 0.06f, Metal, 8);
@@ -35,7 +36,7 @@ public static partial class ModelBuilder
         look.Label(new Vector3(0, h * 0.5f, -r * 1.03f - 0.003f), new Vector2(r * 1.5f, h * 0.38f), band);
     }
 
-    private static void jar(ModelKit kit, Look look)
+    internal static void jar(ModelKit kit, Look look)
     {
         float r = look.W / 2, h = look.H;
         kit.Cylinder(new Vector3(0, h * 0.4f, 0), r, h * 0.8f, look.Main, 8);
@@ -45,7 +46,7 @@ public static partial class ModelBuilder
         look.Label(new Vector3(0, h * 0.42f, -r * 1.03f - 0.003f), new Vector2(r * 1.5f, h * 0.36f), Paper);
     }
 
-    private static void bottle(ModelKit kit, Look look)
+    internal static void bottle(ModelKit kit, Look look)
     {
         float r = look.W / 2, h = look.H, depth = look.D / look.W;
         kit.Cylinder(new Vector3(0, h * 0.3f, 0), r, h * 0.6f, look.Main, 8, depthScale: depth);
@@ -57,7 +58,7 @@ public static partial class ModelBuilder
         look.Label(new Vector3(0, h * 0.32f, -r * depth * 1.03f - 0.003f), new Vector2(r * 1.55f, h * 0.3f), band);
     }
 
-    private static void jug(ModelKit kit, Look look)
+    internal static void jug(ModelKit kit, Look look)
     {
         float w = look.W, h = look.H, d = look.D;
         kit.Block(Vector3.Zero, new Vector3(w, h * 0.7f, d), look.Main);
@@ -69,7 +70,7 @@ public static partial class ModelBuilder
         frontPanel(kit, look, -d / 2, h * 0.38f, w * 0.84f, h * 0.34f, panel, true);
     }
 
-    private static void carton(ModelKit kit, Look look)
+    internal static void carton(ModelKit kit, Look look)
     {
         float w = look.W, h = look.H, d = look.D;
         if (h >= w)
@@ -95,7 +96,7 @@ public static partial class ModelBuilder
         frontPanel(kit, look, -d / 2, h * 0.3f, w * 0.6f, h * 0.5f, look.Accent, true);
     }
 
-    private static void bag(ModelKit kit, Look look)
+    internal static void bag(ModelKit kit, Look look)
     {
         float w = look.W, h = look.H, d = look.D;
         if (look.Is("Paper") || look.Is("Toilet"))
@@ -127,7 +128,7 @@ public static partial class ModelBuilder
         frontPanel(kit, look, -d / 2, h * 0.5f, w * 0.84f, MathF.Min(h * 0.34f, w * 0.6f), labelPanel(look), true);
     }
 
-    private static void rolls(ModelKit kit, Look look)
+    internal static void rolls(ModelKit kit, Look look)
     {
         float w = look.W, h = look.H, d = look.D;
         int layers = h > w * 0.9f ? 2 : 1;
@@ -145,7 +146,7 @@ public static partial class ModelBuilder
         look.Label(new Vector3(0, h * 0.5f, -d * 0.505f - 0.003f), new Vector2(w * 0.9f, h * 0.26f), look.Accent);
     }
 
-    private static void tub(ModelKit kit, Look look)
+    internal static void tub(ModelKit kit, Look look)
     {
         float r = look.W / 2, h = look.H;
         kit.Cylinder(new Vector3(0, h * 0.44f, 0), r * 0.8f, h * 0.88f, look.Main, 10, topRadius: r);
@@ -153,7 +154,7 @@ public static partial class ModelBuilder
         look.Label(new Vector3(0, h * 0.45f, -r * 0.9f - 0.006f), new Vector2(r * 1.4f, h * 0.4f), look.Main);
     }
 
-    private static void tray(ModelKit kit, Look look)
+    internal static void tray(ModelKit kit, Look look)
     {
         float w = look.W, h = look.H, d = look.D;
         Color tray = look.Accent;
@@ -169,7 +170,7 @@ public static partial class ModelBuilder
         frontPanel(kit, look, -d / 2, h * 0.26f, w * 0.7f, h * 0.46f, sticker, true);
     }
 
-    private static void tube(ModelKit kit, Look look)
+    internal static void tube(ModelKit kit, Look look)
     {
         float w = look.W, h = look.H;
         kit.Cylinder(new Vector3(0, h / 2, 0), h / 2, w, look.Main, 8, rotation: roll(90), depthScale: look.D / h);

@@ -1,14 +1,15 @@
 using System.Numerics;
 using AisleDash.Engine.Rendering;
+using static AisleDash.Game.Looks.ModelBuilder;
 
 namespace AisleDash.Game.Looks;
 
-// Fruit and vegetables: loose, without labels (their crate's tag names them).
-public static partial class ModelBuilder
+/// <summary>Fruit and vegetables: loose, without labels (their crate's tag names them). Shape builders of <see cref="ModelBuilder"/>.</summary>
+internal static class ProduceModels
 {
     private static readonly Color s_stem = Color.FromBytes(107, 79, 29);
 
-    private static void round(ModelKit kit, Look look)
+    internal static void round(ModelKit kit, Look look)
     {
         float w = look.W, h = look.H, d = look.D;
         var center = new Vector3(0, h / 2, 0);
@@ -58,7 +59,7 @@ public static partial class ModelBuilder
             kit.Blob(new Vector3(w * 0.12f, h * 1.02f, 0), new Vector3(w * 0.13f, h * 0.03f, w * 0.06f), look.Accent, 5, 2, roll(-20));
     }
 
-    private static void longVegetable(ModelKit kit, Look look)
+    internal static void longVegetable(ModelKit kit, Look look)
     {
         float w = look.W, h = look.H, d = look.D;
         if (look.Is("Carrot"))
@@ -75,7 +76,7 @@ public static partial class ModelBuilder
         kit.Cylinder(new Vector3(w * 0.49f, h / 2, 0), h * 0.16f, w * 0.05f, look.Accent, 6, rotation: roll(90));
     }
 
-    private static void bunch(ModelKit kit, Look look)
+    internal static void bunch(ModelKit kit, Look look)
     {
         float w = look.W, h = look.H, d = look.D;
         if (look.Is("Banana"))
@@ -125,7 +126,7 @@ public static partial class ModelBuilder
         kit.Cylinder(new Vector3(0, h * 0.96f, 0), w * 0.03f, h * 0.1f, look.Accent, 5);
     }
 
-    private static void leafy(ModelKit kit, Look look)
+    internal static void leafy(ModelKit kit, Look look)
     {
         float w = look.W, h = look.H, d = look.D;
         if (look.Is("Broccoli"))

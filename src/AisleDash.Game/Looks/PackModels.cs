@@ -1,12 +1,13 @@
 using System.Numerics;
 using AisleDash.Engine.Rendering;
+using static AisleDash.Game.Looks.ModelBuilder;
 
 namespace AisleDash.Game.Looks;
 
-// Packs of several things in one item.
-public static partial class ModelBuilder
+/// <summary>Packs of several things in one item. Shape builders of <see cref="ModelBuilder"/>.</summary>
+internal static class PackModels
 {
-    private static void stack(ModelKit kit, Look look) => bottlePack(kit, look);
+    internal static void stack(ModelKit kit, Look look) => bottlePack(kit, look);
 
     private static void bottlePack(ModelKit kit, Look look)
     {

@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Platform;
+using AisleDash.Engine.UI;
+using AisleDash.Game.App;
+using AisleDash.Game.Checkout;
+using AisleDash.Game.Content;
+
+namespace AisleDash.Game.Level;
+
+/// <summary>
+/// The end window of a level (laid out by <see cref="LevelWindowsScreen"/>): the printed receipt with its lines,
+/// cashier and time, amounts and stars, the success or failure header and the buttons that follow an attempt.
+/// </summary>
+internal sealed class LevelEndWindow
+{
+    private readonly Level_UI m_ui;
+
+    public LevelEndWindow(Level_UI ui) => m_ui = ui;
+
+    /// <summary>
+    /// Off, with nothing printed yet; the receipt's list follows the tally the level is scored on (each
+    /// checked-out item on a checkout level, each cart change otherwise).
+    /// </summary>
+    public void Init(LevelPlayer player, LevelData level, string label)
+    {
+        Show(false);
+        hideGroup(m_ui.m_End_SuccessHeader);
+        hideGroup(m_ui.m_End_FailHeader);
+        hideGroup(m_ui.m_End_MenuButtons);
+        Level_UI.setText(m_ui.m_End_ReceiptTitle, "Aisle Dash - " + (level.Type == LevelType.Game && !Level_UI.isDaily(level) ? "Lv. " + Level_UI.n(level.Level) : label)
+            + "\n======================");
+        foreach (GameObject marker in m_ui.m_End_GameOver)
+            marker.SetActive(false);
+        if (m_ui.receiptList() is { } receipt)
+        {
+            if (level.Checkout != LevelSpec.CheckOutType.None)
+                player.OnItemCheckOut.AddListener(receipt.ItemUpdate);
+            else
+                player.OnItemUpdate.AddListener(receipt.ItemUpdate);
+        }
+    }
+
+    public void Show(bool value)
+    {
+        if (!value)
+        {
+            m_ui.m_EndWindow?.TurnOff();
+            return;
+        }
+        m_ui.hideAllGameUIs();
+        LevelPlayer player = m_ui.Player!;
+        LevelData level = player.Level!;
+        writeHead(level);
+        PaymentDevice? device = player.Payment;
+        writeAmounts(player.TotalPrice, device);
+
+        // A lesson is scored on its hints (its learn manager writes the score here), and its receipt lists only
+        // what it had the player bring to the till: a list line it never asked for is no missing item, a lesson
+        // that ended before the till paid nothing, and stars would say something its score does not.
+        bool lesson = level.Type == LevelType.Learn;
+        foreach (GameObject row in m_ui.m_End_PaymentRows)
+            row.SetActive(!lesson || device != null);
+        m_ui.m_End_Lesson?.SetActive(lesson);
+        m_ui.m_End_ReceiptFooter?.Transform.Find("Stars")?.GameObject.SetActive(!lesson);
+        if (lesson && m_ui.receiptList() is { } receipt)
+            foreach (ListItem_Card card in receipt.Cards.Values)
+                card.GameObject.SetActive(card.InList && card.Quantity > 0);
+
+        showStarsAndNext(player, level, lesson);
+        m_ui.StartSequence(r_printReceipt());
+        m_ui.m_EndWindow?.TurnOn();
+    }
+
+    /// <summary>The cashier (a cashier lane's is Bob, else the checkout's kind), the date and the time.</summary>
+    private void writeHead(LevelData level)
+    {
+        string cashier = level.Checkout == LevelSpec.CheckOutType.Cashier ? "Bob" : level.Checkout.ToString();
+        DateTime now = PlatformServices.Now;
+        CultureInfo culture = CultureInfo.CurrentCulture;
+        Level_UI.setText(m_ui.m_End_ReceiptInfo, "Cashier:" + cashier + "   " + now.ToString(culture.DateTimeFormat.ShortDatePattern, culture)
+            + " - " + now.ToString(culture.DateTimeFormat.ShortTimePattern, culture));
+    }
+
+    /// <summary>Total, method, paid and change; without a payment device the total is what was paid.</summary>
+    private void writeAmounts(float total, PaymentDevice? device)
+    {
+        Level_UI.setText(m_ui.m_End_ReceiptTotal, Level_UI.money(total));
+        Level_UI.setText(m_ui.m_End_PaymendMethod, device != null ? device.PaymentMethod : "UNKNOWN");
+        Level_UI.setText(m_ui.m_End_Paid, Level_UI.money(device != null ? device.Paid : total));
+        Level_UI.setText(m_ui.m_End_Change, device != null ? Level_UI.money(device.Change) : "$0.00");
+        m_ui.m_End_ReceiptFooter?.Transform.SetAsLastSibling();
+    }
+
+    private void showStarsAndNext(LevelPlayer player, LevelData level, bool lesson)
+    {
+        bool next = false;
+        if (endedWell())
+        {
+            lightStars(lesson ? 0 : player.Score);
+            int count = AisleDashManager.Instance?.GameLevelCount ?? 0;
+            next = level.Level != count && !Level_UI.isDaily(level);
+            if (next && m_ui.m_End_NextButton?.Transform.Find("Text_NextLevel")?.GameObject.GetComponent<Text>() is { } label)
+                label.Value = "Lv. " + Level_UI.n(level.Level + 1);
+        }
+        else
+        {
+            lightStars(0);
+        }
+        // Practice has no next level, and a lesson's next is chosen from the learn cards, not game level N + 1.
+        if (level.Type is LevelType.Practice or LevelType.Learn)
+            next = false;
+        m_ui.m_End_NextButton?.SetActive(next);
+    }
+
+    private IEnumerator r_printReceipt()
+    {
+        m_ui.PlayAudio(AisleDashManager.Instance?.GetClip("Print_Receipt"));
+        if (m_ui.m_EndWindowListSlider != null)
+        {
+            m_ui.m_EndWindowListSlider.Alpha = 0f;
+        }
+        if (m_ui.m_EndWindowList is { } list)
+        {
+            float elapsed = 0f;
+            while (true)
+            {
+                float t = Math.Clamp(elapsed / Level_UI.ReceiptPrintSeconds, 0f, 1f);
+                Vector2 max = list.OffsetMax;
+                list.OffsetMax = new Vector2(max.X, Level_UI.ReceiptPrintFrom + (Level_UI.ReceiptPrintTo - Level_UI.ReceiptPrintFrom) * t);
+                if (t >= 1f)
+                    break;
+                yield return null;
+                elapsed += Time.DeltaTime;
+            }
+        }
+        if (m_ui.m_EndWindowListSlider != null)
+            m_ui.m_EndWindowListSlider.Alpha = 1f;
+        m_ui.receiptList()?.ScrollToBottom(Level_UI.ReceiptScrollSeconds);
+        bool success = endedWell();
+        m_ui.PlayAudio(AisleDashManager.Instance?.GetClip(success ? SoundCatalog.SoundType.Win : SoundCatalog.SoundType.Lose));
+        CanvasGroup? header = success ? m_ui.m_End_SuccessHeader : m_ui.m_End_FailHeader;
+        if (header != null)
+            m_ui.setCanvasGroupAlpha(header, 1f, Level_UI.EndFadeSeconds);
+        if (m_ui.m_End_MenuButtons != null)
+            m_ui.setCanvasGroupAlpha(m_ui.m_End_MenuButtons, 1f, Level_UI.EndFadeSeconds);
+    }
+
+    /// <summary>
+    /// A game level went well when its list came home; a learn level ends only once its hints are done (leaving
+    /// early goes straight to the menu), so its end is a success unless the clock ran out.
+    /// </summary>
+    private bool endedWell()
+    {
+        LevelPlayer? player = m_ui.Player;
+        if (player?.Level is not { } level)
+            return false;
+        return level.Type == LevelType.Learn ? !player.Over : player.Success;
+    }
+
+    private void lightStars(int score)
+    {
+        Transform? stars = m_ui.m_End_ReceiptFooter?.Transform.Find("Stars");
+        if (stars == null)
+            return;
+        for (int i = 0; i < stars.ChildCount; i++)
+        {
+            Transform slot = stars.GetChild(i);
+            if (slot.ChildCount > 0)
+                slot.GetChild(0).GameObject.SetActive(i < score);
+        }
+    }
+
+    private static void hideGroup(CanvasGroup? group)
+    {
+        if (group == null)
+            return;
+        group.Alpha = 0f;
+        group.GameObject.SetActive(false);
+    }
+}

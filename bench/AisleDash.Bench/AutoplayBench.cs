@@ -49,18 +49,24 @@ public static class AutoplayBench
 
     private static IEnumerable<(string, Func<AisleDashManager, LevelData?>)> levels()
     {
-        for (int number = 1; number <= 12; number++)
+        foreach (int number in shipped("Levels"))
         {
             int n = number;
             yield return ("game " + n, _ => StoreLaunch.GameLevel(n));
         }
-        for (int number = 1; number <= 6; number++)
+        foreach (int number in shipped("Learns"))
         {
             int n = number;
             yield return ("learn " + n, _ => StoreLaunch.LearnLevel(n));
         }
         yield return ("daily", manager => manager.PlayerData.DailyLevel);
     }
+
+    /// <summary>The level numbers of the shipped files of one content folder, so the sweep grows with the content.</summary>
+    private static IEnumerable<int> shipped(string folder) =>
+        Directory.GetFiles(Path.Combine(ContentFolder.Root, folder), "*.json")
+            .Select(file => (int)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(file))["Level"]!)
+            .Order();
 
     private static (bool, double, double, string) play(int seed, Func<AisleDashManager, LevelData?> pick)
     {

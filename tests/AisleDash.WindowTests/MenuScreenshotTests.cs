@@ -116,8 +116,12 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
         Assert.DoesNotContain("Exception", run.Output);
         looksLike(at(image, 0.1, 0.18), Theme.Colors.Primary, "level 1's card, the next to play");
         looksLike(at(image, 0.4, 0.18), Theme.Colors.SurfaceMuted, "level 2's card, locked");
-        var padlock = Pixels.Region(image, 0.46, 0.237, 0.54, 0.281).ToList();
+        var padlock = Pixels.Region(image, 0.46, 0.28, 0.54, 0.318).ToList();
         Assert.True(Pixels.DistinctColours(padlock) > 15, "level 2's card shows no padlock");
+        // Between its number and its padlock, the skill it practises.
+        var skill = Pixels.Region(image, 0.39, 0.232, 0.61, 0.264).ToList();
+        double inked = skill.Count(p => Pixels.Distance(p, Pixels.Bytes(Theme.Colors.SurfaceMuted)) > 40) / (double)skill.Count;
+        Assert.True(inked > 0.03, $"level 2's card shows no skill: {inked:F3} of it inked");
     }
 
     [Fact]

@@ -3,8 +3,9 @@ using AisleDash.Game.Content;
 namespace AisleDash.Game.App;
 
 /// <summary>
-/// Whether a player could finish a level at all: its list must keep at least one line its store stocks (an empty
-/// cart is turned away at every lane), and a level that may be paid in cash must give a wallet that pays the list.
+/// Whether a player could finish a level as it is written: every line of its list must be one its store stocks in
+/// the quantity listed (a line the store cannot fill would quietly vanish from the list, or shrink, and a list of
+/// nothing is turned away at every lane), and a level that may be paid in cash must give a wallet that pays the list.
 /// </summary>
 internal static class WinnableLevel
 {
@@ -17,7 +18,11 @@ internal static class WinnableLevel
         int lines = 0;
         foreach (ListItem line in level.List)
         {
-            if (!store.VerifyListItem(line, out int quantity) || quantity <= 0)
+            if (!store.VerifyListItem(line, out int quantity))
+                return ("List", $"store {store.AssetName} does not stock {line.Item}");
+            if (quantity < line.Quantity)
+                return ("List", $"store {store.AssetName} stocks {quantity} {line.Item}, but the list asks for {line.Quantity}");
+            if (quantity <= 0)
                 continue;
             lines++;
             cost += price(line.Item) * quantity;

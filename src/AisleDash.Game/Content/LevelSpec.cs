@@ -58,6 +58,12 @@ public partial class LevelSpec : ContentAsset
     public Instruction[] Instructions = [];
     public string EndDescription = "";
 
+    /// <summary>
+    /// What the level practises (or a tutorial teaches), in a few words a child can read; its card shows it.
+    /// Optional: a level without it has a card without the line.
+    /// </summary>
+    public string Skill = "";
+
     /// <summary>The authored shopping list, before any store check.</summary>
     [JsonIgnore]
     public IReadOnlyList<ListItem> List => m_list;

@@ -10,9 +10,6 @@ public class Learn_Card : Level_Card
 {
     public Text? m_LevelName;
 
-    /// <summary>The skill the learn level teaches.</summary>
-    public Text? m_LevelSkill;
-
     /// <summary>The picture of the skill, from the learn level's icon.</summary>
     public Image? m_LevelPicture;
     public bool LockOnStart;
@@ -68,8 +65,7 @@ public class Learn_Card : Level_Card
     {
         if (m_LevelName != null && m_LevelText != null)
             m_LevelName.Color = m_LevelText.Color;
-        if (m_LevelSkill != null && m_LevelText != null)
-            m_LevelSkill.Color = m_LevelText.Color;
+        matchSkillColor();
     }
 
     public void Lock(bool value)

@@ -17,6 +17,9 @@ public class Level_Card : Component
     public Color m_LockedFontColor = Theme.Colors.TextMuted, m_UnlockedFontColor = Theme.Colors.Text, m_ActiveFontColor = Theme.Colors.TextOnColor;
     public Text? m_LevelText;
 
+    /// <summary>The skill the level practises (a learn level: teaches), in the look's font colour.</summary>
+    public Text? m_LevelSkill;
+
     protected Transform? m_levelScore;
     protected int m_level;
 
@@ -32,25 +35,33 @@ public class Level_Card : Component
             m_LevelText.Value = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         hideBackgrounds();
         AisleDashManager? manager = AisleDashManager.Instance;
+        if (m_LevelSkill != null)
+            m_LevelSkill.Value = manager != null && manager.Levels.TryGetValue(LevelType.Game, out var levels) && levels.TryGetValue(level, out LevelSpec? spec)
+                ? spec.Skill ?? ""
+                : "";
         if (manager == null)
             return;
         PlayerData data = manager.PlayerData;
         int reached = data.LastGameLevelReached;
         if (level > reached + 1)
-        {
             setLook(m_LockedBackground, m_LockedFontColor, false);
-            return;
-        }
-        if (level == reached + 1)
-        {
+        else if (level == reached + 1)
             setLook(m_ActiveBackground, m_ActiveFontColor, true);
-            return;
+        else
+        {
+            if (!data.GameLevelScores.TryGetValue(level, out PlayerData.LevelScore score))
+                data.GameLevelScores[level] = score = new PlayerData.LevelScore();
+            setLook(m_UnlockedBackground, m_UnlockedFontColor, true);
+            m_levelScore = m_UnlockedBackground?.Transform.FindDeep("Stars");
+            showStars(score.Score);
         }
-        if (!data.GameLevelScores.TryGetValue(level, out PlayerData.LevelScore score))
-            data.GameLevelScores[level] = score = new PlayerData.LevelScore();
-        setLook(m_UnlockedBackground, m_UnlockedFontColor, true);
-        m_levelScore = m_UnlockedBackground?.Transform.FindDeep("Stars");
-        showStars(score.Score);
+        matchSkillColor();
+    }
+
+    protected void matchSkillColor()
+    {
+        if (m_LevelSkill != null && m_LevelText != null)
+            m_LevelSkill.Color = m_LevelText.Color;
     }
 
     private void showStars(int score)

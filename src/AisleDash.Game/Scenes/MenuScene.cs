@@ -139,7 +139,9 @@ public static class MenuScene
     /// <summary>The hidden card the level cards are copied from, given its card component.</summary>
     private static GameObject levelCardTemplate(GameObject template)
     {
-        wireCard(template.AddComponent<Level_Card>(), template);
+        Level_Card card = template.AddComponent<Level_Card>();
+        wireCard(card, template);
+        card.m_LevelSkill = template.Transform.Find(MenuScreen.CardSkillLabel)?.GetComponent<Text>();
         return template;
     }
 

@@ -56,6 +56,8 @@ public sealed class MenuScreen : UiScreen
     public const string CardUnlockedChild = "UnlockedBackground";
     public const string CardStarsChild = "Stars";
     public const string CardNumberChild = "Number";
+    /// <summary>A game level card's line naming the skill its level practises.</summary>
+    public const string CardSkillLabel = "Skill";
     public const string LearnCardNameLabel = "LearnName";
     public const string LearnCardSkillLabel = "LearnSkill";
     public const string LearnScoreChild = "Score";
@@ -81,6 +83,11 @@ public sealed class MenuScreen : UiScreen
     ];
 
     private const float CardSide = 280;
+    /// <summary>The number at the top of a level card, then two lines of its skill, then its lock, PLAY! or stars.</summary>
+    private const float CardNumberTop = Theme.Spacing.M;
+    private const float CardSkillTop = CardNumberTop + Theme.Type.Display * TextLayout.LineHeightFactor;
+    private const float CardSkillHeight = 2 * Theme.Type.Small * TextLayout.LineHeightFactor;
+    private const float CardHeight = CardSkillTop + CardSkillHeight + Theme.Spacing.S + CardPicture + Theme.Spacing.M;
     private const float CardColumns = 3;
     private const float MainButtonWidth = 1080 - 2 * Theme.Spacing.Screen;
     private const float MainSpacing = Theme.Spacing.M + Theme.Spacing.XS;
@@ -223,7 +230,7 @@ public sealed class MenuScreen : UiScreen
         Ui.Stack(LevelMenuPanelName).Fill().Hidden().With(
             Ui.ScrollList(LevelsScrollName, Theme.Spacing.L, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.XL, Theme.Spacing.XL))
                 .Fill(top: Theme.Size.HeaderHeight)
-                .With(Ui.Grid(LevelsParentName, new Vector2(CardSide, CardSide), (int)CardColumns, Theme.Spacing.L).FitHeight()),
+                .With(Ui.Grid(LevelsParentName, new Vector2(CardSide, CardHeight), (int)CardColumns, Theme.Spacing.L).FitHeight()),
             header("LevelsHeader", "Levels", LevelsBackButtonName, null));
 
     private static UiTree learnPanel()
@@ -263,9 +270,13 @@ public sealed class MenuScreen : UiScreen
                 picture("Star1", "Star_Won", StarSize), picture("Star2", "Star_Won", StarSize), picture("Star3", "Star_Won", StarSize)));
     }
 
-    /// <summary>A level card: its number, and under it a padlock (locked), the cart and "PLAY!" (next) or its stars (passed).</summary>
+    /// <summary>
+    /// A level card: its number, the skill its level practises, and under them a padlock (locked), the cart and
+    /// "PLAY!" (next) or its stars (passed). The skill has two lines of its own, shrinking to fit a long one, so
+    /// it never reaches the number or what lies along the card's foot.
+    /// </summary>
     private static UiTree levelCardTemplate() =>
-        Ui.Card(LevelCardTemplateName).Size(CardSide, CardSide).Hidden()
+        Ui.Card(LevelCardTemplateName).Size(CardSide, CardHeight).Hidden()
             .Add<Button>(b => b.TargetGraphic = b.GetComponent<Image>())
             .With(looks(
                 picture(PictureName(CardLockedChild), "Lock", CardPicture).Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.M)),
@@ -273,8 +284,12 @@ public sealed class MenuScreen : UiScreen
                     picture(PictureName(CardActiveChild), "Play", CardPicture * 0.8f),
                     caption("PLAY!", Theme.Colors.TextOnColor, TextAnchor.MiddleLeft, FontStyle.Bold).Prefer(height: CardPicture * 0.8f)),
                 stars()))
-            .With(Ui.Label(CardNumberChild, "1", Theme.Type.Display, Theme.Colors.Text, TextAnchor.UpperCenter, FontStyle.Bold)
-                .Configure<Text>(t => t.RaycastTarget = false).Fill(top: Theme.Spacing.L));
+            .With(
+                Ui.Label(CardNumberChild, "1", Theme.Type.Display, Theme.Colors.Text, TextAnchor.UpperCenter, FontStyle.Bold)
+                    .Configure<Text>(t => t.RaycastTarget = false).Fill(top: CardNumberTop),
+                Ui.Label(CardSkillLabel, "", Theme.Type.Small, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
+                    .Configure<Text>(t => { t.RaycastTarget = false; t.BestFit = true; t.MinFontSize = Theme.Type.Small * 0.7f; })
+                    .Fill(left: Theme.Spacing.S, right: Theme.Spacing.S, top: CardSkillTop, bottom: CardHeight - CardSkillTop - CardSkillHeight));
 
     /// <summary>
     /// A learn card: its number, the picture of the skill it teaches, its name and skill, and at its right end a

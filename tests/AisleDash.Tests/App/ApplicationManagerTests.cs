@@ -37,7 +37,7 @@ public class ApplicationManagerTests
         Assert.EndsWith("Chocolate Bar\n", names);
         Assert.Equal(manager.StoreItems.Count, names.Count(c => c == '\n'));
 
-        Assert.Equal(12, manager.GameLevelCount);
+        Assert.Equal(GameDriver.ShippedLevelNumbers("Levels").Count, manager.GameLevelCount);
         Assert.True(manager.Levels[LevelType.Learn].ContainsKey(1));
         Assert.NotSame(manager.Levels[LevelType.Game][1], manager.Levels[LevelType.Learn][1]);
         Assert.Equal(0, Preferences.GetInt("Mute", -1));

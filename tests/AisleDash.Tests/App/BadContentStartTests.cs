@@ -37,6 +37,9 @@ public class BadContentStartTests
     [InlineData("Store", "\"NoSuchStore\"")]
     [InlineData("List", "null")]
     [InlineData("List", "[]")]
+    // Every line counts, not only a list of nothing: the small store has no salmon, and only 7 loaves of bread.
+    [InlineData("List", """[{ "Item": "Banana", "Quantity": 1 }, { "Item": "Salmon Fillet", "Quantity": 1 }]""")]
+    [InlineData("List", """[{ "Item": "Banana", "Quantity": 1 }, { "Item": "Bread", "Quantity": 8 }]""")]
     [InlineData("Checkout", "99")]
     [InlineData("Payment", "99")]
     [InlineData("Bills", "[]")]          // level 1 is paid in cash: an empty wallet cannot pay its list

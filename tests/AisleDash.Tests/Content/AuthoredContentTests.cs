@@ -96,13 +96,18 @@ public class AuthoredContentTests
         game.StartGame();
         var levels = game.Manager.Levels[LevelType.Game].OrderBy(p => p.Key).Select(p => p.Value).ToList();
 
-        Assert.True(levels.Count >= 12);
+        Assert.True(levels.Count >= 20);
         Assert.Equal(Enumerable.Range(1, levels.Count), levels.Select(l => l.Level));
         LevelSpec first = levels[0];
         Assert.Equal(0, first.Timer);
         Assert.Empty(first.Obstacles);
         Assert.True(first.NoMaxCash);
         Assert.True(first.List.Count <= 3);
+        Assert.Equal("SmallStore", first.Store!.AssetName);
+        // Up to ten lines, and the top of the curve in the big store.
+        Assert.All(levels, l => Assert.InRange(l.List.Count, 1, 10));
+        Assert.Equal(10, levels[^1].List.Count);
+        Assert.Equal("LargeStore", levels[^1].Store!.AssetName);
         // The lists come from the files' "List" key, and every line is one the level's store stocks.
         Assert.All(levels, l => Assert.NotEmpty(l.List));
         Assert.All(levels, l => Assert.Equal(l.List.Select(x => x.Item), l.GetLevelData().List.Keys));
@@ -119,6 +124,20 @@ public class AuthoredContentTests
         Assert.Contains(levels, l => l.Bonuses.Any(b => b.AddonName == ContentIds.DailyPuddle));
         Assert.All(levels, l => Assert.Equal(5, l.Bills.Length));
         Assert.True(game.Manager.Levels[LevelType.Learn].Count >= 4);
+    }
+
+    [Fact]
+    public void Every_game_level_names_a_skill_and_every_skill_is_practised_by_two_levels_or_more()
+    {
+        using var game = new GameDriver();
+        game.StartGame();
+        var levels = game.Manager.Levels[LevelType.Game].Values.ToList();
+
+        Assert.All(levels, l => Assert.False(string.IsNullOrWhiteSpace(l.Skill), $"level {l.Level} names no skill"));
+        var practised = levels.GroupBy(l => l.Skill).ToDictionary(g => g.Key, g => g.Select(l => l.Level).Order().ToList());
+        Assert.All(practised, p => Assert.True(p.Value.Count >= 2, $"\"{p.Key}\" is practised only by level {p.Value[0]}"));
+        // A skill comes back later in the curve, not twice in a row.
+        Assert.All(practised, p => Assert.True(p.Value[^1] - p.Value[0] > 1, $"\"{p.Key}\" only in levels {string.Join(", ", p.Value)}"));
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public sealed class AutoplayTests : IDisposable
     public static TheoryData<int, Checkout?, Pay?, bool> Levels()
     {
         var cases = new TheoryData<int, Checkout?, Pay?, bool>();
-        for (int number = 1; number <= 12; number++)
+        foreach (int number in GameDriver.ShippedLevelNumbers("Levels"))
             cases.Add(number, null, null, false);
         cases.Add(1, Checkout.Self, Pay.Card, true);
         cases.Add(2, Checkout.Cashier, Pay.Card, true);

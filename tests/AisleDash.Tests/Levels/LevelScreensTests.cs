@@ -155,7 +155,7 @@ public sealed class LevelScreensTests : IDisposable
     {
         // level, daily, next button label (null: no next button)
         { 4, false, "Lv. 5" },
-        { 12, false, null },
+        { GameDriver.ShippedLevelNumbers("Levels")[^1], false, null },
         { 4, true, null },
     };
 

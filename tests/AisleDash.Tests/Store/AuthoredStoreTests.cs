@@ -15,9 +15,9 @@ public sealed class AuthoredStoreTests
     public static TheoryData<LevelType, int> Levels()
     {
         var data = new TheoryData<LevelType, int>();
-        for (int level = 1; level <= 12; level++)
+        foreach (int level in GameDriver.ShippedLevelNumbers("Levels"))
             data.Add(LevelType.Game, level);
-        for (int level = 1; level <= 6; level++)
+        foreach (int level in GameDriver.ShippedLevelNumbers("Learns"))
             data.Add(LevelType.Learn, level);
         return data;
     }

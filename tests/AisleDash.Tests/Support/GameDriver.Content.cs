@@ -11,6 +11,16 @@ namespace AisleDash.Tests.Support;
 /// <summary>Steps for the start-up of the game: the first scene, the application manager and its files.</summary>
 public sealed partial class GameDriver
 {
+    /// <summary>
+    /// The numbers of the shipped levels of one folder ("Levels" or "Learns"), read from the files themselves,
+    /// so that a table of every level grows with the content. Read before any game runs, for test tables.
+    /// </summary>
+    public static IReadOnlyList<int> ShippedLevelNumbers(string folder) =>
+        Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", folder), "*.json")
+            .Select(file => (int)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(file))["Level"]!)
+            .Order()
+            .ToList();
+
     /// <summary>The live application manager; fails clearly before the first scene is loaded.</summary>
     public AisleDashManager Manager =>
         AisleDashManager.Instance ?? throw new InvalidOperationException("Manager: the first scene has not been loaded.");

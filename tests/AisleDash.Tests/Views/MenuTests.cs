@@ -107,6 +107,50 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(lessons.Count, lessons.Distinct().Count());
     }
 
+    /// <summary>The screen rectangles of what a card shows along its foot: the pictures and words of its look.</summary>
+    private static IEnumerable<Rect> footOf(GameObject look) =>
+        look.GetComponentsInChildren<Graphic>()
+            .Where(g => g.GameObject != look && g.GameObject.ActiveInHierarchy && g.Transform.ChildCount == 0)
+            .Select(g => g.RectTransform.ScreenRect);
+
+    [Fact]
+    public void Each_level_card_shows_its_skill_in_its_looks_colour_between_the_number_and_the_foot()
+    {
+        m_game.StartGame();
+        m_game.Manager.PlayerData.GameLevelScores[1] = new PlayerData.LevelScore { Level_Id = 1, Score = 3, Success = true };
+        m_game.Menu.UnlockLevels(1);
+        m_game.ClickElement(MenuScreen.LevelsButtonName).RunFrames(2);
+        Canvas.ForceUpdateCanvases();
+
+        Dictionary<int, LevelSpec> levels = m_game.Manager.Levels[LevelType.Game];
+        Assert.Equal(levels.Keys.Order(), m_game.Menu.m_levelCards.Keys.Order());
+        foreach ((int level, Level_Card card) in m_game.Menu.m_levelCards)
+        {
+            Text skill = card.m_LevelSkill!;
+            Text number = card.m_LevelText!;
+            Assert.Equal(levels[level].Skill, skill.Value);
+            Assert.Equal(number.Color, skill.Color);
+
+            // The whole skill fits its two lines (shrunk if it must), and those lie under the number and over the foot.
+            Rect local = skill.RectTransform.Rect;
+            TextLayout layout = skill.CurrentLayout;
+            Assert.True(layout.Height <= local.Height + 0.5f && layout.Width <= local.Width + 0.5f,
+                $"level {level}: \"{skill.Value}\" takes {layout.Width}x{layout.Height} of {local.Width}x{local.Height}");
+            Rect at = skill.RectTransform.ScreenRect;
+            Rect numberAt = number.RectTransform.ScreenRect;
+            float numberBottom = numberAt.YMax - number.CurrentLayout.Height * numberAt.Height / number.RectTransform.Rect.Height;
+            Assert.True(at.YMax <= numberBottom + 0.5f, $"level {level}: the skill reaches into the number");
+            GameObject look = new[] { card.m_LockedBackground, card.m_ActiveBackground, card.m_UnlockedBackground }.Single(b => b!.ActiveSelf)!;
+            Assert.All(footOf(look), foot => Assert.True(foot.YMax <= at.YMin + 0.5f, $"level {level}: its foot reaches into the skill"));
+        }
+        Assert.NotEqual(m_game.Menu.m_levelCards[1].m_LevelSkill!.Color, m_game.Menu.m_levelCards[2].m_LevelSkill!.Color);
+
+        // A level without a skill has a card without the line.
+        levels[3].Skill = "";
+        m_game.Menu.m_levelCards[3].SetLevelCard(3);
+        Assert.Equal("", m_game.Menu.m_levelCards[3].m_LevelSkill!.Value);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(-1, -1)] // every level passed: the last one again

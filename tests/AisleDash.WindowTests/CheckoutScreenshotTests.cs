@@ -154,13 +154,11 @@ public sealed class CheckoutScreenshotTests : IClassFixture<CheckoutScreenshotTe
     }
 
     /// <summary>The runs of the program, shared by the tests.</summary>
-    public sealed class Shots : IDisposable
+    public sealed class Shots : ScriptedShots
     {
-        public Shots()
+        public Shots() : base("checkout")
         {
-            Folder = Path.Combine(Path.GetTempPath(), "aisledash-checkout-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Folder);
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+            if (!HasDisplay) return;
             CashierParked = shoot("checkout-cashier-parked.png", CashierLevel, ToCashier, Arrive);
             CashierBelt = shoot("checkout-cashier-belt.png", CashierLevel, ToCashier + "\n" + OntoBelt, Arrive + Swipes + Belt);
             CashierDone = shoot("checkout-cashier-done.png", CashierLevel, ToCashier + "\n" + OntoBelt + "\nwait 400", Arrive + Swipes + Ride);
@@ -168,36 +166,13 @@ public sealed class CheckoutScreenshotTests : IClassFixture<CheckoutScreenshotTe
             SelfDone = shoot("checkout-self-done.png", SelfLevel, ToSelfCheckout + "\n" + ScanAndWeigh + "\n" + LookUpAndPay, Arrive + Weigh + Pay);
         }
 
-        public string Folder { get; }
         public (ProgramRun Run, PngImage? Image)? CashierParked { get; }
         public (ProgramRun Run, PngImage? Image)? CashierBelt { get; }
         public (ProgramRun Run, PngImage? Image)? CashierDone { get; }
         public (ProgramRun Run, PngImage? Image)? SelfScale { get; }
         public (ProgramRun Run, PngImage? Image)? SelfDone { get; }
 
-        private (ProgramRun, PngImage?) shoot(string picture, int level, string script, int frames)
-        {
-            string scriptPath = Path.Combine(Folder, Path.ChangeExtension(picture, ".txt"));
-            File.WriteAllText(scriptPath, script);
-            string shot = Path.Combine(AppContext.BaseDirectory, picture);
-            File.Delete(shot);
-            var run = ProgramRun.Start("--scene", Scene, "--level", level.ToString(CultureInfo.InvariantCulture), "--input-script", scriptPath,
-                "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--seed", "1", "--mute", "--size", "540x960",
-                "--data-dir", Path.Combine(Folder, "data-" + picture), "--screenshot", shot);
-            return (run, File.Exists(shot) ? PngImage.Load(shot) : null);
-        }
-
-        public (ProgramRun Run, PngImage Image) Require((ProgramRun Run, PngImage? Image)? shot)
-        {
-            ProgramRun.RequireDisplay();
-            Assert.True(shot is { Run.ExitCode: 0 }, $"The program failed: {shot?.Run}");
-            return (shot!.Value.Run, shot.Value.Image ?? throw new Xunit.Sdk.XunitException($"No screenshot. {shot.Value.Run}"));
-        }
-
-        public void Dispose()
-        {
-            try { Directory.Delete(Folder, recursive: true); }
-            catch (IOException) { }
-        }
+        private (ProgramRun, PngImage?) shoot(string picture, int level, string script, int frames) =>
+            Shoot(picture, script, frames, "540x960", ["--scene", Scene, "--level", level.ToString(CultureInfo.InvariantCulture)]);
     }
 }

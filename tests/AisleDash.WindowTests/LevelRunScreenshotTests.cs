@@ -106,46 +106,21 @@ public sealed class LevelRunScreenshotTests : IClassFixture<LevelRunScreenshotTe
     }
 
     /// <summary>The three runs of the program, shared by the tests; the pictures are kept next to the tests' output.</summary>
-    public sealed class Shots : IDisposable
+    public sealed class Shots : ScriptedShots
     {
-        public Shots()
+        public Shots() : base("levelrun")
         {
-            Folder = Path.Combine(Path.GetTempPath(), "aisledash-levelrun-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Folder);
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+            if (!HasDisplay) return;
             Start = shoot("level-start-window.png", "wait 60", 80);
             Half = shoot("level-shopping.png", Begin + "\n" + Produce, 300);
             Receipt = shoot("level-checkout.png", Begin + "\n" + Produce + "\n" + Finish, 600);
         }
 
-        public string Folder { get; }
         public (ProgramRun Run, PngImage? Image)? Start { get; }
         public (ProgramRun Run, PngImage? Image)? Half { get; }
         public (ProgramRun Run, PngImage? Image)? Receipt { get; }
 
-        private (ProgramRun, PngImage?) shoot(string picture, string script, int frames)
-        {
-            string scriptPath = Path.Combine(Folder, Path.ChangeExtension(picture, ".txt"));
-            File.WriteAllText(scriptPath, script);
-            string shot = Path.Combine(AppContext.BaseDirectory, picture);
-            File.Delete(shot);
-            var run = ProgramRun.Start("--scene", Scene, "--level", Level.ToString(CultureInfo.InvariantCulture), "--input-script", scriptPath,
-                "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--seed", "1", "--mute", "--size", "540x960",
-                "--data-dir", Path.Combine(Folder, "data-" + picture), "--screenshot", shot);
-            return (run, File.Exists(shot) ? PngImage.Load(shot) : null);
-        }
-
-        public (ProgramRun Run, PngImage Image) Require((ProgramRun Run, PngImage? Image)? shot)
-        {
-            ProgramRun.RequireDisplay();
-            Assert.True(shot is { Run.ExitCode: 0 }, $"The program failed: {shot?.Run}");
-            return (shot!.Value.Run, shot.Value.Image ?? throw new Xunit.Sdk.XunitException($"No screenshot. {shot.Value.Run}"));
-        }
-
-        public void Dispose()
-        {
-            try { Directory.Delete(Folder, recursive: true); }
-            catch (IOException) { }
-        }
+        private (ProgramRun, PngImage?) shoot(string picture, string script, int frames) =>
+            Shoot(picture, script, frames, "540x960", ["--scene", Scene, "--level", Level.ToString(CultureInfo.InvariantCulture)]);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Views;
 using AisleDash.WindowTests.Support;
@@ -146,13 +145,11 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
     }
 
     /// <summary>The runs of the program, shared by the tests; the pictures are kept next to the tests' output.</summary>
-    public sealed class Shots : IDisposable
+    public sealed class Shots : ScriptedShots
     {
-        public Shots()
+        public Shots() : base("menu")
         {
-            Folder = Path.Combine(Path.GetTempPath(), "aisledash-menu-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Folder);
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+            if (!HasDisplay) return;
             Menu = shoot("menu.png", "wait 120", 130, "540x960");
             RoundTrip = shoot("menu-after-level.png", MenuScreenshotTests.RoundTrip, 560, "540x960");
             Learn = shoot("menu-learn.png", MenuScreenshotTests.Learn, 150, "540x960");
@@ -160,35 +157,13 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
             Daily = shoot("daily-dash.png", MenuScreenshotTests.Daily, 410, "540x960");
         }
 
-        public string Folder { get; }
         public (ProgramRun Run, PngImage? Image)? Menu { get; }
         public (ProgramRun Run, PngImage? Image)? RoundTrip { get; }
         public (ProgramRun Run, PngImage? Image)? Learn { get; }
         public (ProgramRun Run, PngImage? Image)? Settings { get; }
         public (ProgramRun Run, PngImage? Image)? Daily { get; }
 
-        private (ProgramRun, PngImage?) shoot(string picture, string script, int frames, string size)
-        {
-            string scriptPath = Path.Combine(Folder, Path.ChangeExtension(picture, ".txt"));
-            File.WriteAllText(scriptPath, script);
-            string shot = Path.Combine(AppContext.BaseDirectory, picture);
-            File.Delete(shot);
-            var run = ProgramRun.Start("--input-script", scriptPath, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step",
-                "--seed", "1", "--mute", "--size", size, "--data-dir", Path.Combine(Folder, "data-" + picture), "--screenshot", shot);
-            return (run, File.Exists(shot) ? PngImage.Load(shot) : null);
-        }
-
-        public (ProgramRun Run, PngImage Image) Require((ProgramRun Run, PngImage? Image)? shot)
-        {
-            ProgramRun.RequireDisplay();
-            Assert.True(shot is { Run.ExitCode: 0 }, $"The program failed: {shot?.Run}");
-            return (shot!.Value.Run, shot.Value.Image ?? throw new Xunit.Sdk.XunitException($"No screenshot. {shot.Value.Run}"));
-        }
-
-        public void Dispose()
-        {
-            try { Directory.Delete(Folder, recursive: true); }
-            catch (IOException) { }
-        }
+        private (ProgramRun, PngImage?) shoot(string picture, string script, int frames, string size) =>
+            Shoot(picture, script, frames, size, []);
     }
 }

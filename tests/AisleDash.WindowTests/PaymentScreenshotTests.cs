@@ -1,4 +1,3 @@
-using System.Globalization;
 using AisleDash.Game.Checkout;
 using AisleDash.Dev;
 using AisleDash.WindowTests.Support;
@@ -88,13 +87,11 @@ public sealed class PaymentScreenshotTests : IClassFixture<PaymentScreenshotTest
     }
 
     /// <summary>The program's runs, shared by the tests; the pictures are kept next to the tests' output.</summary>
-    public sealed class Shots : IDisposable
+    public sealed class Shots : ScriptedShots
     {
-        public Shots()
+        public Shots() : base("payment")
         {
-            Folder = Path.Combine(Path.GetTempPath(), "aisledash-payment-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Folder);
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+            if (!HasDisplay) return;
             foreach (string size in new[] { "540x960", "1080x1920" })
             {
                 Change[size] = shoot($"payment-cash-change-{size}.png", PaymentDeskScene.CashName, PayFifteen, 400, size);
@@ -105,35 +102,12 @@ public sealed class PaymentScreenshotTests : IClassFixture<PaymentScreenshotTest
             Wrong = shoot("payment-card-wrong.png", PaymentDeskScene.CardName, TypeThreeDigits + "\n" + WrongCode, 340, "540x960");
         }
 
-        public string Folder { get; }
         public Dictionary<string, (ProgramRun Run, PngImage? Image)> Change { get; } = new();
         public (ProgramRun Run, PngImage? Image)? Masked { get; }
         public (ProgramRun Run, PngImage? Image)? Paid { get; }
         public (ProgramRun Run, PngImage? Image)? Wrong { get; }
 
-        private (ProgramRun, PngImage?) shoot(string picture, string scene, string script, int frames, string size)
-        {
-            string scriptPath = Path.Combine(Folder, Path.ChangeExtension(picture, ".txt"));
-            File.WriteAllText(scriptPath, script);
-            string shot = Path.Combine(AppContext.BaseDirectory, picture);
-            File.Delete(shot);
-            var run = ProgramRun.Start("--scene", scene, "--input-script", scriptPath,
-                "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--seed", "1", "--mute", "--size", size,
-                "--data-dir", Path.Combine(Folder, "data-" + picture), "--screenshot", shot);
-            return (run, File.Exists(shot) ? PngImage.Load(shot) : null);
-        }
-
-        public (ProgramRun Run, PngImage Image) Require((ProgramRun Run, PngImage? Image)? shot)
-        {
-            ProgramRun.RequireDisplay();
-            Assert.True(shot is { Run.ExitCode: 0 }, $"The program failed: {shot?.Run}");
-            return (shot!.Value.Run, shot.Value.Image ?? throw new Xunit.Sdk.XunitException($"No screenshot. {shot.Value.Run}"));
-        }
-
-        public void Dispose()
-        {
-            try { Directory.Delete(Folder, recursive: true); }
-            catch (IOException) { }
-        }
+        private (ProgramRun, PngImage?) shoot(string picture, string scene, string script, int frames, string size) =>
+            Shoot(picture, script, frames, size, ["--scene", scene]);
     }
 }

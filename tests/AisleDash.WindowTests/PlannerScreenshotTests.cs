@@ -51,15 +51,13 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
         wait 30
         """;
 
-    public sealed class Shots : IDisposable
+    public sealed class Shots : ScriptedShots
     {
         public readonly List<(string Name, ProgramRun Run, PngImage? Image)> Taken = new();
-        public readonly string Folder = Path.Combine(Path.GetTempPath(), "aisledash-planner-" + Guid.NewGuid().ToString("N"));
 
-        public Shots()
+        public Shots() : base("planner")
         {
-            Directory.CreateDirectory(Folder);
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+            if (!HasDisplay) return;
             foreach (string size in new[] { "540x960", "1080x1920" })
             {
                 shoot("week-" + size, size, PlanWeek, 390);
@@ -73,15 +71,8 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
         // Every run starts as the game does, on the menu, and reaches the planner through its buttons.
         private void shoot(string name, string size, string script, int frames)
         {
-            string scriptPath = Path.Combine(Folder, name + ".script");
-            File.WriteAllText(scriptPath, script);
-            // Kept beside the tests so a person can look at them after a run.
-            string shot = Path.Combine(AppContext.BaseDirectory, "planner-" + name + ".png");
-            File.Delete(shot);
-            var run = ProgramRun.Start("--size", size, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--fixed-step", "--seed", "1", "--mute", "--input-script", scriptPath,
-                "--data-dir", Path.Combine(Folder, name), "--screenshot", shot);
-            Taken.Add((name, run, File.Exists(shot) ? PngImage.Load(shot) : null));
+            var (run, image) = Shoot("planner-" + name + ".png", script, frames, size, []);
+            Taken.Add((name, run, image));
         }
 
         public (ProgramRun Run, PngImage Image) Require(string name)
@@ -92,12 +83,6 @@ public sealed class PlannerScreenshotTests : IClassFixture<PlannerScreenshotTest
             Assert.DoesNotContain("Exception", run.Output);
             Assert.DoesNotContain("Input script line", run.Output); // every click found its element
             return (run, image ?? throw new Xunit.Sdk.XunitException($"No screenshot for {name}. {run}"));
-        }
-
-        public void Dispose()
-        {
-            try { Directory.Delete(Folder, recursive: true); }
-            catch (IOException) { }
         }
     }
 

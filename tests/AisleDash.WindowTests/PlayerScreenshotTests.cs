@@ -202,13 +202,11 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
     }
 
     /// <summary>The runs of the program, shared by the tests; the pictures are kept next to the tests' output.</summary>
-    public sealed class Shots : IDisposable
+    public sealed class Shots : ScriptedShots
     {
-        public Shots()
+        public Shots() : base("player")
         {
-            Folder = Path.Combine(Path.GetTempPath(), "aisledash-player-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Folder);
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+            if (!HasDisplay) return;
             string cart = Start + "\n" + Taps + "\n" + CartView, empty = Start + "\n" + NoTaps + "\n" + CartView;
             string flight = Start + "\n" + Flight, noFlight = Start + "\n" + NoFlight;
             int flightFrame = FlightShotFrame;
@@ -232,7 +230,6 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
                 (results[0], results[1], results[2], results[3], results[4], results[5], results[6], results[7]);
         }
 
-        public string Folder { get; }
         public (ProgramRun Run, PngImage? Image)? Filled { get; }
         public (ProgramRun Run, PngImage? Image)? Empty { get; }
         public (ProgramRun Run, PngImage? Image)? FilledLarge { get; }
@@ -242,34 +239,7 @@ public sealed class PlayerScreenshotTests : IClassFixture<PlayerScreenshotTests.
         public (ProgramRun Run, PngImage? Image)? NoFlightSmall { get; }
         public (ProgramRun Run, PngImage? Image)? FlightLarge { get; }
 
-        private (ProgramRun, PngImage?) shoot(string picture, string size, string? script, int frames)
-        {
-            var args = new List<string> { "--scene", Scene, "--level", Level.ToString(CultureInfo.InvariantCulture),
-                "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--seed", "1", "--mute", "--size", size,
-                "--data-dir", Path.Combine(Folder, "data-" + picture) };
-            if (script is not null)
-            {
-                string scriptPath = Path.Combine(Folder, Path.ChangeExtension(picture, ".txt"));
-                File.WriteAllText(scriptPath, script);
-                args.AddRange(["--input-script", scriptPath]);
-            }
-            string shot = Path.Combine(AppContext.BaseDirectory, picture);
-            File.Delete(shot);
-            args.AddRange(["--screenshot", shot]);
-            var run = ProgramRun.Start(TimeSpan.FromSeconds(240), [.. args]);
-            return (run, File.Exists(shot) ? PngImage.Load(shot) : null);
-        }
-        public (ProgramRun Run, PngImage Image) Require((ProgramRun Run, PngImage? Image)? shot)
-        {
-            ProgramRun.RequireDisplay();
-            Assert.True(shot is { Run.ExitCode: 0 }, $"The program failed: {shot?.Run}");
-            return (shot!.Value.Run, shot.Value.Image ?? throw new Xunit.Sdk.XunitException($"No screenshot. {shot.Value.Run}"));
-        }
-
-        public void Dispose()
-        {
-            try { Directory.Delete(Folder, recursive: true); }
-            catch (IOException) { }
-        }
+        private (ProgramRun, PngImage?) shoot(string picture, string size, string? script, int frames) =>
+            Shoot(picture, script, frames, size, ["--scene", Scene, "--level", Level.ToString(CultureInfo.InvariantCulture)], TimeSpan.FromSeconds(240));
     }
 }

@@ -22,7 +22,7 @@ public sealed class FreeCameraTests
         DevScenes.FlyStoreCameras();
         game.StartGame();
         LevelData data = StoreLaunch.GameLevel(1)!;
-        Assert.True(Game.Views.ViewManager.Instance!.Launcher.Play(data, freeCamera: freeCamera));
+        Assert.True(AisleDash.Game.Views.ViewManager.Instance!.Launcher.Play(data, freeCamera: freeCamera));
         game.RunUntil(() => StoreLaunch.StockedFor(data) != null, 20f, "the store is stocked for the level");
 
         GameObject? camera = GameObject.Find(StoreScene.CameraName);

@@ -111,7 +111,7 @@ public class ExceptionWatchTests
     public void A_test_with_a_host_of_its_own_attaches_a_watch()
     {
         using var scope = LogCheck.Nested();
-        using (new Engine.Hosting.HeadlessHost())
+        using (new AisleDash.Engine.Hosting.HeadlessHost())
         {
             ExceptionWatch.Attach();
             Debug.LogException(new ArgumentException("bad aisle"));

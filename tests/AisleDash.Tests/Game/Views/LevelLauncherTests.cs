@@ -90,8 +90,10 @@ public sealed class LevelLauncherTests
     /// stock, so it kept a line for an item the store never stocks; made once the content has loaded, it comes without it.
     /// </summary>
     [Fact]
-    public void A_level_named_before_the_content_has_loaded_reaches_its_store_checked_against_the_stock()
+    public void A_level_named_before_the_content_has_loaded_is_made_from_the_checked_content()
     {
+        // Level 1 names an item no store stocks, so the content check leaves the level out: a command line that
+        // asked for it before loading must not get an unchecked copy made from the raw file.
         using var content = new ContentCopy();
         content.Set("Levels/Level_01.json", "List", Newtonsoft.Json.Linq.JArray.FromObject(new[]
         {
@@ -105,11 +107,12 @@ public sealed class LevelLauncherTests
         // The launcher lets no level through before the content has loaded: such a record would be unchecked.
         Assert.False(ViewManager.Instance!.Launcher.Play(StoreLaunch.GameLevel(1)!));
         Assert.Empty(ViewManager.Instance.Parameters);
-        game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level is not null, 20f, "level 1 opens in its store");
+        game.RunUntil(() => game.View is Menu_View && !UIManager.Instance!.LoadingShown, 20f, "the menu opens instead");
 
-        LevelData level = Market_View.Current!.Level!;
-        Assert.Equal(["Banana", "Milk"], level.List.Keys);
-        Assert.Equal(checkedList(game.Manager.Levels[LevelType.Game][1], level.Store!), listOf(level));
+        Assert.Contains(game.Log.Messages, m => m.Contains("there is no Game level 1 to start on"));
+        Assert.False(game.Manager.Levels[LevelType.Game].ContainsKey(1));
+        Assert.Null(Market_View.Current);
+        Assert.Empty(ViewManager.Instance.Parameters);
     }
 
     [Fact]

@@ -11,7 +11,12 @@ namespace AisleDash.Game.App;
 internal static class UserFileWriter
 {
     /// <summary>Called between the flush and the rename (tests stop the write there).</summary>
-    internal static Action<string>? BeforeReplace;
+    private static readonly HostLocal<HostCell<Action<string>?>> s_beforeReplacePerHost = new(() => new HostCell<Action<string>?>(null));
+    internal static Action<string>? BeforeReplace
+    {
+        get => s_beforeReplacePerHost.Value.Value;
+        set => s_beforeReplacePerHost.Value.Value = value;
+    }
 
     static UserFileWriter() => StaticState.RegisterReset(() => BeforeReplace = null);
 

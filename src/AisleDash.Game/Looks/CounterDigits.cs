@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
@@ -37,7 +38,8 @@ public static class CounterDigits
         ['/'] = ["..#", "..#", ".#.", "#..", "#.."],
     };
 
-    private static readonly Dictionary<char, Mesh> s_meshes = new();
+    // Shared by every host of the process; hosts side by side may build a digit at once.
+    private static readonly ConcurrentDictionary<char, Mesh> s_meshes = new();
 
     /// <summary>
     /// Gives a counter template its block digit in place of flat text; any other template is returned as it is.
@@ -89,7 +91,6 @@ public static class CounterDigits
                 col = end + 1;
             }
         }
-        s_meshes[c] = mesh;
-        return mesh;
+        return s_meshes.GetOrAdd(c, mesh);
     }
 }

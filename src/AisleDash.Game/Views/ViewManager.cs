@@ -36,7 +36,13 @@ public class ViewManager : Component
     private readonly Dictionary<string, object> m_PermanentParameters = new(StringComparer.Ordinal);
     private readonly Dictionary<ScreenRatio, float> m_canvasScaleFactors = new();
 
-    public static ViewManager? Instance { get; private set; }
+    private static readonly HostLocal<HostCell<ViewManager?>> s_instancePerHost = new(() => new HostCell<ViewManager?>(null));
+
+    public static ViewManager? Instance
+    {
+        get => s_instancePerHost.Value.Value;
+        private set => s_instancePerHost.Value.Value = value;
+    }
 
     /// <summary>The view on screen.</summary>
     public View? View

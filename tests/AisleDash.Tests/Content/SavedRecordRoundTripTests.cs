@@ -8,6 +8,7 @@ using FsCheck.Xunit;
 
 namespace AisleDash.Tests.Content;
 
+[Collection(SerialCollection.Name)]
 public class SavedRecordRoundTripTests
 {
     private static readonly Type[] s_savedRecords =

@@ -1,3 +1,4 @@
+using AisleDash.Tests.Support;
 using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Game.Checkout;
@@ -7,6 +8,7 @@ using AisleDash.Game.Store;
 namespace AisleDash.Tests.Checkout;
 
 /// <summary>The self-checkout lane of the small store and its screen, on a self-checkout level.</summary>
+[CasesInParallel]
 public sealed class SelfCheckOutTests : IDisposable
 {
     private readonly LaneFixture m_lane = new(4);

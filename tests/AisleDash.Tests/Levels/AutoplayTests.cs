@@ -10,6 +10,7 @@ using Checkout = LevelSpec.CheckOutType;
 using Pay = LevelSpec.PaymentType;
 
 /// <summary>The autoplay bot playing levels headless with the player's own inputs, from the start window to the receipt.</summary>
+[CasesInParallel]
 public sealed class AutoplayTests : IDisposable
 {
     private readonly TempFolder m_folder = new();

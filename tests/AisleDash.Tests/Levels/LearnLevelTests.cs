@@ -12,6 +12,7 @@ namespace AisleDash.Tests.Levels;
 using W = InstructionWindowScreen;
 
 /// <summary>Each learn level played to its end as a newcomer would, following only what its instructions say.</summary>
+[CasesInParallel]
 public sealed class LearnLevelTests : IDisposable
 {
     private readonly TempFolder m_folder = new();

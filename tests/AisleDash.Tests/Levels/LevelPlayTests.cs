@@ -15,6 +15,7 @@ using Checkout = LevelSpec.CheckOutType;
 using Pay = LevelSpec.PaymentType;
 
 /// <summary>A level played in the real small store: the tallies, the lanes, the timer, and the score on disk.</summary>
+[CasesInParallel]
 public sealed class LevelPlayTests : IDisposable
 {
     private readonly TempFolder m_folder = new();

@@ -1,3 +1,4 @@
+using AisleDash.Tests.Support;
 using AisleDash.Reliability;
 
 namespace AisleDash.Tests.Reliability;
@@ -7,6 +8,7 @@ namespace AisleDash.Tests.Reliability;
 /// one folder: after every kill the files are whole and hold the last saved state or the one being written,
 /// and the next start goes on with the same player.
 /// </summary>
+[CasesInParallel]
 public class KillWhileSavingTests
 {
     [Theory]

@@ -10,6 +10,7 @@ using AisleDash.Tests.Support;
 namespace AisleDash.Tests.Views;
 
 /// <summary>The overlay manager: mute and its registered sounds, interface sounds, vibration, the message panel and the confirmation window.</summary>
+[CasesInParallel]
 public sealed class OverlayTests : IDisposable
 {
     private readonly GameDriver m_game = new();

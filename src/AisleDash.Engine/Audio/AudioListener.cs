@@ -20,9 +20,9 @@ public static class AudioListener
         set => s_volume = Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>While paused nothing sounds and nothing advances.</summary>
     private static readonly HostLocal<HostCell<bool>> s_pausePerHost = new(() => new HostCell<bool>(default));
 
+    /// <summary>While paused nothing sounds and nothing advances.</summary>
     public static bool Pause
     {
         get => s_pausePerHost.Value.Value;

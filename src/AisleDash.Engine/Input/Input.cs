@@ -63,9 +63,9 @@ public static partial class Input
     private static readonly HostLocal<HashSet<GamepadButton>> s_buttonsUpPerHost = new(() => []);
     private static HashSet<GamepadButton> s_buttonsUp => s_buttonsUpPerHost.Value;
 
-    /// <summary>Where input comes from; with none, every frame reads as "nothing pressed".</summary>
     private static readonly HostLocal<HostCell<IInputSource?>> s_sourcePerHost = new(() => new HostCell<IInputSource?>(null));
 
+    /// <summary>Where input comes from; with none, every frame reads as "nothing pressed".</summary>
     public static IInputSource? Source
     {
         get => s_sourcePerHost.Value.Value;
@@ -80,9 +80,9 @@ public static partial class Input
         private set => s_mousePositionPerHost.Value.Value = value;
     }
 
-    /// <summary>Whether a mouse (or another hovering pointer) is there at all.</summary>
     private static readonly HostLocal<HostCell<bool>> s_mousePresentPerHost = new(() => new HostCell<bool>(default));
 
+    /// <summary>Whether a mouse (or another hovering pointer) is there at all.</summary>
     public static bool MousePresent
     {
         get => s_mousePresentPerHost.Value.Value;
@@ -97,9 +97,9 @@ public static partial class Input
         private set => s_mouseScrollDeltaPerHost.Value.Value = value;
     }
 
-    /// <summary>Text typed this frame; backspace is '\b', enter is '\n'.</summary>
     private static readonly HostLocal<HostCell<string>> s_inputStringPerHost = new(() => new HostCell<string>(""));
 
+    /// <summary>Text typed this frame; backspace is '\b', enter is '\n'.</summary>
     public static string InputString
     {
         get => s_inputStringPerHost.Value.Value;

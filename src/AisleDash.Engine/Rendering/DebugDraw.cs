@@ -26,9 +26,9 @@ public static class DebugDraw
         set => s_framePerHost.Value.Value = value;
     }
 
-    /// <summary>The physics view was asked for (the program's "--debug-physics").</summary>
     private static readonly HostLocal<HostCell<bool>> s_showPhysicsPerHost = new(() => new HostCell<bool>(default));
 
+    /// <summary>The physics view was asked for (the program's "--debug-physics").</summary>
     public static bool ShowPhysics
     {
         get => s_showPhysicsPerHost.Value.Value;

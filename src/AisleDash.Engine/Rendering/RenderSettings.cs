@@ -8,9 +8,9 @@ public static class RenderSettings
 
     public static readonly Color DefaultAmbientLight = new(0.42f, 0.44f, 0.5f);
 
-    /// <summary>Light that reaches every surface, lit side or not.</summary>
     private static readonly HostLocal<HostCell<Color>> s_ambientLightPerHost = new(() => new HostCell<Color>(DefaultAmbientLight));
 
+    /// <summary>Light that reaches every surface, lit side or not.</summary>
     public static Color AmbientLight
     {
         get => s_ambientLightPerHost.Value.Value;
@@ -33,9 +33,9 @@ public static class RenderSettings
         set => s_fogColorPerHost.Value.Value = value;
     }
 
-    /// <summary>Distance at which fog begins and where it hides everything.</summary>
     private static readonly HostLocal<HostCell<float>> s_fogStartPerHost = new(() => new HostCell<float>(20f));
 
+    /// <summary>Distance at which fog begins and where it hides everything.</summary>
     public static float FogStart
     {
         get => s_fogStartPerHost.Value.Value;

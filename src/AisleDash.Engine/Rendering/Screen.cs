@@ -40,9 +40,9 @@ public static class Screen
     /// <summary>Height divided by width: about 1.78 for the game's 9:16 portrait window.</summary>
     public static float Ratio => Height / (float)Width;
 
-    /// <summary>Requested orientation. A desktop window cannot rotate, so this is only remembered.</summary>
     private static readonly HostLocal<HostCell<ScreenOrientation>> s_orientationPerHost = new(() => new HostCell<ScreenOrientation>(ScreenOrientation.Portrait));
 
+    /// <summary>Requested orientation. A desktop window cannot rotate, so this is only remembered.</summary>
     public static ScreenOrientation Orientation
     {
         get => s_orientationPerHost.Value.Value;

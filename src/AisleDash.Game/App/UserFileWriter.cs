@@ -10,8 +10,8 @@ namespace AisleDash.Game.App;
 /// </summary>
 internal static class UserFileWriter
 {
-    /// <summary>Called between the flush and the rename (tests stop the write there).</summary>
     private static readonly HostLocal<HostCell<Action<string>?>> s_beforeReplacePerHost = new(() => new HostCell<Action<string>?>(null));
+    /// <summary>Called between the flush and the rename (tests stop the write there).</summary>
     internal static Action<string>? BeforeReplace
     {
         get => s_beforeReplacePerHost.Value.Value;

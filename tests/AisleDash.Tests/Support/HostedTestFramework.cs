@@ -9,8 +9,9 @@ namespace AisleDash.Tests.Support;
 /// xunit's own framework, except that every test collection (a test class, unless it names a collection)
 /// runs in a <see cref="HostContext"/> of its own. The game's static access points (the current world, the
 /// log, the preferences, the data folder, input, the managers) answer for that context, so collections run
-/// side by side as if each had the process to itself; inside one, tests run one after another as before.
-/// The context is entered before the collection starts, so it reaches the fixtures, the test classes'
+/// side by side as if each had the process to itself; inside one, tests run one after another, except in a
+/// class marked <see cref="CasesInParallelAttribute"/>, whose cases of one method each get a context of their own
+/// and run side by side too. The context is entered before the collection starts, so it reaches the fixtures, the test classes'
 /// constructors, the test methods, their Dispose, and every Task or thread the game starts from them.
 /// </summary>
 public sealed class HostedTestFramework : XunitTestFramework

@@ -6,7 +6,12 @@ public static class AudioListener
 {
     static AudioListener() => StaticState.RegisterReset(() => { s_volume = 1f; Pause = false; });
 
-    private static float s_volume = 1f;
+    private static readonly HostLocal<HostCell<float>> s_volumePerHost = new(() => new HostCell<float>(1f));
+    private static float s_volume
+    {
+        get => s_volumePerHost.Value.Value;
+        set => s_volumePerHost.Value.Value = value;
+    }
 
     /// <summary>Master volume, 0..1.</summary>
     public static float Volume
@@ -15,6 +20,12 @@ public static class AudioListener
         set => s_volume = Math.Clamp(value, 0f, 1f);
     }
 
+    private static readonly HostLocal<HostCell<bool>> s_pausePerHost = new(() => new HostCell<bool>(default));
+
     /// <summary>While paused nothing sounds and nothing advances.</summary>
-    public static bool Pause { get; set; }
+    public static bool Pause
+    {
+        get => s_pausePerHost.Value.Value;
+        set => s_pausePerHost.Value.Value = value;
+    }
 }

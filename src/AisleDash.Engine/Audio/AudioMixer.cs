@@ -10,13 +10,26 @@ public static class AudioMixer
 {
     static AudioMixer() => StaticState.RegisterReset(Reset);
 
-    private static readonly List<AudioSource> s_sources = [];
+    private static readonly HostLocal<List<AudioSource>> s_sourcesPerHost = new(() => []);
+    private static List<AudioSource> s_sources => s_sourcesPerHost.Value;
+
+    private static readonly HostLocal<HostCell<bool>> s_hasOutputPerHost = new(() => new HostCell<bool>(default));
 
     /// <summary>Set by the window while a device consumes <see cref="Mix"/>; sources then stop timing themselves.</summary>
-    public static bool HasOutput { get; set; }
+    public static bool HasOutput
+    {
+        get => s_hasOutputPerHost.Value.Value;
+        set => s_hasOutputPerHost.Value.Value = value;
+    }
+
+    private static readonly HostLocal<HostCell<bool>> s_masterMutePerHost = new(() => new HostCell<bool>(default));
 
     /// <summary>Silences all output (the program's "--mute"); sources still play and end on time.</summary>
-    public static bool MasterMute { get; set; }
+    public static bool MasterMute
+    {
+        get => s_masterMutePerHost.Value.Value;
+        set => s_masterMutePerHost.Value.Value = value;
+    }
 
     /// <summary>Sources with at least one voice.</summary>
     public static int ActiveSourceCount => s_sources.Count;

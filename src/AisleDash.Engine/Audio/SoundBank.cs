@@ -81,7 +81,10 @@ public static class SoundBank
         [CartRolling] = cartRollingClip,
     };
 
+    // Made once per process and shared by every host (a clip is never changed once made); hosts running
+    // side by side may ask for the same sound at once.
     private static readonly Dictionary<string, AudioClip> s_cache = new(StringComparer.Ordinal);
+    private static readonly object s_cacheLock = new();
 
     /// <summary>Every sound name, in a stable order.</summary>
     public static IReadOnlyCollection<string> Names => s_recipes.Keys;
@@ -89,11 +92,14 @@ public static class SoundBank
     /// <summary>The named sound, or null when there is none by that name.</summary>
     public static AudioClip? Get(string name)
     {
-        if (s_cache.TryGetValue(name, out var clip)) return clip;
-        if (!s_recipes.TryGetValue(name, out var recipe)) return null;
-        clip = recipe();
-        s_cache[name] = clip;
-        return clip;
+        lock (s_cacheLock)
+        {
+            if (s_cache.TryGetValue(name, out var clip)) return clip;
+            if (!s_recipes.TryGetValue(name, out var recipe)) return null;
+            clip = recipe();
+            s_cache[name] = clip;
+            return clip;
+        }
     }
 
     /// <summary>Makes every sound now, so the first play of each does not stall a frame.</summary>

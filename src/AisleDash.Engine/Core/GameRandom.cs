@@ -22,7 +22,12 @@ public static class GameRandom
     private const int FloatSteps = 1 << 24;
 
     // Draws made with no world running (a tool, a test of a helper).
-    private static State s_outside = new();
+    private static readonly HostLocal<HostCell<State>> s_outsidePerHost = new(() => new HostCell<State>(new()));
+    private static State s_outside
+    {
+        get => s_outsidePerHost.Value.Value;
+        set => s_outsidePerHost.Value.Value = value;
+    }
 
     private static State state => GameWorld.Current?.RandomState ?? s_outside;
 

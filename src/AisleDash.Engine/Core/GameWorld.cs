@@ -6,7 +6,7 @@ namespace AisleDash.Engine.Core;
 
 /// <summary>
 /// The running engine: scenes, objects, the clock, sequences and the frame loop. One world is current
-/// at a time (the last one made); static helpers such as <see cref="Time"/> and
+/// at a time in each <see cref="HostContext"/> (the last one made there); static helpers such as <see cref="Time"/> and
 /// <see cref="GameObject.Find"/> answer for it.
 ///
 /// One frame (<see cref="RunFrame"/>), decided here and only here:
@@ -32,7 +32,12 @@ public sealed partial class GameWorld : IDisposable
 {
     private const int MaxFixedStepsPerFrame = 20;
 
-    private static GameWorld? s_current;
+    // The current world belongs to the host context: each headless host has its own.
+    private static GameWorld? s_current
+    {
+        get => HostContext.Current.World;
+        set => HostContext.Current.World = value;
+    }
 
     private readonly Scene m_keptScene = new("DontDestroyOnLoad", keptAcrossLoads: true) { IsLoaded = true };
     private Scene m_activeScene;
@@ -544,6 +549,7 @@ public sealed partial class GameWorld : IDisposable
         foreach (var root in m_keptScene.m_roots.ToArray()) destroyNow(root);
         Sequences.Clear();
         m_disposed = true;
-        if (s_current == this) s_current = null;
+        var context = HostContext.Current;
+        if (context.World == this) context.World = null;
     }
 }

@@ -4,7 +4,8 @@ namespace AisleDash.Engine.Core;
 public static class Time
 {
     private static GameClock clock => GameWorld.Current?.Clock ?? s_idle;
-    private static readonly GameClock s_idle = new();
+    private static readonly HostLocal<GameClock> s_idlePerHost = new(() => new());
+    private static GameClock s_idle => s_idlePerHost.Value;
 
     /// <summary>Scaled seconds of this frame; inside a fixed step, the fixed step.</summary>
     public static float DeltaTime => clock.InFixedStep ? clock.FixedDeltaTime : clock.DeltaTime;

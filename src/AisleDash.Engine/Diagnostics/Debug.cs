@@ -10,8 +10,15 @@ public static class Debug
 {
     static Debug() => StaticState.RegisterReset(() => SetSinks(new ConsoleLogSink()));
 
-    private static ILogSink[] s_sinks = { new ConsoleLogSink() };
+    // Each host context has its own sinks (a test reads its own log); the array is replaced, never changed.
+    private static readonly HostLocal<HostCell<ILogSink[]>> s_state = new(() => new HostCell<ILogSink[]>([new ConsoleLogSink()]));
     private static readonly object s_lock = new();
+
+    private static ILogSink[] s_sinks
+    {
+        get => s_state.Value.Value;
+        set => s_state.Value.Value = value;
+    }
 
     public static IReadOnlyList<ILogSink> Sinks => s_sinks;
 

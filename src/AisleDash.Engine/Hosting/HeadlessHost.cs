@@ -8,7 +8,8 @@ namespace AisleDash.Engine.Hosting;
 /// Runs a world without a window or sound: with a fixed step (deterministic, as fast as the machine
 /// goes) or with the real time between frames. Its platform is a <see cref="HeadlessPlatform"/>,
 /// which records the requests it cannot carry out. Making a host and disposing it both put every
-/// piece of static state back to a fresh start, so no run sees what an earlier one left behind.
+/// piece of static state of the current <see cref="HostContext"/> back to a fresh start, so no run sees
+/// what an earlier one left behind; hosts in other contexts (tests running beside it) are not touched.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {

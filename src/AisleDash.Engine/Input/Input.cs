@@ -12,42 +12,99 @@ public static partial class Input
 {
     static Input() => StaticState.RegisterReset(() => { Source = null; Reset(); });
 
-    private static readonly InputFrame s_frame = new();
+    private static readonly HostLocal<InputFrame> s_framePerHost = new(() => new());
+    private static InputFrame s_frame => s_framePerHost.Value;
 
-    private static readonly HashSet<KeyCode> s_keysHeld = [];
-    private static readonly HashSet<KeyCode> s_keysDown = [];
-    private static readonly HashSet<KeyCode> s_keysUp = [];
+    private static readonly HostLocal<HashSet<KeyCode>> s_keysHeldPerHost = new(() => []);
+    private static HashSet<KeyCode> s_keysHeld => s_keysHeldPerHost.Value;
+    private static readonly HostLocal<HashSet<KeyCode>> s_keysDownPerHost = new(() => []);
+    private static HashSet<KeyCode> s_keysDown => s_keysDownPerHost.Value;
+    private static readonly HostLocal<HashSet<KeyCode>> s_keysUpPerHost = new(() => []);
+    private static HashSet<KeyCode> s_keysUp => s_keysUpPerHost.Value;
 
-    private static readonly bool[] s_mouseHeld = new bool[3];
-    private static readonly bool[] s_mouseDown = new bool[3];
-    private static readonly bool[] s_mouseUp = new bool[3];
-    private static readonly bool[] s_mouseReleasePending = new bool[3];
-    private static Vector2 s_mouseStart;
-    private static Vector2 s_lastMousePosition;
+    private static readonly HostLocal<bool[]> s_mouseHeldPerHost = new(() => new bool[3]);
+    private static bool[] s_mouseHeld => s_mouseHeldPerHost.Value;
+    private static readonly HostLocal<bool[]> s_mouseDownPerHost = new(() => new bool[3]);
+    private static bool[] s_mouseDown => s_mouseDownPerHost.Value;
+    private static readonly HostLocal<bool[]> s_mouseUpPerHost = new(() => new bool[3]);
+    private static bool[] s_mouseUp => s_mouseUpPerHost.Value;
+    private static readonly HostLocal<bool[]> s_mouseReleasePendingPerHost = new(() => new bool[3]);
+    private static bool[] s_mouseReleasePending => s_mouseReleasePendingPerHost.Value;
+    private static readonly HostLocal<HostCell<Vector2>> s_mouseStartPerHost = new(() => new HostCell<Vector2>(default));
+    private static Vector2 s_mouseStart
+    {
+        get => s_mouseStartPerHost.Value.Value;
+        set => s_mouseStartPerHost.Value.Value = value;
+    }
+    private static readonly HostLocal<HostCell<Vector2>> s_lastMousePositionPerHost = new(() => new HostCell<Vector2>(default));
+    private static Vector2 s_lastMousePosition
+    {
+        get => s_lastMousePositionPerHost.Value.Value;
+        set => s_lastMousePositionPerHost.Value.Value = value;
+    }
 
-    private static readonly List<Pointer> s_pointers = [];
-    private static readonly List<Pointer> s_touches = [];
-    private static readonly ListView<Pointer> s_pointersView = new(s_pointers);
-    private static readonly ListView<Pointer> s_touchesView = new(s_touches);
-    private static readonly List<(int Id, Vector2 Start, Vector2 Last)> s_openTouches = [];
+    private static readonly HostLocal<List<Pointer>> s_pointersPerHost = new(() => []);
+    private static List<Pointer> s_pointers => s_pointersPerHost.Value;
+    private static readonly HostLocal<List<Pointer>> s_touchesPerHost = new(() => []);
+    private static List<Pointer> s_touches => s_touchesPerHost.Value;
+    private static readonly HostLocal<ListView<Pointer>> s_pointersViewPerHost = new(() => new(s_pointers));
+    private static ListView<Pointer> s_pointersView => s_pointersViewPerHost.Value;
+    private static readonly HostLocal<ListView<Pointer>> s_touchesViewPerHost = new(() => new(s_touches));
+    private static ListView<Pointer> s_touchesView => s_touchesViewPerHost.Value;
+    private static readonly HostLocal<List<(int Id, Vector2 Start, Vector2 Last)>> s_openTouchesPerHost = new(() => []);
+    private static List<(int Id, Vector2 Start, Vector2 Last)> s_openTouches => s_openTouchesPerHost.Value;
 
-    private static readonly float[] s_axes = new float[Enum.GetValues<GamepadAxis>().Length];
-    private static readonly HashSet<GamepadButton> s_buttonsHeld = [];
-    private static readonly HashSet<GamepadButton> s_buttonsDown = [];
-    private static readonly HashSet<GamepadButton> s_buttonsUp = [];
+    private static readonly HostLocal<float[]> s_axesPerHost = new(() => new float[Enum.GetValues<GamepadAxis>().Length]);
+    private static float[] s_axes => s_axesPerHost.Value;
+    private static readonly HostLocal<HashSet<GamepadButton>> s_buttonsHeldPerHost = new(() => []);
+    private static HashSet<GamepadButton> s_buttonsHeld => s_buttonsHeldPerHost.Value;
+    private static readonly HostLocal<HashSet<GamepadButton>> s_buttonsDownPerHost = new(() => []);
+    private static HashSet<GamepadButton> s_buttonsDown => s_buttonsDownPerHost.Value;
+    private static readonly HostLocal<HashSet<GamepadButton>> s_buttonsUpPerHost = new(() => []);
+    private static HashSet<GamepadButton> s_buttonsUp => s_buttonsUpPerHost.Value;
+
+    private static readonly HostLocal<HostCell<IInputSource?>> s_sourcePerHost = new(() => new HostCell<IInputSource?>(null));
 
     /// <summary>Where input comes from; with none, every frame reads as "nothing pressed".</summary>
-    public static IInputSource? Source { get; set; }
+    public static IInputSource? Source
+    {
+        get => s_sourcePerHost.Value.Value;
+        set => s_sourcePerHost.Value.Value = value;
+    }
 
-    public static Vector2 MousePosition { get; private set; }
+    private static readonly HostLocal<HostCell<Vector2>> s_mousePositionPerHost = new(() => new HostCell<Vector2>(default));
+
+    public static Vector2 MousePosition
+    {
+        get => s_mousePositionPerHost.Value.Value;
+        private set => s_mousePositionPerHost.Value.Value = value;
+    }
+
+    private static readonly HostLocal<HostCell<bool>> s_mousePresentPerHost = new(() => new HostCell<bool>(default));
 
     /// <summary>Whether a mouse (or another hovering pointer) is there at all.</summary>
-    public static bool MousePresent { get; private set; }
+    public static bool MousePresent
+    {
+        get => s_mousePresentPerHost.Value.Value;
+        private set => s_mousePresentPerHost.Value.Value = value;
+    }
 
-    public static Vector2 MouseScrollDelta { get; private set; }
+    private static readonly HostLocal<HostCell<Vector2>> s_mouseScrollDeltaPerHost = new(() => new HostCell<Vector2>(default));
+
+    public static Vector2 MouseScrollDelta
+    {
+        get => s_mouseScrollDeltaPerHost.Value.Value;
+        private set => s_mouseScrollDeltaPerHost.Value.Value = value;
+    }
+
+    private static readonly HostLocal<HostCell<string>> s_inputStringPerHost = new(() => new HostCell<string>(""));
 
     /// <summary>Text typed this frame; backspace is '\b', enter is '\n'.</summary>
-    public static string InputString { get; private set; } = "";
+    public static string InputString
+    {
+        get => s_inputStringPerHost.Value.Value;
+        private set => s_inputStringPerHost.Value.Value = value;
+    }
 
     /// <summary>Every pointer this frame: touches in the order they began, then the mouse (id −1).</summary>
     public static ListView<Pointer> Pointers => s_pointersView;
@@ -81,7 +138,13 @@ public static partial class Input
     public static bool GetMouseButtonDown(MouseButton button) => s_mouseDown[(int)button];
     public static bool GetMouseButtonUp(MouseButton button) => s_mouseUp[(int)button];
 
-    public static bool IsGamepadConnected { get; private set; }
+    private static readonly HostLocal<HostCell<bool>> s_isGamepadConnectedPerHost = new(() => new HostCell<bool>(default));
+
+    public static bool IsGamepadConnected
+    {
+        get => s_isGamepadConnectedPerHost.Value.Value;
+        private set => s_isGamepadConnectedPerHost.Value.Value = value;
+    }
     public static float GetAxis(GamepadAxis axis) => s_axes[(int)axis];
     public static bool GetGamepadButton(GamepadButton button) => s_buttonsHeld.Contains(button);
     public static bool GetGamepadButtonDown(GamepadButton button) => s_buttonsDown.Contains(button);

@@ -8,15 +8,25 @@ namespace AisleDash.Engine.Platform;
 /// </summary>
 public static class AppLifecycle
 {
-    private static GameEvent<bool> s_focusChanged = new();
+    private sealed class State
+    {
+        public GameEvent<bool> FocusChanged = new();
+        public bool HasFocus = true;
+    }
+
+    private static readonly HostLocal<State> s_state = new(() => new State());
 
     static AppLifecycle() => StaticState.RegisterReset(Reset);
 
     /// <summary>Whether the window has the user's focus (true until the host says otherwise).</summary>
-    public static bool HasFocus { get; private set; } = true;
+    public static bool HasFocus
+    {
+        get => s_state.Value.HasFocus;
+        private set => s_state.Value.HasFocus = value;
+    }
 
     /// <summary>Raised with the new state whenever the focus changes.</summary>
-    public static GameEvent<bool> FocusChanged => s_focusChanged;
+    public static GameEvent<bool> FocusChanged => s_state.Value.FocusChanged;
 
     /// <summary>Called by the host when the window gains or loses the focus.</summary>
     public static void SetFocus(bool focused)
@@ -24,13 +34,13 @@ public static class AppLifecycle
         if (HasFocus == focused)
             return;
         HasFocus = focused;
-        s_focusChanged.Invoke(focused);
+        s_state.Value.FocusChanged.Invoke(focused);
     }
 
     /// <summary>Back to a fresh start.</summary>
     public static void Reset()
     {
         HasFocus = true;
-        s_focusChanged = new GameEvent<bool>();
+        s_state.Value.FocusChanged = new GameEvent<bool>();
     }
 }

@@ -15,11 +15,17 @@ public static class AtomicFile
 {
     private static readonly Encoding s_utf8NoBom = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 
+    private static readonly HostLocal<HostCell<Action<string>?>> s_beforeReplace = new(() => new HostCell<Action<string>?>(null));
+
     /// <summary>
     /// Called between the flush and the rename with the target's full path (tests stop a write there).
-    /// Per thread: a test's hook stops only the writes of the game it drives.
+    /// Per host: a test's hook stops only the writes of the game it drives.
     /// </summary>
-    [ThreadStatic] internal static Action<string>? BeforeReplace;
+    internal static Action<string>? BeforeReplace
+    {
+        get => s_beforeReplace.Value.Value;
+        set => s_beforeReplace.Value.Value = value;
+    }
 
     static AtomicFile() => StaticState.RegisterReset(() => BeforeReplace = null);
 

@@ -9,8 +9,14 @@ public static class DataFolder
 {
     static DataFolder() => StaticState.RegisterReset(() => s_path = null);
 
+    private static readonly HostLocal<HostCell<string?>> s_state = new(() => new HostCell<string?>(null));
+
     public const string EnvironmentVariable = "AISLEDASH_DATA_DIR";
-    private static string? s_path;
+    private static string? s_path
+    {
+        get => s_state.Value.Value;
+        set => s_state.Value.Value = value;
+    }
 
     public static string Path
     {

@@ -19,11 +19,36 @@ public static class Preferences
 
     public const string FileName = "prefs.json";
 
-    private static Dictionary<string, object>? s_values;
-    private static string? s_loadedFrom;
-    private static bool s_dirty;
-    private static bool s_saveFailing;
-    private static bool s_unreadable;
+    private static readonly HostLocal<HostCell<Dictionary<string, object>?>> s_valuesPerHost = new(() => new HostCell<Dictionary<string, object>?>(null));
+    private static Dictionary<string, object>? s_values
+    {
+        get => s_valuesPerHost.Value.Value;
+        set => s_valuesPerHost.Value.Value = value;
+    }
+    private static readonly HostLocal<HostCell<string?>> s_loadedFromPerHost = new(() => new HostCell<string?>(null));
+    private static string? s_loadedFrom
+    {
+        get => s_loadedFromPerHost.Value.Value;
+        set => s_loadedFromPerHost.Value.Value = value;
+    }
+    private static readonly HostLocal<HostCell<bool>> s_dirtyPerHost = new(() => new HostCell<bool>(default));
+    private static bool s_dirty
+    {
+        get => s_dirtyPerHost.Value.Value;
+        set => s_dirtyPerHost.Value.Value = value;
+    }
+    private static readonly HostLocal<HostCell<bool>> s_saveFailingPerHost = new(() => new HostCell<bool>(default));
+    private static bool s_saveFailing
+    {
+        get => s_saveFailingPerHost.Value.Value;
+        set => s_saveFailingPerHost.Value.Value = value;
+    }
+    private static readonly HostLocal<HostCell<bool>> s_unreadablePerHost = new(() => new HostCell<bool>(default));
+    private static bool s_unreadable
+    {
+        get => s_unreadablePerHost.Value.Value;
+        set => s_unreadablePerHost.Value.Value = value;
+    }
 
     /// <summary>What a preference file may weigh; a larger one is set aside unread.</summary>
     public const int MaxFileBytes = BoundedFile.SmallFileCap;

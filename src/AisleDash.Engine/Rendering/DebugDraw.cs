@@ -15,12 +15,25 @@ public static class DebugDraw
 
     public readonly record struct Line(Vector3 From, Vector3 To, Color Color);
 
-    private static readonly List<Line> s_lines = [];
-    private static readonly List<Action> s_drawers = [];
-    private static int s_frame = -1;
+    private static readonly HostLocal<List<Line>> s_linesPerHost = new(() => []);
+    private static List<Line> s_lines => s_linesPerHost.Value;
+    private static readonly HostLocal<List<Action>> s_drawersPerHost = new(() => []);
+    private static List<Action> s_drawers => s_drawersPerHost.Value;
+    private static readonly HostLocal<HostCell<int>> s_framePerHost = new(() => new HostCell<int>(-1));
+    private static int s_frame
+    {
+        get => s_framePerHost.Value.Value;
+        set => s_framePerHost.Value.Value = value;
+    }
+
+    private static readonly HostLocal<HostCell<bool>> s_showPhysicsPerHost = new(() => new HostCell<bool>(default));
 
     /// <summary>The physics view was asked for (the program's "--debug-physics").</summary>
-    public static bool ShowPhysics { get; set; }
+    public static bool ShowPhysics
+    {
+        get => s_showPhysicsPerHost.Value.Value;
+        set => s_showPhysicsPerHost.Value.Value = value;
+    }
 
     /// <summary>Lines added during the current frame.</summary>
     public static IReadOnlyList<Line> Lines

@@ -15,8 +15,14 @@ public sealed class Canvas : UIBehaviour
 {
     static Canvas() => StaticState.RegisterReset(() => s_nextOrder = 0);
 
-    private static readonly List<Canvas> s_enabled = new();
-    private static int s_nextOrder;
+    private static readonly HostLocal<List<Canvas>> s_enabledPerHost = new(() => new());
+    private static List<Canvas> s_enabled => s_enabledPerHost.Value;
+    private static readonly HostLocal<HostCell<int>> s_nextOrderPerHost = new(() => new HostCell<int>(default));
+    private static int s_nextOrder
+    {
+        get => s_nextOrderPerHost.Value.Value;
+        set => s_nextOrderPerHost.Value.Value = value;
+    }
 
     private int m_registration;
     internal readonly CanvasTree Tree = new();

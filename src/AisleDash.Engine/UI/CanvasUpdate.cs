@@ -12,11 +12,16 @@ namespace AisleDash.Engine.UI;
 /// </summary>
 internal static class CanvasUpdate
 {
+    private static readonly HostLocal<HostCell<int>> s_stampPerHost = new(() => new HostCell<int>(default));
     /// <summary>
     /// Bumped by changes that move, show, hide or re-target UI (rect values, enabling, groups, raycast flags), so a
     /// ray cast later in the same frame lays the canvas out again. Hierarchy order changes alone wait for the next frame.
     /// </summary>
-    private static int s_stamp;
+    private static int s_stamp
+    {
+        get => s_stampPerHost.Value.Value;
+        set => s_stampPerHost.Value.Value = value;
+    }
 
     public static void MarkChanged() => s_stamp++;
 

@@ -69,7 +69,13 @@ public partial class AisleDashManager : Component
     /// <summary>Raised once, at the end of start-up. Listeners added later are never called.</summary>
     public GameEvent OnLoaded = new();
 
-    public static AisleDashManager? Instance { get; private set; }
+    private static readonly HostLocal<HostCell<AisleDashManager?>> s_instancePerHost = new(() => new HostCell<AisleDashManager?>(null));
+
+    public static AisleDashManager? Instance
+    {
+        get => s_instancePerHost.Value.Value;
+        private set => s_instancePerHost.Value.Value = value;
+    }
 
     public IReadOnlyDictionary<LevelType, Dictionary<int, LevelSpec>> Levels => m_levels;
 

@@ -9,7 +9,12 @@ namespace AisleDash.Game.Content;
 /// </summary>
 public static class ContentFolder
 {
-    private static string? s_root;
+    private static readonly HostLocal<HostCell<string?>> s_rootPerHost = new(() => new HostCell<string?>(null));
+    private static string? s_root
+    {
+        get => s_rootPerHost.Value.Value;
+        set => s_rootPerHost.Value.Value = value;
+    }
 
     static ContentFolder() => StaticState.RegisterReset(() => s_root = null);
 

@@ -15,9 +15,19 @@ public static class NotificationUtils
 {
     public const string NOTIFICATION_CHANNEL_ID = "aisledash";
 
-    private static bool initialized;
+    private static readonly HostLocal<HostCell<bool>> s_initializedPerHost = new(() => new HostCell<bool>(default));
+    private static bool initialized
+    {
+        get => s_initializedPerHost.Value.Value;
+        set => s_initializedPerHost.Value.Value = value;
+    }
     // The launch notification as seen among the shown ones before start-up cleared them.
-    private static string? s_launchSeen;
+    private static readonly HostLocal<HostCell<string?>> s_launchSeenPerHost = new(() => new HostCell<string?>(null));
+    private static string? s_launchSeen
+    {
+        get => s_launchSeenPerHost.Value.Value;
+        set => s_launchSeenPerHost.Value.Value = value;
+    }
 
     static NotificationUtils() => StaticState.RegisterReset(() =>
     {

@@ -21,8 +21,13 @@ public static class REST_Client
 
     private const string PostContentType = "text/enriched; encoding='utf-8'";
 
+    private static readonly HostLocal<HostCell<int>> s_maxBodyBytesPerHost = new(() => new HostCell<int>(DefaultMaxBodyBytes));
     /// <summary>The largest body a request hands over; a longer one is an error, and is not read past this.</summary>
-    public static int MaxBodyBytes = DefaultMaxBodyBytes;
+    public static int MaxBodyBytes
+    {
+        get => s_maxBodyBytesPerHost.Value.Value;
+        set => s_maxBodyBytesPerHost.Value.Value = value;
+    }
 
     public const int DefaultMaxBodyBytes = 1 << 20;
 

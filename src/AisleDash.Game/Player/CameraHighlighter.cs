@@ -10,7 +10,8 @@ namespace AisleDash.Game.Player;
 /// </summary>
 public class CameraHighlighter : Component
 {
-    private static readonly List<CameraHighlighter> s_active = new();
+    private static readonly HostLocal<List<CameraHighlighter>> s_activePerHost = new(() => new());
+    private static List<CameraHighlighter> s_active => s_activePerHost.Value;
 
     public Camera? mask_camera;
 

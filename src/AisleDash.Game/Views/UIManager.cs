@@ -66,7 +66,13 @@ public partial class UIManager : Component
     private Sequence? m_loadingSequence, m_fpsSequence, m_notificationSequence;
     private readonly string[] m_loadingTexts = ["Loading.", "Loading..", "Loading..."];
 
-    public static UIManager? Instance { get; private set; }
+    private static readonly HostLocal<HostCell<UIManager?>> s_instancePerHost = new(() => new HostCell<UIManager?>(null));
+
+    public static UIManager? Instance
+    {
+        get => s_instancePerHost.Value.Value;
+        private set => s_instancePerHost.Value.Value = value;
+    }
 
     /// <summary>The frame-rate counter is on screen.</summary>
     public bool FPSShown => m_FPSCounter != null && m_FPSCounter.GameObject.ActiveSelf;

@@ -41,7 +41,13 @@ public class ViewManager : Component
     private readonly Dictionary<ScreenRatio, float> m_canvasScaleFactors = new();
     private LevelLauncher? m_launcher;
 
-    public static ViewManager? Instance { get; private set; }
+    private static readonly HostLocal<HostCell<ViewManager?>> s_instancePerHost = new(() => new HostCell<ViewManager?>(null));
+
+    public static ViewManager? Instance
+    {
+        get => s_instancePerHost.Value.Value;
+        private set => s_instancePerHost.Value.Value = value;
+    }
 
     /// <summary>The view on screen.</summary>
     public View? View

@@ -21,7 +21,8 @@ namespace AisleDash.Engine.UI;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    private static readonly List<EventSystem> s_enabled = new();
+    private static readonly HostLocal<List<EventSystem>> s_enabledPerHost = new(() => new());
+    private static List<EventSystem> s_enabled => s_enabledPerHost.Value;
 
     private readonly Dictionary<int, PointerEventData> m_pointers = new();
     private readonly List<Canvas> m_canvases = new();

@@ -20,18 +20,25 @@ public static class UiFonts
 {
     static UiFonts() => StaticState.RegisterReset(() => Metrics = DefaultFontMetrics.Instance);
 
-    private static IFontMetrics s_metrics = DefaultFontMetrics.Instance;
+    private sealed class State
+    {
+        public IFontMetrics Metrics = DefaultFontMetrics.Instance;
+        public int Version;
+    }
+
+    private static readonly HostLocal<State> s_state = new(() => new State());
 
     public static IFontMetrics Metrics
     {
-        get => s_metrics;
+        get => s_state.Value.Metrics;
         set
         {
-            s_metrics = value ?? DefaultFontMetrics.Instance;
-            Version++;
+            var state = s_state.Value;
+            state.Metrics = value ?? DefaultFontMetrics.Instance;
+            state.Version++;
         }
     }
 
     /// <summary>Bumped when the metrics change, so cached text layouts are redone.</summary>
-    public static int Version { get; private set; }
+    public static int Version => s_state.Value.Version;
 }

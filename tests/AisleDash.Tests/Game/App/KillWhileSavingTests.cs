@@ -1,3 +1,4 @@
+using AisleDash.Tests.Support;
 using AisleDash.Reliability;
 
 namespace AisleDash.Tests.Game.App;
@@ -7,6 +8,7 @@ namespace AisleDash.Tests.Game.App;
 /// one folder: after every kill the files are whole and hold the last saved state or the one being written,
 /// and the next start goes on with the same player.
 /// </summary>
+[CasesInParallel]
 public class KillWhileSavingTests
 {
     [Theory]

@@ -11,6 +11,7 @@ using Game = AisleDash.Game;
 using Pay = LevelSpec.PaymentType;
 
 /// <summary>The autoplay bot playing levels headless with the player's own inputs, from the start window to the receipt.</summary>
+[CasesInParallel]
 public sealed class AutoPlayerTests : IDisposable
 {
     private readonly TempFolder m_folder = new();

@@ -8,6 +8,7 @@ namespace AisleDash.Tests.Game.Bot;
 /// A few game seconds of the monkey's random input on every level, from a fixed seed (a failure's text names the
 /// level, the seed and the moves before the fault, and the seed replays): no exception, and the level can still end.
 /// </summary>
+[CasesInParallel]
 public sealed class MonkeyTests : IDisposable
 {
     private const float Seconds = 4f;

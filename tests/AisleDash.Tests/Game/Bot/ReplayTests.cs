@@ -1,3 +1,4 @@
+using AisleDash.Tests.Support;
 using System.Diagnostics;
 using System.Globalization;
 using AisleDash.Reliability;
@@ -11,6 +12,7 @@ namespace AisleDash.Tests.Game.Bot;
 /// (<see cref="ReplayRun"/>: the game's log, each frame's state, every physics notice, the bodies' poses to the last
 /// bit) agree line by line.
 /// </summary>
+[CasesInParallel]
 public sealed class ReplayTests
 {
     private const int Seed = 5;

@@ -1,3 +1,4 @@
+using AisleDash.Tests.Support;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
 using AisleDash.Reliability.Soak;
@@ -5,6 +6,7 @@ using AisleDash.Reliability.Soak;
 namespace AisleDash.Tests.Game.Bot;
 
 /// <summary>The soak's short form: a few levels in one game, memory after each, and the user files read back on a restart.</summary>
+[CasesInParallel]
 public sealed class SoakTests
 {
     [Fact]

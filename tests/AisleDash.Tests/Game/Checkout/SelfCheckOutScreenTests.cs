@@ -1,3 +1,4 @@
+using AisleDash.Tests.Support;
 using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Game.Checkout;
@@ -9,6 +10,7 @@ namespace AisleDash.Tests.Game.Checkout;
 using Game = AisleDash.Game;
 
 /// <summary>The self-checkout lane of the small store and its screen, on a self-checkout level.</summary>
+[CasesInParallel]
 public sealed class SelfCheckOutScreenTests : IDisposable
 {
     private readonly LaneFixture m_lane = new(4);

@@ -1,3 +1,4 @@
+using AisleDash.Tests.Support;
 using AisleDash.Reliability;
 
 namespace AisleDash.Tests.Game.Content;
@@ -6,6 +7,7 @@ namespace AisleDash.Tests.Game.Content;
 /// Mutants of every file the game reads (fixed seed: a failure names its case, which replays). No mutant may
 /// crash or hang its loader, lose the file, or read back as a record far larger than the file.
 /// </summary>
+[CasesInParallel]
 public class HostileFileTests
 {
     private const int Seed = 1224;

@@ -8,6 +8,7 @@ using FsCheck.Xunit;
 
 namespace AisleDash.Tests.Game.Content;
 
+[Collection(SerialCollection.Name)]
 public class UserBinaryRoundTripTests
 {
     private static readonly Type[] s_savedRecords =

@@ -8,6 +8,7 @@ namespace AisleDash.Tests.Game.Content;
 /// (in the Europe/Paris zone): players' existing files must keep loading, and writing the same
 /// player again must give the same bytes.
 /// </summary>
+[Collection(SerialCollection.Name)]
 public class UserBinarySavedFileTests
 {
     private static string savedFile(string name) => Path.Combine(AppContext.BaseDirectory, "Content", "Saved", name);

@@ -5,6 +5,7 @@ using Newtonsoft.Json;
 
 namespace AisleDash.Tests.Game.Content;
 
+[Collection(SerialCollection.Name)]
 public class UserJsonTests
 {
     [Fact]

@@ -12,6 +12,7 @@ using Step = LevelSpec.Instruction.Step;
 using StepType = LevelSpec.Instruction.StepType;
 
 /// <summary>Instructions armed on events of the real store scene, played step by step, and the learn score.</summary>
+[CasesInParallel]
 public sealed class LevelPlayerInstructionsTests : IDisposable
 {
     // Zones of the test's own, added to the store scene as it loads: nothing else raises their events, so a test

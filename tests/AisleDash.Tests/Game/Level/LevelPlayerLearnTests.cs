@@ -14,6 +14,7 @@ using Game = AisleDash.Game;
 using W = InstructionWindowScreen;
 
 /// <summary>Each learn level played to its end as a newcomer would, following only what its instructions say.</summary>
+[CasesInParallel]
 public sealed class LevelPlayerLearnTests : IDisposable
 {
     private readonly TempFolder m_folder = new();

@@ -17,6 +17,7 @@ using Game = AisleDash.Game;
 using Pay = LevelSpec.PaymentType;
 
 /// <summary>A level played in the real small store: the tallies, the lanes, the timer, and the score on disk.</summary>
+[CasesInParallel]
 public sealed class LevelPlayerTests : IDisposable
 {
     private readonly TempFolder m_folder = new();

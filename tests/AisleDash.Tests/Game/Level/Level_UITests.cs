@@ -20,6 +20,7 @@ using Pay = LevelSpec.PaymentType;
 /// The level's screens in the real small store, as a player sees them: the start window's list, the timer, the
 /// list that ticks off, the cashier's hint, the payment window chosen, and the end window's receipt and stars.
 /// </summary>
+[CasesInParallel]
 public sealed class Level_UITests : IDisposable
 {
     private readonly TempFolder m_folder = new();

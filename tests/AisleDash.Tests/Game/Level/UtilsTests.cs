@@ -9,6 +9,7 @@ using AisleDash.Tests.Support;
 namespace AisleDash.Tests.Game.Level;
 
 /// <summary>The action text language in the store of the first lesson, on the members the lessons use.</summary>
+[CasesInParallel]
 public sealed class UtilsTests : IDisposable
 {
     private readonly TempFolder m_folder = new();

@@ -12,6 +12,7 @@ using Game = AisleDash.Game;
 /// stuck at the lane): one thrown out of the cart, or through its floor, still counted as in the cart, where no tap
 /// could reach it to put it on the belt, so the level could not end.
 /// </summary>
+[CasesInParallel]
 public sealed class PlayerControllerCartItemsTests : IDisposable
 {
     private readonly GameDriver m_game = new();

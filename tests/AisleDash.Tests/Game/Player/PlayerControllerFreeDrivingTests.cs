@@ -13,6 +13,7 @@ namespace AisleDash.Tests.Game.Player;
 /// Minutes of random driving in every store: the cart stays on the floor, and whenever it is held up, backing
 /// out gets it moving again within a second, wherever it ran into.
 /// </summary>
+[CasesInParallel]
 public sealed class PlayerControllerFreeDrivingTests : IDisposable
 {
     private readonly GameDriver m_game = new();

@@ -15,6 +15,7 @@ using Engine = AisleDash.Engine;
 using Game = AisleDash.Game;
 
 /// <summary>The overlay manager: mute and its registered sounds, interface sounds, vibration, the message panel and the confirmation window.</summary>
+[CasesInParallel]
 public sealed class UIManagerTests : IDisposable
 {
     private readonly GameDriver m_game = new();

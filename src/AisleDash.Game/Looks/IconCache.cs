@@ -67,6 +67,19 @@ public static class IconCache
         if (Volatile.Read(ref s_pictures) is { } ready)
             return ready;
         lock (s_lock)
-            return s_pictures ??= Load(DataFolder.Combine(IconCacheFile.FileName));
+        {
+            if (s_pictures != null)
+                return s_pictures;
+            string? path = null;
+            try
+            {
+                path = DataFolder.Combine(IconCacheFile.FileName);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                // A data folder that cannot be made only costs the pictures their cache.
+            }
+            return s_pictures = path != null ? Load(path) : PaintAll();
+        }
     }
 }

@@ -62,6 +62,16 @@ public static class IconCache
         return painted;
     }
 
+    /// <summary>
+    /// Fills the memory copy from the cache file at <paramref name="path"/> (painting and writing it when it is not
+    /// sound) unless it is filled already; the data folder's file is then not looked at in this process.
+    /// </summary>
+    public static void Warm(string path)
+    {
+        lock (s_lock)
+            s_pictures ??= Load(path);
+    }
+
     private static Dictionary<string, (int Width, int Height, byte[] Pixels)> pictures()
     {
         if (Volatile.Read(ref s_pictures) is { } ready)

@@ -46,7 +46,8 @@ public static class IconCacheFile
         }
         byte[] payload = unpacked.ToArray();
 
-        string temporary = path + ".tmp";
+        // A name of its own: several processes may write the same cache at once (the tests' do).
+        string temporary = path + "." + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8] + ".tmp";
         try
         {
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))

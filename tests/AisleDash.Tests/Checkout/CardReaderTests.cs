@@ -220,4 +220,17 @@ public class CardReaderTests
         d.PayByCard(f.Card, "debit");
         Assert.Equal(8.25f, f.Card.Paid);
     }
+    [Theory]
+    [InlineData("debit", "PIN")]
+    [InlineData("credit", "ZIP")]
+    public void A_wrong_code_is_named_by_the_cards_kind_and_asked_for_again(string card, string code)
+    {
+        using var f = new PaymentFixture(LevelSpec.PaymentType.Card, 5f);
+        var d = f.Driver.InsertCardAndReadNote(card);
+        d.KeyInCode("0").RunFrames(1); // one digit: never a four or five digit code
+        Assert.Equal("INCORRECT " + code, d.TextOf(CardReaderScreen.MessageTextName));
+        d.RunFor(CardReader.IncorrectSeconds + 0.1f);
+        Assert.Equal("ENTER " + code, d.TextOf(CardReaderScreen.InstructionsTextName));
+        Assert.Equal(2, f.Card.Attempts);
+    }
 }

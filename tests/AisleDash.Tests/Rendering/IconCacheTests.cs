@@ -67,7 +67,7 @@ public sealed class IconCacheTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_cache_that_is_not_exactly_this_builds_pictures_reads_as_none(string damage)
+    public async Task A_cache_that_is_not_exactly_this_builds_pictures_reads_as_none(string damage)
     {
         string path = m_folder.File(IconCacheFile.FileName);
         IconCacheFile.Write(path, s_build, pictures());
@@ -101,9 +101,8 @@ public sealed class IconCacheTests : IDisposable
         }
 
         // A FIFO would block the open for good; the read must not even try.
-        var read = Task.Run(() => IconCacheFile.Read(path, s_build, s_expected));
-        Assert.True(read.Wait(TimeSpan.FromSeconds(10)), "the read returned");
-        Assert.Null(read.Result);
+        var read = await Task.Run(() => IconCacheFile.Read(path, s_build, s_expected)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Null(read);
     }
 
     [Fact]

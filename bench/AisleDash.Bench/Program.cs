@@ -14,10 +14,18 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["player"] = PlayerBench.Run,
     ["guide"] = GuideBench.Run,
     ["menu"] = MenuBench.Run,
+    ["start"] = StartBench.Run,
     ["payment"] = PaymentBench.Run,
     ["reliability"] = ReliabilityBench.Run,
     ["autoplay"] = AutoplayBench.Run,
 };
+
+// The start benchmark runs itself as a child for each start it measures.
+if (args is [StartBench.ChildName, string childData])
+{
+    StartBench.Child(childData);
+    return 0;
+}
 
 // The long runs take minutes and are only run when asked for by name; numbers after the name are theirs.
 var longRuns = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)

@@ -7,7 +7,7 @@ namespace AisleDash.Game.App;
 /// <summary>
 /// The pictures the screens show: every store item as its own 3D model (drawn into a texture by the host's
 /// renderer, once) and every meal and menu icon painted in the game's icon style. One sprite per picture, made
-/// on first use and kept for the run.
+/// on first use and kept for the run; the painted pixels come from <see cref="IconCache"/>, painted once per build.
 /// </summary>
 public sealed class GamePictures
 {
@@ -47,7 +47,7 @@ public sealed class GamePictures
         string picture = m_manager.GetIcon(idOrPicture) ?? idOrPicture;
         if (m_icons.TryGetValue(picture, out Sprite? sprite))
             return sprite;
-        byte[]? pixels = IconPainter.Paint(picture);
+        byte[]? pixels = IconCache.Icon(picture);
         if (pixels == null)
             return null;
         sprite = Sprite.FromPixels("icon:" + picture, IconPainter.Size, IconPainter.Size, pixels);
@@ -68,5 +68,5 @@ public sealed class GamePictures
 
     /// <summary>The menu's picture of the shop.</summary>
     public Sprite StoreFront => m_storeFront ??=
-        Sprite.FromPixels("art:storefront", StoreFrontPainter.Width, StoreFrontPainter.Height, StoreFrontPainter.Paint());
+        Sprite.FromPixels(IconCache.StoreFrontName, StoreFrontPainter.Width, StoreFrontPainter.Height, IconCache.StoreFront);
 }

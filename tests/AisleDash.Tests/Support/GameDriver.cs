@@ -2,6 +2,7 @@ using AisleDash.Dev;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Hosting;
+using AisleDash.Game.Looks;
 
 namespace AisleDash.Tests.Support;
 
@@ -27,6 +28,9 @@ public sealed partial class GameDriver : IDisposable
         m_ownsDataDir = dataDir is null;
         m_dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "aisledash-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(m_dataDir);
+        // The test processes share one icon cache beside the tests, so each (a mutation run starts hundreds) reads
+        // the pictures once instead of painting them.
+        IconCache.Warm(Path.Combine(AppContext.BaseDirectory, IconCacheFile.FileName));
         m_host = new HeadlessHost(fixedStep, seed, m_dataDir, platform);
         Log = new MemoryLogSink();
         Debug.SetSinks(Log, m_exceptions);

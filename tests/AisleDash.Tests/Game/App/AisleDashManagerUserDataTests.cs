@@ -278,6 +278,13 @@ public class AisleDashManagerUserDataTests
         m.SaveLearnLevelScore(new PlayerData.LearnScore { Id = "b", Level_Id = 2, Score = 3, MaxScore = 4 });
         Assert.Equal(("a", 2), (m.PlayerData.LearnLevelScores[2].Id, m.PlayerData.LearnLevelScores[2].PracticeCount));
         Assert.Equal(2, readBinary(game).LearnLevelScores[2].PracticeCount);
+
+        // An equal score replaces the kept attempt, as for game levels: its id, date and time, with its own count plus one.
+        var again = new DateTime(2026, 5, 4, 3, 2, 1);
+        m.SaveLearnLevelScore(new PlayerData.LearnScore { Id = "c", Level_Id = 2, Score = 4, MaxScore = 4, StartTime = again, Duration = 33 });
+        PlayerData.LearnScore kept = readBinary(game).LearnLevelScores[2];
+        Assert.Equal(("c", again, 33, 1), (kept.Id, kept.StartTime, kept.Duration, kept.PracticeCount));
+        Assert.Equal("c", m.PlayerData.LearnLevelScores[2].Id);
     }
 
     [Fact]
@@ -386,6 +393,8 @@ public class AisleDashManagerUserDataTests
 
         Assert.Equal(jsonBefore, File.ReadAllBytes(game.UserJsonPath));
         Assert.Equal(binaryBefore, File.ReadAllBytes(game.UserBinaryPath));
+        // Nothing half written stays beside them.
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(game.UserBinaryPath)!, "*.tmp"));
         Assert.Empty(readJson(game).Lists);
         // One failing save is said once, to the log and to the player, not once per file.
         Assert.Single(game.Log.OfLevel(LogLevel.Error), e => e.Message.Contains("power cut"));

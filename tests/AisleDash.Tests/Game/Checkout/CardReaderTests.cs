@@ -166,4 +166,71 @@ public class CardReaderTests
             Assert.Equal(0, f.LevelPlayer.CheckOuts);
         }
     }
+    [Fact]
+    public void The_clock_stops_at_the_accepted_code_so_a_player_with_seconds_left_never_loses_on_time()
+    {
+        using var f = new PaymentFixture(LevelSpec.PaymentType.Card, 12.37f);
+        var d = f.Driver.InsertCardAndReadNote("debit");
+        f.LevelPlayer.StartTimer(2);
+        d.KeyInCode(d.NoteCode).RunFrames(2);
+        int accepted = f.LevelPlayer.Timer;
+        Assert.Equal(2, accepted);
+        // The three steps take longer than the seconds that were left.
+        foreach (string step in new[] { "PROCESSING.... ", "PAYMENT ACCEPTED", "PRINTING" })
+        {
+            d.RunUntil(() => d.TextOf(CardReaderScreen.MessageTextName) == step, 3, step);
+            Assert.Equal(accepted, f.LevelPlayer.Timer);
+        }
+        d.RunUntil(() => f.Card.PaymentMethod.Length > 0, 3, "the card payment's success").RunFor(5);
+        Assert.Equal(accepted, f.LevelPlayer.Timer);
+        Assert.False(f.LevelPlayer.Over);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 0)]
+    public void Each_key_press_buzzes_with_the_pop_unless_vibration_is_off(int noVibration, int pops)
+    {
+        using var f = new PaymentFixture(LevelSpec.PaymentType.Card, 5f);
+        AisleDash.Engine.Platform.Preferences.SetInt("NoVibration", noVibration);
+        var d = f.Driver;
+        int vibrations() => d.Platform.Requests.Count(r => r.StartsWith("vibrate", StringComparison.Ordinal));
+        f.Card.TypeInput("4"); // before the card is read: no digit, no buzz
+        int before = vibrations();
+        d.InsertCardAndReadNote("credit");
+        Assert.Equal(before, vibrations());
+        foreach (int key in new[] { 1, 2, 3 })
+            d.ClickElement(CardReaderScreen.KeyName(key));
+        d.ClickElement(CardReaderScreen.ClearKeyName).ClickElement(CardReaderScreen.EnterKeyName).RunFrames(1);
+        Assert.Equal(Enumerable.Repeat("vibrate Pop", pops), d.Platform.Requests.Where(r => r.StartsWith("vibrate", StringComparison.Ordinal)).Skip(before));
+    }
+
+    [Fact]
+    public void Back_to_the_checkout_and_more_items_checked_out_shows_the_new_amount_when_the_terminal_reopens()
+    {
+        using var f = new PaymentFixture(LevelSpec.PaymentType.Card, 5f, allCheckedOut: false);
+        var d = f.Driver;
+        Assert.Equal("$5.00", d.TextOf(CardReaderScreen.AmountTextName));
+        d.ClickElement(CardReaderScreen.BackButtonName).RunFor(0.3f);
+
+        f.LevelPlayer.Prepare(f.Level, 8.25f);
+        f.LevelPlayer.OnLevelPayment.Invoke();
+        d.RunFrames(1);
+        Assert.Equal("$8.25", d.TextOf(CardReaderScreen.AmountTextName));
+        d.PayByCard(f.Card, "debit");
+        Assert.Equal(8.25f, f.Card.Paid);
+    }
+    [Theory]
+    [InlineData("debit", "PIN")]
+    [InlineData("credit", "ZIP")]
+    public void A_wrong_code_is_named_by_the_cards_kind_and_asked_for_again(string card, string code)
+    {
+        using var f = new PaymentFixture(LevelSpec.PaymentType.Card, 5f);
+        var d = f.Driver.InsertCardAndReadNote(card);
+        d.KeyInCode("0").RunFrames(1); // one digit: never a four or five digit code
+        Assert.Equal("INCORRECT " + code, d.TextOf(CardReaderScreen.MessageTextName));
+        d.RunFor(CardReader.IncorrectSeconds + 0.1f);
+        Assert.Equal("ENTER " + code, d.TextOf(CardReaderScreen.InstructionsTextName));
+        Assert.Equal(2, f.Card.Attempts);
+    }
 }

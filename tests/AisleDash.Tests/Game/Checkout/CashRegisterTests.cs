@@ -265,4 +265,23 @@ public class CashRegisterTests
         d.RunFrames(1).PayInCash(f.Cash, "Wallet10_0", "Wallet5_0");
         Assert.Equal(15f, f.Cash.Paid);
     }
+    [Fact]
+    public void The_clock_stops_once_the_bills_are_accepted_and_waits_while_the_change_lies_there()
+    {
+        using var f = new PaymentFixture(LevelSpec.PaymentType.Cash, 12.37f, [1, 1, 1, 1]);
+        var d = f.Driver;
+        f.LevelPlayer.StartTimer(3);
+        d.PlaceBillsAndPay("Wallet10_0", "Wallet5_0").RunFrames(2);
+        int accepted = f.LevelPlayer.Timer;
+        Assert.InRange(accepted, 1, 3);
+
+        // The player looks at the change far longer than the seconds that were left.
+        d.RunUntil(() => f.Cash.ChangeShown && d.IsShown(CashRegisterScreen.TakeChangeButtonName), 10, "the change laid out").RunFor(10);
+        Assert.Equal(accepted, f.LevelPlayer.Timer);
+        Assert.False(f.LevelPlayer.Over);
+        d.ClickElement(CashRegisterScreen.TakeChangeButtonName)
+            .RunUntil(() => f.Cash.PaymentMethod.Length > 0, 5, "the cash payment's success").RunFor(5);
+        Assert.Equal(accepted, f.LevelPlayer.Timer);
+        Assert.False(f.LevelPlayer.Over);
+    }
 }

@@ -200,4 +200,75 @@ public sealed class LevelPlayerInstructionsTests : IDisposable
         Assert.Equal((3, 3, true), (saved.Score, saved.MaxScore, saved.Success));
         Assert.Equal(36, saved.Id.Length);
     }
+    // Lane4's own event, which nothing raises until a test does; the lane stands far from where the player starts.
+    private const string LaneEvent = "Lane4:CheckOutStation:OnFruitOrVegetable";
+
+    private void fireLane() => m_game.FindComponent<AisleDash.Game.Checkout.CheckOutStation>("Lane4").OnFruitOrVegetable.Invoke();
+
+    private static Step custom(string title, string target, bool focus = false, float fov = 0f, string[]? effects = null) => new()
+    {
+        Title = title, Type = StepType.Custom, Object = target, Content = title + " text", Actions = [], Effects = effects ?? [],
+        Focus = focus, FOV = fov,
+    };
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_strict_position_instruction_puts_the_player_on_the_object_that_fired_it_at_once(bool strict)
+    {
+        var here = instruction("Here", LaneEvent);
+        here.StrictPosition = strict;
+        play(here);
+        var body = player.Player!.Transform;
+        System.Numerics.Vector3 start = body.Position, lane = m_game.Find("Lane4").Transform.Position;
+        Assert.True(System.Numerics.Vector2.Distance(new(start.X, start.Z), new(lane.X, lane.Z)) > 2f, "the player starts away from the lane");
+
+        fireLane();
+        m_game.RunFrames(2);
+        System.Numerics.Vector3 now = body.Position;
+        Assert.Equal(["start Here", "end Here"], m_heard);
+        if (strict)
+        {
+            // On the lane's spot, give or take the push of the lane's own rails.
+            Assert.InRange(System.Numerics.Vector2.Distance(new(now.X, now.Z), new(lane.X, lane.Z)), 0f, 0.75f);
+            Assert.Equal(start.Y, now.Y, 3); // on the floor it stood on
+            Assert.False(player.Player.Frozen);
+        }
+        else
+            Assert.Equal(start, now);
+    }
+
+    [Fact]
+    public void A_focus_step_turns_the_camera_to_its_object_with_its_field_of_view_and_leaving_it_turns_back()
+    {
+        play(instruction("Look", LaneEvent, steps: [custom("Lane", "Lane4", focus: true, fov: 60f), page("After")]));
+        var camera = player.Player!.m_Camera!;
+        float normal = camera.FieldOfView;
+        fireLane();
+        m_game.RunFor(0.6f);
+        Assert.Equal(60f, camera.FieldOfView, 2);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, camera.Transform.LocalRotation);
+
+        ui.NextInstructionStepClick();
+        m_game.RunFor(0.6f);
+        Assert.Equal(1, stepsPlayed("After"));
+        Assert.Equal(normal, camera.FieldOfView, 2);
+        Assert.Equal(System.Numerics.Quaternion.Identity, camera.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void A_steps_effects_stand_on_its_object_while_it_is_shown_and_go_with_it()
+    {
+        play(instruction("Mark", LaneEvent, steps: [custom("Lane", "Lane4", effects: ["Target", "Highlight"]), page("After")]));
+        Transform lane = m_game.Find("Lane4").Transform;
+        int children = lane.ChildCount;
+        fireLane();
+        m_game.RunFrames(1);
+        Assert.Equal(children + 2, lane.ChildCount);
+
+        ui.NextInstructionStepClick();
+        m_game.RunFrames(1);
+        Assert.Equal(1, stepsPlayed("After"));
+        Assert.Equal(children, lane.ChildCount);
+    }
 }

@@ -144,6 +144,35 @@ public sealed class Menu_ViewDailyTests : IDisposable
     }
 
     [Fact]
+    public void The_days_hazards_lean_to_the_first_still_obstacle_and_the_small_puddle()
+    {
+        m_game.StartGame();
+        var obstacles = new Dictionary<string, int>();
+        var bonuses = new Dictionary<string, int>();
+        for (int day = 0; day < 1000; day++)
+        {
+            LevelData level = m_game.Menu.generateDailyLevel();
+            foreach (var o in level.Obstacles!) obstacles[o.AddonName] = obstacles.GetValueOrDefault(o.AddonName) + 1;
+            foreach (var b in level.Bonuses!) bonuses[b.AddonName] = bonuses.GetValueOrDefault(b.AddonName) + 1;
+        }
+
+        // The pool holds every template once and the favoured one five (obstacle) or six (bonus) times more.
+        string still = m_game.Manager.Obstacles.First(o => !o.Moving).GameObject.Name;
+        assertFavoured(obstacles, still, 6, m_game.Manager.Obstacles.Count);
+        assertFavoured(bonuses, Menu_View.DailyPuddle, 7, m_game.Manager.Bonuses.Count);
+    }
+
+    /// <summary>Drawn about <paramref name="weight"/> times as often as each of the others, which are drawn evenly.</summary>
+    private static void assertFavoured(Dictionary<string, int> counts, string favoured, int weight, int templates)
+    {
+        Assert.Equal(templates, counts.Count); // every template is drawn
+        int[] others = counts.Where(c => c.Key != favoured).Select(c => c.Value).ToArray();
+        double each = others.Average();
+        Assert.True(Math.Abs(counts[favoured] / each - weight) < weight * 0.12, $"{favoured}: {counts[favoured]} against {string.Join(", ", others)}");
+        Assert.All(others, n => Assert.InRange(n / each, 0.75, 1.25));
+    }
+
+    [Fact]
     public void No_obstacles_are_placed_with_a_count_of_0_and_bonuses_may_share_a_position()
     {
         m_game.StartGame();

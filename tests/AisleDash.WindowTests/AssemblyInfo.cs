@@ -1,2 +1,3 @@
-// Each test launches the real program in the one virtual display; running them one at a time keeps timings sane.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every run of the program gets its own virtual display and data folder (see Support/ProgramRun), so the test
+// classes run side by side. Each run draws in software on several cores, so only a few go at once.
+[assembly: CollectionBehavior(DisableTestParallelization = false, MaxParallelThreads = 5)]

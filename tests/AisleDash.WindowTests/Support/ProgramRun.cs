@@ -43,6 +43,10 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
+        // Each run that may open a window gets a display of its own, so window tests can run side by side.
+        // A test that sets DISPLAY itself (to none, or to one nobody serves) gets what it asked for.
+        using VirtualDisplay? display = ownDisplay(environment) ? VirtualDisplay.Start() : null;
+        if (display is not null) start.Environment["DISPLAY"] = display.Name;
         try { return run(start, timeout, args); }
         finally
         {
@@ -50,6 +54,10 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
             catch (IOException) { }
         }
     }
+
+    private static bool ownDisplay(IReadOnlyDictionary<string, string?> environment) =>
+        !environment.ContainsKey("DISPLAY") && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+        VirtualDisplay.Available;
 
     private static ProgramRun run(ProcessStartInfo start, TimeSpan timeout, string[] args)
     {

@@ -7,6 +7,14 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
+    /// <summary>
+    /// How many programs run at once, across all the tests (a fixture that starts several runs in parallel waits
+    /// its turn too). Each one draws in software, on several cores; more at once only slows each of them down.
+    /// </summary>
+    public const int SideBySide = 4;
+
+    private static readonly SemaphoreSlim s_slots = new(SideBySide);
+
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "AisleDash.dll");
 
     /// <summary>Fails at once, saying why, when there is no display to open a window on.</summary>
@@ -46,19 +54,29 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
         // another run holds locked.
         string data = Path.Combine(Path.GetTempPath(), "aisledash-run-" + Guid.NewGuid().ToString("N"));
         start.Environment["AISLEDASH_DATA_DIR"] = data;
+        // The software renderer starts a drawing thread per core in every program; with several programs at once
+        // that is more threads than cores, so each gets its share.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LP_NUM_THREADS")))
+            start.Environment["LP_NUM_THREADS"] = Math.Max(1, Environment.ProcessorCount / SideBySide).ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach ((string name, string? value) in environment)
         {
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
+        // Each run that may open a window gets a display of its own, so window tests can run side by side.
+        // A test that sets DISPLAY itself (to none, or to one nobody serves) gets what it asked for.
+        s_slots.Wait();
         try
         {
+            using VirtualDisplay? display = ownDisplay(environment) ? VirtualDisplay.Start() : null;
+            if (display is not null) start.Environment["DISPLAY"] = display.Name;
             var done = run(start, timeout, args);
             ProgramLog.Check(dataFolder(start, args), done.Output, done.Errors, expectedInLog);
             return done;
         }
         finally
         {
+            s_slots.Release();
             try { if (Directory.Exists(data)) Directory.Delete(data, recursive: true); }
             catch (IOException) { }
         }
@@ -71,6 +89,10 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
         if (at >= 0 && at + 1 < args.Length) return Path.GetFullPath(args[at + 1], AppContext.BaseDirectory);
         return start.Environment.TryGetValue("AISLEDASH_DATA_DIR", out string? dir) && !string.IsNullOrEmpty(dir) ? dir : "";
     }
+
+    private static bool ownDisplay(IReadOnlyDictionary<string, string?> environment) =>
+        !environment.ContainsKey("DISPLAY") && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+        VirtualDisplay.Available;
 
     private static ProgramRun run(ProcessStartInfo start, TimeSpan timeout, string[] args)
     {

@@ -5,7 +5,7 @@ namespace AisleDash.Game.Content;
 /// <summary>
 /// The sentences the receipt explains an attempt with, as templates with named fields ("You forgot the {item}.").
 /// Each sentence has forms by count: <c>One</c>, <c>Many</c>, and for items sold by the pound <c>WeighedOne</c> and
-/// <c>WeighedMany</c>; a form left out falls back to the next plainer one. Item names read in lower case, made plural
+/// <c>WeighedMany</c>, which fall back to the plain form of the count when not written. Item names read in lower case, made plural
 /// by a small rule unless <see cref="Plurals"/> names the plural; <see cref="Codes"/> holds what the card's codes are
 /// called. <see cref="Initialize"/> drops (and reports) a template with a field its sentence has no value for.
 /// </summary>
@@ -80,6 +80,7 @@ public sealed partial class ReceiptSentenceCatalog : ContentAsset
         }
     }
 
+    /// <summary>The form as written, or "" (said by no count) when it names a field its sentence has not.</summary>
     private static string? checkedForm(string? template, string[] fields, string key, Action<string, string>? report)
     {
         if (string.IsNullOrWhiteSpace(template))
@@ -90,25 +91,25 @@ public sealed partial class ReceiptSentenceCatalog : ContentAsset
             if (Array.IndexOf(fields, name) < 0)
             {
                 report?.Invoke(key, "the field {" + name + "} has no value in this sentence; the sentence was left out");
-                return null;
+                return "";
             }
         }
         return template;
     }
 
     /// <summary>
-    /// The sentence <paramref name="id"/> for a count, with its fields filled; null when the catalog has no form for it.
+    /// The sentence <paramref name="id"/> for a count (1 for a sentence that counts nothing), with its fields filled;
+    /// null when the catalog has no form for it.
     /// The first letter is made a capital, as a field may open the sentence ("{item} were not on your list.").
     /// </summary>
     public string? Say(string id, int count, bool weighed, IReadOnlyDictionary<string, string> values)
     {
         if (!m_byId.TryGetValue(id, out Sentence? sentence))
             return null;
-        string? plain = count == 1 ? sentence.One ?? sentence.Many : sentence.Many ?? sentence.One;
-        string? template = weighed
-            ? (count == 1 ? sentence.WeighedOne ?? sentence.WeighedMany : sentence.WeighedMany) ?? plain
-            : plain;
-        if (template == null)
+        string? plain = count == 1 ? sentence.One : sentence.Many;
+        // A weighed form not written falls back to the plain one; a form left out for a bad field is said by none.
+        string? template = weighed ? (count == 1 ? sentence.WeighedOne : sentence.WeighedMany) ?? plain : plain;
+        if (string.IsNullOrEmpty(template))
             return null;
         string text = fieldPattern().Replace(template, m => values.TryGetValue(m.Groups[1].Value, out string? v) ? v : m.Value);
         return text.Length > 0 ? char.ToUpperInvariant(text[0]) + text[1..] : text;

@@ -103,7 +103,8 @@ internal sealed class LevelEndWindow
             m_explanation = ReceiptExplainer.Explain(facts, catalog);
         }
         bool shown = m_explanation.Count > 0;
-        Level_UI.setText(m_ui.m_End_ExplanationText, string.Join("\n", m_explanation));
+        // A mark before each sentence shows where one ends and the next begins when they wrap.
+        Level_UI.setText(m_ui.m_End_ExplanationText, string.Join("\n", m_explanation.Select(s => "• " + s)));
         m_ui.m_End_Explanation?.SetActive(shown);
         m_ui.m_End_ListenButton?.SetActive(shown && (AisleDashManager.Instance?.VoiceAvailable ?? false));
         if (m_ui.m_End_Receipt?.GameObject.GetComponent<LayoutElement>() is { } paper)

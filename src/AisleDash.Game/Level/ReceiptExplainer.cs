@@ -46,7 +46,8 @@ public static class ReceiptExplainer
             int listed = facts.List.TryGetValue(line.Name, out ListItem item) ? item.Quantity : 0;
             (string? id, int count) = line.Verdict switch
             {
-                Scoring.Verdict.Incorrect => ("NotOnList", line.Count),
+                // One taken and put back is still the one item.
+                Scoring.Verdict.Incorrect => ("NotOnList", Math.Max(1, line.Count)),
                 Scoring.Verdict.TooMany => ("TooMany", line.Count),
                 // None left in the basket is forgotten, whatever the tally kept.
                 Scoring.Verdict.NotEnough when line.Count == 0 => ("Forgot", listed),

@@ -101,6 +101,16 @@ public sealed class ReceiptExplainerTests : IDisposable
     }
 
     [Fact]
+    public void The_authored_catalog_reads_cleanly_and_says_every_sentence()
+    {
+        ReceiptSentenceCatalog catalog = m_catalog;
+        Assert.Empty(ContentLibrary.Current.Problems);
+        var counts = new Dictionary<string, int> { ["TooMany"] = 2, ["TooFew"] = 1 };
+        Assert.All(ReceiptSentenceCatalog.Fields.Keys, id =>
+            Assert.False(string.IsNullOrEmpty(catalog.Say(id, counts.GetValueOrDefault(id, 1), false, new Dictionary<string, string>())), id));
+    }
+
+    [Fact]
     public void A_template_naming_a_field_its_sentence_has_not_is_warned_of_by_file_and_key_and_left_out()
     {
         using var content = new ContentCopy();

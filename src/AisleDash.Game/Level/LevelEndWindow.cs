@@ -106,6 +106,9 @@ internal sealed class LevelEndWindow
         // A mark before each sentence shows where one ends and the next begins when they wrap.
         Level_UI.setText(m_ui.m_End_ExplanationText, string.Join("\n", m_explanation.Select(s => "• " + s)));
         m_ui.m_End_Explanation?.SetActive(shown);
+        // They fade in with the buttons once the receipt has printed; the paper makes their room from the start.
+        if (m_ui.m_End_Explanation?.GetComponent<CanvasGroup>() is { } group)
+            group.Alpha = 0f;
         m_ui.m_End_ListenButton?.SetActive(shown && (AisleDashManager.Instance?.VoiceAvailable ?? false));
         if (m_ui.m_End_Receipt?.GameObject.GetComponent<LayoutElement>() is { } paper)
             paper.PreferredHeight = paper.MinHeight = shown ? LevelWindowsScreen.ReceiptHeightExplained : LevelWindowsScreen.ReceiptHeight;
@@ -190,6 +193,8 @@ internal sealed class LevelEndWindow
             m_ui.setCanvasGroupAlpha(header, 1f, Level_UI.EndFadeSeconds);
         if (m_ui.m_End_MenuButtons != null)
             m_ui.setCanvasGroupAlpha(m_ui.m_End_MenuButtons, 1f, Level_UI.EndFadeSeconds);
+        if (m_explanation.Count > 0 && m_ui.m_End_Explanation?.GetComponent<CanvasGroup>() is { } told)
+            m_ui.setCanvasGroupAlpha(told, 1f, Level_UI.EndFadeSeconds);
         if (m_ui.AutoVoiceOver)
             SpeakExplanation();
     }

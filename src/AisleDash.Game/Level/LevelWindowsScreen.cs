@@ -138,7 +138,7 @@ public sealed class LevelWindowsScreen : UiScreen
                     .Fill(0, 0, ReceiptHeadHeight, 0)
                     .Add<ItemListManager>()
                     .With(receiptFooter())),
-            Ui.Stack(ExplanationName).Row(Theme.Spacing.M, null, TextAnchor.UpperLeft).Prefer(height: ExplanationHeight).Hidden().With(
+            Ui.Stack(ExplanationName).Row(Theme.Spacing.M, null, TextAnchor.UpperLeft).Prefer(height: ExplanationHeight).Add<CanvasGroup>().Hidden().With(
                 Ui.Label(ExplanationTextName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.UpperLeft).Prefer(height: ExplanationHeight).Flex(),
                 Ui.Button(ListenButtonName, "Listen", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight)
                     .Prefer(flexibleWidth: 0).Hidden()),

@@ -188,7 +188,7 @@ public sealed class LevelScreensTests : IDisposable
         Assert.Equal(next != null, m_game.IsShown(LevelWindowsScreen.NextButtonName));
         // The one mistake in words under the receipt; with no voice to read it, no Listen button.
         string told = Assert.Single(ui.Explanation);
-        Assert.True(told.Contains(extra.ToLowerInvariant()[1..], StringComparison.Ordinal) && told.EndsWith("not on your list.", StringComparison.Ordinal), told);
+        Assert.True(told.Contains(extra, StringComparison.OrdinalIgnoreCase) && told.EndsWith("not on your list.", StringComparison.Ordinal), told);
         Assert.False(m_game.IsShown(LevelWindowsScreen.ListenButtonName));
         if (next != null)
             Assert.Equal(next, m_game.TextOf(LevelWindowsScreen.NextLabelName));

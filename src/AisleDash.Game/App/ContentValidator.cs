@@ -13,6 +13,8 @@ public static class ContentValidator
 {
     public static List<string> Check(AisleDashManager manager)
     {
+        // Read now, not at the first receipt, so that a bad sentence is heard of at start-up.
+        ContentLibrary.Current.LoadReceiptSentences(LevelEndWindow.SentenceCatalog);
         var problems = new List<string>(ContentLibrary.Current.Problems);
 
         foreach ((LevelType type, Dictionary<int, LevelSpec> levels) in manager.Levels)

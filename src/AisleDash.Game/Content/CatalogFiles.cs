@@ -30,6 +30,28 @@ internal static class CatalogFiles
                 Prefab = dressed(library.newTemplate(e.Id, e.Prefab), library.Dressers?.SpecialObject),
             }).ToArray());
 
+    /// <summary>The receipt's sentences: one object of sentences, plurals and code names; its bad templates are reported by key.</summary>
+    public static ReceiptSentenceCatalog? LoadReceiptSentences(ContentLibrary library, string assetName)
+    {
+        string file = ContentFolder.PathOf(ContentFolders.Catalogs, assetName + ".json");
+        ReceiptSentenceCatalog? catalog = Load(library, assetName, (ReceiptSentencesFile[] files, ReceiptSentenceCatalog c) =>
+        {
+            // A file the reader refused has been reported already.
+            if (files.Length == 0)
+                return;
+            if (files.Length != 1)
+            {
+                library.problem(file, "expected one object of Sentences, Plurals and Codes");
+                return;
+            }
+            c.m_sentences = files[0].Sentences ?? [];
+            c.Plurals = files[0].Plurals ?? new(StringComparer.Ordinal);
+            c.Codes = files[0].Codes ?? new(StringComparer.Ordinal);
+        });
+        catalog?.Initialize((key, message) => library.problem(file, key, message));
+        return catalog;
+    }
+
     private static GameObject dressed(GameObject template, Action<GameObject>? dress)
     {
         dress?.Invoke(template);
@@ -74,6 +96,12 @@ internal static class CatalogFiles
     {
         public string Id = "";
         public TemplateModelFile? Prefab;
+    }
+    private sealed class ReceiptSentencesFile
+    {
+        public ReceiptSentenceCatalog.Sentence[]? Sentences;
+        public Dictionary<string, string>? Plurals;
+        public Dictionary<string, string>? Codes;
     }
 #pragma warning restore CS0649
 }

@@ -123,6 +123,15 @@ public sealed class ContentLibrary
 
     public PrefabCatalog? LoadPrefabCatalog(string assetName) => catalog(assetName, name => CatalogFiles.LoadPrefabs(this, name));
 
+    /// <summary>The receipt's sentences; null (with a warning) when the file is not there.</summary>
+    public ReceiptSentenceCatalog? LoadReceiptSentences(string assetName) => catalog(assetName, name =>
+    {
+        ReceiptSentenceCatalog? sentences = CatalogFiles.LoadReceiptSentences(this, name);
+        if (sentences == null)
+            problem(ContentFolder.PathOf(ContentFolders.Catalogs, name + ".json"), "the file is missing; the receipt explains nothing");
+        return sentences;
+    });
+
     private T? catalog<T>(string assetName, Func<string, T?> load) where T : ContentAsset
     {
         if (!m_catalogs.TryGetValue(assetName, out ContentAsset? asset))

@@ -16,9 +16,16 @@ namespace AisleDash.Game.Level;
 /// </summary>
 internal sealed class LevelEndWindow
 {
+    /// <summary>The catalog of the receipt's sentences, in folder "Catalogs".</summary>
+    public const string SentenceCatalog = "ReceiptSentences";
+
     private readonly Level_UI m_ui;
+    private IReadOnlyList<string> m_explanation = [];
 
     public LevelEndWindow(Level_UI ui) => m_ui = ui;
+
+    /// <summary>The sentences under the receipt: what went wrong, or what went right.</summary>
+    public IReadOnlyList<string> Explanation => m_explanation;
 
     /// <summary>
     /// Off, with nothing printed yet; the receipt's list follows the tally the level is scored on (each
@@ -70,8 +77,48 @@ internal sealed class LevelEndWindow
                 card.GameObject.SetActive(card.InList && card.Quantity > 0);
 
         showStarsAndNext(player, level, lesson);
+        explain(player, level, device, lesson);
         m_ui.StartSequence(r_printReceipt());
         m_ui.m_EndWindow?.TurnOn();
+    }
+
+    /// <summary>
+    /// The sentences under the receipt, from how the basket was judged and how it was paid. A lesson gets none: it
+    /// may ask for only part of its list, so a line it never brought is not forgotten.
+    /// </summary>
+    private void explain(LevelPlayer player, LevelData level, PaymentDevice? device, bool lesson)
+    {
+        m_explanation = [];
+        if (!lesson && player.Judged is { } judged && ContentLibrary.Current.LoadReceiptSentences(SentenceCatalog) is { } catalog)
+        {
+            AisleDashManager? manager = AisleDashManager.Instance;
+            var facts = new ReceiptExplainer.Facts(level.List, judged, player.Over)
+            {
+                Weighed = judged.Lines.Select(l => l.Name).Where(n => manager?.GetStoreItem(n)?.ByWeight ?? false).ToHashSet(),
+                PaidInCash = device is CashRegister cash ? new ReceiptExplainer.Cash(player.TotalPrice, cash.Paid, cash.Score) : null,
+                PaidByCard = device is CardReader card ? new ReceiptExplainer.Card(Math.Max(0, card.Attempts - 1), card.CardMode == CardReader.Mode.Credit) : null,
+                // The level's budget is not counted against the trip yet.
+                OverBudget = null,
+            };
+            m_explanation = ReceiptExplainer.Explain(facts, catalog);
+        }
+        bool shown = m_explanation.Count > 0;
+        // A mark before each sentence shows where one ends and the next begins when they wrap.
+        Level_UI.setText(m_ui.m_End_ExplanationText, string.Join("\n", m_explanation.Select(s => "• " + s)));
+        m_ui.m_End_Explanation?.SetActive(shown);
+        // They fade in with the buttons once the receipt has printed; the paper makes their room from the start.
+        if (m_ui.m_End_Explanation?.GetComponent<CanvasGroup>() is { } group)
+            group.Alpha = 0f;
+        m_ui.m_End_ListenButton?.SetActive(shown && (AisleDashManager.Instance?.VoiceAvailable ?? false));
+        if (m_ui.m_End_Receipt?.GameObject.GetComponent<LayoutElement>() is { } paper)
+            paper.PreferredHeight = paper.MinHeight = shown ? LevelWindowsScreen.ReceiptHeightExplained : LevelWindowsScreen.ReceiptHeight;
+    }
+
+    /// <summary>Reads the sentences aloud with the voice-over, one after the other.</summary>
+    public void SpeakExplanation()
+    {
+        if (m_explanation.Count > 0)
+            AisleDashManager.Instance?.PlayVoiceOver(string.Join(" ", m_explanation), m_ui);
     }
 
     /// <summary>The cashier (a cashier lane's is Bob, else the checkout's kind), the date and the time.</summary>
@@ -146,6 +193,10 @@ internal sealed class LevelEndWindow
             m_ui.setCanvasGroupAlpha(header, 1f, Level_UI.EndFadeSeconds);
         if (m_ui.m_End_MenuButtons != null)
             m_ui.setCanvasGroupAlpha(m_ui.m_End_MenuButtons, 1f, Level_UI.EndFadeSeconds);
+        if (m_explanation.Count > 0 && m_ui.m_End_Explanation?.GetComponent<CanvasGroup>() is { } told)
+            m_ui.setCanvasGroupAlpha(told, 1f, Level_UI.EndFadeSeconds);
+        if (m_ui.AutoVoiceOver)
+            SpeakExplanation();
     }
 
     /// <summary>

@@ -16,6 +16,9 @@ public partial class LevelPlayer
     /// <summary>Seconds a failed daily level gains for the next try.</summary>
     public const int DailyRetryBonus = 30;
 
+    /// <summary>How the basket was judged, once the attempt has ended: the receipt explains it.</summary>
+    public Scoring.Result? Judged { get; private set; }
+
     public virtual void EndLevel()
     {
         // One attempt scores once: a second call would count a practice twice.
@@ -25,6 +28,7 @@ public partial class LevelPlayer
         closeAttempt();
         PaymentDevice? device = choosePaymentDevice(out LevelSpec.PaymentType selected);
         Scoring.Result result = scoreBasket(level, device);
+        Judged = result;
         if (result.Success && level.Payment != LevelSpec.PaymentType.None && device == null)
             Debug.LogWarning("No payment device of type " + selected + " in the scene; the payment is not scored");
         recordScore(result);

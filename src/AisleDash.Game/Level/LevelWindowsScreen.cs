@@ -56,6 +56,9 @@ public sealed class LevelWindowsScreen : UiScreen
     public const string LessonScoreName = "LessonScore";
     public const string LessonEndName = "LessonEnd";
     public const string TimeoutMarkerName = "Timeout";
+    public const string ExplanationName = "Explanation";
+    public const string ExplanationTextName = "ExplanationText";
+    public const string ListenButtonName = "EndListen";
     public const string EndButtonsName = "EndButtons";
     public const string EndRestartButtonName = "EndRestartButton";
     public const string NextButtonName = "NextButton";
@@ -65,10 +68,17 @@ public sealed class LevelWindowsScreen : UiScreen
 
 
     /// <summary>The receipt paper: its heading above the lines, and the whole height the lines print into.</summary>
-    private const float ReceiptHeight = 1160;
+    public const float ReceiptHeight = 1160;
     private const float ReceiptHeadHeight = -Level_UI.ReceiptPrintTo;
     private const float StartListHeight = 4 * Theme.Size.ListRowHeight + 4 * Theme.Spacing.S;
     private const float StarSize = 150;
+
+    /// <summary>
+    /// The sentences under the receipt: room for five lines of body text, which shrink to fit when there are more.
+    /// The paper gives up that room (and the gap above it) while they show.
+    /// </summary>
+    public const float ExplanationHeight = 5 * Theme.Type.Body * 1.3f;
+    public const float ReceiptHeightExplained = ReceiptHeight - ExplanationHeight - Theme.Spacing.M;
 
     /// <summary>How a store is played, said once to a player who has not finished a level yet.</summary>
     public const string FirstTripControls = "Drive with the arrow keys or the stick.\nTap an item to put it in your cart.";
@@ -128,6 +138,10 @@ public sealed class LevelWindowsScreen : UiScreen
                     .Fill(0, 0, ReceiptHeadHeight, 0)
                     .Add<ItemListManager>()
                     .With(receiptFooter())),
+            Ui.Stack(ExplanationName).Row(Theme.Spacing.M, null, TextAnchor.UpperLeft).Prefer(height: ExplanationHeight).Add<CanvasGroup>().Hidden().With(
+                Ui.Label(ExplanationTextName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.UpperLeft).Prefer(height: ExplanationHeight).Flex(),
+                Ui.Button(ListenButtonName, "Listen", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight)
+                    .Prefer(flexibleWidth: 0).Hidden()),
             Ui.Stack(EndButtonsName).Row(Theme.Spacing.M).Prefer(height: Theme.Size.ButtonHeight).Add<CanvasGroup>().Hidden().With(
                 Ui.Button(EndRestartButtonName, "Again", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth),
                 nextButton(),
@@ -228,6 +242,13 @@ public sealed class LevelWindowsScreen : UiScreen
         ui.m_End_GameOver = [e.Object(TimeoutMarkerName)];
         ui.m_End_PaymentRows = [e.Object("TotalRow"), e.Object("MethodRow"), e.Object("PaidRow"), e.Object("ChangeRow")];
         ui.m_End_Lesson = e.Object(LessonName);
+        ui.m_End_Receipt = e.Get<RectTransform>(ReceiptName);
+        ui.m_End_Explanation = e.Object(ExplanationName);
+        ui.m_End_ExplanationText = e.Get<Text>(ExplanationTextName);
+        // Many sentences shrink to fit their room rather than run under the buttons.
+        ui.m_End_ExplanationText.BestFit = true;
+        ui.m_End_ExplanationText.MinFontSize = Theme.Type.Small;
+        ui.m_End_ListenButton = e.Object(ListenButtonName);
 
 
 
@@ -245,6 +266,7 @@ public sealed class LevelWindowsScreen : UiScreen
         e.Get<Button>(EndRestartButtonName).OnClick.AddListener(ui.RestartClick);
         e.Get<Button>(NextButtonName).OnClick.AddListener(ui.NextLevelClick);
         e.Get<Button>(EndMenuButtonName).OnClick.AddListener(ui.ExitClick);
+        e.Get<Button>(ListenButtonName).OnClick.AddListener(ui.ListenClick);
     }
 
     /// <summary>Hands a lesson's labels to its learn manager: its description under the start window's title, its score and last words on the receipt.</summary>

@@ -71,6 +71,14 @@ public partial class Level_UI : Component
     /// <summary>The receipt's lesson part (its score and last words), shown in the stars' place for a lesson.</summary>
     public GameObject? m_End_Lesson;
 
+    /// <summary>The receipt paper, which gives room to the sentences under it.</summary>
+    public RectTransform? m_End_Receipt;
+
+    /// <summary>The sentences that say what went wrong (or right), with the button that reads them aloud.</summary>
+    public GameObject? m_End_Explanation;
+    public Text? m_End_ExplanationText;
+    public GameObject? m_End_ListenButton;
+
     /// <summary>Receipt markers, each named after a game-over reason.</summary>
     public GameObject[] m_End_GameOver = [];
 
@@ -216,6 +224,9 @@ public partial class Level_UI : Component
     /// <summary>On: the receipt is written and printed, then the window opens. Off: the window is turned off.</summary>
     public void ShowEndWindow(bool value) => m_endScreen.Show(value);
 
+    /// <summary>The sentences under the receipt, as shown and spoken.</summary>
+    public IReadOnlyList<string> Explanation => m_endScreen.Explanation;
+
     public void ShowGameOverWindow(string reason) => m_gameOverScreen.Show(reason);
 
     /// <summary>
@@ -276,6 +287,9 @@ public partial class Level_UI : Component
     public void ExitClick() { OnExitClick.Invoke(); UIManager.Instance?.PlayBack(); }
     public void NextLevelClick() { OnNextLevelClick.Invoke(); UIManager.Instance?.PlayClick(); }
     public void RejectClick() { OnRejectClick.Invoke(); UIManager.Instance?.PlayClick(); }
+
+    /// <summary>Reads the receipt's sentences aloud.</summary>
+    public void ListenClick() => m_endScreen.SpeakExplanation();
 
     protected override void OnDestroy() => UIManager.Instance?.EraseFXAudioSource(m_audio);
 

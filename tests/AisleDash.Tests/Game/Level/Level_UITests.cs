@@ -189,6 +189,10 @@ public sealed class Level_UITests : IDisposable
         Assert.False(m_game.IsShown(LevelWindowsScreen.FailHeaderName));
         Assert.Equal([true, true, false], new[] { "Star1", "Star2", "Star3" }.Select(s => m_game.Find(s).Transform.Find("Lit")!.GameObject.ActiveSelf));
         Assert.Equal(next != null, m_game.IsShown(LevelWindowsScreen.NextButtonName));
+        // The one mistake in words under the receipt; with no voice to read it, no Listen button.
+        string told = Assert.Single(ui.Explanation);
+        Assert.True(told.Contains(extra, StringComparison.OrdinalIgnoreCase) && told.EndsWith("not on your list.", StringComparison.Ordinal), told);
+        Assert.False(m_game.IsShown(LevelWindowsScreen.ListenButtonName));
         if (next != null)
             Assert.Equal(next, m_game.TextOf(LevelWindowsScreen.NextLabelName));
 

@@ -61,14 +61,14 @@ public static class ChangeCount
 
     /// <summary>
     /// The three amounts offered for <paramref name="change"/> (above zero): the right one, one a dollar more and one
-    /// a dime less (a dime more when there is no dime to take off): never negative, never two alike. Where the right
+    /// a dime less (a dime more when that would leave nothing): never negative, never two alike. Where the right
     /// one stands depends on the amount, so it is not always in the same place.
     /// </summary>
     public static float[] Choices(float change)
     {
         int right = Money.Cents(change);
         int dollarOff = right + 100;
-        int coinOff = right >= 10 ? right - 10 : right + 10;
+        int coinOff = right > 10 ? right - 10 : right + 10;
         int[] wrong = [dollarOff, coinOff];
         int at = right % 3;
         var result = new float[3];

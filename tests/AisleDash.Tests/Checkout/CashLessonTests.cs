@@ -150,6 +150,7 @@ public sealed class CashLessonTests
     [Theory]
     [InlineData(0.93f)]
     [InlineData(0.05f)]
+    [InlineData(0.10f)]
     [InlineData(0.01f)]
     [InlineData(1f)]
     [InlineData(13.63f)]

@@ -97,7 +97,8 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
     public void Each_learn_card_shows_the_picture_of_its_lesson()
     {
         var (_, image) = m_shots.Require(m_shots.Learn);
-        for (int card = 0; card < MenuScreen.LearnCardCount; card++)
+        // The cards the first screen of the list shows.
+        for (int card = 0; card < 6; card++)
         {
             double top = (163 + 122 * card) / 960.0;
             var region = Pixels.Region(image, 0.16, top, 0.28, top + 0.07).ToList();

@@ -206,6 +206,8 @@ public sealed class AutoPlayer : IInputSource
         {
             mark.Add(BotHands.TextOf(CashRegisterScreen.AmountTextName));
             mark.Add(BotHands.IsShown(CashRegisterScreen.TakeChangeButtonName));
+            mark.Add(BotHands.TextOf(CashRegisterScreen.ChangeQuestionTextName));
+            mark.Add(BotHands.TextOf(CashRegisterScreen.ChangeCountTextName));
             mark.Add(BotHands.TextOf(CardReaderScreen.InstructionsTextName));
             mark.Add(BotHands.TextOf(CardReaderScreen.MessageTextName));
             mark.Add(BotHands.TextOf(CardReaderScreen.InputTextName));

@@ -36,6 +36,12 @@ internal sealed class CashStage
             hands.ClickElement(CashRegisterScreen.TakeChangeButtonName, rest: 0.5f);
             return;
         }
+        if (BotHands.IsShown(CashRegisterScreen.ChangeQuestionName))
+        {
+            m_bot.Waiting = "the change to be counted";
+            pickChange();
+            return;
+        }
         string? amount = BotHands.TextOf(CashRegisterScreen.AmountTextName);
         if (amount is null || !amount.StartsWith('$') || !float.TryParse(amount.AsSpan(1), NumberStyles.Float, CultureInfo.InvariantCulture, out float due))
         {
@@ -74,6 +80,26 @@ internal sealed class CashStage
         hands.ClickElement(CashRegisterScreen.PayButtonName, rest: 1f);
     }
 
+    /// <summary>Picks, among the change amounts offered, the one the bills laid make: what they come to less the amount due.</summary>
+    private void pickChange()
+    {
+        if (m_planDue < 0f)
+            return;
+        int paid = 0;
+        foreach (Bill bill in m_chosen) paid += faceValue(bill);
+        string expected = "$" + Money.F2((paid * 100 - Money.Cents(m_planDue)) / 100f);
+        for (int i = 0; i < CashRegisterScreen.ChangeChoiceCount; i++)
+        {
+            string name = CashRegisterScreen.ChangeChoiceName(i);
+            if (GameObject.Find(name) is { } choice && choice.GetComponent<Button>() is { Interactable: true }
+                && choice.Transform.Find("Label")?.GameObject.GetComponent<Text>()?.PlainText == expected)
+            {
+                m_bot.Hands.ClickElement(name, rest: 0.5f);
+                return;
+            }
+        }
+    }
+
     /// <summary>The wallet's bills, wherever they lie now (hand or counter), as the window shows them.</summary>
     private void readWallet(CashRegister register)
     {
@@ -104,37 +130,11 @@ internal sealed class CashStage
 
     /// <summary>
     /// The indices of the bills whose sum covers <paramref name="dueCents"/> with the least over it, the fewest
-    /// bills among equal sums (the first such choice in index order); null when even all of them fall short. A
-    /// wallet holds at most ten bills, so every choice is tried.
+    /// bills among equal sums (the first such choice in index order); null when even all of them fall short.
+    /// Bills are whole dollars, so that is the choice that makes the next dollar up.
     /// </summary>
-    internal static List<int>? ChooseBills(IReadOnlyList<int> dollars, int dueCents)
-    {
-        int n = dollars.Count;
-        int bestMask = -1, bestSum = int.MaxValue, bestCount = int.MaxValue;
-        for (int mask = 1; mask < 1 << n; mask++)
-        {
-            int sum = 0, count = 0;
-            for (int i = 0; i < n; i++)
-            {
-                if ((mask & (1 << i)) == 0)
-                    continue;
-                sum += dollars[i];
-                count++;
-            }
-            if (sum * 100L < dueCents || sum > bestSum || (sum == bestSum && count >= bestCount))
-                continue;
-            bestMask = mask;
-            bestSum = sum;
-            bestCount = count;
-        }
-        if (bestMask < 0)
-            return null;
-        var picked = new List<int>();
-        for (int i = 0; i < n; i++)
-            if ((bestMask & (1 << i)) != 0)
-                picked.Add(i);
-        return picked;
-    }
+    internal static List<int>? ChooseBills(IReadOnlyList<int> dollars, int dueCents) =>
+        NextDollarUp.BillsForCents(dollars, dueCents)?.ToList();
 
     /// <summary>The dollars printed on a bill ("$20"); 0 for anything else.</summary>
     private static int faceValue(Bill bill)

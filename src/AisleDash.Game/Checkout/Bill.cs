@@ -16,6 +16,9 @@ public class Bill : Component
     /// <summary>Shown while the bill is in the hand.</summary>
     public GameObject? m_Highlight;
 
+    /// <summary>Shown while the cash help points at this bill.</summary>
+    public GameObject? m_Lit;
+
     public List<Text> m_Texts = new();
     public Button? m_Button;
     public RectTransform? m_Rect;
@@ -54,10 +57,18 @@ public class Bill : Component
 
     public void Highlight(bool value) => m_Highlight?.SetActive(value);
 
+    /// <summary>Marks (or unmarks) the bill as one the cash help says to pay with.</summary>
+    public void Light(bool value) => m_Lit?.SetActive(value);
+
+    public bool Lit => m_Lit != null && m_Lit.ActiveSelf;
+
     private void collect()
     {
         m_Texts.Clear();
-        m_Texts.AddRange(GameObject.GetComponentsInChildren<Text>(includeInactive: true));
+        // Not the help's mark, which keeps its tick.
+        foreach (Text text in GameObject.GetComponentsInChildren<Text>(includeInactive: true))
+            if (m_Lit == null || !text.Transform.IsChildOf(m_Lit.Transform))
+                m_Texts.Add(text);
         m_Button = GameObject.GetComponent<Button>();
         m_Rect = GameObject.GetComponent<RectTransform>();
     }

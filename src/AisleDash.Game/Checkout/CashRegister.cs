@@ -7,6 +7,7 @@ using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
+using AisleDash.Game.App;
 using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Checkout;
@@ -34,6 +35,12 @@ public class CashRegister : PaymentDevice
     public const float RefusalSeconds = 2f;
     public const float StepSeconds = 1.5f;
 
+    /// <summary>How long each piece of a change counted out slowly takes.</summary>
+    public const float CountSeconds = 0.8f;
+
+    /// <summary>What is left of the payment's score after a wrong change picked on a level that scores it.</summary>
+    public const float WrongChangeFactor = 0.5f;
+
     public Text? m_Text_Amount;
     public Button? m_PayButton;
     public Button? m_CloseButton;
@@ -48,6 +55,22 @@ public class CashRegister : PaymentDevice
     public GameObject? m_ChangePanel;
     public AudioClip? m_IncorrectClip;
     public AudioClip? m_CashClip;
+
+    /// <summary>The next-dollar-up line and its "Show me" button.</summary>
+    public GameObject? m_CashHelp;
+    public Text? m_Text_CashHelp;
+
+    /// <summary>The change question: its text, the three amounts, and the praise or the count under them.</summary>
+    public GameObject? m_ChangeQuestion;
+    public Text? m_Text_ChangeQuestion;
+    public Text? m_Text_ChangeCount;
+    public Button[] m_ChangeChoices = [];
+    public Button? m_TakeChangeButton;
+
+    /// <summary>The level's cash lessons; taken from its authored definition when the register first starts, when it has one.</summary>
+    public bool CashHelp;
+    public bool CountChange;
+    public bool CountChangeScored;
 
     protected bool m_started;
     protected Sequence? m_cashRegisterRoutine;
@@ -66,9 +89,33 @@ public class CashRegister : PaymentDevice
     protected readonly List<float> m_changeList = new();
     protected bool m_changeShown;
 
+    /// <summary>The wallet's bills in the order dealt.</summary>
+    protected readonly List<Bill> m_wallet = new();
+
+    protected float[] m_changeChoices = [];
+    protected int m_pickedChange = -1;
+
+    /// <summary>Whether the change picked was right; null until one is picked (or when none was asked for).</summary>
+    protected bool? m_changeRight;
+
+    /// <summary>The change is being counted out slowly: taking it waits for the count.</summary>
+    protected bool m_counting;
+
     /// <summary>Raised when the change has been laid out.</summary>
     [ForContent]
     public GameEvent OnChange = new();
+
+    /// <summary>Raised when the cash help lights the bills that make the next dollar up.</summary>
+    [ForContent]
+    public GameEvent OnShowMe = new();
+
+    /// <summary>Raised when the player is asked which change they expect.</summary>
+    [ForContent]
+    public GameEvent OnChangeAsked = new();
+
+    /// <summary>Raised when a change amount has been picked (right or wrong).</summary>
+    [ForContent]
+    public GameEvent OnChangePicked = new();
 
     public int TotalAmount => m_totalAmount;
     public IReadOnlyList<int> Bills => m_bills;
@@ -78,6 +125,14 @@ public class CashRegister : PaymentDevice
 
     /// <summary>The change has been laid out and waits to be taken.</summary>
     public bool ChangeShown => m_changeShown;
+
+    /// <summary>The amounts offered for the change, in the order shown; empty until asked.</summary>
+    public IReadOnlyList<float> ChangeChoices => m_changeChoices;
+
+    public bool? ChangeRight => m_changeRight;
+
+    /// <summary>The bills the cash help has lit.</summary>
+    public IEnumerable<Bill> LitBills => m_wallet.Where(b => b.Lit);
 
     // Registered from the start, so that the register follows the mute switch whenever it is opened.
     protected override void Start() => registerAudio();
@@ -100,6 +155,12 @@ public class CashRegister : PaymentDevice
         if (!m_started)
         {
             m_started = true;
+            if (levelPlayer?.Authored is { } authored)
+            {
+                CashHelp = authored.CashHelp;
+                CountChange = authored.CountChange;
+                CountChangeScored = authored.CountChangeScored;
+            }
             generateBills(levelPlayer?.Level?.Bills ?? []);
             StopSequence(m_cashRegisterRoutine);
             m_cashRegisterRoutine = StartSequence(r_cashRegisterSequence());
@@ -108,7 +169,41 @@ public class CashRegister : PaymentDevice
         m_NotEnoughPanel?.SetActive(false);
         m_TooMuchPanel?.SetActive(false);
         m_ChangePanel?.SetActive(false);
+        m_ChangeQuestion?.SetActive(false);
+        showHelp(!m_correctInput);
         if (m_PayButton) m_PayButton!.Interactable = false;
+    }
+
+    private void showHelp(bool value)
+    {
+        m_CashHelp?.SetActive(CashHelp && value);
+        if (CashHelp && value && m_Text_CashHelp) m_Text_CashHelp!.Value = NextDollarUp.Line(m_amountToPay);
+    }
+
+    /// <summary>
+    /// The "Show me" button: lights the wallet's bills that make the next dollar up, or says plainly that the
+    /// wallet cannot make it.
+    /// </summary>
+    public void ShowMe()
+    {
+        if (!CashHelp || m_correctInput)
+            return;
+        foreach (Bill bill in m_wallet) bill.Light(false);
+        int[]? picked = NextDollarUp.Bills(m_wallet.Select(b => b.Value).ToArray(), m_amountToPay);
+        if (picked is null)
+        {
+            if (m_Text_CashHelp) m_Text_CashHelp!.Value = "Your wallet cannot make $" + Money.F2(NextDollarUp.Amount(m_amountToPay)) + ".";
+            return;
+        }
+        foreach (int i in picked) m_wallet[i].Light(true);
+        OnShowMe.Invoke();
+    }
+
+    /// <summary>One of the change amounts is picked (by its place, 0 to 2).</summary>
+    public void PickChange(int choice)
+    {
+        if (m_pickedChange < 0 && choice >= 0 && choice < m_changeChoices.Length)
+            m_pickedChange = choice;
     }
 
     public void OnBillClick(Bill bill)
@@ -159,6 +254,7 @@ public class CashRegister : PaymentDevice
                 // Named so a player's script and the tests can point at one bill: "Wallet20_0", "Wallet1_1".
                 bill.GameObject.Name = "Wallet" + value.ToString(CultureInfo.InvariantCulture) + "_" +
                                        m_bills.Count(v => v == value).ToString(CultureInfo.InvariantCulture);
+                m_wallet.Add(bill);
                 addToHand(bill);
                 m_bills.Add(value);
             }
@@ -396,6 +492,8 @@ public class CashRegister : PaymentDevice
 
         if (m_PayButton) m_PayButton!.Interactable = false;
         m_CloseButton?.GameObject.SetActive(false);
+        showHelp(false);
+        foreach (Bill bill in m_wallet) bill.Light(false);
         levelPlayer?.PauseTimer();
         // The wallet is put away: its bills take no more clicks.
         foreach (Bill bill in m_inHand) if (bill.Button) bill.Button!.Interactable = false;
@@ -410,9 +508,20 @@ public class CashRegister : PaymentDevice
         // Cleared before the change shows: the player may take it before it is announced.
         m_grabChange = false;
         float change = MathF.Abs(m_amountToPay - m_totalAmount);
+        bool countSlowly = false;
+        if (CountChange && Money.Cents(change) > 0)
+        {
+            yield return askChange(change);
+            countSlowly = m_changeRight == false;
+            if (countSlowly && CountChangeScored)
+                m_score *= WrongChangeFactor;
+        }
         setAmount("CHANGE $" + Money.F2(change));
-        ShowChange(change);
+        m_counting = countSlowly;
+        StartSequence(r_change(change, countSlowly));
         yield return new WaitForSeconds(StepSeconds);
+        while (m_counting)
+            yield return null;
 
         OnChange.Invoke();
         while (!m_grabChange)
@@ -449,7 +558,57 @@ public class CashRegister : PaymentDevice
         if (bill.Button && !m_correctInput) bill.Button!.Interactable = true;
     }
 
-    protected IEnumerator r_change(float changeAmount)
+    /// <summary>
+    /// Asks which change the player expects, from the right amount and two near ones, and waits for the pick: a
+    /// right one is praised, a wrong one leaves the change to be counted out slowly.
+    /// </summary>
+    private IEnumerator askChange(float change)
+    {
+        m_changeChoices = ChangeCount.Choices(change);
+        m_pickedChange = -1;
+        m_changeRight = null;
+        for (int i = 0; i < m_ChangeChoices.Length && i < m_changeChoices.Length; i++)
+        {
+            setChoice(i, "$" + Money.F2(m_changeChoices[i]));
+            m_ChangeChoices[i].Interactable = true;
+        }
+        string question = "You owe $" + Money.F2(m_amountToPay) + " and gave $" + Money.F2(m_totalAmount) + ".\nHow much change do you get?";
+        if (m_Text_ChangeQuestion) m_Text_ChangeQuestion!.Value = question;
+        if (m_Text_ChangeCount) m_Text_ChangeCount!.Value = "";
+        m_ChangeQuestion?.SetActive(true);
+        OnChangeAsked.Invoke();
+        while (m_pickedChange < 0)
+            yield return null;
+
+        foreach (Button choice in m_ChangeChoices) choice.Interactable = false;
+        int right = Array.FindIndex(m_changeChoices, c => Money.Cents(c) == Money.Cents(change));
+        m_changeRight = m_pickedChange == right;
+        // The right amount gets a tick and a wrong pick a cross, so neither is told by colour alone.
+        setChoice(right, "✓ $" + Money.F2(m_changeChoices[right]));
+        if (m_changeRight == false)
+            setChoice(m_pickedChange, "✕ $" + Money.F2(m_changeChoices[m_pickedChange]));
+        string said = m_changeRight == true
+            ? "Yes! $" + Money.F2(change) + " is right."
+            : "Not quite. Your change is $" + Money.F2(change) + ". Let's count it.";
+        if (m_Text_ChangeQuestion) m_Text_ChangeQuestion!.Value = said;
+        AisleDashManager.Instance?.PlayVoiceOver(said, this);
+        OnChangePicked.Invoke();
+        yield return new WaitForSeconds(StepSeconds);
+    }
+
+    private void setChoice(int i, string text)
+    {
+        if (i >= 0 && i < m_ChangeChoices.Length && m_ChangeChoices[i].GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+            label.Value = text;
+    }
+
+    protected IEnumerator r_change(float changeAmount) => r_change(changeAmount, slowly: false);
+
+    /// <summary>
+    /// Lays out the change; <paramref name="slowly"/> shows it piece by piece instead, saying the count as each one
+    /// comes ("a quarter: 25", "50", …) and writing it under the question, before the change can be taken.
+    /// </summary>
+    protected IEnumerator r_change(float changeAmount, bool slowly)
     {
         m_changeList.Clear();
         m_changeShown = false;
@@ -480,16 +639,45 @@ public class CashRegister : PaymentDevice
                 layPile(slot);
         m_ChangePanel?.SetActive(true);
         play(m_ChangePanel, CashRegisterMotions.ChangeShow);
+        if (slowly)
+            yield return countOut(changeAmount);
+        m_counting = false;
         m_changeShown = true;
         while (!m_grabChange)
             yield return null;
         m_changeShown = false;
+        m_ChangeQuestion?.SetActive(false);
         if (play(m_ChangePanel, CashRegisterMotions.ChangeWithdraw) is { } withdraw)
         {
             while (withdraw.IsPlaying)
                 yield return null;
         }
         m_ChangePanel?.SetActive(false);
+    }
+
+    /// <summary>The change's pieces shown one at a time, each with its count said and written.</summary>
+    private IEnumerator countOut(float changeAmount)
+    {
+        var pieces = new List<Bill>();
+        if (m_ChangePanel?.Transform.Find("Change") is { } slots)
+            foreach (Transform slot in slots.Children)
+                foreach (Transform piece in slot.Children)
+                    if (piece.GameObject.GetComponent<Bill>() is { } b)
+                        pieces.Add(b);
+        // Laid largest first, as counted.
+        pieces.Sort((a, b) => b.FloatValue.CompareTo(a.FloatValue));
+        foreach (Bill piece in pieces) piece.GameObject.SetActive(false);
+        Button? take = m_TakeChangeButton;
+        if (take) take!.Interactable = false;
+        List<ChangeCount.Step> steps = ChangeCount.Steps(changeAmount);
+        for (int i = 0; i < steps.Count; i++)
+        {
+            if (i < pieces.Count) pieces[i].GameObject.SetActive(true);
+            if (m_Text_ChangeCount) m_Text_ChangeCount!.Value = steps[i].SoFar;
+            AisleDashManager.Instance?.PlayVoiceOver(steps[i].Said, this);
+            yield return new WaitForSeconds(CountSeconds);
+        }
+        if (take) take!.Interactable = true;
     }
 
     /// <summary>

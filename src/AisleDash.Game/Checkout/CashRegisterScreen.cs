@@ -29,9 +29,22 @@ public sealed class CashRegisterScreen : UiScreen
     public const string BigCoinTemplateName = "Quarter";
     public const string SmallCoinTemplateName = "SmallCoin";
     public const string PennyTemplateName = "Penny";
+    public const string CashHelpName = "CashHelp";
+    public const string CashHelpTextName = "CashHelpText";
+    public const string ShowMeButtonName = "ShowMeButton";
+    public const string ChangeQuestionName = "ChangeQuestion";
+    public const string ChangeQuestionTextName = "ChangeQuestionText";
+    public const string ChangeCountTextName = "ChangeCountText";
+
+    /// <summary>The three amounts the player picks their change from.</summary>
+    public const int ChangeChoiceCount = 3;
+
+    public static string ChangeChoiceName(int i) => "ChangeChoice" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
     /// <summary>Children every piece template has (so not unique in the screen).</summary>
     internal const string HighlightName = "Highlight";
     internal const string FaceLabelName = "Value";
+    /// <summary>The mark of a bill the help lights: a thick dark frame and a tick in its corner.</summary>
+    internal const string LitName = "Lit";
 
     public const int ChangeSlots = 8;
 
@@ -47,6 +60,11 @@ public sealed class CashRegisterScreen : UiScreen
     private const float AreaHeight = 3 * (MoneyLook.BillHeight + Theme.Spacing.S) + 2 * Theme.Spacing.S + 2 * Theme.Spacing.M + Theme.Spacing.L;
     private const float AreaWidth = Columns * (MoneyLook.BillWidth + Theme.Spacing.S) + (Columns - 1) * Theme.Spacing.S + 2 * Theme.Spacing.M;
     private const float ChangeHeight = 2 * (MoneyLook.BillHeight + Theme.Spacing.S) + Theme.Spacing.S + 3 * Theme.Spacing.M + Theme.Size.ButtonHeight + Theme.Spacing.L;
+    /// <summary>The help line sits just under the wallet, above where a refusal shows.</summary>
+    private const float HelpTop = HandTop + AreaHeight + Theme.Spacing.S;
+    private const float QuestionTitleHeight = 2 * Theme.Type.Body + 2 * Theme.Spacing.S;
+    private const float ChoiceWidth = (AreaWidth - 2 * Theme.Spacing.M - (ChangeChoiceCount - 1) * Theme.Spacing.M) / ChangeChoiceCount;
+    private const float CountTop = Theme.Spacing.M + QuestionTitleHeight + Theme.Spacing.M + Theme.Size.ButtonHeight + Theme.Spacing.M;
     private static readonly Color s_counter = Color.FromBytes(0xC9, 0xA4, 0x7C);
     private static readonly Color s_wallet = Color.FromBytes(0x6B, 0x4A, 0x34);
 
@@ -70,6 +88,8 @@ public sealed class CashRegisterScreen : UiScreen
                     .Configure<Text>(t => t.RaycastTarget = false),
                 Ui.Button(PayButtonName, "PAY")
                     .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.XL)),
+                cashHelp(),
+                changeQuestion(),
                 refusal(NotEnoughPanelName, "NOT ENOUGH"),
                 refusal(TooMuchPanelName, "TOO MUCH"),
                 // Over the pay button, which has no more use once the change comes.
@@ -86,6 +106,36 @@ public sealed class CashRegisterScreen : UiScreen
                 coin(BigCoinTemplateName, MoneyLook.QuarterSize),
                 coin(SmallCoinTemplateName, MoneyLook.DimeSize),
                 coin(PennyTemplateName, MoneyLook.PennySize)));
+
+    /// <summary>The next dollar up and the button that lights the bills making it; only on a level that offers the help.</summary>
+    private static UiTree cashHelp() =>
+        Ui.Row(CashHelpName, Theme.Spacing.M, Theme.Size.SmallButtonHeight).Size(AreaWidth, Theme.Size.SmallButtonHeight).Hidden()
+            .Pin(TextAnchor.UpperCenter, new Vector2(0, HelpTop)).With(
+                Ui.Label(CashHelpTextName, "$0.00 → pay $0.00", Theme.Type.Heading, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold)
+                    .Flex().Configure<Text>(t => t.RaycastTarget = false),
+                Ui.Button(ShowMeButtonName, "Show me", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth + Theme.Spacing.XL, Theme.Size.SmallButtonHeight));
+
+    /// <summary>
+    /// Over the wallet, which is put away once the bills are accepted: what the change should be, three amounts to
+    /// pick from, and under them the praise or the count of the change.
+    /// </summary>
+    private static UiTree changeQuestion()
+    {
+        var choices = new UiTree[ChangeChoiceCount];
+        for (int i = 0; i < ChangeChoiceCount; i++)
+            choices[i] = Ui.Button(ChangeChoiceName(i), "$0.00", ButtonStyle.Secondary, ChoiceWidth, Theme.Size.ButtonHeight);
+        // As tall as the wallet where it dropped when it was put away, so that none of it shows under the card.
+        return Ui.Card(ChangeQuestionName).Size(AreaWidth, AreaHeight + CashRegisterMotions.HandDrop).Hidden()
+            .Pin(TextAnchor.UpperCenter, new Vector2(0, HandTop)).With(
+                Ui.Label(ChangeQuestionTextName, "How much change do you get?", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold)
+                    .Pin(TextAnchor.UpperCenter, new Vector2(0, Theme.Spacing.M)).Size(AreaWidth - 2 * Theme.Spacing.M, QuestionTitleHeight)
+                    .Configure<Text>(t => t.RaycastTarget = false),
+                Ui.Row("ChangeChoices", Theme.Spacing.M, Theme.Size.ButtonHeight).Size(AreaWidth - 2 * Theme.Spacing.M, Theme.Size.ButtonHeight)
+                    .Pin(TextAnchor.UpperCenter, new Vector2(0, Theme.Spacing.M + QuestionTitleHeight + Theme.Spacing.M)).With(choices),
+                Ui.Label(ChangeCountTextName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.UpperCenter)
+                    .Pin(TextAnchor.UpperCenter, new Vector2(0, CountTop)).Size(AreaWidth - 2 * Theme.Spacing.M, AreaHeight - CountTop - Theme.Spacing.M)
+                    .Configure<Text>(t => t.RaycastTarget = false));
+    }
 
     /// <summary>A coloured area with a caption and ten slots, one for each bill of the largest wallet.</summary>
     private static UiTree area(string name, Color color, string caption) =>
@@ -119,7 +169,8 @@ public sealed class CashRegisterScreen : UiScreen
                     .Configure<Image>(outline(Theme.Colors.TextOnColor.WithAlpha(0.7f), 4)),
                 Ui.Panel("Seal", Theme.Colors.TextOnColor.WithAlpha(0.35f), Theme.Radius.Pill).Size(MoneyLook.BillHeight / 3, MoneyLook.BillHeight / 3).Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.M, 0)),
                 Ui.Label(FaceLabelName, "$1", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill(left: MoneyLook.BillHeight / 3),
-                highlight(Theme.Radius.Small));
+                highlight(Theme.Radius.Small),
+                lit());
 
     private static UiTree coin(string name, float size) =>
         Ui.Panel(name, MoneyLook.CoinColor(25), Theme.Radius.Pill, Theme.Shadows.Raised).Size(size, size).Hidden()
@@ -140,6 +191,16 @@ public sealed class CashRegisterScreen : UiScreen
     private static UiTree highlight(float radius) =>
         Ui.Panel(HighlightName, Theme.Colors.Warning.WithAlpha(0.12f), radius).Fill(-Theme.Spacing.XS, -Theme.Spacing.XS, -Theme.Spacing.XS, -Theme.Spacing.XS)
             .Configure<Image>(outline(Theme.Colors.Warning, 6));
+
+    // A frame in the text colour, thicker than the hand's highlight, and a tick badge on the corner: seen without colour.
+    private static UiTree lit() =>
+        Ui.Panel(LitName, Theme.Colors.Text.WithAlpha(0.15f), Theme.Radius.Small).Fill(-Theme.Spacing.S, -Theme.Spacing.S, -Theme.Spacing.S, -Theme.Spacing.S).Hidden()
+            .Configure<Image>(outline(Theme.Colors.Text, 10)).With(
+                Ui.Panel("Badge", Theme.Colors.Text, Theme.Radius.Pill).Size(Theme.Spacing.XL, Theme.Spacing.XL)
+                    .Pin(TextAnchor.UpperRight, new Vector2(-Theme.Spacing.S, -Theme.Spacing.S))
+                    .Configure<Image>(i => i.RaycastTarget = false).With(
+                        Ui.Label("Tick", "✓", Theme.Type.Caption, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill()
+                            .Configure<Text>(t => t.RaycastTarget = false)));
 
     private static Action<Image> outline(Color color, float width) => i =>
     {

@@ -286,9 +286,20 @@ public sealed class ContentLibrary
         // The store is named by its asset; every level of a store shares the one asset.
         JToken? storeKey = json["Store"];
         json.Remove("Store");
+        // A cash lesson's key with a value other than true or false is left out, not the whole level.
+        foreach (string key in LevelSpec.CashLessonKeys)
+        {
+            if (json[key] is { Type: not JTokenType.Boolean } bad)
+            {
+                problem(file, key, name + ": " + bad.ToString(Formatting.None) + " is not true or false; the level plays without it");
+                json.Remove(key);
+            }
+        }
         if (populate(file, json, new T()) is not T level)
             return null;
         level.AssetName = name;
+        foreach ((string key, string why) in level.DropUnplayableCashLessons())
+            problem(file, key, name + ": " + why);
         if (storeKey is not JValue { Type: JTokenType.String } storeName || string.IsNullOrEmpty((string?)storeName))
         {
             problem(file, "Store", name + " names no store; it was left out");

@@ -64,6 +64,42 @@ public partial class LevelSpec : ContentAsset
     /// </summary>
     public string Skill = "";
 
+    /// <summary>The cash window shows the next dollar up ("$6.07 → pay $7.00") and a "Show me" button that lights the bills that make it.</summary>
+    public bool CashHelp;
+
+    /// <summary>After paying cash the player picks the change they expect from three amounts before taking it.</summary>
+    public bool CountChange;
+
+    /// <summary>The change picked counts in the payment's score (a wrong one halves it); without it the pick is practice.</summary>
+    public bool CountChangeScored;
+
+    /// <summary>The keys above, which a level file may leave out; each takes true or false.</summary>
+    public static readonly string[] CashLessonKeys = [nameof(CashHelp), nameof(CountChange), nameof(CountChangeScored)];
+
+    /// <summary>
+    /// Turns off the cash lessons the level cannot play (it is never paid in cash, or counts a change it never
+    /// asks for) and says which key and why.
+    /// </summary>
+    public List<(string Key, string Why)> DropUnplayableCashLessons()
+    {
+        var problems = new List<(string, string)>();
+        bool cash = Payment is PaymentType.Cash or PaymentType.Either;
+        if (!cash)
+        {
+            string why = "the level is not paid in cash (Payment " + Payment + "); it plays without it";
+            if (CashHelp) problems.Add((nameof(CashHelp), why));
+            if (CountChange) problems.Add((nameof(CountChange), why));
+            if (CountChangeScored) problems.Add((nameof(CountChangeScored), why));
+            CashHelp = CountChange = CountChangeScored = false;
+        }
+        else if (CountChangeScored && !CountChange)
+        {
+            problems.Add((nameof(CountChangeScored), "the level does not ask for the change (CountChange is not true); it plays without it"));
+            CountChangeScored = false;
+        }
+        return problems;
+    }
+
     /// <summary>The authored shopping list, before any store check.</summary>
     [JsonIgnore]
     public IReadOnlyList<ListItem> List => m_list;

@@ -44,13 +44,30 @@ public class Learn_Card : Level_Card
         hideBackgrounds();
         if (manager == null)
             return;
+        // A card whose lesson is not shipped is left out of the list; one after it waits on the lesson shipped before.
+        if (manager.ApplicationStarted && learn == null)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        int after = shippedBefore(manager, Condition);
         if (passed(manager, level, out PlayerData.LearnScore score))
             showUnlocked(score);
-        else if (Condition == 0 || passed(manager, Condition, out _))
+        else if (after == 0 || passed(manager, after, out _))
             setLook(m_ActiveBackground, m_ActiveFontColor, true);
         else
             setLook(m_LockedBackground, m_LockedFontColor, false);
         matchNameColor();
+    }
+
+    /// <summary>The lesson to pass first: <paramref name="condition"/>, or the nearest shipped lesson below it when it is not shipped.</summary>
+    private static int shippedBefore(AisleDashManager manager, int condition)
+    {
+        if (!manager.ApplicationStarted || !manager.Levels.TryGetValue(LevelType.Learn, out var learns))
+            return condition;
+        while (condition > 0 && !learns.ContainsKey(condition))
+            condition--;
+        return condition;
     }
 
     private void showPicture(AisleDashManager? manager, LearnSpec? learn)
@@ -76,7 +93,7 @@ public class Learn_Card : Level_Card
             setLook(m_LockedBackground, m_LockedFontColor, false);
         else if (manager != null && passed(manager, m_level, out PlayerData.LearnScore score))
             showUnlocked(score);
-        else if (manager != null && passed(manager, Condition, out _))
+        else if (manager != null && passed(manager, shippedBefore(manager, Condition), out _))
             setLook(m_ActiveBackground, m_ActiveFontColor, true);
         matchNameColor();
     }

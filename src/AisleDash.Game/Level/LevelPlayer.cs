@@ -38,6 +38,9 @@ public partial class LevelPlayer : Component
     public Level_UI? m_ui;
 
     protected LevelData? m_level;
+
+    /// <summary>The authored level this attempt was made from; none for a daily or practice level.</summary>
+    protected LevelSpec? m_authored;
     protected Status m_status = Status.Start;
     protected PlayerController? m_player;
     protected StoreManager? m_store;
@@ -97,6 +100,12 @@ public partial class LevelPlayer : Component
 
     public LevelData? Level => m_level;
 
+    /// <summary>
+    /// The authored definition of the level, for the settings only it carries (the cash lessons); found by the
+    /// level's type, number and id, so a daily or practice level has none.
+    /// </summary>
+    public LevelSpec? Authored => m_authored;
+
     public PlayerController? Player => m_player;
 
     public bool Success => m_success;
@@ -136,6 +145,7 @@ public partial class LevelPlayer : Component
     public virtual void Initialize(LevelData level)
     {
         m_level = level;
+        m_authored = authoredOf(level);
         m_ui?.Init(this);
         m_store?.Initialize(level);
         if (m_player)
@@ -147,6 +157,13 @@ public partial class LevelPlayer : Component
         loadInstructions();
         OnLevelInit.Invoke();
     }
+
+    private static LevelSpec? authoredOf(LevelData level) =>
+        !string.IsNullOrEmpty(level.LevelId) && AisleDashManager.Instance is { } manager
+        && manager.Levels.TryGetValue(level.Type, out Dictionary<int, LevelSpec>? group)
+        && group.TryGetValue(level.Level, out LevelSpec? spec) && spec.Id == level.LevelId
+            ? spec
+            : null;
 
     /// <summary>Starts shopping: opens the score record and runs the start sequence (and the start at the checkout).</summary>
     public virtual void StartLevel()

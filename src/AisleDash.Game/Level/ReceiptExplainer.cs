@@ -74,8 +74,8 @@ public static class ReceiptExplainer
 
         if (facts.PaidInCash is { } cash && cash.Score < 1f)
         {
-            // Enough is the next dollar up of the total: the bills' smallest amount that covers it.
-            int enoughCents = (Checkout.Money.Cents(cash.Total) + 99) / 100 * 100;
+            // Enough is the next dollar up of the total, as the cash window's help shows it.
+            int enoughCents = Checkout.NextDollarUp.Amount(cash.Total) * 100;
             if (Checkout.Money.Cents(cash.Paid) > enoughCents)
             {
                 mistake = true;

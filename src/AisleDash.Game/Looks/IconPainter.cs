@@ -316,6 +316,30 @@ public static class IconPainter
             for (int i = 0; i < 4; i++)
                 c.Disc(62 + i * 11, 76, 3, s_white);
         },
+        // A bill with an arrow rising over it: pay the next dollar up.
+        ["icon_next_dollar"] = c =>
+        {
+            Color bill = Color.FromBytes(0x6D, 0xBE, 0x6A), dark = Color.FromBytes(0x3E, 0x8E, 0x2A);
+            c.RoundBox(14, 58, 92, 102, 6, dark);
+            c.RoundBox(18, 62, 88, 98, 4, bill);
+            c.Disc(53, 80, 11, dark);
+            c.Disc(53, 80, 7, bill);
+            c.Box(96, 50, 106, 102, s_ink);
+            c.Triangle(new(84, 54), new(118, 54), new(101, 24), s_ink);
+        },
+        // Coins counted one after another, growing, with a tick: the change checked.
+        ["icon_count_change"] = c =>
+        {
+            Color rim = Color.FromBytes(0x8A, 0x90, 0x96), silver = Color.FromBytes(0xC8, 0xCC, 0xD0);
+            c.Disc(30, 84, 14, rim);
+            c.Disc(30, 84, 10, silver);
+            c.Disc(60, 78, 18, rim);
+            c.Disc(60, 78, 13, silver);
+            c.Disc(94, 70, 22, Color.FromBytes(0xD9, 0xA4, 0x1E));
+            c.Disc(94, 70, 17, s_yellow);
+            c.Line(new(22, 40), new(34, 52), 7, s_ink);
+            c.Line(new(34, 52), new(58, 26), 7, s_ink);
+        },
     };
 
     /// <summary>RGBA pixels (<see cref="Size"/> square, rows from the top) of the named picture; null when it has no painting.</summary>

@@ -67,7 +67,7 @@ public sealed class MenuScreen : UiScreen
     /// <summary>The name of learn card <paramref name="level"/>.</summary>
     public static string LearnCardName(int level) => "Learn_" + level;
 
-    public const int LearnCardCount = 6;
+    public const int LearnCardCount = 9;
 
     /// <summary>The main panel's picture of the shop, along the foot of the page.</summary>
     public const string StoreFrontName = "StoreFront";

@@ -65,6 +65,19 @@ public static class PaymentSetup
         cash.m_NotEnoughPanel = e.Get<RectTransform>(CashRegisterScreen.NotEnoughPanelName).GameObject;
         cash.m_TooMuchPanel = e.Get<RectTransform>(CashRegisterScreen.TooMuchPanelName).GameObject;
         cash.m_ChangePanel = e.Get<RectTransform>(CashRegisterScreen.ChangePanelName).GameObject;
+        cash.m_CashHelp = e.Get<RectTransform>(CashRegisterScreen.CashHelpName).GameObject;
+        cash.m_Text_CashHelp = e.Get<Text>(CashRegisterScreen.CashHelpTextName);
+        cash.m_ChangeQuestion = e.Get<RectTransform>(CashRegisterScreen.ChangeQuestionName).GameObject;
+        cash.m_Text_ChangeQuestion = e.Get<Text>(CashRegisterScreen.ChangeQuestionTextName);
+        cash.m_Text_ChangeCount = e.Get<Text>(CashRegisterScreen.ChangeCountTextName);
+        cash.m_ChangeChoices = new Button[CashRegisterScreen.ChangeChoiceCount];
+        for (int i = 0; i < CashRegisterScreen.ChangeChoiceCount; i++)
+        {
+            int choice = i;
+            cash.m_ChangeChoices[i] = e.Get<Button>(CashRegisterScreen.ChangeChoiceName(i));
+            cash.m_ChangeChoices[i].OnClick.AddListener(() => cash.PickChange(choice));
+        }
+        e.Get<Button>(CashRegisterScreen.ShowMeButtonName).OnClick.AddListener(cash.ShowMe);
         // The areas' panels move, with their captions and slots.
         animate(cash.m_Paying.Transform.Parent!.GameObject, CashRegisterMotions.Counter());
         animate(cash.m_Hand.Transform.Parent!.GameObject, CashRegisterMotions.Hand());
@@ -75,7 +88,8 @@ public static class PaymentSetup
 
         cash.m_PayButton.OnClick.AddListener(cash.Confirm);
         cash.m_CloseButton.OnClick.AddListener(cash.Back);
-        e.Get<Button>(CashRegisterScreen.TakeChangeButtonName).OnClick.AddListener(cash.GrabChange);
+        cash.m_TakeChangeButton = e.Get<Button>(CashRegisterScreen.TakeChangeButtonName);
+        cash.m_TakeChangeButton.OnClick.AddListener(cash.GrabChange);
         return cash;
     }
 
@@ -95,6 +109,7 @@ public static class PaymentSetup
         Bill bill = go.AddComponent<Bill>();
         bill.m_Face = go.GetComponent<Image>();
         bill.m_Highlight = go.Transform.Find(CashRegisterScreen.HighlightName)?.GameObject;
+        bill.m_Lit = go.Transform.Find(CashRegisterScreen.LitName)?.GameObject;
         return go;
     }
 

@@ -100,6 +100,9 @@ public sealed class AutoPlayerTests : IDisposable
     [InlineData(5, "CASH")]
     // The lesson asks for the credit card this time, and the bot reads it.
     [InlineData(6, "CREDIT")]
+    // The next dollar up, with the help's "Show me" tapped; then the change picked before it is taken.
+    [InlineData(8, "CASH")]
+    [InlineData(9, "CASH")]
     public void The_bot_follows_a_learn_level_to_its_end(int number, string? paid)
     {
         LevelData data = StoreLaunch.LearnLevel(number)!;

@@ -12,7 +12,7 @@ namespace AisleDash.Tests.Game.Checkout;
 internal sealed class PaymentFixture : IDisposable
 {
     public PaymentFixture(LevelSpec.PaymentType payment, float total, int[]? bills = null, bool noMaxCash = false,
-        bool allCheckedOut = true, int seed = 1)
+        bool allCheckedOut = true, int seed = 1, LevelSpec? authored = null)
     {
         Driver = new GameDriver(seed);
         Screen.SetSize(1080, 1920);
@@ -25,7 +25,7 @@ internal sealed class PaymentFixture : IDisposable
         Level_UI ui = go.AddComponent<Level_UI>();
         LevelPlayer = go.AddComponent<TestLevelPlayer>();
         LevelPlayer.m_ui = ui;
-        LevelPlayer.Prepare(Level, total);
+        LevelPlayer.Prepare(Level, total, authored);
         ui.Init(LevelPlayer);
         LevelPlayer.SetAllCheckedOut(allCheckedOut);
         (Cash, Card) = PaymentSetup.Build(LevelPlayer);
@@ -50,9 +50,10 @@ internal sealed class TestLevelPlayer : LevelPlayer
     public int CheckOuts { get; private set; }
     public int Ends { get; private set; }
 
-    public void Prepare(LevelData level, float total)
+    public void Prepare(LevelData level, float total, LevelSpec? authored = null)
     {
         m_level = level;
+        m_authored = authored;
         m_totalPrice = total;
     }
 

@@ -266,6 +266,66 @@ public sealed class LevelPlayerLearnTests : IDisposable
         Assert.True(register.Change > 0);
     }
 
+    [Fact]
+    public void The_next_dollar_up_explained_then_show_me_ticks_the_bills_that_make_it()
+    {
+        play(8);
+        checkOutAtTheCashier();
+        Assert.Contains("$6.07", nextPage());
+        Assert.Contains("not enough", nextPage());
+        Assert.Contains("next dollar up", nextPage());
+        Assert.Contains("$6.07 → pay $7.00", nextPage());
+        // The window's last page leads to a task in the panel: tap Show me, which the panel leaves in sight.
+        m_game.RunUntil(() => m_game.IsShown(W.BottomPanelName) && !m_game.IsShown(W.WindowName), 3f, "the Show me task");
+        Assert.Contains("Show me", panelText(top: false));
+        Assert.Equal("$6.07 → pay $7.00", m_game.TextOf(CashRegisterScreen.CashHelpTextName));
+        assertPanelClears(top: false, CashRegisterScreen.CashHelpName, CashRegisterScreen.AmountTextName);
+
+        var register = (CashRegister)player.m_Payments.Single(d => d.Type == LevelSpec.PaymentType.Cash);
+        m_game.ClickElement(CashRegisterScreen.ShowMeButtonName);
+        m_game.RunUntil(() => !m_game.IsShown(W.BottomPanelName), 2f, "the task done");
+        m_game.RunFor(0.5f); // the panel fades out
+        Bill[] lit = register.LitBills.ToArray();
+        Assert.Equal(7, lit.Sum(b => b.Value));
+        m_game.PlaceBillsAndPay(lit.Select(b => b.GameObject.Name).ToArray());
+        m_game.RunUntil(() => register.ChangeShown && m_game.IsShown(W.TopPanelName), 10f, "the change and its lesson");
+        Assert.Contains("Tap Take change", panelText(top: true));
+        m_game.RunFor(0.5f); // the change slides in
+        assertPanelClears(top: true, CashRegisterScreen.AmountTextName, CashRegisterScreen.ChangePanelName);
+        m_game.ClickElement(CashRegisterScreen.TakeChangeButtonName);
+        assertEndsAndSaves(8, 3);
+        Assert.Equal((7f, 0.93f), (register.Paid, register.Change));
+    }
+
+    [Fact]
+    public void Counting_the_change_a_wrong_pick_is_counted_out_aloud_coin_by_coin()
+    {
+        play(9);
+        checkOutAtTheCashier();
+        Assert.Contains("$6.07", nextPage());
+        Assert.Contains("PAY", nextPage(W.ValidateButtonName));
+        var register = (CashRegister)player.m_Payments.Single(d => d.Type == LevelSpec.PaymentType.Cash);
+        m_game.RunFor(1f);
+        m_game.PlaceBillsAndPay("Wallet5_0", "Wallet1_0", "Wallet1_1");
+        m_game.RunUntil(() => m_game.IsShown(W.WindowName), 5f, "the change's lesson");
+        Assert.Contains("how much should it be", nextPage());
+        Assert.Contains("93 cents", nextPage());
+        Assert.Contains("Tap the amount", nextPage(W.ValidateButtonName));
+
+        m_game.Platform.ForgetRequests();
+        int wrong = Enumerable.Range(0, 3).First(i => Math.Abs(register.ChangeChoices[i] - 0.93f) > 0.005f);
+        m_game.ClickElement(CashRegisterScreen.ChangeChoiceName(wrong));
+        m_game.RunUntil(() => register.ChangeShown && m_game.IsShown(CashRegisterScreen.TakeChangeButtonName), 15f, "the change counted out");
+        Assert.Equal("a quarter: 25, 50, 75; a dime: 85; a nickel: 90; pennies: 91, 92, 93", m_game.TextOf(CashRegisterScreen.ChangeCountTextName));
+        // Said as it is counted, one piece at a time.
+        string[] said = m_game.Platform.Requests.Where(r => r.StartsWith("speak ", StringComparison.Ordinal)).Select(r => r[(r.IndexOf(": ", StringComparison.Ordinal) + 2)..]).ToArray();
+        Assert.Equal(["Not quite. Your change is $0.93. Let's count it.", "a quarter: 25", "50", "75", "a dime: 85", "a nickel: 90", "pennies: 91", "92", "93"], said);
+
+        m_game.RunFor(0.5f);
+        m_game.ClickElement(CashRegisterScreen.TakeChangeButtonName);
+        assertEndsAndSaves(9, 4);
+    }
+
     [Theory]
     [InlineData(3, "debit", "PIN")]
     [InlineData(6, "credit", "ZIP code")]

@@ -99,7 +99,7 @@ public sealed class Menu_ViewTests : IDisposable
         // Each lesson has a picture of its own.
         m_game.PressKey(KeyCode.Escape).ClickElement(MenuScreen.LearnButtonName).RunFrames(2);
         var lessons = new List<Sprite?>();
-        for (int level = 1; level <= MenuScreen.LearnCardCount; level++)
+        foreach (int level in m_game.Manager.Levels[LevelType.Learn].Keys.Order())
         {
             var spec = (LearnSpec)m_game.Manager.Levels[LevelType.Learn][level];
             Sprite? shown = pictureOn(m_game.Find(MenuScreen.LearnCardName(level)), MenuScreen.LearnCardPictureChild);

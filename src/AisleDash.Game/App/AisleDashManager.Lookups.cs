@@ -179,6 +179,7 @@ public partial class AisleDashManager
                 Debug.LogWarning($"Content: {level.Type} level {level.Level} ({level.AssetName}), key {problem.Key}: {problem.Why}; it was left out");
                 continue;
             }
+            Level.LevelBudget.Check(level);
             if (!m_levels.TryGetValue(level.Type, out Dictionary<int, LevelSpec>? group))
                 m_levels[level.Type] = group = new Dictionary<int, LevelSpec>();
             group[level.Level] = level;

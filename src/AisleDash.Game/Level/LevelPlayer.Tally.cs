@@ -43,6 +43,7 @@ public partial class LevelPlayer
         item.InCart = true;
         m_totalItems++;
         calculateTotalPrice();
+        judgeWant(item.Name);
         Debug.Log("Add item: " + item.GameObject.Name + "       total: " + m_totalPrice.ToString("F2", CultureInfo.InvariantCulture));
         int count = items.Count;
         OnItemUpdate.Invoke(item.Name, count);
@@ -111,6 +112,10 @@ public partial class LevelPlayer
         foreach ((string name, List<StoreItem> items) in tally)
             total += (manager?.GetStoreItem(name)?.Price ?? 0f) * items.Count;
         m_totalPrice = total;
+        float cart = 0f;
+        foreach ((string name, List<StoreItem> items) in m_cartItems)
+            cart += (manager?.GetStoreItem(name)?.Price ?? 0f) * items.Count;
+        m_cartTotal = cart;
     }
 
     /// <summary>The cart's own list for the name (not a copy), or null when the name never entered the cart.</summary>

@@ -1,9 +1,10 @@
-// LevelPlayer is one component in five files:
+// LevelPlayer is one component in six files:
 //   LevelPlayer.cs              state, start, countdown, checkout and payment hand-over
 //   LevelPlayer.Tally.cs        the cart and checkout tallies
 //   LevelPlayer.Timer.cs        the timer
 //   LevelPlayer.Scoring.cs      the end of an attempt (the stars themselves are Scoring's)
 //   LevelPlayer.Instructions.cs learn-level instructions
+//   LevelPlayer.Budget.cs       the running total, the budget and wants
 
 using System.Collections;
 using AisleDash.Engine.Core;
@@ -136,6 +137,7 @@ public partial class LevelPlayer : Component
     public virtual void Initialize(LevelData level)
     {
         m_level = level;
+        m_budget = LevelBudget.For(level);
         m_ui?.Init(this);
         m_store?.Initialize(level);
         if (m_player)

@@ -3,6 +3,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
 using AisleDash.Game.App;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
@@ -84,6 +85,8 @@ internal sealed class LevelHud
             return;
         float over = player.Budget.OverBy(cart);
         m_ui.m_OverBudgetIcon?.SetActive(over > 0f);
+        if (m_ui.m_BudgetText != null)
+            m_ui.m_BudgetText.Color = over > 0f ? Theme.Colors.Danger : Theme.Colors.PrimaryDark;
         Level_UI.setText(m_ui.m_BudgetText, BudgetText(budget.Value, player.Budget.LeftAt(cart), over));
     }
 

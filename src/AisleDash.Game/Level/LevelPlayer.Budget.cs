@@ -47,6 +47,13 @@ public partial class LevelPlayer
         }
     }
 
+    /// <summary>Tells once more when the last missing need has just gone in.</summary>
+    private void noteNeeds(bool before)
+    {
+        if (!before && NeedsInCart)
+            OnNeedsInCart.Invoke();
+    }
+
     /// <summary>Once a want comes too early the attempt keeps the mark: taking it out again does not undo the order.</summary>
     private void judgeWant(string item)
     {

@@ -39,6 +39,7 @@ public partial class LevelPlayer
             m_cartItems[item.Name] = items = new List<StoreItem>();
         if (items.Contains(item))
             return;
+        bool needsBefore = NeedsInCart;
         items.Add(item);
         item.InCart = true;
         m_totalItems++;
@@ -53,6 +54,7 @@ public partial class LevelPlayer
             if (count == line.Quantity)
                 vibrationTicks(2, 0.2f);
         }
+        noteNeeds(needsBefore);
     }
 
     /// <summary>The player took an item out of the cart; its name keeps its entry.</summary>

@@ -94,6 +94,10 @@ public partial class LevelPlayer : Component
     public GameEvent<LevelSpec.Instruction> OnInstructionEnd = new();
     public GameEvent OnStartCountDownOver = new();
 
+    /// <summary>Every need of the list is in the cart (a lesson on wants speaks up then); raised each time it becomes so.</summary>
+    [ForContent]
+    public GameEvent OnNeedsInCart = new();
+
     public Level_UI? UI => m_ui;
 
     public LevelData? Level => m_level;

@@ -49,8 +49,12 @@ public sealed class AutoplayTests : IDisposable
         foreach ((string name, ListItem line) in data.List)
         {
             int brought = data.Checkout == Checkout.None ? m_game.LevelPlayer.CartCount(name) : m_game.LevelPlayer.CheckedOutCount(name);
-            Assert.True(line.Quantity == brought, $"{brought} '{name}' brought, {line.Quantity} listed");
+            // A want is bought only while money is left, so any count up to its line will do.
+            bool want = m_game.LevelPlayer.IsWant(name);
+            Assert.True(want ? brought <= line.Quantity : line.Quantity == brought, $"{brought} '{name}' brought, {line.Quantity} listed");
         }
+        // The bot takes needs first and wants only while they fit: never over the budget, never a want too early.
+        Assert.Equal((0f, false), (m_game.LevelPlayer.OverBudgetBy, m_game.LevelPlayer.WantTooEarly));
         Assert.Empty(m_game.LoggedExceptions);
     }
 
@@ -63,6 +67,9 @@ public sealed class AutoplayTests : IDisposable
         var cases = new TheoryData<int, Checkout?, Pay?, bool>();
         for (int number = 1; number <= 12; number++)
             cases.Add(number, null, null, false);
+        // The two budget levels, with their wants.
+        cases.Add(21, null, null, false);
+        cases.Add(22, null, null, true);
         cases.Add(1, Checkout.Self, Pay.Card, true);
         cases.Add(2, Checkout.Cashier, Pay.Card, true);
         cases.Add(3, Checkout.Self, Pay.Cash, false);
@@ -98,6 +105,8 @@ public sealed class AutoplayTests : IDisposable
     [InlineData(5, "CASH")]
     // The lesson asks for the credit card this time, and the bot reads it.
     [InlineData(6, "CREDIT")]
+    // Needs first, then the want that fits the money left.
+    [InlineData(7, "CASH")]
     public void The_bot_follows_a_learn_level_to_its_end(int number, string? paid)
     {
         LevelData data = StoreLaunch.LearnLevel(number)!;

@@ -71,8 +71,8 @@ public sealed class BudgetPlayTests : IDisposable
             (() => m_game.CollectItem("Milk"), "In cart: $7.47", "Budget $15.00 \u00b7 left $7.53", false),
             (() => putBack("Apple"), "In cart: $5.48", "Budget $15.00 \u00b7 left $9.52", false),
             (() => m_game.CollectItem("Apple").CollectItem("Bread").CollectItem("Cookies"), "In cart: $14.45", "Budget $15.00 \u00b7 left $0.55", false),
-            (() => m_game.CollectItem("Chocolate Bar"), "In cart: $16.24", "Over by $1.24", true),
-            (() => putBack("Chocolate Bar"), "In cart: $14.45", "Budget $15.00 \u00b7 left $0.55", false),
+            (() => m_game.CollectItem("Pretzels"), "In cart: $17.94", "Over by $2.94", true),
+            (() => putBack("Pretzels"), "In cart: $14.45", "Budget $15.00 \u00b7 left $0.55", false),
         ];
         foreach ((Action step, string cart, string budget, bool mark) in steps)
         {
@@ -92,7 +92,7 @@ public sealed class BudgetPlayTests : IDisposable
         var lines = GameObject.FindObjectsOfType<ListItem_Card>().Where(c => c.GameObject.ActiveInHierarchy && c is not ReceiptItem_Card)
             .GroupBy(c => c.Item.Item).ToDictionary(g => g.Key, g => g.Select(c => c.m_text!.Value).ToArray());
         Assert.All(lines["Cookies"], text => Assert.Contains(ListItem_Card.WantNote, text));
-        Assert.All(lines["Chocolate Bar"], text => Assert.Contains(ListItem_Card.WantNote, text));
+        Assert.All(lines["Pretzels"], text => Assert.Contains(ListItem_Card.WantNote, text));
         Assert.All(lines["Milk"], text => Assert.DoesNotContain(ListItem_Card.WantNote, text));
 
         Assert.False(m_game.IsShown(LevelGameScreen.CartTotalName));
@@ -118,8 +118,8 @@ public sealed class BudgetPlayTests : IDisposable
     {
         // case, level, the order items go into the cart, stars, over by
         { "needs first, then the want that fits", 21, "Milk Bread Apple Apple Cookies", 3, 0f },
-        { "a want the needs no longer fit, on a budget that is not strict", 21, "Cookies Chocolate_Bar Milk Bread Apple Apple", 2, 1.24f },
-        { "over a budget that is not strict costs nothing", 21, "Milk Bread Apple Apple Cookies Chocolate_Bar", 3, 1.24f },
+        { "a want the needs no longer fit, on a budget that is not strict", 21, "Cookies Pretzels Milk Bread Apple Apple", 2, 2.94f },
+        { "over a budget that is not strict costs nothing", 21, "Milk Bread Apple Apple Cookies Pretzels", 3, 2.94f },
         { "over a strict budget costs a star", 22, "Pasta Pasta Tomato_Sauce Ground_Beef Onion Ice_Cream Cookies Soda", 2, 2.12f },
         { "within a strict budget, wants and all", 22, "Pasta Pasta Tomato_Sauce Ground_Beef Onion Ice_Cream Cookies", 3, 0f },
     };

@@ -77,9 +77,31 @@ public sealed class LevelBudget
         level.Wants = kept.ToArray();
     }
 
-    /// <summary>The terms of the authored level a runtime level was made from; none for a level made any other way.</summary>
+    /// <summary>
+    /// A budget typed by a player: empty is none; otherwise a plain amount in dollars above 0 and at most
+    /// <see cref="MaxBudget"/> (a leading "$" is fine). Answers false for anything else.
+    /// </summary>
+    public static bool TryParse(string? text, out float? budget)
+    {
+        budget = null;
+        string trimmed = (text ?? "").Trim().TrimStart('$').Trim();
+        if (trimmed.Length == 0)
+            return true;
+        if (!float.TryParse(trimmed, System.Globalization.NumberStyles.AllowDecimalPoint, System.Globalization.CultureInfo.InvariantCulture, out float value)
+            || !(value > 0f && value <= MaxBudget))
+            return false;
+        budget = Money.RoundToCents(value);
+        return budget > 0f;
+    }
+
+    /// <summary>
+    /// The terms of the authored level a runtime level was made from, or the budget a practice list carried;
+    /// none for a level made any other way.
+    /// </summary>
     public static LevelBudget For(LevelData level)
     {
+        if (level.Type == LevelType.Practice && AisleDashManager.Instance?.PracticeBudget(level) is { } practice)
+            return new LevelBudget(practice, false, []);
         if (AisleDashManager.Instance is not { } manager || level.LevelId == null
             || !manager.Levels.TryGetValue(level.Type, out Dictionary<int, LevelSpec>? group)
             || !group.TryGetValue(level.Level, out LevelSpec? spec) || spec.Id != level.LevelId)

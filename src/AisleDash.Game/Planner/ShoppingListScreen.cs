@@ -48,6 +48,7 @@ public sealed class ShoppingListScreen : UiScreen
 
     /// <summary>The budget's strip, just above the footer.</summary>
     private const float BudgetHeight = Theme.Size.InputHeight + 2 * Theme.Spacing.S;
+    private const float BudgetLabelWidth = 240;
     private const float HintHeight = Theme.Type.Body * 2;
     private const float LoadListHeight = 5 * (Theme.Size.SmallButtonHeight + Theme.Spacing.S);
     private const float MenuButtonWidth = 760;
@@ -67,9 +68,12 @@ public sealed class ShoppingListScreen : UiScreen
                         .Prefer(height: Theme.Size.ListRowHeight)),
                 // An optional budget the practice trip keeps to; the list keeps it beside itself.
                 Ui.Stack("ListBudget").Band(RectEdge.Bottom, BudgetHeight, FooterHeight).With(
-                    Ui.InputField(BudgetInputName, "Budget $ (you can leave it empty)", 760)
-                        .Configure<InputField>(f => { f.ContentType = InputContentType.DecimalNumber; f.CharacterLimit = 7; })
-                        .Pin(TextAnchor.MiddleCenter)),
+                    Ui.Row("ListBudgetRow", Theme.Spacing.M, Theme.Size.InputHeight).Pin(TextAnchor.MiddleCenter).Size(MenuButtonWidth, Theme.Size.InputHeight).With(
+                        Ui.Label("ListBudgetLabel", "Budget $", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleRight, FontStyle.Bold)
+                            .Prefer(BudgetLabelWidth, Theme.Size.InputHeight, 0),
+                        Ui.InputField(BudgetInputName, "none", MenuButtonWidth - BudgetLabelWidth - Theme.Spacing.M)
+                            .Configure<InputField>(f => { f.ContentType = InputContentType.DecimalNumber; f.CharacterLimit = 7; })
+                            .Flex())),
                 Ui.Panel("ListFooter", Theme.Colors.Surface, 0, Theme.Shadows.Footer).Band(RectEdge.Bottom, FooterHeight).With(
                     Ui.Button(ShopButtonName, "Go shopping  →", ButtonStyle.Accent, 760).Pin(TextAnchor.MiddleCenter))),
             Ui.Window(MenuWindowName, "Menu").With(

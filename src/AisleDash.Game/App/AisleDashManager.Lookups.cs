@@ -118,6 +118,22 @@ public partial class AisleDashManager
     /// wallet of three $1, one $5, two $10, one $20 and two $50, and the list checked against the
     /// practice store's stock.
     /// </summary>
+    /// <summary>The budgets practice levels were made with, by the level's id; a restart plays the same record, so it keeps its budget.</summary>
+    private readonly Dictionary<string, float> m_practiceBudgets = new(StringComparer.Ordinal);
+
+    /// <summary>The budget a practice level was made with, or null.</summary>
+    public float? PracticeBudget(LevelData level) =>
+        level.Id != null && m_practiceBudgets.TryGetValue(level.Id, out float budget) ? budget : null;
+
+    /// <summary>A practice level from a list's lines, with the budget the list carries (if any).</summary>
+    public LevelData CreatePracticeLevel(string name, ListItem[] items, float? budget)
+    {
+        LevelData level = CreatePracticeLevel(name, items);
+        if (budget is > 0f and <= Level.LevelBudget.MaxBudget)
+            m_practiceBudgets[level.Id!] = budget.Value;
+        return level;
+    }
+
     public LevelData CreatePracticeLevel(string name, ListItem[] items)
     {
         var level = new LevelData
@@ -179,6 +195,7 @@ public partial class AisleDashManager
                 Debug.LogWarning($"Content: {level.Type} level {level.Level} ({level.AssetName}), key {problem.Key}: {problem.Why}; it was left out");
                 continue;
             }
+            Level.LevelBudget.Check(level);
             if (!m_levels.TryGetValue(level.Type, out Dictionary<int, LevelSpec>? group))
                 m_levels[level.Type] = group = new Dictionary<int, LevelSpec>();
             group[level.Level] = level;

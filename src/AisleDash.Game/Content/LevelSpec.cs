@@ -100,6 +100,15 @@ public partial class LevelSpec : ContentAsset
         return problems;
     }
 
+    /// <summary>Dollars the trip may cost; null for a level without a budget. Checked when the levels load.</summary>
+    public float? Budget;
+
+    /// <summary>Going over the budget costs a star.</summary>
+    public bool BudgetStrict;
+
+    /// <summary>List lines to buy only if money is left once every other line is paid for.</summary>
+    public string[] Wants = [];
+
     /// <summary>The authored shopping list, before any store check.</summary>
     [JsonIgnore]
     public IReadOnlyList<ListItem> List => m_list;

@@ -185,10 +185,15 @@ public class GuidePath : Component
             return null;
         StoreItem? best = null;
         float bestDistance = float.PositiveInfinity;
+        // Needs first; a want only once every need is in the cart, and only while one more of it fits the money left.
+        bool needsIn = m_levelPlayer.NeedsInCart;
+        LevelBudget budget = m_levelPlayer.Budget;
         foreach (KeyValuePair<string, ListItem> entry in level.List)
         {
             ListItem wanted = entry.Value;
             if (m_levelPlayer.CartCount(wanted.Item) + m_levelPlayer.CheckedOutCount(wanted.Item) >= wanted.Quantity)
+                continue;
+            if (budget.IsWant(wanted.Item) && (!needsIn || !budget.Affords(m_levelPlayer.CartTotal, priceOf(wanted.Item))))
                 continue;
             if (!m_store.Items.TryGetValue(wanted.Item, out List<StoreItem>? stocked))
                 continue;
@@ -206,6 +211,8 @@ public class GuidePath : Component
         }
         return best;
     }
+
+    private static float priceOf(string item) => App.AisleDashManager.Instance?.GetStoreItem(item)?.Price ?? 0f;
 
     private CheckOutStation? nearestOpenLane(LevelData level, Vector3 from)
     {

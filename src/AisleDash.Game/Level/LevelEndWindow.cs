@@ -97,8 +97,7 @@ internal sealed class LevelEndWindow
                 Weighed = judged.Lines.Select(l => l.Name).Where(n => manager?.GetStoreItem(n)?.ByWeight ?? false).ToHashSet(),
                 PaidInCash = device is CashRegister cash ? new ReceiptExplainer.Cash(player.TotalPrice, cash.Paid, cash.Score) : null,
                 PaidByCard = device is CardReader card ? new ReceiptExplainer.Card(Math.Max(0, card.Attempts - 1), card.CardMode == CardReader.Mode.Credit) : null,
-                // The level's budget is not counted against the trip yet.
-                OverBudget = null,
+                OverBudget = player.OverBudgetBy > 0f ? player.OverBudgetBy : null,
             };
             m_explanation = ReceiptExplainer.Explain(facts, catalog);
         }

@@ -27,6 +27,10 @@ public sealed class LevelGameScreen : UiScreen
     public const string CheckOutPanelName = "CheckOut_Panel";
     public const string CashierPanelName = "CashierHint";
     public const string ListDoneHintName = "ListDoneHint";
+    public const string MoneyPanelName = "MoneyPanel";
+    public const string CartTotalName = "CartTotal";
+    public const string BudgetTextName = "BudgetText";
+    public const string OverBudgetIconName = "OverBudgetIcon";
 
     private const float TimerWidth = Theme.Size.CompactButtonWidth + 2 * Theme.Spacing.XL + Theme.Size.CompactPicture;
     private const float TimerHeight = 2 * Theme.Type.Title;
@@ -40,6 +44,12 @@ public sealed class LevelGameScreen : UiScreen
     private const float PanelHeight = 3 * Theme.Size.ButtonHeight;
     /// <summary>What the list leaves of the width beside it, less the margins.</summary>
     private static readonly float s_sideHintWidth = Theme.ReferenceResolution.X - ListWidth - 3 * Theme.Spacing.M;
+
+    /// <summary>The list-done hint's height; the money card lies under it, both beside the list.</summary>
+    private const float SideHintHeight = ListHeight * 0.7f;
+    private const float MoneyTop = ListTop + SideHintHeight + Theme.Spacing.S;
+    private const float MoneyHeight = ListBottom - MoneyTop;
+    private const float MoneyLine = (MoneyHeight - 2 * Theme.Spacing.S - Theme.Spacing.XS) / 2;
 
     /// <summary>The joystick is in the lower left corner, so the cart switch goes in the lower right.</summary>
     public bool LeftHanded { get; init; }
@@ -80,7 +90,8 @@ public sealed class LevelGameScreen : UiScreen
                     // Under the list, which it is about; the lanes are what a first trip does not know to look for.
                     // Beside the list it is about, leaving the aisle ahead clear to drive in.
                     hint(ListDoneHintName, "Your list is done!\nNow drive to a\ncheckout lane.", TextAnchor.UpperRight, ListTop,
-                        s_sideHintWidth, ListHeight * 0.7f),
+                        s_sideHintWidth, SideHintHeight),
+                    moneyCard(),
                     cartToggle()),
                 Ui.Stack(CheckOutPanelName).Fill().Hidden().With(
                     hint(CashierPanelName, "Drag each item up from your cart\nonto the belt for the cashier!", TextAnchor.UpperCenter, ListTop,
@@ -97,6 +108,33 @@ public sealed class LevelGameScreen : UiScreen
             .With(Ui.Label(name + "Text", text, Theme.Type.Body, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
                 .Configure<Text>(t => t.RaycastTarget = false)
                 .Fill(Theme.Spacing.M, Theme.Spacing.M));
+
+    /// <summary>
+    /// What the cart costs so far and, on a level with a budget, what is left of it (or how far over, with a mark
+    /// beside the words); beside the list, under the list-done hint.
+    /// </summary>
+    private static UiTree moneyCard() =>
+        Ui.Panel(MoneyPanelName, Theme.Colors.Surface.WithAlpha(0.92f), Theme.Radius.Medium, Theme.Shadows.Card)
+            .Configure<Image>(p => p.RaycastTarget = false)
+            .Pin(TextAnchor.UpperRight, new Vector2(Theme.Spacing.M, MoneyTop))
+            .Size(s_sideHintWidth, MoneyHeight)
+            .Column(Theme.Spacing.XS, new RectOffset(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S))
+            .Hidden()
+            .With(
+                Ui.Label(CartTotalName, "In cart: $0.00", Theme.Type.Caption, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
+                    .Configure<Text>(t => t.RaycastTarget = false)
+                    .Prefer(height: MoneyLine),
+                Ui.Row("BudgetRow", Theme.Spacing.XS, MoneyLine).Prefer(height: MoneyLine).With(
+                    Ui.Panel(OverBudgetIconName, Theme.Colors.Danger, Theme.Radius.Pill)
+                        .Configure<Image>(p => p.RaycastTarget = false)
+                        .Prefer(MoneyLine, MoneyLine, 0)
+                        .Hidden()
+                        .With(Ui.Label("OverBudgetMark", "!", Theme.Type.Caption, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
+                            .Configure<Text>(t => t.RaycastTarget = false)
+                            .Fill()),
+                    Ui.Label(BudgetTextName, "", Theme.Type.Caption, Theme.Colors.PrimaryDark, TextAnchor.MiddleLeft)
+                        .Configure<Text>(t => { t.RaycastTarget = false; t.BestFit = true; t.MinFontSize = Theme.Type.Small; })
+                        .Flex()));
 
     /// <summary>The cart switch: a pill with the word and a switch track; the whole pill takes the tap.</summary>
     private UiTree cartToggle() =>
@@ -153,6 +191,10 @@ public sealed class LevelGameScreen : UiScreen
         ui.m_CheckOut_Cashier_Panel = e.Object(CashierPanelName);
         ui.m_ListDoneHint = e.Object(ListDoneHintName);
         ui.m_CartToggle = e.Get<Toggle>(CartToggleName);
+        ui.m_MoneyPanel = e.Object(MoneyPanelName);
+        ui.m_CartTotal = e.Get<Text>(CartTotalName);
+        ui.m_BudgetText = e.Get<Text>(BudgetTextName);
+        ui.m_OverBudgetIcon = e.Object(OverBudgetIconName);
 
         ui.BonusTransition = addTransition(e.Object(TimerIndicatorName), TransitionEffects.ScalePunch | TransitionEffects.ColorFlash);
         ui.BonusTransition.ColorTarget = e.Get<Image>(TimerIndicatorName);

@@ -1,7 +1,11 @@
 using System.Collections;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
+using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
 using AisleDash.Game.App;
+using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 
 namespace AisleDash.Game.Level;
@@ -30,7 +34,67 @@ internal sealed class LevelHud
         bool timer = level.Timer != 0;
         m_ui.m_Timer?.GameObject.SetActive(timer);
         m_ui.m_Timer_Indicator?.SetActive(timer);
+        updateMoney();
     }
+
+    /// <summary>The "RunningTotal" preference: 1 shows what the cart costs while shopping (the default), 0 hides it.</summary>
+    public const string RunningTotalPreference = "RunningTotal";
+
+    /// <summary>Whether the running total shows; a value other than 0 or 1 is a warning once and the default.</summary>
+    public static bool RunningTotalOn
+    {
+        get
+        {
+            if (!Preferences.HasKey(RunningTotalPreference))
+                return true;
+            int value = Preferences.GetInt(RunningTotalPreference, -1);
+            if (value is 0 or 1)
+                return value == 1;
+            if (!s_warnedRunningTotal)
+            {
+                s_warnedRunningTotal = true;
+                Debug.LogWarning("Preferences: key " + RunningTotalPreference + " is not 0 or 1; the running total shows");
+            }
+            return true;
+        }
+    }
+
+    private static bool s_warnedRunningTotal;
+
+    static LevelHud() => StaticState.RegisterReset(() => s_warnedRunningTotal = false);
+
+    /// <summary>The money card: the running total (unless switched off) and the budget's line, which stays with the level.</summary>
+    private void updateMoney()
+    {
+        if (m_ui.m_MoneyPanel is not { } panel)
+            return;
+        LevelPlayer? player = levelPlayer;
+        bool total = RunningTotalOn;
+        float? budget = player?.Budget.Budget;
+        bool shown = player != null && (total || budget != null);
+        if (panel.ActiveSelf != shown)
+            panel.SetActive(shown);
+        if (!shown)
+            return;
+        float cart = player!.CartTotal;
+        m_ui.m_CartTotal?.GameObject.SetActive(total);
+        if (total)
+            Level_UI.setText(m_ui.m_CartTotal, CartTotalText(cart));
+        m_ui.m_BudgetText?.Transform.Parent?.GameObject.SetActive(budget != null);
+        if (budget == null)
+            return;
+        float over = player.Budget.OverBy(cart);
+        m_ui.m_OverBudgetIcon?.SetActive(over > 0f);
+        if (m_ui.m_BudgetText != null)
+            m_ui.m_BudgetText.Color = over > 0f ? Theme.Colors.Danger : Theme.Colors.PrimaryDark;
+        Level_UI.setText(m_ui.m_BudgetText, BudgetText(budget.Value, player.Budget.LeftAt(cart), over));
+    }
+
+    public static string CartTotalText(float total) => "In cart: $" + Money.F2(Money.RoundToCents(total));
+
+    /// <summary>The budget and what is left of it, or how far over it the cart is.</summary>
+    public static string BudgetText(float budget, float left, float over) =>
+        over > 0f ? "Over by $" + Money.F2(over) : "Budget $" + Money.F2(budget) + " \u00b7 left $" + Money.F2(left);
 
     public void HideControls()
     {
@@ -118,6 +182,7 @@ internal sealed class LevelHud
     public void ItemUpdate()
     {
         updateListDoneHint();
+        updateMoney();
         LevelPlayer? player = levelPlayer;
         if (m_ui.m_CartToggle is not { } toggle || player == null)
             return;
@@ -139,7 +204,7 @@ internal sealed class LevelHud
     {
         if (m_ui.m_ListDoneHint is not { } hint)
             return;
-        bool done = levelPlayer is { CurrentStatus: LevelPlayer.Status.Shopping, Level.Type: not LevelType.Learn, ListInCart: true };
+        bool done = levelPlayer is { CurrentStatus: LevelPlayer.Status.Shopping, Level.Type: not LevelType.Learn, NeedsInCart: true };
         if (hint.ActiveSelf != done)
             hint.SetActive(done);
     }

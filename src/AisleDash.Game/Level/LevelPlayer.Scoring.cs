@@ -72,7 +72,8 @@ public partial class LevelPlayer
         OrderedDictionary<string, List<StoreItem>> collected = collectedTally();
         var brought = collected.Select(p => KeyValuePair.Create(p.Key, p.Value.Count)).ToList();
         float? paymentScore = level.Payment != LevelSpec.PaymentType.None && device != null ? device.Score : null;
-        Scoring.Result result = Scoring.Score(level.List, brought, m_over, paymentScore, level.Level);
+        // A want left on the shelf is not missed: the list judged holds the needs and the wants brought.
+        Scoring.Result result = Scoring.Score(m_budget.ScoredList(level.List, brought), brought, m_over, paymentScore, level.Level);
         foreach (Scoring.Line line in result.Lines)
         {
             if (line.Verdict == Scoring.Verdict.Missing)
@@ -89,7 +90,7 @@ public partial class LevelPlayer
         TimeSpan elapsed = PlatformServices.Now - m_score.StartTime;
         m_score.Duration = elapsed.Seconds;
         m_score.Success = result.Success;
-        m_score.Score = result.Stars;
+        m_score.Score = budgetStars(result);
     }
 
     /// <summary>Game levels (the daily one too) are saved; a failed daily level gets more time for the next try.</summary>

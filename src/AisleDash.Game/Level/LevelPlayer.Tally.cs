@@ -39,10 +39,12 @@ public partial class LevelPlayer
             m_cartItems[item.Name] = items = new List<StoreItem>();
         if (items.Contains(item))
             return;
+        bool needsBefore = NeedsInCart;
         items.Add(item);
         item.InCart = true;
         m_totalItems++;
         calculateTotalPrice();
+        judgeWant(item.Name);
         Debug.Log("Add item: " + item.GameObject.Name + "       total: " + m_totalPrice.ToString("F2", CultureInfo.InvariantCulture));
         int count = items.Count;
         OnItemUpdate.Invoke(item.Name, count);
@@ -52,6 +54,7 @@ public partial class LevelPlayer
             if (count == line.Quantity)
                 vibrationTicks(2, 0.2f);
         }
+        noteNeeds(needsBefore);
     }
 
     /// <summary>The player took an item out of the cart; its name keeps its entry.</summary>
@@ -111,6 +114,10 @@ public partial class LevelPlayer
         foreach ((string name, List<StoreItem> items) in tally)
             total += (manager?.GetStoreItem(name)?.Price ?? 0f) * items.Count;
         m_totalPrice = total;
+        float cart = 0f;
+        foreach ((string name, List<StoreItem> items) in m_cartItems)
+            cart += (manager?.GetStoreItem(name)?.Price ?? 0f) * items.Count;
+        m_cartTotal = cart;
     }
 
     /// <summary>The cart's own list for the name (not a copy), or null when the name never entered the cart.</summary>

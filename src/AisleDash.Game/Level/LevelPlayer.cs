@@ -1,9 +1,10 @@
-// LevelPlayer is one component in five files:
+// LevelPlayer is one component in six files:
 //   LevelPlayer.cs              state, start, countdown, checkout and payment hand-over
 //   LevelPlayer.Tally.cs        the cart and checkout tallies
 //   LevelPlayer.Timer.cs        the timer
 //   LevelPlayer.Scoring.cs      the end of an attempt (the stars themselves are Scoring's)
 //   LevelPlayer.Instructions.cs learn-level instructions
+//   LevelPlayer.Budget.cs       the running total, the budget and wants
 
 using System.Collections;
 using AisleDash.Engine.Core;
@@ -96,6 +97,10 @@ public partial class LevelPlayer : Component
     public GameEvent<LevelSpec.Instruction> OnInstructionEnd = new();
     public GameEvent OnStartCountDownOver = new();
 
+    /// <summary>Every need of the list is in the cart (a lesson on wants speaks up then); raised each time it becomes so.</summary>
+    [ForContent]
+    public GameEvent OnNeedsInCart = new();
+
     public Level_UI? UI => m_ui;
 
     public LevelData? Level => m_level;
@@ -146,6 +151,7 @@ public partial class LevelPlayer : Component
     {
         m_level = level;
         m_authored = authoredOf(level);
+        m_budget = LevelBudget.For(level);
         m_ui?.Init(this);
         m_store?.Initialize(level);
         if (m_player)

@@ -103,6 +103,12 @@ public partial class Level_UI : Component
     public GameObject? m_JoystickHiglight;
     public Toggle? m_CartToggle;
 
+    /// <summary>The money card: the cart's running total and the budget line with its over-budget mark.</summary>
+    public GameObject? m_MoneyPanel;
+    public Text? m_CartTotal;
+    public Text? m_BudgetText;
+    public GameObject? m_OverBudgetIcon;
+
     public WindowWidget? m_CheckOut_Self_Window;
 
     /// <summary>The self-checkout screen; the payment chosen there wins at a self-checkout.</summary>

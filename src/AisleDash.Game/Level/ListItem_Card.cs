@@ -26,6 +26,14 @@ public class ListItem_Card : Component
     protected bool m_weighted;
     protected bool m_inList = true;
 
+    /// <summary>A want of a level with a budget: bought only if money is left once the needs are in.</summary>
+    protected bool m_want;
+
+    /// <summary>The words under a want's line (the list never tells a want by its colour alone).</summary>
+    public const string WantNote = "(if money is left)";
+
+    private string wantNote => m_want ? "\n<size=70%>" + WantNote + "</size>" : "";
+
     public bool InList => m_inList;
 
     public ListItem Item => m_item;
@@ -38,7 +46,8 @@ public class ListItem_Card : Component
         m_inList = inList;
         hideMarkers();
         m_weighted = AisleDashManager.Instance?.GetStoreItem(item.Item)?.ByWeight ?? false;
-        setText(m_weighted ? n(item.Quantity) + " lbs of " + item.Item : item.Item + " - " + n(item.Quantity));
+        m_want = inList && (Views.Market_View.Current?.LevelPlayer?.IsWant(item.Item) ?? false);
+        setText((m_weighted ? n(item.Quantity) + " lbs of " + item.Item : item.Item + " - " + n(item.Quantity)) + wantNote);
         if (m_picture != null)
             m_picture.Sprite = AisleDashManager.Instance?.Pictures.ForItem(item.Item);
     }
@@ -47,7 +56,7 @@ public class ListItem_Card : Component
     {
         m_quantity = quantity;
         string counted = n(quantity) + "/" + n(m_item.Quantity);
-        setText(m_weighted ? counted + " lbs of " + m_item.Item : m_item.Item + " - " + counted);
+        setText((m_weighted ? counted + " lbs of " + m_item.Item : m_item.Item + " - " + counted) + wantNote);
         bool done = quantity >= m_item.Quantity;
         m_Done_Marker?.SetActive(done);
         if (done)

@@ -308,6 +308,17 @@ public static class IconPainter
             c.Disc(92, 88, 17, s_yellow);
             c.Ring(92, 88, 10, 2.5f, Color.FromBytes(0xD9, 0xA4, 0x1E));
         },
+        // A purse with a coin beside a tick: money kept to its budget.
+        ["icon_budget"] = c =>
+        {
+            c.RoundBox(16, 44, 96, 100, 10, s_brown);
+            c.RoundBox(64, 60, 104, 84, 6, s_crust);
+            c.Disc(80, 72, 5, s_yellow);
+            c.Disc(36, 38, 17, Color.FromBytes(0xD9, 0xA4, 0x1E));
+            c.Disc(36, 38, 12, s_yellow);
+            c.Line(new(74, 28), new(86, 40), 7, s_green);
+            c.Line(new(86, 40), new(110, 14), 7, s_green);
+        },
         ["icon_card"] = c =>
         {
             c.RoundBox(16, 34, 112, 94, 9, s_bowl);

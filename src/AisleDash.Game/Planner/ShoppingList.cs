@@ -5,7 +5,9 @@ using AisleDash.Engine.Platform;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.App;
+using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
+using AisleDash.Game.Level;
 
 namespace AisleDash.Game.Planner;
 
@@ -41,6 +43,9 @@ public class ShoppingList : Component
 
     /// <summary>The menu hosting the tab.</summary>
     public IMenuTabs? Menu;
+
+    /// <summary>The list's optional budget, in dollars.</summary>
+    public InputField? m_BudgetInput;
 
     private ShoppingListData? m_list;
     private readonly List<ShoppingListCard> m_items = new();
@@ -95,6 +100,7 @@ public class ShoppingList : Component
         for (int i = m_items.Count - 1; i >= 0; i--)
             deleteItem(m_items[i]);
         m_list = null;
+        m_BudgetInput?.SetTextWithoutNotify("");
         updateList();
         m_dirty = false;
     }
@@ -171,6 +177,7 @@ public class ShoppingList : Component
             deleteItem(m_items[i]);
         m_list = data;
         m_ListNameInput?.SetTextWithoutNotify(data.Name ?? "");
+        m_BudgetInput?.SetTextWithoutNotify(SavedBudget(data.Id) is { } budget ? Money.F2(budget) : "");
         var ticked = new HashSet<string>(data.Checked ?? [], StringComparer.Ordinal);
         foreach (string? text in data.Items ?? [])
         {
@@ -202,6 +209,7 @@ public class ShoppingList : Component
         list.Checked = selected.ToArray();
         setShopEnabled(list.AisleDash_Items is { Length: > 0 });
         manager?.SaveList(list);
+        saveBudget(list.Id);
         m_list = list;
         loadListButtons();
         if (manager is { LastSaveTooLarge: true })
@@ -324,8 +332,47 @@ public class ShoppingList : Component
     public void ShopList()
     {
         if (m_list?.AisleDash_Items is not { Length: > 0 } items || manager is not { } app) return;
-        LevelData level = app.CreatePracticeLevel(m_list.Name ?? "", items);
+        LevelData level = app.CreatePracticeLevel(m_list.Name ?? "", items, typedBudget());
         Menu?.PlayLevel(level);
+    }
+
+    /// <summary>
+    /// A list's budget is kept in the preferences under its id, beside the saved list (whose record other writers
+    /// share): "ListBudget." and the id, the dollars as text.
+    /// </summary>
+    public static string BudgetPreference(string listId) => "ListBudget." + listId;
+
+    /// <summary>The budget kept for a saved list; a kept value that is not a budget is a warning and none.</summary>
+    public static float? SavedBudget(string? listId)
+    {
+        if (listId == null || !Preferences.HasKey(BudgetPreference(listId)))
+            return null;
+        string text = Preferences.GetString(BudgetPreference(listId));
+        if (LevelBudget.TryParse(text, out float? budget) && budget != null)
+            return budget;
+        Debug.LogWarning("Preferences: key " + BudgetPreference(listId) + " is not a budget; the list has none");
+        return null;
+    }
+
+    /// <summary>The budget typed in the field; something that is not a budget is none, and the field is cleared so it says so.</summary>
+    private float? typedBudget()
+    {
+        if (m_BudgetInput == null)
+            return null;
+        if (LevelBudget.TryParse(m_BudgetInput.Text, out float? budget))
+            return budget;
+        m_BudgetInput.SetTextWithoutNotify("");
+        return null;
+    }
+
+    private void saveBudget(string? listId)
+    {
+        if (listId == null)
+            return;
+        if (typedBudget() is { } budget)
+            Preferences.SetString(BudgetPreference(listId), Money.F2(budget));
+        else
+            Preferences.DeleteKey(BudgetPreference(listId));
     }
 
     private void setShopEnabled(bool value)

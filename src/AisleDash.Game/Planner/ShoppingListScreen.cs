@@ -23,6 +23,7 @@ public sealed class ShoppingListScreen : UiScreen
     public const string ListScrollName = "ListScroll";
     public const string AddRowName = "AddRow";
     public const string ShopButtonName = "ShopButton";
+    public const string BudgetInputName = "ListBudgetInput";
 
     public const string MenuWindowName = "ListMenu";
     public const string MainPanelName = "ListMenu_Main";
@@ -44,6 +45,10 @@ public sealed class ShoppingListScreen : UiScreen
     public const string MenuBackButtonName = "ListMenuBack";
 
     private const float FooterHeight = Theme.Size.ButtonHeight + 2 * Theme.Spacing.L;
+
+    /// <summary>The budget's strip, just above the footer.</summary>
+    private const float BudgetHeight = Theme.Size.InputHeight + 2 * Theme.Spacing.S;
+    private const float BudgetLabelWidth = 240;
     private const float HintHeight = Theme.Type.Body * 2;
     private const float LoadListHeight = 5 * (Theme.Size.SmallButtonHeight + Theme.Spacing.S);
     private const float MenuButtonWidth = 760;
@@ -58,9 +63,17 @@ public sealed class ShoppingListScreen : UiScreen
                     .Band(RectEdge.Top, HintHeight, Theme.Size.HeaderHeight + Theme.Spacing.S),
                 Ui.ScrollList(ListScrollName, Theme.Spacing.S,
                         new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.S, Theme.Spacing.L))
-                    .Fill(0, 0, Theme.Size.HeaderHeight + HintHeight + Theme.Spacing.M, FooterHeight)
+                    .Fill(0, 0, Theme.Size.HeaderHeight + HintHeight + Theme.Spacing.M, FooterHeight + BudgetHeight)
                     .With(Ui.Button(AddRowName, "+  Add item", ButtonStyle.Ghost, height: Theme.Size.ListRowHeight)
                         .Prefer(height: Theme.Size.ListRowHeight)),
+                // An optional budget the practice trip keeps to; the list keeps it beside itself.
+                Ui.Stack("ListBudget").Band(RectEdge.Bottom, BudgetHeight, FooterHeight).With(
+                    Ui.Row("ListBudgetRow", Theme.Spacing.M, Theme.Size.InputHeight).Pin(TextAnchor.MiddleCenter).Size(MenuButtonWidth, Theme.Size.InputHeight).With(
+                        Ui.Label("ListBudgetLabel", "Budget $", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleRight, FontStyle.Bold)
+                            .Prefer(BudgetLabelWidth, Theme.Size.InputHeight, 0),
+                        Ui.InputField(BudgetInputName, "none", MenuButtonWidth - BudgetLabelWidth - Theme.Spacing.M)
+                            .Configure<InputField>(f => { f.ContentType = InputContentType.DecimalNumber; f.CharacterLimit = 7; })
+                            .Flex())),
                 Ui.Panel("ListFooter", Theme.Colors.Surface, 0, Theme.Shadows.Footer).Band(RectEdge.Bottom, FooterHeight).With(
                     Ui.Button(ShopButtonName, "Go shopping  →", ButtonStyle.Accent, 760).Pin(TextAnchor.MiddleCenter))),
             Ui.Window(MenuWindowName, "Menu").With(
@@ -116,6 +129,7 @@ public sealed class ShoppingListScreen : UiScreen
         list.m_SubMenu_SaveOverwrite = e.Object(OverwritePanelName);
         list.m_SubMenu_SaveOverwrite_text = e.Get<Text>(OverwriteTextName);
         list.m_ListNameInput = e.Get<InputField>(NameInputName);
+        list.m_BudgetInput = e.Get<InputField>(BudgetInputName);
         list.m_SubMenu_Load = e.Object(LoadPanelName);
         list.m_SubMenu_LoadParent = e.Get<ScrollRect>(LoadListName).Content!.Transform;
 

@@ -53,6 +53,7 @@ public static class MenuScene
         view.m_VibrationToggle = e.Get<Toggle>(MenuScreen.VibrationToggleName);
         view.m_FPSToggle = e.Get<Toggle>(MenuScreen.FPSToggleName);
         view.m_GuideToggle = e.Get<Toggle>(MenuScreen.GuideToggleName);
+        view.m_RunningTotalToggle = e.Get<Toggle>(MenuScreen.RunningTotalToggleName);
         view.m_QualityToggle = e.Get<Toggle>(MenuScreen.QualityToggleName);
         view.m_MultisamplingToggle = e.Get<Toggle>(MenuScreen.MultisamplingToggleName);
         // The toggles show the settings before anything can change them.
@@ -60,6 +61,7 @@ public static class MenuScene
         view.m_VibrationToggle.SetIsOnWithoutNotify(UIManager.Instance?.NoVibration ?? false);
         view.m_FPSToggle.SetIsOnWithoutNotify(UIManager.Instance?.FPSShown ?? false);
         view.m_GuideToggle.SetIsOnWithoutNotify(GuidePath.PreferenceOn);
+        view.m_RunningTotalToggle.SetIsOnWithoutNotify(LevelHud.RunningTotalOn);
         view.m_QualityToggle.SetIsOnWithoutNotify(GraphicsSettings.Quality == GraphicsQuality.High);
         view.m_MultisamplingToggle.SetIsOnWithoutNotify(GraphicsSettings.Multisampling);
 
@@ -116,11 +118,12 @@ public static class MenuScene
         e.Get<Toggle>(MenuScreen.VibrationToggleName).OnValueChanged.AddListener(view.DisableVibration);
         e.Get<Toggle>(MenuScreen.FPSToggleName).OnValueChanged.AddListener(_ => view.ToggleFPS());
         e.Get<Toggle>(MenuScreen.GuideToggleName).OnValueChanged.AddListener(view.ShowGuide);
+        e.Get<Toggle>(MenuScreen.RunningTotalToggleName).OnValueChanged.AddListener(view.ShowRunningTotal);
         e.Get<Toggle>(MenuScreen.QualityToggleName).OnValueChanged.AddListener(view.SetHighQuality);
         e.Get<Toggle>(MenuScreen.MultisamplingToggleName).OnValueChanged.AddListener(view.SetMultisampling);
         foreach (string name in new[]
                  {
-                     MenuScreen.MuteToggleName, MenuScreen.VibrationToggleName, MenuScreen.FPSToggleName, MenuScreen.GuideToggleName,
+                     MenuScreen.MuteToggleName, MenuScreen.VibrationToggleName, MenuScreen.FPSToggleName, MenuScreen.GuideToggleName, MenuScreen.RunningTotalToggleName,
                      MenuScreen.QualityToggleName, MenuScreen.MultisamplingToggleName,
                  })
             e.Get<Toggle>(name).OnValueChanged.AddListener(_ => view.PlayAudio("switch"));

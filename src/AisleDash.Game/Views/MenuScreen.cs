@@ -43,6 +43,7 @@ public sealed class MenuScreen : UiScreen
     public const string VibrationToggleName = "VibrationToggle";
     public const string FPSToggleName = "FPSToggle";
     public const string GuideToggleName = "GuideToggle";
+    public const string RunningTotalToggleName = "RunningTotalToggle";
     public const string QualityToggleName = "QualityToggle";
     public const string MultisamplingToggleName = "MultisamplingToggle";
     public const string UnlockButtonName = "UnlockButton";
@@ -337,6 +338,7 @@ public sealed class MenuScreen : UiScreen
             settingRow(VibrationToggleName, "No vibration"),
             settingRow(FPSToggleName, "Show frame rate"),
             settingRow(GuideToggleName, "Guide me to my list"),
+            settingRow(RunningTotalToggleName, "Show running total"),
             settingRow(QualityToggleName, "High quality graphics (shadows)"),
             // The window's edge smoothing is chosen when it opens.
             settingRow(MultisamplingToggleName, "Smooth edges (next start)"),

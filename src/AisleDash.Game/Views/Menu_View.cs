@@ -26,7 +26,7 @@ public partial class Menu_View : View
 
     public GameObject? m_MainMenuPanel;
     public Text? m_GameLevelText;
-    public Toggle? m_MuteToggle, m_VibrationToggle, m_FPSToggle, m_GuideToggle;
+    public Toggle? m_MuteToggle, m_VibrationToggle, m_FPSToggle, m_GuideToggle, m_RunningTotalToggle;
     public Toggle? m_QualityToggle, m_MultisamplingToggle;
     public GameObject? m_LevelMenuPanel;
     public Transform? m_LevelsParent;
@@ -264,6 +264,9 @@ public partial class Menu_View : View
     {
         Preferences.SetInt(GuidePath.PreferenceKey, value ? 1 : 0);
     }
+
+    /// <summary>What the cart costs so far, beside the list while shopping.</summary>
+    public void ShowRunningTotal(bool value) => Preferences.SetInt(LevelHud.RunningTotalPreference, value ? 1 : 0);
 
     /// <summary>Every game level up to <paramref name="value"/> becomes playable; the cards follow.</summary>
     public void UnlockLevels(int value)

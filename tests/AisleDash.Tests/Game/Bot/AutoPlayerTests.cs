@@ -51,8 +51,12 @@ public sealed class AutoPlayerTests : IDisposable
         foreach ((string name, ListItem line) in data.List)
         {
             int brought = data.Checkout == Checkout.None ? m_game.LevelPlayer.CartCount(name) : m_game.LevelPlayer.CheckedOutCount(name);
-            Assert.True(line.Quantity == brought, $"{brought} '{name}' brought, {line.Quantity} listed");
+            // A want is bought only while money is left, so any count up to its line will do.
+            bool want = m_game.LevelPlayer.IsWant(name);
+            Assert.True(want ? brought <= line.Quantity : line.Quantity == brought, $"{brought} '{name}' brought, {line.Quantity} listed");
         }
+        // The bot takes needs first and wants only while they fit: never over the budget, never a want too early.
+        Assert.Equal((0f, false), (m_game.LevelPlayer.OverBudgetBy, m_game.LevelPlayer.WantTooEarly));
         Assert.Empty(m_game.LoggedExceptions);
     }
 
@@ -65,6 +69,8 @@ public sealed class AutoPlayerTests : IDisposable
         var cases = new TheoryData<int, Checkout?, Pay?, bool>();
         foreach (int number in GameDriver.ShippedLevelNumbers("Levels"))
             cases.Add(number, null, null, false);
+        // The strict budget level, paid by credit card where it may take a card (its wants are in the loop's run).
+        cases.Add(21, null, null, true);
         cases.Add(1, Checkout.Self, Pay.Card, true);
         cases.Add(2, Checkout.Cashier, Pay.Card, true);
         cases.Add(3, Checkout.Self, Pay.Cash, false);
@@ -103,6 +109,8 @@ public sealed class AutoPlayerTests : IDisposable
     // The next dollar up, with the help's "Show me" tapped; then the change picked before it is taken.
     [InlineData(8, "CASH")]
     [InlineData(9, "CASH")]
+    // Needs first, then the want that fits the money left.
+    [InlineData(7, "CASH")]
     public void The_bot_follows_a_learn_level_to_its_end(int number, string? paid)
     {
         LevelData data = StoreLaunch.LearnLevel(number)!;

@@ -152,6 +152,53 @@ public class ShoppingListTests
     }
 
     [Fact]
+    public void A_list_keeps_its_budget_beside_it_and_its_practice_trip_carries_it()
+    {
+        using var game = open(new GameDriver());
+        ShoppingList list = List(game);
+        InputField field = game.FindComponent<InputField>(ShoppingListScreen.BudgetInputName);
+        list.LoadList(Saved("Snacks", ["milk"], game: [new ListItem { Item = "Milk", Quantity = 1 }]));
+        Assert.Equal("", field.Text);
+
+        game.ClickElement(ShoppingListScreen.BudgetInputName).TypeText("$12.5");
+        list.SaveList();
+        string id = list.OpenList!.Id!;
+        Assert.Equal("12.50", AisleDash.Engine.Platform.Preferences.GetString(ShoppingList.BudgetPreference(id)));
+
+        // Loaded again, the field shows it; the practice level made from the list has that budget.
+        list.ClearList();
+        Assert.Equal("", field.Text);
+        list.LoadList(game.Manager.PlayerData.Lists[id]);
+        Assert.Equal("12.50", field.Text);
+        game.ClickElement(ShoppingListScreen.ShopButtonName);
+        var level = ViewManager.Instance!.GetOneShotParameter<LevelData>(ViewManager.LevelParameter)!;
+        Assert.Equal(12.5f, AisleDash.Game.Level.LevelBudget.For(level).Budget);
+
+        // A kept value that is not a budget is a warning and none; an emptied field takes the budget away.
+        AisleDash.Engine.Platform.Preferences.SetString(ShoppingList.BudgetPreference(id), "lots");
+        Assert.Null(ShoppingList.SavedBudget(id));
+        Assert.Contains("Preferences: key " + ShoppingList.BudgetPreference(id) + " is not a budget; the list has none", game.Log.Messages);
+        field.SetTextWithoutNotify("");
+        list.SaveList();
+        Assert.False(AisleDash.Engine.Platform.Preferences.HasKey(ShoppingList.BudgetPreference(id)));
+    }
+
+    [Theory]
+    [InlineData("", true, null)]
+    [InlineData("20", true, 20f)]
+    [InlineData(" $7.50 ", true, 7.5f)]
+    [InlineData("0", false, null)]
+    [InlineData("-3", false, null)]
+    [InlineData("1e3", false, null)]
+    [InlineData("5000", false, null)]
+    [InlineData("NaN", false, null)]
+    [InlineData("ten", false, null)]
+    public void A_typed_budget_is_plain_dollars_above_nothing_and_within_reason(string text, bool ok, float? budget)
+    {
+        Assert.Equal((ok, budget), (AisleDash.Game.Level.LevelBudget.TryParse(text, out float? parsed), parsed));
+    }
+
+    [Fact]
     public void Deleting_the_last_saved_list_from_the_load_panel_asks_then_returns_to_the_main_panel()
     {
         using var game = open(new GameDriver());

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.UI;
 using AisleDash.Game.App;
@@ -100,6 +101,8 @@ internal sealed class LevelEndWindow
                 OverBudget = player.OverBudgetBy > 0f ? player.OverBudgetBy : null,
             };
             m_explanation = ReceiptExplainer.Explain(facts, catalog);
+            foreach (string sentence in m_explanation)
+                Debug.Log("Receipt says: " + sentence);
         }
         bool shown = m_explanation.Count > 0;
         // A mark before each sentence shows where one ends and the next begins when they wrap.

@@ -112,11 +112,15 @@ public class ContentValidatorTests
         Assert.All(levels, l => Assert.NotEmpty(l.List));
         Assert.All(levels, l => Assert.Equal(l.List.Select(x => x.Item), l.GetLevelData().List.Keys));
 
-        for (int i = 1; i < levels.Count; i++)
-        {
-            Assert.True(levels[i].List.Count >= levels[i - 1].List.Count, $"level {i + 1} has a shorter list");
-            Assert.True(levels[i].Obstacles.Length >= levels[i - 1].Obstacles.Length, $"level {i + 1} has fewer obstacles");
-        }
+        // The budget levels bring in a new way of thinking about money, so they start a gentler curve of their own:
+        // each of the two curves rises on its own.
+        foreach (var curve in new[] { levels.Where(l => l.Budget == null).ToList(), levels.Where(l => l.Budget != null).ToList() })
+            for (int i = 1; i < curve.Count; i++)
+            {
+                Assert.True(curve[i].List.Count >= curve[i - 1].List.Count, $"level {curve[i].Level} has a shorter list");
+                Assert.True(curve[i].Obstacles.Length >= curve[i - 1].Obstacles.Length, $"level {curve[i].Level} has fewer obstacles");
+            }
+        Assert.Equal(2, levels.Count(l => l.Budget != null));
         Assert.True(levels[^1].Timer < levels[1].Timer);
         Assert.Contains(levels, l => l.Obstacles.Any(o => game.Manager.GetObstacle(o.AddonName)!.Moving));
         Assert.Contains(levels, l => l.Checkout == LevelSpec.CheckOutType.Self);

@@ -89,19 +89,8 @@ internal sealed class LevelEndWindow
     private void explain(LevelPlayer player, LevelData level, PaymentDevice? device, bool lesson)
     {
         m_explanation = [];
-        if (!lesson && player.Judged is { } judged && ContentLibrary.Current.LoadReceiptSentences(SentenceCatalog) is { } catalog)
-        {
-            AisleDashManager? manager = AisleDashManager.Instance;
-            var facts = new ReceiptExplainer.Facts(level.List, judged, player.Over)
-            {
-                Weighed = judged.Lines.Select(l => l.Name).Where(n => manager?.GetStoreItem(n)?.ByWeight ?? false).ToHashSet(),
-                PaidInCash = device is CashRegister cash ? new ReceiptExplainer.Cash(player.TotalPrice, cash.Paid, cash.Score) : null,
-                PaidByCard = device is CardReader card ? new ReceiptExplainer.Card(Math.Max(0, card.Attempts - 1), card.CardMode == CardReader.Mode.Credit) : null,
-                // The level's budget is not counted against the trip yet.
-                OverBudget = null,
-            };
+        if (!lesson && player.AttemptFacts(device) is { } facts && ContentLibrary.Current.LoadReceiptSentences(SentenceCatalog) is { } catalog)
             m_explanation = ReceiptExplainer.Explain(facts, catalog);
-        }
         bool shown = m_explanation.Count > 0;
         // A mark before each sentence shows where one ends and the next begins when they wrap.
         Level_UI.setText(m_ui.m_End_ExplanationText, string.Join("\n", m_explanation.Select(s => "• " + s)));

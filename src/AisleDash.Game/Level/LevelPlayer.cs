@@ -1,9 +1,10 @@
-// LevelPlayer is one component in five files:
+// LevelPlayer is one component in six files:
 //   LevelPlayer.cs              state, start, countdown, checkout and payment hand-over
 //   LevelPlayer.Tally.cs        the cart and checkout tallies
 //   LevelPlayer.Timer.cs        the timer
 //   LevelPlayer.Scoring.cs      the end of an attempt (the stars themselves are Scoring's)
 //   LevelPlayer.Instructions.cs learn-level instructions
+//   LevelPlayer.Closing.cs      how an attempt closes (for the attempt history)
 
 using System.Collections;
 using AisleDash.Engine.Core;

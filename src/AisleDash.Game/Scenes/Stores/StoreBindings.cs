@@ -138,6 +138,8 @@ public static class StoreBindings
             ui.ShowEndWindow(true);
         });
         levelPlayer.OnGameOver.AddListener(ui.ShowGameOverWindow);
+        // Every attempt that closes (ended, restarted, left) is one row of the attempt history.
+        levelPlayer.OnAttemptClosed.AddListener(outcome => Progress.AttemptHistory.Record(Progress.AttemptRecord.Of(levelPlayer, outcome)));
 
         // The receipt follows its own tally (set up by the screens); the other lists follow the cart.
         ItemListManager? receipt = ui.m_EndWindowList?.GameObject.GetComponent<ItemListManager>();

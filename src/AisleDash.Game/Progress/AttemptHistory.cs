@@ -170,13 +170,13 @@ public static class AttemptHistory
                 connection.Dispose();
                 return false;
             }
+            // Reading it through once, before anything is written, finds a file that is a database only in its first page.
+            if (!string.Equals(scalar(connection, "PRAGMA quick_check"), "ok", StringComparison.Ordinal))
+                throw new IOException("its pages do not check out");
             if (!string.Equals(scalar(connection, "PRAGMA journal_mode = WAL"), "wal", StringComparison.OrdinalIgnoreCase))
                 throw new IOException("it cannot take a write-ahead log (read-only?)");
             execute(connection, "PRAGMA synchronous = NORMAL");
             HistorySchema.Migrate(connection, version);
-            // Reading it through once finds a file that is a database only in its first page.
-            if (!string.Equals(scalar(connection, "PRAGMA quick_check"), "ok", StringComparison.Ordinal))
-                throw new IOException("its pages do not check out");
             state.Connection = connection;
             state.Insert = prepareInsert(connection);
             return true;

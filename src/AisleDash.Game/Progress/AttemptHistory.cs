@@ -67,6 +67,26 @@ public static class AttemptHistory
         }
     }
 
+    /// <summary>
+    /// Opens the file if it is not open yet and folds its log into it, while a store loads: opening takes tens of
+    /// milliseconds and a checkpoint a few, which a level's last frame must not pay. Never throws.
+    /// </summary>
+    public static void Prepare()
+    {
+        State state = s_state.Value;
+        try
+        {
+            if (state.Off || (state.Connection == null && !open(state)))
+                return;
+            execute(state.Connection!, "PRAGMA wal_checkpoint(PASSIVE)");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // A checkpoint that cannot run now runs at the next store, or when the file closes.
+            Debug.LogWarning($"The attempt history could not fold its log in ({e.Message})");
+        }
+    }
+
     /// <summary>Every kept attempt, oldest first. Empty when there is no history (or it cannot be read).</summary>
     public static List<AttemptRecord> ReadAll()
     {
@@ -176,6 +196,8 @@ public static class AttemptHistory
             if (!string.Equals(scalar(connection, "PRAGMA journal_mode = WAL"), "wal", StringComparison.OrdinalIgnoreCase))
                 throw new IOException("it cannot take a write-ahead log (read-only?)");
             execute(connection, "PRAGMA synchronous = NORMAL");
+            // Checkpoints run while a store loads (Prepare), never inside the insert at a level's end.
+            execute(connection, "PRAGMA wal_autocheckpoint = 0");
             HistorySchema.Migrate(connection, version);
             state.Connection = connection;
             state.Insert = prepareInsert(connection);

@@ -96,18 +96,51 @@ public static class AttemptHistory
         {
             if (state.Connection == null && (state.Off || !open(state)))
                 return rows;
-            using SqliteCommand query = state.Connection!.CreateCommand();
-            query.CommandText = "SELECT profile, level_kind, level_number, level_id, skill, started_utc, duration_seconds, outcome, "
-                + "success, stars, payment_kind, payment_score, mistakes FROM attempts ORDER BY id";
-            using SqliteDataReader reader = query.ExecuteReader();
-            while (reader.Read())
-                rows.Add(read(reader));
+            rows = readRows(state.Connection!);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Debug.LogWarning($"The attempt history could not be read ({e.Message})");
         }
         return rows;
+    }
+
+    /// <summary>
+    /// The attempts kept in another data folder's history, read without writing anything (the command line, while a
+    /// game may be running on it); null with the reason when it cannot be read, empty when there is none.
+    /// </summary>
+    public static List<AttemptRecord>? ReadFolder(string folder, out string problem)
+    {
+        problem = "";
+        string path = Path.Combine(folder, FileName);
+        FileKind.Kind kind = FileKind.Of(path);
+        if (kind == FileKind.Kind.Missing)
+            return [];
+        if (kind != FileKind.Kind.Regular)
+        {
+            problem = FileKind.NotRegular(path, kind).Message;
+            return null;
+        }
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 5,
+            }.ToString());
+            connection.Open();
+            int version = HistorySchema.VersionOf(connection);
+            if (version != HistorySchema.Current)
+            {
+                problem = $"{FileName} has schema version {version}; this program reads version {HistorySchema.Current}";
+                return version == 0 ? [] : null;
+            }
+            return readRows(connection);
+        }
+        catch (SqliteException e)
+        {
+            problem = $"{FileName} cannot be read: {e.Message}";
+            return null;
+        }
     }
 
     /// <summary>Closes the file (at the host's end; the next use opens it again).</summary>
@@ -274,6 +307,18 @@ public static class AttemptHistory
         p["$payment"].Value = r.PaymentKind;
         p["$paymentScore"].Value = r.PaymentScore is { } score ? (double)score : DBNull.Value;
         p["$mistakes"].Value = JsonConvert.SerializeObject(r.Mistakes);
+    }
+
+    private static List<AttemptRecord> readRows(SqliteConnection connection)
+    {
+        var rows = new List<AttemptRecord>();
+        using SqliteCommand query = connection.CreateCommand();
+        query.CommandText = "SELECT profile, level_kind, level_number, level_id, skill, started_utc, duration_seconds, outcome, "
+            + "success, stars, payment_kind, payment_score, mistakes FROM attempts ORDER BY id";
+        using SqliteDataReader reader = query.ExecuteReader();
+        while (reader.Read())
+            rows.Add(read(reader));
+        return rows;
     }
 
     private static AttemptRecord read(SqliteDataReader reader)

@@ -56,7 +56,8 @@ public sealed record AttemptRecord
         {
             Kind = level?.Type ?? LevelType.Game,
             Level = level?.Level ?? 0,
-            LevelId = level?.LevelId ?? level?.Id ?? "",
+            // A daily or practice level has no authored id; its own ("Daily") says what it was.
+            LevelId = !string.IsNullOrEmpty(level?.LevelId) ? level.LevelId : level?.Id ?? "",
             Skill = player.Authored?.Skill ?? "",
             StartedUtc = started.ToUniversalTime(),
             DurationSeconds = Math.Max(0, (PlatformServices.Now - started).TotalSeconds),

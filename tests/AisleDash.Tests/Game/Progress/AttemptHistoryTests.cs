@@ -126,6 +126,12 @@ public sealed class AttemptHistoryTests : IDisposable
         ask.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", ask.ExecuteScalar());
         Assert.Equal(HistorySchema.Current, HistorySchema.VersionOf(other));
+
+        // Opened again at its version, nothing is made twice and nothing is lost.
+        AttemptHistory.Close();
+        Assert.True(AttemptHistory.Record(sample(6)));
+        Assert.Equal([4, 5, 6], AttemptHistory.ReadAll().Select(r => r.Level));
+        Assert.Empty(Directory.GetFileSystemEntries(m_folder.Path, AttemptHistory.FileName + ".corrupt-*"));
     }
 
     public enum Damage { ZeroBytes, Garbage, Folder, Newer, Locked, BadPages }

@@ -8,6 +8,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["core"] = CoreBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["save"] = SaveBench.Run,
+    ["history"] = HistoryBench.Run,
     ["render"] = RenderBench.Run,
     ["store"] = StoreBench.Run,
     ["ui"] = UiBench.Run,

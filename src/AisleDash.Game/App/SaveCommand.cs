@@ -10,11 +10,12 @@ namespace AisleDash.Game.App;
 /// <summary>
 /// The "save" command line, for a teacher or a parent looking at a player's progress:
 /// "save show [--data-dir DIR]" prints the player data as JSON, and
-/// "save export-csv FILE [--data-dir DIR]" writes one row per kept score. The files are only read.
+/// "save export-csv FILE [--data-dir DIR]" writes one row per kept score, and "save export-csv --attempts FILE"
+/// one row per attempt of the attempt history (never over a file that is there). The files are only read.
 /// </summary>
 public static class SaveCommand
 {
-    public const string Usage = "usage: AisleDash save show [--data-dir DIR] | AisleDash save export-csv FILE [--data-dir DIR]";
+    public const string Usage = "usage: AisleDash save show [--data-dir DIR] | AisleDash save export-csv [--attempts] FILE [--data-dir DIR]";
 
     /// <summary>Runs the command (arguments after "save"); answers the exit code.</summary>
     public static int Run(string[] args, TextWriter output) => Run(args, output, Console.Error);
@@ -45,6 +46,8 @@ public static class SaveCommand
         {
             case ["show"]:
                 return show(folder, output, error);
+            case ["export-csv", "--attempts", string file]:
+                return ExportAttempts(folder, file, output, error);
             case ["export-csv", string file]:
                 return exportCsv(folder, file, output, error);
             default:
@@ -119,6 +122,35 @@ public static class SaveCommand
             return 1;
         }
         output.WriteLine($"Wrote {rows.Count} score{(rows.Count == 1 ? "" : "s")} to {Path.GetFullPath(file)}");
+        return 0;
+    }
+
+    /// <summary>Writes every kept attempt of <paramref name="folder"/> to a new <paramref name="file"/> as RFC 4180 CSV; answers the exit code.</summary>
+    public static int ExportAttempts(string folder, string file, TextWriter output, TextWriter error)
+    {
+        if (Path.Exists(file) || FileKind.Of(file) != FileKind.Kind.Missing)
+        {
+            error.WriteLine(file + " is already there; the attempts are not written over it");
+            return 1;
+        }
+        if (Progress.AttemptHistory.ReadFolder(folder, out string problem) is not { } attempts)
+        {
+            error.WriteLine(problem);
+            return 1;
+        }
+        try
+        {
+            // CreateNew: a file that appeared since the look above is not written over either.
+            using (var stream = new FileStream(file, FileMode.CreateNew, FileAccess.Write))
+            using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
+                Progress.AttemptCsv.Write(writer, attempts);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine("Could not write " + file + ": " + e.Message);
+            return 1;
+        }
+        output.WriteLine($"Wrote {attempts.Count} attempt{(attempts.Count == 1 ? "" : "s")} to {Path.GetFullPath(file)}");
         return 0;
     }
 

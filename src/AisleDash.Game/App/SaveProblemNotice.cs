@@ -23,7 +23,10 @@ public sealed class SaveProblemNotice : Component
     /// <summary>The message shown, or null while nothing is shown.</summary>
     public string? Message => Label is { } l && l.GameObject.ActiveInHierarchy ? l.Value : null;
 
-    public static SaveProblemNotice Show(string reason)
+    public static SaveProblemNotice Show(string reason) => ShowMessage(MessageStart + reason);
+
+    /// <summary>The notice with a whole message of its own (the attempt history's problems).</summary>
+    public static SaveProblemNotice ShowMessage(string message)
     {
         Canvas canvas = UiFactory.Canvas(ObjectName, sortOrder: 1000);
         DontDestroyOnLoad(canvas.GameObject);
@@ -32,7 +35,7 @@ public sealed class SaveProblemNotice : Component
         pill.RaycastTarget = false;
         // Below the level timer at the top of the screen.
         pill.RectTransform.At(new Vector2(0.5f, 1f), new Vector2(0, -340), new Vector2(960, 220));
-        Text label = UiFactory.Label(pill.Transform, TextName, MessageStart + reason, Theme.Type.Body, Theme.Colors.TextOnColor,
+        Text label = UiFactory.Label(pill.Transform, TextName, message, Theme.Type.Body, Theme.Colors.TextOnColor,
             TextAnchor.MiddleCenter, FontStyle.Bold);
         label.RectTransform.Fill(32, 32, 16, 16);
         notice.Label = label;

@@ -90,16 +90,8 @@ internal sealed class LevelEndWindow
     private void explain(LevelPlayer player, LevelData level, PaymentDevice? device, bool lesson)
     {
         m_explanation = [];
-        if (!lesson && player.Judged is { } judged && ContentLibrary.Current.LoadReceiptSentences(SentenceCatalog) is { } catalog)
+        if (!lesson && player.AttemptFacts(device) is { } facts && ContentLibrary.Current.LoadReceiptSentences(SentenceCatalog) is { } catalog)
         {
-            AisleDashManager? manager = AisleDashManager.Instance;
-            var facts = new ReceiptExplainer.Facts(level.List, judged, player.Over)
-            {
-                Weighed = judged.Lines.Select(l => l.Name).Where(n => manager?.GetStoreItem(n)?.ByWeight ?? false).ToHashSet(),
-                PaidInCash = device is CashRegister cash ? new ReceiptExplainer.Cash(player.TotalPrice, cash.Paid, cash.Score) : null,
-                PaidByCard = device is CardReader card ? new ReceiptExplainer.Card(Math.Max(0, card.Attempts - 1), card.CardMode == CardReader.Mode.Credit) : null,
-                OverBudget = player.OverBudgetBy > 0f ? player.OverBudgetBy : null,
-            };
             m_explanation = ReceiptExplainer.Explain(facts, catalog);
             foreach (string sentence in m_explanation)
                 Debug.Log("Receipt says: " + sentence);

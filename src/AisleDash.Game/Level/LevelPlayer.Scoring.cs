@@ -34,6 +34,7 @@ public partial class LevelPlayer
         recordScore(result);
         saveAttempt(level);
         OnLevelEnd.Invoke();
+        closeAttemptOnce(m_over ? Outcome.TimeUp : Outcome.Finished);
     }
 
     /// <summary>Whole stars from the running value: at least 0, halves to the even neighbour.</summary>

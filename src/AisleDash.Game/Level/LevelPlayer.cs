@@ -5,6 +5,7 @@
 //   LevelPlayer.Scoring.cs      the end of an attempt (the stars themselves are Scoring's)
 //   LevelPlayer.Instructions.cs learn-level instructions
 //   LevelPlayer.Budget.cs       the running total, the budget and wants
+//   LevelPlayer.Closing.cs      how an attempt closes (for the attempt history)
 
 using System.Collections;
 using AisleDash.Engine.Core;

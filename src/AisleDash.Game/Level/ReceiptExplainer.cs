@@ -10,8 +10,11 @@ namespace AisleDash.Game.Level;
 /// </summary>
 public static class ReceiptExplainer
 {
-    /// <summary>How a cash payment went: the amount due, what was handed over, and the register's score (0 to 1).</summary>
-    public readonly record struct Cash(float Total, float Paid, float Score);
+    /// <summary>
+    /// How a cash payment went: the amount due, what was handed over, the register's score (0 to 1), and the bills
+    /// the wallet held (dollars each), when known.
+    /// </summary>
+    public readonly record struct Cash(float Total, float Paid, float Score, IReadOnlyList<int>? Wallet = null);
 
     /// <summary>How a card payment went: the codes typed before the right one, and whether the code was a ZIP code.</summary>
     public readonly record struct Card(int WrongTries, bool ZipCode);
@@ -43,18 +46,7 @@ public static class ReceiptExplainer
         foreach (Scoring.Line line in facts.Result.Lines)
         {
             bool weighed = facts.Weighed.Contains(line.Name);
-            int listed = facts.List.TryGetValue(line.Name, out ListItem item) ? item.Quantity : 0;
-            (string? id, int count) = line.Verdict switch
-            {
-                // One taken and put back is still the one item.
-                Scoring.Verdict.Incorrect => ("NotOnList", Math.Max(1, line.Count)),
-                Scoring.Verdict.TooMany => ("TooMany", line.Count),
-                // None left in the basket is forgotten, whatever the tally kept.
-                Scoring.Verdict.NotEnough when line.Count == 0 => ("Forgot", listed),
-                Scoring.Verdict.NotEnough => ("TooFew", line.Count),
-                Scoring.Verdict.Missing => ("Forgot", listed),
-                _ => ((string?)null, 0),
-            };
+            (string? id, int count, int listed) = lineMistake(facts, line);
             if (id == null)
                 continue;
             mistake = true;
@@ -74,9 +66,8 @@ public static class ReceiptExplainer
 
         if (facts.PaidInCash is { } cash && cash.Score < 1f)
         {
-            // Enough is the next dollar up of the total, as the cash window's help shows it.
-            int enoughCents = Checkout.NextDollarUp.Amount(cash.Total) * 100;
-            if (Checkout.Money.Cents(cash.Paid) > enoughCents)
+            int enoughCents = enoughCentsFor(cash);
+            if (paidTooMuch(cash))
             {
                 mistake = true;
                 add(catalog.Say("PaidTooMuch", 1, false, new Dictionary<string, string>
@@ -114,6 +105,64 @@ public static class ReceiptExplainer
         }
         return sentences;
     }
+
+    /// <summary>
+    /// The mistakes of an attempt by kind, as the sentences name them ("Forgot", "NotOnList", "TooMany", "TooFew",
+    /// "TimeUp", "PaidTooMuch", "WrongCode", "OverBudget"): a list line counts once, wrong codes count each try.
+    /// A kind with no mistake is left out.
+    /// </summary>
+    public static SortedDictionary<string, int> Mistakes(Facts facts)
+    {
+        var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        void add(string id, int n) => counts[id] = counts.GetValueOrDefault(id) + n;
+        foreach (Scoring.Line line in facts.Result.Lines)
+        {
+            if (lineMistake(facts, line).id is { } id)
+                add(id, 1);
+        }
+        if (facts.TimeRanOut)
+            add("TimeUp", 1);
+        if (facts.PaidInCash is { Score: < 1f } cash && paidTooMuch(cash))
+            add("PaidTooMuch", 1);
+        if (facts.PaidByCard is { WrongTries: > 0 } card)
+            add("WrongCode", card.WrongTries);
+        if (facts.OverBudget is > 0f)
+            add("OverBudget", 1);
+        return counts;
+    }
+
+    /// <summary>The sentence a judged line calls for (null for a right one), the count it names and the quantity listed.</summary>
+    private static (string? id, int count, int listed) lineMistake(Facts facts, Scoring.Line line)
+    {
+        int listed = facts.List.TryGetValue(line.Name, out ListItem item) ? item.Quantity : 0;
+        (string? id, int count) = line.Verdict switch
+        {
+            // One taken and put back is still the one item.
+            Scoring.Verdict.Incorrect => ("NotOnList", Math.Max(1, line.Count)),
+            Scoring.Verdict.TooMany => ("TooMany", line.Count),
+            // None left in the basket is forgotten, whatever the tally kept.
+            Scoring.Verdict.NotEnough when line.Count == 0 => ("Forgot", listed),
+            Scoring.Verdict.NotEnough => ("TooFew", line.Count),
+            Scoring.Verdict.Missing => ("Forgot", listed),
+            _ => ((string?)null, 0),
+        };
+        return (id, count, listed);
+    }
+
+    // Enough is the next dollar up of the total, as the cash window's help shows it.
+    /// <summary>
+    /// The least the player could have handed over: the next dollar up, or, when the wallet cannot make that, the
+    /// smallest amount over the total that its bills do make. Paying that is never a mistake.
+    /// </summary>
+    private static int enoughCentsFor(Cash cash)
+    {
+        int nextDollar = Checkout.NextDollarUp.Amount(cash.Total) * 100;
+        if (cash.Wallet is not { Count: > 0 } wallet || Checkout.NextDollarUp.Bills(wallet, cash.Total) is not { } picked)
+            return nextDollar;
+        return Math.Max(nextDollar, picked.Sum(i => wallet[i]) * 100);
+    }
+
+    private static bool paidTooMuch(Cash cash) => Checkout.Money.Cents(cash.Paid) > enoughCentsFor(cash);
 
     private static readonly Dictionary<string, string> NoValues = new();
 

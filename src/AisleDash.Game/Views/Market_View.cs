@@ -78,8 +78,10 @@ public class Market_View : View
     /// <summary>Plays the same level again, as it stands now (a failed daily level keeps its extra time).</summary>
     public void Restart()
     {
-        if (m_level != null)
-            playLevel(m_level);
+        if (m_level == null)
+            return;
+        m_levelPlayer?.MarkRestart();
+        playLevel(m_level);
     }
 
     /// <summary>Plays the game level after this one.</summary>

@@ -16,7 +16,7 @@ public static class Subcommands
         yield return save(output, error);
     }
 
-    /// <summary>"save show" and "save export-csv FILE", reading the player's files without changing them.</summary>
+    /// <summary>"save show", "save export-csv FILE" and "save export-csv --attempts FILE", reading the player's files without changing them.</summary>
     private static Command save(TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "The folder of the player's files", HelpName = "DIR", Recursive = true };
@@ -27,10 +27,20 @@ public static class Subcommands
         show.SetAction(p => SaveCommand.Show(DataFolder.Resolve(p.GetValue(dataDir)), output, error));
         command.Subcommands.Add(show);
 
-        var file = new Argument<string>("FILE") { Description = "The CSV file to write" };
-        var export = new Command("export-csv", "Write the kept scores as CSV (RFC 4180)");
+        var file = new Argument<string?>("FILE") { Description = "The CSV file to write", Arity = ArgumentArity.ZeroOrOne };
+        var attempts = new Option<string>("--attempts") { Description = "Write every level attempt of the attempt history instead (never over a file that is there)", HelpName = "FILE" };
+        var export = new Command("export-csv", "Write the kept scores (or, with --attempts, every attempt) as CSV (RFC 4180)");
         export.Arguments.Add(file);
-        export.SetAction(p => SaveCommand.ExportCsv(DataFolder.Resolve(p.GetValue(dataDir)), p.GetValue(file)!, output, error));
+        export.Options.Add(attempts);
+        // One file: the scores' or the attempts'.
+        export.Validators.Add(r =>
+        {
+            if ((r.GetValue(file) == null) == (r.GetValue(attempts) == null))
+                r.AddError("export-csv takes one file: FILE for the kept scores, or --attempts FILE for every attempt");
+        });
+        export.SetAction(p => p.GetValue(attempts) is { } attemptsFile
+            ? SaveCommand.ExportAttempts(DataFolder.Resolve(p.GetValue(dataDir)), attemptsFile, output, error)
+            : SaveCommand.ExportCsv(DataFolder.Resolve(p.GetValue(dataDir)), p.GetValue(file)!, output, error));
         command.Subcommands.Add(export);
         return command;
     }

@@ -138,6 +138,10 @@ public static class StoreBindings
             ui.ShowEndWindow(true);
         });
         levelPlayer.OnGameOver.AddListener(ui.ShowGameOverWindow);
+        // Every attempt that closes (ended, restarted, left) is one row of the attempt history; the file opens now,
+        // while the store loads, so that the row costs the level's last frame nothing.
+        Progress.AttemptHistory.Prepare();
+        levelPlayer.OnAttemptClosed.AddListener(outcome => Progress.AttemptHistory.Record(Progress.AttemptRecord.Of(levelPlayer, outcome)));
 
         // The receipt follows its own tally (set up by the screens); the other lists follow the cart.
         ItemListManager? receipt = ui.m_EndWindowList?.GameObject.GetComponent<ItemListManager>();

@@ -59,6 +59,9 @@ public sealed class ReceiptExplainerTests : IDisposable
             ["You took 3 cartons of milk. Your list said 1.", "You took 3 yogurts. Your list said 2.", "You took 1 lb of bananas. Your list said 2."] },
         { "a listed item put back is forgotten", new("Milk=0, Yogurt=2, Banana=2, Bread=1"), ["You forgot the milk."] },
         { "cash over-paid", new(Exact, InCash: new Cash(6.20f, 10f, 0.4f)), ["You paid $10.00. $7.00 was enough: the next dollar up."] },
+        { "the least a wallet of fives could pay is no mistake", new(Exact, InCash: new Cash(13.21f, 15f, 0.6f, [5, 5, 5, 5])), [Praise] },
+        { "over what a wallet of fives could pay", new(Exact, InCash: new Cash(13.21f, 20f, 0.2f, [5, 5, 5, 5])),
+            ["You paid $20.00. $15.00 was enough: the next dollar up."] },
         { "card PIN wrong twice", new(Exact, ByCard: new Card(2, false)), ["The PIN was typed wrong 2 times."] },
         { "card ZIP wrong once", new(Exact, ByCard: new Card(1, true)), ["The ZIP code was typed wrong 1 time."] },
         { "over the budget", new(Exact, OverBudget: 1.2f), ["You went $1.20 over your budget."] },
@@ -84,6 +87,34 @@ public sealed class ReceiptExplainerTests : IDisposable
 
         Assert.True(expected.SequenceEqual(ReceiptExplainer.Explain(input, m_catalog)),
             @case + ": " + string.Join(" | ", ReceiptExplainer.Explain(input, m_catalog)));
+    }
+
+    public static TheoryData<string, Case, string> MistakeCases => new()
+    {
+        // case, what happened, the counts by kind
+        { "a perfect trip paid exactly", new(Exact, InCash: new Cash(7f, 7f, 1f)), "" },
+        { "paid to the next dollar is no mistake", new(Exact, InCash: new Cash(7.37f, 8f, 0.8f)), "" },
+        { "two forgotten lines, one put back", new("Milk=0, Yogurt=2, Bread=1"), "Forgot=2" },
+        { "lines off, over and under the list, each once", new("Milk=3, Yogurt=1, Banana=2, Bread=1, Orange=3, Coffee=1"), "NotOnList=2, TooFew=1, TooMany=1" },
+        { "the clock, the cash, the budget", new(Exact, TimeUp: true, InCash: new Cash(6.20f, 10f, 0.4f), OverBudget: 1.2f), "OverBudget=1, PaidTooMuch=1, TimeUp=1" },
+        { "every wrong code counts", new(Exact, ByCard: new Card(3, true)), "WrongCode=3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MistakeCases))]
+    public void The_mistakes_are_counted_by_the_kinds_the_sentences_name(string @case, Case facts, string expected)
+    {
+        OrderedDictionary<string, ListItem> shopping = list(Shopping);
+        Scoring.Result result = Scoring.Score(shopping, pairs(facts.Brought), facts.TimeUp, facts.InCash?.Score, 5);
+        var input = new ReceiptExplainer.Facts(shopping, result, facts.TimeUp)
+        {
+            PaidInCash = facts.InCash,
+            PaidByCard = facts.ByCard,
+            OverBudget = facts.OverBudget,
+        };
+
+        Assert.True(expected == string.Join(", ", ReceiptExplainer.Mistakes(input).Select(m => m.Key + "=" + m.Value)),
+            @case + ": " + string.Join(", ", ReceiptExplainer.Mistakes(input).Select(m => m.Key + "=" + m.Value)));
     }
 
     [Theory]

@@ -1,0 +1,43 @@
+using System.Globalization;
+using CsvHelper;
+using CsvHelper.Configuration;
+
+namespace AisleDash.Game.Progress;
+
+/// <summary>The kept attempts as RFC 4180 CSV, one record per attempt, for a teacher's spreadsheet.</summary>
+public static class AttemptCsv
+{
+    public static readonly string[] Headers =
+    [
+        "profile", "level_kind", "level_number", "level_id", "skill", "started_utc", "duration_seconds", "outcome",
+        "success", "stars", "payment_kind", "payment_score", "mistakes",
+    ];
+
+    public static void Write(TextWriter writer, IEnumerable<AttemptRecord> attempts)
+    {
+        // CRLF ends records, as RFC 4180 has it; fields that need it are quoted by the writer.
+        using var csv = new CsvWriter(writer, new CsvConfiguration(CultureInfo.InvariantCulture) { NewLine = "\r\n" }, leaveOpen: true);
+        foreach (string header in Headers)
+            csv.WriteField(header);
+        csv.NextRecord();
+        foreach (AttemptRecord a in attempts)
+        {
+            csv.WriteField(a.Profile);
+            csv.WriteField(a.Kind.ToString());
+            csv.WriteField(a.Level.ToString(CultureInfo.InvariantCulture));
+            csv.WriteField(a.LevelId);
+            csv.WriteField(a.Skill);
+            csv.WriteField(a.StartedUtc.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture));
+            csv.WriteField(a.DurationSeconds.ToString("0.###", CultureInfo.InvariantCulture));
+            csv.WriteField(a.Outcome.ToString());
+            csv.WriteField(a.Success ? "true" : "false");
+            csv.WriteField(a.Stars.ToString(CultureInfo.InvariantCulture));
+            csv.WriteField(a.PaymentKind);
+            csv.WriteField(a.PaymentScore is { } score ? score.ToString("0.###", CultureInfo.InvariantCulture) : "");
+            // "Forgot=2;TooMany=1": one field a spreadsheet shows as it is.
+            csv.WriteField(string.Join(";", a.Mistakes.Select(m => m.Key + "=" + m.Value.ToString(CultureInfo.InvariantCulture))));
+            csv.NextRecord();
+        }
+        csv.Flush();
+    }
+}

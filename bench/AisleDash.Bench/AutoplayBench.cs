@@ -4,7 +4,6 @@ using AisleDash.Engine.Hosting;
 using AisleDash.Game.App;
 using AisleDash.Game.Bot;
 using AisleDash.Game.Content;
-using AisleDash.Game.Level;
 using AisleDash.Game.Scenes;
 using AisleDash.Game.Views;
 using Debug = AisleDash.Engine.Diagnostics.Debug;

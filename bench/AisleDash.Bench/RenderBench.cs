@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using AisleDash.Engine.Core;
-using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Rendering;
 using Raylib_cs;

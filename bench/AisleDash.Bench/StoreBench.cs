@@ -1,18 +1,13 @@
 using System.Diagnostics;
-using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Hosting;
 using AisleDash.Engine.Platform;
-using AisleDash.Engine.Rendering;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Scenes;
 using AisleDash.Game.Scenes.Stores;
 using AisleDash.Game.Views;
-using AisleDash.Rendering;
-using Raylib_cs;
-using Camera = AisleDash.Engine.Rendering.Camera;
 using Debug = AisleDash.Engine.Diagnostics.Debug;
 
 namespace AisleDash.Bench;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Hosting;
 using AisleDash.Engine.Rendering;

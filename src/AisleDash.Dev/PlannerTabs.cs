@@ -2,7 +2,6 @@ using AisleDash.Engine.Core;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Planner;
-using AisleDash.Game.Scenes;
 using AisleDash.Game.Views;
 
 namespace AisleDash.Dev;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace AisleDash.Reliability;
 
 /// <summary>What one fuzz run found. Every failure names its case number, so it replays with the same seed.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using AisleDash.Engine.UI;
-using AisleDash.Game.Checkout;
 using AisleDash.Game.Level;
 using AisleDash.WindowTests.Support;
 

@@ -1,6 +1,5 @@
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
-using AisleDash.Game.Planner;
 using AisleDash.WindowTests.Support;
 
 namespace AisleDash.WindowTests;

@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using AisleDash.Engine.Rendering;
-using AisleDash.Game.Content;
 using AisleDash.Game.Scenes.Stores;
 using AisleDash.WindowTests.Support;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
-using Jitter2.Dynamics;
 
 namespace AisleDash.Engine.Physics;
 

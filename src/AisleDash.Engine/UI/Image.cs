@@ -1,5 +1,4 @@
 using System.Numerics;
-using AisleDash.Engine.Core;
 
 namespace AisleDash.Engine.UI;
 

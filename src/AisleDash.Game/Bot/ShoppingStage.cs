@@ -1,8 +1,5 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
-using AisleDash.Engine.Input;
-using AisleDash.Engine.Physics;
-using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;

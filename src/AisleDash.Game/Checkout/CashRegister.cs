@@ -6,7 +6,6 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
-using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.App;
 using AisleDash.Game.Views;
 

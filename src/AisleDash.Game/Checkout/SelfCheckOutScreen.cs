@@ -3,7 +3,6 @@ using System.Globalization;
 using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
-using AisleDash.Engine.Platform;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.Content;

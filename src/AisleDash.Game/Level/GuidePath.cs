@@ -5,7 +5,6 @@ using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
-using AisleDash.Game.Player;
 using AisleDash.Game.Store;
 
 namespace AisleDash.Game.Level;

@@ -1,8 +1,5 @@
-using System.Collections;
 using System.Globalization;
-using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
-using AisleDash.Engine.Platform;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Store;

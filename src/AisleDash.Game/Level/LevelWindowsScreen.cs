@@ -1,4 +1,3 @@
-using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;

@@ -1,7 +1,6 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
-using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Views;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using AisleDash.Engine.Rendering;
 using static AisleDash.Game.Looks.ModelBuilder;
 
 namespace AisleDash.Game.Looks;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using AisleDash.Engine.Rendering;
 
 namespace AisleDash.Game.Looks;

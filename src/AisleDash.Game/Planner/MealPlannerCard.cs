@@ -1,7 +1,6 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Platform;
-using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using AisleDash.Engine.Core;
 using AisleDash.Engine.UI;
 
 namespace AisleDash.Game.Planner;

@@ -1,4 +1,3 @@
-using AisleDash.Engine.Core;
 using AisleDash.Game.Content;
 using AisleDash.Game.Looks;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
-using AisleDash.Engine.Rendering;
 using Raylib_cs;
 using Camera = AisleDash.Engine.Rendering.Camera;
 

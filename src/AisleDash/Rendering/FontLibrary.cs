@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using AisleDash.Engine.Diagnostics;
 using Raylib_cs;
 using Debug = AisleDash.Engine.Diagnostics.Debug;
 

@@ -9,7 +9,7 @@ namespace AisleDash.Rendering;
 /// <summary>
 /// Draws the UI over the 3D picture: lays out the canvases into a draw list (engine side) and walks it
 /// with Raylib: shapes through the rounded-rectangle shader, text glyph by glyph from size-matched
-/// TrueType atlases, masks as scissor rectangles. Call <see cref="Draw"/> inside the frame's drawing, after
+/// TrueType atlases, masks as scissor rectangles. Call <see cref="Draw()"/> inside the frame's drawing, after
 /// the 3D cameras (as a screen layer of the scene renderer).
 /// </summary>
 public sealed class UiRenderer : IScreenLayer, IDisposable
@@ -37,7 +37,7 @@ public sealed class UiRenderer : IScreenLayer, IDisposable
 
     public void Draw(ScreenFrame frame) => Draw();
 
-    /// <summary>The list drawn by the last <see cref="Draw"/>, for diagnostics.</summary>
+    /// <summary>The list drawn by the last <see cref="Draw()"/>, for diagnostics.</summary>
     public UiDrawList LastList => m_list;
 
     public void Draw()

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using AisleDash.Game.App;
 using AisleDash.Game.Bot;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;

@@ -1,5 +1,3 @@
-using AisleDash.Game.Content;
-
 namespace AisleDash.Reliability.Soak;
 
 /// <summary>One monkey run on a fresh game, as a test runs it: how a seed that found a fault is replayed.</summary>

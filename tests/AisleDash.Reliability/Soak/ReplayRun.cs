@@ -5,7 +5,6 @@ using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Physics;
 using AisleDash.Game.Bot;
 using AisleDash.Game.Level;
-using AisleDash.Game.Views;
 
 namespace AisleDash.Reliability.Soak;
 

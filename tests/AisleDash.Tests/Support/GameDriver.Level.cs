@@ -4,8 +4,6 @@ using AisleDash.Engine.Physics;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
-using AisleDash.Game.Scenes;
-using AisleDash.Game.Scenes.Stores;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 

@@ -6,7 +6,6 @@ using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.Player;
 using AisleDash.Game.Scenes;
 using AisleDash.Game.Store;
-using AisleDash.Tests.Support;
 
 namespace AisleDash.Tests.Support;
 

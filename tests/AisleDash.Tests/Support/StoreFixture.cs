@@ -4,7 +4,6 @@ using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
-using AisleDash.Tests.Support;
 
 namespace AisleDash.Tests.Support;
 

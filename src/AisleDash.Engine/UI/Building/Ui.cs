@@ -1,7 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
-using AisleDash.Engine.UI.Widgets;
 
 namespace AisleDash.Engine.UI;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Physics;
 using AisleDash.Game.Player;
-using AisleDash.Game.Scenes;
 using AisleDash.Game.Store;
 
 namespace AisleDash.Game.Scenes.Stores;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
-using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 
 namespace AisleDash.Tests.Engine.UI;

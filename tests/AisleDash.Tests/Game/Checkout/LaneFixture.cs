@@ -1,5 +1,4 @@
 using System.Numerics;
-using AisleDash.Engine.Core;
 using AisleDash.Engine.Physics;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Level;

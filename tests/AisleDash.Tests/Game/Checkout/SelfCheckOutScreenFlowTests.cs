@@ -3,7 +3,6 @@ using AisleDash.Engine.Core;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
-using AisleDash.Game.Store;
 
 namespace AisleDash.Tests.Game.Checkout;
 

@@ -1,4 +1,3 @@
-using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Hosting;
 using AisleDash.Engine.Platform;

@@ -1,7 +1,6 @@
 using AisleDash.Engine.Hosting;
 using AisleDash.Game.Content;
 using AisleDash.Tests.Support;
-using Newtonsoft.Json;
 
 namespace AisleDash.Tests.Game.Content;
 

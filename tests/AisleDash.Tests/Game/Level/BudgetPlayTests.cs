@@ -1,5 +1,4 @@
 using AisleDash.Engine.Core;
-using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Platform;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using AisleDash.Engine.Core;
 using AisleDash.Engine.Platform;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;

@@ -1,11 +1,8 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
-using AisleDash.Engine.Platform;
-using AisleDash.Engine.Rendering;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
-using AisleDash.Game.Scenes;
 using AisleDash.Game.Store;
 using AisleDash.Tests.Support;
 

@@ -7,7 +7,6 @@ using AisleDash.Engine.UI;
 using AisleDash.Game.Level;
 using AisleDash.Game.Player;
 using AisleDash.Game.Scenes;
-using AisleDash.Game.Scenes.Stores;
 using AisleDash.Tests.Support;
 
 namespace AisleDash.Tests.Game.Level;

@@ -1,5 +1,3 @@
-using AisleDash.Engine.Core;
-using AisleDash.Engine.Input;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Content;
 using AisleDash.Dev;

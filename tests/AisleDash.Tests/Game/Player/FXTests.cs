@@ -4,8 +4,6 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Input;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Player;
-using AisleDash.Game.Store;
-using Xunit;
 
 namespace AisleDash.Tests.Game.Player;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using AisleDash.Game.Content;
 using AisleDash.Game.Store;
 using AisleDash.Tests.Support;
 

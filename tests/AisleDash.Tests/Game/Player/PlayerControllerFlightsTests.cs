@@ -1,6 +1,5 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
-using AisleDash.Engine.Physics;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Player;
 using AisleDash.Game.Scenes;

@@ -3,7 +3,6 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Input;
 using AisleDash.Game.Player;
 using AisleDash.Game.Scenes;
-using AisleDash.Game.Scenes.Stores;
 using AisleDash.Game.Level;
 using AisleDash.Tests.Support;
 

@@ -3,8 +3,6 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Input;
 using AisleDash.Engine.Physics;
 using AisleDash.Game.Player;
-using AisleDash.Game.Scenes;
-using AisleDash.Game.Scenes.Stores;
 using AisleDash.Tests.Support;
 
 namespace AisleDash.Tests.Game.Player;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
-using AisleDash.Engine.Physics;
 using AisleDash.Tests.Support;
 
 namespace AisleDash.Tests.Game.Player;

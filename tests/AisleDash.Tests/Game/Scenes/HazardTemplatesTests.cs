@@ -1,11 +1,9 @@
 using AisleDash.Engine.Physics;
 using AisleDash.Engine.Rendering;
-using AisleDash.Game.Content;
 using AisleDash.Game.Player;
 using AisleDash.Game.Scenes;
 using AisleDash.Game.Store;
 using AisleDash.Tests.Support;
-using Xunit;
 
 namespace AisleDash.Tests.Game.Scenes;
 

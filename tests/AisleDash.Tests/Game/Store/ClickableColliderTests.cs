@@ -5,7 +5,6 @@ using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Store;
 using AisleDash.Tests.Support;
-using Xunit;
 
 namespace AisleDash.Tests.Game.Store;
 

@@ -3,7 +3,6 @@ using AisleDash.Engine.Audio;
 using AisleDash.Engine.Core;
 using AisleDash.Game.Store;
 using AisleDash.Tests.Support;
-using Xunit;
 
 namespace AisleDash.Tests.Game.Store;
 

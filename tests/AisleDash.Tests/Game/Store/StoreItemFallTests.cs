@@ -1,6 +1,5 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
-using AisleDash.Engine.Physics;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 using AisleDash.Tests.Support;

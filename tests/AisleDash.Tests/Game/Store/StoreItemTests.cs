@@ -1,5 +1,4 @@
 using System.Numerics;
-using AisleDash.Engine.Core;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Scenes;
 using AisleDash.Game.Views;

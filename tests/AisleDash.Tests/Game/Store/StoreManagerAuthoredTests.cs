@@ -3,7 +3,6 @@ using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Content;
 using AisleDash.Game.Store;
-using AisleDash.Game.Scenes.Stores;
 using AisleDash.Game.Views;
 using AisleDash.Tests.Support;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
-using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Store;
 using AisleDash.Tests.Support;
-using Xunit;
 
 namespace AisleDash.Tests.Game.Store;
 

@@ -1,5 +1,4 @@
 using AisleDash.Engine.Core;
-using AisleDash.Game.App;
 using AisleDash.Game.Content;
 using AisleDash.Game.Scenes;
 using AisleDash.Game.Scenes.Stores;

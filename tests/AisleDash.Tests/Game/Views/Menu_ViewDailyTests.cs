@@ -2,7 +2,6 @@ using System.Globalization;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Platform;
 using AisleDash.Game.Content;
-using AisleDash.Game.Level;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 using AisleDash.Tests.Support;

@@ -4,7 +4,6 @@ using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
-using AisleDash.Game.Scenes;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
 using AisleDash.Tests.Support;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using System.Reflection;
-using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
-using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.Checkout;
 using AisleDash.Dev;
 using AisleDash.Game.Level;

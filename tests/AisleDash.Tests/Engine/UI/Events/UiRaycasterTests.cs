@@ -1,5 +1,4 @@
 using System.Numerics;
-using AisleDash.Engine.Core;
 using AisleDash.Engine.Input;
 using AisleDash.Engine.UI;
 using EngineInput = AisleDash.Engine.Input.Input;

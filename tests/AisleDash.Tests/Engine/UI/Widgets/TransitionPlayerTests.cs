@@ -1,5 +1,4 @@
 using System.Numerics;
-using AisleDash.Engine.Core;
 using AisleDash.Engine.UI;
 using AisleDash.Engine.UI.Widgets;
 

@@ -4,7 +4,6 @@ using AisleDash.Engine.Input;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Player;
-using AisleDash.Game.Scenes;
 using AisleDash.Game.Scenes.Stores;
 using AisleDash.Game.Store;
 using AisleDash.Tests.Support;

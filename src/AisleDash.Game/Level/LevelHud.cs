@@ -155,7 +155,7 @@ internal sealed class LevelHud
 
     public void UpdateTimer(int seconds, bool bonus)
     {
-        Level_UI.setText(m_ui.m_Timer, TimerText(seconds));
+        Level_UI.setText(m_ui.m_Timer, levelPlayer?.Untimed ?? false ? LevelPace.NoClockText : TimerText(seconds));
         if (bonus)
         {
             m_ui.BonusTransition?.Play();

@@ -56,6 +56,9 @@ public partial class LevelPlayer : Component
     /// <summary>Whole seconds: remaining when counting down, elapsed when counting up.</summary>
     protected int m_timer;
 
+    /// <summary>The player's pace, read once as the level begins.</summary>
+    private int m_pace;
+
     /// <summary>The attempt is lost; set once, never cleared.</summary>
     protected bool m_over;
 
@@ -124,6 +127,12 @@ public partial class LevelPlayer : Component
 
     public bool Decount => m_decount;
 
+    /// <summary>A timed level played with no clock: it counts no time down and is never lost on time.</summary>
+    public bool Untimed => m_level is { Timer: > 0 } && m_pace == LevelPace.Off;
+
+    /// <summary>The seconds the timer starts from: the level's own, at the player's pace.</summary>
+    private int pacedTimer => LevelPace.Seconds(m_level!.Timer, m_pace);
+
     public LevelSpec.Instruction? Instruction => m_instruction;
 
     /// <summary>Where the level stands now.</summary>
@@ -153,7 +162,8 @@ public partial class LevelPlayer : Component
             m_player!.OnItemAdded.AddListener(addItem);
             m_player.OnItemRemoved.AddListener(removeItem);
         }
-        SetTimer(level.Timer);
+        m_pace = LevelPace.Current;
+        SetTimer(pacedTimer);
         loadInstructions();
         OnLevelInit.Invoke();
     }
@@ -186,7 +196,7 @@ public partial class LevelPlayer : Component
         LevelData level = m_level!;
         if (!level.StartCounter)
         {
-            StartTimer(level.Timer);
+            StartTimer(pacedTimer);
             OnLevelStarted.Invoke();
             yield break;
         }
@@ -200,7 +210,7 @@ public partial class LevelPlayer : Component
         }
         countdownEffect("Go");
         m_countingDown = false;
-        StartTimer(level.Timer);
+        StartTimer(pacedTimer);
         m_player?.Freeze(false);
         OnStartCountDownOver.Invoke();
     }

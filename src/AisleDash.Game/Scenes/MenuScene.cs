@@ -60,6 +60,8 @@ public static class MenuScene
         view.m_VibrationToggle.SetIsOnWithoutNotify(UIManager.Instance?.NoVibration ?? false);
         view.m_FPSToggle.SetIsOnWithoutNotify(UIManager.Instance?.FPSShown ?? false);
         view.m_GuideToggle.SetIsOnWithoutNotify(GuidePath.PreferenceOn);
+        view.m_PaceButton = e.Get<Button>(MenuScreen.PaceButtonName);
+        view.ShowPace();
         view.m_QualityToggle.SetIsOnWithoutNotify(GraphicsSettings.Quality == GraphicsQuality.High);
         view.m_MultisamplingToggle.SetIsOnWithoutNotify(GraphicsSettings.Multisampling);
 
@@ -109,6 +111,7 @@ public static class MenuScene
         WindowWidget settings = e.Get<WindowWidget>(MenuScreen.SettingsWindowName);
         click(view, e, MenuScreen.SettingsButtonName, "click", settings.Open);
         click(view, e, MenuScreen.SettingsCloseButtonName, "back", settings.Close);
+        click(view, e, MenuScreen.PaceButtonName, "switch", view.CyclePace);
         click(view, e, MenuScreen.UnlockButtonName, "click", () => view.UnlockLevels(aisleDashManagerLevels()));
         click(view, e, MenuScreen.PrivacyButtonName, "click", view.GoToPrivacyPolicy);
         click(view, e, MenuScreen.DeleteDataButtonName, "click", view.AskDeleteUserData);

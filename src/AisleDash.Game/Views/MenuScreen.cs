@@ -43,6 +43,8 @@ public sealed class MenuScreen : UiScreen
     public const string VibrationToggleName = "VibrationToggle";
     public const string FPSToggleName = "FPSToggle";
     public const string GuideToggleName = "GuideToggle";
+    /// <summary>Steps through the level timer's paces: normal, 1.5 times longer, no clock.</summary>
+    public const string PaceButtonName = "PaceButton";
     public const string QualityToggleName = "QualityToggle";
     public const string MultisamplingToggleName = "MultisamplingToggle";
     public const string UnlockButtonName = "UnlockButton";
@@ -337,6 +339,8 @@ public sealed class MenuScreen : UiScreen
             settingRow(VibrationToggleName, "No vibration"),
             settingRow(FPSToggleName, "Show frame rate"),
             settingRow(GuideToggleName, "Guide me to my list"),
+            // Its text names the pace in force; the menu sets it as it opens.
+            Ui.Button(PaceButtonName, "Time: normal", ButtonStyle.Secondary).Prefer(height: Theme.Size.SmallButtonHeight),
             settingRow(QualityToggleName, "High quality graphics (shadows)"),
             // The window's edge smoothing is chosen when it opens.
             settingRow(MultisamplingToggleName, "Smooth edges (next start)"),

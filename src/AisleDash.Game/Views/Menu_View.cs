@@ -27,6 +27,7 @@ public partial class Menu_View : View
     public GameObject? m_MainMenuPanel;
     public Text? m_GameLevelText;
     public Toggle? m_MuteToggle, m_VibrationToggle, m_FPSToggle, m_GuideToggle;
+    public Button? m_PaceButton;
     public Toggle? m_QualityToggle, m_MultisamplingToggle;
     public GameObject? m_LevelMenuPanel;
     public Transform? m_LevelsParent;
@@ -263,6 +264,19 @@ public partial class Menu_View : View
     public void ShowGuide(bool value)
     {
         Preferences.SetInt(GuidePath.PreferenceKey, value ? 1 : 0);
+    }
+
+    /// <summary>The level timer's next pace (normal, 1.5 times longer, no clock); the button says which is in force.</summary>
+    public void CyclePace()
+    {
+        Preferences.SetInt(LevelPace.PreferenceKey, LevelPace.Next(LevelPace.Current));
+        ShowPace();
+    }
+
+    public void ShowPace()
+    {
+        if (m_PaceButton?.GetComponentInChildren<Text>() is { } text)
+            text.Value = LevelPace.Label(LevelPace.Current);
     }
 
     /// <summary>Every game level up to <paramref name="value"/> becomes playable; the cards follow.</summary>

@@ -275,7 +275,7 @@ public partial class Menu_View : View
 
     public void ShowPace()
     {
-        if (m_PaceButton?.GetComponentInChildren<Text>() is { } text)
+        if (m_PaceButton?.GetComponentInChildren<Text>(includeInactive: true) is { } text)
             text.Value = LevelPace.Label(LevelPace.Current);
     }
 

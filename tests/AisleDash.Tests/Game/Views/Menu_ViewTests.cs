@@ -257,6 +257,28 @@ public sealed class Menu_ViewTests : IDisposable
     }
 
     [Fact]
+    public void The_pace_button_steps_through_the_paces_names_the_one_in_force_and_keeps_it_to_the_next_start()
+    {
+        m_game.StartGame();
+        m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f);
+        string label() => m_game.Menu.m_PaceButton!.GetComponentInChildren<Text>(includeInactive: true)!.PlainText;
+        var seen = new List<(string, int)> { (label(), Preferences.GetInt(LevelPace.PreferenceKey)) };
+        for (int i = 0; i < 3; i++)
+        {
+            m_game.ClickElement(MenuScreen.PaceButtonName);
+            seen.Add((label(), Preferences.GetInt(LevelPace.PreferenceKey)));
+        }
+        Assert.Equal([("Time: normal", 0), ("Time: 1.5 times longer", 1), ("Time: no clock", 2), ("Time: normal", 0)], seen);
+
+        m_game.ClickElement(MenuScreen.PaceButtonName).ClickElement(MenuScreen.PaceButtonName);
+        Preferences.Save();
+        m_game.Dispose();
+        m_game = new GameDriver(dataDir: m_folder.Path);
+        m_game.StartGame();
+        Assert.Equal(("Time: no clock", LevelPace.Off), (label(), LevelPace.Current));
+    }
+
+    [Fact]
     public void The_guide_switched_on_in_the_settings_draws_its_path_in_the_next_level()
     {
         m_game.StartGame();

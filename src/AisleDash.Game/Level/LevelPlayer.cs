@@ -56,8 +56,9 @@ public partial class LevelPlayer : Component
     /// <summary>Whole seconds: remaining when counting down, elapsed when counting up.</summary>
     protected int m_timer;
 
-    /// <summary>The player's pace, read once as the level begins.</summary>
+    /// <summary>The player's pace and game speed (percent), read once as the level begins.</summary>
     private int m_pace;
+    private int m_speed = LevelPace.FullSpeed;
 
     /// <summary>The attempt is lost; set once, never cleared.</summary>
     protected bool m_over;
@@ -150,12 +151,23 @@ public partial class LevelPlayer : Component
         m_store = GameObject.FindObjectOfType<StoreManager>();
     }
 
+    // The slower speed is the level's only: the menu and the next scene run at full speed.
+    protected override void OnDestroy() => Time.TimeScale = 1f;
+
+    /// <summary>The game's speed in this level, in percent.</summary>
+    public int Speed => m_speed;
+
     /// <summary>Prepares the level: the screens, the store, the cart tally's feed and the timer's first value.</summary>
     public virtual void Initialize(LevelData level)
     {
         m_level = level;
         m_authored = authoredOf(level);
         m_ui?.Init(this);
+        // The player's pace: the game's speed for the whole level, and the moving carts left out if so chosen.
+        m_speed = LevelPace.Speed;
+        Time.TimeScale = m_speed / 100f;
+        if (m_store)
+            m_store!.MovingCarts = LevelPace.MovingCarts;
         m_store?.Initialize(level);
         if (m_player)
         {

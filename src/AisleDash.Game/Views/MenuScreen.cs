@@ -45,6 +45,9 @@ public sealed class MenuScreen : UiScreen
     public const string GuideToggleName = "GuideToggle";
     /// <summary>Steps through the level timer's paces: normal, 1.5 times longer, no clock.</summary>
     public const string PaceButtonName = "PaceButton";
+    /// <summary>Steps through the game speeds: 100 and 75 %.</summary>
+    public const string SpeedButtonName = "SpeedButton";
+    public const string MovingCartsToggleName = "MovingCartsToggle";
     public const string QualityToggleName = "QualityToggle";
     public const string MultisamplingToggleName = "MultisamplingToggle";
     public const string UnlockButtonName = "UnlockButton";
@@ -341,6 +344,8 @@ public sealed class MenuScreen : UiScreen
             settingRow(GuideToggleName, "Guide me to my list"),
             // Its text names the pace in force; the menu sets it as it opens.
             Ui.Button(PaceButtonName, "Time: normal", ButtonStyle.Secondary).Prefer(height: Theme.Size.SmallButtonHeight),
+            Ui.Button(SpeedButtonName, "Game speed: 100 %", ButtonStyle.Secondary).Prefer(height: Theme.Size.SmallButtonHeight),
+            settingRow(MovingCartsToggleName, "Moving carts in the aisles"),
             settingRow(QualityToggleName, "High quality graphics (shadows)"),
             // The window's edge smoothing is chosen when it opens.
             settingRow(MultisamplingToggleName, "Smooth edges (next start)"),

@@ -54,12 +54,12 @@ public static class LevelPace
 
     public static string Label(int pace) => pace switch
     {
-        Longer => "Time: 1.5 times longer",
+        Longer => "Time: × 1.5",
         Off => "Time: no clock",
         _ => "Time: normal",
     };
 
-    public static string SpeedLabel(int speed) => $"Game speed: {speed} %";
+    public static string SpeedLabel(int speed) => $"Speed: {speed} %";
 
     /// <summary>The seconds a level of <paramref name="seconds"/> gets at this pace; 0 is a level that counts up.</summary>
     public static int Seconds(int seconds, int pace) => pace switch

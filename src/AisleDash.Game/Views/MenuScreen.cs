@@ -343,8 +343,10 @@ public sealed class MenuScreen : UiScreen
             settingRow(FPSToggleName, "Show frame rate"),
             settingRow(GuideToggleName, "Guide me to my list"),
             // Its text names the pace in force; the menu sets it as it opens.
-            Ui.Button(PaceButtonName, "Time: normal", ButtonStyle.Secondary).Prefer(height: Theme.Size.SmallButtonHeight),
-            Ui.Button(SpeedButtonName, "Game speed: 100 %", ButtonStyle.Secondary).Prefer(height: Theme.Size.SmallButtonHeight),
+            // The pace's two buttons share a row: the window is full at the smallest size.
+            Ui.Row("PaceRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
+                Ui.Button(PaceButtonName, "Time: normal", ButtonStyle.Secondary).Flex(),
+                Ui.Button(SpeedButtonName, "Speed: 100 %", ButtonStyle.Secondary).Flex()),
             settingRow(MovingCartsToggleName, "Moving carts in the aisles"),
             settingRow(QualityToggleName, "High quality graphics (shadows)"),
             // The window's edge smoothing is chosen when it opens.

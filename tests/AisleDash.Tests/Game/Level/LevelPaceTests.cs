@@ -4,7 +4,10 @@ using AisleDash.Game.Content;
 using AisleDash.Game.Level;
 using AisleDash.Tests.Support;
 
+
 namespace AisleDash.Tests.Game.Level;
+
+using Game = AisleDash.Game;
 
 using Checkout = LevelSpec.CheckOutType;
 using Pay = LevelSpec.PaymentType;
@@ -105,8 +108,46 @@ public sealed class LevelPaceTests : IDisposable
         Assert.Equal((true, 2), (m_game.Manager.PlayerData.GameLevelScores[2].Success, m_game.Manager.PlayerData.GameLevelScores[2].Score));
     }
 
+    [Fact]
+    public void At_75_percent_the_game_runs_three_quarters_as_fast_and_each_second_of_the_timer_waits_as_long_again()
+    {
+        Preferences.SetInt(LevelPace.SpeedKey, LevelPace.SlowSpeed);
+        m_game.PlayLevel(level(4, ("Apple", 1)));
+        var clock = m_game.World.Clock;
+        (double game, double real) start = (clock.GameTime, clock.RealTime);
+
+        m_game.RunFor(1.2f);
+        Assert.Equal("00:04", m_game.TimerText); // a second of play has not passed yet
+        m_game.RunUntil(() => m_game.TimerText == "00:03", 1f, "the first second ticks");
+        Assert.Equal(4 / 3.0, clock.RealTime - start.real, 0.05);
+        Assert.Equal(1.0, clock.GameTime - start.game, 0.05);
+        Assert.Equal(75, levelPlayer.Speed);
+
+        // Out of the level the game runs at full speed again.
+        m_game.LoadScene("Menu");
+        m_game.RunFrames(2);
+        Assert.Equal(1f, m_game.World.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "Close:Aisle2", "Close:Aisle6", "Moving:Aisle0", "Moving:Aisle4" })]
+    [InlineData(false, new[] { "Close:Aisle2", "Close:Aisle6" })]
+    public void Moving_carts_off_leaves_them_out_of_the_aisles_and_the_other_obstacles_in(bool on, string[] placed)
+    {
+        Preferences.SetInt(LevelPace.MovingCartsKey, on ? 1 : 0);
+        LevelData data = m_game.Manager.Levels[LevelType.Game][9].GetLevelData();
+        data.StartCounter = false;
+        m_game.PlayLevel(data);
+
+        Assert.Equal(placed, AisleDash.Engine.Core.GameObject.FindObjectOfType<Game.Store.StoreManager>()!.Obstacles.Keys.Order());
+        Assert.Equal(on ? 2 : 0, AisleDash.Engine.Core.GameObject.FindObjectsOfType<Game.Player.Cart_Obstacle>().Length);
+    }
+
     public static TheoryData<string, Action> BadValues => new()
     {
+        { "a speed of 50", () => Preferences.SetInt(LevelPace.SpeedKey, 50) },
+        { "moving carts as a word", () => Preferences.SetString(LevelPace.MovingCartsKey, "yes") },
+        { "moving carts of 2", () => Preferences.SetInt(LevelPace.MovingCartsKey, 2) },
         { "an unknown pace", () => Preferences.SetInt(LevelPace.PreferenceKey, 3) },
         { "a negative one", () => Preferences.SetInt(LevelPace.PreferenceKey, -1) },
         { "a word", () => Preferences.SetString(LevelPace.PreferenceKey, "slow") },
@@ -115,17 +156,20 @@ public sealed class LevelPaceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadValues))]
-    public void A_stored_pace_that_is_not_one_of_ours_is_a_warning_and_the_normal_pace(string @case, Action store)
+    public void A_stored_pace_speed_or_carts_value_that_is_not_one_of_ours_is_a_warning_and_that_setting_its_default(string @case, Action store)
     {
         store();
         m_game.Log.Clear();
 
-        Assert.True(LevelPace.Current == LevelPace.Normal, @case);
-        Assert.Single(m_game.Log.OfLevel(LogLevel.Warning), w => w.Message.Contains("'Pace'"));
-        Assert.Equal(LevelPace.Normal, Preferences.GetInt(LevelPace.PreferenceKey, -1));
-        // Put right once: no second warning.
-        Assert.Equal(LevelPace.Normal, LevelPace.Current);
+        var read = (LevelPace.Current, LevelPace.Speed, LevelPace.MovingCarts);
+        Assert.True(read == (LevelPace.Normal, LevelPace.FullSpeed, true), @case + ": " + read);
         Assert.Single(m_game.Log.OfLevel(LogLevel.Warning));
+        // Put right once: read again, no second warning, and the defaults are what is stored.
+        Assert.Equal(read, (LevelPace.Current, LevelPace.Speed, LevelPace.MovingCarts));
+        Assert.Single(m_game.Log.OfLevel(LogLevel.Warning));
+        var defaults = new Dictionary<string, int> { [LevelPace.PreferenceKey] = 0, [LevelPace.SpeedKey] = 100, [LevelPace.MovingCartsKey] = 1 };
+        string key = Assert.Single(defaults.Keys, Preferences.HasKey);
+        Assert.Equal(defaults[key], Preferences.GetInt(key, int.MinValue));
     }
 
     [Fact]

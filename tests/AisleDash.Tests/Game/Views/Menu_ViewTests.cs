@@ -268,7 +268,7 @@ public sealed class Menu_ViewTests : IDisposable
             m_game.ClickElement(MenuScreen.PaceButtonName);
             seen.Add((label(), Preferences.GetInt(LevelPace.PreferenceKey)));
         }
-        Assert.Equal([("Time: normal", 0), ("Time: 1.5 times longer", 1), ("Time: no clock", 2), ("Time: normal", 0)], seen);
+        Assert.Equal([("Time: normal", 0), ("Time: × 1.5", 1), ("Time: no clock", 2), ("Time: normal", 0)], seen);
 
         m_game.ClickElement(MenuScreen.PaceButtonName).ClickElement(MenuScreen.PaceButtonName);
         Preferences.Save();

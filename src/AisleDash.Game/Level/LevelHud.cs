@@ -1,6 +1,7 @@
 using System.Collections;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
 
@@ -155,7 +156,19 @@ internal sealed class LevelHud
 
     public void UpdateTimer(int seconds, bool bonus)
     {
-        Level_UI.setText(m_ui.m_Timer, levelPlayer?.Untimed ?? false ? LevelPace.NoClockText : TimerText(seconds));
+        if (levelPlayer?.Untimed ?? false)
+        {
+            // Words, not digits: one line, made smaller if the pill needs it.
+            if (m_ui.m_Timer is { } label)
+            {
+                label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+                label.BestFit = true;
+                label.MinFontSize = Theme.Type.Small;
+            }
+            Level_UI.setText(m_ui.m_Timer, LevelPace.NoClockText);
+            return;
+        }
+        Level_UI.setText(m_ui.m_Timer, TimerText(seconds));
         if (bonus)
         {
             m_ui.BonusTransition?.Play();

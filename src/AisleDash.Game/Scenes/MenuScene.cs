@@ -63,6 +63,8 @@ public static class MenuScene
         view.m_PaceButton = e.Get<Button>(MenuScreen.PaceButtonName);
         view.m_SpeedButton = e.Get<Button>(MenuScreen.SpeedButtonName);
         view.m_MovingCartsToggle = e.Get<Toggle>(MenuScreen.MovingCartsToggleName);
+        view.m_ReduceMotionToggle = e.Get<Toggle>(MenuScreen.ReduceMotionToggleName);
+        view.m_ReduceMotionToggle.SetIsOnWithoutNotify(UIManager.Instance?.ReduceMotion ?? false);
         view.ShowPace();
         view.m_QualityToggle.SetIsOnWithoutNotify(GraphicsSettings.Quality == GraphicsQuality.High);
         view.m_MultisamplingToggle.SetIsOnWithoutNotify(GraphicsSettings.Multisampling);
@@ -116,6 +118,7 @@ public static class MenuScene
         click(view, e, MenuScreen.PaceButtonName, "switch", view.CyclePace);
         click(view, e, MenuScreen.SpeedButtonName, "switch", view.CycleSpeed);
         e.Get<Toggle>(MenuScreen.MovingCartsToggleName).OnValueChanged.AddListener(view.ShowMovingCarts);
+        e.Get<Toggle>(MenuScreen.ReduceMotionToggleName).OnValueChanged.AddListener(view.SetReduceMotion);
         click(view, e, MenuScreen.UnlockButtonName, "click", () => view.UnlockLevels(aisleDashManagerLevels()));
         click(view, e, MenuScreen.PrivacyButtonName, "click", view.GoToPrivacyPolicy);
         click(view, e, MenuScreen.DeleteDataButtonName, "click", view.AskDeleteUserData);
@@ -129,6 +132,7 @@ public static class MenuScene
                  {
                      MenuScreen.MuteToggleName, MenuScreen.VibrationToggleName, MenuScreen.FPSToggleName, MenuScreen.GuideToggleName,
                      MenuScreen.QualityToggleName, MenuScreen.MultisamplingToggleName, MenuScreen.MovingCartsToggleName,
+                     MenuScreen.ReduceMotionToggleName,
                  })
             e.Get<Toggle>(name).OnValueChanged.AddListener(_ => view.PlayAudio("switch"));
     }

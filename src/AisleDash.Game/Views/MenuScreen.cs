@@ -48,6 +48,7 @@ public sealed class MenuScreen : UiScreen
     /// <summary>Steps through the game speeds: 100 and 75 %.</summary>
     public const string SpeedButtonName = "SpeedButton";
     public const string MovingCartsToggleName = "MovingCartsToggle";
+    public const string ReduceMotionToggleName = "ReduceMotionToggle";
     public const string QualityToggleName = "QualityToggle";
     public const string MultisamplingToggleName = "MultisamplingToggle";
     public const string UnlockButtonName = "UnlockButton";
@@ -340,6 +341,7 @@ public sealed class MenuScreen : UiScreen
         Ui.Window(SettingsWindowName, "Settings").With(
             settingRow(MuteToggleName, "Mute sounds"),
             settingRow(VibrationToggleName, "No vibration"),
+            settingRow(ReduceMotionToggleName, "Reduce motion (no shaking)"),
             settingRow(FPSToggleName, "Show frame rate"),
             settingRow(GuideToggleName, "Guide me to my list"),
             // Its text names the pace in force; the menu sets it as it opens.

@@ -28,7 +28,7 @@ public partial class Menu_View : View
     public Text? m_GameLevelText;
     public Toggle? m_MuteToggle, m_VibrationToggle, m_FPSToggle, m_GuideToggle;
     public Button? m_PaceButton, m_SpeedButton;
-    public Toggle? m_MovingCartsToggle;
+    public Toggle? m_MovingCartsToggle, m_ReduceMotionToggle;
     public Toggle? m_QualityToggle, m_MultisamplingToggle;
     public GameObject? m_LevelMenuPanel;
     public Transform? m_LevelsParent;
@@ -279,6 +279,12 @@ public partial class Menu_View : View
     {
         Preferences.SetInt(LevelPace.SpeedKey, LevelPace.Speed == LevelPace.FullSpeed ? LevelPace.SlowSpeed : LevelPace.FullSpeed);
         ShowPace();
+    }
+
+    public void SetReduceMotion(bool value)
+    {
+        Preferences.SetInt(UIManager.ReduceMotionPreference, value ? 1 : 0);
+        UIManager.Instance?.SetReduceMotion(value);
     }
 
     public void ShowMovingCarts(bool value) => Preferences.SetInt(LevelPace.MovingCartsKey, value ? 1 : 0);

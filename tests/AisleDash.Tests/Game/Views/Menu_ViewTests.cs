@@ -205,8 +205,9 @@ public sealed class Menu_ViewTests : IDisposable
     {
         m_game.StartGame();
         m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f);
-        m_game.ClickElement(MenuScreen.MuteToggleName).ClickElement(MenuScreen.VibrationToggleName);
+        m_game.ClickElement(MenuScreen.MuteToggleName).ClickElement(MenuScreen.VibrationToggleName).ClickElement(MenuScreen.ReduceMotionToggleName);
         Assert.Equal(1, Preferences.GetInt("Mute"));
+        Assert.Equal(1, Preferences.GetInt("ReduceMotion"));
         Assert.Equal(1, Preferences.GetInt("NoVibration"));
         Assert.True(UIManager.Instance!.Mute);
         Preferences.Save();
@@ -216,9 +217,11 @@ public sealed class Menu_ViewTests : IDisposable
         m_game.StartGame(waitForMenu: false);
         Assert.True(UIManager.Instance!.Mute);
         Assert.True(UIManager.Instance.NoVibration);
+        Assert.True(UIManager.Instance.ReduceMotion);
         backToMenu();
         Assert.True(m_game.Menu.m_MuteToggle!.IsOn);
         Assert.True(m_game.Menu.m_VibrationToggle!.IsOn);
+        Assert.True(m_game.Menu.m_ReduceMotionToggle!.IsOn);
     }
 
     [Fact]

@@ -25,19 +25,19 @@ public static class LevelPace
     public const string NoClockText = "No clock";
 
     /// <summary>The stored timer pace (<see cref="Normal"/>, <see cref="Longer"/> or <see cref="Off"/>).</summary>
-    public static int Current => read(PreferenceKey, Normal, Normal, Longer, Off);
+    public static int Current => ReadChoice(PreferenceKey, Normal, Normal, Longer, Off);
 
     /// <summary>The stored game speed in percent.</summary>
-    public static int Speed => read(SpeedKey, FullSpeed, FullSpeed, SlowSpeed);
+    public static int Speed => ReadChoice(SpeedKey, FullSpeed, FullSpeed, SlowSpeed);
 
     /// <summary>The moving carts are placed (they are left out when off: a parked cart could close an aisle).</summary>
-    public static bool MovingCarts => read(MovingCartsKey, 1, 1, 0) == 1;
+    public static bool MovingCarts => ReadChoice(MovingCartsKey, 1, 1, 0) == 1;
 
     /// <summary>
     /// A stored value that is not one of <paramref name="allowed"/> (another number, a negative one, not a whole
     /// number) is a warning, and that one setting goes back to its default.
     /// </summary>
-    private static int read(string key, int fallback, params int[] allowed)
+    public static int ReadChoice(string key, int fallback, params int[] allowed)
     {
         if (!Preferences.HasKey(key))
             return fallback;

@@ -345,7 +345,7 @@ public sealed class MenuScreen : UiScreen
             settingRow(FPSToggleName, "Show frame rate"),
             settingRow(GuideToggleName, "Guide me to my list"),
             // Its text names the pace in force; the menu sets it as it opens.
-            // The pace's two buttons share a row: the window is full at the smallest size.
+            // The pace's two buttons share a row, so that the window keeps inside the smallest screen.
             Ui.Row("PaceRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
                 Ui.Button(PaceButtonName, "Time: normal", ButtonStyle.Secondary).Flex(),
                 Ui.Button(SpeedButtonName, "Speed: 100 %", ButtonStyle.Secondary).Flex()),
@@ -353,8 +353,10 @@ public sealed class MenuScreen : UiScreen
             settingRow(QualityToggleName, "High quality graphics (shadows)"),
             // The window's edge smoothing is chosen when it opens.
             settingRow(MultisamplingToggleName, "Smooth edges (next start)"),
-            Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Prefer(height: Theme.Size.SmallButtonHeight),
-            Ui.Button(PrivacyButtonName, "Privacy policy", ButtonStyle.Ghost).Prefer(height: Theme.Size.SmallButtonHeight),
+            // Side by side for the same reason.
+            Ui.Row("MoreRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
+                Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Flex(),
+                Ui.Button(PrivacyButtonName, "Privacy policy", ButtonStyle.Ghost).Flex()),
             Ui.Button(DeleteDataButtonName, "Delete my data", ButtonStyle.Danger).Prefer(height: Theme.Size.SmallButtonHeight),
             Ui.Button(SettingsCloseButtonName, "Close", ButtonStyle.Primary).Prefer(height: Theme.Size.SmallButtonHeight));
 }

@@ -101,7 +101,7 @@ public partial class UIManager : Component
         // The preferences are the player's settings from the last run: applied before any scene can play a sound.
         Mute = Preferences.GetInt(MutePreference) == 1;
         NoVibration = Preferences.GetInt(NoVibrationPreference) == 1;
-        ReduceMotion = Preferences.GetInt(ReduceMotionPreference) == 1;
+        ReduceMotion = Level.LevelPace.ReadChoice(ReduceMotionPreference, 0, 0, 1) == 1;
         ShowLoading(true);
     }
 

@@ -148,6 +148,7 @@ public sealed class LevelPaceTests : IDisposable
         { "a speed of 50", () => Preferences.SetInt(LevelPace.SpeedKey, 50) },
         { "moving carts as a word", () => Preferences.SetString(LevelPace.MovingCartsKey, "yes") },
         { "moving carts of 2", () => Preferences.SetInt(LevelPace.MovingCartsKey, 2) },
+        { "reduce motion as a fraction", () => Preferences.SetFloat(Game.Views.UIManager.ReduceMotionPreference, 1f) },
         { "an unknown pace", () => Preferences.SetInt(LevelPace.PreferenceKey, 3) },
         { "a negative one", () => Preferences.SetInt(LevelPace.PreferenceKey, -1) },
         { "a word", () => Preferences.SetString(LevelPace.PreferenceKey, "slow") },
@@ -161,13 +162,14 @@ public sealed class LevelPaceTests : IDisposable
         store();
         m_game.Log.Clear();
 
-        var read = (LevelPace.Current, LevelPace.Speed, LevelPace.MovingCarts);
-        Assert.True(read == (LevelPace.Normal, LevelPace.FullSpeed, true), @case + ": " + read);
+        bool reduceMotion() => LevelPace.ReadChoice(Game.Views.UIManager.ReduceMotionPreference, 0, 0, 1) == 1;
+        var read = (LevelPace.Current, LevelPace.Speed, LevelPace.MovingCarts, reduceMotion());
+        Assert.True(read == (LevelPace.Normal, LevelPace.FullSpeed, true, false), @case + ": " + read);
         Assert.Single(m_game.Log.OfLevel(LogLevel.Warning));
         // Put right once: read again, no second warning, and the defaults are what is stored.
-        Assert.Equal(read, (LevelPace.Current, LevelPace.Speed, LevelPace.MovingCarts));
+        Assert.Equal(read, (LevelPace.Current, LevelPace.Speed, LevelPace.MovingCarts, reduceMotion()));
         Assert.Single(m_game.Log.OfLevel(LogLevel.Warning));
-        var defaults = new Dictionary<string, int> { [LevelPace.PreferenceKey] = 0, [LevelPace.SpeedKey] = 100, [LevelPace.MovingCartsKey] = 1 };
+        var defaults = new Dictionary<string, int> { [LevelPace.PreferenceKey] = 0, [LevelPace.SpeedKey] = 100, [LevelPace.MovingCartsKey] = 1, [Game.Views.UIManager.ReduceMotionPreference] = 0 };
         string key = Assert.Single(defaults.Keys, Preferences.HasKey);
         Assert.Equal(defaults[key], Preferences.GetInt(key, int.MinValue));
     }

@@ -130,12 +130,15 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
         var (_, image) = m_shots.Require(m_shots.Settings);
         Assert.Equal((1080, 1920), (image.Width, image.Height));
         looksLike(at(image, 0.5, 0.22), Theme.Colors.Surface, "the window");
-        var dimmed = at(image, 0.5, 0.95);
+        // The window is nearly the screen's height: the scrim shows beside it.
+        var dimmed = at(image, 0.03, 0.5);
         Assert.True(dimmed.R < Pixels.Bytes(Theme.Colors.Background).R - 60, $"the scrim: {dimmed}");
-        // Below the four switches that start off, the running total, the graphics quality and edge smoothing, on by default.
-        looksLike(at(image, 0.755, 0.465), Theme.Colors.Primary, "the running total switch, on");
-        looksLike(at(image, 0.755, 0.536), Theme.Colors.Primary, "the quality switch, on");
-        looksLike(at(image, 0.755, 0.606), Theme.Colors.Primary, "the edge smoothing switch, on");
+        // Below the five switches that start off: the running total, and below the pace's buttons the moving carts,
+        // the graphics quality and edge smoothing, on by default.
+        looksLike(at(image, 0.755, 0.459), Theme.Colors.Primary, "the running total switch, on");
+        looksLike(at(image, 0.755, 0.592), Theme.Colors.Primary, "the moving carts switch, on");
+        looksLike(at(image, 0.755, 0.657), Theme.Colors.Primary, "the quality switch, on");
+        looksLike(at(image, 0.755, 0.721), Theme.Colors.Primary, "the edge smoothing switch, on");
     }
 
     [Fact]

@@ -220,6 +220,18 @@ internal sealed class LevelHud
 
     public void UpdateTimer(int seconds, bool bonus)
     {
+        if (levelPlayer?.Untimed ?? false)
+        {
+            // Words, not digits: one line, made smaller if the pill needs it.
+            if (m_ui.m_Timer is { } label)
+            {
+                label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+                label.BestFit = true;
+                label.MinFontSize = Theme.Type.Small;
+            }
+            Level_UI.setText(m_ui.m_Timer, LevelPace.NoClockText);
+            return;
+        }
         Level_UI.setText(m_ui.m_Timer, TimerText(seconds));
         if (bonus)
         {

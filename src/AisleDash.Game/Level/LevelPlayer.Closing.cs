@@ -64,6 +64,8 @@ public partial class LevelPlayer
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        // The slower speed is the level's only: the menu and the next scene run at full speed.
+        Time.TimeScale = 1f;
         if (m_status != Status.End)
             closeAttemptOnce(m_over ? Outcome.TimeUp : m_restarting ? Outcome.Restarted : Outcome.Left);
     }

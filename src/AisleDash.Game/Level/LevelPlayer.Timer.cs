@@ -5,7 +5,8 @@ using AisleDash.Engine.Diagnostics;
 namespace AisleDash.Game.Level;
 
 /// <summary>
-/// The level timer: whole seconds on real time, so slowing the game does not stretch a level's time. A
+/// The level timer: whole seconds on real time, so a long frame does not stretch a level's time; at a slower game
+/// speed each second lasts longer in proportion, or the slower player would have less play in the same time. A
 /// countdown shows 00:00 for a full second before the level is lost; a level without a time counts up.
 /// </summary>
 public partial class LevelPlayer
@@ -55,7 +56,7 @@ public partial class LevelPlayer
     private IEnumerator r_timer(int value)
     {
         m_timer = value;
-        var second = new WaitForSecondsRealtime(1f);
+        var second = new WaitForSecondsRealtime(100f / m_speed);
         while (true)
         {
             yield return second;

@@ -58,6 +58,10 @@ public partial class LevelPlayer : Component
     /// <summary>Whole seconds: remaining when counting down, elapsed when counting up.</summary>
     protected int m_timer;
 
+    /// <summary>The player's pace and game speed (percent), read once as the level begins.</summary>
+    private int m_pace;
+    private int m_speed = LevelPace.FullSpeed;
+
     /// <summary>The attempt is lost; set once, never cleared.</summary>
     protected bool m_over;
 
@@ -130,6 +134,12 @@ public partial class LevelPlayer : Component
 
     public bool Decount => m_decount;
 
+    /// <summary>A timed level played with no clock: it counts no time down and is never lost on time.</summary>
+    public bool Untimed => m_level is { Timer: > 0 } && m_pace == LevelPace.Off;
+
+    /// <summary>The seconds the timer starts from: the level's own, at the player's pace.</summary>
+    private int pacedTimer => LevelPace.Seconds(m_level!.Timer, m_pace);
+
     public LevelSpec.Instruction? Instruction => m_instruction;
 
     /// <summary>Where the level stands now.</summary>
@@ -147,6 +157,9 @@ public partial class LevelPlayer : Component
         m_store = GameObject.FindObjectOfType<StoreManager>();
     }
 
+    /// <summary>The game's speed in this level, in percent.</summary>
+    public int Speed => m_speed;
+
     /// <summary>Prepares the level: the screens, the store, the cart tally's feed and the timer's first value.</summary>
     public virtual void Initialize(LevelData level)
     {
@@ -154,13 +167,19 @@ public partial class LevelPlayer : Component
         m_authored = authoredOf(level);
         m_budget = LevelBudget.For(level);
         m_ui?.Init(this);
+        // The player's pace: the game's speed for the whole level, and the moving carts left out if so chosen.
+        m_speed = LevelPace.Speed;
+        Time.TimeScale = m_speed / 100f;
+        if (m_store)
+            m_store!.MovingCarts = LevelPace.MovingCarts;
         m_store?.Initialize(level);
         if (m_player)
         {
             m_player!.OnItemAdded.AddListener(addItem);
             m_player.OnItemRemoved.AddListener(removeItem);
         }
-        SetTimer(level.Timer);
+        m_pace = LevelPace.Current;
+        SetTimer(pacedTimer);
         loadInstructions();
         OnLevelInit.Invoke();
     }
@@ -193,7 +212,7 @@ public partial class LevelPlayer : Component
         LevelData level = m_level!;
         if (!level.StartCounter)
         {
-            StartTimer(level.Timer);
+            StartTimer(pacedTimer);
             OnLevelStarted.Invoke();
             yield break;
         }
@@ -207,7 +226,7 @@ public partial class LevelPlayer : Component
         }
         countdownEffect("Go");
         m_countingDown = false;
-        StartTimer(level.Timer);
+        StartTimer(pacedTimer);
         m_player?.Freeze(false);
         OnStartCountDownOver.Invoke();
     }

@@ -62,6 +62,12 @@ public static class MenuScene
         view.m_FPSToggle.SetIsOnWithoutNotify(UIManager.Instance?.FPSShown ?? false);
         view.m_GuideToggle.SetIsOnWithoutNotify(GuidePath.PreferenceOn);
         view.m_RunningTotalToggle.SetIsOnWithoutNotify(LevelHud.RunningTotalOn);
+        view.m_PaceButton = e.Get<Button>(MenuScreen.PaceButtonName);
+        view.m_SpeedButton = e.Get<Button>(MenuScreen.SpeedButtonName);
+        view.m_MovingCartsToggle = e.Get<Toggle>(MenuScreen.MovingCartsToggleName);
+        view.m_ReduceMotionToggle = e.Get<Toggle>(MenuScreen.ReduceMotionToggleName);
+        view.m_ReduceMotionToggle.SetIsOnWithoutNotify(UIManager.Instance?.ReduceMotion ?? false);
+        view.ShowPace();
         view.m_QualityToggle.SetIsOnWithoutNotify(GraphicsSettings.Quality == GraphicsQuality.High);
         view.m_MultisamplingToggle.SetIsOnWithoutNotify(GraphicsSettings.Multisampling);
 
@@ -111,6 +117,10 @@ public static class MenuScene
         WindowWidget settings = e.Get<WindowWidget>(MenuScreen.SettingsWindowName);
         click(view, e, MenuScreen.SettingsButtonName, "click", settings.Open);
         click(view, e, MenuScreen.SettingsCloseButtonName, "back", settings.Close);
+        click(view, e, MenuScreen.PaceButtonName, "switch", view.CyclePace);
+        click(view, e, MenuScreen.SpeedButtonName, "switch", view.CycleSpeed);
+        e.Get<Toggle>(MenuScreen.MovingCartsToggleName).OnValueChanged.AddListener(view.ShowMovingCarts);
+        e.Get<Toggle>(MenuScreen.ReduceMotionToggleName).OnValueChanged.AddListener(view.SetReduceMotion);
         click(view, e, MenuScreen.UnlockButtonName, "click", () => view.UnlockLevels(aisleDashManagerLevels()));
         click(view, e, MenuScreen.PrivacyButtonName, "click", view.GoToPrivacyPolicy);
         click(view, e, MenuScreen.DeleteDataButtonName, "click", view.AskDeleteUserData);
@@ -124,7 +134,8 @@ public static class MenuScene
         foreach (string name in new[]
                  {
                      MenuScreen.MuteToggleName, MenuScreen.VibrationToggleName, MenuScreen.FPSToggleName, MenuScreen.GuideToggleName, MenuScreen.RunningTotalToggleName,
-                     MenuScreen.QualityToggleName, MenuScreen.MultisamplingToggleName,
+                     MenuScreen.QualityToggleName, MenuScreen.MultisamplingToggleName, MenuScreen.MovingCartsToggleName,
+                     MenuScreen.ReduceMotionToggleName,
                  })
             e.Get<Toggle>(name).OnValueChanged.AddListener(_ => view.PlayAudio("switch"));
     }

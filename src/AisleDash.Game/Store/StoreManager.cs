@@ -25,6 +25,9 @@ public class StoreManager : Component
     /// <summary>Groups of positions ("unit:section" joined by ","): only one obstacle that minds them per group.</summary>
     public string[] ObstacleIncompatibilities = [];
 
+    /// <summary>The moving carts are placed; off, they are left out (parked, one could close an aisle).</summary>
+    public bool MovingCarts = true;
+
     protected PlayerController? m_player;
     protected readonly Dictionary<string, List<StoreItem>> m_items = new(StringComparer.Ordinal);
     protected readonly Dictionary<string, AisleManager> m_aisles = new(StringComparer.Ordinal);
@@ -174,6 +177,8 @@ public class StoreManager : Component
                 Debug.LogWarning("Could not find obstacle: " + spec.AddonName);
                 continue;
             }
+            if (template is Cart_Obstacle && !MovingCarts)
+                continue;
             if (template.PositionIncompatible && !IsCompatible(position))
             {
                 Debug.LogWarning(" obstacle: " + spec.AddonName + " incompatible at position: " + position);

@@ -44,6 +44,12 @@ public sealed class MenuScreen : UiScreen
     public const string FPSToggleName = "FPSToggle";
     public const string GuideToggleName = "GuideToggle";
     public const string RunningTotalToggleName = "RunningTotalToggle";
+    /// <summary>Steps through the level timer's paces: normal, 1.5 times longer, no clock.</summary>
+    public const string PaceButtonName = "PaceButton";
+    /// <summary>Steps through the game speeds: 100 and 75 %.</summary>
+    public const string SpeedButtonName = "SpeedButton";
+    public const string MovingCartsToggleName = "MovingCartsToggle";
+    public const string ReduceMotionToggleName = "ReduceMotionToggle";
     public const string QualityToggleName = "QualityToggle";
     public const string MultisamplingToggleName = "MultisamplingToggle";
     public const string UnlockButtonName = "UnlockButton";
@@ -115,7 +121,8 @@ public sealed class MenuScreen : UiScreen
     private const float LearnTextLeft = Theme.Spacing.L + Theme.Spacing.XL + LearnPicture + Theme.Spacing.M;
     private const float LearnStateWidth = 130;
     private const float MarkerSize = Theme.Spacing.L;
-    private const float SettingsRowHeight = Theme.Size.SwitchHeight + Theme.Spacing.M;
+    // Snug rows, so that every setting fits in the window on the smallest screen.
+    private const float SettingsRowHeight = Theme.Size.SwitchHeight + Theme.Spacing.S;
 
     public override UiTree Layout() =>
         Ui.Canvas(CanvasName).With(
@@ -336,14 +343,23 @@ public sealed class MenuScreen : UiScreen
         Ui.Window(SettingsWindowName, "Settings").With(
             settingRow(MuteToggleName, "Mute sounds"),
             settingRow(VibrationToggleName, "No vibration"),
+            settingRow(ReduceMotionToggleName, "Reduce motion (no shaking)"),
             settingRow(FPSToggleName, "Show frame rate"),
             settingRow(GuideToggleName, "Guide me to my list"),
             settingRow(RunningTotalToggleName, "Show running total"),
+            // Its text names the pace in force; the menu sets it as it opens.
+            // The pace's two buttons share a row, so that the window keeps inside the smallest screen.
+            Ui.Row("PaceRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
+                Ui.Button(PaceButtonName, "Time: normal", ButtonStyle.Secondary).Flex(),
+                Ui.Button(SpeedButtonName, "Speed: 100 %", ButtonStyle.Secondary).Flex()),
+            settingRow(MovingCartsToggleName, "Moving carts in the aisles"),
             settingRow(QualityToggleName, "High quality graphics (shadows)"),
             // The window's edge smoothing is chosen when it opens.
             settingRow(MultisamplingToggleName, "Smooth edges (next start)"),
-            Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Prefer(height: Theme.Size.SmallButtonHeight),
-            Ui.Button(PrivacyButtonName, "Privacy policy", ButtonStyle.Ghost).Prefer(height: Theme.Size.SmallButtonHeight),
+            // Side by side for the same reason.
+            Ui.Row("MoreRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
+                Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Flex(),
+                Ui.Button(PrivacyButtonName, "Privacy policy", ButtonStyle.Ghost).Flex()),
             Ui.Button(DeleteDataButtonName, "Delete my data", ButtonStyle.Danger).Prefer(height: Theme.Size.SmallButtonHeight),
             Ui.Button(SettingsCloseButtonName, "Close", ButtonStyle.Primary).Prefer(height: Theme.Size.SmallButtonHeight));
 }

@@ -27,6 +27,8 @@ public partial class Menu_View : View
     public GameObject? m_MainMenuPanel;
     public Text? m_GameLevelText;
     public Toggle? m_MuteToggle, m_VibrationToggle, m_FPSToggle, m_GuideToggle, m_RunningTotalToggle;
+    public Button? m_PaceButton, m_SpeedButton;
+    public Toggle? m_MovingCartsToggle, m_ReduceMotionToggle;
     public Toggle? m_QualityToggle, m_MultisamplingToggle;
     public GameObject? m_LevelMenuPanel;
     public Transform? m_LevelsParent;
@@ -267,6 +269,38 @@ public partial class Menu_View : View
 
     /// <summary>What the cart costs so far, beside the list while shopping.</summary>
     public void ShowRunningTotal(bool value) => Preferences.SetInt(LevelHud.RunningTotalPreference, value ? 1 : 0);
+
+    /// <summary>The level timer's next pace (normal, 1.5 times longer, no clock); the button says which is in force.</summary>
+    public void CyclePace()
+    {
+        Preferences.SetInt(LevelPace.PreferenceKey, LevelPace.Next(LevelPace.Current));
+        ShowPace();
+    }
+
+    /// <summary>The game's other speed (100 or 75 %) in the levels from now on.</summary>
+    public void CycleSpeed()
+    {
+        Preferences.SetInt(LevelPace.SpeedKey, LevelPace.Speed == LevelPace.FullSpeed ? LevelPace.SlowSpeed : LevelPace.FullSpeed);
+        ShowPace();
+    }
+
+    public void SetReduceMotion(bool value)
+    {
+        Preferences.SetInt(UIManager.ReduceMotionPreference, value ? 1 : 0);
+        UIManager.Instance?.SetReduceMotion(value);
+    }
+
+    public void ShowMovingCarts(bool value) => Preferences.SetInt(LevelPace.MovingCartsKey, value ? 1 : 0);
+
+    /// <summary>The pace buttons and switch say what is stored (the window's rows are inactive until it opens).</summary>
+    public void ShowPace()
+    {
+        if (m_PaceButton?.GetComponentInChildren<Text>(includeInactive: true) is { } pace)
+            pace.Value = LevelPace.Label(LevelPace.Current);
+        if (m_SpeedButton?.GetComponentInChildren<Text>(includeInactive: true) is { } speed)
+            speed.Value = LevelPace.SpeedLabel(LevelPace.Speed);
+        m_MovingCartsToggle?.SetIsOnWithoutNotify(LevelPace.MovingCarts);
+    }
 
     /// <summary>Every game level up to <paramref name="value"/> becomes playable; the cards follow.</summary>
     public void UnlockLevels(int value)

@@ -155,7 +155,9 @@ public partial class UIManager
         if (NoVibration)
             return;
         PlatformServices.Current.Vibrate(pattern);
-        // The desktop has no vibrating body: the picture gives a short shake instead.
+        // The desktop has no vibrating body: the picture gives a short shake instead, unless motion is reduced.
+        if (ReduceMotion)
+            return;
         bool refuse = pattern == VibrationPattern.Refuse;
         shake(refuse ? RefuseShake : PopShake, refuse ? 0.18f : 0.08f);
     }

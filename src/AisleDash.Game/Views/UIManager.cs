@@ -26,6 +26,7 @@ public partial class UIManager : Component
     public const string FPSPreference = GraphicsSettings.FrameRateKey;
     public const string MutePreference = "Mute";
     public const string NoVibrationPreference = "NoVibration";
+    public const string ReduceMotionPreference = "ReduceMotion";
 
     /// <summary>Shows or hides the frame-rate counter from anywhere in the game, as the settings' switch does.</summary>
     public const KeyCode FPSKey = KeyCode.F3;
@@ -35,6 +36,9 @@ public partial class UIManager : Component
 
     /// <summary>Vibration requests are ignored.</summary>
     public bool NoVibration;
+
+    /// <summary>The picture is never shaken (the desktop's stand-in for a vibration); the vibration itself still goes.</summary>
+    public bool ReduceMotion;
 
     public CanvasScaler? m_Canvas;
     public Text? m_FPSCounter;
@@ -97,6 +101,7 @@ public partial class UIManager : Component
         // The preferences are the player's settings from the last run: applied before any scene can play a sound.
         Mute = Preferences.GetInt(MutePreference) == 1;
         NoVibration = Preferences.GetInt(NoVibrationPreference) == 1;
+        ReduceMotion = Level.LevelPace.ReadChoice(ReduceMotionPreference, 0, 0, 1) == 1;
         ShowLoading(true);
     }
 
@@ -209,6 +214,8 @@ public partial class UIManager : Component
     }
 
     public void SetNoVibration(bool value) => NoVibration = value;
+
+    public void SetReduceMotion(bool value) => ReduceMotion = value;
 
     /// <summary>A sound that follows the mute state from now on; registering twice changes nothing.</summary>
     public void RegisterFXAudioSource(AudioSource? source)

@@ -205,8 +205,9 @@ public sealed class Menu_ViewTests : IDisposable
     {
         m_game.StartGame();
         m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f);
-        m_game.ClickElement(MenuScreen.MuteToggleName).ClickElement(MenuScreen.VibrationToggleName);
+        m_game.ClickElement(MenuScreen.MuteToggleName).ClickElement(MenuScreen.VibrationToggleName).ClickElement(MenuScreen.ReduceMotionToggleName);
         Assert.Equal(1, Preferences.GetInt("Mute"));
+        Assert.Equal(1, Preferences.GetInt("ReduceMotion"));
         Assert.Equal(1, Preferences.GetInt("NoVibration"));
         Assert.True(UIManager.Instance!.Mute);
         Preferences.Save();
@@ -216,9 +217,11 @@ public sealed class Menu_ViewTests : IDisposable
         m_game.StartGame(waitForMenu: false);
         Assert.True(UIManager.Instance!.Mute);
         Assert.True(UIManager.Instance.NoVibration);
+        Assert.True(UIManager.Instance.ReduceMotion);
         backToMenu();
         Assert.True(m_game.Menu.m_MuteToggle!.IsOn);
         Assert.True(m_game.Menu.m_VibrationToggle!.IsOn);
+        Assert.True(m_game.Menu.m_ReduceMotionToggle!.IsOn);
     }
 
     [Fact]
@@ -254,6 +257,28 @@ public sealed class Menu_ViewTests : IDisposable
         m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f).ClickElement(MenuScreen.QualityToggleName);
         Assert.Equal(GraphicsQuality.High, GraphicsSettings.Quality);
         Assert.True(GraphicsSettings.QualityChosen);
+    }
+
+    [Fact]
+    public void The_pace_button_steps_through_the_paces_names_the_one_in_force_and_keeps_it_to_the_next_start()
+    {
+        m_game.StartGame();
+        m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f);
+        string label() => m_game.Menu.m_PaceButton!.GetComponentInChildren<Text>(includeInactive: true)!.PlainText;
+        var seen = new List<(string, int)> { (label(), Preferences.GetInt(LevelPace.PreferenceKey)) };
+        for (int i = 0; i < 3; i++)
+        {
+            m_game.ClickElement(MenuScreen.PaceButtonName);
+            seen.Add((label(), Preferences.GetInt(LevelPace.PreferenceKey)));
+        }
+        Assert.Equal([("Time: normal", 0), ("Time: × 1.5", 1), ("Time: no clock", 2), ("Time: normal", 0)], seen);
+
+        m_game.ClickElement(MenuScreen.PaceButtonName).ClickElement(MenuScreen.PaceButtonName);
+        Preferences.Save();
+        m_game.Dispose();
+        m_game = new GameDriver(dataDir: m_folder.Path);
+        m_game.StartGame();
+        Assert.Equal(("Time: no clock", LevelPace.Off), (label(), LevelPace.Current));
     }
 
     [Fact]

@@ -147,6 +147,18 @@ public sealed class UIManagerTests : IDisposable
         m_game.RunFor(0.3f);
         Assert.Equal(System.Numerics.Vector3.Zero, Engine.Rendering.Camera.Main!.ShakeOffset);
 
+        // Reduced motion: the vibration is asked for, the picture stays still.
+        ui.SetReduceMotion(true);
+        int asked = m_game.Platform.Requests.Count(r => r == "vibrate Refuse");
+        ui.VibrationNope();
+        for (int i = 0; i < 6; i++)
+        {
+            m_game.RunFrames(1);
+            Assert.Equal(System.Numerics.Vector3.Zero, ui.ShakeOffset);
+        }
+        Assert.Equal(asked + 1, m_game.Platform.Requests.Count(r => r == "vibrate Refuse"));
+        ui.SetReduceMotion(false);
+
         ui.SetNoVibration(true);
         int before = m_game.Platform.Requests.Count(r => r.StartsWith("vibrate", StringComparison.Ordinal));
         ui.VibrationTicks(3, 0f);

@@ -66,7 +66,8 @@ public static class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | GraphicsControls.WindowFlags());
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        (int width, int height) = WindowFrame.OpeningSize(options);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("AisleDash: could not open a window (is there a display? DISPLAY=" +
@@ -75,7 +76,9 @@ public static class WindowHost
         }
         try
         {
-            return runWindow(options, scene, script);
+            var frame = new WindowFrame();
+            frame.Restore(width, height);
+            return runWindow(options, scene, script, frame);
         }
         finally
         {
@@ -83,9 +86,9 @@ public static class WindowHost
         }
     }
 
-    private static int runWindow(LaunchOptions options, string scene, InputScript? script)
+    private static int runWindow(LaunchOptions options, string scene, InputScript? script, WindowFrame frame)
     {
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "back", not "quit"
         Raylib.SetTargetFPS(60);
 
@@ -142,7 +145,9 @@ public static class WindowHost
             Raylib.EndDrawing();
             frames++;
             if (last) break;
+            frame.Frame();
         }
+        frame.Remember();
         if (bot?.Failure is { } failure)
         {
             Console.Error.WriteLine("AisleDash: " + failure);

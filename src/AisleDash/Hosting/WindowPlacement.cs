@@ -1,0 +1,39 @@
+namespace AisleDash.Hosting;
+
+/// <summary>A rectangle of the desktop in screen pixels: a monitor, or where a window sits.</summary>
+public readonly record struct ScreenArea(int X, int Y, int Width, int Height)
+{
+    public bool Contains(int x, int y) => x >= X && y >= Y && x < X + Width && y < Y + Height;
+}
+
+/// <summary>
+/// Where the window opens: the size asked for (or remembered), made to fit the monitor it lands on with its shape
+/// kept, and a remembered position moved back onto that monitor, so no start ends with a window off every screen
+/// or larger than the one it is on.
+/// </summary>
+public static class WindowPlacement
+{
+    public const int MinWidth = 180;
+    public const int MinHeight = 320;
+
+    /// <param name="position">The remembered top-left corner, or null to centre the window.</param>
+    /// <param name="monitors">The monitors; the first is the one a window without a position opens on.</param>
+    public static ScreenArea Place(int width, int height, (int X, int Y)? position, IReadOnlyList<ScreenArea> monitors)
+    {
+        if (monitors.Count == 0) return new ScreenArea(position?.X ?? 0, position?.Y ?? 0, Math.Max(MinWidth, width), Math.Max(MinHeight, height));
+        // The monitor under the window's middle, else the first: a window remembered off every screen comes back on it.
+        ScreenArea screen = monitors[0];
+        if (position is { } p)
+            foreach (ScreenArea m in monitors)
+                if (m.Contains(p.X + width / 2, p.Y + height / 2)) { screen = m; break; }
+
+        double fit = Math.Min(1.0, Math.Min(screen.Width / (double)Math.Max(1, width), screen.Height / (double)Math.Max(1, height)));
+        int w = Math.Clamp((int)(width * fit), Math.Min(MinWidth, screen.Width), Math.Max(1, screen.Width));
+        int h = Math.Clamp((int)(height * fit), Math.Min(MinHeight, screen.Height), Math.Max(1, screen.Height));
+        int x = position?.X ?? screen.X + (screen.Width - w) / 2;
+        int y = position?.Y ?? screen.Y + (screen.Height - h) / 2;
+        x = Math.Clamp(x, screen.X, screen.X + screen.Width - w);
+        y = Math.Clamp(y, screen.Y, screen.Y + screen.Height - h);
+        return new ScreenArea(x, y, w, h);
+    }
+}

@@ -1,10 +1,7 @@
 namespace AisleDash.Hosting;
 
 /// <summary>A rectangle of the desktop in screen pixels: a monitor, or where a window sits.</summary>
-public readonly record struct ScreenArea(int X, int Y, int Width, int Height)
-{
-    public bool Contains(int x, int y) => x >= X && y >= Y && x < X + Width && y < Y + Height;
-}
+public readonly record struct ScreenArea(int X, int Y, int Width, int Height);
 
 /// <summary>
 /// Where the window opens: the size asked for (or remembered), made to fit the monitor it lands on with its shape
@@ -21,11 +18,17 @@ public static class WindowPlacement
     public static ScreenArea Place(int width, int height, (int X, int Y)? position, IReadOnlyList<ScreenArea> monitors)
     {
         if (monitors.Count == 0) return new ScreenArea(position?.X ?? 0, position?.Y ?? 0, Math.Max(MinWidth, width), Math.Max(MinHeight, height));
-        // The monitor under the window's middle, else the first: a window remembered off every screen comes back on it.
+        // The monitor that holds most of the window, else the first: a window remembered off every screen comes back on it.
         ScreenArea screen = monitors[0];
         if (position is { } p)
+        {
+            long most = 0;
             foreach (ScreenArea m in monitors)
-                if (m.Contains(p.X + width / 2, p.Y + height / 2)) { screen = m; break; }
+            {
+                long overlap = (long)overlapOf(p.X, width, m.X, m.Width) * overlapOf(p.Y, height, m.Y, m.Height);
+                if (overlap > most) (most, screen) = (overlap, m);
+            }
+        }
 
         double fit = Math.Min(1.0, Math.Min(screen.Width / (double)Math.Max(1, width), screen.Height / (double)Math.Max(1, height)));
         int w = Math.Clamp((int)(width * fit), Math.Min(MinWidth, screen.Width), Math.Max(1, screen.Width));
@@ -36,4 +39,7 @@ public static class WindowPlacement
         y = Math.Clamp(y, screen.Y, screen.Y + screen.Height - h);
         return new ScreenArea(x, y, w, h);
     }
+
+    private static int overlapOf(int start, int length, int areaStart, int areaLength) =>
+        (int)Math.Max(0L, Math.Min((long)start + length, (long)areaStart + areaLength) - Math.Max(start, areaStart));
 }

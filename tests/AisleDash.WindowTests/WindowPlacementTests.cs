@@ -16,7 +16,7 @@ public sealed class WindowPlacementTests
         { "off every screen, far left and below: back on the first", 540, 960, -5000, 90000, new(0, 64, 540, 960) },
         { "half off the right of the last monitor: moved on", 540, 960, 3000, 0, new(2660, 0, 540, 960) },
         { "taller than the screen: shrunk with its shape", 1080, 1920, null, null, new(352, 0, 576, 1024) },
-        { "larger both ways, off screen too: fitted and moved on", 5000, 9000, -3000, -300, new(0, 0, 568, 1024) },
+        { "larger both ways, off screen too: fitted and moved on", 5000, 9000, -3000, -300, new(0, 0, 569, 1024) },
         { "smaller than the least the window takes: grown to it", 10, 10, 0, 0, new(0, 0, 180, 320) },
     };
 

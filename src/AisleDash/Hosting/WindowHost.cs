@@ -124,6 +124,7 @@ public static class WindowHost
 
         int frames = 0;
         bool screenshotOk = true;
+        bool menuSeen = false; // its first frame is logged, for the start benchmark
         while (true)
         {
             AppLifecycle.SetFocus(Raylib.IsWindowFocused());
@@ -144,6 +145,11 @@ public static class WindowHost
             }
             Raylib.EndDrawing();
             frames++;
+            if (!menuSeen && menuUp())
+            {
+                menuSeen = true;
+                Debug.Log($"Menu up {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
+            }
             if (last) break;
             frame.Frame();
         }
@@ -159,6 +165,9 @@ public static class WindowHost
             Debug.Log(bot.Finished ? "Autoplay: the level is over" : "Autoplay: stopped while waiting for " + bot.Waiting);
         return screenshotOk ? 0 : 1;
     }
+
+    private static bool menuUp() =>
+        AisleDash.Game.Views.ViewManager.Instance?.View is AisleDash.Game.Views.Menu_View && AisleDash.Game.Views.UIManager.Instance is { LoadingShown: false };
 
     /// <summary>The game's frame-rate counter on screen, for the graph of frame times to go under it.</summary>
     private static AisleDash.Engine.UI.Rect? frameRateCounter() =>

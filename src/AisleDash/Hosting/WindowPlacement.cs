@@ -31,8 +31,8 @@ public static class WindowPlacement
         }
 
         double fit = Math.Min(1.0, Math.Min(screen.Width / (double)Math.Max(1, width), screen.Height / (double)Math.Max(1, height)));
-        int w = Math.Clamp((int)(width * fit), Math.Min(MinWidth, screen.Width), Math.Max(1, screen.Width));
-        int h = Math.Clamp((int)(height * fit), Math.Min(MinHeight, screen.Height), Math.Max(1, screen.Height));
+        int w = Math.Clamp((int)Math.Round(width * fit), Math.Min(MinWidth, screen.Width), Math.Max(1, screen.Width));
+        int h = Math.Clamp((int)Math.Round(height * fit), Math.Min(MinHeight, screen.Height), Math.Max(1, screen.Height));
         int x = position?.X ?? screen.X + (screen.Width - w) / 2;
         int y = position?.Y ?? screen.Y + (screen.Height - h) / 2;
         x = Math.Clamp(x, screen.X, screen.X + screen.Width - w);

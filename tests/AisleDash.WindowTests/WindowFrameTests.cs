@@ -58,6 +58,29 @@ public sealed class WindowFrameTests
         }
     }
 
+    [Fact]
+    public void Full_screen_from_the_settings_covers_the_screen_and_the_next_start_remembers_the_window_under_it()
+    {
+        string script = $"wait 100\nclick {AisleDash.Game.Views.MenuScreen.SettingsButtonName}\nwait 20\nshot settings\n" +
+                        $"click {AisleDash.Game.Views.MenuScreen.FullScreenToggleName}\nwait 20\n";
+        var (run, folder) = start(prefs(("WindowX", 30), ("WindowY", 40)), script, "--frames", "150", "--size", "360x640");
+        try
+        {
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var settings = PngImage.Load(Path.Combine(folder, "settings.png"));
+            Assert.Equal((360, 640), (settings.Width, settings.Height));
+            var full = PngImage.Load(Path.Combine(folder, "last.png"));
+            Assert.Equal((ScreenWidth, ScreenHeight), (full.Width, full.Height));
+            string data = Path.Combine(folder, "data");
+            Assert.Equal((1, 360, 640, 30, 40), (remembered(data, "FullScreen"), remembered(data, "WindowWidth"), remembered(data, "WindowHeight"),
+                                                 remembered(data, "WindowX"), remembered(data, "WindowY")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     public static TheoryData<string, string, string[], int, int> Starts => new()
     {
         // what, the remembered preferences, the command line, the window's width and height

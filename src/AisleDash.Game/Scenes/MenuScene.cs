@@ -62,6 +62,8 @@ public static class MenuScene
         view.m_GuideToggle.SetIsOnWithoutNotify(GuidePath.PreferenceOn);
         view.m_QualityToggle.SetIsOnWithoutNotify(GraphicsSettings.Quality == GraphicsQuality.High);
         view.m_MultisamplingToggle.SetIsOnWithoutNotify(GraphicsSettings.Multisampling);
+        view.m_FullScreenToggle = e.Get<Toggle>(MenuScreen.FullScreenToggleName);
+        view.m_FullScreenToggle.SetIsOnWithoutNotify(GraphicsSettings.FullScreen);
 
         if (App.AisleDashManager.Instance is { } manager)
         {
@@ -118,10 +120,13 @@ public static class MenuScene
         e.Get<Toggle>(MenuScreen.GuideToggleName).OnValueChanged.AddListener(view.ShowGuide);
         e.Get<Toggle>(MenuScreen.QualityToggleName).OnValueChanged.AddListener(view.SetHighQuality);
         e.Get<Toggle>(MenuScreen.MultisamplingToggleName).OnValueChanged.AddListener(view.SetMultisampling);
+        e.Get<Toggle>(MenuScreen.FullScreenToggleName).OnValueChanged.AddListener(view.SetFullScreen);
+        // F11 may have changed it since the menu was built.
+        e.Get<Button>(MenuScreen.SettingsButtonName).OnClick.AddListener(() => view.m_FullScreenToggle?.SetIsOnWithoutNotify(GraphicsSettings.FullScreen));
         foreach (string name in new[]
                  {
                      MenuScreen.MuteToggleName, MenuScreen.VibrationToggleName, MenuScreen.FPSToggleName, MenuScreen.GuideToggleName,
-                     MenuScreen.QualityToggleName, MenuScreen.MultisamplingToggleName,
+                     MenuScreen.QualityToggleName, MenuScreen.MultisamplingToggleName, MenuScreen.FullScreenToggleName,
                  })
             e.Get<Toggle>(name).OnValueChanged.AddListener(_ => view.PlayAudio("switch"));
     }

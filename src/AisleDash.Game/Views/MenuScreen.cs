@@ -45,6 +45,7 @@ public sealed class MenuScreen : UiScreen
     public const string GuideToggleName = "GuideToggle";
     public const string QualityToggleName = "QualityToggle";
     public const string MultisamplingToggleName = "MultisamplingToggle";
+    public const string FullScreenToggleName = "FullScreenToggle";
     public const string UnlockButtonName = "UnlockButton";
     public const string DeleteDataButtonName = "DeleteDataButton";
     public const string PrivacyButtonName = "PrivacyButton";
@@ -340,6 +341,7 @@ public sealed class MenuScreen : UiScreen
             settingRow(QualityToggleName, "High quality graphics (shadows)"),
             // The window's edge smoothing is chosen when it opens.
             settingRow(MultisamplingToggleName, "Smooth edges (next start)"),
+            settingRow(FullScreenToggleName, "Full screen"),
             Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Prefer(height: Theme.Size.SmallButtonHeight),
             Ui.Button(PrivacyButtonName, "Privacy policy", ButtonStyle.Ghost).Prefer(height: Theme.Size.SmallButtonHeight),
             Ui.Button(DeleteDataButtonName, "Delete my data", ButtonStyle.Danger).Prefer(height: Theme.Size.SmallButtonHeight),

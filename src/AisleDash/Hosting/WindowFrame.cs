@@ -1,6 +1,7 @@
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Input;
 using AisleDash.Engine.Platform;
+using AisleDash.Engine.Rendering;
 using AisleDash.Game.Looks;
 using Raylib_cs;
 using EngineInput = AisleDash.Engine.Input.Input;
@@ -14,7 +15,6 @@ namespace AisleDash.Hosting;
 /// </summary>
 internal sealed class WindowFrame
 {
-    public const string FullScreenKey = "FullScreen";
     public const string WidthKey = "WindowWidth";
     public const string HeightKey = "WindowHeight";
     public const string XKey = "WindowX";
@@ -41,7 +41,7 @@ internal sealed class WindowFrame
         Raylib.SetWindowPosition(place.X, place.Y);
         m_windowed = place;
         setIcon();
-        if (Preferences.GetInt(FullScreenKey) == 1) toggle();
+        if (GraphicsSettings.FullScreen) toggle();
     }
 
     /// <summary>Once a frame, after it is drawn: the full-screen keys and a changed preference.</summary>
@@ -49,11 +49,11 @@ internal sealed class WindowFrame
     {
         bool alt = EngineInput.GetKey(KeyCode.LeftAlt) || EngineInput.GetKey(KeyCode.RightAlt);
         bool keys = EngineInput.GetKeyDown(KeyCode.F11) || alt && EngineInput.GetKeyDown(KeyCode.Enter);
-        bool wanted = Preferences.GetInt(FullScreenKey) == 1;
+        bool wanted = GraphicsSettings.FullScreen;
         if (keys) wanted = !m_fullScreen;
         if (wanted == m_fullScreen) return;
         toggle();
-        Preferences.SetInt(FullScreenKey, m_fullScreen ? 1 : 0);
+        GraphicsSettings.FullScreen = m_fullScreen;
     }
 
     /// <summary>At the end of the run: where the window is, for the next start.</summary>
@@ -64,7 +64,7 @@ internal sealed class WindowFrame
         Preferences.SetInt(HeightKey, place.Height);
         Preferences.SetInt(XKey, place.X);
         Preferences.SetInt(YKey, place.Y);
-        Preferences.SetInt(FullScreenKey, m_fullScreen ? 1 : 0);
+        GraphicsSettings.FullScreen = m_fullScreen;
         Preferences.SaveIfDirty();
     }
 

@@ -89,7 +89,7 @@ public sealed class WindowFrameTests
         { "remembered off every screen", prefs(("WindowWidth", 540), ("WindowHeight", 960), ("WindowX", -40000), ("WindowY", 70000)), [], 540, 960 },
         { "remembered larger than the screen", prefs(("WindowWidth", 4000), ("WindowHeight", 7000), ("WindowX", 10), ("WindowY", 10)), [], 585, 1024 },
         { "remembered nonsense", prefs(("WindowWidth", -5), ("WindowHeight", int.MaxValue), ("WindowX", int.MinValue), ("WindowY", int.MaxValue)), [], 180, 1024 },
-        { "--size larger than the screen", prefs(), ["--size", "4000x4000"], ScreenHeight, ScreenHeight },
+        { "--size taller than the screen: as asked (pictures of a large window)", prefs(("WindowX", 500), ("WindowY", 500)), ["--size", "720x1280"], 720, 1280 },
         { "--size over a remembered size", prefs(("WindowWidth", 360), ("WindowHeight", 640)), ["--size", "450x800"], 450, 800 },
     };
 
@@ -106,7 +106,8 @@ public sealed class WindowFrameTests
             if (width == ScreenWidth && height == ScreenHeight) return;
             string data = Path.Combine(folder, "data");
             int x = remembered(data, "WindowX"), y = remembered(data, "WindowY");
-            Assert.True(x >= 0 && y >= 0 && x + width <= ScreenWidth && y + height <= ScreenHeight, $"{what}: the window was at {x},{y}");
+            // Its corner on the screen, and the whole window wherever it fits.
+            Assert.True(x >= 0 && y >= 0 && (x + width <= ScreenWidth || x == 0) && (y + height <= ScreenHeight || y == 0), $"{what}: the window was at {x},{y}");
             Assert.Equal((width, height), (remembered(data, "WindowWidth"), remembered(data, "WindowHeight")));
             if (args.Length == 0 && prefsJson == prefs(("WindowWidth", 360), ("WindowHeight", 640), ("WindowX", 100), ("WindowY", 50)))
                 Assert.Equal((100, 50), (x, y)); // a place on the screen is kept as it was

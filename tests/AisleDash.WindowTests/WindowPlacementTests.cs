@@ -29,6 +29,13 @@ public sealed class WindowPlacementTests
     }
 
     [Fact]
+    public void A_size_the_command_line_asked_for_is_kept_and_only_its_corner_is_moved_onto_the_screen()
+    {
+        Assert.Equal(new ScreenArea(0, 0, 1080, 1920), WindowPlacement.Place(1080, 1920, null, [s_main, s_right], fit: false));
+        Assert.Equal(new ScreenArea(740, 0, 540, 960), WindowPlacement.Place(540, 960, (900, -50), [s_main], fit: false));
+    }
+
+    [Fact]
     public void A_monitor_smaller_than_the_least_window_gets_a_window_its_own_size()
     {
         Assert.Equal(new ScreenArea(0, 0, 100, 200), WindowPlacement.Place(540, 960, (50, 50), [new ScreenArea(0, 0, 100, 200)]));

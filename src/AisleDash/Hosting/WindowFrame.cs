@@ -31,10 +31,11 @@ internal sealed class WindowFrame
             : (Math.Clamp(Preferences.GetInt(WidthKey), 1, CommandLine.MaxSide), Math.Clamp(Preferences.GetInt(HeightKey), 1, CommandLine.MaxSide));
 
     /// <summary>Just after the window opened: fits it onto a monitor, gives it its picture and its remembered mode.</summary>
-    public void Restore(int width, int height)
+    /// <param name="asked">The command line gave the size: it is kept even where it is larger than the screen.</param>
+    public void Restore(int width, int height, bool asked)
     {
         (int, int)? position = Preferences.HasKey(XKey) && Preferences.HasKey(YKey) ? (Preferences.GetInt(XKey), Preferences.GetInt(YKey)) : null;
-        ScreenArea place = WindowPlacement.Place(width, height, position, monitors());
+        ScreenArea place = WindowPlacement.Place(width, height, position, monitors(), fit: !asked);
         if (place.Width != width || place.Height != height)
             Debug.Log($"Window: {width}x{height} does not fit the screen; opened at {place.Width}x{place.Height}");
         Raylib.SetWindowSize(place.Width, place.Height);

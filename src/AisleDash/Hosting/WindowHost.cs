@@ -77,7 +77,7 @@ public static class WindowHost
         try
         {
             var frame = new WindowFrame();
-            frame.Restore(width, height);
+            frame.Restore(width, height, options.SizeGiven);
             return runWindow(options, scene, script, frame);
         }
         finally

@@ -132,9 +132,9 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
         looksLike(at(image, 0.5, 0.22), Theme.Colors.Surface, "the window");
         var dimmed = at(image, 0.5, 0.95);
         Assert.True(dimmed.R < Pixels.Bytes(Theme.Colors.Background).R - 60, $"the scrim: {dimmed}");
-        // Below the four switches that start off, the graphics quality and edge smoothing, on by default.
-        looksLike(at(image, 0.755, 0.50), Theme.Colors.Primary, "the quality switch, on");
-        looksLike(at(image, 0.755, 0.571), Theme.Colors.Primary, "the edge smoothing switch, on");
+        // Below the four switches that start off, the graphics quality and edge smoothing, on by default (full screen under them).
+        looksLike(at(image, 0.755, 0.465), Theme.Colors.Primary, "the quality switch, on");
+        looksLike(at(image, 0.755, 0.535), Theme.Colors.Primary, "the edge smoothing switch, on");
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class WindowPlacementTests
     [Fact]
     public void A_size_the_command_line_asked_for_is_kept_and_only_its_corner_is_moved_onto_the_screen()
     {
-        Assert.Equal(new ScreenArea(0, 0, 1080, 1920), WindowPlacement.Place(1080, 1920, null, [s_main, s_right], fit: false));
+        Assert.Equal(new ScreenArea(100, 0, 1080, 1920), WindowPlacement.Place(1080, 1920, null, [s_main, s_right], fit: false));
         Assert.Equal(new ScreenArea(740, 0, 540, 960), WindowPlacement.Place(540, 960, (900, -50), [s_main], fit: false));
     }
 

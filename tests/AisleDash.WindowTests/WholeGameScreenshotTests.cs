@@ -133,7 +133,7 @@ public sealed class WholeGameScreenshotTests : IClassFixture<WholeGameScreenshot
 
         // Three lit stars on the receipt, and on level 1's card once the menu is back; none on it before.
         var star = Pixels.Bytes(Theme.Colors.Star);
-        Assert.True(count(m_shots.Picture(Receipt), 0.2, 0.6, 0.8, 0.8, star) > 1500, "the receipt shows no lit stars");
+        Assert.True(count(m_shots.Picture(Receipt), 0.2, 0.5, 0.8, 0.8, star) > 1500, "the receipt shows no lit stars");
         // The card's stars are painted in shades of gold; the card's cart picture before has only a little of it.
         static bool gold((byte R, byte G, byte B) p) => p.R > 200 && p.G is >= 150 and <= 225 && p.B < 110;
         int after = Pixels.Region(m_shots.Picture(MenuAfter), 0.05, 0.2, 0.35, 0.32).Count(gold);

@@ -19,6 +19,16 @@ if [ "$build" -ne 0 ]; then
   exit "$build"
 fi
 
+# The game as README's "Play" publishes it, for PublishedProgramTests to start (without ReadyToRun: it only
+# makes the start a little faster and the publish slower).
+dotnet publish src/AisleDash -c Release -r linux-x64 --self-contained --nologo -o "$logs/published" >"$logs/publish.out" 2>&1
+if [ $? -ne 0 ]; then
+  cat "$logs/publish.out"
+  echo "tests: 0 passed, 1 failed"
+  exit 1
+fi
+export AISLEDASH_PUBLISHED="$logs/published"
+
 windowed() {
   if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
     xvfb-run -a -s "-screen 0 1280x1024x24" "$@"

@@ -12,7 +12,8 @@ namespace AisleDash.Bench;
 /// <summary>
 /// A start of the game to its menu, headless, each in a process of its own so nothing painted stays in memory:
 /// the first on a fresh data folder (the icons are painted and icons.cache written), then two that find the
-/// cache. Beside them, the painting of every picture and the reading of the cache, in this process.
+/// cache. Beside them, the painting of every picture and the reading of the cache, in this process; then the real
+/// program's start to its first menu frame, published and through dotnet run (<see cref="PublishedStart"/>).
 /// </summary>
 public static class StartBench
 {
@@ -45,6 +46,7 @@ public static class StartBench
             }
             Console.WriteLine($"  painting every picture (median of 5):              {paint.Order().ElementAt(2):F0} ms");
             Console.WriteLine($"  reading them from icons.cache (median of 5):      {read.Order().ElementAt(2):F0} ms");
+            PublishedStart.Run();
         }
         finally
         {

@@ -52,6 +52,15 @@ public static class GraphicsSettings
         set => Preferences.SetInt(MultisamplingKey, value ? 1 : 0);
     }
 
+    public const string FullScreenKey = "FullScreen";
+
+    /// <summary>The window covers its monitor (the desktop host follows this, and F11 or Alt+Enter change it).</summary>
+    public static bool FullScreen
+    {
+        get => Preferences.GetInt(FullScreenKey, 0) == 1;
+        set => Preferences.SetInt(FullScreenKey, value ? 1 : 0);
+    }
+
     /// <summary>The frame-rate counter is on (the game's overlay switches it), so the graph of frame times shows under it.</summary>
     public static bool ShowFrameTimes => Preferences.GetInt(FrameRateKey, 0) == 1;
 }

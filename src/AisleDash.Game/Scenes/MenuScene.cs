@@ -70,6 +70,8 @@ public static class MenuScene
         view.ShowPace();
         view.m_QualityToggle.SetIsOnWithoutNotify(GraphicsSettings.Quality == GraphicsQuality.High);
         view.m_MultisamplingToggle.SetIsOnWithoutNotify(GraphicsSettings.Multisampling);
+        view.m_FullScreenToggle = e.Get<Toggle>(MenuScreen.FullScreenToggleName);
+        view.m_FullScreenToggle.SetIsOnWithoutNotify(GraphicsSettings.FullScreen);
 
         if (App.AisleDashManager.Instance is { } manager)
         {
@@ -131,11 +133,14 @@ public static class MenuScene
         e.Get<Toggle>(MenuScreen.RunningTotalToggleName).OnValueChanged.AddListener(view.ShowRunningTotal);
         e.Get<Toggle>(MenuScreen.QualityToggleName).OnValueChanged.AddListener(view.SetHighQuality);
         e.Get<Toggle>(MenuScreen.MultisamplingToggleName).OnValueChanged.AddListener(view.SetMultisampling);
+        e.Get<Toggle>(MenuScreen.FullScreenToggleName).OnValueChanged.AddListener(view.SetFullScreen);
+        // F11 may have changed it since the menu was built.
+        e.Get<Button>(MenuScreen.SettingsButtonName).OnClick.AddListener(() => view.m_FullScreenToggle?.SetIsOnWithoutNotify(GraphicsSettings.FullScreen));
         foreach (string name in new[]
                  {
                      MenuScreen.MuteToggleName, MenuScreen.VibrationToggleName, MenuScreen.FPSToggleName, MenuScreen.GuideToggleName, MenuScreen.RunningTotalToggleName,
                      MenuScreen.QualityToggleName, MenuScreen.MultisamplingToggleName, MenuScreen.MovingCartsToggleName,
-                     MenuScreen.ReduceMotionToggleName,
+                     MenuScreen.ReduceMotionToggleName, MenuScreen.FullScreenToggleName,
                  })
             e.Get<Toggle>(name).OnValueChanged.AddListener(_ => view.PlayAudio("switch"));
     }

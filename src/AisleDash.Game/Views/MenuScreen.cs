@@ -52,6 +52,7 @@ public sealed class MenuScreen : UiScreen
     public const string ReduceMotionToggleName = "ReduceMotionToggle";
     public const string QualityToggleName = "QualityToggle";
     public const string MultisamplingToggleName = "MultisamplingToggle";
+    public const string FullScreenToggleName = "FullScreenToggle";
     public const string UnlockButtonName = "UnlockButton";
     public const string DeleteDataButtonName = "DeleteDataButton";
     public const string PrivacyButtonName = "PrivacyButton";
@@ -122,7 +123,7 @@ public sealed class MenuScreen : UiScreen
     private const float LearnStateWidth = 130;
     private const float MarkerSize = Theme.Spacing.L;
     // Snug rows, so that every setting fits in the window on the smallest screen.
-    private const float SettingsRowHeight = Theme.Size.SwitchHeight + Theme.Spacing.S;
+    private const float SettingsRowHeight = Theme.Size.SwitchHeight + Theme.Spacing.XS;
 
     public override UiTree Layout() =>
         Ui.Canvas(CanvasName).With(
@@ -356,6 +357,7 @@ public sealed class MenuScreen : UiScreen
             settingRow(QualityToggleName, "High quality graphics (shadows)"),
             // The window's edge smoothing is chosen when it opens.
             settingRow(MultisamplingToggleName, "Smooth edges (next start)"),
+            settingRow(FullScreenToggleName, "Full screen"),
             // Side by side for the same reason.
             Ui.Row("MoreRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
                 Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Flex(),

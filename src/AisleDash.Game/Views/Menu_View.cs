@@ -30,6 +30,7 @@ public partial class Menu_View : View
     public Button? m_PaceButton, m_SpeedButton;
     public Toggle? m_MovingCartsToggle, m_ReduceMotionToggle;
     public Toggle? m_QualityToggle, m_MultisamplingToggle;
+    public Toggle? m_FullScreenToggle;
     public GameObject? m_LevelMenuPanel;
     public Transform? m_LevelsParent;
     public GameObject? m_LevelPrefab;
@@ -260,6 +261,9 @@ public partial class Menu_View : View
 
     /// <summary>Edge smoothing, for the window the next start opens.</summary>
     public void SetMultisampling(bool value) => GraphicsSettings.Multisampling = value;
+
+    /// <summary>The window covers the screen, or not (the desktop host follows the preference).</summary>
+    public void SetFullScreen(bool value) => GraphicsSettings.FullScreen = value;
 
     /// <summary>The "Guide" assist: a path on the store's floor to the list, then to a lane.</summary>
     public void ShowGuide(bool value)

@@ -104,7 +104,7 @@ public static class CommandLine
                 InputScriptPath = p.GetValue(InputScript),
             };
             if (p.GetValue(Size) is { } size && tryParseSize(size, out int w, out int h))
-                o = o with { Width = w, Height = h };
+                o = o with { Width = w, Height = h, SizeGiven = true };
             return o;
         }
     }

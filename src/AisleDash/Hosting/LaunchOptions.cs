@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     public bool Mute { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Whether --size gave the window's size (else the remembered size opens it).</summary>
+    public bool SizeGiven { get; init; }
     public bool DebugPhysics { get; init; }
 
     /// <summary>Input played from this file instead of the devices (see the engine's InputScript).</summary>

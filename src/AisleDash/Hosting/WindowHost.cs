@@ -66,7 +66,8 @@ public static class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | GraphicsControls.WindowFlags());
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        (int width, int height) = WindowFrame.OpeningSize(options);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("AisleDash: could not open a window (is there a display? DISPLAY=" +
@@ -75,7 +76,9 @@ public static class WindowHost
         }
         try
         {
-            return runWindow(options, scene, script);
+            var frame = new WindowFrame();
+            frame.Restore(width, height, options.SizeGiven);
+            return runWindow(options, scene, script, frame);
         }
         finally
         {
@@ -83,9 +86,9 @@ public static class WindowHost
         }
     }
 
-    private static int runWindow(LaunchOptions options, string scene, InputScript? script)
+    private static int runWindow(LaunchOptions options, string scene, InputScript? script, WindowFrame frame)
     {
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "back", not "quit"
         Raylib.SetTargetFPS(60);
 
@@ -121,6 +124,7 @@ public static class WindowHost
 
         int frames = 0;
         bool screenshotOk = true;
+        bool menuSeen = false; // its first frame is logged, for the start benchmark
         while (true)
         {
             AppLifecycle.SetFocus(Raylib.IsWindowFocused());
@@ -141,8 +145,15 @@ public static class WindowHost
             }
             Raylib.EndDrawing();
             frames++;
+            if (!menuSeen && menuUp())
+            {
+                menuSeen = true;
+                Debug.Log($"Menu up {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
+            }
             if (last) break;
+            frame.Frame();
         }
+        frame.Remember();
         if (bot?.Failure is { } failure)
         {
             Console.Error.WriteLine("AisleDash: " + failure);
@@ -154,6 +165,9 @@ public static class WindowHost
             Debug.Log(bot.Finished ? "Autoplay: the level is over" : "Autoplay: stopped while waiting for " + bot.Waiting);
         return screenshotOk ? 0 : 1;
     }
+
+    private static bool menuUp() =>
+        AisleDash.Game.Views.ViewManager.Instance?.View is AisleDash.Game.Views.Menu_View && AisleDash.Game.Views.UIManager.Instance is { LoadingShown: false };
 
     /// <summary>The game's frame-rate counter on screen, for the graph of frame times to go under it.</summary>
     private static AisleDash.Engine.UI.Rect? frameRateCounter() =>

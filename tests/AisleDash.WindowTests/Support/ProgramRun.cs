@@ -39,16 +39,21 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
     /// any other exception in its log fails the test (<see cref="ProgramLog"/>).
     /// </summary>
     public static ProgramRun Start(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, IReadOnlyList<string> expectedInLog,
-                                   params string[] args)
+                                   params string[] args) =>
+        StartProgram(null, timeout, environment, expectedInLog, args);
+
+    /// <summary>A run of <paramref name="executable"/> (a published program) instead of the built one through dotnet.</summary>
+    public static ProgramRun StartProgram(string? executable, TimeSpan timeout, IReadOnlyDictionary<string, string?> environment,
+                                          IReadOnlyList<string> expectedInLog, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(executable ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(ProgramPath);
+        if (executable is null) start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
         // A run without --data-dir gets a folder of its own: never the player's real one, and never one that
         // another run holds locked.

@@ -282,6 +282,22 @@ public sealed class Menu_ViewTests : IDisposable
     }
 
     [Fact]
+    public void Full_screen_in_the_settings_is_the_preference_and_the_switch_shows_a_change_made_by_the_keys()
+    {
+        m_game.StartGame();
+        m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f);
+        Assert.False(m_game.Menu.m_FullScreenToggle!.IsOn);
+        m_game.ClickElement(MenuScreen.FullScreenToggleName);
+        Assert.True(GraphicsSettings.FullScreen);
+        m_game.Input.TapKey(KeyCode.Escape);
+        m_game.RunFrames(30);
+
+        GraphicsSettings.FullScreen = false; // as F11 in the window does
+        m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f);
+        Assert.False(m_game.Menu.m_FullScreenToggle!.IsOn);
+    }
+
+    [Fact]
     public void The_guide_switched_on_in_the_settings_draws_its_path_in_the_next_level()
     {
         m_game.StartGame();

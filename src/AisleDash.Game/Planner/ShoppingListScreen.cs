@@ -71,7 +71,7 @@ public sealed class ShoppingListScreen : UiScreen
                         Ui.Label("ListBudgetLabel", "Budget $", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleRight, FontStyle.Bold)
                             .Prefer(BudgetLabelWidth, Theme.Size.InputHeight, 0),
                         Ui.InputField(BudgetInputName, "none", MenuButtonWidth - BudgetLabelWidth - Theme.Spacing.M)
-                            .Configure<InputField>(f => { f.ContentType = InputContentType.DecimalNumber; f.CharacterLimit = 7; })
+                            .Configure<InputField>(f => { f.ContentType = InputContentType.DecimalNumber; f.CharacterLimit = TextLimits.Money; })
                             .Flex())),
                 Ui.Panel("ListFooter", Theme.Colors.Surface, 0, Theme.Shadows.Footer).Band(RectEdge.Bottom, FooterHeight).With(
                     Ui.Button(ShopButtonName, "Go shopping  →", ButtonStyle.Accent, 760).Pin(TextAnchor.MiddleCenter))),

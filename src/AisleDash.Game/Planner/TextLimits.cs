@@ -15,4 +15,7 @@ public static class TextLimits
 
     /// <summary>One ingredient of a meal, or one line of a shopping list.</summary>
     public const int Line = 80;
+
+    /// <summary>A dollar amount such as a list's budget ("1000.00").</summary>
+    public const int Money = 7;
 }

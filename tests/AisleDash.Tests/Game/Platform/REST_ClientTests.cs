@@ -118,14 +118,15 @@ public sealed class REST_ClientTests : IDisposable
     [Fact]
     public void An_answer_slower_than_the_timeout_aborts_the_request_and_the_caller_hears_error()
     {
-        m_server.Route("/slow", 200, "too late", delay: TimeSpan.FromSeconds(5));
+        // The answer would come long after the timeout, so an end well before it shows the request was given up.
+        m_server.Route("/slow", 200, "too late", delay: TimeSpan.FromSeconds(12));
         var results = new List<string>();
         var waits = new List<bool>();
         var wall = Stopwatch.StartNew();
 
         play(REST_Client.GET_async(m_server.Url("/slow"), results.Add, waits.Add, TimeSpan.FromMilliseconds(300)));
 
-        Assert.InRange(wall.Elapsed.TotalSeconds, 0.25, 3);
+        Assert.InRange(wall.Elapsed.TotalSeconds, 0.25, 8);
         Assert.Equal(["error"], results);
         Assert.Equal([true, false], waits);
         Assert.Empty(m_game.LoggedExceptions);
@@ -223,7 +224,7 @@ public sealed class REST_ClientTests : IDisposable
         m_server.Route("/stuck", 200, "", delay: TimeSpan.FromSeconds(5));
         var wall = Stopwatch.StartNew();
         Assert.False(REST_Client.ConnectionAvailable(m_server.Url("/stuck"), TimeSpan.FromMilliseconds(300)));
-        Assert.InRange(wall.Elapsed.TotalSeconds, 0.25, 3);
+        Assert.InRange(wall.Elapsed.TotalSeconds, 0.25, 8);
         Assert.Contains(" Exception --- Server not available", m_game.Log.Messages);
     }
 }

@@ -24,11 +24,11 @@ public sealed class EspeakSpeech : ISpeechService, IDisposable
     private Process? m_speaking;
 
     /// <param name="program">The program to run.</param>
-    /// <param name="listTimeLimit">How long the voice list may take; 5 seconds when not given.</param>
+    /// <param name="listTimeLimit">How long the voice list may take; 15 seconds when not given (a busy school computer can be slow to start it).</param>
     public EspeakSpeech(string program = DefaultProgram, TimeSpan? listTimeLimit = null)
     {
         m_program = program;
-        m_listTimeLimit = listTimeLimit ?? TimeSpan.FromSeconds(5);
+        m_listTimeLimit = listTimeLimit ?? TimeSpan.FromSeconds(15);
         startListing();
     }
 

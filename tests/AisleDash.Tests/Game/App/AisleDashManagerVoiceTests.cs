@@ -95,12 +95,12 @@ public sealed class AisleDashManagerVoiceTests : IDisposable
         return path;
     }
 
-    private static void waitForVoices(ISpeechService speech)
+    private static void waitForVoices(ISpeechService speech, int seconds = 10)
     {
         var clock = Stopwatch.StartNew();
-        while (!speech.VoicesReady && clock.Elapsed < TimeSpan.FromSeconds(10))
+        while (!speech.VoicesReady && clock.Elapsed < TimeSpan.FromSeconds(seconds))
             Thread.Sleep(5);
-        Assert.True(speech.VoicesReady, "the voices were not ready in 10 s");
+        Assert.True(speech.VoicesReady, $"the voices were not ready in {seconds} s");
     }
 
     [Fact]
@@ -156,9 +156,12 @@ public sealed class AisleDashManagerVoiceTests : IDisposable
         using var host = new HeadlessHost();
         var log = new MemoryLogSink();
         Debug.SetSinks(log, new ExceptionWatch());
-        using var speech = new EspeakSpeech();
+        // A machine busy with the rest of the suite can take its time to start the program:
+        // this test is about what it lists, not how fast, so it gives it well over the game's limit.
+        using var speech = new EspeakSpeech(listTimeLimit: TimeSpan.FromSeconds(60));
 
-        waitForVoices(speech);
+        waitForVoices(speech, seconds: 70);
+        Assert.True(speech.Voices.Count > 0, "no voices listed; log: " + string.Join(" | ", log.Messages));
         Voice voice = Assert.Single(speech.Voices, v => v.Culture == "en-US");
         Assert.Equal("en-us", voice.Identifier);
 

@@ -205,33 +205,60 @@ public sealed partial class GameObject : EngineObject
             }
             return null;
         }
-        foreach (var root in world.loadedRoots())
-        {
-            var found = findActive(root, name);
-            if (found is not null) return found;
-        }
-        return null;
+        return world.visitLoaded(includeInactive: false, go => go.m_name == name);
     }
 
-    private static GameObject? findActive(GameObject go, string name)
+    /// <summary>
+    /// <see cref="Find(string)"/> for several plain names in one walk of the loaded scenes: each name gets the
+    /// object Find would answer, or null.
+    /// </summary>
+    public static void FindEach(IReadOnlySet<string> names, IDictionary<string, GameObject?> found)
     {
-        if (!go.m_activeInHierarchy) return null;
-        if (go.m_name == name) return go;
-        foreach (var child in go.m_transform.m_children)
+        foreach (string name in names)
+            found[name] = null;
+        int left = names.Count;
+        if (left == 0) return;
+        GameWorld.require().visitLoaded(includeInactive: false, go =>
         {
-            var found = findActive(child.GameObject, name);
-            if (found is not null) return found;
-        }
-        return null;
+            if (go.m_name is { } name && names.Contains(name) && found[name] is null)
+            {
+                found[name] = go;
+                left--;
+            }
+            return left == 0;
+        });
     }
 
-    public static GameObject[] FindGameObjectsWithTag(string tag) =>
-        GameWorld.require().allLoadedObjects(includeInactive: false).Where(g => g.m_tag == tag).ToArray();
+    public static GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        GameWorld.require().visitLoaded(includeInactive: false, go =>
+        {
+            if (go.m_tag == tag) found.Add(go);
+            return false;
+        });
+        return found.ToArray();
+    }
 
-    public static GameObject? FindWithTag(string tag) => FindGameObjectsWithTag(tag).FirstOrDefault();
+    public static GameObject? FindWithTag(string tag) =>
+        GameWorld.require().visitLoaded(includeInactive: false, go => go.m_tag == tag);
 
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
-        FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+    /// <summary>The first component of a type on the loaded objects, in the order <see cref="FindObjectsOfType{T}"/> lists them.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        T? first = null;
+        GameWorld.require().visitLoaded(includeInactive, go =>
+        {
+            foreach (var c in go.m_components)
+                if (c is T t && matches(c, includeInactive))
+                {
+                    first = t;
+                    return true;
+                }
+            return false;
+        });
+        return first;
+    }
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         FindObjectsOfType(typeof(T), includeInactive).Cast<T>().ToArray();
@@ -240,9 +267,14 @@ public sealed partial class GameObject : EngineObject
     public static Component[] FindObjectsOfType(Type type, bool includeInactive = false)
     {
         var result = new List<Component>();
-        foreach (var go in GameWorld.require().allLoadedObjects(includeInactive))
+        GameWorld.require().visitLoaded(includeInactive, go =>
+        {
             foreach (var c in go.m_components)
-                if (type.IsInstanceOfType(c) && !c.m_destroyed && (includeInactive || c.Enabled)) result.Add(c);
+                if (type.IsInstanceOfType(c) && matches(c, includeInactive)) result.Add(c);
+            return false;
+        });
         return result.ToArray();
     }
+
+    private static bool matches(Component c, bool includeInactive) => !c.m_destroyed && (includeInactive || c.Enabled);
 }

@@ -519,27 +519,57 @@ public sealed partial class GameWorld : IDisposable
     // ---- lookups ----
 
     /// <summary>Root objects of the loaded scenes: the active scene first, then those kept across loads.</summary>
+    /// <summary>
+    /// Calls <paramref name="visit"/> on every loaded object, depth first in hierarchy order (the active scene's
+    /// roots, then the kept ones), skipping inactive branches unless asked, until it answers true. Lookups run
+    /// every frame in tests and the bot, so this neither copies the lists nor allocates per object; nothing it
+    /// visits may add or remove objects.
+    /// </summary>
+    internal GameObject? visitLoaded(bool includeInactive, Func<GameObject, bool> visit)
+    {
+        // A lookup started from inside a visit gets a stack of its own.
+        bool nested = s_walking;
+        var pending = nested ? new Stack<GameObject>() : (s_walkStack ??= new Stack<GameObject>());
+        s_walking = true;
+        try
+        {
+            return visitRoots(m_activeScene.m_roots, pending, includeInactive, visit)
+                ?? visitRoots(m_keptScene.m_roots, pending, includeInactive, visit);
+        }
+        finally
+        {
+            pending.Clear();
+            s_walking = nested;
+        }
+    }
+
+    private static GameObject? visitRoots(List<GameObject> roots, Stack<GameObject> pending, bool includeInactive, Func<GameObject, bool> visit)
+    {
+        for (int r = 0; r < roots.Count; r++)
+        {
+            pending.Push(roots[r]);
+            while (pending.Count > 0)
+            {
+                var go = pending.Pop();
+                if (!includeInactive && !go.m_activeInHierarchy) continue;
+                if (visit(go)) return go;
+                var children = go.m_transform.m_children;
+                for (int c = children.Count - 1; c >= 0; c--)
+                    pending.Push(children[c].m_gameObject);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The root objects of the loaded scenes: the active scene's first, then the kept ones.</summary>
     internal IEnumerable<GameObject> loadedRoots()
     {
         foreach (var r in m_activeScene.m_roots.ToArray()) yield return r;
         foreach (var r in m_keptScene.m_roots.ToArray()) yield return r;
     }
 
-    internal IEnumerable<GameObject> allLoadedObjects(bool includeInactive)
-    {
-        foreach (var root in loadedRoots())
-            foreach (var go in walk(root, includeInactive))
-                yield return go;
-    }
-
-    private static IEnumerable<GameObject> walk(GameObject go, bool includeInactive)
-    {
-        if (!includeInactive && !go.m_activeInHierarchy) yield break;
-        yield return go;
-        foreach (var child in go.m_transform.m_children.ToArray())
-            foreach (var d in walk(child.m_gameObject, includeInactive))
-                yield return d;
-    }
+    [ThreadStatic] private static Stack<GameObject>? s_walkStack;
+    [ThreadStatic] private static bool s_walking;
 
     public void Dispose()
     {

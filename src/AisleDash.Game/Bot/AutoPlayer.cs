@@ -99,6 +99,7 @@ public sealed class AutoPlayer : IInputSource
 
     private void decide(float dt)
     {
+        using BotLookups.Scope lookups = BotLookups.Deciding();
         m_clock += dt;
         LevelPlayer? level = Market_View.Current?.LevelPlayer;
         if (level?.Level == null || level.Player is not { } player)
@@ -225,7 +226,7 @@ public sealed class AutoPlayer : IInputSource
         else if (m_clock - m_lastProgress > PatienceSeconds)
         {
             PlayerController? player = Market_View.Current?.LevelPlayer?.Player;
-            GuidePath? guide = GameObject.FindObjectOfType<GuidePath>();
+            GuidePath? guide = BotLookups.FirstOfType<GuidePath>();
             Failure = $"Autoplay: no progress for {PatienceSeconds:F0} s, waiting for {Waiting}"
                       + (player != null ? $" (the player at {player.Transform.Position}" : "")
                       + (player != null && guide?.TargetItem is { } item ? $", the item at {item.Transform.Position}{BotSight.SightOf(player, item)}" : "")

@@ -101,7 +101,7 @@ internal sealed class BotHands
     /// <summary>Where a click on the named control would land, when one could be made now.</summary>
     public static Vector2? ClickPoint(string name)
     {
-        GameObject? go = GameObject.Find(name);
+        GameObject? go = BotLookups.Find(name);
         if (go is null || !IsShown(go) || go.GetComponent<Selectable>() is { Interactable: false })
             return null;
         Vector2 at = go.GetComponent<RectTransform>()!.ScreenRect.Center;
@@ -110,7 +110,7 @@ internal sealed class BotHands
     }
 
     /// <summary>The named element is on screen for the player to see.</summary>
-    public static bool IsShown(string name) => GameObject.Find(name) is { } go && IsShown(go);
+    public static bool IsShown(string name) => BotLookups.Find(name) is { } go && IsShown(go);
 
     /// <summary>Active, not faded out by a group above it, and at least partly on screen.</summary>
     public static bool IsShown(GameObject go)
@@ -131,5 +131,5 @@ internal sealed class BotHands
 
     /// <summary>What the named label reads (tags removed), or null when it is not on screen.</summary>
     public static string? TextOf(string name) =>
-        GameObject.Find(name) is { } go && IsShown(go) && go.GetComponent<Text>() is { } text ? text.PlainText : null;
+        BotLookups.Find(name) is { } go && IsShown(go) && go.GetComponent<Text>() is { } text ? text.PlainText : null;
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using AisleDash.Engine.Core;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Checkout;
 
@@ -23,7 +22,7 @@ internal sealed class CashStage
     public void Act()
     {
         BotHands hands = m_bot.Hands;
-        if (GameObject.FindObjectOfType<CashRegister>() is not { } register)
+        if (BotLookups.FirstOfType<CashRegister>() is not { } register)
         {
             m_bot.Waiting = "the cash register";
             return;
@@ -91,7 +90,7 @@ internal sealed class CashStage
         for (int i = 0; i < CashRegisterScreen.ChangeChoiceCount; i++)
         {
             string name = CashRegisterScreen.ChangeChoiceName(i);
-            if (GameObject.Find(name) is { } choice && choice.GetComponent<Button>() is { Interactable: true }
+            if (BotLookups.Find(name) is { } choice && choice.GetComponent<Button>() is { Interactable: true }
                 && choice.Transform.Find("Label")?.GameObject.GetComponent<Text>()?.PlainText == expected)
             {
                 m_bot.Hands.ClickElement(name, rest: 0.5f);

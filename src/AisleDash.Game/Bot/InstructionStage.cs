@@ -42,7 +42,7 @@ internal sealed class InstructionStage
         if (panelStep(level) is not { } step)
             return false;
         m_bot.Waiting = "the lesson's task \"" + firstLine(step.Content ?? "") + "\"";
-        if (!string.IsNullOrEmpty(step.Object) && GameObject.Find(step.Object) is { } target)
+        if (!string.IsNullOrEmpty(step.Object) && BotLookups.Find(step.Object) is { } target)
         {
             if (target.GetComponent<RectTransform>() != null)
             {
@@ -58,7 +58,7 @@ internal sealed class InstructionStage
         {
             hands.Stick(Vector2.Zero);
             // The quiz scores nothing; the first answer that shows is tapped.
-            if (!hands.Busy && GameObject.FindObjectOfType<QuestionnairePlayer>() is { } quiz)
+            if (!hands.Busy && BotLookups.FirstOfType<QuestionnairePlayer>() is { } quiz)
                 foreach (GameObject answer in quiz.Answers)
                     if (BotSight.TapPoint(player, answer) is { } at)
                     {
@@ -105,7 +105,7 @@ internal sealed class InstructionStage
         if (m_untilPlan <= 0f || m_path.Count == 0)
         {
             m_untilPlan = 0.5f;
-            if (GameObject.FindObjectOfType<GuidePath>()?.Planner is not { } planner || !planner.Plan(player.Transform.Position, goal, m_path))
+            if (BotLookups.FirstOfType<GuidePath>()?.Planner is not { } planner || !planner.Plan(player.Transform.Position, goal, m_path))
             {
                 m_path.Clear();
                 m_path.Add(player.Transform.Position);

@@ -43,7 +43,7 @@ internal sealed class ShoppingStage
 
     public void Act(LevelPlayer level, PlayerController player, float dt)
     {
-        GuidePath? guide = GameObject.FindObjectOfType<GuidePath>();
+        GuidePath? guide = BotLookups.FirstOfType<GuidePath>();
         if (guide?.Planner == null)
         {
             m_bot.Waiting = "the guide's floor plan";
@@ -319,7 +319,7 @@ internal sealed class ShoppingStage
             }
         }
         if (next is { } corner)
-            next = GameObject.FindObjectOfType<GuidePath>()?.Planner is { } planner ? pastPuddles(planner.Grid, at, corner) : corner;
+            next = BotLookups.FirstOfType<GuidePath>()?.Planner is { } planner ? pastPuddles(planner.Grid, at, corner) : corner;
         Vector2 stick = StickToward(player, next, face);
         m_bot.Hands.Stick(stick);
         // Pushed ahead for a second without getting anywhere: stuck against something the floor plan misses.
@@ -335,7 +335,7 @@ internal sealed class ShoppingStage
             m_pushedSince = m_unstickUntil;
             // What stopped the cart is not on the floor plan (an obstacle set down for the level): mark the
             // floor just ahead as taken, so the next plan goes round it.
-            if (GameObject.FindObjectOfType<GuidePath>() is { Planner: { } planner } guide)
+            if (BotLookups.FirstOfType<GuidePath>() is { Planner: { } planner } guide)
             {
                 Vector2 ahead = BotSight.Flat(at + player.Transform.Forward * 0.55f);
                 planner.Grid.Block(ahead - new Vector2(0.25f), ahead + new Vector2(0.25f));

@@ -35,6 +35,7 @@ public sealed partial class GameObject : EngineObject
         m_transform = new Transform();
         m_transform.m_gameObject = this;
         m_components.Add(m_transform);
+        world.nameAdded(this);
         if (attach)
         {
             m_scene.m_roots.Add(this);
@@ -45,7 +46,14 @@ public sealed partial class GameObject : EngineObject
     public override string Name
     {
         get => m_name;
-        set => m_name = value ?? "";
+        set
+        {
+            string name = value ?? "";
+            if (name == m_name) return;
+            m_world.nameRemoved(this, m_name);
+            m_name = name;
+            if (!m_destroyed) m_world.nameAdded(this);
+        }
     }
 
     public string Tag
@@ -205,7 +213,7 @@ public sealed partial class GameObject : EngineObject
             }
             return null;
         }
-        return world.visitLoaded(includeInactive: false, go => go.m_name == name);
+        return world.findByName(name);
     }
 
     /// <summary>
@@ -214,19 +222,9 @@ public sealed partial class GameObject : EngineObject
     /// </summary>
     public static void FindEach(IReadOnlySet<string> names, IDictionary<string, GameObject?> found)
     {
+        var world = GameWorld.require();
         foreach (string name in names)
-            found[name] = null;
-        int left = names.Count;
-        if (left == 0) return;
-        GameWorld.require().visitLoaded(includeInactive: false, go =>
-        {
-            if (go.m_name is { } name && names.Contains(name) && found[name] is null)
-            {
-                found[name] = go;
-                left--;
-            }
-            return left == 0;
-        });
+            found[name] = world.findByName(name);
     }
 
     public static GameObject[] FindGameObjectsWithTag(string tag)

@@ -426,6 +426,7 @@ public sealed partial class GameWorld : IDisposable
     private void callOnDestroy(GameObject go)
     {
         go.m_destroyed = true;
+        nameRemoved(go, go.Name);
         foreach (var c in go.m_components.ToArray())
         {
             if (c.m_destroyed) continue;
@@ -560,6 +561,79 @@ public sealed partial class GameWorld : IDisposable
         }
         return null;
     }
+
+    // Every live object by name, so that a lookup by name looks at the few that bear it instead of walking
+    // every object of the store. Which of them comes first is worked out from the hierarchy when asked.
+    private readonly Dictionary<string, HashSet<GameObject>> m_byName = new(StringComparer.Ordinal);
+
+    internal void nameAdded(GameObject go)
+    {
+        if (!m_byName.TryGetValue(go.Name, out var named))
+            m_byName[go.Name] = named = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
+        named.Add(go);
+    }
+
+    internal void nameRemoved(GameObject go, string name)
+    {
+        if (m_byName.TryGetValue(name, out var named) && named.Remove(go) && named.Count == 0)
+            m_byName.Remove(name);
+    }
+
+    /// <summary>
+    /// The active object of that name that a depth-first walk of the loaded scenes (the active scene's roots,
+    /// then the kept ones, each parent before its children) meets first; null when none.
+    /// </summary>
+    internal GameObject? findByName(string name)
+    {
+        if (!m_byName.TryGetValue(name, out var named))
+            return null;
+        GameObject? first = null;
+        foreach (var go in named)
+        {
+            if (go.m_destroyed || !go.m_activeInHierarchy || !isLoaded(go))
+                continue;
+            if (first is null || walksBefore(go, first))
+                first = go;
+        }
+        return first;
+    }
+
+    private bool isLoaded(GameObject go)
+    {
+        var root = go.m_transform.Root;
+        var scene = root.m_gameObject.m_scene;
+        return (scene == m_activeScene || scene == m_keptScene) && scene.m_roots.Contains(root.m_gameObject);
+    }
+
+    private bool walksBefore(GameObject a, GameObject b)
+    {
+        var pathA = s_pathA ??= new List<int>();
+        var pathB = s_pathB ??= new List<int>();
+        walkPath(a, pathA);
+        walkPath(b, pathB);
+        for (int i = 0; i < Math.Min(pathA.Count, pathB.Count); i++)
+            if (pathA[i] != pathB[i])
+                return pathA[i] < pathB[i];
+        return pathA.Count < pathB.Count;
+    }
+
+    /// <summary>Where the walk meets an object: its scene's turn, its root's place, then each child's place, top down.</summary>
+    private void walkPath(GameObject go, List<int> path)
+    {
+        path.Clear();
+        var t = go.m_transform;
+        while (t.m_parent is { } parent)
+        {
+            path.Add(parent.m_children.IndexOf(t));
+            t = parent;
+        }
+        var root = t.m_gameObject;
+        path.Add(root.m_scene.m_roots.IndexOf(root));
+        path.Add(root.m_scene == m_activeScene ? 0 : 1);
+        path.Reverse();
+    }
+
+    [ThreadStatic] private static List<int>? s_pathA, s_pathB;
 
     /// <summary>The root objects of the loaded scenes: the active scene's first, then the kept ones.</summary>
     internal IEnumerable<GameObject> loadedRoots()

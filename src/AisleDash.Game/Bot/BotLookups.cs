@@ -3,7 +3,7 @@ using AisleDash.Engine.Core;
 namespace AisleDash.Game.Bot;
 
 /// <summary>
-/// The bot asks for the same dozen screen elements by name, and for the level's guide, every frame it decides.
+/// The bot asks for the same dozen screen elements by name every frame it decides.
 /// While it decides nothing in the scene changes (its hands only queue input for the next frame), so one walk
 /// of the loaded scenes answers every name for that decision instead of a walk per question. Outside a decision
 /// each question walks the scene as <see cref="GameObject.Find(string)"/> does.
@@ -46,15 +46,19 @@ internal sealed class BotLookups
         return go;
     }
 
-    /// <summary>What <see cref="GameObject.FindObjectOfType{T}"/> answers now.</summary>
-    public static T? FirstOfType<T>() where T : class
+    /// <summary>
+    /// What <see cref="GameObject.FindObjectOfType{T}"/> answers now, for the level's one-of-a-kind parts (its
+    /// guide, its register). The one found stays the answer while it lives and is active: a level has only
+    /// one, and the search walks the whole store.
+    /// </summary>
+    public static T? FirstOfType<T>() where T : Component
     {
         BotLookups l = s_perHost.Value;
-        if (!l.m_deciding)
-            return GameObject.FindObjectOfType<T>();
-        if (!l.m_firstOfType.TryGetValue(typeof(T), out object? first))
-            l.m_firstOfType[typeof(T)] = first = GameObject.FindObjectOfType<T>();
-        return (T?)first;
+        if (l.m_firstOfType.TryGetValue(typeof(T), out object? kept) && kept is T { IsDestroyed: false, IsActiveAndEnabled: true } alive)
+            return alive;
+        T? first = GameObject.FindObjectOfType<T>();
+        l.m_firstOfType[typeof(T)] = first;
+        return first;
     }
 
     public readonly struct Scope : IDisposable
@@ -67,7 +71,6 @@ internal sealed class BotLookups
         {
             m_lookups.m_deciding = false;
             m_lookups.m_found.Clear();
-            m_lookups.m_firstOfType.Clear();
         }
     }
 }

@@ -23,6 +23,7 @@ public sealed class ProgressSummary
         Today = today;
     }
 
+    /// <summary>Whose rows these are ("" for every row).</summary>
     public string Profile { get; }
 
     /// <summary>The day the summary was made for: the last week and the streak end there.</summary>
@@ -54,12 +55,13 @@ public sealed class ProgressSummary
     /// <summary>The Mondays of the weeks the trends cover, oldest first.</summary>
     public IReadOnlyList<DateOnly> Weeks { get; private set; } = [];
 
-    public static ProgressSummary Of(IReadOnlyList<AttemptRecord> attempts, string profile, DateOnly today, TimeZoneInfo zone)
+    /// <summary>The summary of <paramref name="profile"/>'s rows (of every row when it is null) for <paramref name="today"/>.</summary>
+    public static ProgressSummary Of(IReadOnlyList<AttemptRecord> attempts, string? profile, DateOnly today, TimeZoneInfo zone)
     {
-        var summary = new ProgressSummary(profile, today);
+        var summary = new ProgressSummary(profile ?? "", today);
         var mine = new List<(AttemptRecord Row, DateOnly Day)>();
         foreach (AttemptRecord a in attempts)
-            if (string.Equals(a.Profile, profile, StringComparison.Ordinal))
+            if (profile == null || string.Equals(a.Profile, profile, StringComparison.Ordinal))
                 mine.Add((a, localDay(a.StartedUtc, zone)));
         // Stable, so rows of the same moment keep the history's order.
         mine = [.. mine.OrderBy(m => m.Row.StartedUtc)];
@@ -80,7 +82,7 @@ public sealed class ProgressSummary
     }
 
     /// <summary>The summary for today in the player's own time zone.</summary>
-    public static ProgressSummary Of(IReadOnlyList<AttemptRecord> attempts, string profile, DateTime nowLocal) =>
+    public static ProgressSummary Of(IReadOnlyList<AttemptRecord> attempts, string? profile, DateTime nowLocal) =>
         Of(attempts, profile, DateOnly.FromDateTime(nowLocal), TimeZoneInfo.Local);
 
     public static bool IsDaily(AttemptRecord a) => string.Equals(a.LevelId, DailyLevelId, StringComparison.Ordinal);
@@ -88,14 +90,14 @@ public sealed class ProgressSummary
     /// <summary>Whether an attempt was played to its end and scored (not left, not restarted).</summary>
     public static bool Judged(AttemptRecord a) => a.Outcome is Level.LevelPlayer.Outcome.Finished or Level.LevelPlayer.Outcome.TimeUp;
 
+    /// <summary>A local time of an attempt's start.</summary>
+    public static DateTime LocalTime(DateTime utc, TimeZoneInfo zone) =>
+        TimeZoneInfo.ConvertTimeFromUtc(utc.Kind == DateTimeKind.Utc ? utc : DateTime.SpecifyKind(utc, DateTimeKind.Utc), zone);
+
     /// <summary>The Monday that starts the week of <paramref name="day"/>.</summary>
     public static DateOnly WeekOf(DateOnly day) => day.AddDays(-(((int)day.DayOfWeek + 6) % 7));
 
-    private static DateOnly localDay(DateTime utc, TimeZoneInfo zone)
-    {
-        DateTime u = utc.Kind == DateTimeKind.Utc ? utc : DateTime.SpecifyKind(utc, DateTimeKind.Utc);
-        return DateOnly.FromDateTime(TimeZoneInfo.ConvertTimeFromUtc(u, zone));
-    }
+    private static DateOnly localDay(DateTime utc, TimeZoneInfo zone) => DateOnly.FromDateTime(LocalTime(utc, zone));
 
     private static DateOnly[] weeksEnding(DateOnly today)
     {

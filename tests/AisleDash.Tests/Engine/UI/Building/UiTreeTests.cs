@@ -127,6 +127,7 @@ public class UiTreeTests
         nameof(MealPlannerScreen) => new MealPlannerScreen(),
         nameof(MealEditorScreen) => new MealEditorScreen(),
         nameof(MenuScreen) => new MenuScreen(),
+        nameof(AisleDash.Game.Progress.ProgressScreen) => new AisleDash.Game.Progress.ProgressScreen(),
         nameof(OverlayScreen) => new OverlayScreen(),
         nameof(CashRegisterScreen) => new CashRegisterScreen(),
         nameof(CardReaderScreen) => new CardReaderScreen(),

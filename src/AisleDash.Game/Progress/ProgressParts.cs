@@ -252,7 +252,7 @@ public static class ProgressParts
                 label("Axis" + s.ToString(s_culture), s.ToString(s_culture) + "★", Theme.Type.Small * 0.8f, Theme.Colors.TextMuted, TextAnchor.MiddleLeft)
                     .Pin(TextAnchor.LowerLeft, new Vector2(0, Theme.Type.Small * 1.3f + DotSize / 2 + s * step - Theme.Type.Small * 0.5f))
                     .Size(60, Theme.Type.Small));
-        chart.With(label("DotsWords", "stars of each try   ○ stopped early", Theme.Type.Small * 0.8f, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
+        chart.With(label("ChartWords", "stars of each try   ○ stopped early", Theme.Type.Small * 0.8f, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
             .Band(RectEdge.Bottom, Theme.Type.Small * 1.2f));
         IReadOnlyList<AttemptPoint> points = level.Points;
         int from = Math.Max(0, points.Count - DotsShown);

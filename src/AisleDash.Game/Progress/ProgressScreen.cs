@@ -19,7 +19,7 @@ public sealed class ProgressScreen : UiScreen
     public const string TitleName = "ProgressTitle";
     public const string ScrollName = "ProgressScroll";
     /// <summary>The list's column, where the cards go.</summary>
-    public const string ContentName = "ProgressScroll/Viewport/Content";
+    public const string ContentPath = "ProgressScroll/Viewport/Content";
     public const string EmptyName = "ProgressEmpty";
     public const string EmptyPictureName = "ProgressEmptyPicture";
     public const string EmptyTextName = "ProgressEmptyText";

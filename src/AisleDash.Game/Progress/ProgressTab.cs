@@ -29,7 +29,7 @@ public sealed class ProgressTab : Component
     {
         if (m_content != null)
             return;
-        m_content = Transform.Find(ProgressScreen.ContentName);
+        m_content = Transform.Find(ProgressScreen.ContentPath);
         m_scroll = Transform.Find(ProgressScreen.ScrollName)?.GameObject;
         m_empty = Transform.Find(ProgressScreen.EmptyName)?.GameObject;
     }

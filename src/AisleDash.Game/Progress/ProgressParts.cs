@@ -93,7 +93,8 @@ public static class ProgressParts
     }
 
     private static UiTree figure(string name, string icon, int value, string words) =>
-        Ui.Card(name + "Card").Flex().Prefer(height: FigureHeight)
+        // Equal thirds, whatever their words.
+        Ui.Card(name + "Card").Prefer(1, FigureHeight).Flex()
             .Column(0, new RectOffset(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.L, Theme.Spacing.M), TextAnchor.UpperCenter).With(
                 picture(name + "Picture", icon, FigurePicture),
                 label(name, value.ToString("N0", s_culture), Theme.Type.Display, Theme.Colors.PrimaryDark, TextAnchor.MiddleCenter, FontStyle.Bold)

@@ -73,6 +73,10 @@ public static class ProgressBench
             Measure.Report("  tab click -> laid out (median of " + Runs + ", first " + open[0].ToString("F1") + " ms)", median(open), "ms", 100);
             Measure.Report("  history read (best of " + Runs + ")", read, "ms", 100);
             Measure.Report("  summary alone (best of " + Runs + ")", summary, "ms", 100);
+
+            // The tab standing open: its frames should allocate nothing.
+            button.OnClick.Invoke();
+            Measure.ReportBytes("  allocated per frame on the Progress tab", Measure.BytesPerCall(() => host.Step(), 600, warmup: 600), 0);
         }
         finally
         {

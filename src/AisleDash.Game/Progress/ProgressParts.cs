@@ -184,15 +184,15 @@ public static class ProgressParts
         UiTree chart = Ui.Row("Weeks", Theme.Spacing.XS, BarArea + BarValue + WeekLabel);
         for (int w = 0; w < weeks.Count; w++)
             chart.With(week(w, skill.WeekBest[w], w == weeks.Count - 1 ? "This week" : weeks[w].ToString("d MMM", s_culture)));
+        // The name has the card's whole width, so even a long one keeps its size (a text shrunk to fit is measured again every frame).
         return card(SkillCardName(skill.Skill)).With(
-            Ui.Row("SkillHead", Theme.Spacing.M, SkillStar + Theme.Spacing.S).With(
-                label("SkillName", skill.Skill, Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
-                    .Configure<Text>(t => { t.BestFit = true; t.MinFontSize = Theme.Type.Caption; })
-                    .Flex(),
+            label("SkillName", skill.Skill, Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
+                .Prefer(height: Theme.Type.Subheading * 1.3f),
+            Ui.Row("SkillHead", Theme.Spacing.M, SkillStar).With(
+                label("SkillTries", skill.Attempts.ToString(s_culture) + (skill.Attempts == 1 ? " try" : " tries") + "  ·  best stars each week",
+                    Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleLeft).Flex(),
                 label("BestWord", "best", Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleRight).Prefer(100, SkillStar, 0),
                 stars),
-            label("SkillTries", skill.Attempts.ToString(s_culture) + (skill.Attempts == 1 ? " try" : " tries") + "  ·  best stars each week",
-                Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleLeft).Prefer(height: Theme.Type.Caption * 1.3f),
             chart);
     }
 

@@ -57,6 +57,7 @@ public static class ProgressParts
     private const float LevelStatsWidth = 200;
     private const float DotArea = 150;
     private const float DotSize = 28;
+    private const float StoppedWordsWidth = 170;
 
     public static string DayName(int day) => "Day_" + day.ToString(s_culture);
 
@@ -253,8 +254,17 @@ public static class ProgressParts
                 label("Axis" + s.ToString(s_culture), s.ToString(s_culture) + "★", Theme.Type.Small * 0.8f, Theme.Colors.TextMuted, TextAnchor.MiddleLeft)
                     .Pin(TextAnchor.LowerLeft, new Vector2(0, Theme.Type.Small * 1.3f + DotSize / 2 + s * step - Theme.Type.Small * 0.5f))
                     .Size(60, Theme.Type.Small));
-        chart.With(label("ChartWords", "stars of each try   ○ stopped early", Theme.Type.Small * 0.8f, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
-            .Band(RectEdge.Bottom, Theme.Type.Small * 1.2f));
+        // The key under the chart: what a dot is, and a ring like a stopped try's.
+        const float keyHeight = Theme.Type.Small * 1.2f;
+        const float ring = Theme.Type.Small * 0.7f;
+        chart.With(
+            label("ChartWords", "stars of each try", Theme.Type.Small * 0.8f, Theme.Colors.TextMuted, TextAnchor.MiddleLeft)
+                .Band(RectEdge.Bottom, keyHeight),
+            Ui.Panel("RingKey", Theme.Colors.Surface, Theme.Radius.Pill)
+                .Configure<Image>(img => { img.RaycastTarget = false; img.OutlineColor = Theme.Colors.TextMuted; img.OutlineWidth = 3; })
+                .Pin(TextAnchor.LowerRight, new Vector2(StoppedWordsWidth + Theme.Spacing.XS, (keyHeight - ring) / 2)).Size(ring, ring),
+            label("RingWords", "stopped early", Theme.Type.Small * 0.8f, Theme.Colors.TextMuted, TextAnchor.MiddleLeft)
+                .Pin(TextAnchor.LowerRight).Size(StoppedWordsWidth, keyHeight));
         IReadOnlyList<AttemptPoint> points = level.Points;
         int from = Math.Max(0, points.Count - DotsShown);
         const float left = 62;

@@ -15,6 +15,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["player"] = PlayerBench.Run,
     ["guide"] = GuideBench.Run,
     ["menu"] = MenuBench.Run,
+    ["progress"] = ProgressBench.Run,
     ["start"] = StartBench.Run,
     ["payment"] = PaymentBench.Run,
     ["reliability"] = ReliabilityBench.Run,

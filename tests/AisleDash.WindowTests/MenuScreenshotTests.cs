@@ -80,9 +80,10 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
             ("the star on the daily dash", (0.075, 0.385, 0.17, 0.435)),
             ("the cards on All levels", (0.21, 0.49, 0.33, 0.555)),
             ("the book on Learn to shop", (0.67, 0.49, 0.79, 0.555)),
-            ("the calendar on Plan", (0.14, 0.65, 0.24, 0.705)),
-            ("the list on Lists", (0.45, 0.65, 0.55, 0.705)),
-            ("the plate on Meals", (0.76, 0.65, 0.86, 0.705)),
+            ("the calendar on Plan", (0.10, 0.65, 0.20, 0.705)),
+            ("the list on Lists", (0.335, 0.65, 0.435, 0.705)),
+            ("the plate on Meals", (0.565, 0.65, 0.665, 0.705)),
+            ("the chart on Progress", (0.80, 0.65, 0.90, 0.705)),
             ("the gear on Settings", (0.625, 0.042, 0.685, 0.076)),
         ];
         foreach (var (what, region) in pictures)

@@ -30,6 +30,7 @@ public sealed class ProgramLaunchTests
     [InlineData("save")]
     [InlineData("save", "export-csv")]
     [InlineData("save", "show", "extra")]
+    [InlineData("save", "report")]
     public void Bad_arguments_are_one_line_and_exit_2(params string[] args)
     {
         var run = ProgramRun.Start(args);
@@ -48,6 +49,7 @@ public sealed class ProgramLaunchTests
             Assert.Contains(option, run.Output);
         run = ProgramRun.Start("save", "--help");
         Assert.Contains("export-csv", run.Output);
+        Assert.Contains("report", run.Output);
     }
 
     public static TheoryData<string, string> UnusableFolders => new()

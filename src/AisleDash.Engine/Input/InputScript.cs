@@ -17,7 +17,7 @@ namespace AisleDash.Engine.Input;
 /// stick 0 1 90     hold the gamepad's left stick at x, y for 90 frames
 /// tap Milk_0       click a scene object's collider as the main camera shows it: its middle, or the part in sight nearest it
 /// click CartView   click the middle of a UI element
-/// swipe Milk_0 0 200 15   press on a scene object, move the pointer by x, y pixels (y up) over 15 frames, let go
+/// swipe Milk_0 0 200 15   press on a scene object (or else a UI element), move the pointer by x, y pixels (y up) over 15 frames, let go
 /// place Store/Obstacle/Moving/Aisle3   put the player at a named object (a name, or a path from a root), facing its way
 /// type Milk 2%\n  type text into the focused field ("\n" is Enter; words keep one space between them; Tab is a key step)
 /// shot menu-before   ask the host for a picture of this frame, named so (letters, digits, '-' and '_' only)
@@ -194,7 +194,9 @@ public sealed class InputScript : IInputSource
             case Kind.Tap:
             case Kind.Click:
             case Kind.Swipe:
-                if ((step.Kind == Kind.Click ? elementPoint(step.Name) : objectPoint(step.Name)) is { } at)
+                // A swipe on a name no scene object has drags a UI element (a list, to scroll it).
+                if ((step.Kind == Kind.Click ? elementPoint(step.Name)
+                        : step.Kind == Kind.Swipe ? objectPoint(step.Name) ?? elementPoint(step.Name) : objectPoint(step.Name)) is { } at)
                 {
                     m_swipeFrom = at;
                     m_swiping = step.Kind == Kind.Swipe;

@@ -11,11 +11,13 @@ namespace AisleDash.Game.App;
 /// The "save" command line, for a teacher or a parent looking at a player's progress:
 /// "save show [--data-dir DIR]" prints the player data as JSON, and
 /// "save export-csv FILE [--data-dir DIR]" writes one row per kept score, and "save export-csv --attempts FILE"
-/// one row per attempt of the attempt history (never over a file that is there). The files are only read.
+/// one row per attempt of the attempt history (never over a file that is there); "save report --out FILE.pdf" writes the
+/// printable progress report. The files are only read.
 /// </summary>
 public static class SaveCommand
 {
-    public const string Usage = "usage: AisleDash save show [--data-dir DIR] | AisleDash save export-csv [--attempts] FILE [--data-dir DIR]";
+    public const string Usage = "usage: AisleDash save show [--data-dir DIR] | AisleDash save export-csv [--attempts] FILE [--data-dir DIR]"
+        + " | AisleDash save report --out FILE.pdf [--profile NAME] [--data-dir DIR]";
 
     /// <summary>Runs the command (arguments after "save"); answers the exit code.</summary>
     public static int Run(string[] args, TextWriter output) => Run(args, output, Console.Error);
@@ -50,6 +52,12 @@ public static class SaveCommand
                 return ExportAttempts(folder, file, output, error);
             case ["export-csv", string file]:
                 return exportCsv(folder, file, output, error);
+            case ["report", "--out", string file]:
+                return Report(folder, file, null, output, error);
+            case ["report", "--out", string file, "--profile", string profile]:
+                return Report(folder, file, profile, output, error);
+            case ["report", "--profile", string profile, "--out", string file]:
+                return Report(folder, file, profile, output, error);
             default:
                 return usage(error);
         }
@@ -151,6 +159,37 @@ public static class SaveCommand
             return 1;
         }
         output.WriteLine($"Wrote {attempts.Count} attempt{(attempts.Count == 1 ? "" : "s")} to {Path.GetFullPath(file)}");
+        return 0;
+    }
+
+    /// <summary>
+    /// Writes the progress report (PDF) of the attempts of <paramref name="folder"/> to a new <paramref name="file"/>:
+    /// those of <paramref name="profile"/> when one is named, else every attempt. Answers the exit code.
+    /// </summary>
+    public static int Report(string folder, string file, string? profile, TextWriter output, TextWriter error)
+    {
+        if (Path.Exists(file) || FileKind.Of(file) != FileKind.Kind.Missing)
+        {
+            error.WriteLine(file + " is already there; the report is not written over it");
+            return 1;
+        }
+        if (Progress.AttemptHistory.ReadFolder(folder, out string problem) is not { } attempts)
+        {
+            error.WriteLine(problem);
+            return 1;
+        }
+        if (profile != null)
+            attempts = [.. attempts.Where(a => string.Equals(a.Profile, profile, StringComparison.Ordinal))];
+        try
+        {
+            Progress.ProgressReport.Write(profile ?? "Player", attempts, file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine("Could not write " + file + ": " + e.Message);
+            return 1;
+        }
+        output.WriteLine($"Wrote the progress report of {attempts.Count} attempt{(attempts.Count == 1 ? "" : "s")} to {Path.GetFullPath(file)}");
         return 0;
     }
 

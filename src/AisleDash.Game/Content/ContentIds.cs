@@ -23,6 +23,7 @@ public static class ContentIds
     [
         "Save", "Delete", "Exit",
         "Play", "Daily", "Levels", "Learn", "Plan", "Lists", "Meals", "Settings", "Lock", "Star", "Star_Won", "Star_Empty",
+        "Progress", "Tick",
         "Meal_Breakfast", "Meal_Lunch", "Meal_Dinner",
     ];
 

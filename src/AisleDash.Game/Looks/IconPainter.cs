@@ -244,6 +244,23 @@ public static class IconPainter
             c.Star(64, 68, 38, s_yellow);
         },
         // A level card's stars, won and not yet won; marks stand on the card itself, with no tile.
+        // The Progress tab: bars that rise to a star.
+        ["icon_progress"] = c =>
+        {
+            c.RoundBox(24, 26, 104, 104, 10, s_white);
+            c.Box(34, 92, 94, 96, s_ink);
+            c.RoundBox(38, 70, 52, 92, 3, s_bowl);
+            c.RoundBox(57, 58, 71, 92, 3, s_orange);
+            c.RoundBox(76, 44, 90, 92, 3, s_green);
+            c.Star(83, 34, 11, s_yellow);
+        },
+        // A day played, on the streak's calendar: a tick, so it reads without its colour.
+        ["mark_tick"] = c =>
+        {
+            c.Line(new(26, 66), new(52, 92), 16, Color.FromBytes(0x15, 0x7A, 0x4B));
+            c.Line(new(52, 92), new(104, 34), 16, Color.FromBytes(0x15, 0x7A, 0x4B));
+            c.Disc(52, 92, 8, Color.FromBytes(0x15, 0x7A, 0x4B));
+        },
         ["mark_star"] = c =>
         {
             c.Star(64, 66, 60, Color.FromBytes(0xE8, 0x9B, 0x00));

@@ -82,6 +82,20 @@ public static class MenuScene
 
         bind(view, e);
         buildPlannerTabs(view, e);
+        buildProgressTab(view, e);
+    }
+
+    /// <summary>The player's progress as the menu's tab 6.</summary>
+    private static void buildProgressTab(Menu_View view, UiElements e)
+    {
+        var progress = new Progress.ProgressScreen();
+        progress.Build();
+        view.m_ProgressPanel = progress.Elements.Object(Progress.ProgressScreen.TabName);
+        view.m_Progress = progress.Tab;
+        click(view, e, MenuScreen.ProgressButtonName, "switch", () => view.ShowTab(Menu_View.ProgressTabIndex));
+        Button back = progress.Elements.Get<Button>(Progress.ProgressScreen.BackButtonName);
+        back.OnClick.AddListener(() => view.PlayAudio("back"));
+        back.OnClick.AddListener(() => view.ShowTab(0));
     }
 
     /// <summary>The meal planner, shopping lists and meal editor as the menu's tabs 3, 4 and 5.</summary>

@@ -8,7 +8,7 @@ namespace AisleDash.Game.Views;
 
 /// <summary>
 /// The main menu: the main panel (next level, daily dash, the two selections, the planner's tabs, each button with
-/// its picture, and the shop along the foot), the game level selection, the learn level selection and the settings
+/// its picture, the Progress tab's, and the shop along the foot), the game level selection, the learn level selection and the settings
 /// window. The level cards are made from the hidden card template; the learn cards are authored here, one per learn
 /// level.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed class MenuScreen : UiScreen
     public const string PlannerButtonName = "PlannerButton";
     public const string ListsButtonName = "ListsButton";
     public const string MealsButtonName = "MealsButton";
+    public const string ProgressButtonName = "ProgressButton";
     public const string SettingsButtonName = "SettingsButton";
 
     public const string LevelMenuPanelName = "LevelMenuPanel";
@@ -87,7 +88,8 @@ public sealed class MenuScreen : UiScreen
     public static readonly IReadOnlyList<(string Button, string Icon)> ButtonIcons =
     [
         (PlayNextButtonName, "Play"), (DailyButtonName, "Daily"), (LevelsButtonName, "Levels"), (LearnButtonName, "Learn"),
-        (PlannerButtonName, "Plan"), (ListsButtonName, "Lists"), (MealsButtonName, "Meals"), (SettingsButtonName, "Settings"),
+        (PlannerButtonName, "Plan"), (ListsButtonName, "Lists"), (MealsButtonName, "Meals"), (ProgressButtonName, "Progress"),
+        (SettingsButtonName, "Settings"),
     ];
 
     private const float CardSide = 280;
@@ -112,7 +114,7 @@ public sealed class MenuScreen : UiScreen
     private const float SmallTileHeight = 250;
     private const float SmallTilePicture = 130;
     private const float BigTileWidth = (MainButtonWidth - MainSpacing) / 2;
-    private const float SmallTileWidth = (MainButtonWidth - 2 * MainSpacing) / 3;
+    private const float SmallTileWidth = (MainButtonWidth - 3 * MainSpacing) / 4;
     private const float SettingsButtonWidth = Theme.Size.CompactButtonWidth + 2 * Theme.Spacing.XL;
     private const float SettingsPicture = Theme.Size.SmallButtonHeight - 2 * Theme.Spacing.S;
     private const float CardPicture = 96;
@@ -186,11 +188,12 @@ public sealed class MenuScreen : UiScreen
                     Ui.Row("LevelsRow", MainSpacing, BigTileHeight).Prefer(MainButtonWidth, BigTileHeight).With(
                         tile(LevelsButtonName, "All levels", BigTileWidth, BigTileHeight, BigTilePicture),
                         tile(LearnButtonName, "Learn to shop", BigTileWidth, BigTileHeight, BigTilePicture)),
-                    // The planner's three tabs, side by side.
+                    // The planner's three tabs and the player's progress, side by side.
                     Ui.Row("PlannerRow", MainSpacing, SmallTileHeight).Prefer(MainButtonWidth, SmallTileHeight).With(
                         tile(PlannerButtonName, "Plan", SmallTileWidth, SmallTileHeight, SmallTilePicture),
                         tile(ListsButtonName, "Lists", SmallTileWidth, SmallTileHeight, SmallTilePicture),
-                        tile(MealsButtonName, "Meals", SmallTileWidth, SmallTileHeight, SmallTilePicture))));
+                        tile(MealsButtonName, "Meals", SmallTileWidth, SmallTileHeight, SmallTilePicture),
+                        tile(ProgressButtonName, "Progress", SmallTileWidth, SmallTileHeight, SmallTilePicture))));
 
     /// <summary>A catalog icon on a clear image that lets clicks through to the button under it.</summary>
     private static UiTree picture(string name, string icon, float size) =>
@@ -222,7 +225,14 @@ public sealed class MenuScreen : UiScreen
         float top = (height - pictureSize - Theme.Type.Button * 1.3f) / 2;
         return Ui.Button(name, word, ButtonStyle.Secondary, width, height)
             .Configure<Image>(i => i.CornerRadius = Theme.Radius.Large)
-            .Configure<Button>(b => placeWord(b, Theme.Type.Button, TextAnchor.LowerCenter, Theme.Spacing.S, Theme.Spacing.S, 0, top))
+            .Configure<Button>(b =>
+            {
+                placeWord(b, Theme.Type.Button, TextAnchor.LowerCenter, Theme.Spacing.S, Theme.Spacing.S, 0, top);
+                // A long word on a narrow tile comes down a little rather than out of it.
+                Text word = b.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+                word.BestFit = true;
+                word.MinFontSize = Theme.Type.Caption;
+            })
             .Prefer(width, height)
             .With(picture(PictureName(name), iconOf(name), pictureSize).Pin(TextAnchor.UpperCenter, new Vector2(0, top)));
     }

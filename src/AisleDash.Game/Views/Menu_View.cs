@@ -37,6 +37,8 @@ public partial class Menu_View : View
     public GameObject? m_LearnMenuPanel;
     public Learn_Card[] m_LearnCards = [];
     public GameObject? m_PlannerPanel, m_ListPanel, m_MealEditorPanel;
+    public GameObject? m_ProgressPanel;
+    public Progress.ProgressTab? m_Progress;
     public MealPlanner? m_Planner;
     public ShoppingList? m_List;
     public MealEditor? m_MealEditor;
@@ -51,7 +53,10 @@ public partial class Menu_View : View
 
     private int m_tab;
 
-    /// <summary>The tab on screen (0 main panel, 1 game levels, 2 learn levels, 3 to 5 the planner's).</summary>
+    /// <summary>The Progress tab's number.</summary>
+    public const int ProgressTabIndex = 6;
+
+    /// <summary>The tab on screen (0 main panel, 1 game levels, 2 learn levels, 3 to 5 the planner's, 6 progress).</summary>
     public int CurrentTab => m_tab;
 
     public MealPlanner? Planner => m_Planner;
@@ -160,6 +165,7 @@ public partial class Menu_View : View
         m_PlannerPanel?.SetActive(false);
         m_ListPanel?.SetActive(false);
         m_MealEditorPanel?.SetActive(false);
+        m_ProgressPanel?.SetActive(false);
         RemovePermanentParameter(ViewManager.MenuParameter);
         m_tab = tabIndex;
         switch (tabIndex)
@@ -170,6 +176,7 @@ public partial class Menu_View : View
             case 3: m_PlannerPanel?.SetActive(true); break;
             case 4: m_ListPanel?.SetActive(true); break;
             case 5: m_MealEditorPanel?.SetActive(true); break;
+            case ProgressTabIndex: ShowProgressTab(); break;
         }
     }
 
@@ -178,6 +185,14 @@ public partial class Menu_View : View
         SetPermanentParameter(ViewManager.MenuParameter, LevelsTab);
         m_tab = 1;
         m_LevelMenuPanel?.SetActive(true);
+    }
+
+    /// <summary>The Progress tab, read afresh from the attempt history.</summary>
+    public void ShowProgressTab()
+    {
+        m_tab = ProgressTabIndex;
+        m_ProgressPanel?.SetActive(true);
+        m_Progress?.Refresh();
     }
 
     public void ShowLearnTab()

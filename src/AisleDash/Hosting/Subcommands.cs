@@ -16,7 +16,7 @@ public static class Subcommands
         yield return save(output, error);
     }
 
-    /// <summary>"save show", "save export-csv FILE" and "save export-csv --attempts FILE", reading the player's files without changing them.</summary>
+    /// <summary>"save show", "save export-csv FILE", "save export-csv --attempts FILE" and "save report --out FILE.pdf", reading the player's files without changing them.</summary>
     private static Command save(TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "The folder of the player's files", HelpName = "DIR", Recursive = true };
@@ -42,6 +42,14 @@ public static class Subcommands
             ? SaveCommand.ExportAttempts(DataFolder.Resolve(p.GetValue(dataDir)), attemptsFile, output, error)
             : SaveCommand.ExportCsv(DataFolder.Resolve(p.GetValue(dataDir)), p.GetValue(file)!, output, error));
         command.Subcommands.Add(export);
+
+        var reportFile = new Option<string>("--out") { Description = "The PDF file to write (never over a file that is there)", HelpName = "FILE.pdf", Required = true };
+        var profile = new Option<string>("--profile") { Description = "Only this player's attempts (every attempt without it)", HelpName = "NAME" };
+        var report = new Command("report", "Write a printable progress report (PDF): per skill the attempts, best stars and trend, and every attempt");
+        report.Options.Add(reportFile);
+        report.Options.Add(profile);
+        report.SetAction(p => SaveCommand.Report(DataFolder.Resolve(p.GetValue(dataDir)), p.GetValue(reportFile)!, p.GetValue(profile), output, error));
+        command.Subcommands.Add(report);
         return command;
     }
 }

@@ -95,6 +95,25 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void A_swipe_on_a_name_no_scene_object_has_drags_that_UI_element_so_a_list_scrolls()
+    {
+        using var folder = new TempFolder();
+        using var game = new GameDriver(dataDir: folder.Path);
+        game.StartGame();
+        game.ClickElement(AisleDash.Game.Views.MenuScreen.LevelsButtonName).RunFrames(2);
+        var list = game.FindComponent<AisleDash.Engine.UI.ScrollRect>(AisleDash.Game.Views.MenuScreen.LevelsScrollName);
+        Assert.Equal(1f, list.VerticalNormalizedPosition, 3);
+        var script = InputScript.Parse("swipe " + AisleDash.Game.Views.MenuScreen.LevelsScrollName + " 0 300 6\nwait 30\n", out _)!;
+        EngineInput.Attach(game.World, script);
+
+        game.RunFrames(40);
+
+        Assert.True(script.Finished);
+        Assert.True(list.VerticalNormalizedPosition < 0.9f, $"the list is at {list.VerticalNormalizedPosition}");
+        Assert.DoesNotContain(game.Log.Messages, m => m.Contains("nothing named"));
+    }
+
+    [Fact]
     public void A_shot_step_asks_for_its_picture_on_its_own_frame_only()
     {
         using var f = new PlayerFixture();

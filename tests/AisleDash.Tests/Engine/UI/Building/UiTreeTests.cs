@@ -111,7 +111,7 @@ public class UiTreeTests
 
     /// <summary>The game's screens and the developer scenes'; a new screen belongs here.</summary>
     private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(LevelWindowsScreen), nameof(InstructionWindowScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen), nameof(SelfCheckOutUi),
-        nameof(ShoppingListScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen) };
+        nameof(ShoppingListScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen), nameof(AisleDash.Game.Progress.ProgressScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -127,6 +127,7 @@ public class UiTreeTests
         nameof(MealPlannerScreen) => new MealPlannerScreen(),
         nameof(MealEditorScreen) => new MealEditorScreen(),
         nameof(MenuScreen) => new MenuScreen(),
+        nameof(AisleDash.Game.Progress.ProgressScreen) => new AisleDash.Game.Progress.ProgressScreen(),
         nameof(OverlayScreen) => new OverlayScreen(),
         nameof(CashRegisterScreen) => new CashRegisterScreen(),
         nameof(CardReaderScreen) => new CardReaderScreen(),

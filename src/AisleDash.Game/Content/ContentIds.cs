@@ -24,6 +24,7 @@ public static class ContentIds
         "Save", "Delete", "Exit",
         "Play", "Daily", "Levels", "Learn", "Plan", "Lists", "Meals", "Settings", "Lock", "Star", "Star_Won", "Star_Empty",
         "Meal_Breakfast", "Meal_Lunch", "Meal_Dinner",
+        "Speaker",
     ];
 
     /// <summary>The puddle the daily challenge favours.</summary>

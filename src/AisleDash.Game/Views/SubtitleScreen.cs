@@ -1,0 +1,52 @@
+using System.Numerics;
+using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
+
+namespace AisleDash.Game.Views;
+
+/// <summary>
+/// The subtitle over everything: whatever the game says aloud, in a dark band along the bottom of the screen,
+/// under the controls and the windows' buttons, letting every tap through. It grows to two lines and shrinks
+/// its type for a longer line rather than climb over the screen.
+/// </summary>
+public sealed class SubtitleScreen : UiScreen
+{
+    public const string CanvasName = "Subtitle Canvas";
+    public const string BandName = "Subtitle";
+    public const string TextName = "SubtitleText";
+
+    /// <summary>Over the overlay, which is over everything else.</summary>
+    public const int SortOrder = OverlayScreen.SortOrder + 10;
+
+    private const float BandWidth = 1080 - 2 * Theme.Spacing.Screen;
+    private const float LineHeight = Theme.Type.Body * 1.3f;
+    private const float BandHeight = 2 * LineHeight + 2 * Theme.Spacing.S;
+
+    public Subtitles Subtitles => Elements.Get<Subtitles>(CanvasName);
+
+    public override UiTree Layout() =>
+        Ui.Canvas(CanvasName, SortOrder).Add<Subtitles>().With(
+            Ui.Panel(BandName, Theme.Colors.Text.WithAlpha(0.9f), Theme.Radius.Medium, Theme.Shadows.Raised)
+                .Configure<Image>(i => i.RaycastTarget = false)
+                .Add<CanvasGroup>(g => g.BlocksRaycasts = false)
+                .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.M))
+                .Size(BandWidth, BandHeight)
+                .Hidden()
+                .With(
+                    Ui.Label(TextName, "", Theme.Type.Body, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
+                        .Configure<Text>(t =>
+                        {
+                            t.RaycastTarget = false;
+                            t.RichText = false;
+                            t.BestFit = true;
+                            t.MinFontSize = Theme.Type.Small;
+                        })
+                        .Fill(Theme.Spacing.L, Theme.Spacing.L, Theme.Spacing.S, Theme.Spacing.S)));
+
+    protected override void bind(UiElements e)
+    {
+        Subtitles subtitles = e.Get<Subtitles>(CanvasName);
+        subtitles.m_Band = e.Object(BandName);
+        subtitles.m_Text = e.Get<Text>(TextName);
+    }
+}

@@ -1,0 +1,40 @@
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Platform;
+using AisleDash.Engine.UI;
+
+namespace AisleDash.Game.Views;
+
+/// <summary>
+/// Shows the narrator's line as a subtitle while it is said and clears it when it ends, and moves the narrator
+/// on each frame (it lives with the overlay, so it runs in every scene).
+/// </summary>
+public sealed class Subtitles : Component
+{
+    public GameObject? m_Band;
+    public Text? m_Text;
+
+    private int m_shownLine = -1;
+
+    /// <summary>The subtitle showing, or null.</summary>
+    public string? Shown => m_Band is { ActiveSelf: true } && m_Text != null ? m_Text.Value : null;
+
+    protected override void Update()
+    {
+        Narrator narrator = Narrator.Current;
+        narrator.Tick();
+        string? line = narrator.Line;
+        if (line == null)
+        {
+            if (m_Band is { ActiveSelf: true })
+                m_Band.SetActive(false);
+            m_shownLine = -1;
+            return;
+        }
+        if (m_shownLine == narrator.LineNumber)
+            return;
+        m_shownLine = narrator.LineNumber;
+        if (m_Text != null)
+            m_Text.Value = line;
+        m_Band?.SetActive(true);
+    }
+}

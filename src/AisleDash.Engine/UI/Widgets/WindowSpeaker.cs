@@ -8,8 +8,7 @@ namespace AisleDash.Engine.UI.Widgets;
 /// <summary>
 /// A window's speaker: a round button in the corner of its card (child "Panel/Speaker") that reads the window's
 /// text aloud, whatever the settings say, and the window reading itself out when it has opened while the player's
-/// "read aloud" setting is on. The text is every label showing on the card, top to bottom, that has a word or a
-/// number in it (a star or a tick says nothing). Closing the window silences its own reading.
+/// "read aloud" setting is on. The text is the card's labels as <see cref="ReadableText"/> gathers them. Closing the window silences its own reading.
 /// </summary>
 public sealed class WindowSpeaker : UIBehaviour
 {
@@ -68,7 +67,7 @@ public sealed class WindowSpeaker : UIBehaviour
     {
         var lines = new List<string>();
         if (Card != null)
-            collect(Card.Transform, lines);
+            ReadableText.Collect(Card.Transform, lines, Button?.GameObject);
         return lines;
     }
 
@@ -108,22 +107,5 @@ public sealed class WindowSpeaker : UIBehaviour
         if (narrator.Busy && narrator.ReadingNumber == m_reading)
             narrator.Stop();
         m_reading = -1;
-    }
-
-    private void collect(Transform t, List<string> lines)
-    {
-        GameObject go = t.GameObject;
-        if (!go.ActiveSelf || (Button != null && go == Button.GameObject))
-            return;
-        if (go.GetComponent<CanvasGroup>() is { Alpha: <= 0f })
-            return;
-        if (go.GetComponent<Text>() is { Enabled: true } text)
-        {
-            string line = Narrator.Clean(text.PlainText);
-            if (line.Any(char.IsLetterOrDigit) && (lines.Count == 0 || lines[^1] != line))
-                lines.Add(line);
-        }
-        foreach (Transform child in t.Children)
-            collect(child, lines);
     }
 }

@@ -119,18 +119,27 @@ public sealed partial class Narrator
         return MathF.Max(MinimumSeconds, words * SecondsPerWord);
     }
 
-    /// <summary>A line as it is said: on one line, single spaces, no ends of blanks.</summary>
+    /// <summary>
+    /// A line as it is said: on one line with single spaces; a dash between words a pause ("Milk - 2" is
+    /// "Milk, 2"), a count so far in words ("1/2" is "1 of 2", a date is left alone), and marks that say nothing
+    /// (a rule of "=====", a bullet, a tick) left out.
+    /// </summary>
     public static string Clean(string? text)
     {
         if (string.IsNullOrWhiteSpace(text))
             return "";
-        // A list line's "Milk - 1/2" is said "Milk, 1 of 2".
-        string line = string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
-            .Replace(" - ", ", ", StringComparison.Ordinal);
-        return countSoFar().Replace(line, "$1 of $2");
+        var words = new List<string>();
+        foreach (string word in text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (word == "-" && words.Count > 0)
+                words[^1] += ",";
+            else if (word.Any(char.IsLetterOrDigit))
+                words.Add(word);
+        }
+        return countSoFar().Replace(string.Join(' ', words), "$1 of $2");
     }
 
-    [GeneratedRegex(@"\b(\d+)/(\d+)\b")]
+    [GeneratedRegex(@"(?<![\d/])(\d+)/(\d+)(?![\d/])")]
     private static partial Regex countSoFar();
 
     private void silence()

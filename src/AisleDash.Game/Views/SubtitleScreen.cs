@@ -18,6 +18,9 @@ public sealed class SubtitleScreen : UiScreen
     /// <summary>Over the overlay, which is over everything else.</summary>
     public const int SortOrder = OverlayScreen.SortOrder + 10;
 
+    /// <summary>The band's gap above the bottom edge of the screen.</summary>
+    public const float Bottom = Theme.Spacing.M;
+
     private const float BandWidth = 1080 - 2 * Theme.Spacing.Screen;
     private const float LineHeight = Theme.Type.Body * 1.3f;
     private const float BandHeight = 2 * LineHeight + 2 * Theme.Spacing.S;
@@ -29,7 +32,7 @@ public sealed class SubtitleScreen : UiScreen
             Ui.Panel(BandName, Theme.Colors.Text.WithAlpha(0.9f), Theme.Radius.Medium, Theme.Shadows.Raised)
                 .Configure<Image>(i => i.RaycastTarget = false)
                 .Add<CanvasGroup>(g => g.BlocksRaycasts = false)
-                .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.M))
+                .Pin(TextAnchor.LowerCenter, new Vector2(0, Bottom))
                 .Size(BandWidth, BandHeight)
                 .Hidden()
                 .With(
@@ -48,5 +51,6 @@ public sealed class SubtitleScreen : UiScreen
         Subtitles subtitles = e.Get<Subtitles>(CanvasName);
         subtitles.m_Band = e.Object(BandName);
         subtitles.m_Text = e.Get<Text>(TextName);
+        subtitles.m_Bottom = Bottom;
     }
 }

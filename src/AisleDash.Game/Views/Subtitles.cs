@@ -1,6 +1,8 @@
+using System.Numerics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
 
 namespace AisleDash.Game.Views;
 
@@ -12,6 +14,9 @@ public sealed class Subtitles : Component
 {
     public GameObject? m_Band;
     public Text? m_Text;
+
+    /// <summary>The band's gap above the screen's bottom edge when no screen asks for more room.</summary>
+    public float m_Bottom;
 
     private int m_shownLine = -1;
 
@@ -30,11 +35,22 @@ public sealed class Subtitles : Component
             m_shownLine = -1;
             return;
         }
+        place();
         if (m_shownLine == narrator.LineNumber)
             return;
         m_shownLine = narrator.LineNumber;
         if (m_Text != null)
             m_Text.Value = line;
         m_Band?.SetActive(true);
+    }
+
+    /// <summary>Above the main buttons of a screen that asks for room (<see cref="SubtitleRoom"/>).</summary>
+    private void place()
+    {
+        if (m_Band?.GetComponent<RectTransform>() is not { } rect)
+            return;
+        float bottom = m_Bottom + SubtitleRoom.Asked;
+        if (rect.AnchoredPosition.Y != bottom)
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, bottom);
     }
 }

@@ -24,6 +24,9 @@ public sealed class WindowSpeaker : UIBehaviour
     /// </summary>
     public bool ReadOnOpen = true;
 
+    /// <summary>The parts read, in order, when only they speak for the window (a full-screen one full of pieces); the whole card when empty.</summary>
+    public Transform[] Parts = [];
+
     public WindowWidget? Window;
     public RectTransform? Card;
     public Button? Button;
@@ -40,8 +43,11 @@ public sealed class WindowSpeaker : UIBehaviour
         set => s_icon.Value.Value = value;
     }
 
-    /// <summary>Gives <paramref name="window"/> its speaker, on <paramref name="card"/> (the window's panel).</summary>
-    public static WindowSpeaker AddTo(WindowWidget window, RectTransform card)
+    /// <summary>
+    /// Gives <paramref name="window"/> its speaker, on <paramref name="card"/> (the window's panel), in its top right
+    /// corner or <paramref name="inset"/> in from it.
+    /// </summary>
+    public static WindowSpeaker AddTo(WindowWidget window, RectTransform card, Vector2? inset = null)
     {
         var speaker = window.GameObject.AddComponent<WindowSpeaker>();
         speaker.Window = window;
@@ -49,7 +55,7 @@ public sealed class WindowSpeaker : UIBehaviour
         float size = Theme.Size.IconButton;
         Button button = UiFactory.IconButton(card.Transform, ButtonName, "", ButtonStyle.Ghost, size);
         button.Prefer().IgnoreLayout = true;
-        button.RectTransform.Place(Vector2.One, Vector2.One, Vector2.One, new Vector2(-Theme.Spacing.S, -Theme.Spacing.S), new Vector2(size, size));
+        button.RectTransform.Place(Vector2.One, Vector2.One, Vector2.One, -(inset ?? new Vector2(Theme.Spacing.S, Theme.Spacing.S)), new Vector2(size, size));
         var icon = UiFactory.Panel(button.Transform, IconName, Color.Clear, 0);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
@@ -66,7 +72,12 @@ public sealed class WindowSpeaker : UIBehaviour
     public List<string> Lines()
     {
         var lines = new List<string>();
-        if (Card != null)
+        if (Parts.Length > 0)
+        {
+            foreach (Transform part in Parts)
+                ReadableText.Collect(part, lines, Button?.GameObject);
+        }
+        else if (Card != null)
             ReadableText.Collect(Card.Transform, lines, Button?.GameObject);
         return lines;
     }

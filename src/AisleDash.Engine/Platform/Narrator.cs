@@ -24,6 +24,8 @@ public sealed partial class Narrator
 
     private static readonly HostLocal<Narrator> s_perHost = new(() => new Narrator());
 
+    static Narrator() => StaticState.RegisterReset(() => s_perHost.Value = new Narrator());
+
     private readonly List<string> m_pending = new();
     private string? m_line;
     private float m_lineStart;

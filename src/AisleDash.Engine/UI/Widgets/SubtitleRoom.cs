@@ -13,6 +13,8 @@ public sealed class SubtitleRoom : UIBehaviour
 
     private static readonly HostLocal<List<SubtitleRoom>> s_shown = new(() => new List<SubtitleRoom>());
 
+    static SubtitleRoom() => StaticState.RegisterReset(() => s_shown.Value = new List<SubtitleRoom>());
+
     /// <summary>The room asked for now: the largest of the rooms showing, 0 when none shows.</summary>
     public static float Asked
     {

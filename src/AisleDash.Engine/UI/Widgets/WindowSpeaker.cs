@@ -36,6 +36,8 @@ public sealed class WindowSpeaker : UIBehaviour
 
     private static readonly HostLocal<HostCell<Sprite?>> s_icon = new(() => new HostCell<Sprite?>(null));
 
+    static WindowSpeaker() => StaticState.RegisterReset(() => s_icon.Value = new HostCell<Sprite?>(null));
+
     /// <summary>The speaker's picture, given by the game once its pictures are ready; the buttons show it as they appear.</summary>
     public static Sprite? IconSprite
     {

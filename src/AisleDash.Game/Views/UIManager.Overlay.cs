@@ -59,7 +59,8 @@ public partial class UIManager
         if (m_NotificationText != null)
             m_NotificationText.Value = text;
         showIcon(m_NotificationIcon, icon);
-        Narrator.Current.SayIfReadAloud(text);
+        // A reminder's title and text are two lines, said in turn.
+        Narrator.Current.SayIfReadAloud(text.Split('\n'));
         if (m_notificationSequence != null)
             StopSequence(m_notificationSequence);
         m_notificationSequence = m_NotificationPanel != null ? StartSequence(r_fadeNotification(m_NotificationPanel, duration)) : null;

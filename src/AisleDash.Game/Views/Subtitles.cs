@@ -19,6 +19,7 @@ public sealed class Subtitles : Component
     public float m_Bottom;
 
     private int m_shownLine = -1;
+    private RectTransform? m_bandRect;
 
     /// <summary>The subtitle showing, or null.</summary>
     public string? Shown => m_Band is { ActiveSelf: true } && m_Text != null ? m_Text.Value : null;
@@ -47,7 +48,8 @@ public sealed class Subtitles : Component
     /// <summary>Above the main buttons of a screen that asks for room (<see cref="SubtitleRoom"/>).</summary>
     private void place()
     {
-        if (m_Band?.GetComponent<RectTransform>() is not { } rect)
+        m_bandRect ??= m_Band?.GetComponent<RectTransform>();
+        if (m_bandRect is not { } rect)
             return;
         float bottom = m_Bottom + SubtitleRoom.Asked;
         if (rect.AnchoredPosition.Y != bottom)

@@ -7,7 +7,7 @@ namespace AisleDash.Engine.UI.Widgets;
 public static class ReadableText
 {
     /// <summary>
-    /// Adds a line for every label showing under <paramref name="root"/>, top to bottom, that has a word or a number
+    /// Adds a line for every label showing under <paramref name="root"/> (one for each of its own lines), top to bottom, that has a word or a number
     /// in it (a star or a tick says nothing); a part faded out is not showing, and a line the same as the one before
     /// is said once. <paramref name="skip"/> and what is under it are left out.
     /// </summary>
@@ -20,9 +20,12 @@ public static class ReadableText
             return;
         if (go.GetComponent<Text>() is { Enabled: true } text)
         {
-            string line = Narrator.Clean(text.PlainText);
-            if (line.Any(char.IsLetterOrDigit) && (lines.Count == 0 || lines[^1] != line))
-                lines.Add(line);
+            foreach (string part in text.PlainText.Split('\n'))
+            {
+                string line = Narrator.Clean(part);
+                if (line.Any(char.IsLetterOrDigit) && (lines.Count == 0 || lines[^1] != line))
+                    lines.Add(line);
+            }
         }
         foreach (Transform child in root.Children)
             Collect(child, lines, skip);

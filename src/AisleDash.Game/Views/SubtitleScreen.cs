@@ -6,8 +6,7 @@ namespace AisleDash.Game.Views;
 
 /// <summary>
 /// The subtitle over everything: whatever the game says aloud, in a dark band along the bottom of the screen,
-/// under the controls and the windows' buttons, letting every tap through. It grows to two lines and shrinks
-/// its type for a longer line rather than climb over the screen.
+/// under the controls and the windows' buttons, letting every tap through. It is as tall as its line.
 /// </summary>
 public sealed class SubtitleScreen : UiScreen
 {
@@ -21,9 +20,7 @@ public sealed class SubtitleScreen : UiScreen
     /// <summary>The band's gap above the bottom edge of the screen.</summary>
     public const float Bottom = Theme.Spacing.M;
 
-    private const float BandWidth = 1080 - 2 * Theme.Spacing.Screen;
-    private const float LineHeight = Theme.Type.Body * 1.3f;
-    private const float BandHeight = 2 * LineHeight + 2 * Theme.Spacing.S;
+    private static readonly float s_bandWidth = Theme.ReferenceResolution.X - 2 * Theme.Spacing.Screen;
 
     public Subtitles Subtitles => Elements.Get<Subtitles>(CanvasName);
 
@@ -33,7 +30,9 @@ public sealed class SubtitleScreen : UiScreen
                 .Configure<Image>(i => i.RaycastTarget = false)
                 .Add<CanvasGroup>(g => g.BlocksRaycasts = false)
                 .Pin(TextAnchor.LowerCenter, new Vector2(0, Bottom))
-                .Size(BandWidth, BandHeight)
+                .Size(s_bandWidth, 0)
+                .Column(0, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, Theme.Spacing.S, Theme.Spacing.S))
+                .FitHeight()
                 .Hidden()
                 .With(
                     Ui.Label(TextName, "", Theme.Type.Body, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
@@ -41,10 +40,7 @@ public sealed class SubtitleScreen : UiScreen
                         {
                             t.RaycastTarget = false;
                             t.RichText = false;
-                            t.BestFit = true;
-                            t.MinFontSize = Theme.Type.Small;
-                        })
-                        .Fill(Theme.Spacing.L, Theme.Spacing.L, Theme.Spacing.S, Theme.Spacing.S)));
+                        })));
 
     protected override void bind(UiElements e)
     {

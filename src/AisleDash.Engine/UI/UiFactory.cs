@@ -329,7 +329,7 @@ public static class UiFactory
 
     /// <summary>
     /// A modal window over a dimmed screen: a centred card (child "Panel") with a title ("Panel/Title") and a
-    /// column for the content (<paramref name="body"/>). It starts hidden; open it with <see cref="WindowWidget.Open"/>.
+    /// column for the content (<paramref name="body"/>), and a speaker in the card's corner that reads it aloud. It starts hidden; open it with <see cref="WindowWidget.Open"/>.
     /// </summary>
     public static WindowWidget Window(Transform canvas, string name, string title, out RectTransform body, float width = 920)
     {
@@ -356,6 +356,7 @@ public static class UiFactory
         titleText.Prefer(height: Theme.Type.Heading * 1.4f);
         var bodyColumn = Column(panel.Transform, "Body", Theme.Spacing.M);
         body = bodyColumn.RectTransform;
+        WindowSpeaker.AddTo(window, panel.RectTransform);
         root.GameObject.SetActive(false);
         return window;
     }

@@ -30,6 +30,7 @@ public partial class AisleDashManager
 
         VoiceAvailable = true;
         m_voice = m_voices.FirstOrDefault(v => v.Name == PreferredVoiceName) ?? m_voices[GameRandom.Range(0, m_voices.Count)];
+        Narrator.Current.Voice = m_voice;
     }
 
     /// <summary>The voice used for all voice-over, when one was found.</summary>
@@ -37,19 +38,20 @@ public partial class AisleDashManager
 
     /// <summary>
     /// Speaks <paramref name="text"/> at once with the chosen voice at the normal rate, pitch and
-    /// volume. The platform's speech service plays it itself, so <paramref name="audio"/> only says
-    /// where the call came from.
+    /// volume, cutting off whatever was being said, with its subtitle. The platform's speech service
+    /// plays it itself, so <paramref name="audio"/> only says where the call came from. Without a
+    /// voice, or muted, a lesson says nothing (its window already shows the words).
     /// </summary>
     public void PlayVoiceOver(string text, Component? audio)
     {
         if (m_voice == null || string.IsNullOrEmpty(text) || UIManager.Instance is { Mute: true })
             return;
-        PlatformServices.Current.Speech.Speak(text, m_voice);
+        Narrator.Current.Say(text);
     }
 
-    /// <summary>Silences all speech.</summary>
+    /// <summary>Silences all speech and its subtitle.</summary>
     public void StopVoiceOver()
     {
-        PlatformServices.Current.Speech.Stop();
+        Narrator.Current.Stop();
     }
 }

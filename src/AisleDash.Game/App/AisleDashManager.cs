@@ -8,6 +8,7 @@ using System.Collections;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Platform;
+using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.Content;
 using AisleDash.Game.Platform;
 using AisleDash.Game.Player;
@@ -172,6 +173,7 @@ public partial class AisleDashManager : Component
             yield return null;
         while (!speech.VoicesReady);
         chooseVoice(speech.Voices);
+        WindowSpeaker.IconSprite = Pictures.ForIcon(WindowSpeaker.IconId);
         yield return new WaitForEndOfFrame();
 
         m_applicationStarted = true;

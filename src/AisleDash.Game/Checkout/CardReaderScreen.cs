@@ -83,6 +83,19 @@ public sealed class CardReaderScreen : UiScreen
                 Ui.IconButton(BackButtonName, "‹")
                     .Pin(TextAnchor.UpperLeft, new Vector2(Theme.Spacing.Screen, Theme.Spacing.L))));
 
+    protected override void bind(UiElements e)
+    {
+        WindowWidget window = e.Get<WindowWidget>(WindowName);
+        // Level with the back button, across from it; the terminal's display speaks for the window.
+        WindowSpeaker speaker = WindowSpeaker.AddTo(window, window.RectTransform, new Vector2(Theme.Spacing.Screen, Theme.Spacing.L));
+        speaker.Parts = [e.Get<RectTransform>("Display").Transform, e.Get<RectTransform>(NoteName).Transform];
+        // Each new prompt on the display is read as it comes.
+        e.Get<Text>(InstructionsTextName).AddComponent<ReadWhenChanged>();
+        e.Get<Text>(MessageTextName).AddComponent<ReadWhenChanged>();
+        // Subtitles stand above the cards along the bottom.
+        window.AddComponent<SubtitleRoom>().Bottom = Theme.Spacing.XL + s_cardSize.Y + Theme.Spacing.S;
+    }
+
     private static UiTree displayLine(string name, string text, float size) =>
         Ui.Label(name, text, size, s_displayText, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Prefer(height: size * 1.3f);
 

@@ -107,6 +107,22 @@ public sealed class CashRegisterScreen : UiScreen
                 coin(SmallCoinTemplateName, MoneyLook.DimeSize),
                 coin(PennyTemplateName, MoneyLook.PennySize)));
 
+    protected override void bind(UiElements e)
+    {
+        WindowWidget window = e.Get<WindowWidget>(WindowName);
+        // Beside the close button; the amount and the prompts speak for the window (its bills would be a row of numbers).
+        WindowSpeaker speaker = WindowSpeaker.AddTo(window, window.RectTransform,
+            new Vector2(Theme.Spacing.Screen + Theme.Size.IconButton + Theme.Spacing.M, Theme.Spacing.L));
+        speaker.Parts =
+        [
+            e.Get<RectTransform>(AmountTextName).Transform, e.Get<RectTransform>(HowToPayName).Transform,
+            e.Get<RectTransform>(NotEnoughPanelName).Transform, e.Get<RectTransform>(TooMuchPanelName).Transform,
+            e.Get<RectTransform>(ChangeQuestionTextName).Transform, e.Get<RectTransform>(ChangeCountTextName).Transform,
+        ];
+        // Subtitles stand above the pay button.
+        window.AddComponent<SubtitleRoom>().Bottom = Theme.Spacing.XL + Theme.Size.ButtonHeight + Theme.Spacing.S;
+    }
+
     /// <summary>The next dollar up and the button that lights the bills making it; only on a level that offers the help.</summary>
     private static UiTree cashHelp() =>
         Ui.Row(CashHelpName, Theme.Spacing.M, Theme.Size.SmallButtonHeight).Size(AreaWidth, Theme.Size.SmallButtonHeight).Hidden()

@@ -25,6 +25,7 @@ public static class ContentIds
         "Play", "Daily", "Levels", "Learn", "Plan", "Lists", "Meals", "Settings", "Lock", "Star", "Star_Won", "Star_Empty",
         "Progress", "Tick",
         "Meal_Breakfast", "Meal_Lunch", "Meal_Dinner",
+        "Speaker",
     ];
 
     /// <summary>The puddle the daily challenge favours.</summary>

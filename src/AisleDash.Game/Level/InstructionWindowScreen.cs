@@ -102,6 +102,8 @@ public sealed class InstructionWindowScreen : UiScreen
     {
         UiElements e = Elements;
         ui.m_InstructionWindow = Window;
+        // Each page is read as it shows (the window stays open from one to the next), not only as it opens.
+        e.Get<WindowSpeaker>(WindowName).ReadOnOpen = false;
         ui.m_Instruction_WindowTitle = WindowTitle;
         ui.m_Instruction_WindowContent = e.Get<Text>(WindowContentName);
         ui.m_Instruction_PreviousButton = e.Get<RectTransform>(PreviousButtonName).GameObject;

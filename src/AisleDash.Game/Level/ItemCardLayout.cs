@@ -1,12 +1,13 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
 
 namespace AisleDash.Game.Level;
 
 /// <summary>
 /// The card templates the item lists copy: a list line (picture, text, tick) and a receipt line (picture, text,
-/// price, marker). Each is built hidden inside a screen; <see cref="Wire"/> connects the card to its parts.
+/// price, marker); a tap on either reads it aloud when the player has asked for that. Each is built hidden inside a screen; <see cref="Wire"/> connects the card to its parts.
 /// </summary>
 public static class ItemCardLayout
 {
@@ -29,6 +30,7 @@ public static class ItemCardLayout
             .Row(Theme.Spacing.S, new RectOffset(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.XS, Theme.Spacing.XS))
             .Prefer(height: height)
             .Add<ListItem_Card>()
+            .Add<TapToRead>()
             .Hidden()
             .With(
                 Picture(PictureName, picture),
@@ -42,11 +44,14 @@ public static class ItemCardLayout
             .Row(Theme.Spacing.S, new RectOffset(0, 0, Theme.Spacing.XS, Theme.Spacing.XS))
             .Prefer(height: Theme.Size.ListRowHeight)
             .Add<ReceiptItem_Card>()
+            // A tap on the line or its price says both.
+            .Add<TapToRead>()
             .Hidden()
             .With(
                 Picture(PictureName, Theme.Size.ListIcon),
-                Ui.Label(TextName, "", Theme.Type.Body, Theme.Colors.Text).Flex(),
+                Ui.Label(TextName, "", Theme.Type.Body, Theme.Colors.Text).Configure<Text>(t => t.RaycastTarget = true).Flex(),
                 Ui.Label(PriceName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleRight, FontStyle.Bold)
+                    .Configure<Text>(t => t.RaycastTarget = true)
                     .Prefer(width: Theme.Size.CompactButtonWidth - Theme.Spacing.XL, flexibleWidth: 0),
                 Ui.Stack("Markers").Prefer(Theme.Size.QuantityHeight, Theme.Size.QuantityHeight, 0).With(
                     Marker(CorrectName, "✓", Theme.Colors.Primary, Theme.Size.QuantityHeight).Fill(),

@@ -5,6 +5,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.App;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
@@ -189,7 +190,13 @@ internal sealed class LevelEndWindow
             m_ui.setCanvasGroupAlpha(m_ui.m_End_MenuButtons, 1f, Level_UI.EndFadeSeconds);
         if (m_explanation.Count > 0 && m_ui.m_End_Explanation?.GetComponent<CanvasGroup>() is { } told)
             m_ui.setCanvasGroupAlpha(told, 1f, Level_UI.EndFadeSeconds);
-        if (m_ui.AutoVoiceOver)
+        if (Narrator.Current.ReadAloud && m_ui.m_EndWindow?.GetComponent<WindowSpeaker>() is { } speaker)
+        {
+            // The whole window, the receipt's lines and sentences with it, once the headers and buttons are in.
+            yield return new WaitForSeconds(Level_UI.EndFadeSeconds);
+            speaker.Read();
+        }
+        else if (m_ui.AutoVoiceOver)
             SpeakExplanation();
     }
 

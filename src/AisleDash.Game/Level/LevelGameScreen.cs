@@ -22,6 +22,7 @@ public sealed class LevelGameScreen : UiScreen
     public const string PauseButtonName = "PauseButton";
     public const string ShoppingPanelName = "Shopping_Panel";
     public const string ShoppingListName = "ShoppingList";
+    public const string ListTitleName = "ListTitle";
     public const string ListCardTemplateName = "ListCardTemplate";
     public const string CartToggleName = "CartToggle";
     public const string CheckOutPanelName = "CheckOut_Panel";
@@ -83,7 +84,9 @@ public sealed class LevelGameScreen : UiScreen
                         .Size(ListWidth, ListHeight)
                         .Column(Theme.Spacing.XS, new RectOffset(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S))
                         .With(
-                            Ui.Label("ListTitle", "My list", Theme.Type.Body, Theme.Colors.PrimaryDark, TextAnchor.MiddleLeft, FontStyle.Bold)
+                            // A tap on the title reads the list, line by line.
+                            Ui.Label(ListTitleName, "My list", Theme.Type.Body, Theme.Colors.PrimaryDark, TextAnchor.MiddleLeft, FontStyle.Bold)
+                                .Configure<Text>(t => t.RaycastTarget = true).Add<TapToRead>()
                                 .Prefer(height: Theme.Type.Body * 1.4f),
                             Ui.ScrollList(ShoppingListName, Theme.Spacing.XS, new RectOffset()).Prefer(height: 4 * Theme.Size.CompactRowHeight + 3 * Theme.Spacing.XS)
                                 .Add<ItemListManager>()),
@@ -114,8 +117,9 @@ public sealed class LevelGameScreen : UiScreen
     /// beside the words); beside the list, under the list-done hint.
     /// </summary>
     private static UiTree moneyCard() =>
+        // It takes a tap to read its amounts aloud, as the list beside it does.
         Ui.Panel(MoneyPanelName, Theme.Colors.Surface.WithAlpha(0.92f), Theme.Radius.Medium, Theme.Shadows.Card)
-            .Configure<Image>(p => p.RaycastTarget = false)
+            .Add<TapToRead>()
             .Pin(TextAnchor.UpperRight, new Vector2(Theme.Spacing.M, MoneyTop))
             .Size(s_sideHintWidth, MoneyHeight)
             .Column(Theme.Spacing.XS, new RectOffset(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S))
@@ -172,6 +176,7 @@ public sealed class LevelGameScreen : UiScreen
         cart.KnobOnX = (Theme.Size.SwitchWidth - Theme.Size.SwitchHeight) / 2;
         cart.SnapVisual();
 
+        e.Get<TapToRead>(ListTitleName).Source = e.Get<ScrollRect>(ShoppingListName).Content!.Transform;
         ItemListManager list = e.Get<ItemListManager>(ShoppingListName);
         ListItem_Card template = e.Get<ListItem_Card>(ListCardTemplateName);
         ItemCardLayout.Wire(template);

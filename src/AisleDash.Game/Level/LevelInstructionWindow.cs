@@ -1,6 +1,8 @@
 using System.Globalization;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Platform;
 using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.App;
 using AisleDash.Game.Content;
 
@@ -41,13 +43,22 @@ internal sealed class LevelInstructionWindow
         m_ui.m_Instruction_NextButton?.SetActive(!last);
         m_ui.m_Instruction_WindowMenu?.SetActive(last);
         Content = step.Content ?? "";
-        if (m_ui.AutoVoiceOver)
+        // Read aloud reads every step itself, so the lesson's own voice-over would only be cut off.
+        bool readAloud = Narrator.Current.ReadAloud;
+        if (m_ui.AutoVoiceOver && !readAloud)
             PlayVoiceOver();
 
-        if (step.Type == LevelSpec.Instruction.StepType.Page)
+        bool page = step.Type == LevelSpec.Instruction.StepType.Page;
+        if (page)
             showPage(step);
         else
             showPanel(step);
+        if (!readAloud)
+            return;
+        if (page && m_ui.m_InstructionWindow?.GetComponent<WindowSpeaker>() is { } speaker)
+            speaker.Read();
+        else
+            Narrator.Current.Say(Content);
     }
 
     /// <summary>A page step: the window, with the step's text unless it has none (the window keeps the last).</summary>

@@ -19,6 +19,7 @@ public sealed class LevelWindowsScreen : UiScreen
     public const string StartInfoName = "StartInfo";
     public const string StartDescriptionName = "StartDescription";
     public const string StartControlsName = "StartControls";
+    public const string StartHintName = "StartHint";
     public const string StartListName = "StartList";
     public const string StartButtonName = "StartButton";
     public const string StartCardTemplateName = "StartCardTemplate";
@@ -114,7 +115,9 @@ public sealed class LevelWindowsScreen : UiScreen
             // For someone who has never finished a level: how the store is played, before the list.
             Ui.Label(StartControlsName, FirstTripControls, Theme.Type.Caption, Theme.Colors.PrimaryDark, TextAnchor.MiddleCenter, FontStyle.Bold)
                 .FitHeight().Hidden(),
-            Ui.Label("StartHint", "Put these in your cart:", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
+            // A tap on the list's heading reads the list, line by line.
+            Ui.Label(StartHintName, "Put these in your cart:", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
+                .Configure<Text>(t => t.RaycastTarget = true).Add<TapToRead>()
                 .Prefer(height: Theme.Type.Subheading * 1.4f),
             Ui.ScrollList(StartListName, Theme.Spacing.S, new RectOffset()).Prefer(height: StartListHeight).Add<ItemListManager>(),
             Ui.Button(StartButtonName, "Start"));
@@ -163,10 +166,13 @@ public sealed class LevelWindowsScreen : UiScreen
                 amountRow("LessonRow", "Lesson score", LessonScoreName, FontStyle.Bold),
                 Ui.Label(LessonEndName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleCenter).FitHeight()));
 
+    // A tap on a row of amounts reads its caption and amount.
     private static UiTree amountRow(string name, string caption, string value, FontStyle style) =>
-        Ui.Stack(name).Row(Theme.Spacing.M).Prefer(height: Theme.Type.Body * 1.3f).With(
-            Ui.Label(name + "Caption", caption, Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleLeft, style).Flex(),
-            Ui.Label(value, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleRight, style).Flex());
+        Ui.Stack(name).Row(Theme.Spacing.M).Prefer(height: Theme.Type.Body * 1.3f).Add<TapToRead>().With(
+            Ui.Label(name + "Caption", caption, Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleLeft, style)
+                .Configure<Text>(t => t.RaycastTarget = true).Flex(),
+            Ui.Label(value, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleRight, style)
+                .Configure<Text>(t => t.RaycastTarget = true).Flex());
 
     /// <summary>A star slot: a pale star, with the lit one (its first child) over it.</summary>
     private static UiTree star(string name) =>
@@ -189,10 +195,13 @@ public sealed class LevelWindowsScreen : UiScreen
     protected override void bind(UiElements e)
     {
         wireList(e, StartListName, StartCardTemplateName);
+        e.Get<TapToRead>(StartHintName).Source = e.Get<ScrollRect>(StartListName).Content!.Transform;
         wireList(e, ReceiptListName, ReceiptCardTemplateName);
         e.Get<ScrollRect>(ReceiptListName).Transform.Find("Scrollbar")!.GameObject.AddComponent<CanvasGroup>();
         // The receipt's headers say it all; the end window's title line would only push them down.
         e.Get<WindowWidget>(EndWindowName).Panel!.Transform.Find("Title")!.GameObject.SetActive(false);
+        // It opens before its receipt prints; it reads itself once the receipt is done.
+        e.Get<WindowSpeaker>(EndWindowName).ReadOnOpen = false;
     }
 
     private static void wireList(UiElements e, string list, string template)

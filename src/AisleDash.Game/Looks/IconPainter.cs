@@ -237,6 +237,14 @@ public static class IconPainter
             c.Disc(64, 64, 33, metal);
             c.Disc(64, 64, 13, s_menuTile);
         },
+        // A window's speaker button: a loudspeaker with two waves of sound.
+        ["icon_speaker"] = c =>
+        {
+            c.RoundBox(24, 50, 46, 78, 4, s_ink);
+            c.Polygon(s_ink, new(40, 52), new(68, 30), new(68, 98), new(40, 76));
+            soundWave(c, 70, 64, 16);
+            soundWave(c, 70, 64, 32);
+        },
         ["icon_lock"] = c => padlock(c, 64, 64, 1f),
         ["icon_star"] = c =>
         {
@@ -389,6 +397,18 @@ public static class IconPainter
             return false;
         paint(canvas);
         return true;
+    }
+
+    /// <summary>An arc of sound to the right of (<paramref name="x"/>, <paramref name="y"/>), as short strokes.</summary>
+    private static void soundWave(Canvas c, float x, float y, float r)
+    {
+        const int Steps = 8;
+        const float Half = 0.9f;
+        for (int i = 0; i < Steps; i++)
+        {
+            float a0 = -Half + 2 * Half * i / Steps, a1 = -Half + 2 * Half * (i + 1) / Steps;
+            c.Line(new(x + r * MathF.Cos(a0), y + r * MathF.Sin(a0)), new(x + r * MathF.Cos(a1), y + r * MathF.Sin(a1)), 7, s_green);
+        }
     }
 
     private static void plate(Canvas c)

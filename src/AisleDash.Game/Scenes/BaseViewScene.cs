@@ -73,6 +73,8 @@ public static class BaseViewScene
         ui.m_Audio_Click = SoundBank.Get(SoundBank.Click);
         ui.m_Audio_Switch = SoundBank.Get(SoundBank.Switch);
         ui.m_Audio_Back = SoundBank.Get(SoundBank.Back);
+        // The subtitles go with the overlay too, over it.
+        new SubtitleScreen().Build().Transform.SetParent(go.Transform, false);
         go.SetActive(true);
     }
 

@@ -54,6 +54,7 @@ public sealed class MenuScreen : UiScreen
     public const string QualityToggleName = "QualityToggle";
     public const string MultisamplingToggleName = "MultisamplingToggle";
     public const string FullScreenToggleName = "FullScreenToggle";
+    public const string ReadAloudToggleName = "ReadAloudToggle";
     public const string UnlockButtonName = "UnlockButton";
     public const string DeleteDataButtonName = "DeleteDataButton";
     public const string PrivacyButtonName = "PrivacyButton";
@@ -368,6 +369,7 @@ public sealed class MenuScreen : UiScreen
             // The window's edge smoothing is chosen when it opens.
             settingRow(MultisamplingToggleName, "Smooth edges (next start)"),
             settingRow(FullScreenToggleName, "Full screen"),
+            settingRow(ReadAloudToggleName, "Read everything aloud"),
             // Side by side for the same reason.
             Ui.Row("MoreRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
                 Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Flex(),

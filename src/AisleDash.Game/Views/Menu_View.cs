@@ -31,6 +31,7 @@ public partial class Menu_View : View
     public Toggle? m_MovingCartsToggle, m_ReduceMotionToggle;
     public Toggle? m_QualityToggle, m_MultisamplingToggle;
     public Toggle? m_FullScreenToggle;
+    public Toggle? m_ReadAloudToggle;
     public GameObject? m_LevelMenuPanel;
     public Transform? m_LevelsParent;
     public GameObject? m_LevelPrefab;
@@ -279,6 +280,9 @@ public partial class Menu_View : View
 
     /// <summary>The window covers the screen, or not (the desktop host follows the preference).</summary>
     public void SetFullScreen(bool value) => GraphicsSettings.FullScreen = value;
+
+    /// <summary>Every window read aloud as it opens, and list lines, prices and messages as they are tapped or shown.</summary>
+    public void SetReadAloud(bool value) => ReadAloudSetting.Set(value);
 
     /// <summary>The "Guide" assist: a path on the store's floor to the list, then to a lane.</summary>
     public void ShowGuide(bool value)

@@ -53,12 +53,14 @@ public partial class UIManager
 
     private void closeConfirmation() => m_ConfirmationWindow?.Close();
 
-    /// <summary>A short message that fades out over <paramref name="duration"/> seconds; a new one starts the fade again.</summary>
+    /// <summary>A short message that fades out over <paramref name="duration"/> seconds (read aloud when the player asked for that); a new one starts the fade again.</summary>
     public void ShowNotification(string text, string icon, float duration)
     {
         if (m_NotificationText != null)
             m_NotificationText.Value = text;
         showIcon(m_NotificationIcon, icon);
+        // A reminder's title and text are two lines, said in turn.
+        Narrator.Current.SayIfReadAloud(text.Split('\n'));
         if (m_notificationSequence != null)
             StopSequence(m_notificationSequence);
         m_notificationSequence = m_NotificationPanel != null ? StartSequence(r_fadeNotification(m_NotificationPanel, duration)) : null;

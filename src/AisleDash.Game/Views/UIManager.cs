@@ -102,6 +102,8 @@ public partial class UIManager : Component
         Mute = Preferences.GetInt(MutePreference) == 1;
         NoVibration = Preferences.GetInt(NoVibrationPreference) == 1;
         ReduceMotion = Level.LevelPace.ReadChoice(ReduceMotionPreference, 0, 0, 1) == 1;
+        Narrator.Current.Muted = Mute;
+        ReadAloudSetting.Apply();
         ShowLoading(true);
     }
 
@@ -204,6 +206,7 @@ public partial class UIManager : Component
     public void SetMute(bool value)
     {
         Mute = value;
+        Narrator.Current.Muted = value;
         foreach (AudioSource source in m_FXAudioSource)
         {
             if (source)

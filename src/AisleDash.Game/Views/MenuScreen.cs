@@ -170,6 +170,7 @@ public sealed class MenuScreen : UiScreen
                     sideButton(PlayNextButtonName, "PLAY", ButtonStyle.Primary, MainButtonWidth, PlayButtonHeight, PlayPicture, Theme.Type.Display,
                             wordBottom: PlayWordBottom)
                         .Prefer(MainButtonWidth, PlayButtonHeight)
+                        .FocusStart()
                         .With(Ui.Label(GameLevelTextName, "Lv. 1", Theme.Type.Subheading, Theme.Colors.TextOnColor, TextAnchor.UpperCenter, FontStyle.Bold)
                             .Configure<Text>(t => t.RaycastTarget = false)
                             .Fill(left: sideWordLeft(PlayButtonHeight, PlayPicture), right: Theme.Spacing.L, top: PlayLevelTop)),

@@ -103,7 +103,7 @@ public sealed partial class EventSystem
             else if (!driving)
             {
                 FocusNavigator.Collect(m_order);
-                focus(FocusNavigator.StartingPoint(m_order));
+                focus(FocusNavigator.StartingPoint(m_order) ?? firstOf(m_order));
             }
         }
     }
@@ -131,6 +131,8 @@ public sealed partial class EventSystem
     {
         var current = CurrentSelectedGameObject;
         if (current is not null && FocusNavigator.IsReachable(current)) return;
+        // With nothing focused (driving in a store), a window that opens is looked for a few times a second.
+        if (current is null && m_returnTo.Count == 0 && Time.FrameCount % 6 != 0) return;
         for (int i = m_returnTo.Count - 1; i >= 0; i--)
         {
             var back = m_returnTo[i];
@@ -141,13 +143,16 @@ public sealed partial class EventSystem
             return;
         }
         FocusNavigator.Collect(m_order);
-        var start = FocusNavigator.StartingPoint(m_order);
+        bool covered = current is not null && !current.IsDestroyed && current.ActiveInHierarchy;
+        // A window over the focus without a main action of its own: its first control. A control gone with its
+        // screen: the new screen's first, except in a store, where the keys drive again.
+        var start = FocusNavigator.StartingPoint(m_order) ?? (covered || current is not null && !drivingByKeys() ? firstOf(m_order) : null);
         if (start is null)
         {
-            if (current is not null && (current.IsDestroyed || !current.ActiveInHierarchy)) SetSelectedGameObject(null);
+            if (current is not null && !covered) SetSelectedGameObject(null);
             return;
         }
-        if (current is not null && !current.IsDestroyed && current.ActiveInHierarchy && m_returnTo.Count < 8) m_returnTo.Add(current);
+        if (covered && m_returnTo.Count < 8) m_returnTo.Add(current!);
         SetSelectedGameObject(start);
         FocusNavigator.ScrollIntoView(start);
     }

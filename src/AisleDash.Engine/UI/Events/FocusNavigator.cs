@@ -109,25 +109,23 @@ public static class FocusNavigator
         };
     }
 
-    /// <summary>The object's main action, when a screen marked one that can be reached now (the topmost canvas's first).</summary>
+    /// <summary>
+    /// The main action a screen marked (<see cref="FocusOrder.StartsHere"/>) that can be reached now: on the canvas
+    /// drawn last (a window over the screen), the lowest <see cref="FocusOrder.StartRank"/>, then the first in Tab order.
+    /// </summary>
     public static GameObject? StartingPoint(List<GameObject> order)
     {
-        for (int i = order.Count - 1; i >= 0; i--)
-            if (order[i].GetComponent<FocusOrder>() is { StartsHere: true }) return pickTopmost(order, i);
-        return null;
-    }
-
-    private static GameObject pickTopmost(List<GameObject> order, int last)
-    {
-        // Marked controls on several canvases: the one on the canvas drawn last (a window over the screen) wins.
-        var best = order[last];
-        int bestSort = sortOf(best);
-        for (int i = 0; i < last; i++)
-            if (order[i].GetComponent<FocusOrder>() is { StartsHere: true } && sortOf(order[i]) > bestSort)
-            {
-                best = order[i];
-                bestSort = sortOf(best);
-            }
+        GameObject? best = null;
+        int bestSort = int.MinValue, bestRank = int.MaxValue;
+        foreach (var go in order)
+        {
+            if (go.GetComponent<FocusOrder>() is not { StartsHere: true } mark) continue;
+            int sort = sortOf(go);
+            if (best is not null && (sort < bestSort || sort == bestSort && mark.StartRank >= bestRank)) continue;
+            best = go;
+            bestSort = sort;
+            bestRank = mark.StartRank;
+        }
         return best;
     }
 

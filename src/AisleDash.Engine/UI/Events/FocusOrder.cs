@@ -9,6 +9,9 @@ public sealed class FocusOrder : Core.Component
 {
     public bool StartsHere;
 
+    /// <summary>Among marked controls that show together, the lowest rank takes the focus (Next before Again).</summary>
+    public int StartRank;
+
     /// <summary>Tab position among the controls that name one; <see cref="int.MaxValue"/> leaves it to reading order.</summary>
     public int Order = int.MaxValue;
 }

@@ -53,7 +53,6 @@ public sealed partial class EventSystem
     private void focus(GameObject? go)
     {
         if (go is null) return;
-        m_returnTo.Clear();
         SetSelectedGameObject(go);
         FocusNavigator.ScrollIntoView(go);
         NavigatedThisFrame = true;

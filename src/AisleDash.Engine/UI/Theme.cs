@@ -150,7 +150,7 @@ public static class Theme
     {
         public const float Gap = 4;
         public const float Inner = 6;
-        public const float Outer = 8;
+        public const float Outer = 10;
         public static readonly Color InnerColor = hex(0xFFFFFF);
         public static readonly Color OuterColor = hex(0x111820);
     }

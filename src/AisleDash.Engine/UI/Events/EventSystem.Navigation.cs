@@ -80,8 +80,12 @@ public sealed partial class EventSystem
 
     private static readonly GamepadButton[] s_padButtons = Enum.GetValues<GamepadButton>();
 
+    /// <summary>Set while a screen reads the next key for itself (a key being remapped): no key moves the focus.</summary>
+    public bool NavigationPaused { get; set; }
+
     private void navigate()
     {
+        if (NavigationPaused) return;
         var selected = CurrentSelectedGameObject;
         // A field being typed in keeps Enter, Space and the left and right arrows (it moves on with Tab itself).
         bool typing = selected?.GetComponent<InputField>() is { IsFocused: true };

@@ -111,7 +111,7 @@ public class UiTreeTests
 
     /// <summary>The game's screens and the developer scenes'; a new screen belongs here.</summary>
     private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(LevelWindowsScreen), nameof(InstructionWindowScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen), nameof(SelfCheckOutUi),
-        nameof(ShoppingListScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen) };
+        nameof(ShoppingListScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen), nameof(KeysScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -128,6 +128,7 @@ public class UiTreeTests
         nameof(MealEditorScreen) => new MealEditorScreen(),
         nameof(MenuScreen) => new MenuScreen(),
         nameof(OverlayScreen) => new OverlayScreen(),
+        nameof(KeysScreen) => new KeysScreen(),
         nameof(CashRegisterScreen) => new CashRegisterScreen(),
         nameof(CardReaderScreen) => new CardReaderScreen(),
         nameof(SelfCheckOutUi) => new SelfCheckOutUi(["Apple", "Red Onion"]),

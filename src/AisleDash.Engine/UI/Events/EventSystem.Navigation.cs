@@ -146,7 +146,9 @@ public sealed partial class EventSystem
             return;
         }
         FocusNavigator.Collect(m_order);
-        bool covered = current is not null && !current.IsDestroyed && current.ActiveInHierarchy;
+        // Covered: still there and taking input, but under something (a window); else it is going (or gone).
+        bool covered = current is not null && !current.IsDestroyed && current.ActiveInHierarchy && CanvasGroup.AllowsInteraction(current)
+                       && (current.GetComponent<Selectable>() is not { } sel || sel.IsInteractable());
         // A window over the focus without a main action of its own: its first control. A control gone with its
         // screen: the new screen's first, except in a store, where the keys drive again.
         var start = FocusNavigator.StartingPoint(m_order) ?? (covered || current is not null && !drivingByKeys() ? firstOf(m_order) : null);

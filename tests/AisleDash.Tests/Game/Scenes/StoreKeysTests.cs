@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Numerics;
+using AisleDash.Engine.Core;
+using AisleDash.Engine.Input;
+using AisleDash.Engine.UI;
+using AisleDash.Game.Bot;
+using AisleDash.Game.Checkout;
+using AisleDash.Game.Level;
+using AisleDash.Game.Player;
+using AisleDash.Game.Views;
+using AisleDash.Tests.Support;
+
+namespace AisleDash.Tests.Game.Scenes;
+
+/// <summary>A whole level with the keyboard alone: no pointer is ever there, from the menu's PLAY to the receipt.</summary>
+public sealed class StoreKeysTests : IDisposable
+{
+    private readonly TempFolder m_folder = new();
+    private readonly GameDriver m_game;
+
+    public StoreKeysTests()
+    {
+        m_game = new GameDriver(dataDir: m_folder.Path);
+        m_game.Input.MousePresent = false;
+        m_game.StartGame();
+    }
+
+    public void Dispose()
+    {
+        m_game.Dispose();
+        m_folder.Dispose();
+    }
+
+    private VirtualInput keys => m_game.Input;
+
+    private string? focused => EventSystem.Current?.CurrentSelectedGameObject?.Name;
+
+    /// <summary>Tab until the named control has the focus, as a player looking for it would.</summary>
+    private void tabTo(string name)
+    {
+        for (int i = 0; i < 60 && focused != name; i++)
+            m_game.PressKey(KeyCode.Tab);
+        Assert.True(focused == name, $"Tab never reached {name} (the focus is on {focused})");
+    }
+
+    private void enterOn(string name)
+    {
+        tabTo(name);
+        m_game.PressKey(KeyCode.Enter).RunFrames(2);
+    }
+
+    [Fact]
+    public void Level_one_is_played_from_the_menu_to_its_receipt_with_the_keyboard_alone()
+    {
+        // The first key shows the focus on the menu's main action, the next presses it.
+        m_game.PressKey(KeyCode.Enter);
+        Assert.Equal(MenuScreen.PlayNextButtonName, focused);
+        Assert.True(EventSystem.Current!.FocusRingShown);
+        m_game.PressKey(KeyCode.Enter);
+        m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level != null && m_game.IsShown(LevelWindowsScreen.StartButtonName), 30f, "level 1's start window");
+        m_game.RunUntil(() => focused == LevelWindowsScreen.StartButtonName, 5f, "the focus on Start");
+        m_game.PressKey(KeyCode.Enter);
+        m_game.RunUntil(() => m_game.LevelStatus == LevelPlayer.Status.Shopping, 5f, "the shopping to begin");
+        m_game.RunFor(0.5f);
+        Assert.Null(focused); // the start window went with its focus: the keys drive
+
+        shop();
+        checkOut();
+        payCash();
+        m_game.RunUntil(() => m_game.IsShown(LevelWindowsScreen.ReceiptName) && !m_game.IsShown(CashRegisterScreen.WindowName), 30f, "the receipt");
+        foreach (var (name, line) in m_game.LevelPlayer.Level!.List)
+            Assert.Equal(line.Quantity, m_game.LevelPlayer.CheckedOutCount(name));
+        Assert.Equal("CASH", m_game.LevelPlayer.m_Payments.First(p => p.PaymentMethod.Length > 0).PaymentMethod);
+        Assert.Empty(m_game.LoggedExceptions);
+    }
+
+    /// <summary>Along the guide's path with the arrow keys, and E at each listed item in reach; then on to the lane.</summary>
+    private void shop()
+    {
+        var level = m_game.LevelPlayer;
+        var player = level.Player!;
+        var guide = GameObject.FindObjectOfType<GuidePath>()!;
+        float until = 240f;
+        float replan = 0f;
+        double lastTake = -10;
+        var held = new HashSet<KeyCode>();
+        while (level.CurrentStatus == LevelPlayer.Status.Shopping && player.Station == null)
+        {
+            Assert.True((until -= 1f / 60f) > 0, $"still shopping after four minutes: {level.TotalItem} taken, the target {guide.TargetItem?.Name}");
+            if ((replan -= 1f / 60f) <= 0f)
+            {
+                guide.Replan();
+                replan = 0.25f;
+            }
+            Vector2 stick = Vector2.Zero;
+            if (guide.TargetItem is { } item)
+            {
+                float distance = BotSight.Flat(item.Transform.Position - player.Transform.Position).Length();
+                if (distance < 2.2f)
+                {
+                    // In reach: stop, face it, and take it with the key.
+                    stick = ShoppingStage.StickToward(player, null, item.Transform.Position);
+                    if (m_game.World.Clock.GameTime - lastTake > 0.8f && MathF.Abs(stick.X) < 0.5f)
+                    {
+                        hold(held, Vector2.Zero);
+                        m_game.RunFrames(10);
+                        m_game.PressKey(KeyCode.E);
+                        lastTake = m_game.World.Clock.GameTime;
+                        m_game.RunFrames(30);
+                        continue;
+                    }
+                }
+                else stick = ShoppingStage.StickToward(player, nextCorner(guide, player), item.Transform.Position);
+            }
+            else if (guide.TargetLane is not null)
+                stick = ShoppingStage.StickToward(player, nextCorner(guide, player), null);
+            hold(held, stick);
+            m_game.RunFrames(1);
+        }
+        hold(held, Vector2.Zero);
+    }
+
+    private static Vector3? nextCorner(GuidePath guide, PlayerController player)
+    {
+        var path = guide.Path;
+        for (int i = 1; i < path.Count; i++)
+            if (BotSight.Flat(path[i] - player.Transform.Position).Length() > 0.45f) return path[i];
+        return path.Count > 0 ? path[^1] : null;
+    }
+
+    /// <summary>The arrow keys that come nearest a stick position: a key held or let go as the stick leans far enough.</summary>
+    private void hold(HashSet<KeyCode> held, Vector2 stick)
+    {
+        set(KeyCode.RightArrow, stick.X > 0.3f);
+        set(KeyCode.LeftArrow, stick.X < -0.3f);
+        set(KeyCode.UpArrow, stick.Y > 0.35f);
+        void set(KeyCode key, bool down)
+        {
+            if (down && held.Add(key)) keys.PressKey(key);
+            else if (!down && held.Remove(key)) keys.ReleaseKey(key);
+        }
+    }
+
+    /// <summary>At the lane, E puts the cart's items on the belt one after the other until the cashier has them all.</summary>
+    private void checkOut()
+    {
+        var level = m_game.LevelPlayer;
+        m_game.RunUntil(() => level.Player!.Station is { PlacedPlayer: true } && level.Player.Frozen, 30f, "the cart parked at the lane");
+        m_game.RunFor(1.5f);
+        for (int i = 0; i < 40 && level.CurrentStatus != LevelPlayer.Status.Payment; i++)
+        {
+            m_game.PressKey(KeyCode.E);
+            m_game.RunFor(0.8f);
+        }
+        m_game.RunUntil(() => m_game.IsShown(CashRegisterScreen.WindowName), 30f, "the cash register");
+    }
+
+    /// <summary>The bills that make the next dollar up, each focused with Tab and laid with Enter; Pay; the change picked and taken.</summary>
+    private void payCash()
+    {
+        m_game.RunFor(1f);
+        var register = GameObject.FindObjectOfType<CashRegister>()!;
+        string amount = m_game.TextOf(CashRegisterScreen.AmountTextName);
+        float due = float.Parse(amount.AsSpan(1), NumberStyles.Float, CultureInfo.InvariantCulture);
+        var bills = register.m_Hand!.GameObject.GetComponentsInChildren<Bill>().Where(b => b.Value > 0).ToList();
+        int[] picked = NextDollarUp.BillsForCents(bills.Select(b => b.Value).ToList(), Money.Cents(due))!;
+        foreach (int i in picked)
+        {
+            enterOn(bills[i].GameObject.Name);
+            m_game.RunFor(CashRegister.SendDuration + 0.2f);
+        }
+        enterOn(CashRegisterScreen.PayButtonName);
+        m_game.RunUntil(() => m_game.IsShown(CashRegisterScreen.ChangeQuestionName) || m_game.IsShown(CashRegisterScreen.TakeChangeButtonName), 10f, "the change");
+        if (m_game.IsShown(CashRegisterScreen.ChangeQuestionName))
+        {
+            int paid = picked.Sum(i => bills[i].Value);
+            string change = "$" + Money.F2((paid * 100 - Money.Cents(due)) / 100f);
+            var choice = Enumerable.Range(0, CashRegisterScreen.ChangeChoiceCount).Select(CashRegisterScreen.ChangeChoiceName)
+                .First(n => m_game.Find(n).Transform.Find("Label")!.GameObject.GetComponent<Text>()!.PlainText == change);
+            enterOn(choice);
+            m_game.RunUntil(() => m_game.IsShown(CashRegisterScreen.TakeChangeButtonName), 10f, "the change to take");
+        }
+        m_game.RunFor(0.5f);
+        enterOn(CashRegisterScreen.TakeChangeButtonName);
+    }
+}

@@ -183,4 +183,45 @@ public sealed class StoreKeysTests : IDisposable
         m_game.RunFor(0.5f);
         enterOn(CashRegisterScreen.TakeChangeButtonName);
     }
+
+    [Fact]
+    public void In_the_store_tab_reaches_the_hud_controls_and_round_to_the_driving_and_the_pause_key_pauses_and_resumes()
+    {
+        var data = m_game.Manager.Levels[AisleDash.Game.Content.LevelType.Game][1].GetLevelData();
+        m_game.PlayLevel(data).CollectItem("Banana").RunFor(0.5f); // the cart's button shows once the cart holds something
+        var stick = m_game.LevelPlayer.Player!.Joystick!;
+
+        // With nothing focused, the arrows drive.
+        keys.PressKey(KeyCode.UpArrow);
+        m_game.RunFrames(20);
+        Assert.Null(focused);
+        Assert.True(stick.Value.Y > 0.5f);
+        keys.ReleaseKey(KeyCode.UpArrow);
+
+        var stops = new List<string?>();
+        for (int i = 0; i < 12 && (stops.Count == 0 || stops[^1] != null); i++)
+        {
+            m_game.PressKey(KeyCode.Tab);
+            stops.Add(focused);
+        }
+        Assert.True(stops.Contains(LevelGameScreen.PauseButtonName), "Tab stops: " + string.Join(", ", stops));
+        Assert.True(stops.Contains(LevelGameScreen.CartToggleName), "Tab stops: " + string.Join(", ", stops));
+        Assert.Null(stops[^1]); // past the last control the keys drive again
+
+        // While a control has the focus, the arrows are the focus's; the player's own keys still drive.
+        m_game.PressKey(KeyCode.Tab);
+        keys.PressKey(KeyCode.UpArrow);
+        m_game.RunFrames(20);
+        Assert.Equal(0f, stick.Value.Y);
+        keys.ReleaseKey(KeyCode.UpArrow);
+        m_game.HoldKey(KeyCode.W, 20);
+        Assert.NotNull(focused);
+
+        m_game.PressKey(KeyCode.P).RunFor(0.5f);
+        Assert.True(m_game.IsShown(LevelWindowsScreen.MenuWindowName));
+        Assert.Equal(LevelWindowsScreen.ResumeButtonName, focused);
+        m_game.PressKey(KeyCode.P).RunFor(0.5f);
+        Assert.False(m_game.IsShown(LevelWindowsScreen.MenuWindowName));
+        Assert.Equal(LevelPlayer.Status.Shopping, m_game.LevelStatus);
+    }
 }

@@ -220,4 +220,34 @@ public class FocusNavigatorTests
         var view = scroll.Viewport!.ScreenRect;
         Assert.True(row.YMin >= view.YMin - 1 && row.YMax <= view.YMax + 1, $"row {row} outside the list's view {view}");
     }
+
+    [Fact]
+    public void A_field_reached_with_tab_takes_typing_keeps_the_focus_after_enter_and_tab_goes_on_to_the_next_control()
+    {
+        using var s = new UiTestScreen();
+        var field = UiFactory.InputField(s.Canvas.Transform, "Name", "Name");
+        field.RectTransform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100, 1700), new Vector2(800, 120));
+        var b = build(s);
+        var submitted = new List<string>();
+        field.OnSubmit.AddListener(submitted.Add);
+
+        s.Driver.PressKey(KeyCode.Tab);
+        Assert.Equal("Name", focused(s));
+        Assert.True(field.IsFocused);
+        s.Driver.TypeText("Ab");
+        s.Driver.PressKey(KeyCode.LeftArrow).TypeText("c"); // the arrows move the caret, not the focus
+        Assert.Equal("Acb", field.Text);
+        s.Driver.TypeText("\n");
+        Assert.Equal(["Acb"], submitted);
+        Assert.False(field.IsFocused);
+        Assert.Equal("Name", focused(s));
+        s.Driver.PressKey(KeyCode.Enter).TypeText("!"); // Enter again: typing again
+        Assert.Equal("Acb!", field.Text);
+        s.Driver.PressKey(KeyCode.Tab);
+        Assert.Equal("A", focused(s));
+        Assert.False(field.IsFocused);
+        s.Driver.PressKey(KeyCode.Space);
+        Assert.Equal("Acb!", field.Text);
+        Assert.NotNull(b["A"]);
+    }
 }

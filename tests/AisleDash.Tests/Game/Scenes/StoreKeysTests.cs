@@ -49,15 +49,29 @@ public sealed class StoreKeysTests : IDisposable
         m_game.PressKey(KeyCode.Enter).RunFrames(2);
     }
 
-    [Fact]
-    public void Level_one_is_played_from_the_menu_to_its_receipt_with_the_keyboard_alone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Level_one_is_played_from_the_menu_to_its_receipt_with_the_keyboard_alone(bool byCard)
     {
-        // The first key shows the focus on the menu's main action, the next presses it.
-        m_game.PressKey(KeyCode.Enter);
-        Assert.Equal(MenuScreen.PlayNextButtonName, focused);
-        Assert.True(EventSystem.Current!.FocusRingShown);
-        m_game.PressKey(KeyCode.Enter);
+        if (byCard)
+        {
+            // The same level paid by card, launched as the lesson and daily buttons do (the menu's PLAY is the other case).
+            var data = m_game.Manager.Levels[AisleDash.Game.Content.LevelType.Game][1].GetLevelData();
+            data.Payment = AisleDash.Game.Content.LevelSpec.PaymentType.Card;
+            Assert.True(ViewManager.Instance!.Launcher.Play(data));
+        }
+        else
+        {
+            // The first key shows the focus on the menu's main action, the next presses it.
+            m_game.PressKey(KeyCode.Enter);
+            Assert.Equal(MenuScreen.PlayNextButtonName, focused);
+            Assert.True(EventSystem.Current!.FocusRingShown);
+            m_game.PressKey(KeyCode.Enter);
+        }
         m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level != null && m_game.IsShown(LevelWindowsScreen.StartButtonName), 30f, "level 1's start window");
+        if (byCard)
+            m_game.RunFor(0.5f).PressKey(KeyCode.Tab); // no key yet in this run: Tab shows the focus, on Start
         m_game.RunUntil(() => focused == LevelWindowsScreen.StartButtonName, 5f, "the focus on Start");
         m_game.PressKey(KeyCode.Enter);
         m_game.RunUntil(() => m_game.LevelStatus == LevelPlayer.Status.Shopping, 5f, "the shopping to begin");
@@ -65,12 +79,14 @@ public sealed class StoreKeysTests : IDisposable
         Assert.Null(focused); // the start window went with its focus: the keys drive
 
         shop();
-        checkOut();
-        payCash();
-        m_game.RunUntil(() => m_game.IsShown(LevelWindowsScreen.ReceiptName) && !m_game.IsShown(CashRegisterScreen.WindowName), 30f, "the receipt");
+        checkOut(byCard ? CardReaderScreen.WindowName : CashRegisterScreen.WindowName);
+        if (byCard) payByCard();
+        else payCash();
+        m_game.RunUntil(() => m_game.IsShown(LevelWindowsScreen.ReceiptName) && !m_game.IsShown(CashRegisterScreen.WindowName)
+                              && !m_game.IsShown(CardReaderScreen.WindowName), 30f, "the receipt");
         foreach (var (name, line) in m_game.LevelPlayer.Level!.List)
             Assert.Equal(line.Quantity, m_game.LevelPlayer.CheckedOutCount(name));
-        Assert.Equal("CASH", m_game.LevelPlayer.m_Payments.First(p => p.PaymentMethod.Length > 0).PaymentMethod);
+        Assert.Equal(byCard ? "DEBIT" : "CASH", m_game.LevelPlayer.m_Payments.First(p => p.PaymentMethod.Length > 0).PaymentMethod);
         Assert.Empty(m_game.LoggedExceptions);
     }
 
@@ -142,7 +158,7 @@ public sealed class StoreKeysTests : IDisposable
     }
 
     /// <summary>At the lane, E puts the cart's items on the belt one after the other until the cashier has them all.</summary>
-    private void checkOut()
+    private void checkOut(string paymentWindow)
     {
         var level = m_game.LevelPlayer;
         m_game.RunUntil(() => level.Player!.Station is { PlacedPlayer: true } && level.Player.Frozen, 30f, "the cart parked at the lane");
@@ -152,7 +168,21 @@ public sealed class StoreKeysTests : IDisposable
             m_game.PressKey(KeyCode.E);
             m_game.RunFor(0.8f);
         }
-        m_game.RunUntil(() => m_game.IsShown(CashRegisterScreen.WindowName), 30f, "the cash register");
+        m_game.RunUntil(() => m_game.IsShown(paymentWindow), 30f, "the payment window");
+    }
+
+    /// <summary>The debit card pressed with Enter, its PIN typed on the keyboard's digits, and Enter.</summary>
+    private void payByCard()
+    {
+        m_game.RunFor(1f);
+        m_game.RunUntil(() => focused == CardReaderScreen.DebitCardName, 5f, "the focus on the debit card");
+        m_game.PressKey(KeyCode.Enter);
+        m_game.RunUntil(() => BotHands.TextOf(CardReaderScreen.InstructionsTextName)?.StartsWith("ENTER", StringComparison.Ordinal) == true, 10f, "the terminal to ask for the PIN");
+        string pin = m_game.TextOf(CardReaderScreen.NoteTextName).Split('\n')[^1].Trim();
+        foreach (char digit in pin)
+            m_game.PressKey(KeyCode.Alpha0 + (digit - '0')).RunFrames(5);
+        Assert.Equal(new string('*', pin.Length), m_game.TextOf(CardReaderScreen.InputTextName));
+        m_game.PressKey(KeyCode.Enter);
     }
 
     /// <summary>The bills that make the next dollar up, each focused with Tab and laid with Enter; Pay; the change picked and taken.</summary>

@@ -40,7 +40,15 @@ public sealed class StoreKeysTests : IDisposable
     {
         for (int i = 0; i < 60 && focused != name; i++)
             m_game.PressKey(KeyCode.Tab);
-        Assert.True(focused == name, $"Tab never reached {name} (the focus is on {focused})");
+        if (focused != name)
+        {
+            var list = new List<GameObject>();
+            FocusNavigator.Collect(list);
+            var go = m_game.TryFind(name);
+            var scroll = go?.GetComponentInParent<ScrollRect>();
+            throw new Xunit.Sdk.XunitException($"Tab never reached {name} (the focus is on {focused}); order: {string.Join(", ", list.Select(g => g.Name))}; "
+                + $"{name} at {go?.GetComponent<RectTransform>()?.ScreenRect} active {go?.ActiveInHierarchy}, view {scroll?.Viewport?.ScreenRect}, hit {(go == null ? "" : UiRaycaster.Raycast(go.GetComponent<RectTransform>()!.ScreenRect.Center).GameObject?.Name)}");
+        }
     }
 
     private void enterOn(string name)
@@ -50,15 +58,18 @@ public sealed class StoreKeysTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Level_one_is_played_from_the_menu_to_its_receipt_with_the_keyboard_alone(bool byCard)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Level_one_is_played_from_the_menu_to_its_receipt_with_the_keyboard_alone(bool byCard, bool selfCheckout)
     {
-        if (byCard)
+        if (byCard || selfCheckout)
         {
-            // The same level paid by card, launched as the lesson and daily buttons do (the menu's PLAY is the other case).
+            // The same level paid by card, or at a self-checkout, launched as the lesson and daily buttons do (the
+            // menu's PLAY is the first case).
             var data = m_game.Manager.Levels[AisleDash.Game.Content.LevelType.Game][1].GetLevelData();
-            data.Payment = AisleDash.Game.Content.LevelSpec.PaymentType.Card;
+            if (byCard) data.Payment = AisleDash.Game.Content.LevelSpec.PaymentType.Card;
+            if (selfCheckout) data.Checkout = AisleDash.Game.Content.LevelSpec.CheckOutType.Self;
             Assert.True(ViewManager.Instance!.Launcher.Play(data));
         }
         else
@@ -70,7 +81,7 @@ public sealed class StoreKeysTests : IDisposable
             m_game.PressKey(KeyCode.Enter);
         }
         m_game.RunUntil(() => Market_View.Current?.LevelPlayer?.Level != null && m_game.IsShown(LevelWindowsScreen.StartButtonName), 30f, "level 1's start window");
-        if (byCard)
+        if (byCard || selfCheckout)
             m_game.RunFor(0.5f).PressKey(KeyCode.Tab); // no key yet in this run: Tab shows the focus, on Start
         m_game.RunUntil(() => focused == LevelWindowsScreen.StartButtonName, 5f, "the focus on Start");
         m_game.PressKey(KeyCode.Enter);
@@ -79,7 +90,8 @@ public sealed class StoreKeysTests : IDisposable
         Assert.Null(focused); // the start window went with its focus: the keys drive
 
         shop();
-        checkOut(byCard ? CardReaderScreen.WindowName : CashRegisterScreen.WindowName);
+        if (selfCheckout) scanAtTheSelfCheckout();
+        else checkOut(byCard ? CardReaderScreen.WindowName : CashRegisterScreen.WindowName);
         if (byCard) payByCard();
         else payCash();
         m_game.RunUntil(() => m_game.IsShown(LevelWindowsScreen.ReceiptName) && !m_game.IsShown(CashRegisterScreen.WindowName)
@@ -169,6 +181,47 @@ public sealed class StoreKeysTests : IDisposable
             m_game.RunFor(0.8f);
         }
         m_game.RunUntil(() => m_game.IsShown(paymentWindow), 30f, "the payment window");
+    }
+
+    /// <summary>
+    /// At the self-checkout, what its screen asks, by Tab and Enter: start, no bags, each item onto the scanner with E,
+    /// produce looked up in the list and confirmed, the scale cleared; then Pay and Cash.
+    /// </summary>
+    private void scanAtTheSelfCheckout()
+    {
+        var level = m_game.LevelPlayer;
+        m_game.RunUntil(() => level.Player!.Station is { PlacedPlayer: true } && level.Player.Frozen, 30f, "the cart parked at the self-checkout");
+        m_game.RunFor(1.5f);
+        var station = level.Player!.Station!;
+        enterOn(SelfCheckOutUi.StartButtonName);
+        m_game.RunFor(0.5f);
+        enterOn(SelfCheckOutUi.BagsNoButtonName);
+        m_game.RunFor(0.5f);
+        for (int step = 0; step < 80 && !m_game.IsShown(SelfCheckOutUi.PaymentPanelName); step++)
+        {
+            var onScale = station.CurrentItem;
+            if (m_game.IsShown(SelfCheckOutUi.ConfirmButtonName))
+                enterOn(SelfCheckOutUi.ConfirmButtonName);
+            else if (m_game.IsShown(SelfCheckOutUi.SearchPanelName))
+            {
+                // A message over the list's top rows: read it first.
+                string row = onScale != null && !onScale.CheckedOut ? SelfCheckOutUi.RowName(onScale.Name) : SelfCheckOutUi.SearchBackButtonName;
+                if (FocusNavigator.IsReachable(m_game.Find(row))) enterOn(row);
+            }
+            else if (onScale != null && !onScale.CheckedOut && !onScale.Interactable && onScale.Type is AisleDash.Game.Store.StoreItem.ItemType.Fruits or AisleDash.Game.Store.StoreItem.ItemType.Vegetables)
+            {
+                if (!station.SwipingCheckout) enterOn(SelfCheckOutUi.SearchButtonName);
+            }
+            else if (m_game.IsShown(SelfCheckOutUi.SwipeZoneName) && FocusNavigator.IsReachable(m_game.Find(SelfCheckOutUi.SwipeZoneName)))
+                enterOn(SelfCheckOutUi.SwipeZoneName);
+            else if (level.AllCheckedOut && onScale == null && station.AddedItems.Count == 0)
+                enterOn(SelfCheckOutUi.PaymentButtonName);
+            else if (onScale == null && station.AddedItems.Count == 0 && !station.SwipingCheckout)
+                m_game.PressKey(KeyCode.E);
+            m_game.RunFor(0.6f);
+        }
+        enterOn(SelfCheckOutUi.CashButtonName);
+        m_game.RunUntil(() => m_game.IsShown(CashRegisterScreen.WindowName), 30f, "the cash register");
     }
 
     /// <summary>The debit card pressed with Enter, its PIN typed on the keyboard's digits, and Enter.</summary>

@@ -20,8 +20,12 @@ public sealed class KeysWindow : Component
 
     private KeyAction? m_waiting;
     private int m_waitingSince;
+    private int m_backFrame = -1;
 
     public bool IsShown => Window != null && Window.IsShown;
+
+    /// <summary>This frame's Escape (or B) was this window's: the menu takes no further step back with it.</summary>
+    public bool TookBackThisFrame => m_backFrame == Time.FrameCount;
 
     /// <summary>The action waiting for its new key, if any.</summary>
     public KeyAction? Waiting => m_waiting;
@@ -62,6 +66,7 @@ public sealed class KeysWindow : Component
     {
         if (!IsShown) return;
         bool cancel = Input.GetKeyDown(KeyCode.Escape) || Input.IsGamepadConnected && Input.GetGamepadButtonDown(GamepadButton.East);
+        if (cancel) m_backFrame = Time.FrameCount;
         if (m_waiting is not { } action)
         {
             if (cancel) Close();

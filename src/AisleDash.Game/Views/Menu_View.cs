@@ -196,7 +196,7 @@ public partial class Menu_View : View
     {
         UIManager? ui = UIManager.Instance;
         // The keys window answers Escape itself (it may be waiting for a key).
-        if (m_KeysWindow != null && m_KeysWindow.IsShown)
+        if (m_KeysWindow != null && (m_KeysWindow.IsShown || m_KeysWindow.TookBackThisFrame))
             return;
         if (ui != null && ui.ConfirmationShown)
             ui.CancelConfirmationWindow();

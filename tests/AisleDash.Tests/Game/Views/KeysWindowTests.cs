@@ -91,4 +91,35 @@ public sealed class KeysWindowTests : IDisposable
         using var again = new GameDriver(dataDir: m_folder.Path);
         Assert.Equal(KeyCode.V, KeyBindings.Get(KeyAction.CartView));
     }
+
+    [Fact]
+    public void The_pad_alone_opens_the_keys_window_and_its_b_goes_back_a_window_at_a_time()
+    {
+        var pad = m_game.Input;
+        pad.GamepadConnected = true;
+        void press(GamepadButton b)
+        {
+            pad.SetButton(b, true);
+            m_game.RunFrames(1);
+            pad.SetButton(b, false);
+            m_game.RunFor(0.4f);
+        }
+        press(GamepadButton.DPadDown); // shows the focus, on PLAY
+        Assert.Equal(MenuScreen.PlayNextButtonName, focused);
+        press(GamepadButton.DPadUp);
+        Assert.Equal(MenuScreen.SettingsButtonName, focused);
+        press(GamepadButton.South);
+        Assert.True(m_game.IsShown(MenuScreen.SettingsWindowName));
+        for (int i = 0; i < 30 && focused != MenuScreen.KeysButtonName; i++)
+            press(GamepadButton.RightShoulder);
+        press(GamepadButton.South);
+        Assert.True(m_game.IsShown(KeysScreen.WindowName));
+
+        press(GamepadButton.East);
+        Assert.False(m_game.IsShown(KeysScreen.WindowName));
+        Assert.True(m_game.IsShown(MenuScreen.SettingsWindowName));
+        press(GamepadButton.East);
+        Assert.False(m_game.IsShown(MenuScreen.SettingsWindowName));
+        Assert.Equal(MenuScreen.SettingsButtonName, focused);
+    }
 }

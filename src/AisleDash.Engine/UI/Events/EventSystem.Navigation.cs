@@ -157,7 +157,12 @@ public sealed partial class EventSystem
             if (current is not null && !covered) SetSelectedGameObject(null);
             return;
         }
-        if (covered && m_returnTo.Count < 8) m_returnTo.Add(current!);
+        if (covered)
+        {
+            // Windows over windows: the deepest few are remembered, the oldest forgotten first.
+            if (m_returnTo.Count == 8) m_returnTo.RemoveAt(0);
+            m_returnTo.Add(current!);
+        }
         SetSelectedGameObject(start);
         FocusNavigator.ScrollIntoView(start);
     }

@@ -21,7 +21,8 @@ namespace AisleDash.Engine.UI;
 /// While the keyboard or pad was used last, the focus starts on a screen's main action and a ring shows round the
 /// focused control (<see cref="FocusRingShown"/>); the mouse or a finger hides the ring again.</item>
 /// </list>
-/// Put one in every scene that has UI; the most recently enabled one is <see cref="Current"/>.
+/// Put one in every scene that has UI; the most recently enabled one is <see cref="Current"/>. The keyboard's and the
+/// pad's part is in EventSystem.Navigation.cs.
 /// </summary>
 public sealed partial class EventSystem : Component
 {

@@ -29,8 +29,8 @@ public static class KeyBindings
     private sealed class State
     {
         public readonly KeyCode[] Keys = new KeyCode[s_defaults.Length];
-        public readonly string?[] Raw = new string?[s_defaults.Length];
         public bool Resolved;
+        public int Version;
     }
 
     private static readonly HostLocal<State> s_statePerHost = new(() => new());
@@ -109,15 +109,12 @@ public static class KeyBindings
         _ => action.ToString(),
     };
 
-    // The stored names are read each time; the table is worked out again only when one of them changed (a key set,
-    // another profile's preferences), so asking every frame allocates nothing.
+    // Worked out again only when the preferences changed (a key set, another profile's file read), so asking every
+    // frame allocates nothing.
     private static KeyCode[] table()
     {
         var state = s_statePerHost.Value;
-        bool same = state.Resolved;
-        for (int i = 0; i < s_prefKeys.Length && same; i++)
-            same = string.Equals(raw(i), state.Raw[i], StringComparison.Ordinal);
-        if (!same) resolve(state);
+        if (!state.Resolved || state.Version != Preferences.Version) resolve(state);
         return state.Keys;
     }
 
@@ -151,8 +148,8 @@ public static class KeyBindings
                 Array.Copy(s_defaults, state.Keys, s_defaults.Length);
                 break;
             }
-        for (int i = 0; i < s_prefKeys.Length; i++) state.Raw[i] = raw(i);
         state.Resolved = true;
+        state.Version = Preferences.Version;
     }
 
     private static KeyCode fallBack(int i, string why)

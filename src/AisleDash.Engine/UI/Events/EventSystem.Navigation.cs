@@ -126,16 +126,22 @@ public sealed partial class EventSystem
     }
 
     /// <summary>
-    /// The focus never stays where the keyboard cannot reach: when its control goes (a window closed) or is covered
-    /// (a window opened over it), it moves to the main action that shows now, and back to where it was once that
-    /// control can be reached again.
+    /// The focus never stays where the keyboard cannot reach: when its control is covered (a window opened over it),
+    /// it moves to the window's main action (else its first control), and back to where it was once that control can
+    /// be reached again; when its control goes (a window closed, a bill sent to the counter), it moves to the main
+    /// action that shows now, else to the nearest control left, except in a store, where the keys drive again.
     /// </summary>
     private void keepFocusReachable()
     {
         var current = CurrentSelectedGameObject;
-        if (current is not null && FocusNavigator.IsReachable(current)) return;
+        if (current is not null && FocusNavigator.IsReachable(current))
+        {
+            m_lastFocus = current;
+            m_lastFocusRect = current.GetComponent<RectTransform>()!.ScreenRect;
+            return;
+        }
         // With nothing focused (driving in a store), a window that opens is looked for a few times a second.
-        if (current is null && m_returnTo.Count == 0 && Time.FrameCount % 6 != 0) return;
+        if (current is null && m_lastFocus is null && m_returnTo.Count == 0 && Time.FrameCount % 6 != 0) return;
         for (int i = m_returnTo.Count - 1; i >= 0; i--)
         {
             var back = m_returnTo[i];
@@ -149,9 +155,10 @@ public sealed partial class EventSystem
         // Covered: still there and taking input, but under something (a window); else it is going (or gone).
         bool covered = current is not null && !current.IsDestroyed && current.ActiveInHierarchy && CanvasGroup.AllowsInteraction(current)
                        && (current.GetComponent<Selectable>() is not { } sel || sel.IsInteractable());
-        // A window over the focus without a main action of its own: its first control. A control gone with its
-        // screen: the new screen's first, except in a store, where the keys drive again.
-        var start = FocusNavigator.StartingPoint(m_order) ?? (covered || current is not null && !drivingByKeys() ? firstOf(m_order) : null);
+        bool gone = !covered && m_lastFocus is not null;
+        m_lastFocus = null;
+        var start = FocusNavigator.StartingPoint(m_order)
+                    ?? (covered ? firstOf(m_order) : gone && !drivingByKeys() ? FocusNavigator.Nearest(m_order, m_lastFocusRect) : null);
         if (start is null)
         {
             if (current is not null && !covered) SetSelectedGameObject(null);
@@ -167,12 +174,18 @@ public sealed partial class EventSystem
         FocusNavigator.ScrollIntoView(start);
     }
 
-    /// <summary>A store's stick listens to the driving keys: the arrows there drive while nothing has the focus.</summary>
+    private GameObject? m_lastFocus;
+    private Rect m_lastFocusRect;
+
+    /// <summary>
+    /// A store's stick shows and listens to the driving keys: the arrows there drive while nothing has the focus (a
+    /// window's scrim over the stick makes them the window's).
+    /// </summary>
     private static bool drivingByKeys()
     {
         var sticks = Joystick.Active;
         for (int i = 0; i < sticks.Count; i++)
-            if (sticks[i].UseKeyboard && sticks[i].IsActiveAndEnabled && sticks[i].Interactable) return true;
+            if (sticks[i].UseKeyboard && sticks[i].IsActiveAndEnabled && sticks[i].Interactable && FocusNavigator.IsReachable(sticks[i].GameObject)) return true;
         return false;
     }
 

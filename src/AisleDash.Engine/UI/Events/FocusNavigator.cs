@@ -109,6 +109,21 @@ public static class FocusNavigator
         };
     }
 
+    /// <summary>The control whose middle lies nearest the middle of <paramref name="where"/> (a control that just went).</summary>
+    public static GameObject? Nearest(List<GameObject> order, Rect where)
+    {
+        GameObject? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var go in order)
+        {
+            float d = Vector2.DistanceSquared(go.GetComponent<RectTransform>()!.ScreenRect.Center, where.Center);
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = go;
+        }
+        return best;
+    }
+
     /// <summary>
     /// The main action a screen marked (<see cref="FocusOrder.StartsHere"/>) that can be reached now: on the canvas
     /// drawn last (a window over the screen), the lowest <see cref="FocusOrder.StartRank"/>, then the first in Tab order.

@@ -250,4 +250,20 @@ public class FocusNavigatorTests
         Assert.Equal("Acb!", field.Text);
         Assert.NotNull(b["A"]);
     }
+
+    [Theory]
+    [InlineData(null, "C")] // the nearest control left
+    [InlineData("F", "F")] // the screen's main action first
+    public void When_the_focused_control_stops_taking_input_the_focus_moves_on(string? main, string expected)
+    {
+        using var s = new UiTestScreen();
+        var b = build(s);
+        if (main is not null) b[main].GameObject.AddComponent<FocusOrder>().StartsHere = true;
+        s.Driver.PressKey(KeyCode.Tab);
+        b["E"].Select();
+        s.Driver.RunFrames(2);
+        b["E"].Interactable = false;
+        s.Driver.RunFrames(8);
+        Assert.Equal(expected, focused(s));
+    }
 }

@@ -55,6 +55,16 @@ public static class Preferences
 
     public static bool IsDirty => s_dirty;
 
+    private static readonly HostLocal<HostCell<int>> s_versionPerHost = new(() => new HostCell<int>(0));
+
+    /// <summary>
+    /// Goes up with every change of the values (a key set or deleted, another file read), so that code reading a
+    /// preference every frame can keep what it read until this moves (asking the store itself allocates).
+    /// </summary>
+    public static int Version => s_versionPerHost.Value.Value;
+
+    private static void changed() => s_versionPerHost.Value.Value++;
+
     private static Dictionary<string, object> values
     {
         get
@@ -65,6 +75,7 @@ public static class Preferences
                 s_values = load(path);
                 s_loadedFrom = path;
                 s_dirty = false;
+                changed();
             }
             return s_values;
         }
@@ -89,13 +100,16 @@ public static class Preferences
 
     public static void DeleteKey(string key)
     {
-        if (values.Remove(key)) s_dirty = true;
+        if (!values.Remove(key)) return;
+        s_dirty = true;
+        changed();
     }
 
     public static void DeleteAll()
     {
         values.Clear();
         s_dirty = true;
+        changed();
     }
 
     private static void set(string key, object value)
@@ -105,6 +119,7 @@ public static class Preferences
         if (v.TryGetValue(key, out var old) && old.Equals(value)) return;
         v[key] = value;
         s_dirty = true;
+        changed();
     }
 
     public static void Save()
@@ -154,6 +169,7 @@ public static class Preferences
         s_dirty = false;
         s_saveFailing = false;
         s_unreadable = false;
+        changed();
     }
 
     private static Dictionary<string, object> load(string path)

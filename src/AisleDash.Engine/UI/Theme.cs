@@ -145,5 +145,15 @@ public static class Theme
         public static readonly ShadowStyle None = default;
     }
 
+    /// <summary>The keyboard's focus ring: a dark ring round a light one, so it shows on light and dark alike.</summary>
+    public static class Focus
+    {
+        public const float Gap = 4;
+        public const float Inner = 6;
+        public const float Outer = 10;
+        public static readonly Color InnerColor = hex(0xFFFFFF);
+        public static readonly Color OuterColor = hex(0x111820);
+    }
+
     private static Color hex(uint rgb) => Color.FromBytes((int)(rgb >> 16) & 0xFF, (int)(rgb >> 8) & 0xFF, (int)rgb & 0xFF);
 }

@@ -176,7 +176,9 @@ public class CardReader : PaymentDevice
                 TypeInput(s_digits[d]);
         if (Engine.Input.Input.GetKeyDown(KeyCode.Backspace))
             Delete();
-        if (Engine.Input.Input.GetKeyDown(KeyCode.Enter) || Engine.Input.Input.GetKeyDown(KeyCode.KeypadEnter))
+        // Enter presses the focused control when the keyboard has one (its own ENTER key, or another).
+        if ((Engine.Input.Input.GetKeyDown(KeyCode.Enter) || Engine.Input.Input.GetKeyDown(KeyCode.KeypadEnter))
+            && Engine.UI.EventSystem.Current is not { FocusRingShown: true })
             Confirm();
     }
 

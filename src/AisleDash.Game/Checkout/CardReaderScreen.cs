@@ -106,7 +106,7 @@ public sealed class CardReaderScreen : UiScreen
             keys[d - 1] = Ui.Button(KeyName(d), d.ToString(System.Globalization.CultureInfo.InvariantCulture), ButtonStyle.Secondary, s_key.X, s_key.Y);
         keys[9] = Ui.Button(ClearKeyName, "CLEAR", ButtonStyle.Danger, s_key.X, s_key.Y);
         keys[10] = Ui.Button(KeyName(0), "0", ButtonStyle.Secondary, s_key.X, s_key.Y);
-        keys[11] = Ui.Button(EnterKeyName, "ENTER", ButtonStyle.Primary, s_key.X, s_key.Y);
+        keys[11] = Ui.Button(EnterKeyName, "ENTER", ButtonStyle.Primary, s_key.X, s_key.Y).FocusStart(rank: 1);
         return keys;
     }
 
@@ -117,6 +117,7 @@ public sealed class CardReaderScreen : UiScreen
             .Add<TransitionPlayer>(t => { t.Effects = TransitionEffects.Slide; t.SlideFrom = new Vector2(0, -Theme.Spacing.XL * 4); })
             .With(
                 Ui.Panel(name, color, Theme.Radius.Medium, Theme.Shadows.Raised).Fill()
+                    .FocusStart(name == DebitCardName ? 0 : 2)
                     .Add<Button>(b => b.TargetGraphic = b.GameObject.GetComponent<Image>())
                     .With(
                         Ui.Panel("Chip", s_chip, Theme.Radius.Small).Configure<Image>(i => { i.OutlineColor = s_body.WithAlpha(0.4f); i.OutlineWidth = 3; }).Size(90, 70)

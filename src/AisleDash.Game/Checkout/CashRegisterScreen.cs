@@ -86,7 +86,7 @@ public sealed class CashRegisterScreen : UiScreen
                     .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.XL + Theme.Size.ButtonHeight + Theme.Spacing.L))
                     .Size(AreaWidth, 3 * Theme.Type.Caption)
                     .Configure<Text>(t => t.RaycastTarget = false),
-                Ui.Button(PayButtonName, "PAY")
+                Ui.Button(PayButtonName, "PAY").FocusStart(rank: 1)
                     .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.XL)),
                 cashHelp(),
                 changeQuestion(),
@@ -100,7 +100,7 @@ public sealed class CashRegisterScreen : UiScreen
                         Ui.Grid(ChangeSlotsName, s_slot, Columns, Theme.Spacing.S, TextAnchor.MiddleCenter)
                             .Fill(Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M, Theme.Size.ButtonHeight + Theme.Spacing.L)
                             .With(slots("ChangeSlot", ChangeSlots)),
-                        Ui.Button(TakeChangeButtonName, "TAKE CHANGE", ButtonStyle.Accent)
+                        Ui.Button(TakeChangeButtonName, "TAKE CHANGE", ButtonStyle.Accent).FocusStart()
                             .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.M))),
                 bill(BillTemplateName),
                 coin(BigCoinTemplateName, MoneyLook.QuarterSize),
@@ -139,7 +139,7 @@ public sealed class CashRegisterScreen : UiScreen
     {
         var choices = new UiTree[ChangeChoiceCount];
         for (int i = 0; i < ChangeChoiceCount; i++)
-            choices[i] = Ui.Button(ChangeChoiceName(i), "$0.00", ButtonStyle.Secondary, ChoiceWidth, Theme.Size.ButtonHeight);
+            choices[i] = Ui.Button(ChangeChoiceName(i), "$0.00", ButtonStyle.Secondary, ChoiceWidth, Theme.Size.ButtonHeight).FocusStart(rank: 2 + i);
         // As tall as the wallet where it dropped when it was put away, so that none of it shows under the card.
         return Ui.Card(ChangeQuestionName).Size(AreaWidth, AreaHeight + CashRegisterMotions.HandDrop).Hidden()
             .Pin(TextAnchor.UpperCenter, new Vector2(0, HandTop)).With(

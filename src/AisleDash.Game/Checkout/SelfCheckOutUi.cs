@@ -100,7 +100,7 @@ public sealed class SelfCheckOutUi : UiScreen
                     .Prefer(height: 2.6f * Theme.Type.Body),
                 Ui.Row("ConfirmButtons", Theme.Spacing.M).With(
                     Ui.Button(ConfirmCancelButtonName, "Back", ButtonStyle.Secondary, width: 360),
-                    Ui.Button(ConfirmButtonName, "Confirm", width: 360))));
+                    Ui.Button(ConfirmButtonName, "Confirm", width: 360).FocusStart())));
 
     private static UiTree panel(string name) =>
         Ui.Stack(name).Fill(Theme.Spacing.XL, Theme.Spacing.XL, Theme.Spacing.XL, Theme.Spacing.XL)
@@ -113,13 +113,13 @@ public sealed class SelfCheckOutUi : UiScreen
         panel(StartPanelName).With(
             title("StartTitle", "Welcome!"),
             Ui.Label("StartHint", "Scan your own items", Theme.Type.Body, Theme.Colors.TextMuted, TextAnchor.MiddleCenter).Prefer(height: 2 * Theme.Type.Body),
-            Ui.Button(StartButtonName, "Touch to start"));
+            Ui.Button(StartButtonName, "Touch to start").FocusStart());
 
     private static UiTree bagsPanel() =>
         panel(BagsPanelName).With(
             title("BagsTitle", "Did you bring\nyour own bags?"),
             Ui.Row("BagsButtons", Theme.Spacing.M).With(
-                Ui.Button(BagsNoButtonName, "No", ButtonStyle.Secondary, width: 360),
+                Ui.Button(BagsNoButtonName, "No", ButtonStyle.Secondary, width: 360).FocusStart(),
                 Ui.Button(BagsYesButtonName, "Yes", width: 360)));
 
     private static UiTree scanPanel() =>
@@ -137,7 +137,7 @@ public sealed class SelfCheckOutUi : UiScreen
                 .Prefer(height: 2.4f * Theme.Type.Body).Hidden(),
             Ui.Row("ScanButtons", Theme.Spacing.M).With(
                 highlighted(HighlightSearchName, Ui.Button(SearchButtonName, "Look up item", ButtonStyle.Secondary, width: 420)),
-                highlighted(HighlightPaymentName, Ui.Button(PaymentButtonName, "Pay", ButtonStyle.Accent, width: 420))));
+                highlighted(HighlightPaymentName, Ui.Button(PaymentButtonName, "Pay", ButtonStyle.Accent, width: 420).FocusStart())));
 
     /// <summary>A button with an outline around it that shows when the button wants the player's attention.</summary>
     private static UiTree highlighted(string highlightName, UiTree button) =>
@@ -164,7 +164,7 @@ public sealed class SelfCheckOutUi : UiScreen
         panel(PaymentPanelName).With(
             title("PaymentTitle", "How would you\nlike to pay?"),
             Ui.Row("PaymentButtons", Theme.Spacing.M).With(
-                Ui.Button(CardButtonName, "Card", width: 360),
+                Ui.Button(CardButtonName, "Card", width: 360).FocusStart(),
                 Ui.Button(CashButtonName, "Cash", width: 360)));
 
     private static UiTree message() =>

@@ -69,9 +69,9 @@ public sealed class InstructionWindowScreen : UiScreen
                 Ui.Row("InstructionNav").With(
                     Ui.Button(PreviousButtonName, "Back", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth),
                     Ui.Button(WindowVoiceButtonName, "Listen", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth),
-                    Ui.Button(NextButtonName, "Next", ButtonStyle.Primary, Theme.Size.CompactButtonWidth)),
+                    Ui.Button(NextButtonName, "Next", ButtonStyle.Primary, Theme.Size.CompactButtonWidth).FocusStart()),
                 Ui.Row(WindowMenuName).With(
-                    Ui.Button(ValidateButtonName, "Got it", ButtonStyle.Accent))));
+                    Ui.Button(ValidateButtonName, "Got it", ButtonStyle.Accent).FocusStart(rank: 1))));
 
     /// <summary>One in-game panel; its children's names start with the panel's so that each is found alone.</summary>
     private static UiTree panel(string name) =>

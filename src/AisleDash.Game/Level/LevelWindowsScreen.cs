@@ -90,16 +90,16 @@ public sealed class LevelWindowsScreen : UiScreen
             Ui.Window(MenuWindowName, "Paused").With(
                 Ui.Label(MenuLevelInfoName, "", Theme.Type.Subheading, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
                     .Prefer(height: Theme.Type.Subheading * 1.4f),
-                Ui.Button(ResumeButtonName, "Resume"),
+                Ui.Button(ResumeButtonName, "Resume").FocusStart(),
                 Ui.Button(RestartButtonName, "Restart", ButtonStyle.Secondary),
                 Ui.Button(ExitButtonName, "Menu", ButtonStyle.Secondary)),
             Ui.Window(RejectWindowName, "Your cart is empty!").With(
                 message("RejectText", "Pick up the things on your list first,\nthen come back to pay."),
-                Ui.Button(RejectButtonName, "OK")),
+                Ui.Button(RejectButtonName, "OK").FocusStart()),
             Ui.Window(GameOverWindowName, "Game over").With(
                 Ui.Stack(GameOverReasonsName).Column(0).FitHeight().With(
                     message("timeout", "Time is up!\nYou can still finish your shopping,\nbut this trip will not count.")),
-                Ui.Button(FinishAnywayButtonName, "Finish anyway"),
+                Ui.Button(FinishAnywayButtonName, "Finish anyway").FocusStart(),
                 Ui.Button(GameOverRestartButtonName, "Try again", ButtonStyle.Secondary)),
             endWindow(),
             Ui.Stack("Templates").Hidden().With(
@@ -120,7 +120,7 @@ public sealed class LevelWindowsScreen : UiScreen
                 .Configure<Text>(t => t.RaycastTarget = true).Add<TapToRead>()
                 .Prefer(height: Theme.Type.Subheading * 1.4f),
             Ui.ScrollList(StartListName, Theme.Spacing.S, new RectOffset()).Prefer(height: StartListHeight).Add<ItemListManager>(),
-            Ui.Button(StartButtonName, "Start"));
+            Ui.Button(StartButtonName, "Start").FocusStart());
 
     private static UiTree endWindow() =>
         Ui.Window(EndWindowName, "", WideWindow).With(
@@ -145,7 +145,7 @@ public sealed class LevelWindowsScreen : UiScreen
                 Ui.Button(ListenButtonName, "Listen", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight)
                     .Prefer(flexibleWidth: 0).Hidden()),
             Ui.Stack(EndButtonsName).Row(Theme.Spacing.M).Prefer(height: Theme.Size.ButtonHeight).Add<CanvasGroup>().Hidden().With(
-                Ui.Button(EndRestartButtonName, "Again", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth),
+                Ui.Button(EndRestartButtonName, "Again", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth).FocusStart(rank: 1),
                 nextButton(),
                 Ui.Button(EndMenuButtonName, "Menu", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth)));
 
@@ -182,6 +182,7 @@ public sealed class LevelWindowsScreen : UiScreen
     private static UiTree nextButton() =>
         Ui.Panel(NextButtonName, Theme.Colors.Primary, Theme.Radius.Pill, Theme.Shadows.Raised)
             .Prefer(Theme.Size.CompactButtonWidth, Theme.Size.ButtonHeight, 1)
+            .FocusStart()
             .Add<Button>(b =>
             {
                 b.TargetGraphic = b.GameObject.GetComponent<Image>();

@@ -7,7 +7,8 @@ namespace AisleDash.Game.Scenes;
 
 /// <summary>
 /// The cart view without reaching for the button: the mouse wheel turned toward the player looks down into the
-/// cart and turned away looks up again; C, Tab and the gamepad's north button switch it either way. Like the
+/// cart and turned away looks up again; the cart-view key (C unless remapped) and the gamepad's north button switch it
+/// either way (Tab moves the keyboard's focus among the controls). Like the
 /// button, it goes through the level player, which lets the cart's items take taps only in the cart view.
 /// </summary>
 public sealed class CartViewShortcuts : Component
@@ -20,7 +21,7 @@ public sealed class CartViewShortcuts : Component
         float wheel = Input.MouseScrollDelta.Y;
         if (wheel < 0f) set(true);
         else if (wheel > 0f) set(false);
-        else if (Input.GetKeyDown(KeyCode.C) || Input.GetKeyDown(KeyCode.Tab) || Input.GetGamepadButtonDown(GamepadButton.North))
+        else if (KeyBindings.Pressed(KeyAction.CartView) || Input.GetGamepadButtonDown(GamepadButton.North))
             set(!Player.CartMode);
     }
 

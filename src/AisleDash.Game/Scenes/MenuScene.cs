@@ -85,6 +85,7 @@ public static class MenuScene
         }
 
         bind(view, e);
+        view.m_KeysWindow = keysWindow(view, e);
         buildPlannerTabs(view, e);
         buildProgressTab(view, e);
     }
@@ -166,6 +167,27 @@ public static class MenuScene
 
     /// <summary>"Unlock all levels": every game level there is.</summary>
     private static int aisleDashManagerLevels() => App.AisleDashManager.Instance?.GameLevelCount ?? 0;
+
+    /// <summary>The keys window over the settings, opened by their Keys button.</summary>
+    private static KeysWindow keysWindow(Menu_View view, UiElements menu)
+    {
+        var screen = new KeysScreen();
+        screen.Build();
+        UiElements e = screen.Elements;
+        KeysWindow keys = e.Object(KeysScreen.WindowName).AddComponent<KeysWindow>();
+        keys.Window = e.Get<WindowWidget>(KeysScreen.WindowName);
+        keys.Message = e.Get<Text>(KeysScreen.MessageName);
+        foreach (var action in Engine.Input.KeyBindings.Actions)
+        {
+            Button button = e.Get<Button>(KeysScreen.KeyButtonName(action));
+            keys.KeyButtons[action] = button;
+            click(view, e, KeysScreen.KeyButtonName(action), "click", () => keys.Listen(action));
+        }
+        click(view, e, KeysScreen.ResetButtonName, "switch", keys.ResetKeys);
+        click(view, e, KeysScreen.DoneButtonName, "back", keys.Close);
+        click(view, menu, MenuScreen.KeysButtonName, "click", keys.Open);
+        return keys;
+    }
 
     private static void click(Menu_View view, UiElements e, string button, string sound, Action action)
     {

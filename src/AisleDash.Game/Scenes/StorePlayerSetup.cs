@@ -34,6 +34,7 @@ public static class StorePlayerSetup
         screen.Joystick.DeviceRamp = DeviceRamp;
         player.SetJoystick(screen.Joystick);
         player.GameObject.AddComponent<CartViewShortcuts>().Player = player;
+        player.GameObject.AddComponent<StoreKeys>().Player = player;
         return player;
     }
 }

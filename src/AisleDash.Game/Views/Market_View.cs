@@ -58,6 +58,8 @@ public class Market_View : View
         ViewManager.Instance?.Launcher.Play(level, level.Store == null ? GameObject.Scene.Name : null);
     }
 
+    protected override bool PadBackGoesBack => false;
+
     /// <summary>Escape leaves the store for the menu the way the exit button does (a lesson keeps its hints done so far).</summary>
     protected override void back()
     {

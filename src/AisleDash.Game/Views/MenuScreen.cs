@@ -59,6 +59,7 @@ public sealed class MenuScreen : UiScreen
     public const string DeleteDataButtonName = "DeleteDataButton";
     public const string PrivacyButtonName = "PrivacyButton";
     public const string SettingsCloseButtonName = "SettingsCloseButton";
+    public const string KeysButtonName = "KeysButton";
 
     /// <summary>A level card's children, found by these names on every copy of the template.</summary>
     public const string CardLockedChild = "LockedBackground";
@@ -173,6 +174,7 @@ public sealed class MenuScreen : UiScreen
                     sideButton(PlayNextButtonName, "PLAY", ButtonStyle.Primary, MainButtonWidth, PlayButtonHeight, PlayPicture, Theme.Type.Display,
                             wordBottom: PlayWordBottom)
                         .Prefer(MainButtonWidth, PlayButtonHeight)
+                        .FocusStart()
                         .With(Ui.Label(GameLevelTextName, "Lv. 1", Theme.Type.Subheading, Theme.Colors.TextOnColor, TextAnchor.UpperCenter, FontStyle.Bold)
                             .Configure<Text>(t => t.RaycastTarget = false)
                             .Fill(left: sideWordLeft(PlayButtonHeight, PlayPicture), right: Theme.Spacing.L, top: PlayLevelTop)),
@@ -375,5 +377,8 @@ public sealed class MenuScreen : UiScreen
                 Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Flex(),
                 Ui.Button(PrivacyButtonName, "Privacy policy", ButtonStyle.Ghost).Flex()),
             Ui.Button(DeleteDataButtonName, "Delete my data", ButtonStyle.Danger).Prefer(height: Theme.Size.SmallButtonHeight),
-            Ui.Button(SettingsCloseButtonName, "Close", ButtonStyle.Primary).Prefer(height: Theme.Size.SmallButtonHeight));
+            // The keys screen's way in shares the last row with Close, so the window keeps its height.
+            Ui.Row("CloseRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
+                Ui.Button(KeysButtonName, "Keys", ButtonStyle.Secondary).Flex(),
+                Ui.Button(SettingsCloseButtonName, "Close", ButtonStyle.Primary).Flex()));
 }

@@ -48,6 +48,7 @@ public partial class Menu_View : View
     public Text? m_DailyText;
     public StoreSpec? m_DailyStore;
     public WindowWidget? m_SettingsWindow;
+    public KeysWindow? m_KeysWindow;
 
     /// <summary>The created level cards by level number.</summary>
     public readonly Dictionary<int, Level_Card> m_levelCards = new();
@@ -210,6 +211,9 @@ public partial class Menu_View : View
     protected override void back()
     {
         UIManager? ui = UIManager.Instance;
+        // The keys window answers Escape itself (it may be waiting for a key).
+        if (m_KeysWindow != null && (m_KeysWindow.IsShown || m_KeysWindow.TookBackThisFrame))
+            return;
         if (ui != null && ui.ConfirmationShown)
             ui.CancelConfirmationWindow();
         else if (m_SettingsWindow != null && m_SettingsWindow.IsShown)

@@ -72,6 +72,6 @@ public sealed class OverlayScreen : UiScreen
                 .Configure<Image>(i => i.PreserveAspect = true).Hidden(),
             Ui.Label(ConfirmationBodyName, "", Theme.Type.Body, Theme.Colors.TextMuted, TextAnchor.UpperCenter),
             Ui.Row("ConfirmationButtons").With(
-                Ui.Button(ConfirmationCancelName, "Cancel", ButtonStyle.Secondary, width: Theme.Size.CompactButtonWidth + Theme.Spacing.XL),
+                Ui.Button(ConfirmationCancelName, "Cancel", ButtonStyle.Secondary, width: Theme.Size.CompactButtonWidth + Theme.Spacing.XL).FocusStart(),
                 Ui.Button(ConfirmationConfirmName, "OK", ButtonStyle.Danger, width: Theme.Size.CompactButtonWidth + Theme.Spacing.XL)));
 }

@@ -49,9 +49,12 @@ public class View : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetKeyDown(KeyCode.Escape) || PadBackGoesBack && Input.IsGamepadConnected && Input.GetGamepadButtonDown(GamepadButton.East))
             back();
     }
+
+    /// <summary>Whether the pad's B goes back a step as Escape does (not in a store, where it is too near the pad's A).</summary>
+    protected virtual bool PadBackGoesBack => true;
 
     /// <summary>Escape: one level back; the base has nowhere to go.</summary>
     protected virtual void back()

@@ -14,6 +14,9 @@ namespace AisleDash.Input;
 public sealed class RaylibInput : IInputSource
 {
     private const float StickDeadZone = 0.12f;
+
+    // Held down, these go on pressing at the system's repeat rate: the focus walks a list, the caret a line.
+    private static readonly KeyCode[] s_repeating = [KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Tab, KeyCode.Delete];
     private readonly StringBuilder m_typed = new();
 
     public string ClipboardText
@@ -27,7 +30,7 @@ public sealed class RaylibInput : IInputSource
         foreach (var (key, rl) in KeyMap.Keys)
         {
             if (Raylib.IsKeyDown(rl)) frame.KeysDown.Add(key);
-            if (Raylib.IsKeyPressed(rl)) frame.KeysPressed.Add(key);
+            if (Raylib.IsKeyPressed(rl) || Raylib.IsKeyPressedRepeat(rl) && Array.IndexOf(s_repeating, key) >= 0) frame.KeysPressed.Add(key);
             if (Raylib.IsKeyReleased(rl)) frame.KeysReleased.Add(key);
         }
 

@@ -56,6 +56,9 @@ public sealed class UiTree
     }
 
     /// <summary>Adds a component to the object and sets it up.</summary>
+    /// <summary>The screen's main action: the keyboard's focus starts here when it shows.</summary>
+    public UiTree FocusStart(int rank = 0) => Add<FocusOrder>(f => { f.StartsHere = true; f.StartRank = rank; });
+
     public UiTree Add<T>(Action<T>? setup = null) where T : Component, new()
     {
         m_setup.Add(rt =>

@@ -33,7 +33,7 @@ public enum InputLineType
 /// Every change of the text raises <see cref="OnValueChanged"/>. <see cref="CharacterLimit"/> (0 = none)
 /// caps the length, typed or pasted.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler
+public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler, ISubmitHandler
 {
     [Authored] private string m_text = "";
 
@@ -59,6 +59,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
 
     private int m_caret;
     private bool m_focused;
+    private int m_focusFrame = -1;
     private string m_textAtFocus = "";
     private float m_blinkStart;
     private float m_scrollX;
@@ -104,6 +105,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         if (!m_focused)
         {
             m_focused = true;
+            m_focusFrame = Time.FrameCount;
             m_textAtFocus = m_text;
             m_caret = m_text.Length;
             m_blinkStart = Time.RealTime;
@@ -145,9 +147,18 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         }
     }
 
+    /// <summary>Enter on a focused field that is not being typed in: typing starts.</summary>
+    void ISubmitHandler.OnSubmit(BaseEventData eventData) => ActivateInputField();
+
     public void OnUpdateSelected(BaseEventData eventData)
     {
         if (!m_focused || !IsInteractable()) return;
+        // The key that brought the focus here (Tab, Enter) is not typed into the field as well.
+        if (m_focusFrame == Time.FrameCount && EventSystem.Current is { KeyboardMode: true })
+        {
+            eventData.Use();
+            return;
+        }
         bool ctrl = Input.Input.GetKey(KeyCode.LeftControl) || Input.Input.GetKey(KeyCode.RightControl);
 
         if (Input.Input.GetKeyDown(KeyCode.Escape))
@@ -159,9 +170,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         }
         if (Input.Input.GetKeyDown(KeyCode.Tab))
         {
-            InputField? next = nextField();
+            bool back = Input.Input.GetKey(KeyCode.LeftShift) || Input.Input.GetKey(KeyCode.RightShift);
+            var events = EventSystem.Current;
+            // With the keyboard in use, Tab goes on to the next control of any kind; else to the next field.
+            InputField? next = events is { KeyboardMode: true } ? null : nextField();
             endEdit(submit: false);
-            if (next is not null) EventSystem.Current?.SetSelectedGameObject(next.GameObject);
+            if (events is { KeyboardMode: true }) events.MoveFocus(!back);
+            else if (next is not null) events?.SetSelectedGameObject(next.GameObject);
             eventData.Use();
             return;
         }
@@ -218,7 +233,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         var text = m_text;
         DeactivateInputField();
         if (submit) OnSubmit.Invoke(text);
-        if (EventSystem.Current is { } es && ReferenceEquals(es.CurrentSelectedGameObject, GameObject))
+        // A keyboard player keeps the focus on the field, to go on from there.
+        if (EventSystem.Current is { KeyboardMode: false } es && ReferenceEquals(es.CurrentSelectedGameObject, GameObject))
             es.SetSelectedGameObject(null);
     }
 

@@ -9,7 +9,7 @@ namespace AisleDash.Engine.UI;
 /// <see cref="Knob"/> slides between two x positions and an optional <see cref="Background"/> blends between
 /// two colours (a switch). In a <see cref="ToggleGroup"/>, turning one on turns the others off.
 /// </summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     [Authored] private bool m_isOn;
 
@@ -57,6 +57,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     }
 
     public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        IsOn = !IsOn;
+    }
+
+    public void OnSubmit(BaseEventData eventData)
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
         IsOn = !IsOn;

@@ -33,6 +33,37 @@ public sealed class UiDrawListBuilder
             m_canvasScale = canvas.ScaleFactor;
             emit(canvas.Tree);
         }
+        addFocusRing();
+    }
+
+    /// <summary>Over everything, round the control the keyboard has focused (only while the keyboard or pad is in use).</summary>
+    private void addFocusRing()
+    {
+        if (EventSystem.Current is not { FocusRingShown: true } events || events.CurrentSelectedGameObject?.GetComponent<RectTransform>() is not { } rect) return;
+        var r = rect.ScreenRect;
+        float s = m_canvases.Count > 0 ? m_canvases[^1].ScaleFactor : 1f;
+        float radius = rect.GameObject.GetComponent<Image>() is { } image ? image.CornerRadius * s : 0f;
+        ring(r, (Theme.Focus.Gap + Theme.Focus.Inner + Theme.Focus.Outer) * s, Theme.Focus.Outer * s, Theme.Focus.OuterColor, radius);
+        ring(r, (Theme.Focus.Gap + Theme.Focus.Inner) * s, Theme.Focus.Inner * s, Theme.Focus.InnerColor, radius);
+    }
+
+    private void ring(Rect r, float grow, float width, Color color, float radius)
+    {
+        m_list.add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Rect,
+            X = r.XMin - grow,
+            Y = m_screenHeight - r.YMax - grow,
+            Width = r.Width + 2 * grow,
+            Height = r.Height + 2 * grow,
+            ScaleX = 1,
+            ScaleY = 1,
+            Color = Color.Clear,
+            Radius = MathF.Min(radius + grow, 0.5f * MathF.Min(r.Width, r.Height) + grow),
+            OutlineWidth = width,
+            OutlineColor = color,
+            Alpha = 1,
+        });
     }
 
     private void emit(CanvasTree tree)

@@ -27,3 +27,6 @@ public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(BaseEv
 
 /// <summary>Every frame, on the selected object (an input field reads the keyboard here).</summary>
 public interface IUpdateSelectedHandler : IEventSystemHandler { void OnUpdateSelected(BaseEventData eventData); }
+
+/// <summary>Enter, Space or the pad's A on the selected object: what a tap on it would do.</summary>
+public interface ISubmitHandler : IEventSystemHandler { void OnSubmit(BaseEventData eventData); }

@@ -15,11 +15,16 @@ namespace AisleDash.Engine.UI;
 /// <item>release: pointer up; a click when the release is over the object that took the press and no drag
 /// took it away; a drop on the object under the pointer and the end of the drag;</item>
 /// <item>enter and exit as the pointer moves between objects; the wheel scrolls what is under the mouse;</item>
-/// <item>one selected object (the focused control), told each frame to read the keyboard.</item>
+/// <item>one selected object (the focused control), told each frame to read the keyboard;</item>
+/// <item>keyboard and pad navigation (<see cref="FocusNavigator"/>): Tab and Shift+Tab (the pad's shoulders) through
+/// the reachable controls, the arrows (the d-pad) by direction, Enter or Space (the pad's A) to press the focused one.
+/// While the keyboard or pad was used last, the focus starts on a screen's main action and a ring shows round the
+/// focused control (<see cref="FocusRingShown"/>); the mouse or a finger hides the ring again.</item>
 /// </list>
-/// Put one in every scene that has UI; the most recently enabled one is <see cref="Current"/>.
+/// Put one in every scene that has UI; the most recently enabled one is <see cref="Current"/>. The keyboard's and the
+/// pad's part is in EventSystem.Navigation.cs.
 /// </summary>
-public sealed class EventSystem : Component
+public sealed partial class EventSystem : Component
 {
     private static readonly HostLocal<List<EventSystem>> s_enabledPerHost = new(() => new());
     private static List<EventSystem> s_enabled => s_enabledPerHost.Value;
@@ -30,6 +35,9 @@ public sealed class EventSystem : Component
     private bool m_selecting;
     private Vector2? m_firstMouse;
     private bool m_mouseMoved;
+    private Vector2 m_lastMouse;
+    private readonly List<GameObject> m_order = new();
+    private readonly List<GameObject> m_returnTo = new();
 
     /// <summary>Screen pixels a pointer must travel from its press before a drag begins.</summary>
     public float PixelDragThreshold = 10f;
@@ -52,6 +60,15 @@ public sealed class EventSystem : Component
     }
 
     public GameObject? CurrentSelectedGameObject => m_selected is { IsDestroyed: false } s ? s : null;
+
+    /// <summary>The keyboard or a pad was used last (not the mouse or a finger).</summary>
+    public bool KeyboardMode { get; private set; }
+
+    /// <summary>The focus ring shows: the keyboard or pad is in use and a control has the focus.</summary>
+    public bool FocusRingShown => KeyboardMode && CurrentSelectedGameObject is { ActiveInHierarchy: true };
+
+    /// <summary>A navigation key was used up by the focus this frame (so the store does not also act on it).</summary>
+    public bool NavigatedThisFrame { get; private set; }
 
     /// <summary>Whether a pointer (−1 the mouse, else a finger id) is over a UI graphic that takes taps.</summary>
     public static bool IsPointerOverUI(int pointerId = Pointer.MouseId)
@@ -111,6 +128,8 @@ public sealed class EventSystem : Component
         Canvas.collectRoots(m_canvases);
         foreach (var c in m_canvases) CanvasUpdate.Run(c);
 
+        NavigatedThisFrame = false;
+        noteDevice();
         bool mouseSeen = false;
         foreach (var p in Input.Input.Pointers)
         {
@@ -127,10 +146,14 @@ public sealed class EventSystem : Component
         if (!mouseSeen && Input.Input.MousePresent && m_mouseMoved) processHover(Input.Input.MousePosition);
         if (Input.Input.MousePresent && Input.Input.MouseScrollDelta != Vector2.Zero) processScroll();
 
+        if (KeyboardMode) navigate();
+
         if (CurrentSelectedGameObject is { } sel && sel.ActiveInHierarchy)
             ExecuteEvents.Execute(sel, new BaseEventData(this), ExecuteEvents.UpdateSelected);
         else if (m_selected is not null && (m_selected.IsDestroyed || !m_selected.ActiveInHierarchy))
             SetSelectedGameObject(null);
+
+        if (KeyboardMode) keepFocusReachable();
     }
 
     private PointerEventData dataFor(int id, Vector2 position)

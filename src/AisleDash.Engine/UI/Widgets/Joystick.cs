@@ -9,7 +9,7 @@ namespace AisleDash.Engine.UI.Widgets;
 /// up to <see cref="Range"/> canvas units from the centre. <see cref="Value"/> is the knob's offset divided
 /// by the range (inside the unit circle). The scaled values drop the <see cref="DeadZone"/>, stretch the rest
 /// back to the full range, multiply by the axis scales and clamp to [−1, 1]. While no pointer holds it, the
-/// keyboard (WASD, arrow keys) and the gamepad's left stick drive it. Not <see cref="Interactable"/>: it
+/// keyboard (the player's driving keys, WASD unless remapped, and the arrows) and the gamepad's left stick drive it. Not <see cref="Interactable"/>: it
 /// reads 0 and ignores input. <see cref="OnValueChanged"/> passes the scaled value whenever it changes.
 /// </summary>
 public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IDragHandler
@@ -118,8 +118,20 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandl
         setValue(Vector2.Zero);
     }
 
+    private static readonly HostLocal<List<Joystick>> s_activePerHost = new(() => new());
+
+    /// <summary>The enabled sticks of the current host (the event system asks whether the arrows drive).</summary>
+    public static IReadOnlyList<Joystick> Active => s_activePerHost.Value;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!s_activePerHost.Value.Contains(this)) s_activePerHost.Value.Add(this);
+    }
+
     protected override void OnDisable()
     {
+        s_activePerHost.Value.Remove(this);
         base.OnDisable();
         release();
     }
@@ -154,13 +166,16 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IPointerUpHandl
     {
         var v = Vector2.Zero;
         // Letters typed into a text field are not steering.
-        bool typing = EventSystem.Current?.CurrentSelectedGameObject?.GetComponent<InputField>() is { IsFocused: true };
+        var events = EventSystem.Current;
+        bool typing = events?.CurrentSelectedGameObject?.GetComponent<InputField>() is { IsFocused: true };
+        // The arrows move the focus while a control has it; the player's own driving keys still drive.
+        bool arrows = !(events is { KeyboardMode: true, CurrentSelectedGameObject: not null });
         if (UseKeyboard && !typing)
         {
-            if (Input.Input.GetKey(KeyCode.D) || Input.Input.GetKey(KeyCode.RightArrow)) v.X += 1;
-            if (Input.Input.GetKey(KeyCode.A) || Input.Input.GetKey(KeyCode.LeftArrow)) v.X -= 1;
-            if (Input.Input.GetKey(KeyCode.W) || Input.Input.GetKey(KeyCode.UpArrow)) v.Y += 1;
-            if (Input.Input.GetKey(KeyCode.S) || Input.Input.GetKey(KeyCode.DownArrow)) v.Y -= 1;
+            if (KeyBindings.Held(KeyAction.Right) || arrows && Input.Input.GetKey(KeyCode.RightArrow)) v.X += 1;
+            if (KeyBindings.Held(KeyAction.Left) || arrows && Input.Input.GetKey(KeyCode.LeftArrow)) v.X -= 1;
+            if (KeyBindings.Held(KeyAction.Up) || arrows && Input.Input.GetKey(KeyCode.UpArrow)) v.Y += 1;
+            if (KeyBindings.Held(KeyAction.Down) || arrows && Input.Input.GetKey(KeyCode.DownArrow)) v.Y -= 1;
         }
         if (v == Vector2.Zero && UseGamepad && Input.Input.IsGamepadConnected)
             v = new Vector2(Input.Input.GetAxis(GamepadAxis.LeftStickX), Input.Input.GetAxis(GamepadAxis.LeftStickY));

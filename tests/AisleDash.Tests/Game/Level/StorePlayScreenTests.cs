@@ -96,8 +96,8 @@ public sealed class StorePlayScreenTests : IDisposable
         check(false, "the wheel turned away");
         m_game.Input.TapKey(KeyCode.C);
         check(true, "C");
-        m_game.Input.TapKey(KeyCode.Tab);
-        check(false, "Tab");
+        m_game.Input.TapKey(KeyCode.C);
+        check(false, "C again");
         m_game.Input.GamepadConnected = true;
         m_game.Input.SetButton(GamepadButton.North, true);
         check(true, "the gamepad's north button");

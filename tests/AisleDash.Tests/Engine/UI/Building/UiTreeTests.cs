@@ -111,8 +111,11 @@ public class UiTreeTests
 
     /// <summary>The game's screens and the developer scenes'; a new screen belongs here.</summary>
     private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(LevelWindowsScreen), nameof(InstructionWindowScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen), nameof(SelfCheckOutUi),
-        nameof(ShoppingListScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen), nameof(AisleDash.Game.Progress.ProgressScreen),
-        nameof(SubtitleScreen) };
+        nameof(ShoppingListScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen),
+        nameof(AisleDash.Game.Progress.ProgressScreen),
+        nameof(SubtitleScreen),
+        nameof(KeysScreen),
+    };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -130,6 +133,7 @@ public class UiTreeTests
         nameof(MenuScreen) => new MenuScreen(),
         nameof(AisleDash.Game.Progress.ProgressScreen) => new AisleDash.Game.Progress.ProgressScreen(),
         nameof(OverlayScreen) => new OverlayScreen(),
+        nameof(KeysScreen) => new KeysScreen(),
         nameof(CashRegisterScreen) => new CashRegisterScreen(),
         nameof(CardReaderScreen) => new CardReaderScreen(),
         nameof(SelfCheckOutUi) => new SelfCheckOutUi(["Apple", "Red Onion"]),

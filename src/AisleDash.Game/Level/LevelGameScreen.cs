@@ -175,6 +175,8 @@ public sealed class LevelGameScreen : UiScreen
         ItemListManager list = e.Get<ItemListManager>(ShoppingListName);
         ListItem_Card template = e.Get<ListItem_Card>(ListCardTemplateName);
         ItemCardLayout.Wire(template);
+        // With tap-to-go a tap on a line drives the cart to that item.
+        template.GameObject.AddComponent<Player.TapToGoListLine>();
         list.m_ItemPrefab = template.GameObject;
         list.m_listParent = e.Get<ScrollRect>(ShoppingListName).Content!.Transform;
     }

@@ -53,6 +53,8 @@ public sealed class MenuScreen : UiScreen
     public const string QualityToggleName = "QualityToggle";
     public const string MultisamplingToggleName = "MultisamplingToggle";
     public const string FullScreenToggleName = "FullScreenToggle";
+    /// <summary>Tap-to-go: a tap on a list line, a far item or a lane drives the cart there.</summary>
+    public const string TapToGoToggleName = "TapToGoToggle";
     public const string UnlockButtonName = "UnlockButton";
     public const string DeleteDataButtonName = "DeleteDataButton";
     public const string PrivacyButtonName = "PrivacyButton";
@@ -358,6 +360,7 @@ public sealed class MenuScreen : UiScreen
             // The window's edge smoothing is chosen when it opens.
             settingRow(MultisamplingToggleName, "Smooth edges (next start)"),
             settingRow(FullScreenToggleName, "Full screen"),
+            settingRow(TapToGoToggleName, "Tap to go (drive by tapping)"),
             // Side by side for the same reason.
             Ui.Row("MoreRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
                 Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Flex(),

@@ -175,8 +175,11 @@ public sealed class LevelGameScreen : UiScreen
         ItemListManager list = e.Get<ItemListManager>(ShoppingListName);
         ListItem_Card template = e.Get<ListItem_Card>(ListCardTemplateName);
         ItemCardLayout.Wire(template);
-        // With tap-to-go a tap on a line drives the cart to that item.
+        // With tap-to-go a tap on a line drives the cart to that item, and one on the list-done hint to a lane.
         template.GameObject.AddComponent<Player.TapToGoListLine>();
+        Player.TapToGoLaneHint laneHint = e.Object(ListDoneHintName).AddComponent<Player.TapToGoLaneHint>();
+        laneHint.m_Background = e.Get<Image>(ListDoneHintName);
+        laneHint.m_Text = e.Get<Text>(ListDoneHintName + "Text");
         list.m_ItemPrefab = template.GameObject;
         list.m_listParent = e.Get<ScrollRect>(ShoppingListName).Content!.Transform;
     }

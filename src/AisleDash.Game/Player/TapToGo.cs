@@ -172,6 +172,27 @@ public class TapToGo : Component
         return begin(Goal.Lane, null, lane, entrance.Transform.Position with { Y = 0f });
     }
 
+    /// <summary>Drives into the nearest open lane (a tap on the list-done hint, when no lane is in sight to tap).</summary>
+    public bool GoToNearestLane()
+    {
+        if (!mayStart() || Market_View.Current?.StoreManager?.CheckOut is not { } lanes)
+            return false;
+        CheckOutStation? nearest = null;
+        float best = float.PositiveInfinity;
+        foreach (CheckOutStation lane in lanes.GameObject.GetComponentsInChildren<CheckOutStation>())
+        {
+            if (lane.m_TriggerEntrance is not { } entrance || !entrance.GameObject.ActiveInHierarchy)
+                continue;
+            float d = Vector3.DistanceSquared(entrance.Transform.Position, Transform.Position);
+            if (d < best)
+            {
+                best = d;
+                nearest = lane;
+            }
+        }
+        return nearest != null && GoToLane(nearest);
+    }
+
     /// <summary>Stops at once, the target let go (a stick push, a tap on the floor); nothing is said.</summary>
     public void Stop()
     {

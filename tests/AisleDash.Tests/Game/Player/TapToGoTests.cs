@@ -71,7 +71,7 @@ public sealed class TapToGoTests : IDisposable
     }
 
     [Fact]
-    public void Explore()
+    public void Level_one_plays_to_its_receipt_with_taps_alone()
     {
         LevelData level = startLevel1();
         foreach ((string name, ListItem line) in level.List)
@@ -95,11 +95,33 @@ public sealed class TapToGoTests : IDisposable
             m_game.TapObject(item.GameObject.Name);
             Assert.Same(item, player.TwoTap!.Chosen);
             Vector2 belt = beltPoint(station);
-            Console.WriteLine($"belt at {belt}");
             m_game.ClickAt(belt);
             m_game.RunUntil(() => item.CheckedOut, 10f, item.Name + " is checked out");
         }
-        Console.WriteLine("status " + m_game.LevelStatus);
+        m_game.RunUntil(() => m_game.LevelStatus == LevelPlayer.Status.Payment, 5f, "the payment");
+        var register = (CashRegister)m_game.LevelPlayer.m_Payments.Single(d => d.Type == LevelSpec.PaymentType.Cash);
+        m_game.RunUntil(() => m_game.IsShown(CashRegisterScreen.PayButtonName), 10f, "the register opens");
+        // The window opens over a moment, as a player sees it.
+        m_game.RunFor(1f);
+        // The bills largest first until they cover the amount: the exact amount leaves no change to take.
+        var bills = new List<string>();
+        int paid = 0;
+        foreach (Bill bill in register.InHand.OrderByDescending(b => b.Value))
+        {
+            if (paid >= m_game.LevelPlayer.TotalPrice) break;
+            bills.Add(bill.GameObject.Name);
+            paid += bill.Value;
+        }
+        m_game.PlaceBillsAndPay(bills.ToArray());
+        m_game.RunUntil(() => m_game.IsShown(LevelWindowsScreen.ReceiptName) || m_game.IsShown(CashRegisterScreen.TakeChangeButtonName), 10f, "the change or the receipt");
+        if (m_game.IsShown(CashRegisterScreen.TakeChangeButtonName))
+            m_game.ClickElement(CashRegisterScreen.TakeChangeButtonName);
+        m_game.RunUntil(() => m_game.IsShown(LevelWindowsScreen.ReceiptName), 10f, "the receipt");
+
+        foreach ((string name, ListItem line) in level.List)
+            Assert.Equal(line.Quantity, m_game.LevelPlayer.CheckedOutCount(name));
+        // Taps alone: the driver never touched the pad's stick.
+        Assert.False(m_game.Input.GamepadConnected);
     }
 
     /// <summary>Where the lane's drop zone shows on screen, checked to be the lane's own counter under the pointer.</summary>

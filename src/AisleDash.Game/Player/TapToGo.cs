@@ -48,6 +48,9 @@ public class TapToGo : Component
     /// <summary>How near (m) a corner of the path counts as passed.</summary>
     public float CornerDistance = 0.45f;
 
+    /// <summary>How far (m) from its goal a planned way may end (a lane's entrance lies among its counters).</summary>
+    public float GoalTolerance = 1.5f;
+
     /// <summary>Tries at getting unstuck before tap-to-go stops and says so.</summary>
     public int MaxUnsticks = 3;
 
@@ -249,7 +252,8 @@ public class TapToGo : Component
             m_path.Add(m_goalPoint);
             return true;
         }
-        return planner.Plan(Transform.Position, m_goalPoint, m_path);
+        // A way that ends far from the goal (every way to it closed) is no way: it would "arrive" anywhere.
+        return planner.Plan(Transform.Position, m_goalPoint, m_path) && flat(m_path[^1] - m_goalPoint).Length() <= GoalTolerance;
     }
 
     private static GuidePath? guidePath() => GameObject.FindObjectOfType<GuidePath>();

@@ -8,6 +8,7 @@ using AisleDash.Game.Content;
 using AisleDash.Game.Level;
 using AisleDash.Game.Player;
 using AisleDash.Game.Store;
+using Transform = AisleDash.Engine.Core.Transform;
 using AisleDash.Tests.Support;
 
 namespace AisleDash.Tests.Game.Player;
@@ -122,6 +123,210 @@ public sealed class TapToGoTests : IDisposable
             Assert.Equal(line.Quantity, m_game.LevelPlayer.CheckedOutCount(name));
         // Taps alone: the driver never touched the pad's stick.
         Assert.False(m_game.Input.GamepadConnected);
+    }
+
+    /// <summary>A point of the store's floor a little ahead of the cart, on screen, where nothing stands.</summary>
+    private Vector2 floorAhead()
+    {
+        Camera camera = m_game.PointerCamera;
+        Vector3 p = camera.WorldToScreenPoint((player.Transform.Position + player.Transform.Forward * 2.5f) with { Y = 0f });
+        var at = new Vector2(p.X, p.Y);
+        Assert.True(Physics.Raycast(camera.ScreenPointToRay(at), out var hit, triggers: AisleDash.Engine.Physics.QueryTriggerInteraction.Ignore)
+                    && hit.GameObject.CompareTag(StoreItem.TerrainTag), "the floor is under the pointer at " + at);
+        return at;
+    }
+
+    public static TheoryData<string> Interruptions => new() { "a push on the stick", "a push on a key", "a tap on the floor" };
+
+    [Theory]
+    [MemberData(nameof(Interruptions))]
+    public void A_push_on_the_stick_or_a_key_or_a_tap_on_the_floor_stops_the_drive_and_the_cart_comes_to_rest(string interruption)
+    {
+        startLevel1();
+        tapListLine("Milk");
+        m_game.RunFor(0.6f);
+        Assert.True(tapToGo.Driving, "on the way to the milk");
+        Assert.True(player.Velocity.Length() > 1f, "the cart rolls by itself");
+
+        switch (interruption)
+        {
+            case "a push on the stick":
+                m_game.PushJoystick(new Vector2(0f, -0.5f), 0.2f);
+                break;
+            case "a push on a key":
+                m_game.HoldKey(AisleDash.Engine.Input.KeyCode.S, 12);
+                break;
+            default:
+                m_game.ClickAt(floorAhead());
+                break;
+        }
+
+        Assert.Equal(TapToGo.Goal.None, tapToGo.Heading);
+        Assert.Equal(0, tapToGo.ShownDots);
+        m_game.RunFor(1.5f);
+        Vector3 rest = player.Transform.Position;
+        m_game.RunFor(1f);
+        Assert.True(Vector3.Distance(rest, player.Transform.Position) < 0.05f, $"{interruption}: the cart stays where it stopped");
+        Assert.Equal("", tapToGo.Message);
+    }
+
+    /// <summary>Four walls round the cart that the floor plan knows nothing of.</summary>
+    private void wallIn()
+    {
+        Vector3 at = player.Transform.Position;
+        m_game.AddStaticBox("Wall N", at + new Vector3(0f, 1f, 1.4f), new Vector3(3f, 2f, 0.2f));
+        m_game.AddStaticBox("Wall S", at + new Vector3(0f, 1f, -1.4f), new Vector3(3f, 2f, 0.2f));
+        m_game.AddStaticBox("Wall E", at + new Vector3(1.4f, 1f, 0f), new Vector3(0.2f, 2f, 3f));
+        m_game.AddStaticBox("Wall W", at + new Vector3(-1.4f, 1f, 0f), new Vector3(0.2f, 2f, 3f));
+        m_game.RunFrames(2);
+    }
+
+    [Fact]
+    public void A_way_blocked_by_what_the_floor_plan_misses_is_planned_again_a_few_times_and_then_given_up_with_a_plain_message()
+    {
+        startLevel1();
+        wallIn();
+        Vector3 start = player.Transform.Position;
+        tapListLine("Milk");
+        Assert.True(tapToGo.Driving);
+
+        m_game.RunUntil(() => tapToGo.Heading == TapToGo.Goal.None, 40f, "tap-to-go gives up");
+        Assert.Contains(tapToGo.Message, new[] { TapToGo.BlockedMessage, TapToGo.NoWayMessage });
+        Assert.Equal(tapToGo.Message, AisleDash.Game.Views.UIManager.Instance!.m_NotificationText!.Value);
+        Assert.True(m_game.Log.Messages.Count(m => m.StartsWith("Tap to go: stuck", StringComparison.Ordinal)) >= 2, "it tried again before giving up");
+        Vector3 at = player.Transform.Position;
+        Assert.True(MathF.Abs(at.X - start.X) < 1.4f && MathF.Abs(at.Z - start.Z) < 1.4f, "still inside the walls");
+
+        // Given up means given up: the cart does not keep pushing.
+        m_game.RunFor(1f);
+        Vector3 rest = player.Transform.Position;
+        m_game.RunFor(1f);
+        Assert.True(Vector3.Distance(rest, player.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void With_no_way_on_the_floor_plan_the_cart_does_not_start_and_says_so()
+    {
+        startLevel1();
+        FloorGrid grid = GameObject.FindObjectOfType<GuidePath>()!.Planner!.Grid;
+        Vector3 at = player.Transform.Position;
+        // Everything but a small square round the cart: no way out of it.
+        Vector2 min = grid.Origin, max = grid.Origin + new Vector2(grid.Width, grid.Depth) * grid.CellSize;
+        grid.Block(min, new Vector2(max.X, at.Z - 0.6f));
+        grid.Block(new Vector2(min.X, at.Z + 0.6f), max);
+        grid.Block(min, new Vector2(at.X - 0.6f, max.Y));
+        grid.Block(new Vector2(at.X + 0.6f, min.Y), max);
+
+        tapListLine("Milk");
+        Assert.Equal(TapToGo.Goal.None, tapToGo.Heading);
+        Assert.Equal(TapToGo.NoWayMessage, tapToGo.Message);
+        m_game.RunFor(1f);
+        Assert.True(player.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void With_the_setting_off_a_list_line_and_a_far_item_do_not_drive_the_cart()
+    {
+        startLevel1(tapToGoOn: false);
+        Vector3 start = player.Transform.Position;
+        tapListLine("Milk");
+        Assert.Equal(TapToGo.Goal.None, tapToGo.Heading);
+        m_game.RunFor(1f);
+        Assert.True(Vector3.Distance(start, player.Transform.Position) < 0.05f);
+    }
+
+    /// <summary>Level 1 with its list in the cart, parked at its first lane with the camera arrived.</summary>
+    private CheckOutStation parkAtLane()
+    {
+        startLevel1(tapToGoOn: false);
+        m_game.CollectList().ReachLane("Lane1");
+        CheckOutStation station = m_game.FindComponent<CheckOutStation>("Lane1");
+        m_game.RunUntil(() => station.PlacedPlayer && player.Frozen, 10f, "parked at Lane1");
+        m_game.RunFor(station.TransitionDuration + 0.3f);
+        return station;
+    }
+
+    [Fact]
+    public void At_a_lane_two_taps_send_a_cart_item_to_where_the_belt_is_tapped_and_a_swipe_still_sends_one()
+    {
+        CheckOutStation station = parkAtLane();
+        var items = m_game.LevelPlayer.GetItemsInCart().ToList();
+        StoreItem first = items[0], second = items[1];
+        TwoTapMove twoTap = player.TwoTap!;
+
+        float lying = first.Transform.Position.Y;
+        m_game.TapObject(first.GameObject.Name);
+        Assert.Same(first, twoTap.Chosen);
+        Assert.True(ItemOutline.IsOn(first.GameObject), "the chosen item is outlined");
+        Assert.True(first.Transform.Position.Y > lying + TwoTapMove.Lift * 0.8f, "and lifted");
+        Assert.False(first.CheckedOut);
+
+        // The same item again: let go, back down, nothing sent.
+        m_game.TapObject(first.GameObject.Name);
+        Assert.Null(twoTap.Chosen);
+        Assert.False(ItemOutline.IsOn(first.GameObject));
+        m_game.RunFor(0.5f);
+        Assert.True(first.Transform.Position.Y < lying + 0.05f, "it dropped back");
+
+        m_game.TapObject(first.GameObject.Name);
+        m_game.ClickAt(beltPoint(station));
+        Assert.Null(twoTap.Chosen);
+        Assert.Contains("to the belt: " + first.GameObject.Name, m_game.Log.Messages);
+        m_game.RunUntil(() => first.CheckedOut, 10f, "the first item is checked out");
+
+        m_game.SwipeObject(second.GameObject.Name, new Vector2(0f, 240f), 0.3f);
+        m_game.RunUntil(() => second.CheckedOut, 10f, "the swiped item is checked out");
+        Assert.Null(twoTap.Chosen);
+    }
+
+    private bool seen(StoreItem item)
+    {
+        try
+        {
+            // In sight, and not under the list or another control, which would take the tap.
+            return !UiRaycaster.IsOverUI(m_game.TapPointOf(item.GameObject.Name));
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A stocked item on a shelf that shows on screen, to tap.</summary>
+    private StoreItem shelfItemOnScreen()
+    {
+        foreach (List<StoreItem> stocked in AisleDash.Game.Views.Market_View.Current!.StoreManager!.Items.Values)
+            foreach (StoreItem item in stocked)
+                if (item && !item.InCart && item.GameObject.ActiveInHierarchy && seen(item))
+                    return item;
+        throw new InvalidOperationException("no shelf item on screen");
+    }
+
+    [Fact]
+    public void While_driving_two_taps_put_a_cart_item_back_on_its_shelf_and_a_tap_on_the_floor_lets_it_go()
+    {
+        startLevel1(tapToGoOn: false);
+        // A full cart: the items on top show over its rim from the driving view.
+        m_game.CollectItem("Milk", 12).RunFor(1.5f);
+        StoreItem milk = m_game.LevelPlayer.GetItemsInCart().FirstOrDefault(seen)
+                         ?? throw new InvalidOperationException("no cart item shows over the rim");
+        (Transform? home, _) = milk.Parent;
+        TwoTapMove twoTap = player.TwoTap!;
+
+        m_game.TapObject(milk.GameObject.Name);
+        Assert.Same(milk, twoTap.Chosen);
+        m_game.ClickAt(floorAhead());
+        Assert.Null(twoTap.Chosen);
+        m_game.RunFor(0.5f);
+        Assert.Equal((12, 0), m_game.Tally("Milk"));
+
+        m_game.TapObject(milk.GameObject.Name);
+        Assert.Same(milk, twoTap.Chosen);
+        m_game.TapObject(shelfItemOnScreen().GameObject.Name);
+        Assert.Null(twoTap.Chosen);
+        m_game.RunUntil(() => !milk.InCart && !player.IsFlying(milk), 5f, "the milk flies back");
+        Assert.Same(home, milk.Transform.Parent);
+        Assert.Equal((11, 0), m_game.Tally("Milk"));
     }
 
     /// <summary>Where the lane's drop zone shows on screen, checked to be the lane's own counter under the pointer.</summary>

@@ -1,5 +1,6 @@
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
+using AisleDash.Game.App;
 
 namespace AisleDash.Game.Player;
 
@@ -17,6 +18,7 @@ public sealed class ItemOutline
     private readonly MaterialPropertyBlock m_block = new();
     private readonly List<(MeshRenderer Renderer, bool HadOverrides)> m_outlined = new();
     private GameObject? m_target;
+    private GameObject? m_glow;
 
     /// <summary>The object outlined now, if any.</summary>
     public GameObject? Target => m_target is { IsDestroyed: false } ? m_target : null;
@@ -30,6 +32,8 @@ public sealed class ItemOutline
         m_target = target;
         if (target is null || target.IsDestroyed)
             return;
+        // The see-through shell of the hover light as well: an outline alone is thin on a small item far off.
+        m_glow = AisleDashManager.Instance?.GetFXInstance(PlayerController.HoverEffect, target.Transform);
         foreach (MeshRenderer renderer in target.GetComponentsInChildren<MeshRenderer>())
         {
             m_outlined.Add((renderer, renderer.HasPropertyBlock));
@@ -58,6 +62,9 @@ public sealed class ItemOutline
         }
         m_outlined.Clear();
         m_target = null;
+        if (m_glow is { IsDestroyed: false })
+            GameObject.Destroy(m_glow);
+        m_glow = null;
     }
 
     /// <summary>Whether <paramref name="target"/>'s first mesh draws an outline now.</summary>

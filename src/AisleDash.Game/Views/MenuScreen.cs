@@ -346,7 +346,7 @@ public sealed class MenuScreen : UiScreen
         Ui.Window(SettingsWindowName, "Settings").With(
             settingRow(MuteToggleName, "Mute sounds"),
             settingRow(VibrationToggleName, "No vibration"),
-            settingRow(ReduceMotionToggleName, "Reduce motion (no shaking)"),
+            settingRow(ReduceMotionToggleName, "Reduce motion (gentle moves)"),
             settingRow(FPSToggleName, "Show frame rate"),
             settingRow(GuideToggleName, "Guide me to my list"),
             settingRow(RunningTotalToggleName, "Show running total"),

@@ -113,6 +113,13 @@ public class TapToGo : Component
 
     protected override void Awake() => m_player = GetComponent<PlayerController>();
 
+    protected override void Update()
+    {
+        // The player controller does not steer a frozen cart, so the hold (a puddle's spin) is noticed here.
+        if (Driving && m_player is { Frozen: true })
+            m_wasFrozen = true;
+    }
+
     protected override void OnDestroy()
     {
         clearShown();
@@ -274,14 +281,9 @@ public class TapToGo : Component
         }
         if (m_arrived)
             return false;
-        if (m_player.Frozen)
-        {
-            // A puddle's spin (or a window) holds the cart: plan afresh from wherever it lets go.
-            m_wasFrozen = true;
-            return true;
-        }
         if (m_wasFrozen)
         {
+            // A puddle's spin (or a window) held the cart: plan afresh from wherever it let go.
             m_wasFrozen = false;
             m_untilPlan = 0f;
             m_pushedFrom = Transform.Position;

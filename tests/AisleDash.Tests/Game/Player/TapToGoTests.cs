@@ -72,6 +72,23 @@ public sealed class TapToGoTests : IDisposable
     }
 
     [Fact]
+    public void The_setting_is_off_by_default_set_by_its_switch_and_a_stored_value_not_ours_is_a_warning_and_off()
+    {
+        Assert.False(TapToGo.PreferenceOn);
+        m_game.ClickElement(AisleDash.Game.Views.MenuScreen.SettingsButtonName).RunFor(0.4f);
+        Assert.False(m_game.Menu.m_TapToGoToggle!.IsOn);
+        m_game.ClickElement(AisleDash.Game.Views.MenuScreen.TapToGoToggleName);
+        Assert.Equal(1, Preferences.GetInt(TapToGo.PreferenceKey));
+        Assert.True(TapToGo.PreferenceOn);
+
+        Preferences.SetInt(TapToGo.PreferenceKey, 2);
+        m_game.Log.Clear();
+        Assert.False(TapToGo.PreferenceOn);
+        Assert.Single(m_game.Log.OfLevel(AisleDash.Engine.Diagnostics.LogLevel.Warning));
+        Assert.Equal(0, Preferences.GetInt(TapToGo.PreferenceKey, -1));
+    }
+
+    [Fact]
     public void Level_one_plays_to_its_receipt_with_taps_alone()
     {
         LevelData level = startLevel1();
@@ -168,6 +185,29 @@ public sealed class TapToGoTests : IDisposable
         m_game.RunFor(1f);
         Assert.True(Vector3.Distance(rest, player.Transform.Position) < 0.05f, $"{interruption}: the cart stays where it stopped");
         Assert.Equal("", tapToGo.Message);
+    }
+
+    [Fact]
+    public void A_puddle_on_the_way_still_spins_the_cart_and_tap_to_go_goes_on_from_where_it_lands()
+    {
+        startLevel1();
+        tapListLine("Milk");
+        Assert.True(tapToGo.Driving);
+        // On the way, a little ahead of the cart.
+        Vector3 from = tapToGo.Path[0], to = tapToGo.Path[1];
+        Vector3 spot = from + Vector3.Normalize(to - from) * MathF.Min(1.8f, Vector3.Distance(from, to) * 0.6f);
+        var puddle = EngineObject.Instantiate(m_game.Manager.GetBonus("Malus_Puddle_Small")!.GameObject);
+        puddle.Transform.Position = spot with { Y = 0f };
+        bool spun = false;
+
+        m_game.RunUntil(() =>
+        {
+            spun |= m_game.TryFind("Puddle Target") != null;
+            return tapToGo.Arrived || tapToGo.Heading == TapToGo.Goal.None;
+        }, 60f, "tap-to-go reaches the milk");
+        Assert.True(spun, "the puddle spun the cart");
+        Assert.True(tapToGo.Arrived, "arrived after the spin: " + tapToGo.Message);
+        Assert.Equal("Milk", tapToGo.TargetItem!.Name);
     }
 
     /// <summary>Four walls round the cart that the floor plan knows nothing of.</summary>

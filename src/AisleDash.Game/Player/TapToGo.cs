@@ -40,7 +40,7 @@ public class TapToGo : Component
     }
 
     /// <summary>The stick's forward deflection on a straight way; a little under full, so the cart keeps to its path.</summary>
-    public float MaxForward = 0.75f;
+    public float MaxForward = 0.6f;
 
     /// <summary>Game seconds between plans from where the cart is now.</summary>
     public float ReplanInterval = 0.5f;
@@ -115,8 +115,16 @@ public class TapToGo : Component
 
     protected override void Update()
     {
+        if (m_goal == Goal.None || m_player is null)
+            return;
+        // Taken, reached (a lane freezes the cart as it takes it): nothing left to show.
+        if (!goalStillThere())
+        {
+            end();
+            return;
+        }
         // The player controller does not steer a frozen cart, so the hold (a puddle's spin) is noticed here.
-        if (Driving && m_player is { Frozen: true })
+        if (!m_arrived && m_player.Frozen)
             m_wasFrozen = true;
     }
 

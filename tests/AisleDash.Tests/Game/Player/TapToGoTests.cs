@@ -210,6 +210,51 @@ public sealed class TapToGoTests : IDisposable
         Assert.Equal("Milk", tapToGo.TargetItem!.Name);
     }
 
+    /// <summary>A point on screen where the lane's own solid parts take a tap.</summary>
+    private Vector2 lanePoint(CheckOutStation station)
+    {
+        Camera camera = m_game.PointerCamera;
+        Physics.SyncTransforms();
+        foreach (var collider in station.GameObject.GetComponentsInChildren<AisleDash.Engine.Physics.Collider>())
+        {
+            if (collider.IsTrigger) continue;
+            Vector3 p = camera.WorldToScreenPoint(collider.Bounds.Center);
+            var at = new Vector2(p.X, p.Y);
+            if (p.Z <= 0f || at.X < 0 || at.Y < 0 || at.X > Screen.Width || at.Y > Screen.Height || UiRaycaster.IsOverUI(at)) continue;
+            if (Physics.Raycast(camera.ScreenPointToRay(at), out var hit, triggers: AisleDash.Engine.Physics.QueryTriggerInteraction.Ignore)
+                && hit.Transform.IsChildOf(station.Transform))
+                return at;
+        }
+        throw new InvalidOperationException(station.GameObject.Name + " shows nowhere on screen");
+    }
+
+    [Theory]
+    [InlineData("Lane1", true)]
+    [InlineData("Lane3", false)]
+    public void A_tap_on_an_open_lane_drives_the_cart_into_it_and_one_on_a_closed_lane_says_so(string laneName, bool open)
+    {
+        startLevel1();
+        m_game.CollectItem("Milk");
+        CheckOutStation station = m_game.FindComponent<CheckOutStation>(laneName);
+        // Some way back from the lane, facing it, as after the last aisle.
+        var motor = player.GetComponent<AisleDash.Engine.Physics.CharacterMotor>()!;
+        motor.SetPositionAndRotation(station.Transform.TransformPoint(new Vector3(0f, 0f, -4.5f)) with { Y = player.Transform.Position.Y }, station.Transform.Rotation);
+        m_game.RunFrames(3);
+
+        m_game.ClickAt(lanePoint(station));
+
+        if (!open)
+        {
+            Assert.Equal(TapToGo.Goal.None, tapToGo.Heading);
+            Assert.Equal(TapToGo.ClosedLaneMessage, tapToGo.Message);
+            return;
+        }
+        Assert.Same(station, tapToGo.TargetLane);
+        m_game.RunUntil(() => player.Station != null, 30f, "the cart rolls into " + laneName);
+        Assert.Same(station, player.Station);
+        Assert.Equal(TapToGo.Goal.None, tapToGo.Heading);
+    }
+
     /// <summary>Four walls round the cart that the floor plan knows nothing of.</summary>
     private void wallIn()
     {

@@ -61,9 +61,6 @@ public class TapToGo : Component
 
     public Color DotColor = new(1f, 0.62f, 0.05f, 0.75f);
 
-    /// <summary>Told whenever tap-to-go stops on its own, with what it says to the player ("" when it simply arrived).</summary>
-    public GameEvent<string> OnStopped = new();
-
     private PlayerController? m_player;
     private Goal m_goal;
     private StoreItem? m_item;
@@ -414,7 +411,6 @@ public class TapToGo : Component
         Debug.Log("Tap to go: arrived at " + (m_item ? m_item!.GameObject.Name : "the goal"));
         m_arrived = true;
         hideWay();
-        OnStopped.Invoke("");
     }
 
     private void stopWith(string message)
@@ -422,7 +418,6 @@ public class TapToGo : Component
         Debug.Log("Tap to go: " + message);
         end();
         say(message);
-        OnStopped.Invoke(message);
     }
 
     private void say(string message)

@@ -24,9 +24,6 @@ public class TwoTapMove : Component
     /// <summary>The share of the drop zone's width and depth a tap on the belt may place an item in, away from its edges.</summary>
     public const float DropZoneShare = 0.8f;
 
-    /// <summary>Told with the item chosen, or null when the choice is let go.</summary>
-    public GameEvent<StoreItem?> OnChosen = new();
-
     private PlayerController? m_player;
     private StoreItem? m_chosen;
     private bool m_atLane;
@@ -73,7 +70,6 @@ public class TwoTapMove : Component
             m_lifted = true;
         }
         m_outline.Show(item.GameObject);
-        OnChosen.Invoke(item);
     }
 
     /// <summary>Lets the chosen item go: it drops back where it was lifted from.</summary>
@@ -85,8 +81,6 @@ public class TwoTapMove : Component
         if (m_lifted && item && item!.Rigidbody is { } body)
             body.IsKinematic = false;
         m_lifted = false;
-        if (item is not null)
-            OnChosen.Invoke(null);
     }
 
     /// <summary>

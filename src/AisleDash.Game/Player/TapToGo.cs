@@ -25,7 +25,6 @@ public class TapToGo : Component
 
     /// <summary>The floor ring at the spot the cart drives to.</summary>
     public const string TargetEffect = "Target";
-    public const string DotName = "TapToGoDot";
 
     public const string BlockedMessage = "Something is in the way. Tap another spot, or drive with the stick.";
     public const string NoWayMessage = "There is no way there from here. Drive with the stick.";
@@ -54,13 +53,6 @@ public class TapToGo : Component
     /// <summary>Tries at getting unstuck before tap-to-go stops and says so.</summary>
     public int MaxUnsticks = 3;
 
-    /// <summary>Metres between the dots of the path on the floor.</summary>
-    public float DotSpacing = 0.7f;
-
-    public int MaxDots = 40;
-
-    public Color DotColor = new(1f, 0.62f, 0.05f, 0.75f);
-
     private PlayerController? m_player;
     private Goal m_goal;
     private StoreItem? m_item;
@@ -78,8 +70,7 @@ public class TapToGo : Component
     private int m_unsticks;
     private string m_message = "";
     private GameObject? m_ring;
-    private GameObject[] m_dots = [];
-    private int m_shownDots;
+    private readonly PathDots m_dots = new(TapToGoDotName, new Color(1f, 0.62f, 0.05f, 0.75f));
     private readonly ItemOutline m_outline = new();
 
     /// <summary>The "TapToGo" preference: 1 is on; any other stored value is a warning and off.</summary>
@@ -106,7 +97,10 @@ public class TapToGo : Component
     /// <summary>What tap-to-go last told the player when it stopped on its own ("" for nothing).</summary>
     public string Message => m_message;
 
-    public int ShownDots => m_shownDots;
+    /// <summary>How many dots of the way are on the floor now.</summary>
+    public int ShownDots => m_dots.Shown;
+
+    public const string TapToGoDotName = "TapToGoDot";
 
     protected override void Awake() => m_player = GetComponent<PlayerController>();
 
@@ -128,8 +122,7 @@ public class TapToGo : Component
     protected override void OnDestroy()
     {
         clearShown();
-        foreach (GameObject dot in m_dots)
-            if (dot) Destroy(dot);
+        m_dots.Destroy();
     }
 
     /// <summary>Drives to the nearest item of this kind still on the shelves (a tap on its list line).</summary>
@@ -304,7 +297,7 @@ public class TapToGo : Component
                 return false;
             }
         }
-        layDots();
+        m_dots.Lay(m_path, Transform.Position);
         if (Time.GameTime < m_backUntil)
         {
             stick = new Vector2(m_backTurn, -0.6f);
@@ -447,57 +440,7 @@ public class TapToGo : Component
         if (m_ring)
             Destroy(m_ring!);
         m_ring = null;
-        for (int i = 0; i < m_shownDots; i++)
-            m_dots[i].SetActive(false);
-        m_shownDots = 0;
-    }
-
-    /// <summary>Dots along the way ahead, so the player sees where the cart is taking them.</summary>
-    private void layDots()
-    {
-        if (m_dots.Length == 0)
-            m_dots = makeDots();
-        int shown = 0;
-        Vector3 at = Transform.Position;
-        float carry = DotSpacing;
-        for (int i = 1; i < m_path.Count && shown < m_dots.Length; i++)
-        {
-            Vector3 a = m_path[i - 1], b = m_path[i];
-            float length = flat(b - a).Length();
-            float along = carry;
-            for (; along <= length && shown < m_dots.Length; along += DotSpacing)
-            {
-                Vector3 point = Vector3.Lerp(a, b, length > 0f ? along / length : 0f);
-                if (flat(point - at).Length() < 1f)
-                    continue;
-                GameObject dot = m_dots[shown++];
-                dot.Transform.Position = new Vector3(point.X, 0.014f, point.Z);
-                if (!dot.ActiveSelf) dot.SetActive(true);
-            }
-            carry = along - length;
-        }
-        for (int i = shown; i < m_shownDots; i++)
-            m_dots[i].SetActive(false);
-        m_shownDots = shown;
-    }
-
-    private GameObject[] makeDots()
-    {
-        var material = new Material("Tap to go", DotColor) { Blend = BlendMode.Transparent, Unlit = true };
-        var dots = new GameObject[Math.Max(0, MaxDots)];
-        for (int i = 0; i < dots.Length; i++)
-        {
-            var dot = new GameObject(DotName);
-            dot.Transform.LocalScale = new Vector3(0.16f, 0.004f, 0.16f);
-            dot.AddComponent<MeshFilter>().Mesh = Mesh.Cylinder;
-            MeshRenderer renderer = dot.AddComponent<MeshRenderer>();
-            renderer.SharedMaterial = material;
-            renderer.CastShadows = false;
-            renderer.ReceiveShadows = false;
-            dot.SetActive(false);
-            dots[i] = dot;
-        }
-        return dots;
+        m_dots.Hide();
     }
 
     /// <summary>Degrees to turn from <paramref name="forward"/> to face along <paramref name="toward"/> on the floor; positive to the right (toward +x when facing +z).</summary>

@@ -4,6 +4,7 @@ using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.App;
 using AisleDash.Game.Checkout;
+using AisleDash.Game.Content;
 using AisleDash.Game.Level;
 using AisleDash.Game.Store;
 using AisleDash.Game.Views;
@@ -30,6 +31,7 @@ public class TapToGo : Component
     public const string NoWayMessage = "There is no way there from here. Drive with the stick.";
     public const string ClosedLaneMessage = "This lane is closed. Tap an open lane.";
     public const string NoneLeftMessage = "There is none of that left on the shelves.";
+    public const string HaveEnoughMessage = "Your cart already has all of that your list needs.";
 
     public enum Goal
     {
@@ -130,6 +132,12 @@ public class TapToGo : Component
     {
         if (!mayStart())
             return false;
+        if (Market_View.Current?.LevelPlayer is { Level: { } level } levelPlayer && level.List.TryGetValue(itemName, out ListItem line)
+            && levelPlayer.CartCount(itemName) + levelPlayer.CheckedOutCount(itemName) >= line.Quantity)
+        {
+            say(HaveEnoughMessage);
+            return false;
+        }
         StoreItem? nearest = null;
         float best = float.PositiveInfinity;
         Vector3 from = Transform.Position;

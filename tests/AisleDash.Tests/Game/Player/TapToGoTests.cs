@@ -101,6 +101,9 @@ public sealed class TapToGoTests : IDisposable
             StoreItem item = tapToGo.TargetItem!;
             m_game.TapObject(item.GameObject.Name);
             m_game.RunUntil(() => item.InCart && !player.IsFlying(item), 5f, name + " lands");
+            // The line is done: a second tap on it does not send the cart off for one too many.
+            tapListLine(name);
+            Assert.Equal((TapToGo.Goal.None, TapToGo.HaveEnoughMessage), (tapToGo.Heading, tapToGo.Message));
         }
         m_game.RunUntil(() => m_game.IsShown(LevelGameScreen.ListDoneHintName), 3f, "the list-done hint");
         m_game.ClickElement(LevelGameScreen.ListDoneHintName);

@@ -380,6 +380,29 @@ public sealed class TapToGoTests : IDisposable
         }
     }
 
+    [Fact]
+    public void At_a_self_checkout_tap_to_go_drives_in_and_two_taps_put_an_item_on_the_scanner()
+    {
+        Preferences.SetInt(TapToGo.PreferenceKey, 1);
+        LevelData level = m_game.Manager.Levels[LevelType.Game][1].GetLevelData();
+        level.Checkout = LevelSpec.CheckOutType.Self;
+        m_game.PlayLevel(level).RunUntil(() => m_game.LevelStatus == LevelPlayer.Status.Shopping && !player.Frozen, 20f, "the shopping starts");
+        m_game.CollectItem("Milk");
+        CheckOutStation lane = m_game.FindComponent<CheckOutStation>("Lane3");
+        Assert.True(tapToGo.GoToLane(lane));
+        m_game.RunUntil(() => player.Station is { PlacedPlayer: true } && player.Frozen, 60f, "the cart rolls into the self-checkout: " + tapToGo.Message);
+        Assert.Same(lane, player.Station);
+        m_game.RunFor(lane.TransitionDuration + 0.3f);
+        m_game.ClickElement(AisleDash.Game.Checkout.SelfCheckOutUi.StartButtonName).RunFor(0.5f);
+        m_game.ClickElement(AisleDash.Game.Checkout.SelfCheckOutUi.BagsNoButtonName).RunFor(0.5f);
+
+        StoreItem milk = m_game.LevelPlayer.GetItemsInCart().Single();
+        m_game.TapObject(milk.GameObject.Name);
+        Assert.Same(milk, player.TwoTap!.Chosen);
+        m_game.ClickAt(beltPoint(lane));
+        m_game.RunUntil(() => milk.CheckedOut, 10f, "the milk is scanned");
+    }
+
     /// <summary>A stocked item on a shelf that shows on screen, to tap.</summary>
     private StoreItem shelfItemOnScreen()
     {

@@ -94,7 +94,7 @@ public sealed class LevelGameScreen : UiScreen
                     moneyCard(),
                     cartToggle()),
                 Ui.Stack(CheckOutPanelName).Fill().Hidden().With(
-                    hint(CashierPanelName, "Drag each item up from your cart\nonto the belt for the cashier!", TextAnchor.UpperCenter, ListTop,
+                    hint(CashierPanelName, "Drag each item up onto the belt,\nor tap it, then tap the belt!", TextAnchor.UpperCenter, ListTop,
                         Theme.Size.ToastWidth + 2 * Theme.Spacing.XL, PanelHeight * 0.6f))),
             Ui.Stack("Templates").Hidden().With(ItemCardLayout.ListRow(ListCardTemplateName, compact: true)));
 

@@ -146,25 +146,37 @@ public class GuidePath : Component
         if (m_approachFor == item)
             return m_approach;
         m_approachFor = item;
+        m_approach = ApproachOf(item, shopper);
+        return m_approach;
+    }
+
+    /// <summary>
+    /// The floor in front of <paramref name="item"/> nearest <paramref name="shopper"/> that is walkable and sees
+    /// the item (the item's own spot when none does); not kept, so tap-to-go may ask for any item.
+    /// </summary>
+    public Vector3 ApproachOf(StoreItem item, Vector3 shopper)
+    {
         Vector3 at = item.Transform.Position;
-        m_approach = at;
+        Vector3 approach = at;
+        if (m_planner == null)
+            return approach;
         float best = float.PositiveInfinity;
         for (int k = 0; k < 8; k++)
         {
             float angle = k * MathF.PI / 4f;
             var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
             Vector3 probe = at + direction * ApproachDistance;
-            (int x, int z) = m_planner!.Grid.CellOf(probe);
+            (int x, int z) = m_planner.Grid.CellOf(probe);
             if (!m_planner.Grid.IsWalkable(x, z) || !inSight(at, direction))
                 continue;
             float d = Vector3.DistanceSquared(probe with { Y = 0f }, shopper with { Y = 0f });
             if (d < best)
             {
                 best = d;
-                m_approach = probe with { Y = 0f };
+                approach = probe with { Y = 0f };
             }
         }
-        return m_approach;
+        return approach;
     }
 
     /// <summary>Nothing solid but goods between the item and the floor beside it.</summary>

@@ -97,7 +97,7 @@ public sealed class LevelGameScreen : UiScreen
                     moneyCard(),
                     cartToggle()),
                 Ui.Stack(CheckOutPanelName).Fill().Hidden().With(
-                    hint(CashierPanelName, "Drag each item up from your cart\nonto the belt for the cashier!", TextAnchor.UpperCenter, ListTop,
+                    hint(CashierPanelName, "Drag each item up onto the belt,\nor tap it, then tap the belt!", TextAnchor.UpperCenter, ListTop,
                         Theme.Size.ToastWidth + 2 * Theme.Spacing.XL, PanelHeight * 0.6f))),
             Ui.Stack("Templates").Hidden().With(ItemCardLayout.ListRow(ListCardTemplateName, compact: true)));
 
@@ -180,6 +180,11 @@ public sealed class LevelGameScreen : UiScreen
         ItemListManager list = e.Get<ItemListManager>(ShoppingListName);
         ListItem_Card template = e.Get<ListItem_Card>(ListCardTemplateName);
         ItemCardLayout.Wire(template);
+        // With tap-to-go a tap on a line drives the cart to that item, and one on the list-done hint to a lane.
+        template.GameObject.AddComponent<Player.TapToGoListLine>();
+        Player.TapToGoLaneHint laneHint = e.Object(ListDoneHintName).AddComponent<Player.TapToGoLaneHint>();
+        laneHint.m_Background = e.Get<Image>(ListDoneHintName);
+        laneHint.m_Text = e.Get<Text>(ListDoneHintName + "Text");
         list.m_ItemPrefab = template.GameObject;
         list.m_listParent = e.Get<ScrollRect>(ShoppingListName).Content!.Transform;
     }

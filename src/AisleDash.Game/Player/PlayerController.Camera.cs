@@ -48,7 +48,7 @@ public partial class PlayerController
         for (float t = 0f; t < CartViewDuration;)
         {
             t += Time.DeltaTime;
-            float f = MathUtil.Clamp01(t / CartViewDuration);
+            float f = eased(MathUtil.Clamp01(t / CartViewDuration));
             camera.LocalPosition = Vector3.Lerp(startPosition, goalPosition, f);
             camera.LocalRotation = Quaternion.Lerp(startRotation, goalRotation, f);
             yield return null;
@@ -94,7 +94,7 @@ public partial class PlayerController
         for (float t = 0f; t < duration;)
         {
             t += Time.DeltaTime;
-            float f = MathUtil.Clamp01(t / duration);
+            float f = eased(MathUtil.Clamp01(t / duration));
             camera.LocalRotation = Quaternion.Lerp(startRotation, goalRotation, f);
             float value = startFov + f * (fov - startFov);
             m_Camera.FieldOfView = value;
@@ -119,7 +119,7 @@ public partial class PlayerController
         for (float t = 0f; t < duration;)
         {
             t += Time.DeltaTime;
-            float f = MathUtil.Clamp01(t / duration);
+            float f = eased(MathUtil.Clamp01(t / duration));
             camera.SetPositionAndRotation(Vector3.Lerp(startPosition, goalPosition, f), Quaternion.Lerp(startRotation, goalRotation, f));
             yield return null;
         }

@@ -15,6 +15,60 @@ public partial class PlayerController
     /// <summary>Every item flight takes this long, in seconds.</summary>
     private const float FlightDuration = 1f;
 
+    /// <summary>How high (m) above the straight line a flight's curve is pulled.</summary>
+    private const float FlightHeight = 2f;
+
+    /// <summary>With motion reduced: a shorter flight, pulled up much less, eased at both ends and never turning.</summary>
+    public const float GentleFlightDuration = 0.6f;
+    public const float GentleFlightHeight = 0.45f;
+
+    /// <summary>Items on their way between shelf, cart and belt.</summary>
+    private readonly HashSet<StoreItem> m_flying = new();
+
+    /// <summary>The item is in the air on one of this player's flights.</summary>
+    public bool IsFlying(StoreItem item) => m_flying.Contains(item);
+
+    /// <summary>The "ReduceMotion" setting: the overlay manager's, or the stored one in a scene without it.</summary>
+    public static bool ReduceMotion => UIManager.Instance is { } ui ? ui.ReduceMotion : Preferences.GetInt(UIManager.ReduceMotionPreference) == 1;
+
+    private static float flightDuration => ReduceMotion ? GentleFlightDuration : FlightDuration;
+
+    private static float flightHeight => ReduceMotion ? GentleFlightHeight : FlightHeight;
+
+    /// <summary>How far along a flight or camera move is at fraction <paramref name="f"/>: even, or eased in and out with motion reduced.</summary>
+    private static float eased(float f) => ReduceMotion ? f * f * (3f - 2f * f) : f;
+
+    /// <summary>Flies <paramref name="item"/> through the points of its curve; false when it is gone on the way.</summary>
+    private IEnumerator r_fly(StoreItem item, Action<float> place)
+    {
+        m_flying.Add(item);
+        float duration = flightDuration;
+        bool still = ReduceMotion;
+        var rotation = item.Transform.Rotation;
+        for (float t = 0f; t < duration;)
+        {
+            if (!item) break;
+            t += Time.DeltaTime;
+            place(eased(MathF.Min(1f, t / duration)));
+            // Reduced motion: the item keeps its pose all the way, whatever its body picked up.
+            if (still)
+            {
+                item.Transform.Rotation = rotation;
+                if (item.Rigidbody is { IsKinematic: false } body) body.AngularVelocity = Vector3.Zero;
+            }
+            yield return null;
+        }
+        m_flying.Remove(item);
+    }
+
+    /// <summary>Flies a cart item onto the lane's counter at <paramref name="target"/> (world space), as a swipe up would.</summary>
+    public void SendToBelt(StoreItem item, Vector3 target)
+    {
+        if (m_station is null) return;
+        Debug.Log("to the belt: " + item.GameObject.Name);
+        StartSequence(r_toConveyor(item, target));
+    }
+
     /// <summary>
     /// A tap on an item: a shelf item flies into the cart (outside the cart view), a cart item back to its
     /// shelf (in the cart view). Anything else does nothing.
@@ -85,14 +139,8 @@ public partial class PlayerController
         if (parent is not null) item.Transform.SetParent(parent, worldPositionStays: true);
         var start = item.Transform.LocalPosition;
         var target = cartDropPosition();
-        var control = GetMiddleCurvePoint(start, Vector3.Zero, 0.3f, 2f);
-        for (float t = 0f; t < FlightDuration;)
-        {
-            if (!item) yield break;
-            t += Time.DeltaTime;
-            item.Transform.LocalPosition = GetPoint(start, control, target, MathF.Min(1f, t / FlightDuration));
-            yield return null;
-        }
+        var control = GetMiddleCurvePoint(start, Vector3.Zero, 0.3f, flightHeight);
+        yield return r_fly(item, f => item.Transform.LocalPosition = GetPoint(start, control, target, f));
         if (!item) yield break;
         if (m_Cart is not null) item.SetIgnoreCollision(m_Cart.GameObject, false);
         setGravity(item, true);
@@ -112,14 +160,8 @@ public partial class PlayerController
         var (home, offset) = item.Parent;
         if (home is not null) item.Transform.SetParent(home, worldPositionStays: true);
         var start = item.Transform.LocalPosition;
-        var control = GetMiddleCurvePoint(start, offset, 0.3f, 2f);
-        for (float t = 0f; t < FlightDuration;)
-        {
-            if (!item) yield break;
-            t += Time.DeltaTime;
-            item.Transform.LocalPosition = GetPoint(start, control, offset, MathF.Min(1f, t / FlightDuration));
-            yield return null;
-        }
+        var control = GetMiddleCurvePoint(start, offset, 0.3f, flightHeight);
+        yield return r_fly(item, f => item.Transform.LocalPosition = GetPoint(start, control, offset, f));
         if (!item) yield break;
         item.SetIgnoreCollision(GameObject, false);
         setGravity(item, true);
@@ -144,14 +186,8 @@ public partial class PlayerController
         var trail = attachTrail(item, sound: "Boop_4");
 
         var start = item.Transform.Position;
-        var control = GetMiddleCurvePoint(start, target, 0.3f, 2f);
-        for (float t = 0f; t < FlightDuration;)
-        {
-            if (!item) yield break;
-            t += Time.DeltaTime;
-            item.Transform.Position = GetPoint(start, control, target, MathF.Min(1f, t / FlightDuration));
-            yield return null;
-        }
+        var control = GetMiddleCurvePoint(start, target, 0.3f, flightHeight);
+        yield return r_fly(item, f => item.Transform.Position = GetPoint(start, control, target, f));
         if (!item) yield break;
         item.SetIgnoreCollision(station.ItemColliders, false);
         setGravity(item, true);

@@ -5,6 +5,7 @@
 //   PlayerController.Flights.cs   item flights between shelf, cart and belt
 //   PlayerController.Placement.cs placement by the scene's scripts
 //   PlayerController.Pointers.cs  pointer and swipe handling
+// Tap-to-go (TapToGo) and the two-tap moves (TwoTapMove) sit beside it on the player, each its own component.
 
 using System.Collections;
 using System.Globalization;
@@ -67,6 +68,8 @@ public partial class PlayerController : Component
     private Sequence? m_fadeRoutine;
     private Sequence? m_itemCounterRoutine;
     private readonly List<GameObject> m_itemCounter = new();
+    private TapToGo? m_tapToGo;
+    private TwoTapMove? m_twoTap;
 
     public Cart? Cart => m_Cart;
 
@@ -89,6 +92,12 @@ public partial class PlayerController : Component
 
     public bool Frozen => m_frozen;
 
+    /// <summary>Tap-to-go on this player: drives the cart to a tapped target while the preference is on.</summary>
+    public TapToGo? TapToGo => m_tapToGo;
+
+    /// <summary>The two-tap moves: an item chosen by a tap, then where it goes.</summary>
+    public TwoTapMove? TwoTap => m_twoTap;
+
     protected override void Awake()
     {
         m_adController = GetComponent<AD_CharacterController>();
@@ -103,6 +112,8 @@ public partial class PlayerController : Component
             }
         }
         if (m_adController is not null) m_speed = m_adController.MaxStableMoveSpeed;
+        m_tapToGo = GetComponent<TapToGo>() ?? AddComponent<TapToGo>();
+        m_twoTap = GetComponent<TwoTapMove>() ?? AddComponent<TwoTapMove>();
     }
 
     protected override void Start()
@@ -134,13 +145,19 @@ public partial class PlayerController : Component
 
     private void joystickToCharacter()
     {
-        if (m_joystick is null) return;
         float forward = 0f, turn = 0f;
-        if (m_joystick.Interactable)
+        if (m_joystick is { Interactable: true })
         {
             forward = m_joystick.ScaledVertical;
             turn = m_joystick.ScaledHorizontal;
         }
+        // A push on the stick or a key takes over from tap-to-go, which otherwise holds the stick for the player.
+        if (MathF.Abs(forward) > 0.1f || MathF.Abs(turn) > 0.1f)
+            m_tapToGo?.Stop();
+        else if (m_tapToGo is not null && m_tapToGo.Steer(out Vector2 stick))
+            (forward, turn) = (stick.Y, stick.X);
+        else if (m_joystick is null)
+            return;
         if ((MathF.Abs(forward) > 0.1f || MathF.Abs(turn) > 0.1f) && !m_moving)
         {
             m_moving = true;
@@ -241,7 +258,7 @@ public partial class PlayerController : Component
         while (t < duration)
         {
             t += Time.DeltaTime;
-            float f = MathF.Min(1f, t / duration);
+            float f = eased(MathF.Min(1f, t / duration));
             Transform.SetPositionAndRotation(Vector3.Lerp(startPosition, goalPosition, f), Quaternion.Slerp(startRotation, goalRotation, f));
             yield return null;
         }

@@ -76,6 +76,8 @@ public static class MenuScene
         ReadAloudSetting.Apply();
         view.m_ReadAloudToggle = e.Get<Toggle>(MenuScreen.ReadAloudToggleName);
         view.m_ReadAloudToggle.SetIsOnWithoutNotify(ReadAloudSetting.On);
+        view.m_TapToGoToggle = e.Get<Toggle>(MenuScreen.TapToGoToggleName);
+        view.m_TapToGoToggle.SetIsOnWithoutNotify(Player.TapToGo.PreferenceOn);
 
         if (App.AisleDashManager.Instance is { } manager)
         {
@@ -154,6 +156,7 @@ public static class MenuScene
         e.Get<Toggle>(MenuScreen.MultisamplingToggleName).OnValueChanged.AddListener(view.SetMultisampling);
         e.Get<Toggle>(MenuScreen.FullScreenToggleName).OnValueChanged.AddListener(view.SetFullScreen);
         e.Get<Toggle>(MenuScreen.ReadAloudToggleName).OnValueChanged.AddListener(view.SetReadAloud);
+        e.Get<Toggle>(MenuScreen.TapToGoToggleName).OnValueChanged.AddListener(view.SetTapToGo);
         // F11 may have changed it since the menu was built.
         e.Get<Button>(MenuScreen.SettingsButtonName).OnClick.AddListener(() => view.m_FullScreenToggle?.SetIsOnWithoutNotify(GraphicsSettings.FullScreen));
         foreach (string name in new[]
@@ -161,6 +164,7 @@ public static class MenuScene
                      MenuScreen.MuteToggleName, MenuScreen.VibrationToggleName, MenuScreen.FPSToggleName, MenuScreen.GuideToggleName, MenuScreen.RunningTotalToggleName,
                      MenuScreen.QualityToggleName, MenuScreen.MultisamplingToggleName, MenuScreen.MovingCartsToggleName,
                      MenuScreen.ReduceMotionToggleName, MenuScreen.FullScreenToggleName, MenuScreen.ReadAloudToggleName,
+                     MenuScreen.TapToGoToggleName,
                  })
             e.Get<Toggle>(name).OnValueChanged.AddListener(_ => view.PlayAudio("switch"));
     }

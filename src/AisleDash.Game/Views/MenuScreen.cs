@@ -55,6 +55,8 @@ public sealed class MenuScreen : UiScreen
     public const string MultisamplingToggleName = "MultisamplingToggle";
     public const string FullScreenToggleName = "FullScreenToggle";
     public const string ReadAloudToggleName = "ReadAloudToggle";
+    /// <summary>Tap-to-go: a tap on a list line, a far item or a lane drives the cart there.</summary>
+    public const string TapToGoToggleName = "TapToGoToggle";
     public const string UnlockButtonName = "UnlockButton";
     public const string DeleteDataButtonName = "DeleteDataButton";
     public const string PrivacyButtonName = "PrivacyButton";
@@ -357,7 +359,7 @@ public sealed class MenuScreen : UiScreen
         Ui.Window(SettingsWindowName, "Settings").With(
             settingRow(MuteToggleName, "Mute sounds"),
             settingRow(VibrationToggleName, "No vibration"),
-            settingRow(ReduceMotionToggleName, "Reduce motion (no shaking)"),
+            settingRow(ReduceMotionToggleName, "Reduce motion (gentle moves)"),
             settingRow(FPSToggleName, "Show frame rate"),
             settingRow(GuideToggleName, "Guide me to my list"),
             settingRow(RunningTotalToggleName, "Show running total"),
@@ -372,6 +374,7 @@ public sealed class MenuScreen : UiScreen
             settingRow(MultisamplingToggleName, "Smooth edges (next start)"),
             settingRow(FullScreenToggleName, "Full screen"),
             settingRow(ReadAloudToggleName, "Read everything aloud"),
+            settingRow(TapToGoToggleName, "Tap to go (drive by tapping)"),
             // Side by side for the same reason.
             Ui.Row("MoreRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
                 Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Flex(),

@@ -29,6 +29,7 @@ public partial class Menu_View : View
     public Toggle? m_MuteToggle, m_VibrationToggle, m_FPSToggle, m_GuideToggle, m_RunningTotalToggle;
     public Button? m_PaceButton, m_SpeedButton;
     public Toggle? m_MovingCartsToggle, m_ReduceMotionToggle;
+    public Toggle? m_TapToGoToggle;
     public Toggle? m_QualityToggle, m_MultisamplingToggle;
     public Toggle? m_FullScreenToggle;
     public Toggle? m_ReadAloudToggle;
@@ -318,6 +319,9 @@ public partial class Menu_View : View
     }
 
     public void ShowMovingCarts(bool value) => Preferences.SetInt(LevelPace.MovingCartsKey, value ? 1 : 0);
+
+    /// <summary>Tap-to-go: a tap on a list line, an item out of reach or a lane drives the cart there.</summary>
+    public void SetTapToGo(bool value) => Preferences.SetInt(Player.TapToGo.PreferenceKey, value ? 1 : 0);
 
     /// <summary>The pace buttons and switch say what is stored (the window's rows are inactive until it opens).</summary>
     public void ShowPace()

@@ -49,6 +49,43 @@ public class PlayerControllerFlightsTests
         Assert.Single(added);
     }
 
+    /// <summary>Takes a shelf item with motion reduced or not; its flight's highest point, its length, how far it turned and whether it landed.</summary>
+    private static (float Apex, float Seconds, float Turned, bool Landed) takeOne(bool reduceMotion)
+    {
+        using var f = new PlayerFixture();
+        f.TrackCart();
+        AisleDash.Engine.Platform.Preferences.SetInt(AisleDash.Game.Views.UIManager.ReduceMotionPreference, reduceMotion ? 1 : 0);
+        var item = f.AddShelfItem("Milk_0", 0.2f);
+        Quaternion pose = item.Transform.Rotation;
+        f.Game.TapObject("Milk_0");
+        float apex = item.Transform.Position.Y, turned = 0f;
+        int frames = 0;
+        while (f.Player.IsFlying(item) && frames < 600)
+        {
+            f.Game.RunFrames(1);
+            frames++;
+            apex = MathF.Max(apex, item.Transform.Position.Y);
+            float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(pose, item.Transform.Rotation)));
+            turned = MathF.Max(turned, 2f * MathF.Acos(dot) * 180f / MathF.PI);
+        }
+        f.Game.RunFor(1.5f);
+        return (apex, frames / 60f, turned, item.InCart && insideBasket(f.Player, item));
+    }
+
+    [Fact]
+    public void With_motion_reduced_a_flight_into_the_cart_is_shorter_and_lower_keeps_its_pose_and_still_lands_in_the_cart()
+    {
+        var normal = takeOne(reduceMotion: false);
+        var gentle = takeOne(reduceMotion: true);
+
+        Assert.True(normal.Landed && gentle.Landed, "both land in the cart");
+        Assert.True(gentle.Apex < normal.Apex - 0.5f, $"apex {gentle.Apex} m against {normal.Apex} m");
+        Assert.True(gentle.Apex > PlayerFixture.ShelfTop, "still a little arc");
+        Assert.InRange(gentle.Seconds, PlayerController.GentleFlightDuration - 0.05f, PlayerController.GentleFlightDuration + 0.1f);
+        Assert.True(normal.Seconds > gentle.Seconds + 0.3f, $"{gentle.Seconds} s against {normal.Seconds} s");
+        Assert.True(gentle.Turned < 0.5f, $"turned {gentle.Turned} degrees on the way");
+    }
+
     [Fact]
     public void The_tap_rules_follow_the_cart_view()
     {

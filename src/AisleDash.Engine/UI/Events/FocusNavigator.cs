@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Rendering;
 
 namespace AisleDash.Engine.UI;
 
@@ -53,7 +54,9 @@ public static class FocusNavigator
             if (!overlaps(r, view)) return hitsInside(view.Center, scroll.GameObject);
             r = intersect(r, view);
         }
-        return hitsInside(r.Center, go);
+        // Only the part on screen counts: past the edge nothing covers a control, and nobody could tap it.
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        return overlaps(r, screen) && hitsInside(intersect(r, screen).Center, go);
     }
 
     /// <summary>The next (or previous) control in Tab order after <paramref name="from"/>, wrapping round; the first (or last) when it has none.</summary>

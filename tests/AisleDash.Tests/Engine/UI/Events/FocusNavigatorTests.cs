@@ -191,7 +191,8 @@ public class FocusNavigatorTests
             s.Driver.PressKey(KeyCode.Tab);
             seen.Add(focused(s));
         }
-        Assert.Equal(["No", "Yes", "No"], seen);
+        // The window's own speaker, top right, is in the cycle: reading order puts it first.
+        Assert.Equal(["No", "Speaker", "Yes"], seen);
         s.Driver.PressKey(KeyCode.UpArrow).PressKey(KeyCode.UpArrow);
         Assert.Contains(focused(s), new[] { "Yes", "No" });
         Assert.True(b["A"].IsInteractable()); // still there, only covered

@@ -8,6 +8,7 @@ using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Bot;
 using AisleDash.Game.Content;
+using AisleDash.Game.Progress;
 using AisleDash.Dev;
 using AisleDash.Game.Scenes;
 using AisleDash.Platform;
@@ -51,6 +52,7 @@ public static class WindowHost
         Preferences.Reload();
         using var logFile = openLog();
         if (folderLock.Notice is { } notice) Debug.LogWarning("Data folder: " + notice);
+        if (!chooseProfile(options)) return 2;
         DebugDraw.ShowPhysics = options.DebugPhysics;
         if (options.DebugPhysics) PhysicsDebugDrawer.Register();
         GameScenes.Register();
@@ -84,6 +86,22 @@ public static class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Opens the folder's players (a folder from before profiles becomes its first) and takes the one --profile names.</summary>
+    private static bool chooseProfile(LaunchOptions options)
+    {
+        ProfileIndex? index = Profiles.Open();
+        if (options.Profile is not { } name)
+            return true;
+        if (index?.Find(name) is not { } profile)
+        {
+            string known = index == null ? "this folder takes no profiles" : "profiles: " + string.Join(", ", index.Ordered.Select(p => p.Name));
+            Console.Error.WriteLine($"AisleDash: there is no profile named '{name}' ({known})");
+            return false;
+        }
+        Profiles.Use(profile.Id);
+        return true;
     }
 
     private static int runWindow(LaunchOptions options, string scene, InputScript? script, WindowFrame frame)

@@ -108,9 +108,8 @@ public static class ProfileMigration
         Directory.CreateDirectory(target);
         foreach (string path in TopFiles(folder))
         {
-            // Only files are moved: a link or a FIFO in a user file's place stays where it is, as the game leaves it.
-            if (FileKind.Of(path) != FileKind.Kind.Regular)
-                continue;
+            // A rename moves what is there as it is: a link stays a link and a FIFO is never opened, so the game meets
+            // them in the profile's folder just as it would have at the top.
             string to = Path.Combine(target, Path.GetFileName(path));
             if (File.Exists(to))
             {

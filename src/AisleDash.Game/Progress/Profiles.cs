@@ -115,18 +115,17 @@ public static class Profiles
         return replace(index, profile, profile with { Name = name }, out problem);
     }
 
-    /// <summary>Gives a player the next picture.</summary>
-    public static ProfileInfo? NextPicture(string id)
+    /// <summary>Gives a player another picture of <see cref="ProfilePictures.All"/>.</summary>
+    public static bool SetPicture(string id, string picture)
     {
-        if (Open() is not { } index || index.ById(id) is not { } profile)
-            return null;
-        ProfileInfo changed = profile with { Picture = ProfilePictures.Next(profile.Picture) };
-        return replace(index, profile, changed, out _) ? changed : null;
+        if (Open() is not { } index || index.ById(id) is not { } profile || Array.IndexOf(ProfilePictures.All, picture) < 0)
+            return false;
+        return profile.Picture == picture || replace(index, profile, profile with { Picture = picture }, out _);
     }
 
     /// <summary>
     /// Removes a player: their entry, their folder and their attempts. The last player is not removed (a folder always
-    /// has one), nor the one playing (the teacher area does that through the game, which then closes).
+    /// has one), nor the one whose files are in use (the game first plays on as another: <see cref="ProfileSwitch"/>).
     /// </summary>
     public static bool Remove(string id, out string problem)
     {
@@ -139,6 +138,11 @@ public static class Profiles
         if (index.Profiles.Count == 1)
         {
             problem = "The only player cannot be removed.";
+            return false;
+        }
+        if (id == DataFolder.Profile)
+        {
+            problem = "The player in the game cannot be removed.";
             return false;
         }
         index.Profiles.Remove(profile);
@@ -162,12 +166,17 @@ public static class Profiles
         return true;
     }
 
-    /// <summary>Deletes every file of a player's folder and their attempts; the player stays, as new.</summary>
+    /// <summary>Deletes every file of a player's folder and their attempts; the player stays, as new. Not the player in the game (see <see cref="Remove"/>).</summary>
     public static bool DeleteData(string id, out string problem)
     {
         problem = "";
-        if (Open() is not { } index)
+        if (Open() is not { } index || !DataFolder.IsProfileId(id))
             return false;
+        if (id == DataFolder.Profile)
+        {
+            problem = "The player in the game cannot be emptied while they play.";
+            return false;
+        }
         string folder = DataFolder.ProfilePathIn(DataFolder.Path, id);
         bool ok = true;
         if (FileKind.Of(folder) == FileKind.Kind.Directory)

@@ -119,6 +119,15 @@ public partial class UIManager : Component
         ShowFPS(Preferences.GetInt(FPSPreference) == 1);
     }
 
+    /// <summary>Takes on the settings of the player now in the game (another player was picked).</summary>
+    public void ApplyPlayerSettings()
+    {
+        Mute = Preferences.GetInt(MutePreference) == 1;
+        NoVibration = Preferences.GetInt(NoVibrationPreference) == 1;
+        ReduceMotion = Level.LevelPace.ReadChoice(ReduceMotionPreference, 0, 0, 1) == 1;
+        ShowFPS(Preferences.GetInt(FPSPreference) == 1);
+    }
+
     protected override void Update()
     {
         if (Instance == this && Input.GetKeyDown(FPSKey))

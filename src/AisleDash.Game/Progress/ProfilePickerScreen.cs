@@ -40,6 +40,7 @@ public sealed class ProfilePickerScreen : UiScreen
     private const float CardHeight = 250;
     private const float CardPicture = 170;
     private const float CardTextLeft = Theme.Spacing.L + CardPicture + Theme.Spacing.L;
+    private const float CardButtonsWidth = Theme.Size.CompactButtonWidth;
     private const float FooterHeight = Theme.Size.ButtonHeight + 2 * Theme.Spacing.L;
     private const float EditPicture = 150;
 
@@ -69,23 +70,27 @@ public sealed class ProfilePickerScreen : UiScreen
             .Configure<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; })
             .Size(size, size);
 
-    /// <summary>A player's card: their picture, their name, and under it "Rename" and "Remove".</summary>
+    /// <summary>
+    /// A player's card: their picture, their name, and at its right end "Rename" over "Remove", clear of the card's
+    /// middle, which a tap on the card (picking the player) lands on.
+    /// </summary>
     private static UiTree cardTemplate() =>
         Ui.Card(CardTemplateName).Prefer(height: CardHeight).Hidden()
             .Add<Button>(b => b.TargetGraphic = b.GetComponent<Image>())
             .With(
                 picture(CardPictureChild, CardPicture).Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.L, 0)),
                 Ui.Label(CardNameChild, "", Theme.Type.Heading, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
-                    .Configure<Text>(t => { t.RaycastTarget = false; t.BestFit = true; t.MinFontSize = Theme.Type.Body; })
-                    .Fill(left: CardTextLeft, right: Theme.Spacing.L, top: Theme.Spacing.M, bottom: CardHeight / 2),
+                    .Configure<Text>(t => { t.RaycastTarget = false; t.BestFit = true; t.MinFontSize = Theme.Type.Body * 0.8f; })
+                    .Fill(left: CardTextLeft, right: CardButtonsWidth + 2 * Theme.Spacing.L, top: Theme.Spacing.M, bottom: Theme.Spacing.M),
                 Ui.Stack("CardButtons")
-                    .Fill(left: CardTextLeft, right: Theme.Spacing.L, top: CardHeight / 2, bottom: Theme.Spacing.M)
-                    .Row(Theme.Spacing.M, null, TextAnchor.MiddleLeft)
+                    .Pin(TextAnchor.MiddleRight, new Vector2(Theme.Spacing.L, 0))
+                    .Size(CardButtonsWidth, 2 * Theme.Size.SmallButtonHeight + Theme.Spacing.S)
+                    .Column(Theme.Spacing.S, null, TextAnchor.MiddleCenter)
                     .With(
-                        Ui.Button(CardRenameChild, "Rename", ButtonStyle.Secondary, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight)
-                            .Prefer(Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight, 0),
-                        Ui.Button(CardRemoveChild, "Remove", ButtonStyle.Ghost, Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight)
-                            .Prefer(Theme.Size.CompactButtonWidth, Theme.Size.SmallButtonHeight, 0)));
+                        Ui.Button(CardRenameChild, "Rename", ButtonStyle.Secondary, CardButtonsWidth, Theme.Size.SmallButtonHeight)
+                            .Prefer(CardButtonsWidth, Theme.Size.SmallButtonHeight),
+                        Ui.Button(CardRemoveChild, "Remove", ButtonStyle.Ghost, CardButtonsWidth, Theme.Size.SmallButtonHeight)
+                            .Prefer(CardButtonsWidth, Theme.Size.SmallButtonHeight)));
 
     /// <summary>The window of a new player or a new name: the name, the picture (a tap shows the next), what is wrong, and the two buttons.</summary>
     private static UiTree editWindow() =>

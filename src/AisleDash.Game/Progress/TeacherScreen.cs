@@ -85,9 +85,10 @@ public sealed class TeacherScreen : UiScreen
             Ui.Label(RowNameChild, "", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
                 .Configure<Text>(t => { t.BestFit = true; t.MinFontSize = Theme.Type.Caption; })
                 .Pin(TextAnchor.UpperLeft, new Vector2(RowTextLeft, Theme.Spacing.M)).Size(1080 - 2 * Theme.Spacing.Screen - RowTextLeft - Theme.Spacing.L, Theme.Type.Subheading * 1.3f),
-            Ui.Label(RowStatsChild, "", Theme.Type.Small, Theme.Colors.TextMuted, TextAnchor.UpperLeft)
+            Ui.Label(RowStatsChild, "", Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.UpperLeft)
+                .Configure<Text>(t => { t.BestFit = true; t.MinFontSize = Theme.Type.Small; })
                 .Pin(TextAnchor.UpperLeft, new Vector2(RowTextLeft, Theme.Spacing.M + Theme.Type.Subheading * 1.3f + Theme.Spacing.XS))
-                .Size(1080 - 2 * Theme.Spacing.Screen - RowTextLeft - Theme.Spacing.L, 2 * Theme.Type.Small * TextLayout.LineHeightFactor),
+                .Size(1080 - 2 * Theme.Spacing.Screen - RowTextLeft - Theme.Spacing.L, 2 * Theme.Type.Caption * TextLayout.LineHeightFactor),
             Ui.Stack("RowButtons").Band(RectEdge.Bottom, Theme.Size.SmallButtonHeight, Theme.Spacing.M)
                 .Row(Theme.Spacing.M, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, 0, 0), TextAnchor.MiddleLeft)
                 .With(

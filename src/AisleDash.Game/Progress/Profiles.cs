@@ -72,6 +72,26 @@ public static class Profiles
         state.Chosen = true;
     }
 
+    /// <summary>
+    /// Opens the folder's players at the start of a run and, when the command line named one (by name or id), plays as
+    /// them without the picker; false with the message when there is no such player.
+    /// </summary>
+    public static bool ChooseAtStart(string? name, out string problem)
+    {
+        problem = "";
+        ProfileIndex? index = Open();
+        if (name == null)
+            return true;
+        if (index?.Find(name) is not { } profile)
+        {
+            string known = index == null ? "this data folder takes no profiles" : "profiles: " + string.Join(", ", index.Ordered.Select(p => p.Name));
+            problem = $"there is no profile named '{name}' ({known})";
+            return false;
+        }
+        Use(profile.Id);
+        return true;
+    }
+
     /// <summary>The player with that name (or id), or null.</summary>
     public static ProfileInfo? Find(string nameOrId) => Open()?.Find(nameOrId);
 

@@ -91,17 +91,10 @@ public static class WindowHost
     /// <summary>Opens the folder's players (a folder from before profiles becomes its first) and takes the one --profile names.</summary>
     private static bool chooseProfile(LaunchOptions options)
     {
-        ProfileIndex? index = Profiles.Open();
-        if (options.Profile is not { } name)
+        if (Profiles.ChooseAtStart(options.Profile, out string problem))
             return true;
-        if (index?.Find(name) is not { } profile)
-        {
-            string known = index == null ? "this folder takes no profiles" : "profiles: " + string.Join(", ", index.Ordered.Select(p => p.Name));
-            Console.Error.WriteLine($"AisleDash: there is no profile named '{name}' ({known})");
-            return false;
-        }
-        Profiles.Use(profile.Id);
-        return true;
+        Console.Error.WriteLine("AisleDash: " + problem);
+        return false;
     }
 
     private static int runWindow(LaunchOptions options, string scene, InputScript? script, WindowFrame frame)

@@ -6,6 +6,7 @@ using AisleDash.Game.Checkout;
 using AisleDash.Dev;
 using AisleDash.Game.Level;
 using AisleDash.Game.Planner;
+using AisleDash.Game.Progress;
 using AisleDash.Game.Views;
 
 namespace AisleDash.Tests.Engine.UI.Building;
@@ -111,7 +112,7 @@ public class UiTreeTests
 
     /// <summary>The game's screens and the developer scenes'; a new screen belongs here.</summary>
     private static readonly string[] s_screens = { nameof(StorePlayScreen), nameof(LevelGameScreen), nameof(LevelWindowsScreen), nameof(InstructionWindowScreen), nameof(UiGalleryScreen), nameof(MenuScreen), nameof(OverlayScreen), nameof(CashRegisterScreen), nameof(CardReaderScreen), nameof(SelfCheckOutUi),
-        nameof(ShoppingListScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen) };
+        nameof(ShoppingListScreen), nameof(PlannerHomeScreen), nameof(MealPlannerScreen), nameof(MealEditorScreen), nameof(ProfilePickerScreen), nameof(TeacherScreen) };
 
     public static TheoryData<string> Screens => new(s_screens);
 
@@ -131,6 +132,8 @@ public class UiTreeTests
         nameof(CashRegisterScreen) => new CashRegisterScreen(),
         nameof(CardReaderScreen) => new CardReaderScreen(),
         nameof(SelfCheckOutUi) => new SelfCheckOutUi(["Apple", "Red Onion"]),
+        nameof(ProfilePickerScreen) => new ProfilePickerScreen(),
+        nameof(TeacherScreen) => new TeacherScreen(),
         _ => throw new ArgumentException(name),
     };
 

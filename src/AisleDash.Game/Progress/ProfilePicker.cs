@@ -30,6 +30,9 @@ public sealed class ProfilePicker : View
     private string m_picture = ProfilePictures.All[0];
     private bool m_busy;
 
+    /// <summary>Whether the cards are made (the picker can be used).</summary>
+    public bool Ready { get; private set; }
+
     /// <summary>Whether a player is in the game already (the picker was opened from the menu), so Back has somewhere to go.</summary>
     public bool CanGoBack => Profiles.Chosen || Profiles.All.Count <= 1;
 
@@ -43,6 +46,7 @@ public sealed class ProfilePicker : View
         }
         m_Elements?.Object(ProfilePickerScreen.BackButtonName).SetActive(CanGoBack);
         ShowCards();
+        Ready = true;
         yield return new WaitForSeconds(0.5f);
         launch();
     }

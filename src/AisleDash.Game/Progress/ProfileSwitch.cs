@@ -1,11 +1,10 @@
 using System.Collections;
 using AisleDash.Engine.Platform;
 using AisleDash.Game.App;
-using AisleDash.Game.Views;
 
 namespace AisleDash.Game.Progress;
 
-/// <summary>The steps of a change of player that a screen waits for: the new player's files loaded, their settings applied.</summary>
+/// <summary>The steps of a change of player that a screen waits for: the new player's files loaded (the overlay takes on their settings).</summary>
 public static class ProfileSwitch
 {
     /// <summary>Plays on as <paramref name="id"/>; ends once their files are loaded and their settings in force.</summary>
@@ -16,7 +15,6 @@ public static class ProfileSwitch
         manager.SwitchProfile(id);
         while (manager.SwitchingProfile)
             yield return null;
-        UIManager.Instance?.ApplyPlayerSettings();
     }
 
     /// <summary>

@@ -41,6 +41,9 @@ public sealed class TeacherArea : View
 
     public bool Unlocked { get; private set; }
 
+    /// <summary>Whether the area is built (the code panel or the rows shown).</summary>
+    public bool Ready { get; private set; }
+
     protected override IEnumerator r_startDelay()
     {
         AisleDashManager? manager = AisleDashManager.Instance;
@@ -59,6 +62,7 @@ public sealed class TeacherArea : View
         {
             unlock();
         }
+        Ready = true;
         yield return new WaitForSeconds(0.5f);
         launch();
     }

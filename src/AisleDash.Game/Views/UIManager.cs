@@ -117,6 +117,8 @@ public partial class UIManager : Component
         if (!Preferences.HasKey(FPSPreference))
             Preferences.SetInt(FPSPreference, 0);
         ShowFPS(Preferences.GetInt(FPSPreference) == 1);
+        // Another player picked: their settings, not the last one's.
+        AisleDashManager.Instance?.OnProfileChanged.AddListener(ApplyPlayerSettings);
     }
 
     /// <summary>Takes on the settings of the player now in the game (another player was picked).</summary>
@@ -139,6 +141,7 @@ public partial class UIManager : Component
         if (Instance != this)
             return;
         NotificationUtils.OnDisplayed.RemoveListener(onNotificationDisplayed);
+        AisleDashManager.Instance?.OnProfileChanged.RemoveListener(ApplyPlayerSettings);
         Instance = null;
     }
 

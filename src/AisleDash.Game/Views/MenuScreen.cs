@@ -380,7 +380,9 @@ public sealed class MenuScreen : UiScreen
             Ui.Row("MoreRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
                 Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Flex(),
                 Ui.Button(PrivacyButtonName, "Privacy policy", ButtonStyle.Ghost).Flex()),
-            Ui.Button(DeleteDataButtonName, "Delete my data", ButtonStyle.Danger).Prefer(height: Theme.Size.SmallButtonHeight),
-            Ui.Button(TeacherButtonName, "Teacher area", ButtonStyle.Secondary).Prefer(height: Theme.Size.SmallButtonHeight),
+            // The teacher's way in shares the last row, so the window keeps inside the smallest screen.
+            Ui.Row("DataRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
+                Ui.Button(DeleteDataButtonName, "Delete my data", ButtonStyle.Danger).Flex(),
+                Ui.Button(TeacherButtonName, "Teacher area", ButtonStyle.Secondary).Flex()),
             Ui.Button(SettingsCloseButtonName, "Close", ButtonStyle.Primary).Prefer(height: Theme.Size.SmallButtonHeight));
 }

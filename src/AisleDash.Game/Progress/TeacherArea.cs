@@ -94,6 +94,7 @@ public sealed class TeacherArea : View
             return;
         }
         PlayAudio("back");
+        StartSequence(r_focusCode());
         if (m_LockText != null)
         {
             m_LockText.Value = check switch
@@ -103,6 +104,14 @@ public sealed class TeacherArea : View
                 _ => WrongText,
             };
         }
+    }
+
+    /// <summary>Ready for the next try without another tap on the field (a submitted field gives its focus up at the end of the frame's key).</summary>
+    private IEnumerator r_focusCode()
+    {
+        yield return null;
+        if (!Unlocked)
+            m_CodeField?.ActivateInputField();
     }
 
     private void unlock()
@@ -152,7 +161,7 @@ public sealed class TeacherArea : View
     public static string StatsText(ProfileProgress p)
     {
         string last = p.LastPlayed is { } when ? when.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) : "never";
-        string files = p.Readable ? "" : " (no saved progress)";
+        string files = p.Readable ? "" : " (not played yet)";
         return $"Levels passed {p.LevelsDone} · Learn {p.LearnDone} · Stars {p.Stars}{files}\nAttempts {p.Attempts} · Last played {last}";
     }
 

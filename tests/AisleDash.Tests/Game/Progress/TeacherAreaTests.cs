@@ -72,7 +72,7 @@ public sealed class TeacherAreaTests : IDisposable
 
         string p1 = statsOf("p1");
         Assert.StartsWith("Levels passed 2 · Learn 0 · Stars 5\nAttempts 2 · Last played 2027-01-03", p1);
-        Assert.StartsWith("Levels passed 0 · Learn 0 · Stars 0 (no saved progress)\nAttempts 1", statsOf(ben.Id));
+        Assert.StartsWith("Levels passed 0 · Learn 0 · Stars 0 (not played yet)\nAttempts 1", statsOf(ben.Id));
 
         using var export = new TempFolder();
         m_game.FindComponent<InputField>(TeacherScreen.ExportFolderFieldName).SetTextWithoutNotify("relative/folder");

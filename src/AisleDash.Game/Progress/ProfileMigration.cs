@@ -21,6 +21,18 @@ public static class ProfileMigration
     /// <summary>The index of <paramref name="folder"/> once every move is done: read, made, or rebuilt from the profile folders.</summary>
     public static ProfileIndex Run(string folder)
     {
+        // What a write of the index that a kill stopped left behind (the folder is ours while the game runs).
+        foreach (string temp in AtomicFile.StaleTemporaryFiles(ProfileIndex.PathIn(folder)))
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Harmless: a temporary file is never read.
+            }
+        }
         ProfileIndex? index;
         try
         {

@@ -10,7 +10,8 @@ namespace AisleDash.Game.Progress;
 /// <summary>
 /// The four-digit code in front of the teacher area. Only a salted PBKDF2 (SHA-256) hash of it is kept, in
 /// "teacher.json" in the data folder, never the code; codes are compared in constant time. No code set: no lock.
-/// Five wrong codes in a row close the door for 30 seconds (of the game's clock, so tests can step through them).
+/// Five wrong codes in a row close the door for 30 seconds (of the game's clock, so tests can step through them); the
+/// end of the wait is kept in the file too, so closing and opening the game does not open the door sooner.
 /// </summary>
 public static class TeacherCode
 {
@@ -32,6 +33,9 @@ public static class TeacherCode
     {
         public int Wrong;
         public DateTime LockedUntil;
+
+        /// <summary>The wait kept in the file was read (once a run: the lock panel asks every frame).</summary>
+        public bool WaitRead;
     }
 
     private static readonly HostLocal<HostCell<State>> s_state = new(() => new HostCell<State>(new State()));
@@ -58,23 +62,8 @@ public static class TeacherCode
             return false;
         }
         byte[] salt = RandomNumberGenerator.GetBytes(SaltBytes);
-        byte[] hash = derive(code, salt, Iterations);
-        var root = new JObject
-        {
-            ["kdf"] = "PBKDF2-SHA256",
-            ["iterations"] = Iterations,
-            ["salt"] = Convert.ToBase64String(salt),
-            ["hash"] = Convert.ToBase64String(hash),
-        };
-        try
-        {
-            AtomicFile.WriteAllText(FilePath, root.ToString(Formatting.Indented) + "\n");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "The code could not be saved: " + e.Message;
+        if (!write(new Stored(salt, derive(code, salt, Iterations), Iterations, null), out problem))
             return false;
-        }
         state.Wrong = 0;
         return true;
     }
@@ -100,8 +89,17 @@ public static class TeacherCode
     {
         get
         {
-            TimeSpan left = state.LockedUntil - PlatformServices.Now;
-            return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+            State s = state;
+            if (!s.WaitRead)
+            {
+                s.WaitRead = true;
+                if (read() is { LockedUntilUtc: { } kept })
+                    s.LockedUntil = kept.ToLocalTime();
+            }
+            DateTime until = s.LockedUntil;
+            TimeSpan left = until - PlatformServices.Now;
+            // A wait longer than the lockout is a clock set back, or a file edited: it is no longer than one lockout.
+            return left > Lockout ? Lockout : left > TimeSpan.Zero ? left : TimeSpan.Zero;
         }
     }
 
@@ -125,6 +123,7 @@ public static class TeacherCode
         {
             s.Wrong = 0;
             s.LockedUntil = PlatformServices.Now + Lockout;
+            write(stored with { LockedUntilUtc = s.LockedUntil.ToUniversalTime() }, out _);
             return Check.LockedOut;
         }
         return Check.Wrong;
@@ -133,7 +132,31 @@ public static class TeacherCode
     private static byte[] derive(string code, byte[] salt, int iterations) =>
         Rfc2898DeriveBytes.Pbkdf2(code, salt, iterations, HashAlgorithmName.SHA256, HashBytes);
 
-    private sealed record Stored(byte[] Salt, byte[] Hash, int Iterations);
+    private sealed record Stored(byte[] Salt, byte[] Hash, int Iterations, DateTime? LockedUntilUtc);
+
+    private static bool write(Stored stored, out string problem)
+    {
+        problem = "";
+        var root = new JObject
+        {
+            ["kdf"] = "PBKDF2-SHA256",
+            ["iterations"] = stored.Iterations,
+            ["salt"] = Convert.ToBase64String(stored.Salt),
+            ["hash"] = Convert.ToBase64String(stored.Hash),
+        };
+        if (stored.LockedUntilUtc is { } until)
+            root["locked_until_utc"] = until.ToString("O", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, root.ToString(Formatting.Indented) + "\n");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "The code could not be saved: " + e.Message;
+            return false;
+        }
+    }
 
     /// <summary>The stored hash; null when no code is set. A file that is not ours keeps the area locked with no code that opens it, so it is warned of.</summary>
     private static Stored? read()
@@ -146,13 +169,16 @@ public static class TeacherCode
         {
             FileKind.RequireRegular(path);
             var root = JsonConvert.DeserializeObject<JToken>(BoundedFile.ReadAllText(path, 4096),
-                new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None, MaxDepth = 4 }) as JObject;
+                new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None, MaxDepth = 4, DateParseHandling = DateParseHandling.None }) as JObject;
             if (root?["salt"] is JValue { Type: JTokenType.String } salt && root["hash"] is JValue { Type: JTokenType.String } hash
                 && root["iterations"] is JValue { Type: JTokenType.Integer } n && (long)n is >= 1_000 and <= 10_000_000)
             {
                 byte[] h = Convert.FromBase64String((string)hash!);
+                DateTime? until = root["locked_until_utc"] is JValue { Type: JTokenType.String } u
+                    && DateTime.TryParse((string?)u, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind, out DateTime t)
+                    ? t.ToUniversalTime() : null;
                 if (h.Length == HashBytes)
-                    return new Stored(Convert.FromBase64String((string)salt!), h, (int)(long)n);
+                    return new Stored(Convert.FromBase64String((string)salt!), h, (int)(long)n, until);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or JsonException or FormatException)
@@ -165,5 +191,5 @@ public static class TeacherCode
     }
 
     // A damaged file keeps the area locked: a broken lock must not open the door. No code derives to all zeros.
-    private static readonly Stored s_unreadable = new(new byte[SaltBytes], new byte[HashBytes], 1_000);
+    private static readonly Stored s_unreadable = new(new byte[SaltBytes], new byte[HashBytes], 1_000, null);
 }

@@ -7,9 +7,16 @@ namespace AisleDash.Tests.Game.Progress;
 
 public sealed class TeacherCodeTests : IDisposable
 {
-    private readonly GameDriver m_game = new();
+    private readonly TempFolder m_folder = new();
+    private readonly GameDriver m_game;
 
-    public void Dispose() => m_game.Dispose();
+    public TeacherCodeTests() => m_game = new GameDriver(dataDir: m_folder.Path);
+
+    public void Dispose()
+    {
+        m_game.Dispose();
+        m_folder.Dispose();
+    }
 
     [Fact]
     public void No_code_set_means_no_lock_and_a_code_set_is_kept_only_as_a_salted_hash()
@@ -62,6 +69,22 @@ public sealed class TeacherCodeTests : IDisposable
         Assert.Equal(TeacherCode.Check.LockedOut, TeacherCode.Try("2468"));
         Assert.Equal(1, Math.Ceiling(TeacherCode.WaitLeft.TotalSeconds));
         m_game.Platform.Advance(TimeSpan.FromSeconds(1.5));
+        Assert.Equal(TeacherCode.Check.Right, TeacherCode.Try("2468"));
+    }
+
+    [Fact]
+    public void A_wait_outlasts_a_restart_of_the_game()
+    {
+        TeacherCode.Set("2468", out _);
+        for (int i = 0; i < TeacherCode.MaxTries; i++)
+            TeacherCode.Try("0000");
+        string dir = m_game.DataDir;
+        var machine = m_game.Platform;
+        m_game.Dispose();
+
+        using var again = new GameDriver(dataDir: dir, platform: machine);
+        Assert.Equal(TeacherCode.Check.LockedOut, TeacherCode.Try("2468"));
+        machine.Advance(TeacherCode.Lockout);
         Assert.Equal(TeacherCode.Check.Right, TeacherCode.Try("2468"));
     }
 

@@ -85,14 +85,19 @@ public static class Preferences
     }
 
     /// <summary>
-    /// Removes from the machine's file every key that is a player's (they stay in the profile's own file): what a
-    /// folder from before profiles kept there once its player's file has its copy.
+    /// Moves every player's key that the machine's file holds into the current profile's file (where that file has
+    /// none of its own): what a folder from before profiles kept there, and what was set before a profile was in use.
     /// </summary>
-    public static void ForgetPlayerKeysOfMachine()
+    public static void MovePlayerKeysToProfile()
     {
+        if (!profiled)
+            return;
         Dictionary<string, object> values = machine.ValuesOf(DataFolder.Combine(FileName));
+        Dictionary<string, object> own = player.ValuesOf(DataFolder.CombinePlayer(FileName));
         foreach (string key in values.Keys.Where(k => !MachineKeys.Contains(k)).ToList())
         {
+            if (own.TryAdd(key, values[key]))
+                player.Dirty = true;
             values.Remove(key);
             machine.Dirty = true;
         }

@@ -45,8 +45,9 @@ public static class Profiles
         }
         if (DataFolder.Profile is not { } current || s.Index.ById(current) == null)
             DataFolder.UseProfile(s.Index.First!.Id);
-        // The player's settings a folder from before profiles kept beside the machine's now have their own file.
-        Preferences.ForgetPlayerKeysOfMachine();
+        // The player's settings a folder from before profiles kept beside the machine's (or that were set before
+        // the folder was opened) now have their own file.
+        Preferences.MovePlayerKeysToProfile();
         return s.Index;
     }
 

@@ -70,10 +70,19 @@ public sealed class TeacherArea : View
     protected override void Update()
     {
         base.Update();
-        // The wait counts down on the panel.
-        if (!Unlocked && m_LockText != null && TeacherCode.WaitLeft > TimeSpan.Zero)
-            m_LockText.Value = WaitText(TeacherCode.WaitLeft);
+        // The wait counts down on the panel, a new text once a second.
+        if (Unlocked || m_LockText == null)
+            return;
+        TimeSpan left = TeacherCode.WaitLeft;
+        int seconds = (int)Math.Ceiling(left.TotalSeconds);
+        if (seconds != m_shownSeconds && left > TimeSpan.Zero)
+            m_LockText.Value = WaitText(left);
+        else if (seconds != m_shownSeconds && m_shownSeconds > 0)
+            m_LockText.Value = LockedText; // the wait is over
+        m_shownSeconds = seconds;
     }
+
+    private int m_shownSeconds = -1;
 
     private void showLock()
     {

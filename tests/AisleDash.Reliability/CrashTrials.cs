@@ -131,9 +131,13 @@ public static class CrashTrials
         int saved = confirmed.Result;
         report.Saves += saved - reachedAtStart;
 
+        // The game keeps the player's files in the first profile's folder once it has opened the folder.
+        string own = AisleDash.Game.Progress.ProfileIndex.Read(folder)?.First is { } first
+            ? AisleDash.Engine.Platform.DataFolder.ProfilePathIn(folder, first.Id)
+            : folder;
         foreach (string name in json ? new[] { "user.txt", "save.data" } : ["save.data"])
         {
-            string path = Path.Combine(folder, name);
+            string path = Path.Combine(own, name);
             if (!File.Exists(path) || new FileInfo(path).Length == 0)
             {
                 report.FilesLost++;

@@ -130,8 +130,12 @@ public sealed class ProgramLaunchTests
 
             Assert.True(run.ExitCode == 0, run.ToString());
             Assert.Equal("precious", File.ReadAllText(victim));
+            // The user files went into the first player's folder as they were (a rename never opens them); the rest stay.
             foreach (string name in fifos)
-                Assert.Equal(AisleDash.Engine.Platform.FileKind.Kind.Fifo, AisleDash.Engine.Platform.FileKind.Of(Path.Combine(folder, name)));
+            {
+                string at = name is "user.txt" or "save.data" ? Path.Combine(folder, "profiles", "p1", name) : Path.Combine(folder, name);
+                Assert.Equal(AisleDash.Engine.Platform.FileKind.Kind.Fifo, AisleDash.Engine.Platform.FileKind.Of(at));
+            }
             Assert.Contains("log.txt is not a regular file (it is a FIFO)", run.Output + run.Errors);
         }
         finally
@@ -253,7 +257,7 @@ public sealed class ProgramLaunchTests
             Assert.True(run.ExitCode == 0, run.ToString());
             Assert.Contains("new list", run.Output);
             // The tab stores its open list as it is switched off, which is when the program ends.
-            Assert.Matches("\"List\": \\{\\s*\"type\": \"string\",\\s*\"value\": \"[0-9a-f-]{36}\"", File.ReadAllText(Path.Combine(data, "prefs.json")));
+            Assert.Matches("\"List\": \\{\\s*\"type\": \"string\",\\s*\"value\": \"[0-9a-f-]{36}\"", File.ReadAllText(Path.Combine(data, "profiles", "p1", "prefs.json")));
         }
         finally
         {

@@ -468,6 +468,60 @@ public partial class AisleDashManager
         return paths.Where(File.Exists).Distinct().ToList();
     }
 
+    // ---- profiles ----
+
+    /// <summary>Raised when another player's files have been loaded in place of the last one's (the menu is then built again).</summary>
+    public GameEvent OnProfileChanged = new();
+
+    /// <summary>Whether a change of player is being loaded.</summary>
+    public bool SwitchingProfile { get; private set; }
+
+    /// <summary>
+    /// Plays on as profile <paramref name="id"/>: what the last player had is saved, their own meals are taken out of
+    /// the lists, and the new player's files are loaded as at a start. <see cref="OnProfileChanged"/> follows.
+    /// </summary>
+    public void SwitchProfile(string id)
+    {
+        if (m_deleted || SwitchingProfile)
+            return;
+        if (id == DataFolder.Profile)
+        {
+            Progress.Profiles.Use(id);
+            OnProfileChanged.Invoke();
+            return;
+        }
+        SwitchingProfile = true;
+        StartSequence(r_switchProfile(id));
+    }
+
+    private IEnumerator r_switchProfile(string id)
+    {
+        forgetOwnMeals();
+        Progress.Profiles.Use(id);
+        pointAtPlayerFiles();
+        m_playerData = null;
+        m_saveBlocked = null;
+        m_writeFailing = false;
+        m_noticeShown = false;
+        yield return StartSequence(r_loadUserData());
+        SwitchingProfile = false;
+        Debug.Log("Profiles: playing as profile " + id);
+        OnProfileChanged.Invoke();
+    }
+
+    /// <summary>Takes the last player's own meals out of the meal lists (the authored meals stay).</summary>
+    private void forgetOwnMeals()
+    {
+        if (m_playerData == null)
+            return;
+        foreach ((string id, MealData meal) in m_playerData.Meals)
+        {
+            m_Meals.Remove(id);
+            if (meal != null && Meals.TryGetValue(meal.Meal, out List<string>? ids))
+                ids.Remove(id);
+        }
+    }
+
     // ---- focus ----
 
     private void onFocusChanged(bool focused)

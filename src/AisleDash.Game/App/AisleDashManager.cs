@@ -113,13 +113,20 @@ public partial class AisleDashManager : Component
         Instance = this;
         DontDestroyOnLoad(GameObject);
 
-        USER_JSON = DataFolder.Combine(m_user_filename_json);
-        USER = DataFolder.Combine(m_user_filename);
+        // The players of the folder (a folder from before profiles becomes its first), and the one whose files these are.
+        Progress.Profiles.Open();
+        pointAtPlayerFiles();
 
         if (DeletePlayerPrefs)
             Preferences.DeleteAll();
 
         AppLifecycle.FocusChanged.AddListener(onFocusChanged);
+    }
+
+    private void pointAtPlayerFiles()
+    {
+        USER_JSON = DataFolder.CombinePlayer(m_user_filename_json);
+        USER = DataFolder.CombinePlayer(m_user_filename);
     }
 
     protected override void Start()

@@ -67,7 +67,8 @@ public static class ContentValidator
             if (manager.GetClip(type) == null)
                 problems.Add("Sound catalog: no sound of type " + type);
         }
-        foreach (string id in ContentIds.Icons)
+        // The pictures a player may choose are icons too.
+        foreach (string id in ContentIds.Icons.Concat(Progress.ProfilePictures.All))
         {
             if (!manager.IconExists(id))
                 problems.Add("Icon catalog: missing " + id);

@@ -12,11 +12,11 @@ namespace AisleDash.Game.App;
 /// "save show [--data-dir DIR]" prints the player data as JSON, and
 /// "save export-csv FILE [--data-dir DIR]" writes one row per kept score, and "save export-csv --attempts FILE"
 /// one row per attempt of the attempt history (never over a file that is there); "save report --out FILE.pdf" writes the
-/// printable progress report. The files are only read.
+/// printable progress report. Each reads one player: "--profile NAME", else the first. The files are only read.
 /// </summary>
 public static class SaveCommand
 {
-    public const string Usage = "usage: AisleDash save show [--data-dir DIR] | AisleDash save export-csv [--attempts] FILE [--data-dir DIR]"
+    public const string Usage = "usage: AisleDash save show [--data-dir DIR] [--profile NAME] | AisleDash save export-csv [--attempts] FILE [--data-dir DIR] [--profile NAME]"
         + " | AisleDash save report --out FILE.pdf [--profile NAME] [--data-dir DIR]";
 
     /// <summary>Runs the command (arguments after "save"); answers the exit code.</summary>
@@ -28,6 +28,7 @@ public static class SaveCommand
             args = args[1..];
 
         string? dataDir = null;
+        string? profile = null;
         var rest = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -36,6 +37,12 @@ public static class SaveCommand
                 if (i + 1 >= args.Length)
                     return usage(error);
                 dataDir = args[++i];
+            }
+            else if (args[i] == "--profile")
+            {
+                if (i + 1 >= args.Length)
+                    return usage(error);
+                profile = args[++i];
             }
             else
             {
@@ -47,16 +54,12 @@ public static class SaveCommand
         switch (rest)
         {
             case ["show"]:
-                return show(folder, output, error);
+                return Show(folder, profile, output, error);
             case ["export-csv", "--attempts", string file]:
-                return ExportAttempts(folder, file, output, error);
+                return ExportAttempts(folder, file, profile, output, error);
             case ["export-csv", string file]:
-                return exportCsv(folder, file, output, error);
+                return ExportCsv(folder, file, profile, output, error);
             case ["report", "--out", string file]:
-                return Report(folder, file, null, output, error);
-            case ["report", "--out", string file, "--profile", string profile]:
-                return Report(folder, file, profile, output, error);
-            case ["report", "--profile", string profile, "--out", string file]:
                 return Report(folder, file, profile, output, error);
             default:
                 return usage(error);
@@ -70,22 +73,24 @@ public static class SaveCommand
     }
 
     /// <summary>Prints the player data of <paramref name="folder"/> as JSON; answers the exit code.</summary>
-    public static int Show(string folder, TextWriter output, TextWriter error)
+    public static int Show(string folder, TextWriter output, TextWriter error) => Show(folder, null, output, error);
+
+    /// <summary>Prints the player data of profile <paramref name="profile"/> (null: the first) as JSON; answers the exit code.</summary>
+    public static int Show(string folder, string? profile, TextWriter output, TextWriter error)
     {
-        if (read(folder, error) is not { } data)
+        if (read(folder, profile, error) is not { } data)
             return 1;
         output.WriteLine(UserJson.Serialize(data));
         return 0;
     }
 
-    private static int show(string folder, TextWriter output, TextWriter error) => Show(folder, output, error);
-
-    private static int exportCsv(string folder, string file, TextWriter output, TextWriter error) => ExportCsv(folder, file, output, error);
-
     /// <summary>Writes the kept scores of <paramref name="folder"/> to <paramref name="file"/> as RFC 4180 CSV; answers the exit code.</summary>
-    public static int ExportCsv(string folder, string file, TextWriter output, TextWriter error)
+    public static int ExportCsv(string folder, string file, TextWriter output, TextWriter error) => ExportCsv(folder, file, null, output, error);
+
+    /// <summary>Writes the kept scores of profile <paramref name="profile"/> (null: the first) as RFC 4180 CSV; answers the exit code.</summary>
+    public static int ExportCsv(string folder, string file, string? profile, TextWriter output, TextWriter error)
     {
-        if (read(folder, error) is not { } data)
+        if (read(folder, profile, error) is not { } data)
             return 1;
 
         var rows = new List<ScoreRow>();
@@ -134,18 +139,32 @@ public static class SaveCommand
     }
 
     /// <summary>Writes every kept attempt of <paramref name="folder"/> to a new <paramref name="file"/> as RFC 4180 CSV; answers the exit code.</summary>
-    public static int ExportAttempts(string folder, string file, TextWriter output, TextWriter error)
+    public static int ExportAttempts(string folder, string file, TextWriter output, TextWriter error) => ExportAttempts(folder, file, null, output, error);
+
+    /// <summary>Writes the kept attempts of profile <paramref name="profile"/> (null: the first) to a new <paramref name="file"/>; answers the exit code.</summary>
+    public static int ExportAttempts(string folder, string file, string? profile, TextWriter output, TextWriter error)
     {
+        if (Progress.ProfileLookup.PlayerFolders(folder, profile, out Progress.ProfileInfo? player, out string missing) == null)
+        {
+            error.WriteLine(missing);
+            return 1;
+        }
         if (Path.Exists(file) || FileKind.Of(file) != FileKind.Kind.Missing)
         {
             error.WriteLine(file + " is already there; the attempts are not written over it");
             return 1;
         }
-        if (Progress.AttemptHistory.ReadFolder(folder, out string problem) is not { } attempts)
+        if (Progress.AttemptHistory.ReadFolder(folder, out string problem) is not { } all)
         {
             error.WriteLine(problem);
             return 1;
         }
+        (string id, bool withDefault) = Progress.ProfileLookup.HistoryOf(folder, player);
+        // The rows kept before profiles are the first player's: they are written under that player's id.
+        List<Progress.AttemptRecord> attempts = all
+            .Where(a => a.Profile == id || (withDefault && a.Profile == Progress.AttemptRecord.DefaultProfile))
+            .Select(a => a with { Profile = id })
+            .ToList();
         try
         {
             // CreateNew: a file that appeared since the look above is not written over either.
@@ -168,6 +187,11 @@ public static class SaveCommand
     /// </summary>
     public static int Report(string folder, string file, string? profile, TextWriter output, TextWriter error)
     {
+        if (Progress.ProfileLookup.PlayerFolders(folder, profile, out Progress.ProfileInfo? player, out string missing) == null)
+        {
+            error.WriteLine(missing);
+            return 1;
+        }
         if (Path.Exists(file) || FileKind.Of(file) != FileKind.Kind.Missing)
         {
             error.WriteLine(file + " is already there; the report is not written over it");
@@ -178,11 +202,12 @@ public static class SaveCommand
             error.WriteLine(problem);
             return 1;
         }
-        if (profile != null)
-            attempts = [.. attempts.Where(a => string.Equals(a.Profile, profile, StringComparison.Ordinal))];
+        (string id, bool withDefault) = Progress.ProfileLookup.HistoryOf(folder, player);
+        // The rows kept before profiles are the first player's.
+        attempts = [.. attempts.Where(a => a.Profile == id || (withDefault && a.Profile == Progress.AttemptRecord.DefaultProfile))];
         try
         {
-            Progress.ProgressReport.Write(profile ?? "Player", attempts, file);
+            Progress.ProgressReport.Write(player?.Name ?? "Player", attempts, file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -202,14 +227,23 @@ public static class SaveCommand
     /// The player data from the file the game reads (the JSON file when the game keeps one, else
     /// the binary file); the other file when that one is missing or bad.
     /// </summary>
-    private static PlayerData? read(string folder, TextWriter error)
+    private static PlayerData? read(string root, string? profile, TextWriter error)
     {
+        if (Progress.ProfileLookup.PlayerFolders(root, profile, out _, out string problem) is not { } folders)
+        {
+            error.WriteLine(problem);
+            return null;
+        }
         bool json = BaseViewScene.LoadSettings().SaveAsJson;
-        string jsonPath = Path.Combine(folder, "user.txt");
-        string binaryPath = Path.Combine(folder, "save.data");
-        string[] order = json ? [jsonPath, binaryPath] : [binaryPath, jsonPath];
         bool any = false;
-        foreach (string path in order)
+        var order = new List<(string Path, bool Binary)>();
+        foreach (string folder in folders)
+        {
+            string jsonPath = Path.Combine(folder, "user.txt");
+            string binaryPath = Path.Combine(folder, "save.data");
+            order.AddRange(json ? [(jsonPath, false), (binaryPath, true)] : [(binaryPath, true), (jsonPath, false)]);
+        }
+        foreach ((string path, bool binary) in order)
         {
             try
             {
@@ -218,7 +252,7 @@ public static class SaveCommand
                 any = true;
                 FileKind.RequireRegular(path);
                 byte[] bytes = BoundedFile.ReadAllBytes(path, UserBinary.MaxFileBytes);
-                PlayerData data = path == binaryPath
+                PlayerData data = binary
                     ? UserBinary.Deserialize(new MemoryStream(bytes, writable: false))
                     : UserJson.Deserialize(UserJson.Encoding.GetString(bytes));
                 if (data != null && !string.IsNullOrEmpty(data.Id))
@@ -231,7 +265,7 @@ public static class SaveCommand
             }
         }
         if (!any)
-            error.WriteLine("No player data in " + folder);
+            error.WriteLine("No player data in " + folders[0]);
         return null;
     }
 }

@@ -13,12 +13,24 @@ public static class AttemptCsv
         "success", "stars", "payment_kind", "payment_score", "mistakes",
     ];
 
-    public static void Write(TextWriter writer, IEnumerable<AttemptRecord> attempts)
+    public const string ProfileNameHeader = "profile_name";
+
+    public static void Write(TextWriter writer, IEnumerable<AttemptRecord> attempts) => Write(writer, attempts, null);
+
+    /// <summary>
+    /// The attempts, and with <paramref name="profileNames"/> (id to name) a last column "profile_name" that names each
+    /// row's player for a reader of the whole class's file.
+    /// </summary>
+    public static void Write(TextWriter writer, IEnumerable<AttemptRecord> attempts, IReadOnlyDictionary<string, string>? profileNames)
     {
         // CRLF ends records, as RFC 4180 has it; fields that need it are quoted by the writer.
-        using var csv = new CsvWriter(writer, new CsvConfiguration(CultureInfo.InvariantCulture) { NewLine = "\r\n" }, leaveOpen: true);
+        // A player's name is typed by a child: one beginning with "=" must stay text in a spreadsheet, not become a formula.
+        var config = new CsvConfiguration(CultureInfo.InvariantCulture) { NewLine = "\r\n", InjectionOptions = InjectionOptions.Escape };
+        using var csv = new CsvWriter(writer, config, leaveOpen: true);
         foreach (string header in Headers)
             csv.WriteField(header);
+        if (profileNames != null)
+            csv.WriteField(ProfileNameHeader);
         csv.NextRecord();
         foreach (AttemptRecord a in attempts)
         {
@@ -36,6 +48,8 @@ public static class AttemptCsv
             csv.WriteField(a.PaymentScore is { } score ? score.ToString("0.###", CultureInfo.InvariantCulture) : "");
             // "Forgot=2;TooMany=1": one field a spreadsheet shows as it is.
             csv.WriteField(string.Join(";", a.Mistakes.Select(m => m.Key + "=" + m.Value.ToString(CultureInfo.InvariantCulture))));
+            if (profileNames != null)
+                csv.WriteField(profileNames.GetValueOrDefault(a.Profile, ""));
             csv.NextRecord();
         }
         csv.Flush();

@@ -106,6 +106,30 @@ public static class AttemptHistory
     }
 
     /// <summary>
+    /// Deletes every attempt of profile <paramref name="profile"/> (and those kept before profiles, when they are
+    /// its); the number deleted, or -1 when the history could not be changed. Never throws.
+    /// </summary>
+    public static int DeleteProfile(string profile, bool alsoDefault)
+    {
+        State state = s_state.Value;
+        try
+        {
+            if (state.Connection == null && (state.Off || !File.Exists(FilePath) || !open(state)))
+                return state.Off ? -1 : 0;
+            using SqliteCommand delete = state.Connection!.CreateCommand();
+            delete.CommandText = alsoDefault ? "DELETE FROM attempts WHERE profile = $p OR profile = $d" : "DELETE FROM attempts WHERE profile = $p";
+            delete.Parameters.AddWithValue("$p", profile);
+            delete.Parameters.AddWithValue("$d", AttemptRecord.DefaultProfile);
+            return delete.ExecuteNonQuery();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Debug.LogWarning($"The attempt history could not delete the attempts of profile {profile} ({e.Message})");
+            return -1;
+        }
+    }
+
+    /// <summary>
     /// The attempts kept in another data folder's history, read without writing anything (the command line, while a
     /// game may be running on it); null with the reason when it cannot be read, empty when there is none.
     /// </summary>

@@ -36,7 +36,7 @@ public sealed class ProgressTab : Component
 
     /// <summary>Reads the current player's attempts and shows them.</summary>
     public void Refresh() =>
-        Show(ProgressSummary.Of(AttemptHistory.ReadAll(), ProgressPlayer.ProfileId, PlatformServices.Now));
+        Show(ProgressSummary.Of(ProgressPlayer.Own(AttemptHistory.ReadAll()), ProgressPlayer.ProfileId, PlatformServices.Now));
 
     public void Show(ProgressSummary summary)
     {

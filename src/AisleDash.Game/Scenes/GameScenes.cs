@@ -10,6 +10,8 @@ public static class GameScenes
     {
         BaseViewScene.Register();
         MenuScene.Register();
+        ProfilesScene.Register();
+        TeacherScene.Register();
         Stores.StoreScene.RegisterAll();
     }
 }

@@ -84,6 +84,7 @@ public static class MenuScene
             Image front = e.Get<Image>(MenuScreen.StoreFrontName);
             front.Sprite = manager.Pictures.StoreFront;
             front.Color = Engine.Rendering.Color.White;
+            showPlayer(e, manager);
         }
 
         bind(view, e);
@@ -129,6 +130,19 @@ public static class MenuScene
         click(view, e, MenuScreen.MealsButtonName, "switch", () => view.ShowTab(5));
     }
 
+    /// <summary>The player button: who is playing, with their picture (a folder that takes no profiles keeps the plain greeting).</summary>
+    private static void showPlayer(UiElements e, App.AisleDashManager manager)
+    {
+        if (Progress.Profiles.Current is not { } player)
+            return;
+        Button button = e.Get<Button>(MenuScreen.PlayerButtonName);
+        if (button.Transform.Find("Label")?.GetComponent<Text>() is { } word)
+            word.Value = "Ready to shop, " + player.Name + "?";
+        Image picture = e.Get<Image>(MenuScreen.PlayerPictureName);
+        picture.Sprite = manager.Pictures.ForIcon(player.Picture);
+        picture.Color = Engine.Rendering.Color.White;
+    }
+
     private static void bind(Menu_View view, UiElements e)
     {
         click(view, e, MenuScreen.PlayNextButtonName, "click", view.PlayNextGameLevel);
@@ -147,6 +161,8 @@ public static class MenuScene
         click(view, e, MenuScreen.UnlockButtonName, "click", () => view.UnlockLevels(aisleDashManagerLevels()));
         click(view, e, MenuScreen.PrivacyButtonName, "click", view.GoToPrivacyPolicy);
         click(view, e, MenuScreen.DeleteDataButtonName, "click", view.AskDeleteUserData);
+        click(view, e, MenuScreen.TeacherButtonName, "click", () => view.GoToScene(Progress.TeacherArea.SceneName));
+        click(view, e, MenuScreen.PlayerButtonName, "click", () => view.GoToScene(Progress.ProfilePicker.SceneName));
         e.Get<Toggle>(MenuScreen.MuteToggleName).OnValueChanged.AddListener(view.Mute);
         e.Get<Toggle>(MenuScreen.VibrationToggleName).OnValueChanged.AddListener(view.DisableVibration);
         e.Get<Toggle>(MenuScreen.FPSToggleName).OnValueChanged.AddListener(_ => view.ToggleFPS());

@@ -28,6 +28,9 @@ public sealed class MenuScreen : UiScreen
     public const string MealsButtonName = "MealsButton";
     public const string ProgressButtonName = "ProgressButton";
     public const string SettingsButtonName = "SettingsButton";
+    /// <summary>The player in the game, with their picture: a tap opens the picker ("Who is shopping today?").</summary>
+    public const string PlayerButtonName = "PlayerButton";
+    public const string PlayerPictureName = "PlayerPicture";
 
     public const string LevelMenuPanelName = "LevelMenuPanel";
     public const string LevelsScrollName = "LevelsScroll";
@@ -60,6 +63,7 @@ public sealed class MenuScreen : UiScreen
     public const string UnlockButtonName = "UnlockButton";
     public const string DeleteDataButtonName = "DeleteDataButton";
     public const string PrivacyButtonName = "PrivacyButton";
+    public const string TeacherButtonName = "TeacherButton";
     public const string SettingsCloseButtonName = "SettingsCloseButton";
     public const string KeysButtonName = "KeysButton";
 
@@ -128,6 +132,8 @@ public sealed class MenuScreen : UiScreen
     private const float LearnTextLeft = Theme.Spacing.L + Theme.Spacing.XL + LearnPicture + Theme.Spacing.M;
     private const float LearnStateWidth = 130;
     private const float MarkerSize = Theme.Spacing.L;
+    private const float PlayerButtonWidth = MainButtonWidth * 0.8f;
+    private const float PlayerPicture = Theme.Size.SmallButtonHeight - 2 * Theme.Spacing.XS;
     // Snug rows, so that every setting fits in the window on the smallest screen.
     private const float SettingsRowHeight = Theme.Size.SwitchHeight + Theme.Spacing.XS;
 
@@ -171,8 +177,20 @@ public sealed class MenuScreen : UiScreen
                 // Centred between the header and the shop, so a taller window spreads its room evenly.
                 .Column(MainSpacing, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, MainSpacing, 0), TextAnchor.MiddleCenter)
                 .With(
-                    Ui.Label("Welcome", "Ready to shop?", Theme.Type.Heading, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
-                        .Prefer(MainButtonWidth, Theme.Type.Heading * 1.4f),
+                    Ui.Button(PlayerButtonName, "Ready to shop?", ButtonStyle.Secondary, PlayerButtonWidth, Theme.Size.SmallButtonHeight)
+                        .Configure<Button>(b =>
+                        {
+                            placeWord(b, Theme.Type.Subheading, TextAnchor.MiddleCenter, PlayerPicture + Theme.Spacing.M, Theme.Spacing.L, 0, 0);
+                            Text word = b.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+                            word.FontStyle = FontStyle.Bold;
+                            word.BestFit = true;
+                            word.MinFontSize = Theme.Type.Small;
+                        })
+                        .Prefer(PlayerButtonWidth, Theme.Size.SmallButtonHeight)
+                        .With(Ui.Panel(PlayerPictureName, Color.Clear, 0)
+                            .Configure<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; })
+                            .Size(PlayerPicture, PlayerPicture)
+                            .Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.S, 0))),
                     sideButton(PlayNextButtonName, "PLAY", ButtonStyle.Primary, MainButtonWidth, PlayButtonHeight, PlayPicture, Theme.Type.Display,
                             wordBottom: PlayWordBottom)
                         .Prefer(MainButtonWidth, PlayButtonHeight)
@@ -379,8 +397,10 @@ public sealed class MenuScreen : UiScreen
             Ui.Row("MoreRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
                 Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Flex(),
                 Ui.Button(PrivacyButtonName, "Privacy policy", ButtonStyle.Ghost).Flex()),
-            Ui.Button(DeleteDataButtonName, "Delete my data", ButtonStyle.Danger).Prefer(height: Theme.Size.SmallButtonHeight),
-            // The keys screen's way in shares the last row with Close, so the window keeps its height.
+            // The teacher's way in shares a row with deleting, and the keys screen's with Close, so the window keeps its height.
+            Ui.Row("DataRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
+                Ui.Button(DeleteDataButtonName, "Delete my data", ButtonStyle.Danger).Flex(),
+                Ui.Button(TeacherButtonName, "Teacher area", ButtonStyle.Secondary).Flex()),
             Ui.Row("CloseRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
                 Ui.Button(KeysButtonName, "Keys", ButtonStyle.Secondary).Flex(),
                 Ui.Button(SettingsCloseButtonName, "Close", ButtonStyle.Primary).Flex()));

@@ -41,7 +41,8 @@ public class Start_View : View
         AisleDashManager? manager = AisleDashManager.Instance;
         manager?.OnLoaded.RemoveListener(loadMainMenu);
         if (!(SkipMainMenu && manager != null && startLevel(manager)))
-            GoToScene(MenuScene);
+            // Several players and none named on the command line: they say who is playing first.
+            GoToScene(Progress.Profiles.PickerNeeded ? Progress.ProfilePicker.SceneName : MenuScene);
         StartSequence(r_destroyLater());
     }
 

@@ -119,6 +119,17 @@ public partial class UIManager : Component
         if (!Preferences.HasKey(FPSPreference))
             Preferences.SetInt(FPSPreference, 0);
         ShowFPS(Preferences.GetInt(FPSPreference) == 1);
+        // Another player picked: their settings, not the last one's.
+        AisleDashManager.Instance?.OnProfileChanged.AddListener(ApplyPlayerSettings);
+    }
+
+    /// <summary>Takes on the settings of the player now in the game (another player was picked).</summary>
+    public void ApplyPlayerSettings()
+    {
+        Mute = Preferences.GetInt(MutePreference) == 1;
+        NoVibration = Preferences.GetInt(NoVibrationPreference) == 1;
+        ReduceMotion = Level.LevelPace.ReadChoice(ReduceMotionPreference, 0, 0, 1) == 1;
+        ShowFPS(Preferences.GetInt(FPSPreference) == 1);
     }
 
     protected override void Update()
@@ -132,6 +143,7 @@ public partial class UIManager : Component
         if (Instance != this)
             return;
         NotificationUtils.OnDisplayed.RemoveListener(onNotificationDisplayed);
+        AisleDashManager.Instance?.OnProfileChanged.RemoveListener(ApplyPlayerSettings);
         Instance = null;
     }
 

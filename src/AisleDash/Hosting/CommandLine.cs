@@ -14,7 +14,7 @@ namespace AisleDash.Hosting;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: AisleDash [--data-dir DIR] [--scene NAME] [--level N | --learn N [--free-camera | --autoplay | --monkey SECONDS]] [--frames N] [--screenshot FILE.png] [--fixed-step] " +
+        "usage: AisleDash [--data-dir DIR] [--profile NAME] [--scene NAME] [--level N | --learn N [--free-camera | --autoplay | --monkey SECONDS]] [--frames N] [--screenshot FILE.png] [--fixed-step] " +
         "[--seed N] [--mute] [--size WxH] [--debug-physics] [--from-notification ID] [--input-script FILE] | AisleDash save ... | AisleDash --help";
 
     public const int MaxSide = 8192;
@@ -24,6 +24,7 @@ public static class CommandLine
     private sealed class RunOptions
     {
         public readonly Option<string> DataDir = new("--data-dir") { Description = "The folder of the player's files", HelpName = "DIR" };
+        public readonly Option<string> Profile = new("--profile") { Description = "Play as this player (by name), without the picker", HelpName = "NAME" };
         public readonly Option<string> Scene = new("--scene") { Description = "Start in this scene", HelpName = "NAME" };
         public readonly Option<int?> Level = wholeNumber("--level", 1, "Play this game level in its own store (or in the scene of --scene)");
         public readonly Option<int?> Learn = wholeNumber("--learn", 1, "Play this learn level in its own store (or in the scene of --scene)");
@@ -40,7 +41,7 @@ public static class CommandLine
         public readonly Option<string> FromNotification = new("--from-notification") { Description = "The game was opened from this notification", HelpName = "ID" };
         public readonly Option<string> InputScript = new("--input-script") { Description = "Play scripted input from this file", HelpName = "FILE" };
 
-        public IEnumerable<Option> All => [DataDir, Scene, Level, Learn, FreeCamera, Autoplay, Monkey, Frames, Screenshot, FixedStep, Seed, Mute, Size, DebugPhysics, FromNotification, InputScript];
+        public IEnumerable<Option> All => [DataDir, Profile, Scene, Level, Learn, FreeCamera, Autoplay, Monkey, Frames, Screenshot, FixedStep, Seed, Mute, Size, DebugPhysics, FromNotification, InputScript];
 
         public RunOptions()
         {
@@ -54,7 +55,7 @@ public static class CommandLine
                 if (r.GetValueOrDefault<string>() is { } v && !tryParseSize(v, out _, out _))
                     r.AddError($"--size wants WIDTHxHEIGHT in pixels (1 to {MaxSide} each), not '{v}'");
             });
-            foreach (Option<string> text in new[] { DataDir, Scene, Screenshot, Size, FromNotification, InputScript })
+            foreach (Option<string> text in new[] { DataDir, Profile, Scene, Screenshot, Size, FromNotification, InputScript })
             {
                 text.Validators.Add(r =>
                 {
@@ -88,6 +89,7 @@ public static class CommandLine
             var o = new LaunchOptions
             {
                 DataDir = p.GetValue(DataDir),
+                Profile = p.GetValue(Profile),
                 Scene = p.GetValue(Scene),
                 Level = p.GetValue(Level),
                 Learn = p.GetValue(Learn),

@@ -7,6 +7,9 @@ public sealed record LaunchOptions
     public const int DefaultHeight = 960;
 
     public string? DataDir { get; init; }
+
+    /// <summary>The player to play as (by name or id); without it, the picker when the folder has several.</summary>
+    public string? Profile { get; init; }
     public string? Scene { get; init; }
 
     /// <summary>With a store scene: build that game level's store in it, with a free camera.</summary>

@@ -20,11 +20,13 @@ public static class Subcommands
     private static Command save(TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "The folder of the player's files", HelpName = "DIR", Recursive = true };
+        var profile = new Option<string>("--profile") { Description = "The player to look at (by name); without it, the first player", HelpName = "NAME", Recursive = true };
         var command = new Command("save", "Look at a player's saved progress (the files are only read)");
         command.Options.Add(dataDir);
+        command.Options.Add(profile);
 
         var show = new Command("show", "Print the player's saved data as JSON");
-        show.SetAction(p => SaveCommand.Show(DataFolder.Resolve(p.GetValue(dataDir)), output, error));
+        show.SetAction(p => SaveCommand.Show(DataFolder.Resolve(p.GetValue(dataDir)), p.GetValue(profile), output, error));
         command.Subcommands.Add(show);
 
         var file = new Argument<string?>("FILE") { Description = "The CSV file to write", Arity = ArgumentArity.ZeroOrOne };
@@ -39,15 +41,13 @@ public static class Subcommands
                 r.AddError("export-csv takes one file: FILE for the kept scores, or --attempts FILE for every attempt");
         });
         export.SetAction(p => p.GetValue(attempts) is { } attemptsFile
-            ? SaveCommand.ExportAttempts(DataFolder.Resolve(p.GetValue(dataDir)), attemptsFile, output, error)
-            : SaveCommand.ExportCsv(DataFolder.Resolve(p.GetValue(dataDir)), p.GetValue(file)!, output, error));
+            ? SaveCommand.ExportAttempts(DataFolder.Resolve(p.GetValue(dataDir)), attemptsFile, p.GetValue(profile), output, error)
+            : SaveCommand.ExportCsv(DataFolder.Resolve(p.GetValue(dataDir)), p.GetValue(file)!, p.GetValue(profile), output, error));
         command.Subcommands.Add(export);
 
         var reportFile = new Option<string>("--out") { Description = "The PDF file to write (never over a file that is there)", HelpName = "FILE.pdf", Required = true };
-        var profile = new Option<string>("--profile") { Description = "Only this player's attempts (every attempt without it)", HelpName = "NAME" };
         var report = new Command("report", "Write a printable progress report (PDF): per skill the attempts, best stars and trend, and every attempt");
         report.Options.Add(reportFile);
-        report.Options.Add(profile);
         report.SetAction(p => SaveCommand.Report(DataFolder.Resolve(p.GetValue(dataDir)), p.GetValue(reportFile)!, p.GetValue(profile), output, error));
         command.Subcommands.Add(report);
         return command;

@@ -8,6 +8,7 @@ using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
 using AisleDash.Game.Bot;
 using AisleDash.Game.Content;
+using AisleDash.Game.Progress;
 using AisleDash.Dev;
 using AisleDash.Game.Scenes;
 using AisleDash.Platform;
@@ -51,6 +52,7 @@ public static class WindowHost
         Preferences.Reload();
         using var logFile = openLog();
         if (folderLock.Notice is { } notice) Debug.LogWarning("Data folder: " + notice);
+        if (!chooseProfile(options)) return 2;
         DebugDraw.ShowPhysics = options.DebugPhysics;
         if (options.DebugPhysics) PhysicsDebugDrawer.Register();
         GameScenes.Register();
@@ -84,6 +86,15 @@ public static class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Opens the folder's players (a folder from before profiles becomes its first) and takes the one --profile names.</summary>
+    private static bool chooseProfile(LaunchOptions options)
+    {
+        if (Profiles.ChooseAtStart(options.Profile, out string problem))
+            return true;
+        Console.Error.WriteLine("AisleDash: " + problem);
+        return false;
     }
 
     private static int runWindow(LaunchOptions options, string scene, InputScript? script, WindowFrame frame)

@@ -25,9 +25,25 @@ public sealed partial class GameDriver
     public AisleDashManager Manager =>
         AisleDashManager.Instance ?? throw new InvalidOperationException("Manager: the first scene has not been loaded.");
 
-    public string UserJsonPath => Path.Combine(DataDir, "user.txt");
+    public string UserJsonPath => Path.Combine(PlayerDir, "user.txt");
 
-    public string UserBinaryPath => Path.Combine(DataDir, "save.data");
+    public string UserBinaryPath => Path.Combine(PlayerDir, "save.data");
+
+    /// <summary>
+    /// The folder of the player's own files: the profile in use once the game has started, the first profile of a folder
+    /// a game has opened, and before that the data folder itself (where a game from before profiles kept them, and
+    /// from where the start moves them).
+    /// </summary>
+    public string PlayerDir
+    {
+        get
+        {
+            string? id = global::AisleDash.Engine.Platform.DataFolder.Profile;
+            if (id == null && File.Exists(global::AisleDash.Game.Progress.ProfileIndex.PathIn(DataDir)))
+                id = global::AisleDash.Game.Progress.ProfileIndex.Read(DataDir)?.First?.Id;
+            return id == null ? DataDir : global::AisleDash.Engine.Platform.DataFolder.ProfilePathIn(DataDir, id);
+        }
+    }
 
     /// <summary>
     /// Loads "BaseView" and runs until the application manager raises OnLoaded and (unless told not to)

@@ -141,7 +141,8 @@ public static class StoreBindings
         // Every attempt that closes (ended, restarted, left) is one row of the attempt history; the file opens now,
         // while the store loads, so that the row costs the level's last frame nothing.
         Progress.AttemptHistory.Prepare();
-        levelPlayer.OnAttemptClosed.AddListener(outcome => Progress.AttemptHistory.Record(Progress.AttemptRecord.Of(levelPlayer, outcome)));
+        levelPlayer.OnAttemptClosed.AddListener(outcome =>
+            Progress.AttemptHistory.Record(Progress.AttemptRecord.Of(levelPlayer, outcome) with { Profile = Progress.Profiles.HistoryId }));
 
         // The receipt follows its own tally (set up by the screens); the other lists follow the cart.
         ItemListManager? receipt = ui.m_EndWindowList?.GameObject.GetComponent<ItemListManager>();

@@ -25,6 +25,52 @@ public class PreferencesTests
     }
 
     [Fact]
+    public void With_a_profile_in_use_the_window_is_the_machines_and_every_other_setting_the_players()
+    {
+        using var d = new GameDriver();
+        DataFolder.UseProfile("p1");
+        Preferences.SetInt("WindowWidth", 700);
+        Preferences.SetInt("Mute", 1);
+        Preferences.Save();
+
+        string machine = File.ReadAllText(Path.Combine(d.DataDir, Preferences.FileName));
+        string player = File.ReadAllText(Path.Combine(DataFolder.ProfilePathIn(d.DataDir, "p1"), Preferences.FileName));
+        Assert.Contains("WindowWidth", machine);
+        Assert.DoesNotContain("Mute", machine);
+        Assert.Contains("Mute", player);
+        Assert.DoesNotContain("WindowWidth", player);
+
+        // Another player: their own settings, the same window; what the last one had unsaved is kept for them.
+        Preferences.SetInt("Mute", 0);
+        DataFolder.UseProfile("p2");
+        Assert.False(Preferences.HasKey("Mute"));
+        Assert.Equal(700, Preferences.GetInt("WindowWidth"));
+        DataFolder.UseProfile("p1");
+        Assert.Equal(0, Preferences.GetInt("Mute"));
+    }
+
+    [Theory]
+    [InlineData("p1", true)]
+    [InlineData("p12", true)]
+    [InlineData("", false)]
+    [InlineData("P1", false)]
+    [InlineData("1p", false)]
+    [InlineData("..", false)]
+    [InlineData("p1/../x", false)]
+    [InlineData("p1\\x", false)]
+    [InlineData("p1:x", false)]
+    [InlineData("pppppppppppppppp1", false)] // longer than an id may be
+    public void Only_a_plain_id_names_a_profile_folder(string id, bool ok)
+    {
+        Assert.Equal(ok, DataFolder.IsProfileId(id));
+        if (!ok)
+        {
+            Assert.Throws<ArgumentException>(() => DataFolder.UseProfile(id));
+            Assert.Throws<ArgumentException>(() => DataFolder.ProfilePathIn("/tmp", id));
+        }
+    }
+
+    [Fact]
     public void Changes_are_written_at_the_end_of_the_frame()
     {
         using var d = new GameDriver();

@@ -14,6 +14,9 @@ public class AisleDashManagerUserDataRecoveryTests
 {
     private static readonly byte[] s_torn = "{\n  \"Id\": \"abc\",\n  \"LastGameLev"u8.ToArray();
 
+    /// <summary>Where the game keeps the first player's files once it has started on a folder (it moves them there from the top).</summary>
+    private static string own(TempFolder folder) => Path.Combine(folder.Path, "profiles", "p1");
+
     private static PlayerData readJson(string dir) => UserJson.Deserialize(File.ReadAllText(Path.Combine(dir, "user.txt")));
 
     private static PlayerData readBinary(string dir)
@@ -45,13 +48,13 @@ public class AisleDashManagerUserDataRecoveryTests
         game.StartGame(saveAsJson: json);
 
         Assert.Equal((id, 7), (game.Manager.PlayerData.Id, game.Manager.PlayerData.LastGameLevelPlayed));
-        string aside = Assert.Single(Directory.GetFiles(folder.Path, bad + ".corrupt-*"));
+        string aside = Assert.Single(Directory.GetFiles(own(folder), bad + ".corrupt-*"));
         Assert.Equal(s_torn, File.ReadAllBytes(aside));
         LogEntry warning = Assert.Single(game.Log.OfLevel(LogLevel.Warning), w => w.Message.StartsWith("USER_DATA", StringComparison.Ordinal));
-        Assert.EndsWith("and the player data was taken from " + folder.File(good), warning.Message);
+        Assert.EndsWith("and the player data was taken from " + Path.Combine(own(folder), good), warning.Message);
         // The bad file is whole again, holding the same player.
-        Assert.Equal(id, bad == "user.txt" ? readJson(folder.Path).Id : readBinary(folder.Path).Id);
-        Assert.Equal(7, readBinary(folder.Path).LastGameLevelPlayed);
+        Assert.Equal(id, bad == "user.txt" ? readJson(own(folder)).Id : readBinary(own(folder)).Id);
+        Assert.Equal(7, readBinary(own(folder)).LastGameLevelPlayed);
         Assert.Null(game.Manager.SaveBlockedReason);
     }
 
@@ -65,8 +68,8 @@ public class AisleDashManagerUserDataRecoveryTests
         game.StartGame(saveAsJson: true);
 
         Assert.Equal(Fixtures.RichPlayer().Id, game.Manager.PlayerData.Id);
-        Assert.Single(Directory.GetFiles(folder.Path, "save.data.corrupt-*"));
-        Assert.Equal(Fixtures.RichPlayer().Id, readBinary(folder.Path).Id);
+        Assert.Single(Directory.GetFiles(own(folder), "save.data.corrupt-*"));
+        Assert.Equal(Fixtures.RichPlayer().Id, readBinary(own(folder)).Id);
     }
 
     [Fact]
@@ -86,10 +89,10 @@ public class AisleDashManagerUserDataRecoveryTests
 
         // The readable backup is played; nothing in the folder changed or moved.
         Assert.Equal(Fixtures.RichPlayer().Id, game.Manager.PlayerData.Id);
-        Assert.Equal(binary, File.ReadAllBytes(folder.File("save.data")));
-        Assert.Equal("/proc/self/mem", new FileInfo(folder.File("user.txt")).LinkTarget);
-        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
-        Assert.Empty(Directory.GetFiles(folder.Path, ".*.tmp"));
+        Assert.Equal(binary, File.ReadAllBytes(Path.Combine(own(folder), "save.data")));
+        Assert.Equal("/proc/self/mem", new FileInfo(Path.Combine(own(folder), "user.txt")).LinkTarget);
+        Assert.Empty(Directory.GetFiles(own(folder), "*.corrupt-*"));
+        Assert.Empty(Directory.GetFiles(own(folder), ".*.tmp"));
         Assert.Single(game.Log.OfLevel(LogLevel.Error));
         Assert.Equal("user.txt cannot be read", game.Manager.SaveBlockedReason);
         Assert.StartsWith("Your progress cannot be saved: user.txt cannot be read",
@@ -114,7 +117,8 @@ public class AisleDashManagerUserDataRecoveryTests
         game.RunFrames(3);
 
         foreach (string name in new[] { "user.txt", "save.data", Preferences.FileName })
-            Assert.Equal(FileKind.Kind.Fifo, FileKind.Of(folder.File(name)));
+            // The user files moved into the first player's folder as they were; the machine's settings file stays at the top.
+            Assert.Equal(FileKind.Kind.Fifo, FileKind.Of(name == Preferences.FileName ? folder.File(name) : Path.Combine(own(folder), name)));
         Assert.Equal((saveAsJson ? "user.txt" : "save.data") + " cannot be read", game.Manager.SaveBlockedReason);
         Assert.Contains(game.Log.OfLevel(LogLevel.Error), e => e.Message.Contains("is not a regular file (it is a FIFO)"));
     }
@@ -128,7 +132,7 @@ public class AisleDashManagerUserDataRecoveryTests
         AtomicFile.BeforeReplace = _ =>
         {
             // At every write, whatever is already in the folder is a whole player record.
-            foreach (string file in Directory.GetFiles(folder.Path).Where(f => f.EndsWith("save.data") || f.EndsWith("user.txt")))
+            foreach (string file in (Directory.Exists(own(folder)) ? Directory.GetFiles(own(folder)) : []).Where(f => f.EndsWith("save.data") || f.EndsWith("user.txt")))
             {
                 seen.Add(Path.GetFileName(file) + " " + new FileInfo(file).Length);
                 Assert.NotEqual(0, new FileInfo(file).Length);
@@ -139,8 +143,8 @@ public class AisleDashManagerUserDataRecoveryTests
         {
             int frame = game.Frame;
             game.StartGame(waitForMenu: false);
-            Assert.Equal(game.Manager.PlayerData.Id, readJson(folder.Path).Id);
-            Assert.Equal(game.Manager.PlayerData.DailyNotificationId, readBinary(folder.Path).DailyNotificationId);
+            Assert.Equal(game.Manager.PlayerData.Id, readJson(own(folder)).Id);
+            Assert.Equal(game.Manager.PlayerData.DailyNotificationId, readBinary(own(folder)).DailyNotificationId);
             Assert.Contains("Creating user data file at: " + game.UserBinaryPath, game.Log.Messages);
             // No quarter-second wait: the start-up is done in a few frames.
             Assert.InRange(game.Frame - frame, 1, 6);
@@ -162,10 +166,11 @@ public class AisleDashManagerUserDataRecoveryTests
             game.StartGame();
             Assert.Single(NotificationUtils.Scheduled);
             string dir = game.DataDir;
+            string player = game.PlayerDir;
             var machine = game.Platform;
             game.Dispose();
-            File.WriteAllBytes(Path.Combine(dir, "user.txt"), s_torn);
-            File.WriteAllBytes(Path.Combine(dir, "save.data"), s_torn);
+            File.WriteAllBytes(Path.Combine(player, "user.txt"), s_torn);
+            File.WriteAllBytes(Path.Combine(player, "save.data"), s_torn);
 
             game = new GameDriver(dataDir: dir, platform: machine);
             game.StartGame();

@@ -71,7 +71,7 @@ public class AisleDashManagerUserDataTests
         Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", m.PlayerData.Id);
         Assert.Equal(m.PlayerData.Id, readBinary(game).Id);
         Assert.Equal(reminder.Id.ToString(), readBinary(game).DailyNotificationId);
-        Assert.Empty(Directory.GetFiles(game.DataDir, ".*.tmp"));
+        Assert.Empty(Directory.GetFiles(game.PlayerDir, ".*.tmp"));
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class AisleDashManagerUserDataTests
             Assert.NotEqual(oldId, game.Manager.PlayerData.Id);
             Assert.Equal(game.Manager.PlayerData.Id, readJson(game).Id);
             Assert.Equal(game.Manager.PlayerData.Id, readBinary(game).Id);
-            string kept = Assert.Single(Directory.GetFiles(game.DataDir, "save.data.kept-*"));
+            string kept = Assert.Single(Directory.GetFiles(game.PlayerDir, "save.data.kept-*"));
             Assert.Equal(oldBytes, File.ReadAllBytes(kept));
         }
         finally
@@ -176,7 +176,9 @@ public class AisleDashManagerUserDataTests
             game.StartGame(saveAsJson: json);
 
             Assert.False(string.IsNullOrEmpty(game.Manager.PlayerData.Id), because);
-            string[] asides = Directory.GetFiles(dir, Path.GetFileName(file) + ".corrupt-*");
+            // The start moved the file into the first player's folder before reading it.
+            file = Path.Combine(game.PlayerDir, Path.GetFileName(file));
+            string[] asides = Directory.GetFiles(game.PlayerDir, Path.GetFileName(file) + ".corrupt-*");
             Assert.True(asides.Length == 1, $"{because}: moved aside as {string.Join(", ", asides)}");
             string aside = asides[0];
             Assert.Equal(content, File.ReadAllBytes(aside));
@@ -451,16 +453,16 @@ public class AisleDashManagerUserDataTests
         // Copies a run may leave: a binary file kept aside in JSON mode, files set aside as unreadable, a torn write's temporary file.
         string[] copies = ["save.data.kept-20261231-101500", "save.data.corrupt-20261231-101500-2", "user.txt.corrupt-20261230-090000", ".save.data.4242-0123456789ab.tmp"];
         string[] others = ["prefs.json", "notes.txt", "user.txt-mine"];
-        foreach (string name in copies.Concat(others))
-            File.WriteAllText(Path.Combine(game.DataDir, name), "x");
         game.StartGame(saveAsJson: true);
+        foreach (string name in copies.Concat(others))
+            File.WriteAllText(Path.Combine(game.PlayerDir, name), "x");
         AisleDashManager m = game.Manager;
         // A daily done today: losing focus moves its reminder, which saves.
         m.PlayerData.DailyLevelScores[game.Platform.Now] = new PlayerData.LevelScore { Id = "Daily", Success = true };
 
         m.DeleteUserData();
 
-        string[] left = Directory.GetFiles(game.DataDir).Select(Path.GetFileName).ToArray()!;
+        string[] left = Directory.GetFiles(game.PlayerDir).Select(Path.GetFileName).ToArray()!;
         Assert.DoesNotContain("user.txt", left);
         Assert.DoesNotContain("save.data", left);
         Assert.Empty(copies.Intersect(left));

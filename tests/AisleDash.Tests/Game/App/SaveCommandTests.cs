@@ -100,11 +100,60 @@ public class SaveCommandTests
         Assert.Equal("2024-03-05T14:22:31", rows[0]["start_time"]);
     }
 
+    /// <summary>A folder with two players, Ana first (her files) and Ben (his), and an attempt of each and one from before profiles.</summary>
+    private static TempFolder twoPlayers()
+    {
+        var folder = new TempFolder();
+        var index = new AisleDash.Game.Progress.ProfileIndex { HistoryOwner = "p1" };
+        index.Profiles.Add(new AisleDash.Game.Progress.ProfileInfo(index.NewId(), "Ana", "Meal_Icon_Fruit", 0));
+        index.Profiles.Add(new AisleDash.Game.Progress.ProfileInfo(index.NewId(), "Ben", "Meal_Icon_Pizza", 1));
+        index.Write(folder.Path);
+        foreach ((string id, int level) in new[] { ("p1", 3), ("p2", 9) })
+        {
+            string own = AisleDash.Engine.Platform.DataFolder.ProfilePathIn(folder.Path, id);
+            Directory.CreateDirectory(own);
+            PlayerData player = Fixtures.RichPlayer();
+            player.LastGameLevelPlayed = level;
+            File.WriteAllText(Path.Combine(own, "user.txt"), UserJson.ToFileText(player));
+        }
+        return folder;
+    }
+
+    [Theory]
+    [InlineData(null, 3)]
+    [InlineData("Ben", 9)]
+    [InlineData(" ana ", 3)]
+    [InlineData("p2", 9)]
+    public void Show_reads_the_profile_named_or_else_the_first(string? profile, int level)
+    {
+        using TempFolder folder = twoPlayers();
+        string[] args = profile == null ? ["show", "--data-dir", folder.Path] : ["show", "--data-dir", folder.Path, "--profile", profile];
+
+        (int code, string output, string error) = run(args);
+
+        Assert.True(code == 0, error);
+        Assert.Equal(level, UserJson.Deserialize(output).LastGameLevelPlayed);
+    }
+
+    [Fact]
+    public void An_unknown_profile_is_one_clear_line_and_exit_1()
+    {
+        using TempFolder folder = twoPlayers();
+        foreach (string[] args in new[] { ["show"], ["export-csv", folder.File("s.csv")], new[] { "export-csv", "--attempts", folder.File("a.csv") } })
+        {
+            (int code, _, string error) = run([.. args, "--data-dir", folder.Path, "--profile", "Carla"]);
+            Assert.Equal(1, code);
+            Assert.Equal($"there is no profile named 'Carla' in {folder.Path} (profiles: Ana, Ben)", error.Trim());
+        }
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.csv"));
+    }
+
     [Theory]
     [InlineData]
     [InlineData("show", "extra")]
     [InlineData("export-csv")]
     [InlineData("show", "--data-dir")]
+    [InlineData("show", "--profile")]
     [InlineData("delete")]
     public void Wrong_arguments_print_the_usage(params string[] args)
     {

@@ -178,7 +178,7 @@ public sealed class LevelPaceTests : IDisposable
     public void A_pace_the_file_holds_as_a_word_is_read_back_as_the_normal_pace_with_a_warning()
     {
         Preferences.Save();
-        string file = DataFolder.Combine(Preferences.FileName);
+        string file = DataFolder.CombinePlayer(Preferences.FileName);
         File.WriteAllText(file, "{\"Pace\": {\"type\": \"string\", \"value\": \"fast\"}, \"Mute\": {\"type\": \"int\", \"value\": 1}}");
         Preferences.Reload();
         m_game.Log.Clear();

@@ -25,6 +25,30 @@ public sealed class AttemptCsvTests : IDisposable
     private int export(string file, StringWriter? error = null) =>
         SaveCommand.Run(["save", "export-csv", "--attempts", file, "--data-dir", m_folder.Path], TextWriter.Null, error ?? new StringWriter());
 
+    [Theory]
+    [InlineData(null, new[] { "p1:Level_01", "p1:Level_02" })]   // the first player's, with the rows from before profiles
+    [InlineData("Ben", new[] { "p2:Level_03" })]
+    public void The_attempts_written_are_the_named_players_or_else_the_first_ones(string? profile, string[] expected)
+    {
+        var index = new ProfileIndex { HistoryOwner = "p1" };
+        index.Profiles.Add(new ProfileInfo(index.NewId(), "Ana", ProfilePictures.All[0], 0));
+        index.Profiles.Add(new ProfileInfo(index.NewId(), "Ben", ProfilePictures.All[1], 1));
+        index.Write(m_folder.Path);
+        AttemptHistory.Record(new AttemptRecord { Profile = AttemptRecord.DefaultProfile, LevelId = "Level_01" });
+        AttemptHistory.Record(new AttemptRecord { Profile = "p1", LevelId = "Level_02" });
+        AttemptHistory.Record(new AttemptRecord { Profile = "p2", LevelId = "Level_03" });
+        string file = Path.Combine(m_folder.Path, "attempts.csv");
+
+        int code = SaveCommand.Run(profile == null
+            ? ["export-csv", "--attempts", file, "--data-dir", m_folder.Path]
+            : ["export-csv", "--attempts", file, "--data-dir", m_folder.Path, "--profile", profile], TextWriter.Null, new StringWriter());
+
+        Assert.Equal(0, code);
+        using var csv = new CsvReader(new StringReader(File.ReadAllText(file)), CultureInfo.InvariantCulture);
+        var rows = csv.GetRecords<dynamic>().Cast<IDictionary<string, object>>().Select(r => r["profile"] + ":" + r["level_id"]);
+        Assert.Equal(expected, rows);
+    }
+
     [Fact]
     public void Every_attempt_is_one_record_read_back_as_written_while_the_game_holds_the_file()
     {

@@ -96,7 +96,7 @@ public sealed class AttemptHistoryTests : IDisposable
 
         List<AttemptRecord> rows = AttemptHistory.ReadAll();
         Assert.Equal([Outcome.Finished, Outcome.TimeUp, Outcome.Restarted, Outcome.Left], rows.Select(r => r.Outcome));
-        Assert.All(rows, r => Assert.Equal((AttemptRecord.DefaultProfile, LevelType.Game, 2, skill), (r.Profile, r.Kind, r.Level, r.Skill)));
+        Assert.All(rows, r => Assert.Equal(("p1", LevelType.Game, 2, skill), (r.Profile, r.Kind, r.Level, r.Skill)));
         Assert.NotEqual("", skill);
         AttemptRecord finished = rows[0];
         Assert.Equal((false, stars, "", (float?)null), (finished.Success, finished.Stars, finished.PaymentKind, finished.PaymentScore));

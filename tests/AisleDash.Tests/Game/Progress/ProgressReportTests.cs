@@ -81,26 +81,38 @@ public sealed class ProgressReportTests : IDisposable
     }
 
     [Fact]
-    public void The_command_keeps_to_the_profile_asked_for_and_never_writes_over_a_file()
+    public void The_command_keeps_to_the_player_asked_for_and_never_writes_over_a_file()
     {
         using (var game = new GameDriver(dataDir: m_folder.Path))
         {
-            foreach (AttemptRecord a in attempts(6).Concat(attempts(3, "other", ["Needs before wants"])))
+            game.StartGame();
+            ProfileInfo sam = Profiles.Add("Sam", out _)!;
+            // The first player's rows, some from before profiles, and Sam's.
+            foreach (AttemptRecord a in attempts(3).Concat(attempts(3, "p1")).Concat(attempts(3, sam.Id, ["Needs before wants"])))
                 Assert.True(AttemptHistory.Record(a));
         }
-        string mine = Path.Combine(m_folder.Path, "mine.pdf");
+        string first = Path.Combine(m_folder.Path, "first.pdf");
+        string sams = Path.Combine(m_folder.Path, "sam.pdf");
         var error = new StringWriter();
 
-        Assert.Equal(0, report(mine, AttemptRecord.DefaultProfile, error));
+        Assert.Equal(0, report(first, null, error));
+        Assert.Equal(0, report(sams, "Sam", error));
+        Assert.Equal(1, report(Path.Combine(m_folder.Path, "nobody.pdf"), "Nobody", error));
 
-        string text = string.Join("\n", pages(File.ReadAllBytes(mine)));
+        string text = string.Join("\n", pages(File.ReadAllBytes(first)));
+        Assert.Contains("Player 1", text);
         Assert.Contains("Counting bills", text);
         Assert.DoesNotContain("Needs before wants", text);
-        byte[] before = File.ReadAllBytes(mine);
-        Assert.Equal(1, report(mine, null, error));
+        string samText = string.Join("\n", pages(File.ReadAllBytes(sams)));
+        Assert.Contains("Sam", samText);
+        Assert.Contains("Needs before wants", samText);
+        Assert.DoesNotContain("Counting bills", samText);
+
+        byte[] before = File.ReadAllBytes(first);
+        Assert.Equal(1, report(first, null, error));
         Assert.Contains("already there", error.ToString());
-        Assert.Equal(before, File.ReadAllBytes(mine));
-        Assert.Throws<IOException>(() => ProgressReport.Write("Sam", [], mine));
-        Assert.Equal(before, File.ReadAllBytes(mine));
+        Assert.Equal(before, File.ReadAllBytes(first));
+        Assert.Throws<IOException>(() => ProgressReport.Write("Sam", [], first));
+        Assert.Equal(before, File.ReadAllBytes(first));
     }
 }

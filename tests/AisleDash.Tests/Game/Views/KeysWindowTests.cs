@@ -88,7 +88,10 @@ public sealed class KeysWindowTests : IDisposable
         Assert.False(m_game.IsShown(KeysScreen.WindowName));
         AisleDash.Engine.Platform.Preferences.Save();
 
+        // The keys are the player's: they answer once the next start has opened the player's files.
+        m_game.Dispose();
         using var again = new GameDriver(dataDir: m_folder.Path);
+        again.StartGame();
         Assert.Equal(KeyCode.V, KeyBindings.Get(KeyAction.CartView));
     }
 
@@ -106,7 +109,9 @@ public sealed class KeysWindowTests : IDisposable
         }
         press(GamepadButton.DPadDown); // shows the focus, on PLAY
         Assert.Equal(MenuScreen.PlayNextButtonName, focused);
-        press(GamepadButton.DPadUp);
+        // The shoulder steps through the menu in Tab order to the settings.
+        for (int i = 0; i < 30 && focused != MenuScreen.SettingsButtonName; i++)
+            press(GamepadButton.RightShoulder);
         Assert.Equal(MenuScreen.SettingsButtonName, focused);
         press(GamepadButton.South);
         Assert.True(m_game.IsShown(MenuScreen.SettingsWindowName));

@@ -6,6 +6,7 @@ using AisleDash.Game.Checkout;
 using AisleDash.Dev;
 using AisleDash.Game.Level;
 using AisleDash.Game.Planner;
+using AisleDash.Game.Progress;
 using AisleDash.Game.Views;
 
 namespace AisleDash.Tests.Engine.UI.Building;
@@ -115,6 +116,8 @@ public class UiTreeTests
         nameof(AisleDash.Game.Progress.ProgressScreen),
         nameof(SubtitleScreen),
         nameof(KeysScreen),
+        nameof(ProfilePickerScreen),
+        nameof(TeacherScreen),
     };
 
     public static TheoryData<string> Screens => new(s_screens);
@@ -138,6 +141,8 @@ public class UiTreeTests
         nameof(CardReaderScreen) => new CardReaderScreen(),
         nameof(SelfCheckOutUi) => new SelfCheckOutUi(["Apple", "Red Onion"]),
         nameof(SubtitleScreen) => new SubtitleScreen(),
+        nameof(ProfilePickerScreen) => new ProfilePickerScreen(),
+        nameof(TeacherScreen) => new TeacherScreen(),
         _ => throw new ArgumentException(name),
     };
 

@@ -61,8 +61,10 @@ public sealed class CardReaderScreen : UiScreen
                     .Pin(TextAnchor.UpperCenter, new Vector2(0, TerminalTop - s_cardSize.Y / 2)),
                 Ui.Panel(TerminalName, s_body, Theme.Radius.Large, Theme.Shadows.Window).Size(TerminalWidth, TerminalHeight)
                     .Pin(TextAnchor.UpperCenter, new Vector2(0, TerminalTop))
+                    // Longer, downward, round a display whose lines are taller at a large text size.
+                    .AtLeast(height: TerminalHeight).FitHeight()
                     .Column(Theme.Spacing.XL, RectOffset.All(Theme.Spacing.XL)).With(
-                        Ui.Panel("Display", s_display, Theme.Radius.Medium).Prefer(height: DisplayHeight)
+                        Ui.Panel("Display", s_display, Theme.Radius.Medium).AtLeast(height: DisplayHeight)
                             .Column(Theme.Spacing.S, RectOffset.All(Theme.Spacing.L)).With(
                                 displayLine(CardKindTextName, "CREDIT OR DEBIT", Theme.Type.Subheading),
                                 displayLine(AmountCaptionName, "AMOUNT", Theme.Type.Caption),
@@ -84,7 +86,7 @@ public sealed class CardReaderScreen : UiScreen
                     .Pin(TextAnchor.UpperLeft, new Vector2(Theme.Spacing.Screen, Theme.Spacing.L))));
 
     private static UiTree displayLine(string name, string text, float size) =>
-        Ui.Label(name, text, size, s_displayText, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Prefer(height: size * 1.3f);
+        Ui.Label(name, text, size, s_displayText, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).AtLeast(height: size * 1.3f);
 
     private static UiTree[] keys()
     {

@@ -85,6 +85,8 @@ public sealed class CashRegisterScreen : UiScreen
                         Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
                     .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.XL + Theme.Size.ButtonHeight + Theme.Spacing.L))
                     .Size(AreaWidth, 3 * Theme.Type.Caption)
+                    // Taller, upward, for its wrapped lines at a large text size.
+                    .AtLeast(height: 3 * Theme.Type.Caption).FitHeight()
                     .Configure<Text>(t => t.RaycastTarget = false),
                 Ui.Button(PayButtonName, "PAY")
                     .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.XL)),
@@ -141,7 +143,7 @@ public sealed class CashRegisterScreen : UiScreen
     private static UiTree area(string name, Color color, string caption) =>
         Ui.Panel(name + "Area", color, Theme.Radius.Large, Theme.Shadows.Card).Size(AreaWidth, AreaHeight).With(
             Ui.Label(name + "Caption", caption, Theme.Type.Small, Theme.Colors.TextOnColor.WithAlpha(0.8f), TextAnchor.LowerCenter, Engine.UI.FontStyle.Bold)
-                .Band(RectEdge.Bottom, Theme.Spacing.L),
+                .Band(RectEdge.Bottom, Theme.Spacing.L).AtLeast(height: Theme.Spacing.L).FitHeight(),
             Ui.Grid(name, s_slot, Columns, Theme.Spacing.S, TextAnchor.MiddleCenter).Fill(Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M + Theme.Spacing.L)
                 .With(slots(name + "Slot", CashRegister.MaxBills)));
 

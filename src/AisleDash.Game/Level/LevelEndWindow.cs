@@ -169,8 +169,12 @@ internal sealed class LevelEndWindow
             while (true)
             {
                 float t = Math.Clamp(elapsed / Level_UI.ReceiptPrintSeconds, 0f, 1f);
+                // The lines stop under the head, which is taller at a large text size.
+                float to = list.Transform.Parent?.Find(LevelWindowsScreen.ReceiptHeadName)?.GameObject.GetComponent<RectTransform>() is { } head
+                    ? MathF.Min(Level_UI.ReceiptPrintTo, -head.Rect.Height)
+                    : Level_UI.ReceiptPrintTo;
                 Vector2 max = list.OffsetMax;
-                list.OffsetMax = new Vector2(max.X, Level_UI.ReceiptPrintFrom + (Level_UI.ReceiptPrintTo - Level_UI.ReceiptPrintFrom) * t);
+                list.OffsetMax = new Vector2(max.X, Level_UI.ReceiptPrintFrom + (to - Level_UI.ReceiptPrintFrom) * t);
                 if (t >= 1f)
                     break;
                 yield return null;

@@ -72,6 +72,9 @@ public sealed class LevelGameScreen : UiScreen
                     .Pin(TextAnchor.UpperCenter, new Vector2(0, Theme.Spacing.Screen))
                     .Size(TimerWidth, TimerHeight)
                     .Row(Theme.Spacing.S, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, 0, 0), TextAnchor.MiddleCenter)
+                    // Wider round a large text size's clock (from its middle), never narrower than its own width.
+                    .AtLeast(width: TimerWidth)
+                    .Add<ContentSizeFitter>(f => f.HorizontalFit = FitMode.PreferredSize)
                     .With(
                         ItemCardLayout.Picture(TimerIconName, Theme.Size.CompactPicture),
                         Ui.Label(TimerName, "00:00", Theme.Type.Title, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold).Flex()),
@@ -81,10 +84,12 @@ public sealed class LevelGameScreen : UiScreen
                     Ui.Panel("ListCard", Theme.Colors.Surface.WithAlpha(0.92f), Theme.Radius.Medium, Theme.Shadows.Card)
                         .Pin(TextAnchor.UpperLeft, new Vector2(Theme.Spacing.M, ListTop))
                         .Size(ListWidth, ListHeight)
+                        // A little longer, downward, for a taller title at a large text size.
+                        .AtLeast(height: ListHeight).FitHeight()
                         .Column(Theme.Spacing.XS, new RectOffset(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S))
                         .With(
                             Ui.Label("ListTitle", "My list", Theme.Type.Body, Theme.Colors.PrimaryDark, TextAnchor.MiddleLeft, FontStyle.Bold)
-                                .Prefer(height: Theme.Type.Body * 1.4f),
+                                .AtLeast(height: Theme.Type.Body * 1.4f),
                             Ui.ScrollList(ShoppingListName, Theme.Spacing.XS, new RectOffset()).Prefer(height: 4 * Theme.Size.CompactRowHeight + 3 * Theme.Spacing.XS)
                                 .Add<ItemListManager>()),
                     // Under the list, which it is about; the lanes are what a first trip does not know to look for.
@@ -143,6 +148,10 @@ public sealed class LevelGameScreen : UiScreen
             .Pin(LeftHanded ? TextAnchor.LowerRight : TextAnchor.LowerLeft,
                 new Vector2(Theme.Spacing.Screen, Theme.Play.ControlsBottom + (Theme.Play.Joystick - Theme.Size.ButtonHeight) / 2f))
             .Size(CartWidth, Theme.Size.ButtonHeight)
+            // The word and the track side by side; the pill widens for the word at a large text size.
+            .Row(Theme.Spacing.M, new RectOffset(Theme.Spacing.M, Theme.Spacing.S, 0, 0))
+            .AtLeast(width: CartWidth)
+            .Add<ContentSizeFitter>(f => f.HorizontalFit = FitMode.PreferredSize)
             .Add<Toggle>(t =>
             {
                 t.Transition = SelectableTransition.Scale;
@@ -150,11 +159,11 @@ public sealed class LevelGameScreen : UiScreen
             })
             .With(
                 Ui.Label("CartLabel", "Cart", Theme.Type.Button, Theme.Colors.PrimaryDark, TextAnchor.MiddleLeft, FontStyle.Bold)
-                    .Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.M, 0)).Size(CartWidth - Theme.Size.SwitchWidth - Theme.Spacing.M, Theme.Size.ButtonHeight)
-                    .Configure<Text>(t => t.RaycastTarget = false),
+                    .Configure<Text>(t => { t.RaycastTarget = false; t.HorizontalOverflow = HorizontalWrapMode.Overflow; })
+                    .Flex(),
                 Ui.Panel("Track", Theme.Colors.SwitchOff, Theme.Radius.Pill)
                     .Configure<Image>(i => i.RaycastTarget = false)
-                    .Pin(TextAnchor.MiddleRight, new Vector2(Theme.Spacing.S, 0)).Size(Theme.Size.SwitchWidth, Theme.Size.SwitchHeight)
+                    .Prefer(Theme.Size.SwitchWidth, Theme.Size.SwitchHeight, 0)
                     .With(Ui.Panel("Knob", Theme.Colors.Surface, Theme.Radius.Pill, Theme.Shadows.Raised)
                         .Configure<Image>(i => i.RaycastTarget = false)
                         .Pin(TextAnchor.MiddleCenter).Size(Theme.Size.SwitchHeight - 12, Theme.Size.SwitchHeight - 12)));

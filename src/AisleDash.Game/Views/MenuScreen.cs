@@ -39,6 +39,10 @@ public sealed class MenuScreen : UiScreen
     public const string LearnCardsName = "LearnCards";
 
     public const string SettingsWindowName = "SettingsWindow";
+    /// <summary>The settings' rows, scrolling inside the window.</summary>
+    public const string SettingsScrollName = "SettingsScroll";
+    /// <summary>Steps through the text sizes: 100, 125 and 150 %.</summary>
+    public const string TextSizeButtonName = "TextSizeButton";
     public const string MuteToggleName = "MuteToggle";
     public const string VibrationToggleName = "VibrationToggle";
     public const string FPSToggleName = "FPSToggle";
@@ -122,8 +126,9 @@ public sealed class MenuScreen : UiScreen
     private const float LearnTextLeft = Theme.Spacing.L + Theme.Spacing.XL + LearnPicture + Theme.Spacing.M;
     private const float LearnStateWidth = 130;
     private const float MarkerSize = Theme.Spacing.L;
-    // Snug rows, so that every setting fits in the window on the smallest screen.
-    private const float SettingsRowHeight = Theme.Size.SwitchHeight + Theme.Spacing.XS;
+    private const float SettingsRowHeight = Theme.Size.SwitchHeight + Theme.Spacing.M;
+    /// <summary>However short the window is held, this much of the list shows (a few rows).</summary>
+    private const float SettingsListMinHeight = 4 * SettingsRowHeight;
 
     public override UiTree Layout() =>
         Ui.Canvas(CanvasName).With(
@@ -166,7 +171,7 @@ public sealed class MenuScreen : UiScreen
                 .Column(MainSpacing, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, MainSpacing, 0), TextAnchor.MiddleCenter)
                 .With(
                     Ui.Label("Welcome", "Ready to shop?", Theme.Type.Heading, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
-                        .Prefer(MainButtonWidth, Theme.Type.Heading * 1.4f),
+                        .Prefer(width: MainButtonWidth).AtLeast(height: Theme.Type.Heading * 1.4f),
                     sideButton(PlayNextButtonName, "PLAY", ButtonStyle.Primary, MainButtonWidth, PlayButtonHeight, PlayPicture, Theme.Type.Display,
                             wordBottom: PlayWordBottom)
                         .Prefer(MainButtonWidth, PlayButtonHeight)
@@ -335,33 +340,43 @@ public sealed class MenuScreen : UiScreen
                     .Configure<Text>(t => t.RaycastTarget = false)
                     .Fill(left: LearnTextLeft, top: Theme.Spacing.M + Theme.Type.Body + Theme.Spacing.XS, right: LearnStateWidth + Theme.Spacing.L));
 
+    /// <summary>A setting's words, wrapping onto more lines at a large text size (the row grows), and its switch.</summary>
     private static UiTree settingRow(string name, string label) =>
         Ui.Row(name + "Row", Theme.Spacing.M, SettingsRowHeight).With(
             Ui.Label(name + "Label", label, Theme.Type.Body, Theme.Colors.Text).Flex(),
             Ui.Switch(name).Prefer(Theme.Size.SwitchWidth, Theme.Size.SwitchHeight, 0));
 
+    /// <summary>A setting with a few choices: one full-width button that names the choice in force and steps to the next.</summary>
+    private static UiTree choiceRow(string name, string label) =>
+        Ui.Button(name, label, ButtonStyle.Secondary, height: Theme.Size.SmallButtonHeight).Prefer(height: Theme.Size.SmallButtonHeight);
+
+    /// <summary>
+    /// The settings: their rows scroll in the window, which keeps inside the screen at every text size, and Close
+    /// stays in view under them. New rows go at the end of the list.
+    /// </summary>
     private static UiTree settingsWindow() =>
         Ui.Window(SettingsWindowName, "Settings").With(
-            settingRow(MuteToggleName, "Mute sounds"),
-            settingRow(VibrationToggleName, "No vibration"),
-            settingRow(ReduceMotionToggleName, "Reduce motion (no shaking)"),
-            settingRow(FPSToggleName, "Show frame rate"),
-            settingRow(GuideToggleName, "Guide me to my list"),
-            settingRow(RunningTotalToggleName, "Show running total"),
-            // Its text names the pace in force; the menu sets it as it opens.
-            // The pace's two buttons share a row, so that the window keeps inside the smallest screen.
-            Ui.Row("PaceRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
-                Ui.Button(PaceButtonName, "Time: normal", ButtonStyle.Secondary).Flex(),
-                Ui.Button(SpeedButtonName, "Speed: 100 %", ButtonStyle.Secondary).Flex()),
-            settingRow(MovingCartsToggleName, "Moving carts in the aisles"),
-            settingRow(QualityToggleName, "High quality graphics (shadows)"),
-            // The window's edge smoothing is chosen when it opens.
-            settingRow(MultisamplingToggleName, "Smooth edges (next start)"),
-            settingRow(FullScreenToggleName, "Full screen"),
-            // Side by side for the same reason.
-            Ui.Row("MoreRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
-                Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Flex(),
-                Ui.Button(PrivacyButtonName, "Privacy policy", ButtonStyle.Ghost).Flex()),
-            Ui.Button(DeleteDataButtonName, "Delete my data", ButtonStyle.Danger).Prefer(height: Theme.Size.SmallButtonHeight),
+            Ui.ScrollList(SettingsScrollName, Theme.Spacing.S, new RectOffset(0, Theme.Spacing.M, 0, Theme.Spacing.S))
+                .Add<ScrollContentHeight>(h => h.MinHeight = SettingsListMinHeight)
+                .With(
+                    // Its text names the size in force; the menu sets it as it opens.
+                    choiceRow(TextSizeButtonName, "Text size: 100 %"),
+                    settingRow(MuteToggleName, "Mute sounds"),
+                    settingRow(VibrationToggleName, "No vibration"),
+                    settingRow(ReduceMotionToggleName, "Reduce motion (no shaking)"),
+                    settingRow(FPSToggleName, "Show frame rate"),
+                    settingRow(GuideToggleName, "Guide me to my list"),
+                    settingRow(RunningTotalToggleName, "Show running total"),
+                    // Their texts name the pace in force; the menu sets them as it opens.
+                    choiceRow(PaceButtonName, "Time: normal"),
+                    choiceRow(SpeedButtonName, "Speed: 100 %"),
+                    settingRow(MovingCartsToggleName, "Moving carts in the aisles"),
+                    settingRow(QualityToggleName, "High quality graphics (shadows)"),
+                    // The window's edge smoothing is chosen when it opens.
+                    settingRow(MultisamplingToggleName, "Smooth edges (next start)"),
+                    settingRow(FullScreenToggleName, "Full screen"),
+                    Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Prefer(height: Theme.Size.SmallButtonHeight),
+                    Ui.Button(PrivacyButtonName, "Privacy policy", ButtonStyle.Ghost).Prefer(height: Theme.Size.SmallButtonHeight),
+                    Ui.Button(DeleteDataButtonName, "Delete my data", ButtonStyle.Danger).Prefer(height: Theme.Size.SmallButtonHeight)),
             Ui.Button(SettingsCloseButtonName, "Close", ButtonStyle.Primary).Prefer(height: Theme.Size.SmallButtonHeight));
 }

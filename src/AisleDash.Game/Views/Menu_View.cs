@@ -27,7 +27,7 @@ public partial class Menu_View : View
     public GameObject? m_MainMenuPanel;
     public Text? m_GameLevelText;
     public Toggle? m_MuteToggle, m_VibrationToggle, m_FPSToggle, m_GuideToggle, m_RunningTotalToggle;
-    public Button? m_PaceButton, m_SpeedButton;
+    public Button? m_PaceButton, m_SpeedButton, m_TextSizeButton;
     public Toggle? m_MovingCartsToggle, m_ReduceMotionToggle;
     public Toggle? m_QualityToggle, m_MultisamplingToggle;
     public Toggle? m_FullScreenToggle;
@@ -295,6 +295,19 @@ public partial class Menu_View : View
     }
 
     public void ShowMovingCarts(bool value) => Preferences.SetInt(LevelPace.MovingCartsKey, value ? 1 : 0);
+
+    /// <summary>The next text size (100, 125, 150 %) for every screen, at once; the button says which is in force.</summary>
+    public void CycleTextSize()
+    {
+        TextSize.Cycle();
+        ShowTextSize();
+    }
+
+    public void ShowTextSize()
+    {
+        if (m_TextSizeButton?.GetComponentInChildren<Text>(includeInactive: true) is { } size)
+            size.Value = TextSize.Label(UiTextScale.Percent);
+    }
 
     /// <summary>The pace buttons and switch say what is stored (the window's rows are inactive until it opens).</summary>
     public void ShowPace()

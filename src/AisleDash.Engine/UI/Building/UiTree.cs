@@ -111,6 +111,9 @@ public sealed class UiTree
     public UiTree Prefer(float width = -1, float height = -1, float flexibleWidth = -1) =>
         setup(rt => rt.Prefer(width, height, flexibleWidth));
 
+    /// <summary>A floor under its size in a layout group; above it, its own content (text, children) sets the size.</summary>
+    public UiTree AtLeast(float width = -1, float height = -1) => setup(rt => rt.AtLeast(width, height));
+
     /// <summary>Takes the free width of a row (its share against other flexible children).</summary>
     public UiTree Flex(float share = 1) => setup(rt => rt.Prefer(flexibleWidth: share));
 

@@ -1,0 +1,158 @@
+using AisleDash.Engine.Core;
+using AisleDash.Engine.UI;
+
+namespace AisleDash.Tests.Support;
+
+/// <summary>
+/// Looks over the screens as laid out (with the headless font metrics) and lists what a player would see as
+/// broken: a label whose text does not fit its rectangle, children of a layout group over each other or out of
+/// their group, buttons over buttons, and anything visible outside the screen. Layout runs first, at the current
+/// window size and text size; run it on the shown canvases (<see cref="Check()"/>) or one canvas.
+/// </summary>
+public static class LayoutAudit
+{
+    /// <summary>Canvas units a rectangle may miss by (rounding, a hairline of a shadowless edge).</summary>
+    private const float Slack = 1.5f;
+
+    /// <summary>The problems of every enabled root canvas of the current world.</summary>
+    public static IReadOnlyList<string> Check()
+    {
+        Canvas.ForceUpdateCanvases();
+        var problems = new List<string>();
+        foreach (var canvas in Canvas.RootCanvases)
+            problems.AddRange(audit(canvas));
+        return problems;
+    }
+
+    /// <summary>The problems of one canvas.</summary>
+    public static IReadOnlyList<string> Check(Canvas canvas)
+    {
+        Canvas.ForceUpdateCanvases();
+        return audit(canvas);
+    }
+
+    /// <summary>The problems, one a line, under a heading; empty when there are none.</summary>
+    public static string Report(string heading, IReadOnlyList<string> problems) =>
+        problems.Count == 0 ? "" : $"{heading}: {problems.Count} problem(s)\n  " + string.Join("\n  ", problems);
+
+    private static List<string> audit(Canvas canvas)
+    {
+        var problems = new List<string>();
+        var root = canvas.RectTransform;
+        var screen = root.ScreenRect;
+        float scale = canvas.ScaleFactor > 0 ? canvas.ScaleFactor : 1f;
+        float slack = Slack * scale;
+        var buttons = new List<(Rect Seen, RectTransform Rect, Transform Layer)>();
+        walk(root.Transform, canvas, root.Transform, null, problems, buttons, screen, slack);
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                var (ra, a, la) = buttons[i];
+                var (rb, b, lb) = buttons[j];
+                if (!ReferenceEquals(la, lb) || a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform)) continue;
+                if (overlaps(ra, rb, slack))
+                    problems.Add($"{path(a)}: button over button {path(b)}");
+            }
+        return problems;
+    }
+
+    private static void walk(Transform t, Canvas canvas, Transform layer, Rect? clip, List<string> problems,
+        List<(Rect, RectTransform, Transform)> buttons, Rect screen, float slack)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf) return;
+        var rt = go.GetComponent<RectTransform>();
+        if (rt is null) return;
+        if (faded(go)) return;
+        if (go.GetComponent<AisleDash.Engine.UI.Widgets.WindowWidget>() is not null) layer = t;
+
+        var rect = rt.ScreenRect;
+        bool visible = clip is not { } c || overlaps(rect, c, 0);
+        if (visible)
+        {
+            checkText(rt, problems);
+            // Under a scroll view's mask a row may be partly scrolled away; the view itself is held to the screen.
+            if (clip is null && drawsSomething(go) && !inside(rect, screen, slack))
+                problems.Add($"{path(rt)}: off screen at {fmt(rect)} (screen {fmt(screen)})");
+            if (go.GetComponent<Selectable>() is { Enabled: true } s && s.TargetGraphic is { RaycastTarget: true })
+                buttons.Add((clip is { } cl ? rect.Intersect(cl) : rect, rt, layer));
+            checkGroup(rt, problems, slack);
+        }
+
+        Rect? childClip = clip;
+        if (go.GetComponent<RectMask>() is { Enabled: true })
+            childClip = clip is { } outer ? outer.Intersect(rect) : rect.Intersect(screen);
+        // A scroll view's rows are judged against the view; the view itself against the screen.
+        foreach (var child in t.Children) walk(child, canvas, layer, childClip, problems, buttons, screen, slack);
+    }
+
+    private static void checkText(RectTransform rt, List<string> problems)
+    {
+        if (rt.GetComponent<Text>() is not { Enabled: true } text || text.PlainText.Trim().Length == 0 || text.Color.A <= 0.01f) return;
+        var r = rt.Rect;
+        var layout = text.CurrentLayout;
+        // A text field's line scrolls sideways under its mask; only its height must fit.
+        bool field = rt.Transform.Parent?.GameObject.GetComponent<RectMask>() is not null
+            && rt.Transform.Parent.Parent?.GameObject.GetComponent<InputField>() is not null;
+        bool wide = !field && layout.Width > r.Width + Slack;
+        bool tall = layout.Height > r.Height + Slack;
+        if (wide || tall)
+            problems.Add($"{path(rt)}: text \"{clip(text.PlainText)}\" needs {layout.Width:0}×{layout.Height:0} in {r.Width:0}×{r.Height:0}");
+    }
+
+    /// <summary>A layout group's children side by side or stacked: none over another, none outside the group.</summary>
+    private static void checkGroup(RectTransform rt, List<string> problems, float slack)
+    {
+        if (rt.GetComponent<LayoutGroup>() is not { Enabled: true }) return;
+        var children = new List<RectTransform>();
+        foreach (var child in rt.Transform.Children)
+        {
+            var c = child.GameObject.GetComponent<RectTransform>();
+            if (c is null || !child.GameObject.ActiveSelf || LayoutUtility.Ignores(c) || faded(child.GameObject)) continue;
+            children.Add(c);
+        }
+        var box = rt.ScreenRect;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var a = children[i].ScreenRect;
+            if (a.Width <= 0 || a.Height <= 0) continue;
+            if (!inside(a, box, slack))
+                problems.Add($"{path(children[i])}: sticks out of its group at {fmt(a)} (group {fmt(box)})");
+            for (int j = i + 1; j < children.Count; j++)
+                if (overlaps(a, children[j].ScreenRect, slack))
+                    problems.Add($"{path(children[i])}: over its neighbour {children[j].GameObject.Name}");
+        }
+    }
+
+    /// <summary>Something the player sees: text, or a picture or fill that is not clear.</summary>
+    private static bool drawsSomething(GameObject go)
+    {
+        if (go.GetComponent<Text>() is { Enabled: true } text) return text.PlainText.Trim().Length > 0 && text.Color.A > 0.01f;
+        return go.GetComponent<Image>() is { Enabled: true } image && (image.Color.A > 0.01f || image.OutlineWidth > 0 && image.OutlineColor.A > 0.01f);
+    }
+
+    /// <summary>Faded out by a group (a toast between showings, a panel mid-fade): nothing to see.</summary>
+    private static bool faded(GameObject go) => go.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: <= 0.01f };
+
+    private static bool overlaps(Rect a, Rect b, float slack) =>
+        MathF.Min(a.XMax, b.XMax) - MathF.Max(a.XMin, b.XMin) > slack && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.YMin, b.YMin) > slack;
+
+    private static bool inside(Rect a, Rect box, float slack) =>
+        a.XMin >= box.XMin - slack && a.XMax <= box.XMax + slack && a.YMin >= box.YMin - slack && a.YMax <= box.YMax + slack;
+
+    private static string path(RectTransform rt)
+    {
+        var parts = new List<string>();
+        for (var t = rt.Transform; t is not null; t = t.Parent)
+        {
+            parts.Add(t.GameObject.Name);
+            if (t.GameObject.GetComponent<Canvas>() is not null) break;
+        }
+        parts.Reverse();
+        return string.Join("/", parts);
+    }
+
+    private static string clip(string s) => s.Length <= 40 ? s.Replace('\n', ' ') : s[..37].Replace('\n', ' ') + "…";
+
+    private static string fmt(Rect r) => $"({r.XMin:0},{r.YMin:0} {r.Width:0}×{r.Height:0})";
+}

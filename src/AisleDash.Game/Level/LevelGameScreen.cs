@@ -84,13 +84,13 @@ public sealed class LevelGameScreen : UiScreen
                     Ui.Panel("ListCard", Theme.Colors.Surface.WithAlpha(0.92f), Theme.Radius.Medium, Theme.Shadows.Card)
                         .Pin(TextAnchor.UpperLeft, new Vector2(Theme.Spacing.M, ListTop))
                         .Size(ListWidth, ListHeight)
-                        // A little longer, downward, for a taller title at a large text size.
-                        .AtLeast(height: ListHeight).FitHeight()
                         .Column(Theme.Spacing.XS, new RectOffset(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S))
                         .With(
                             Ui.Label("ListTitle", "My list", Theme.Type.Body, Theme.Colors.PrimaryDark, TextAnchor.MiddleLeft, FontStyle.Bold)
                                 .AtLeast(height: Theme.Type.Body * 1.4f),
+                            // Gives way to the title (taller at a large text size) inside the card; its rows scroll.
                             Ui.ScrollList(ShoppingListName, Theme.Spacing.XS, new RectOffset()).Prefer(height: 4 * Theme.Size.CompactRowHeight + 3 * Theme.Spacing.XS)
+                                .Configure<LayoutElement>(le => le.MinHeight = 3 * Theme.Size.CompactRowHeight)
                                 .Add<ItemListManager>()),
                     // Under the list, which it is about; the lanes are what a first trip does not know to look for.
                     // Beside the list it is about, leaving the aisle ahead clear to drive in.

@@ -27,7 +27,8 @@ public static class ItemCardLayout
         float text = compact ? Theme.Type.Caption : Theme.Type.Body;
         return Ui.Panel(name, Theme.Colors.SurfaceMuted, Theme.Radius.Small)
             .Row(Theme.Spacing.S, new RectOffset(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.XS, Theme.Spacing.XS))
-            .Prefer(height: height)
+            // Taller for a name that wraps at a large text size.
+            .AtLeast(height: height)
             .Add<ListItem_Card>()
             .Hidden()
             .With(
@@ -40,7 +41,7 @@ public static class ItemCardLayout
     public static UiTree ReceiptRow(string name) =>
         Ui.Stack(name)
             .Row(Theme.Spacing.S, new RectOffset(0, 0, Theme.Spacing.XS, Theme.Spacing.XS))
-            .Prefer(height: Theme.Size.ListRowHeight)
+            .AtLeast(height: Theme.Size.ListRowHeight)
             .Add<ReceiptItem_Card>()
             .Hidden()
             .With(
@@ -65,12 +66,13 @@ public static class ItemCardLayout
             })
             .Prefer(size, size, 0);
 
-    /// <summary>A round coloured badge with a symbol.</summary>
+    /// <summary>A round coloured badge with a symbol, sized to the badge (not to the text size).</summary>
     public static UiTree Marker(string name, string symbol, Color color, float size) =>
         Ui.Panel(name, color, Theme.Radius.Pill)
             .Configure<Image>(image => image.RaycastTarget = false)
             .Prefer(size, size, 0)
-            .With(Ui.Label("Symbol", symbol, size * 0.6f, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold).Fill());
+            .With(Ui.Label("Symbol", symbol, size * 0.6f, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
+                .Configure<Text>(t => t.ScalesWithTextSize = false).Fill());
 
     /// <summary>Connects a card made by <see cref="ListRow"/> or <see cref="ReceiptRow"/> to its parts.</summary>
     public static void Wire(ListItem_Card card)

@@ -104,15 +104,17 @@ public sealed class LevelGameScreen : UiScreen
             Ui.Stack("Templates").Hidden().With(ItemCardLayout.ListRow(ListCardTemplateName, compact: true)));
 
     /// <summary>A hint over the store: two bold lines on the accent colour, letting taps through to the store.</summary>
+    /// <summary>Longer, downward, when its words wrap onto more lines at a large text size.</summary>
     private static UiTree hint(string name, string text, TextAnchor corner, float top, float width, float height) =>
         Ui.Panel(name, Theme.Colors.Accent, Theme.Radius.Large, Theme.Shadows.Card)
             .Configure<Image>(p => p.RaycastTarget = false)
             .Pin(corner, new Vector2(corner == TextAnchor.UpperCenter ? 0 : Theme.Spacing.M, top))
             .Size(width, height)
+            .Column(0, new RectOffset(Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M), TextAnchor.MiddleCenter)
+            .AtLeast(height: height).FitHeight()
             .Hidden()
             .With(Ui.Label(name + "Text", text, Theme.Type.Body, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
-                .Configure<Text>(t => t.RaycastTarget = false)
-                .Fill(Theme.Spacing.M, Theme.Spacing.M));
+                .Configure<Text>(t => t.RaycastTarget = false));
 
     /// <summary>
     /// What the cart costs so far and, on a level with a budget, what is left of it (or how far over, with a mark
@@ -124,12 +126,15 @@ public sealed class LevelGameScreen : UiScreen
             .Pin(TextAnchor.UpperRight, new Vector2(Theme.Spacing.M, MoneyTop))
             .Size(s_sideHintWidth, MoneyHeight)
             .Column(Theme.Spacing.XS, new RectOffset(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S))
+            // Under the list-done hint however long that grows, and longer itself for taller lines.
+            .AtLeast(height: MoneyHeight).FitHeight()
+            .Below(ListDoneHintName, MoneyTop, Theme.Spacing.S)
             .Hidden()
             .With(
                 Ui.Label(CartTotalName, "In cart: $0.00", Theme.Type.Caption, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
                     .Configure<Text>(t => t.RaycastTarget = false)
-                    .Prefer(height: MoneyLine),
-                Ui.Row("BudgetRow", Theme.Spacing.XS, MoneyLine).Prefer(height: MoneyLine).With(
+                    .AtLeast(height: MoneyLine),
+                Ui.Row("BudgetRow", Theme.Spacing.XS, MoneyLine).With(
                     Ui.Panel(OverBudgetIconName, Theme.Colors.Danger, Theme.Radius.Pill)
                         .Configure<Image>(p => p.RaycastTarget = false)
                         .Prefer(MoneyLine, MoneyLine, 0)

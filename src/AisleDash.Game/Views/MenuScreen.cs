@@ -98,7 +98,8 @@ public sealed class MenuScreen : UiScreen
     /// <summary>The number at the top of a level card, then two lines of its skill, then its lock, PLAY! or stars.</summary>
     private const float CardNumberTop = Theme.Spacing.M;
     private const float CardSkillTop = CardNumberTop + Theme.Type.Display * TextLayout.LineHeightFactor;
-    private const float CardSkillHeight = 2 * Theme.Type.Small * TextLayout.LineHeightFactor;
+    /// <summary>Two lines of the skill at the largest text size.</summary>
+    private const float CardSkillHeight = 2 * Theme.Type.Small * TextLayout.LineHeightFactor * UiTextScale.Largest / UiTextScale.Normal;
     private const float CardHeight = CardSkillTop + CardSkillHeight + Theme.Spacing.S + CardPicture + Theme.Spacing.M;
     private const float CardColumns = 3;
     private const float MainButtonWidth = 1080 - 2 * Theme.Spacing.Screen;
@@ -299,18 +300,22 @@ public sealed class MenuScreen : UiScreen
                     caption("PLAY!", Theme.Colors.TextOnColor, TextAnchor.MiddleLeft, FontStyle.Bold).Prefer(height: CardPicture * 0.8f)),
                 stars()))
             .With(
+                // A numeral larger than any text at any text size: it keeps its size, and the skill its place under it.
                 Ui.Label(CardNumberChild, "1", Theme.Type.Display, Theme.Colors.Text, TextAnchor.UpperCenter, FontStyle.Bold)
-                    .Configure<Text>(t => t.RaycastTarget = false).Fill(top: CardNumberTop),
+                    .Configure<Text>(t => { t.RaycastTarget = false; t.ScalesWithTextSize = false; }).Fill(top: CardNumberTop),
                 Ui.Label(CardSkillLabel, "", Theme.Type.Small, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
                     .Configure<Text>(t => { t.RaycastTarget = false; t.BestFit = true; t.MinFontSize = Theme.Type.Small * 0.7f; })
                     .Fill(left: Theme.Spacing.S, right: Theme.Spacing.S, top: CardSkillTop, bottom: CardHeight - CardSkillTop - CardSkillHeight));
 
     /// <summary>
     /// A learn card: its number, the picture of the skill it teaches, its name and skill, and at its right end a
-    /// padlock (not yet open), the cart (ready to start) or a star with the score (passed).
+    /// padlock (not yet open), the cart (ready to start) or a star with the score (passed). The name and skill are a
+    /// column that wraps them, with a blank caption line under them where the state's caption sits: at a large text
+    /// size the card grows to them.
     /// </summary>
     private static UiTree learnCard(int level) =>
-        Ui.Card(LearnCardName(level)).Prefer(height: LearnCardHeight)
+        Ui.Card(LearnCardName(level)).AtLeast(height: LearnCardHeight)
+            .Column(Theme.Spacing.XS, new RectOffset(LearnTextLeft, LearnStateWidth + Theme.Spacing.L, Theme.Spacing.M, Theme.Spacing.M))
             .Add<Button>(b => b.TargetGraphic = b.GetComponent<Image>())
             .With(looks(
                 Ui.Stack("LockedState").Fill().With(
@@ -325,20 +330,24 @@ public sealed class MenuScreen : UiScreen
                     picture(PictureName(CardUnlockedChild), "Star", CardPicture * 0.8f).Pin(TextAnchor.UpperRight, new Vector2(Theme.Spacing.L + Theme.Spacing.S, Theme.Spacing.M)),
                     Ui.Label(LearnScoreChild, "", Theme.Type.Caption, Theme.Colors.PrimaryDark, TextAnchor.LowerCenter, FontStyle.Bold)
                         .Configure<Text>(t => t.RaycastTarget = false)
-                        .Pin(TextAnchor.LowerRight, new Vector2(Theme.Spacing.L, Theme.Spacing.M)).Size(LearnStateWidth, Theme.Type.Caption * 1.3f))))
+                        .Pin(TextAnchor.LowerRight, new Vector2(Theme.Spacing.L, Theme.Spacing.M)).Size(LearnStateWidth, Theme.Type.Caption * 1.3f)
+                        .AtLeast(height: Theme.Type.Caption * 1.3f).FitHeight())).Select(ignoredByLayout).ToArray())
             .With(
                 Ui.Label(CardNumberChild, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.Type.Title, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
-                    .Configure<Text>(t => t.RaycastTarget = false).Fill(left: Theme.Spacing.L),
+                    .Configure<Text>(t => t.RaycastTarget = false).Fill(left: Theme.Spacing.L).Add<LayoutElement>(ignore),
                 Ui.Panel(LearnCardPictureChild, Color.Clear, 0)
                     .Configure<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; })
-                    .Size(LearnPicture, LearnPicture).Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.L + Theme.Spacing.XL, 0)),
+                    .Size(LearnPicture, LearnPicture).Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.L + Theme.Spacing.XL, 0)).Add<LayoutElement>(ignore),
                 Ui.Label(LearnCardNameLabel, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.UpperLeft, FontStyle.Bold)
-                    .Configure<Text>(t => { t.RaycastTarget = false; t.BestFit = true; t.MinFontSize = Theme.Type.Caption; })
-                    .Fill(left: LearnTextLeft, top: Theme.Spacing.M, right: LearnStateWidth + Theme.Spacing.L, bottom: LearnCardHeight - Theme.Spacing.M - Theme.Type.Body * 1.3f),
-                // Under the name, clear of the state text along the card's foot.
+                    .Configure<Text>(t => t.RaycastTarget = false),
                 Ui.Label(LearnCardSkillLabel, "", Theme.Type.Small, Theme.Colors.TextMuted, TextAnchor.UpperLeft)
-                    .Configure<Text>(t => t.RaycastTarget = false)
-                    .Fill(left: LearnTextLeft, top: Theme.Spacing.M + Theme.Type.Body + Theme.Spacing.XS, right: LearnStateWidth + Theme.Spacing.L));
+                    .Configure<Text>(t => t.RaycastTarget = false),
+                // Room for the state's caption along the card's foot, as tall as a caption line at the text size.
+                Ui.Label("CaptionRoom", " ", Theme.Type.Caption, Color.Clear));
+
+    private static void ignore(LayoutElement le) => le.IgnoreLayout = true;
+
+    private static UiTree ignoredByLayout(UiTree look) => look.Add<LayoutElement>(ignore);
 
     /// <summary>A setting's words, wrapping onto more lines at a large text size (the row grows), and its switch.</summary>
     private static UiTree settingRow(string name, string label) =>

@@ -127,6 +127,13 @@ public sealed class UiTree
     public UiTree Row(float spacing = Theme.Spacing.M, RectOffset? padding = null, TextAnchor align = TextAnchor.MiddleLeft) =>
         setup(rt => Ui.rowLayout(rt, spacing, padding, align));
 
+    /// <summary>
+    /// Its top edge at <paramref name="top"/> below the parent's top, or <paramref name="gap"/> under the named sibling
+    /// when that has grown lower (a header whose title wraps at a large text size).
+    /// </summary>
+    public UiTree Below(string sibling, float top, float gap = 0) =>
+        setup(rt => rt.AddComponent<PlaceBelow>().Set(sibling, top, gap));
+
     /// <summary>Grows to the height its children ask for (a card in a scrolling list, a window's panel).</summary>
     public UiTree FitHeight() => setup(rt =>
     {

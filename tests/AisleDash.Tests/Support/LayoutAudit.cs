@@ -77,6 +77,7 @@ public static class LayoutAudit
             if (go.GetComponent<Selectable>() is { Enabled: true } s && s.TargetGraphic is { RaycastTarget: true })
                 buttons.Add((clip is { } cl ? rect.Intersect(cl) : rect, rt, layer));
             checkGroup(rt, problems, slack);
+            checkTextsApart(rt, problems, slack);
         }
 
         Rect? childClip = clip;
@@ -122,6 +123,50 @@ public static class LayoutAudit
                 if (overlaps(a, children[j].ScreenRect, slack))
                     problems.Add($"{path(children[i])}: over its neighbour {children[j].GameObject.Name}");
         }
+    }
+
+    /// <summary>
+    /// Labels placed side by side in one parent (a card's number, name and caption): the lines they draw must not
+    /// run into each other, whatever their rectangles.
+    /// </summary>
+    private static void checkTextsApart(RectTransform rt, List<string> problems, float slack)
+    {
+        var inks = new List<(RectTransform Rect, Rect Ink)>();
+        foreach (var child in rt.Transform.Children)
+        {
+            var c = child.GameObject.GetComponent<RectTransform>();
+            if (c is null || !child.GameObject.ActiveSelf || faded(child.GameObject) || !drawsSomething(child.GameObject)) continue;
+            if (c.GetComponent<Text>() is { Enabled: true } text && inkOf(c, text) is { } ink) inks.Add((c, ink));
+        }
+        for (int i = 0; i < inks.Count; i++)
+            for (int j = i + 1; j < inks.Count; j++)
+                if (overlaps(inks[i].Ink, inks[j].Ink, slack))
+                    problems.Add($"{path(inks[i].Rect)}: its text runs into {inks[j].Rect.GameObject.Name}'s at {fmt(inks[i].Ink.Intersect(inks[j].Ink))}");
+    }
+
+    /// <summary>The screen box of a label's drawn lines (their line boxes, from the first glyph to the last).</summary>
+    private static Rect? inkOf(RectTransform rt, Text text)
+    {
+        var layout = text.CurrentLayout;
+        var screen = rt.ScreenRect;
+        var local = rt.Rect;
+        if (local.Width <= 0 || local.Height <= 0) return null;
+        float sx = screen.Width / local.Width, sy = screen.Height / local.Height;
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+        var glyphs = layout.Glyphs;
+        foreach (var line in layout.Lines)
+        {
+            for (int g = line.FirstGlyph; g < line.GlyphEnd; g++)
+            {
+                if (!glyphs[g].IsVisible) continue;
+                x0 = MathF.Min(x0, glyphs[g].X);
+                x1 = MathF.Max(x1, glyphs[g].X + glyphs[g].Advance);
+                y0 = MathF.Min(y0, line.Top);
+                y1 = MathF.Max(y1, line.Top + line.Height);
+            }
+        }
+        if (x0 > x1) return null;
+        return Rect.MinMax(screen.XMin + x0 * sx, screen.YMax - y1 * sy, screen.XMin + x1 * sx, screen.YMax - y0 * sy);
     }
 
     /// <summary>Something the player sees: text, or a picture or fill that is not clear.</summary>

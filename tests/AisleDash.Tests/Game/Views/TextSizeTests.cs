@@ -34,6 +34,7 @@ public sealed class TextSizeTests : IDisposable
         Screen.SetSize(width, height);
         if (percent is { } p) Preferences.SetInt(TextSize.PreferenceKey, p);
         m_game.StartGame();
+        Assert.Equal((width, height), (Screen.Width, Screen.Height));
         return m_game;
     }
 
@@ -97,6 +98,16 @@ public sealed class TextSizeTests : IDisposable
     [Theory]
     [MemberData(nameof(PortraitCases))]
     public void A_level_from_its_start_window_to_its_receipt_fits_at_each_text_size(int width, int height, int percent) =>
+        auditLevel(width, height, percent);
+
+    [Theory]
+    [MemberData(nameof(LandscapeCases))]
+    public void The_menu_its_tabs_and_its_windows_fit_at_each_text_size_in_a_landscape_window(int width, int height, int percent) =>
+        auditMenu(width, height, percent);
+
+    [Theory]
+    [MemberData(nameof(LandscapeCases))]
+    public void A_level_fits_at_each_text_size_in_a_landscape_window(int width, int height, int percent) =>
         auditLevel(width, height, percent);
 
     /// <summary>The menu's tabs, the settings scrolled to both ends, a confirmation and a toast over the menu.</summary>

@@ -34,6 +34,11 @@ public class ScreenLayoutTests
     public void Every_screen_and_its_windows_fit_at_each_text_size(int width, int height, int percent) =>
         auditScreens(width, height, percent, UiTreeTests.ScreenNames);
 
+    [Theory]
+    [MemberData(nameof(LandscapeCases))]
+    public void Every_screen_and_its_windows_fit_at_each_text_size_in_a_landscape_window(int width, int height, int percent) =>
+        auditScreens(width, height, percent, UiTreeTests.ScreenNames);
+
     /// <summary>Audits each screen as built, then with each of its windows open; fails listing every problem.</summary>
     internal static void auditScreens(int width, int height, int percent, IEnumerable<string> screens)
     {

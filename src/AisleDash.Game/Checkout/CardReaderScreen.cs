@@ -110,6 +110,8 @@ public sealed class CardReaderScreen : UiScreen
                     .With(
                         Ui.Panel("Chip", s_chip, Theme.Radius.Small).Configure<Image>(i => { i.OutlineColor = s_body.WithAlpha(0.4f); i.OutlineWidth = 3; }).Size(90, 70)
                             .Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.L, Theme.Spacing.M)),
+                        // Printed on the card, sized to it rather than to the text size.
                         Ui.Label("Kind", kind, Theme.Type.Subheading, Theme.Colors.TextOnColor, TextAnchor.LowerRight, Engine.UI.FontStyle.Bold)
+                            .Configure<Text>(t => t.ScalesWithTextSize = false)
                             .Fill(0, Theme.Spacing.L, 0, Theme.Spacing.L)));
 }

@@ -170,7 +170,9 @@ public sealed class CashRegisterScreen : UiScreen
                 Ui.Panel("Inner", Theme.Colors.TextOnColor.WithAlpha(0.08f), Theme.Radius.Small).Fill(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S)
                     .Configure<Image>(outline(Theme.Colors.TextOnColor.WithAlpha(0.7f), 4)),
                 Ui.Panel("Seal", Theme.Colors.TextOnColor.WithAlpha(0.35f), Theme.Radius.Pill).Size(MoneyLook.BillHeight / 3, MoneyLook.BillHeight / 3).Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.M, 0)),
-                Ui.Label(FaceLabelName, "$1", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill(left: MoneyLook.BillHeight / 3),
+                // A bill's face is part of the note, sized to it rather than to the text size.
+                Ui.Label(FaceLabelName, "$1", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill(left: MoneyLook.BillHeight / 3)
+                    .Configure<Text>(t => t.ScalesWithTextSize = false),
                 highlight(Theme.Radius.Small),
                 lit());
 
@@ -180,7 +182,8 @@ public sealed class CashRegisterScreen : UiScreen
             .With(
                 Ui.Panel("Rim", Theme.Colors.TextOnColor.WithAlpha(0.08f), Theme.Radius.Pill).Fill(Theme.Spacing.XS, Theme.Spacing.XS, Theme.Spacing.XS, Theme.Spacing.XS)
                     .Configure<Image>(outline(Theme.Colors.Text.WithAlpha(0.25f), 4)),
-                Ui.Label(FaceLabelName, "25c.", Theme.Type.Small, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill(),
+                Ui.Label(FaceLabelName, "25c.", Theme.Type.Small, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill()
+                    .Configure<Text>(t => t.ScalesWithTextSize = false),
                 highlight(Theme.Radius.Pill));
 
     // A piece keeps its colours while it flies or lies in the change: only its clicks stop.

@@ -222,13 +222,14 @@ public sealed class MenuScreen : UiScreen
             .With(picture(PictureName(name), iconOf(name), pictureSize).Pin(TextAnchor.MiddleLeft, new Vector2(inset, 0)));
     }
 
-    /// <summary>A white tile: its picture above its word.</summary>
+    /// <summary>A white tile: its picture above its word, whose line has room for the largest text size.</summary>
     private static UiTree tile(string name, string word, float width, float height, float pictureSize)
     {
-        float top = (height - pictureSize - Theme.Type.Button * 1.3f) / 2;
+        float line = UiTextScale.LineHeightAt(Theme.Type.Button, UiTextScale.Largest);
+        float top = (height - pictureSize - line) / 2;
         return Ui.Button(name, word, ButtonStyle.Secondary, width, height)
             .Configure<Image>(i => i.CornerRadius = Theme.Radius.Large)
-            .Configure<Button>(b => placeWord(b, Theme.Type.Button, TextAnchor.LowerCenter, Theme.Spacing.S, Theme.Spacing.S, 0, top))
+            .Configure<Button>(b => placeWord(b, Theme.Type.Button, TextAnchor.MiddleCenter, Theme.Spacing.S, Theme.Spacing.S, height - top - line, top))
             .Prefer(width, height)
             .With(picture(PictureName(name), iconOf(name), pictureSize).Pin(TextAnchor.UpperCenter, new Vector2(0, top)));
     }

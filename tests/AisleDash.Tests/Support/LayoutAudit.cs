@@ -74,7 +74,8 @@ public static class LayoutAudit
             // Under a scroll view's mask a row may be partly scrolled away; the view itself is held to the screen.
             if (clip is null && drawsSomething(go) && !inside(rect, screen, slack))
                 problems.Add($"{path(rt)}: off screen at {fmt(rect)} (screen {fmt(screen)})");
-            if (go.GetComponent<Selectable>() is { Enabled: true } s && s.TargetGraphic is { RaycastTarget: true })
+            // A button put out of use (a pay button under the change laid over it) is no longer in the player's way.
+            if (go.GetComponent<Selectable>() is { Enabled: true } s && s.IsInteractable() && s.TargetGraphic is { RaycastTarget: true })
                 buttons.Add((clip is { } cl ? rect.Intersect(cl) : rect, rt, layer));
             checkGroup(rt, problems, slack);
             checkTextsApart(rt, problems, slack);
@@ -132,19 +133,30 @@ public static class LayoutAudit
     private static void checkTextsApart(RectTransform rt, List<string> problems, float slack)
     {
         var inks = new List<(RectTransform Rect, Rect Ink)>();
+        var pictures = new List<RectTransform>();
         foreach (var child in rt.Transform.Children)
         {
             var c = child.GameObject.GetComponent<RectTransform>();
             if (c is null || !child.GameObject.ActiveSelf || faded(child.GameObject) || !drawsSomething(child.GameObject)) continue;
-            if (c.GetComponent<Text>() is { Enabled: true } text && inkOf(c, text) is { } ink) inks.Add((c, ink));
+            if (c.GetComponent<Text>() is { Enabled: true } text) { if (inkOf(c, text) is { } ink) inks.Add((c, ink)); }
+            else pictures.Add(c);
         }
         for (int i = 0; i < inks.Count; i++)
+        {
             for (int j = i + 1; j < inks.Count; j++)
                 if (overlaps(inks[i].Ink, inks[j].Ink, slack))
                     problems.Add($"{path(inks[i].Rect)}: its text runs into {inks[j].Rect.GameObject.Name}'s at {fmt(inks[i].Ink.Intersect(inks[j].Ink))}");
+            // A panel wholly behind the words is their backdrop; one they only partly cover (a badge, a picture) is in their way.
+            foreach (var picture in pictures)
+            {
+                var box = picture.ScreenRect;
+                if (overlaps(inks[i].Ink, box, slack) && !inside(inks[i].Ink, box, slack))
+                    problems.Add($"{path(inks[i].Rect)}: its text runs over {picture.GameObject.Name} at {fmt(inks[i].Ink.Intersect(box))}");
+            }
+        }
     }
 
-    /// <summary>The screen box of a label's drawn lines (their line boxes, from the first glyph to the last).</summary>
+    /// <summary>The screen box of a label's drawn lines (from the first glyph to the last, the glyphs' height).</summary>
     private static Rect? inkOf(RectTransform rt, Text text)
     {
         var layout = text.CurrentLayout;
@@ -161,8 +173,10 @@ public static class LayoutAudit
                 if (!glyphs[g].IsVisible) continue;
                 x0 = MathF.Min(x0, glyphs[g].X);
                 x1 = MathF.Max(x1, glyphs[g].X + glyphs[g].Advance);
-                y0 = MathF.Min(y0, line.Top);
-                y1 = MathF.Max(y1, line.Top + line.Height);
+                // The glyphs' own height, without the air the line box leaves above and below them.
+                float air = line.Height * (1 - 1 / TextLayout.LineHeightFactor) / 2;
+                y0 = MathF.Min(y0, line.Top + air);
+                y1 = MathF.Max(y1, line.Top + line.Height - air);
             }
         }
         if (x0 > x1) return null;

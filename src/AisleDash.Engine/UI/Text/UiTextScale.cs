@@ -48,6 +48,6 @@ public static class UiTextScale
     /// <summary>Bumped when the size changes, so cached text layouts are redone.</summary>
     public static int Version => s_state.Value.Version;
 
-    /// <summary>The height of <paramref name="lines"/> lines of text of theme size <paramref name="size"/> at the current scale.</summary>
-    public static float LineHeight(float size, int lines = 1) => lines * size * Factor * TextLayout.LineHeightFactor;
+    /// <summary>The height of <paramref name="lines"/> lines of theme size <paramref name="size"/> at text size <paramref name="percent"/>: room a fixed layout leaves for the largest.</summary>
+    public static float LineHeightAt(float size, int percent, int lines = 1) => lines * size * percent / 100f * TextLayout.LineHeightFactor;
 }

@@ -164,7 +164,11 @@ public sealed class TextSizeTests : IDisposable
         game.RunFor(0.6f);
         audit.Look("cash register");
         var register = (CashRegister)game.LevelPlayer.m_Payments.Single(d => d.Type == LevelSpec.PaymentType.Cash);
-        game.PayInCashEnough(register, game.LevelPlayer.TotalPrice).RunFor(Level_UI.ReceiptPrintSeconds + 1.5f);
+        game.PayEnoughUntilChange(register, game.LevelPlayer.TotalPrice).RunFor(0.5f);
+        audit.Look("the change on the counter");
+        game.ClickElement(CashRegisterScreen.TakeChangeButtonName);
+        game.RunUntil(() => register.PaymentMethod.Length > 0, 5, "the cash payment's success");
+        game.RunFor(Level_UI.ReceiptPrintSeconds + 1.5f);
         audit.Look("receipt");
 
         game.PlayLevel(level(game, LevelSpec.PaymentType.Card, 60));

@@ -47,8 +47,10 @@ public static class ItemCardLayout
             .With(
                 Picture(PictureName, Theme.Size.ListIcon),
                 Ui.Label(TextName, "", Theme.Type.Body, Theme.Colors.Text).Flex(),
+                // As wide as its price needs at a large text size; the name beside it wraps.
                 Ui.Label(PriceName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleRight, FontStyle.Bold)
-                    .Prefer(width: Theme.Size.CompactButtonWidth - Theme.Spacing.XL, flexibleWidth: 0),
+                    .Configure<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Overflow)
+                    .Prefer(flexibleWidth: 0).AtLeast(width: Theme.Size.CompactButtonWidth - Theme.Spacing.XL),
                 Ui.Stack("Markers").Prefer(Theme.Size.QuantityHeight, Theme.Size.QuantityHeight, 0).With(
                     Marker(CorrectName, "✓", Theme.Colors.Primary, Theme.Size.QuantityHeight).Fill(),
                     Marker(UnderName, "−", Theme.Colors.Warning, Theme.Size.QuantityHeight).Fill(),

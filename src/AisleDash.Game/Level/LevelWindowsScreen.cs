@@ -118,7 +118,9 @@ public sealed class LevelWindowsScreen : UiScreen
                 .FitHeight().Hidden(),
             Ui.Label("StartHint", "Put these in your cart:", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
                 .AtLeast(height: Theme.Type.Subheading * 1.4f),
-            Ui.ScrollList(StartListName, Theme.Spacing.S, new RectOffset()).Prefer(height: StartListHeight).Add<ItemListManager>(),
+            // Gives way (its rows scroll) when the words above it need the room at a large text size.
+            Ui.ScrollList(StartListName, Theme.Spacing.S, new RectOffset()).Prefer(height: StartListHeight)
+                .Configure<LayoutElement>(le => le.MinHeight = 2 * Theme.Size.ListRowHeight + Theme.Spacing.S).Add<ItemListManager>(),
             Ui.Button(StartButtonName, "Start"));
 
     private static UiTree endWindow() =>

@@ -14,6 +14,9 @@ public static class LayoutAudit
     /// <summary>Canvas units a rectangle may miss by (rounding, a hairline of a shadowless edge).</summary>
     private const float Slack = 1.5f;
 
+    // The middle and near each edge's middle (inside a pill's round ends).
+    private static readonly (float X, float Y)[] s_probes = [(0.5f, 0.5f), (0.5f, 0.12f), (0.5f, 0.88f), (0.15f, 0.5f), (0.85f, 0.5f)];
+
     /// <summary>The problems of every enabled root canvas of the current world.</summary>
     public static IReadOnlyList<string> Check()
     {
@@ -53,6 +56,22 @@ public static class LayoutAudit
                 if (overlaps(ra, rb, slack))
                     problems.Add($"{path(a)}: button over button {path(b)}");
             }
+        // Something of the button's own screen or window laid over it (a note over a key) takes taps meant for it:
+        // its middle and a point near each edge are tried.
+        foreach (var (seen, rect, layer) in buttons)
+        {
+            if (seen.Width <= 0 || seen.Height <= 0 || !inside(seen, screen, slack)) continue;
+            foreach (var (fx, fy) in s_probes)
+            {
+                var at = new System.Numerics.Vector2(seen.XMin + fx * seen.Width, seen.YMin + fy * seen.Height);
+                var hit = UiRaycaster.Raycast(at).GameObject;
+                if (hit is null || ReferenceEquals(hit, rect.GameObject) || hit.Transform.IsChildOf(rect.Transform)) continue;
+                // What lies under the button (its card) shows through its round ends; only what lies over it counts.
+                if (rect.Transform.IsChildOf(hit.Transform) || !ReferenceEquals(layerOf(hit.Transform), layer)) continue;
+                problems.Add($"{path(rect)}: covered by {pathOf(hit.Transform)}");
+                break;
+            }
+        }
         return problems;
     }
 
@@ -198,6 +217,20 @@ public static class LayoutAudit
 
     private static bool inside(Rect a, Rect box, float slack) =>
         a.XMin >= box.XMin - slack && a.XMax <= box.XMax + slack && a.YMin >= box.YMin - slack && a.YMax <= box.YMax + slack;
+
+    /// <summary>The window an object is in, else its root canvas: what covers a button from another one is by design.</summary>
+    private static Transform layerOf(Transform t)
+    {
+        Transform layer = t;
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<AisleDash.Engine.UI.Widgets.WindowWidget>() is not null) return p;
+            if (p.GameObject.GetComponent<Canvas>() is not null) layer = p;
+        }
+        return layer;
+    }
+
+    private static string pathOf(Transform t) => t.GameObject.GetComponent<RectTransform>() is { } rt ? path(rt) : t.GameObject.Name;
 
     private static string path(RectTransform rt)
     {

@@ -27,6 +27,10 @@ public class LayoutAuditTests
                 Ui.Button("First", "One").Size(300, 100).Pin(TextAnchor.MiddleCenter),
                 Ui.Button("Second", "Two").Size(300, 100).Pin(TextAnchor.MiddleCenter, new Vector2(50, 0))),
             "Holder/First: button over button Canvas/Holder/Second" },
+        { "a note laid over a key", () => Ui.Stack("Pad").Fill().With(
+                Ui.Button("Key", "1").Size(300, 100).Pin(TextAnchor.MiddleCenter),
+                Ui.Panel("Note", Color.White, 0).Size(400, 200).Pin(TextAnchor.MiddleCenter, new Vector2(0, -20))),
+            "Pad/Key: covered by Canvas/Pad/Note" },
         { "a card past the screen's edge", () => Ui.Panel("Away", Color.White, 0).Size(300, 100).Pin(TextAnchor.MiddleRight, new Vector2(-100, 0)),
             "Away: off screen" },
         { "two pinned labels whose lines meet", () => Ui.Stack("Card").Size(600, 200).Pin(TextAnchor.MiddleCenter).With(

@@ -171,18 +171,36 @@ public sealed class Text : Graphic, ILayoutElement
     public float MinWidth => 0;
     public float PreferredWidth => MathF.Ceiling(measure().Width);
     public float FlexibleWidth => -1;
-    /// <summary>Its lines: a column held short squeezes other things before a label's text.</summary>
-    public float MinHeight => PreferredHeight;
+    /// <summary>
+    /// Its lines: a column held short squeezes other things before a label's text. A best-fit label gives way down
+    /// to one line at its least size.
+    /// </summary>
+    public float MinHeight => BestFit
+        ? MathF.Ceiling(MathF.Min(MinFontSize, FontSize) * textScale * TextLayout.LineHeightFactor * LineSpacing)
+        : PreferredHeight;
 
+    /// <summary>Its lines at its size (a best-fit label's before any shrinking), wrapped at its width.</summary>
     public float PreferredHeight
     {
         get
         {
             if (HorizontalOverflow == HorizontalWrapMode.Overflow) return MathF.Ceiling(measure().Height);
             var r = RectTransform.Rect;
-            return MathF.Ceiling(GetLayout(r.Width, r.Height).Height);
+            if (!BestFit) return MathF.Ceiling(GetLayout(r.Width, r.Height).Height);
+            var parsed = parse(DrawnFontSize);
+            var key = new LayoutKey(parsed, r.Width, 0, TextAnchor.UpperLeft, true, LineSpacing, UiFonts.Version);
+            if (m_wrapped is null || m_wrappedKey != key)
+            {
+                m_wrapped ??= new TextLayout();
+                m_wrapped.Build(parsed, UiFonts.Metrics, new TextLayoutSettings(r.Width, 0, TextAnchor.UpperLeft, true, LineSpacing));
+                m_wrappedKey = key;
+            }
+            return MathF.Ceiling(m_wrapped.Height);
         }
     }
+
+    private TextLayout? m_wrapped;
+    private LayoutKey m_wrappedKey;
 
     public float FlexibleHeight => -1;
     public int LayoutPriority => 0;

@@ -176,6 +176,8 @@ public sealed class TextSizeTests : IDisposable
         checkOutEverything(game);
         game.RunFor(0.6f);
         audit.Look("card reader");
+        game.InsertCardAndReadNote("debit").RunFor(0.5f);
+        audit.Look("card reader asking for the code, the note shown");
 
         game.PlayLevel(level(game, LevelSpec.PaymentType.Cash, 2));
         game.RunFor(4f);

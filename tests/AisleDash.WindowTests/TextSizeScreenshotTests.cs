@@ -46,7 +46,7 @@ public sealed class TextSizeScreenshotTests : IClassFixture<TextSizeScreenshotTe
     [MemberData(nameof(SizeCases))]
     public void The_menu_greets_in_words_half_as_tall_again(string size)
     {
-        var (run, image) = m_shots.Require(m_shots.Menu[size]);
+        var (run, image) = m_shots.Require(m_shots.Menu.GetValueOrDefault(size));
         Assert.DoesNotContain("Exception", run.Output);
         // "Ready to shop?" between the header and PLAY: its "R" to the foot of its "p", in the text colour.
         int rows = inkRows(image, 0.15, 0.13, 0.85, 0.22, Theme.Colors.Text);
@@ -57,7 +57,7 @@ public sealed class TextSizeScreenshotTests : IClassFixture<TextSizeScreenshotTe
     [MemberData(nameof(SizeCases))]
     public void A_level_shows_its_list_and_cart_in_the_larger_words(string size)
     {
-        var (run, image) = m_shots.Require(m_shots.Level[size]);
+        var (run, image) = m_shots.Require(m_shots.Level.GetValueOrDefault(size));
         Assert.DoesNotContain("Exception", run.Output);
         Assert.Contains("Tomato Completed!", run.Output);
         // "My list" at the list's top, in the dark green of the title.
@@ -69,7 +69,7 @@ public sealed class TextSizeScreenshotTests : IClassFixture<TextSizeScreenshotTe
     [MemberData(nameof(SizeCases))]
     public void The_cash_window_lays_out_the_change_under_its_larger_amount(string size)
     {
-        var (run, image) = m_shots.Require(m_shots.Cash[size]);
+        var (run, image) = m_shots.Require(m_shots.Cash.GetValueOrDefault(size));
         Assert.DoesNotContain("Exception", run.Output);
         Assert.DoesNotContain("Input script", run.Output);
         int rows = inkRows(image, 0.1, 0.02, 0.9, 0.1, Theme.Colors.Text);
@@ -84,7 +84,7 @@ public sealed class TextSizeScreenshotTests : IClassFixture<TextSizeScreenshotTe
     [MemberData(nameof(SizeCases))]
     public void The_receipt_shows_on_its_paper(string size)
     {
-        var (run, image) = m_shots.Require(m_shots.Receipt[size]);
+        var (run, image) = m_shots.Require(m_shots.Receipt.GetValueOrDefault(size));
         Assert.Contains("Autoplay: the level is over", run.Output);
         Assert.DoesNotContain("Exception", run.Output);
         int paper = Pixels.Region(image, 0.15, 0.3, 0.85, 0.7).Count(p => p is { R: > 235, G: > 235, B: > 215 });

@@ -321,7 +321,7 @@ public sealed class MenuScreen : UiScreen
             .With(looks(
                 Ui.Stack("LockedState").Fill().With(
                     picture(PictureName(CardLockedChild), "Lock", CardPicture).Pin(TextAnchor.MiddleRight, new Vector2(Theme.Spacing.L, 0)),
-                    caption("Pass the one before first", Theme.Colors.TextMuted, TextAnchor.LowerLeft)
+                    caption(LockedCaption, Theme.Colors.TextMuted, TextAnchor.LowerLeft)
                         .Fill(left: LearnTextLeft, right: LearnStateWidth + Theme.Spacing.L, bottom: Theme.Spacing.M)),
                 Ui.Stack("ActiveState").Fill().With(
                     picture(PictureName(CardActiveChild), "Play", CardPicture).Pin(TextAnchor.MiddleRight, new Vector2(Theme.Spacing.L, 0)),
@@ -343,8 +343,10 @@ public sealed class MenuScreen : UiScreen
                     .Configure<Text>(t => t.RaycastTarget = false),
                 Ui.Label(LearnCardSkillLabel, "", Theme.Type.Small, Theme.Colors.TextMuted, TextAnchor.UpperLeft)
                     .Configure<Text>(t => t.RaycastTarget = false),
-                // Room for the state's caption along the card's foot, as tall as a caption line at the text size.
-                Ui.Label("CaptionRoom", " ", Theme.Type.Caption, Color.Clear));
+                // Room for the state's caption along the card's foot: the longest caption, unseen, wrapping as it does.
+                Ui.Label("CaptionRoom", LockedCaption, Theme.Type.Caption, Color.Clear));
+
+    private const string LockedCaption = "Pass the one before first";
 
     private static void ignore(LayoutElement le) => le.IgnoreLayout = true;
 

@@ -46,7 +46,24 @@ public static class LayoutAudit
         float scale = canvas.ScaleFactor > 0 ? canvas.ScaleFactor : 1f;
         float slack = Slack * scale;
         var buttons = new List<(Rect Seen, RectTransform Rect, Transform Layer)>();
-        walk(root.Transform, canvas, root.Transform, null, problems, buttons, screen, slack);
+        var texts = new List<(Rect Ink, RectTransform Rect, Transform Layer, int Order)>();
+        var panels = new List<(Rect Box, RectTransform Rect, Transform Layer, int Order)>();
+        int drawn = 0;
+        walk(root.Transform, root.Transform, null, problems, buttons, texts, panels, ref drawn, screen, slack);
+        // Words under an opaque panel drawn later (the change card over the pay button) are out of sight.
+        texts.RemoveAll(w => panels.Any(p => p.Order > w.Order && ReferenceEquals(p.Layer, w.Layer)
+            && !w.Rect.Transform.IsChildOf(p.Rect.Transform) && inside(w.Ink, p.Box, slack)));
+        // Words of one screen or window never run into each other, wherever they are placed (a card's caption and
+        // its skill line sit in different parts of the card).
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                var (ia, a, la, _) = texts[i];
+                var (ib, b, lb, _) = texts[j];
+                if (!ReferenceEquals(la, lb) || a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform)) continue;
+                if (overlaps(ia, ib, slack))
+                    problems.Add($"{path(a)}: its text runs into {path(b)}'s at {fmt(ia.Intersect(ib))}");
+            }
         for (int i = 0; i < buttons.Count; i++)
             for (int j = i + 1; j < buttons.Count; j++)
             {
@@ -75,8 +92,9 @@ public static class LayoutAudit
         return problems;
     }
 
-    private static void walk(Transform t, Canvas canvas, Transform layer, Rect? clip, List<string> problems,
-        List<(Rect, RectTransform, Transform)> buttons, Rect screen, float slack)
+    private static void walk(Transform t, Transform layer, Rect? clip, List<string> problems,
+        List<(Rect, RectTransform, Transform)> buttons, List<(Rect, RectTransform, Transform, int)> texts,
+        List<(Rect, RectTransform, Transform, int)> panels, ref int drawn, Rect screen, float slack)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
@@ -86,6 +104,7 @@ public static class LayoutAudit
         if (go.GetComponent<AisleDash.Engine.UI.Widgets.WindowWidget>() is not null) layer = t;
 
         var rect = rt.ScreenRect;
+        int order = drawn++;
         bool visible = clip is not { } c || overlaps(rect, c, 0);
         if (visible)
         {
@@ -98,13 +117,20 @@ public static class LayoutAudit
                 buttons.Add((clip is { } cl ? rect.Intersect(cl) : rect, rt, layer));
             checkGroup(rt, problems, slack);
             checkTextsApart(rt, problems, slack);
+            if (go.GetComponent<Text>() is { Enabled: true } words && drawsSomething(go) && inkOf(rt, words) is { } ink)
+            {
+                var seen = clip is { } c2 ? ink.Intersect(c2) : ink;
+                if (seen.Width > 0 && seen.Height > 0) texts.Add((seen, rt, layer, order));
+            }
+            if (go.GetComponent<Image>() is { Enabled: true, Color.A: >= 0.95f } && clip is null)
+                panels.Add((rect, rt, layer, order));
         }
 
         Rect? childClip = clip;
         if (go.GetComponent<RectMask>() is { Enabled: true })
             childClip = clip is { } outer ? outer.Intersect(rect) : rect.Intersect(screen);
         // A scroll view's rows are judged against the view; the view itself against the screen.
-        foreach (var child in t.Children) walk(child, canvas, layer, childClip, problems, buttons, screen, slack);
+        foreach (var child in t.Children) walk(child, layer, childClip, problems, buttons, texts, panels, ref drawn, screen, slack);
     }
 
     private static void checkText(RectTransform rt, List<string> problems)
@@ -146,8 +172,8 @@ public static class LayoutAudit
     }
 
     /// <summary>
-    /// Labels placed side by side in one parent (a card's number, name and caption): the lines they draw must not
-    /// run into each other, whatever their rectangles.
+    /// Labels beside pictures in one parent (a bill's face and its seal): the lines they draw must not run over a
+    /// picture they only partly cover, whatever their rectangles.
     /// </summary>
     private static void checkTextsApart(RectTransform rt, List<string> problems, float slack)
     {
@@ -162,9 +188,6 @@ public static class LayoutAudit
         }
         for (int i = 0; i < inks.Count; i++)
         {
-            for (int j = i + 1; j < inks.Count; j++)
-                if (overlaps(inks[i].Ink, inks[j].Ink, slack))
-                    problems.Add($"{path(inks[i].Rect)}: its text runs into {inks[j].Rect.GameObject.Name}'s at {fmt(inks[i].Ink.Intersect(inks[j].Ink))}");
             // A panel wholly behind the words is their backdrop; one they only partly cover (a badge, a picture) is in their way.
             foreach (var picture in pictures)
             {

@@ -36,7 +36,7 @@ public class LayoutAuditTests
         { "two pinned labels whose lines meet", () => Ui.Stack("Card").Size(600, 200).Pin(TextAnchor.MiddleCenter).With(
                 label("Upper", "Upper line", Theme.Type.Title).Fill(bottom: 60).Configure<Text>(t => t.Alignment = TextAnchor.LowerLeft),
                 label("Lower", "Lower line").Fill(top: 120).Configure<Text>(t => t.Alignment = TextAnchor.UpperLeft)),
-            "Card/Upper: its text runs into Lower's" },
+            "Card/Upper: its text runs into Canvas/Card/Lower's" },
     };
 
     [Theory]

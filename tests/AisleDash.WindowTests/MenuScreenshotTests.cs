@@ -138,7 +138,7 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
         looksLike(at(image, 0.755, 0.543), Theme.Colors.Primary, "the running total switch, on");
         looksLike(at(image, 0.755, 0.733), Theme.Colors.Primary, "the moving carts switch, on");
         looksLike(at(image, 0.755, 0.798), Theme.Colors.Primary, "the quality switch, on");
-        looksLike(at(image, 0.5, 0.905), Theme.Colors.Primary, "Close, under the list");
+        looksLike(at(image, 0.3, 0.905), Theme.Colors.Primary, "Close, under the list");
     }
 
     [Fact]

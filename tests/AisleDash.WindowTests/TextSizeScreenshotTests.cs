@@ -7,9 +7,10 @@ using AisleDash.WindowTests.Support;
 namespace AisleDash.WindowTests;
 
 /// <summary>
-/// The real program with the text size at 150 %, at 540×960 and 1080×1920: the menu, a level being shopped, the
-/// cash window with its change, and a level's receipt. The words are half as tall again as the theme's, and the
-/// screens still show what they are for.
+/// The real program with the text size at 150 %, at 540×960 and 1080×1920: the menu, a level being shopped and the
+/// cash window with its change; and a level's receipt at 540×960 (a whole autoplayed level at 1080×1920 takes
+/// minutes of software rendering, too long for a shared run). The words are half as tall again as the theme's, and
+/// the screens still show what they are for.
 /// </summary>
 public sealed class TextSizeScreenshotTests : IClassFixture<TextSizeScreenshotTests.Shots>
 {
@@ -80,11 +81,10 @@ public sealed class TextSizeScreenshotTests : IClassFixture<TextSizeScreenshotTe
         Assert.True(accent > 0.3, $"TAKE CHANGE: {accent:F2} of its place in the accent colour");
     }
 
-    [Theory]
-    [MemberData(nameof(SizeCases))]
-    public void The_receipt_shows_on_its_paper(string size)
+    [Fact]
+    public void The_receipt_shows_on_its_paper()
     {
-        var (run, image) = m_shots.Require(m_shots.Receipt.GetValueOrDefault(size));
+        var (run, image) = m_shots.Require(m_shots.Receipt);
         Assert.Contains("Autoplay: the level is over", run.Output);
         Assert.DoesNotContain("Exception", run.Output);
         int paper = Pixels.Region(image, 0.15, 0.3, 0.85, 0.7).Count(p => p is { R: > 235, G: > 235, B: > 215 });
@@ -103,15 +103,15 @@ public sealed class TextSizeScreenshotTests : IClassFixture<TextSizeScreenshotTe
                 Level[size] = shoot($"text150-level-{size}.png", LevelRunScreenshotTests.Begin + "\n" + LevelRunScreenshotTests.Produce, 300, size,
                     ["--scene", LevelRunScreenshotTests.Scene, "--level", LevelRunScreenshotTests.Level.ToString(CultureInfo.InvariantCulture)]);
                 Cash[size] = shoot($"text150-cash-{size}.png", PaymentScreenshotTests.PayFifteen, 400, size, ["--scene", PaymentDeskScene.CashName]);
-                Receipt[size] = shoot($"text150-receipt-{size}.png", null, 20000, size, ["--scene", "Store_Small", "--level", "1", "--autoplay"],
-                    TimeSpan.FromSeconds(400));
             }
+            Receipt = shoot("text150-receipt-540x960.png", null, 20000, "540x960", ["--scene", "Store_Small", "--level", "1", "--autoplay"],
+                TimeSpan.FromSeconds(240));
         }
 
         public Dictionary<string, (ProgramRun Run, PngImage? Image)?> Menu { get; } = new();
         public Dictionary<string, (ProgramRun Run, PngImage? Image)?> Level { get; } = new();
         public Dictionary<string, (ProgramRun Run, PngImage? Image)?> Cash { get; } = new();
-        public Dictionary<string, (ProgramRun Run, PngImage? Image)?> Receipt { get; } = new();
+        public (ProgramRun Run, PngImage? Image)? Receipt { get; }
 
         private (ProgramRun, PngImage?) shoot(string picture, string? script, int frames, string size, string[] args, TimeSpan? timeout = null)
         {

@@ -134,7 +134,7 @@ public sealed class LevelWindowsScreen : UiScreen
             // The head grows to its lines at a large text size; the list prints down to its foot (LevelEndWindow).
             Ui.Panel(ReceiptName, Theme.Colors.Paper, Theme.Radius.Small, Theme.Shadows.Raised).Prefer(height: ReceiptHeight).With(
                 Ui.Stack(ReceiptHeadName).Band(RectEdge.Top, ReceiptHeadHeight).AtLeast(height: ReceiptHeadHeight).FitHeight()
-                    .Column(Theme.Spacing.XS, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, Theme.Spacing.S, 0)).With(
+                    .Column(Theme.Spacing.XS, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, Theme.Spacing.S, Theme.Spacing.S)).With(
                         Ui.Label(ReceiptTitleName, "", Theme.Type.Caption, Theme.Colors.Text, TextAnchor.UpperCenter, FontStyle.Bold)
                             .AtLeast(height: Theme.Type.Caption * 2.5f),
                         Ui.Label(ReceiptInfoName, "", Theme.Type.Small, Theme.Colors.TextMuted, TextAnchor.UpperCenter)

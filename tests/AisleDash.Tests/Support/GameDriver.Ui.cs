@@ -41,27 +41,13 @@ public sealed partial class GameDriver
         return this;
     }
 
-    /// <summary>
-    /// A row of a scroll list that lies outside the list's view is scrolled to first, as a player would before
-    /// tapping it: the list's content moves until the whole row shows (or its top, for a row taller than the view).
-    /// </summary>
+    /// <summary>A row of a scroll list that lies outside the list's view is scrolled to first, as a player would before tapping it.</summary>
     private void scrollIntoView(RectTransform element)
     {
-        for (var t = element.Transform.Parent; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<ScrollRect>() is not { Content: { } content, Viewport: { } viewport } scroll
-                || !element.Transform.IsChildOf(content.Transform)) continue;
-            Canvas.ForceUpdateCanvases();
-            Rect row = element.ScreenRect, view = viewport.ScreenRect;
-            float shift = 0; // screen pixels the content moves up
-            if (row.YMax > view.YMax) shift = -(row.YMax - view.YMax);
-            else if (row.YMin < view.YMin) shift = MathF.Min(view.YMin - row.YMin, view.YMax - row.YMax);
-            if (MathF.Abs(shift) < 0.5f) continue;
-            float perUnit = content.Rect.Height > 0 ? content.ScreenRect.Height / content.Rect.Height : 1f;
-            scroll.StopMovement();
-            content.AnchoredPosition += new Vector2(0, shift / perUnit);
-            RunFrames(1);
-        }
+        var before = element.ScreenRect;
+        ScrollRect.ShowInLists(element);
+        Canvas.ForceUpdateCanvases();
+        if (element.ScreenRect != before) RunFrames(1);
     }
 
     /// <summary>"Window/Panel/Button" below the canvas, for messages.</summary>

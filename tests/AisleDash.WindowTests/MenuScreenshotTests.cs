@@ -134,13 +134,12 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
         // The window is nearly the screen's height: the scrim shows beside it.
         var dimmed = at(image, 0.03, 0.5);
         Assert.True(dimmed.R < Pixels.Bytes(Theme.Colors.Background).R - 60, $"the scrim: {dimmed}");
-        // Below the five switches that start off: the running total, and below the pace's buttons the moving carts,
-        // the graphics quality and edge smoothing, on by default (full screen, read aloud and tap to go, off, under them).
-        looksLike(at(image, 0.755, 0.394), Theme.Colors.Primary, "the running total switch, on");
-        looksLike(at(image, 0.755, 0.524), Theme.Colors.Primary, "the moving carts switch, on");
-        looksLike(at(image, 0.755, 0.584), Theme.Colors.Primary, "the quality switch, on");
-        looksLike(at(image, 0.755, 0.644), Theme.Colors.Primary, "the edge smoothing switch, on");
-        looksLike(at(image, 0.845, 0.765), Theme.Colors.SwitchOff, "the tap-to-go switch, off (its knob at the left)");
+        // The rows scroll: under the text size and the five switches that start off, the running total, and below the
+        // pace's buttons the moving carts and the graphics quality, on by default; the rest scrolls in above Close.
+        looksLike(at(image, 0.755, 0.543), Theme.Colors.Primary, "the running total switch, on");
+        looksLike(at(image, 0.755, 0.733), Theme.Colors.Primary, "the moving carts switch, on");
+        looksLike(at(image, 0.755, 0.798), Theme.Colors.Primary, "the quality switch, on");
+        looksLike(at(image, 0.7, 0.905), Theme.Colors.Primary, "Close, under the list, beside Keys");
     }
 
     [Fact]

@@ -16,7 +16,7 @@ namespace AisleDash.Engine.Input;
 /// key W 90         hold a key (a <see cref="KeyCode"/> name) for 90 frames
 /// stick 0 1 90     hold the gamepad's left stick at x, y for 90 frames
 /// tap Milk_0       click a scene object's collider as the main camera shows it: its middle, or the part in sight nearest it
-/// click CartView   click the middle of a UI element
+/// click CartView   click the middle of a UI element (a row of a scroll list is scrolled into view first)
 /// swipe Milk_0 0 200 15   press on a scene object (or else a UI element), move the pointer by x, y pixels (y up) over 15 frames, let go
 /// place Store/Obstacle/Moving/Aisle3   put the player at a named object (a name, or a path from a root), facing its way
 /// type Milk 2%\n  type text into the focused field ("\n" is Enter; words keep one space between them; Tab is a key step)
@@ -297,6 +297,8 @@ public sealed class InputScript : IInputSource
     {
         var rt = GameObject.Find(name)?.GetComponent<RectTransform>();
         if (rt is null) return null;
+        // A row of a list scrolled away is scrolled to first, as a player would.
+        if (rt.GameObject.ActiveInHierarchy) ScrollRect.ShowInLists(rt);
         Canvas.ForceUpdateCanvases();
         return rt.ScreenRect.Center;
     }

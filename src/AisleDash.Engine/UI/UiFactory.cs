@@ -99,9 +99,8 @@ public static class UiFactory
         group.ChildControlHeight = true;
         group.ChildForceExpandWidth = false;
         group.ChildForceExpandHeight = false;
-        var le = rt.AddComponent<LayoutElement>();
-        le.MinHeight = height;
-        le.PreferredHeight = height;
+        // At least its height; a taller child (a label wrapping at a large text size) makes it taller.
+        rt.AtLeast(height: height);
         return group;
     }
 
@@ -113,6 +112,18 @@ public static class UiFactory
         if (height >= 0) { le.PreferredHeight = height; le.MinHeight = height; }
         if (flexibleWidth >= 0) le.FlexibleWidth = flexibleWidth;
         return le;
+    }
+
+    /// <summary>
+    /// A floor under the size a layout group gives this object (−1 leaves one alone): above it, the object's own
+    /// content (a label's text, a group's children) sets the size, so it grows with the player's text size.
+    /// </summary>
+    public static LayoutMinSize AtLeast(this Component c, float width = -1, float height = -1)
+    {
+        var floor = c.GameObject.GetComponent<LayoutMinSize>() ?? c.GameObject.AddComponent<LayoutMinSize>();
+        if (width >= 0) floor.Width = width;
+        if (height >= 0) floor.Height = height;
+        return floor;
     }
 
     public static Text Label(Transform parent, string name, string text, float size = Theme.Type.Body, Color? color = null,
@@ -350,10 +361,11 @@ public static class UiFactory
         column.ChildForceExpandHeight = false;
         var fit = panel.AddComponent<ContentSizeFitter>();
         fit.VerticalFit = FitMode.PreferredSize;
+        fit.CanvasMargin = Theme.Spacing.XL; // a scroll list in the body gives way rather than the window leaving the screen
         window.Panel = panel.RectTransform;
 
         var titleText = Label(panel.Transform, "Title", title, Theme.Type.Heading, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
-        titleText.Prefer(height: Theme.Type.Heading * 1.4f);
+        titleText.AtLeast(height: Theme.Type.Heading * 1.4f);
         var bodyColumn = Column(panel.Transform, "Body", Theme.Spacing.M);
         body = bodyColumn.RectTransform;
         WindowSpeaker.AddTo(window, panel.RectTransform);

@@ -37,14 +37,15 @@ public sealed class CardReaderScreen : UiScreen
     public static string KeyName(int digit) => "Key" + digit;
 
     private static readonly Vector2 s_cardSize = new(420, 264);
-    private static readonly Vector2 s_key = new(220, Theme.Size.ButtonHeight);
+    // Small buttons: the terminal, longer for its display's lines at a large text size, keeps clear of the note under it.
+    private static readonly Vector2 s_key = new(220, Theme.Size.SmallButtonHeight);
     private const float TerminalWidth = 3 * 220 + 2 * Theme.Spacing.M + 2 * Theme.Spacing.XL;
     private const float TerminalTop = Theme.Size.HeaderHeight;
 
     /// <summary>The band above the terminal, where only the inserted card's end and the back button lie.</summary>
     public const float TopBand = TerminalTop;
     private const float DisplayHeight = 520;
-    private const float TerminalHeight = DisplayHeight + 4 * Theme.Size.ButtonHeight + 3 * Theme.Spacing.M + 3 * Theme.Spacing.XL;
+    private const float TerminalHeight = DisplayHeight + 4 * Theme.Size.SmallButtonHeight + 3 * Theme.Spacing.M + 3 * Theme.Spacing.XL;
     private static readonly Color s_body = Color.FromBytes(0x2B, 0x31, 0x38);
     private static readonly Color s_display = Color.FromBytes(0xC8, 0xDD, 0xC0);
     private static readonly Color s_displayText = Color.FromBytes(0x1F, 0x33, 0x26);
@@ -61,8 +62,10 @@ public sealed class CardReaderScreen : UiScreen
                     .Pin(TextAnchor.UpperCenter, new Vector2(0, TerminalTop - s_cardSize.Y / 2)),
                 Ui.Panel(TerminalName, s_body, Theme.Radius.Large, Theme.Shadows.Window).Size(TerminalWidth, TerminalHeight)
                     .Pin(TextAnchor.UpperCenter, new Vector2(0, TerminalTop))
+                    // Longer, downward, round a display whose lines are taller at a large text size.
+                    .AtLeast(height: TerminalHeight).FitHeight()
                     .Column(Theme.Spacing.XL, RectOffset.All(Theme.Spacing.XL)).With(
-                        Ui.Panel("Display", s_display, Theme.Radius.Medium).Prefer(height: DisplayHeight)
+                        Ui.Panel("Display", s_display, Theme.Radius.Medium).AtLeast(height: DisplayHeight)
                             .Column(Theme.Spacing.S, RectOffset.All(Theme.Spacing.L)).With(
                                 displayLine(CardKindTextName, "CREDIT OR DEBIT", Theme.Type.Subheading),
                                 displayLine(AmountCaptionName, "AMOUNT", Theme.Type.Caption),
@@ -72,7 +75,7 @@ public sealed class CardReaderScreen : UiScreen
                                 Ui.Label(MessageTextName, "", Theme.Type.Heading, s_displayText, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold)
                                     .Prefer(height: DisplayHeight - 2 * Theme.Spacing.L).Hidden()),
                         Ui.Grid("Keypad", s_key, 3, Theme.Spacing.M)
-                            .Prefer(height: 4 * Theme.Size.ButtonHeight + 3 * Theme.Spacing.M).With(keys())),
+                            .Prefer(height: 4 * Theme.Size.SmallButtonHeight + 3 * Theme.Spacing.M).With(keys())),
                 card(DebitHolderName, DebitCardName, "DEBIT", s_debit, TextAnchor.LowerLeft),
                 card(CreditHolderName, CreditCardName, "CREDIT", s_credit, TextAnchor.LowerRight),
                 Ui.Panel(NoteName, s_note, Theme.Radius.Small, Theme.Shadows.Card).Size(460, 300).Hidden()
@@ -97,7 +100,7 @@ public sealed class CardReaderScreen : UiScreen
     }
 
     private static UiTree displayLine(string name, string text, float size) =>
-        Ui.Label(name, text, size, s_displayText, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Prefer(height: size * 1.3f);
+        Ui.Label(name, text, size, s_displayText, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).AtLeast(height: size * 1.3f);
 
     private static UiTree[] keys()
     {
@@ -122,6 +125,8 @@ public sealed class CardReaderScreen : UiScreen
                     .With(
                         Ui.Panel("Chip", s_chip, Theme.Radius.Small).Configure<Image>(i => { i.OutlineColor = s_body.WithAlpha(0.4f); i.OutlineWidth = 3; }).Size(90, 70)
                             .Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.L, Theme.Spacing.M)),
+                        // Printed on the card, sized to it rather than to the text size.
                         Ui.Label("Kind", kind, Theme.Type.Subheading, Theme.Colors.TextOnColor, TextAnchor.LowerRight, Engine.UI.FontStyle.Bold)
+                            .Configure<Text>(t => t.ScalesWithTextSize = false)
                             .Fill(0, Theme.Spacing.L, 0, Theme.Spacing.L)));
 }

@@ -85,6 +85,8 @@ public sealed class CashRegisterScreen : UiScreen
                         Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
                     .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.XL + Theme.Size.ButtonHeight + Theme.Spacing.L))
                     .Size(AreaWidth, 3 * Theme.Type.Caption)
+                    // Taller, upward, for its wrapped lines at a large text size.
+                    .AtLeast(height: 3 * Theme.Type.Caption).FitHeight()
                     .Configure<Text>(t => t.RaycastTarget = false),
                 Ui.Button(PayButtonName, "PAY").FocusStart(rank: 1)
                     .Pin(TextAnchor.LowerCenter, new Vector2(0, Theme.Spacing.XL)),
@@ -157,7 +159,7 @@ public sealed class CashRegisterScreen : UiScreen
     private static UiTree area(string name, Color color, string caption) =>
         Ui.Panel(name + "Area", color, Theme.Radius.Large, Theme.Shadows.Card).Size(AreaWidth, AreaHeight).With(
             Ui.Label(name + "Caption", caption, Theme.Type.Small, Theme.Colors.TextOnColor.WithAlpha(0.8f), TextAnchor.LowerCenter, Engine.UI.FontStyle.Bold)
-                .Band(RectEdge.Bottom, Theme.Spacing.L),
+                .Band(RectEdge.Bottom, Theme.Spacing.L).AtLeast(height: Theme.Spacing.L).FitHeight(),
             Ui.Grid(name, s_slot, Columns, Theme.Spacing.S, TextAnchor.MiddleCenter).Fill(Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M + Theme.Spacing.L)
                 .With(slots(name + "Slot", CashRegister.MaxBills)));
 
@@ -184,7 +186,9 @@ public sealed class CashRegisterScreen : UiScreen
                 Ui.Panel("Inner", Theme.Colors.TextOnColor.WithAlpha(0.08f), Theme.Radius.Small).Fill(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S)
                     .Configure<Image>(outline(Theme.Colors.TextOnColor.WithAlpha(0.7f), 4)),
                 Ui.Panel("Seal", Theme.Colors.TextOnColor.WithAlpha(0.35f), Theme.Radius.Pill).Size(MoneyLook.BillHeight / 3, MoneyLook.BillHeight / 3).Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.M, 0)),
-                Ui.Label(FaceLabelName, "$1", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill(left: MoneyLook.BillHeight / 3),
+                // A bill's face is part of the note, sized to it rather than to the text size.
+                Ui.Label(FaceLabelName, "$1", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill(left: MoneyLook.BillHeight / 3)
+                    .Configure<Text>(t => t.ScalesWithTextSize = false),
                 highlight(Theme.Radius.Small),
                 lit());
 
@@ -194,7 +198,8 @@ public sealed class CashRegisterScreen : UiScreen
             .With(
                 Ui.Panel("Rim", Theme.Colors.TextOnColor.WithAlpha(0.08f), Theme.Radius.Pill).Fill(Theme.Spacing.XS, Theme.Spacing.XS, Theme.Spacing.XS, Theme.Spacing.XS)
                     .Configure<Image>(outline(Theme.Colors.Text.WithAlpha(0.25f), 4)),
-                Ui.Label(FaceLabelName, "25c.", Theme.Type.Small, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill(),
+                Ui.Label(FaceLabelName, "25c.", Theme.Type.Small, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold).Fill()
+                    .Configure<Text>(t => t.ScalesWithTextSize = false),
                 highlight(Theme.Radius.Pill));
 
     // A piece keeps its colours while it flies or lies in the change: only its clicks stop.

@@ -28,7 +28,8 @@ public static class ItemCardLayout
         float text = compact ? Theme.Type.Caption : Theme.Type.Body;
         return Ui.Panel(name, Theme.Colors.SurfaceMuted, Theme.Radius.Small)
             .Row(Theme.Spacing.S, new RectOffset(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.XS, Theme.Spacing.XS))
-            .Prefer(height: height)
+            // Taller for a name that wraps at a large text size.
+            .AtLeast(height: height)
             .Add<ListItem_Card>()
             .Add<TapToRead>()
             .Hidden()
@@ -42,7 +43,7 @@ public static class ItemCardLayout
     public static UiTree ReceiptRow(string name) =>
         Ui.Stack(name)
             .Row(Theme.Spacing.S, new RectOffset(0, 0, Theme.Spacing.XS, Theme.Spacing.XS))
-            .Prefer(height: Theme.Size.ListRowHeight)
+            .AtLeast(height: Theme.Size.ListRowHeight)
             .Add<ReceiptItem_Card>()
             // A tap on the line or its price says both.
             .Add<TapToRead>()
@@ -50,9 +51,10 @@ public static class ItemCardLayout
             .With(
                 Picture(PictureName, Theme.Size.ListIcon),
                 Ui.Label(TextName, "", Theme.Type.Body, Theme.Colors.Text).Configure<Text>(t => t.RaycastTarget = true).Flex(),
+                // As wide as its price needs at a large text size; the name beside it wraps.
                 Ui.Label(PriceName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleRight, FontStyle.Bold)
-                    .Configure<Text>(t => t.RaycastTarget = true)
-                    .Prefer(width: Theme.Size.CompactButtonWidth - Theme.Spacing.XL, flexibleWidth: 0),
+                    .Configure<Text>(t => { t.RaycastTarget = true; t.HorizontalOverflow = HorizontalWrapMode.Overflow; })
+                    .Prefer(flexibleWidth: 0).AtLeast(width: Theme.Size.CompactButtonWidth - Theme.Spacing.XL),
                 Ui.Stack("Markers").Prefer(Theme.Size.QuantityHeight, Theme.Size.QuantityHeight, 0).With(
                     Marker(CorrectName, "✓", Theme.Colors.Primary, Theme.Size.QuantityHeight).Fill(),
                     Marker(UnderName, "−", Theme.Colors.Warning, Theme.Size.QuantityHeight).Fill(),
@@ -70,12 +72,13 @@ public static class ItemCardLayout
             })
             .Prefer(size, size, 0);
 
-    /// <summary>A round coloured badge with a symbol.</summary>
+    /// <summary>A round coloured badge with a symbol, sized to the badge (not to the text size).</summary>
     public static UiTree Marker(string name, string symbol, Color color, float size) =>
         Ui.Panel(name, color, Theme.Radius.Pill)
             .Configure<Image>(image => image.RaycastTarget = false)
             .Prefer(size, size, 0)
-            .With(Ui.Label("Symbol", symbol, size * 0.6f, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold).Fill());
+            .With(Ui.Label("Symbol", symbol, size * 0.6f, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
+                .Configure<Text>(t => t.ScalesWithTextSize = false).Fill());
 
     /// <summary>Connects a card made by <see cref="ListRow"/> or <see cref="ReceiptRow"/> to its parts.</summary>
     public static void Wire(ListItem_Card card)

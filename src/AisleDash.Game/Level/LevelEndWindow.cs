@@ -33,6 +33,9 @@ internal sealed class LevelEndWindow
     /// Off, with nothing printed yet; the receipt's list follows the tally the level is scored on (each
     /// checked-out item on a checkout level, each cart change otherwise).
     /// </summary>
+    /// <summary>The rule under the receipt's title at 100 %: shorter at a larger text size, so it stays one line.</summary>
+    public const int ReceiptRuleLength = 22;
+
     public void Init(LevelPlayer player, LevelData level, string label)
     {
         Show(false);
@@ -40,7 +43,7 @@ internal sealed class LevelEndWindow
         hideGroup(m_ui.m_End_FailHeader);
         hideGroup(m_ui.m_End_MenuButtons);
         Level_UI.setText(m_ui.m_End_ReceiptTitle, "Aisle Dash - " + (level.Type == LevelType.Game && !Level_UI.isDaily(level) ? "Lv. " + Level_UI.n(level.Level) : label)
-            + "\n======================");
+            + "\n" + new string('=', ReceiptRuleLength * Engine.UI.UiTextScale.Normal / Engine.UI.UiTextScale.Percent));
         foreach (GameObject marker in m_ui.m_End_GameOver)
             marker.SetActive(false);
         if (m_ui.receiptList() is { } receipt)
@@ -170,8 +173,12 @@ internal sealed class LevelEndWindow
             while (true)
             {
                 float t = Math.Clamp(elapsed / Level_UI.ReceiptPrintSeconds, 0f, 1f);
+                // The lines stop under the head, which is taller at a large text size.
+                float to = list.Transform.Parent?.Find(LevelWindowsScreen.ReceiptHeadName)?.GameObject.GetComponent<RectTransform>() is { } head
+                    ? MathF.Min(Level_UI.ReceiptPrintTo, -head.Rect.Height)
+                    : Level_UI.ReceiptPrintTo;
                 Vector2 max = list.OffsetMax;
-                list.OffsetMax = new Vector2(max.X, Level_UI.ReceiptPrintFrom + (Level_UI.ReceiptPrintTo - Level_UI.ReceiptPrintFrom) * t);
+                list.OffsetMax = new Vector2(max.X, Level_UI.ReceiptPrintFrom + (to - Level_UI.ReceiptPrintFrom) * t);
                 if (t >= 1f)
                     break;
                 yield return null;

@@ -73,6 +73,9 @@ public sealed class LevelGameScreen : UiScreen
                     .Pin(TextAnchor.UpperCenter, new Vector2(0, Theme.Spacing.Screen))
                     .Size(TimerWidth, TimerHeight)
                     .Row(Theme.Spacing.S, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, 0, 0), TextAnchor.MiddleCenter)
+                    // Wider round a large text size's clock (from its middle), never narrower than its own width.
+                    .AtLeast(width: TimerWidth)
+                    .Add<ContentSizeFitter>(f => f.HorizontalFit = FitMode.PreferredSize)
                     .With(
                         ItemCardLayout.Picture(TimerIconName, Theme.Size.CompactPicture),
                         Ui.Label(TimerName, "00:00", Theme.Type.Title, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold).Flex()),
@@ -87,8 +90,10 @@ public sealed class LevelGameScreen : UiScreen
                             // A tap on the title reads the list, line by line.
                             Ui.Label(ListTitleName, "My list", Theme.Type.Body, Theme.Colors.PrimaryDark, TextAnchor.MiddleLeft, FontStyle.Bold)
                                 .Configure<Text>(t => t.RaycastTarget = true).Add<TapToRead>()
-                                .Prefer(height: Theme.Type.Body * 1.4f),
+                                .AtLeast(height: Theme.Type.Body * 1.4f),
+                            // Gives way to the title (taller at a large text size) inside the card; its rows scroll.
                             Ui.ScrollList(ShoppingListName, Theme.Spacing.XS, new RectOffset()).Prefer(height: 4 * Theme.Size.CompactRowHeight + 3 * Theme.Spacing.XS)
+                                .Configure<LayoutElement>(le => le.MinHeight = 3 * Theme.Size.CompactRowHeight)
                                 .Add<ItemListManager>()),
                     // Under the list, which it is about; the lanes are what a first trip does not know to look for.
                     // Beside the list it is about, leaving the aisle ahead clear to drive in.
@@ -102,15 +107,17 @@ public sealed class LevelGameScreen : UiScreen
             Ui.Stack("Templates").Hidden().With(ItemCardLayout.ListRow(ListCardTemplateName, compact: true)));
 
     /// <summary>A hint over the store: two bold lines on the accent colour, letting taps through to the store.</summary>
+    /// <summary>Longer, downward, when its words wrap onto more lines at a large text size.</summary>
     private static UiTree hint(string name, string text, TextAnchor corner, float top, float width, float height) =>
         Ui.Panel(name, Theme.Colors.Accent, Theme.Radius.Large, Theme.Shadows.Card)
             .Configure<Image>(p => p.RaycastTarget = false)
             .Pin(corner, new Vector2(corner == TextAnchor.UpperCenter ? 0 : Theme.Spacing.M, top))
             .Size(width, height)
+            .Column(0, new RectOffset(Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M), TextAnchor.MiddleCenter)
+            .AtLeast(height: height).FitHeight()
             .Hidden()
             .With(Ui.Label(name + "Text", text, Theme.Type.Body, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
-                .Configure<Text>(t => t.RaycastTarget = false)
-                .Fill(Theme.Spacing.M, Theme.Spacing.M));
+                .Configure<Text>(t => t.RaycastTarget = false));
 
     /// <summary>
     /// What the cart costs so far and, on a level with a budget, what is left of it (or how far over, with a mark
@@ -123,12 +130,15 @@ public sealed class LevelGameScreen : UiScreen
             .Pin(TextAnchor.UpperRight, new Vector2(Theme.Spacing.M, MoneyTop))
             .Size(s_sideHintWidth, MoneyHeight)
             .Column(Theme.Spacing.XS, new RectOffset(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S))
+            // Under the list-done hint however long that grows, and longer itself for taller lines.
+            .AtLeast(height: MoneyHeight).FitHeight()
+            .Below(ListDoneHintName, MoneyTop, Theme.Spacing.S)
             .Hidden()
             .With(
                 Ui.Label(CartTotalName, "In cart: $0.00", Theme.Type.Caption, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
                     .Configure<Text>(t => t.RaycastTarget = false)
-                    .Prefer(height: MoneyLine),
-                Ui.Row("BudgetRow", Theme.Spacing.XS, MoneyLine).Prefer(height: MoneyLine).With(
+                    .AtLeast(height: MoneyLine),
+                Ui.Row("BudgetRow", Theme.Spacing.XS, MoneyLine).With(
                     Ui.Panel(OverBudgetIconName, Theme.Colors.Danger, Theme.Radius.Pill)
                         .Configure<Image>(p => p.RaycastTarget = false)
                         .Prefer(MoneyLine, MoneyLine, 0)
@@ -147,6 +157,10 @@ public sealed class LevelGameScreen : UiScreen
             .Pin(LeftHanded ? TextAnchor.LowerRight : TextAnchor.LowerLeft,
                 new Vector2(Theme.Spacing.Screen, Theme.Play.ControlsBottom + (Theme.Play.Joystick - Theme.Size.ButtonHeight) / 2f))
             .Size(CartWidth, Theme.Size.ButtonHeight)
+            // The word and the track side by side; the pill widens for the word at a large text size.
+            .Row(Theme.Spacing.M, new RectOffset(Theme.Spacing.M, Theme.Spacing.S, 0, 0))
+            .AtLeast(width: CartWidth)
+            .Add<ContentSizeFitter>(f => f.HorizontalFit = FitMode.PreferredSize)
             .Add<Toggle>(t =>
             {
                 t.Transition = SelectableTransition.Scale;
@@ -154,11 +168,11 @@ public sealed class LevelGameScreen : UiScreen
             })
             .With(
                 Ui.Label("CartLabel", "Cart", Theme.Type.Button, Theme.Colors.PrimaryDark, TextAnchor.MiddleLeft, FontStyle.Bold)
-                    .Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.M, 0)).Size(CartWidth - Theme.Size.SwitchWidth - Theme.Spacing.M, Theme.Size.ButtonHeight)
-                    .Configure<Text>(t => t.RaycastTarget = false),
+                    .Configure<Text>(t => { t.RaycastTarget = false; t.HorizontalOverflow = HorizontalWrapMode.Overflow; })
+                    .Flex(),
                 Ui.Panel("Track", Theme.Colors.SwitchOff, Theme.Radius.Pill)
                     .Configure<Image>(i => i.RaycastTarget = false)
-                    .Pin(TextAnchor.MiddleRight, new Vector2(Theme.Spacing.S, 0)).Size(Theme.Size.SwitchWidth, Theme.Size.SwitchHeight)
+                    .Prefer(Theme.Size.SwitchWidth, Theme.Size.SwitchHeight, 0)
                     .With(Ui.Panel("Knob", Theme.Colors.Surface, Theme.Radius.Pill, Theme.Shadows.Raised)
                         .Configure<Image>(i => i.RaycastTarget = false)
                         .Pin(TextAnchor.MiddleCenter).Size(Theme.Size.SwitchHeight - 12, Theme.Size.SwitchHeight - 12)));

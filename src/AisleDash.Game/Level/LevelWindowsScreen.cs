@@ -42,6 +42,8 @@ public sealed class LevelWindowsScreen : UiScreen
     public const string SuccessHeaderName = "SuccessHeader";
     public const string FailHeaderName = "FailHeader";
     public const string ReceiptName = "Receipt";
+    /// <summary>The shop's name and the date over the receipt's lines.</summary>
+    public const string ReceiptHeadName = "ReceiptHead";
     public const string ReceiptTitleName = "ReceiptTitle";
     public const string ReceiptInfoName = "ReceiptInfo";
     public const string ReceiptListName = "ReceiptList";
@@ -89,7 +91,7 @@ public sealed class LevelWindowsScreen : UiScreen
             startWindow(),
             Ui.Window(MenuWindowName, "Paused").With(
                 Ui.Label(MenuLevelInfoName, "", Theme.Type.Subheading, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
-                    .Prefer(height: Theme.Type.Subheading * 1.4f),
+                    .AtLeast(height: Theme.Type.Subheading * 1.4f),
                 Ui.Button(ResumeButtonName, "Resume").FocusStart(),
                 Ui.Button(RestartButtonName, "Restart", ButtonStyle.Secondary),
                 Ui.Button(ExitButtonName, "Menu", ButtonStyle.Secondary)),
@@ -110,7 +112,7 @@ public sealed class LevelWindowsScreen : UiScreen
         Ui.Window(StartWindowName, "Level").With(
             // The checkout line, or a lesson's description in its place (which may take two lines).
             Ui.Label(StartInfoName, "", Theme.Type.Body, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
-                .Prefer(height: Theme.Type.Body * 1.4f).FitHeight(),
+                .AtLeast(height: Theme.Type.Body * 1.4f),
             Ui.Label(StartDescriptionName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleCenter).FitHeight().Hidden(),
             // For someone who has never finished a level: how the store is played, before the list.
             Ui.Label(StartControlsName, FirstTripControls, Theme.Type.Caption, Theme.Colors.PrimaryDark, TextAnchor.MiddleCenter, FontStyle.Bold)
@@ -118,24 +120,28 @@ public sealed class LevelWindowsScreen : UiScreen
             // A tap on the list's heading reads the list, line by line.
             Ui.Label(StartHintName, "Put these in your cart:", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
                 .Configure<Text>(t => t.RaycastTarget = true).Add<TapToRead>()
-                .Prefer(height: Theme.Type.Subheading * 1.4f),
-            Ui.ScrollList(StartListName, Theme.Spacing.S, new RectOffset()).Prefer(height: StartListHeight).Add<ItemListManager>(),
+                .AtLeast(height: Theme.Type.Subheading * 1.4f),
+            // Gives way (its rows scroll) when the words above it need the room at a large text size.
+            Ui.ScrollList(StartListName, Theme.Spacing.S, new RectOffset()).Prefer(height: StartListHeight)
+                .Configure<LayoutElement>(le => le.MinHeight = 2 * Theme.Size.ListRowHeight + Theme.Spacing.S).Add<ItemListManager>(),
             Ui.Button(StartButtonName, "Start").FocusStart());
 
     private static UiTree endWindow() =>
         Ui.Window(EndWindowName, "", WideWindow).With(
-            Ui.Stack("Headers").Prefer(height: Theme.Type.Title * 1.4f).With(
+            // One header shows at a time; the column takes the height of the one shown (taller at a large text size).
+            Ui.Stack("Headers").Column(0).AtLeast(height: Theme.Type.Title * 1.4f).With(
                 Ui.Label(SuccessHeaderName, "Well done!", Theme.Type.Title, Theme.Colors.PrimaryDark, TextAnchor.MiddleCenter, FontStyle.Bold)
-                    .Fill().Add<CanvasGroup>().Hidden(),
+                    .AtLeast(height: Theme.Type.Title * 1.4f).Add<CanvasGroup>().Hidden(),
                 Ui.Label(FailHeaderName, "Not quite. Try again!", Theme.Type.Heading, Theme.Colors.Danger, TextAnchor.MiddleCenter, FontStyle.Bold)
-                    .Fill().Add<CanvasGroup>().Hidden()),
+                    .AtLeast(height: Theme.Type.Title * 1.4f).Add<CanvasGroup>().Hidden()),
+            // The head grows to its lines at a large text size; the list prints down to its foot (LevelEndWindow).
             Ui.Panel(ReceiptName, Theme.Colors.Paper, Theme.Radius.Small, Theme.Shadows.Raised).Prefer(height: ReceiptHeight).With(
-                Ui.Stack("ReceiptHead").Band(RectEdge.Top, ReceiptHeadHeight)
-                    .Column(Theme.Spacing.XS, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, Theme.Spacing.S, 0)).With(
+                Ui.Stack(ReceiptHeadName).Band(RectEdge.Top, ReceiptHeadHeight).AtLeast(height: ReceiptHeadHeight).FitHeight()
+                    .Column(Theme.Spacing.XS, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, Theme.Spacing.S, Theme.Spacing.S)).With(
                         Ui.Label(ReceiptTitleName, "", Theme.Type.Caption, Theme.Colors.Text, TextAnchor.UpperCenter, FontStyle.Bold)
-                            .Prefer(height: Theme.Type.Caption * 2.5f),
+                            .AtLeast(height: Theme.Type.Caption * 2.5f),
                         Ui.Label(ReceiptInfoName, "", Theme.Type.Small, Theme.Colors.TextMuted, TextAnchor.UpperCenter)
-                            .Prefer(height: Theme.Type.Small * 1.4f)),
+                            .AtLeast(height: Theme.Type.Small * 1.4f)),
                 Ui.ScrollList(ReceiptListName, Theme.Spacing.XS, new RectOffset(Theme.Spacing.L, Theme.Spacing.L, 0, Theme.Spacing.L))
                     .Fill(0, 0, ReceiptHeadHeight, 0)
                     .Add<ItemListManager>()
@@ -152,13 +158,13 @@ public sealed class LevelWindowsScreen : UiScreen
     private static UiTree receiptFooter() =>
         Ui.Stack(ReceiptFooterName).Column(Theme.Spacing.XS, new RectOffset(0, 0, Theme.Spacing.M, 0)).FitHeight().With(
             Ui.Label("Rule", "- - - - - - - - - - - - - - - - - - - - - - - -", Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
-                .Prefer(height: Theme.Type.Caption * 1.2f),
+                .AtLeast(height: Theme.Type.Caption * 1.2f),
             amountRow("TotalRow", "TOTAL", ReceiptTotalName, FontStyle.Bold),
             amountRow("MethodRow", "Paid by", PaymentMethodName, FontStyle.Normal),
             amountRow("PaidRow", "Paid", PaidName, FontStyle.Normal),
             amountRow("ChangeRow", "Change", ChangeName, FontStyle.Normal),
             Ui.Label(TimeoutMarkerName, "TIME OUT", Theme.Type.Subheading, Theme.Colors.Danger, TextAnchor.MiddleCenter, FontStyle.Bold)
-                .Prefer(height: Theme.Type.Subheading * 1.4f).Hidden(),
+                .AtLeast(height: Theme.Type.Subheading * 1.4f).Hidden(),
             Ui.Stack(StarsName).Row(Theme.Spacing.M, null, TextAnchor.MiddleCenter).Prefer(height: StarSize).With(
                 star("Star1"), star("Star2"), star("Star3")),
             // A lesson scores the hints it got through, not a basket: that score, and the lesson's last words.
@@ -168,16 +174,18 @@ public sealed class LevelWindowsScreen : UiScreen
 
     // A tap on a row of amounts reads its caption and amount.
     private static UiTree amountRow(string name, string caption, string value, FontStyle style) =>
-        Ui.Stack(name).Row(Theme.Spacing.M).Prefer(height: Theme.Type.Body * 1.3f).Add<TapToRead>().With(
+        Ui.Stack(name).Row(Theme.Spacing.M).AtLeast(height: Theme.Type.Body * 1.3f).Add<TapToRead>().With(
             Ui.Label(name + "Caption", caption, Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleLeft, style)
                 .Configure<Text>(t => t.RaycastTarget = true).Flex(),
             Ui.Label(value, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleRight, style)
                 .Configure<Text>(t => t.RaycastTarget = true).Flex());
 
-    /// <summary>A star slot: a pale star, with the lit one (its first child) over it.</summary>
+    /// <summary>A star slot: a pale star, with the lit one (its first child) over it; a symbol sized to its slot.</summary>
     private static UiTree star(string name) =>
-        Ui.Label(name, "★", StarSize, Theme.Colors.Border, TextAnchor.MiddleCenter).Prefer(StarSize, StarSize, 0).With(
-            Ui.Label("Lit", "★", StarSize, Theme.Colors.Star, TextAnchor.MiddleCenter).Fill().Hidden());
+        Ui.Label(name, "★", StarSize / TextLayout.LineHeightFactor, Theme.Colors.Border, TextAnchor.MiddleCenter).Prefer(StarSize, StarSize, 0)
+            .Configure<Text>(t => t.ScalesWithTextSize = false).With(
+            Ui.Label("Lit", "★", StarSize / TextLayout.LineHeightFactor, Theme.Colors.Star, TextAnchor.MiddleCenter).Fill().Hidden()
+                .Configure<Text>(t => t.ScalesWithTextSize = false));
 
     private static UiTree nextButton() =>
         Ui.Panel(NextButtonName, Theme.Colors.Primary, Theme.Radius.Pill, Theme.Shadows.Raised)

@@ -46,11 +46,12 @@ public class MealCard : Component, IPointerClickHandler
                     Ui.Panel(IconName, Color.Clear, 0).Prefer(PictureSize, PictureSize, 0)
                         .Configure<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; }),
                     Ui.Stack(name + "_Texts").Column(Theme.Spacing.XS, null, TextAnchor.MiddleLeft).Flex().With(
+                        // A long name wraps (the card grows) rather than shrinking.
                         Ui.Label(NameName, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
-                            .Configure<Text>(t => { t.RaycastTarget = false; t.BestFit = true; t.MinFontSize = Theme.Type.Small; })
-                            .Prefer(height: Theme.Type.Body * 1.3f),
+                            .Configure<Text>(t => t.RaycastTarget = false)
+                            .AtLeast(height: Theme.Type.Body * 1.3f),
                         Ui.Label(IngredientsName, "", Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.UpperLeft)
-                            .Configure<Text>(t => t.RaycastTarget = false).Prefer(height: Theme.Type.Caption * 2.4f))),
+                            .Configure<Text>(t => t.RaycastTarget = false).AtLeast(height: Theme.Type.Caption * 2.4f))),
                 Ui.Row(MenuName, Theme.Spacing.M, Theme.Size.SmallButtonHeight).Hidden().With(
                     Ui.Button(EditButtonName, "Edit", ButtonStyle.Primary, MenuButtonWidth, Theme.Size.SmallButtonHeight).Flex(),
                     Ui.Button(DeleteButtonName, "Delete", ButtonStyle.Danger, MenuButtonWidth, Theme.Size.SmallButtonHeight).Flex()));

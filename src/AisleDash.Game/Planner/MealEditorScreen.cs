@@ -51,13 +51,13 @@ public sealed class MealEditorScreen : UiScreen
                     header("MealListTitle", "Meals", ListBackButtonName, null),
                     Ui.ScrollList(MealListName, Theme.Spacing.M,
                             new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.M, Theme.Spacing.XL))
-                        .Fill(0, 0, Theme.Size.HeaderHeight, 0)
+                        .Fill(0, 0, Theme.Size.HeaderHeight, 0).Below("MealListTitleHeader", Theme.Size.HeaderHeight)
                         .With(Ui.Button(NewMealButtonName, "+  New meal", ButtonStyle.Accent).Prefer(height: Theme.Size.ButtonHeight))),
                 Ui.Stack(EditPanelName).Fill().Hidden().With(
                     header(EditTitleName, "My Meal", EditBackButtonName, SaveButtonName),
                     Ui.ScrollList(EditScrollName, Theme.Spacing.M,
                             new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.M, Theme.Spacing.XL))
-                        .Fill(0, 0, Theme.Size.HeaderHeight, 0)
+                        .Fill(0, 0, Theme.Size.HeaderHeight, 0).Below(EditTitleName + "Header", Theme.Size.HeaderHeight)
                         .With(
                             Ui.Row(TypeSelectName, Theme.Spacing.M, Theme.Size.IconButton).Add<TextSelect>().With(
                                 Ui.IconButton(TypePreviousName, "←").Prefer(Theme.Size.IconButton, Theme.Size.IconButton, 0),
@@ -82,10 +82,11 @@ public sealed class MealEditorScreen : UiScreen
                             Ui.Button(SaveBottomButtonName, "Save meal", ButtonStyle.Primary).Prefer(height: Theme.Size.ButtonHeight)))));
 
     private static UiTree section(string name, string title) =>
-        Ui.Label(name, title, Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold).Prefer(height: SectionHeight);
+        Ui.Label(name, title, Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold).AtLeast(height: SectionHeight);
 
     private static UiTree header(string titleName, string title, string backName, string? saveName) =>
         Ui.Panel(titleName + "Header", Theme.Colors.Primary, 0, Theme.Shadows.Raised).Band(RectEdge.Top, Theme.Size.HeaderHeight)
+            .AtLeast(height: Theme.Size.HeaderHeight).FitHeight()
             .Row(Theme.Spacing.M, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.M, 0))
             .With(
                 Ui.IconButton(backName, "←").Prefer(Theme.Size.IconButton, Theme.Size.IconButton, 0),

@@ -64,12 +64,12 @@ public sealed class MealPlannerScreen : UiScreen
         Ui.Canvas(CanvasName, Theme.SortOrder.Screen).With(
             Ui.Panel(TabName, Theme.Colors.Background, 0).Fill().Hidden().With(
                 ShoppingListScreen.Header(TitleName, "Meal Planner", BackButtonName, QuickSaveButtonName, MenuButtonName),
-                Ui.Stack("DayNav").Band(RectEdge.Top, NavHeight, Theme.Size.HeaderHeight)
+                Ui.Stack("DayNav").Band(RectEdge.Top, NavHeight, Theme.Size.HeaderHeight).Below(TitleName + "Header", Theme.Size.HeaderHeight)
                     .Row(Theme.Spacing.M, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, 0, 0)).With(
                         Ui.IconButton(PreviousButtonName, "←").Prefer(Theme.Size.IconButton, Theme.Size.IconButton, 0),
                         Ui.Label(CounterName, "0/21", Theme.Type.Subheading, Theme.Colors.PrimaryDark, TextAnchor.MiddleCenter, FontStyle.Bold).Flex(),
                         Ui.IconButton(NextButtonName, "→").Prefer(Theme.Size.IconButton, Theme.Size.IconButton, 0)),
-                Ui.Stack(WeekViewportName).Fill(0, 0, Theme.Size.HeaderHeight + NavHeight, FooterHeight)
+                Ui.Stack(WeekViewportName).Fill(0, 0, Theme.Size.HeaderHeight + NavHeight, FooterHeight).Below("DayNav", Theme.Size.HeaderHeight + NavHeight)
                     .Add<RectMask>()
                     .Add<Image>(i => i.Color = Color.Clear) // drags anywhere on the page move the week
                     .Add<WeekDrag>()
@@ -102,7 +102,7 @@ public sealed class MealPlannerScreen : UiScreen
             .Prefer(PageWidth, DayTitleHeight + 3 * (SlotHeight + Theme.Spacing.M) + 2 * Theme.Spacing.S, 0)
             .With(
                 Ui.Label(day + "_Title", day, Theme.Type.Heading, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
-                    .Prefer(height: DayTitleHeight))
+                    .AtLeast(height: DayTitleHeight))
             .With(MealTypes.Select(type => slotCard(day, type)).ToArray());
 
     private static UiTree slotCard(string day, MealSpec.Type type)
@@ -115,7 +115,7 @@ public sealed class MealPlannerScreen : UiScreen
                 Ui.IconButton(name + "_Previous", "←", ButtonStyle.Ghost).Prefer(Theme.Size.IconButton, Theme.Size.IconButton, 0),
                 Ui.Stack(name + "_Body").Column(Theme.Spacing.XS, null, TextAnchor.MiddleCenter).Flex().With(
                     Ui.Label(name + "_Type", type.ToString(), Theme.Type.Caption, PlannerLooks.MealColor(type), TextAnchor.MiddleCenter, FontStyle.Bold)
-                        .Configure<Text>(t => t.RaycastTarget = false).Prefer(height: Theme.Type.Caption * 1.3f),
+                        .Configure<Text>(t => t.RaycastTarget = false).AtLeast(height: Theme.Type.Caption * 1.3f),
                     Ui.Stack(name + "_IconArea").Prefer(height: PictureSize).With(
                         Ui.Panel(name + "_Icon", Color.Clear, 0).Size(PictureSize, PictureSize).Pin(TextAnchor.MiddleCenter)
                             .Configure<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; })),

@@ -59,17 +59,20 @@ public sealed class ShoppingListScreen : UiScreen
             Ui.Panel(TabName, Theme.Colors.Background, 0).Fill().Hidden().With(
                 Header(TitleName, "Shopping List", BackButtonName, QuickSaveButtonName, MenuButtonName),
                 Ui.Label(HintName, ShoppingList.HintEmpty, Theme.Type.Body, Theme.Colors.TextMuted, TextAnchor.MiddleCenter, FontStyle.Italic)
-                    .Band(RectEdge.Top, HintHeight, Theme.Size.HeaderHeight + Theme.Spacing.S),
+                    .Band(RectEdge.Top, HintHeight, Theme.Size.HeaderHeight + Theme.Spacing.S)
+                    .AtLeast(height: HintHeight).FitHeight()
+                    .Below(TitleName + "Header", Theme.Size.HeaderHeight + Theme.Spacing.S, Theme.Spacing.S),
                 Ui.ScrollList(ListScrollName, Theme.Spacing.S,
                         new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.S, Theme.Spacing.L))
                     .Fill(0, 0, Theme.Size.HeaderHeight + HintHeight + Theme.Spacing.M, FooterHeight + BudgetHeight)
+                    .Below(HintName, Theme.Size.HeaderHeight + HintHeight + Theme.Spacing.M, Theme.Spacing.M - Theme.Spacing.S)
                     .With(Ui.Button(AddRowName, "+  Add item", ButtonStyle.Ghost, height: Theme.Size.ListRowHeight)
                         .Prefer(height: Theme.Size.ListRowHeight)),
                 // An optional budget the practice trip keeps to; the list keeps it beside itself.
                 Ui.Stack("ListBudget").Band(RectEdge.Bottom, BudgetHeight, FooterHeight).With(
                     Ui.Row("ListBudgetRow", Theme.Spacing.M, Theme.Size.InputHeight).Pin(TextAnchor.MiddleCenter).Size(MenuButtonWidth, Theme.Size.InputHeight).With(
                         Ui.Label("ListBudgetLabel", "Budget $", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleRight, FontStyle.Bold)
-                            .Prefer(BudgetLabelWidth, Theme.Size.InputHeight, 0),
+                            .Prefer(height: Theme.Size.InputHeight, flexibleWidth: 0).AtLeast(width: BudgetLabelWidth),
                         Ui.InputField(BudgetInputName, "none", MenuButtonWidth - BudgetLabelWidth - Theme.Spacing.M)
                             .Configure<InputField>(f => { f.ContentType = InputContentType.DecimalNumber; f.CharacterLimit = TextLimits.Money; })
                             .Flex())),
@@ -95,9 +98,10 @@ public sealed class ShoppingListScreen : UiScreen
                     Ui.ScrollList(LoadListName, Theme.Spacing.S).Prefer(height: LoadListHeight)),
                 MenuButton(MenuBackButtonName, "←  Back", ButtonStyle.Ghost)));
 
-    /// <summary>The tab header: back, a title, and two round buttons.</summary>
+    /// <summary>The tab header: back, a title, and two round buttons; taller when the title wraps at a large text size.</summary>
     public static UiTree Header(string titleName, string title, string backName, string quickSaveName, string menuName) =>
         Ui.Panel(titleName + "Header", Theme.Colors.Primary, 0, Theme.Shadows.Raised).Band(RectEdge.Top, Theme.Size.HeaderHeight)
+            .AtLeast(height: Theme.Size.HeaderHeight).FitHeight()
             .Row(Theme.Spacing.M, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.M, 0))
             .With(
                 Ui.IconButton(backName, "←").Prefer(Theme.Size.IconButton, Theme.Size.IconButton, 0),

@@ -64,6 +64,8 @@ public static class MenuScene
         view.m_RunningTotalToggle.SetIsOnWithoutNotify(LevelHud.RunningTotalOn);
         view.m_PaceButton = e.Get<Button>(MenuScreen.PaceButtonName);
         view.m_SpeedButton = e.Get<Button>(MenuScreen.SpeedButtonName);
+        view.m_TextSizeButton = e.Get<Button>(MenuScreen.TextSizeButtonName);
+        view.ShowTextSize();
         view.m_MovingCartsToggle = e.Get<Toggle>(MenuScreen.MovingCartsToggleName);
         view.m_ReduceMotionToggle = e.Get<Toggle>(MenuScreen.ReduceMotionToggleName);
         view.m_ReduceMotionToggle.SetIsOnWithoutNotify(UIManager.Instance?.ReduceMotion ?? false);
@@ -156,6 +158,7 @@ public static class MenuScene
         click(view, e, MenuScreen.SettingsCloseButtonName, "back", settings.Close);
         click(view, e, MenuScreen.PaceButtonName, "switch", view.CyclePace);
         click(view, e, MenuScreen.SpeedButtonName, "switch", view.CycleSpeed);
+        click(view, e, MenuScreen.TextSizeButtonName, "switch", view.CycleTextSize);
         e.Get<Toggle>(MenuScreen.MovingCartsToggleName).OnValueChanged.AddListener(view.ShowMovingCarts);
         e.Get<Toggle>(MenuScreen.ReduceMotionToggleName).OnValueChanged.AddListener(view.SetReduceMotion);
         click(view, e, MenuScreen.UnlockButtonName, "click", () => view.UnlockLevels(aisleDashManagerLevels()));

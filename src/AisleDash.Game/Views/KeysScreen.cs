@@ -31,7 +31,7 @@ public sealed class KeysScreen : UiScreen
         var rows = new List<UiTree>
         {
             Ui.Label("KeysHint", "Choose an action, then press its new key.\nThe arrows always drive too.", Theme.Type.Caption, Theme.Colors.TextMuted, TextAnchor.MiddleCenter)
-                .Prefer(height: Theme.Type.Caption * 2.8f),
+                .AtLeast(height: Theme.Type.Caption * 2.8f),
         };
         foreach (var action in KeyBindings.Actions)
             rows.Add(row(action));

@@ -43,6 +43,10 @@ public sealed class MenuScreen : UiScreen
     public const string LearnCardsName = "LearnCards";
 
     public const string SettingsWindowName = "SettingsWindow";
+    /// <summary>The settings' rows, scrolling inside the window.</summary>
+    public const string SettingsScrollName = "SettingsScroll";
+    /// <summary>Steps through the text sizes: 100, 125 and 150 %.</summary>
+    public const string TextSizeButtonName = "TextSizeButton";
     public const string MuteToggleName = "MuteToggle";
     public const string VibrationToggleName = "VibrationToggle";
     public const string FPSToggleName = "FPSToggle";
@@ -104,7 +108,8 @@ public sealed class MenuScreen : UiScreen
     /// <summary>The number at the top of a level card, then two lines of its skill, then its lock, PLAY! or stars.</summary>
     private const float CardNumberTop = Theme.Spacing.M;
     private const float CardSkillTop = CardNumberTop + Theme.Type.Display * TextLayout.LineHeightFactor;
-    private const float CardSkillHeight = 2 * Theme.Type.Small * TextLayout.LineHeightFactor;
+    /// <summary>Two lines of the skill at the largest text size.</summary>
+    private const float CardSkillHeight = 2 * Theme.Type.Small * TextLayout.LineHeightFactor * UiTextScale.Largest / UiTextScale.Normal;
     private const float CardHeight = CardSkillTop + CardSkillHeight + Theme.Spacing.S + CardPicture + Theme.Spacing.M;
     private const float CardColumns = 3;
     private const float MainButtonWidth = 1080 - 2 * Theme.Spacing.Screen;
@@ -134,8 +139,9 @@ public sealed class MenuScreen : UiScreen
     private const float MarkerSize = Theme.Spacing.L;
     private const float PlayerButtonWidth = MainButtonWidth * 0.8f;
     private const float PlayerPicture = Theme.Size.SmallButtonHeight - 2 * Theme.Spacing.XS;
-    // Snug rows, so that every setting fits in the window on the smallest screen.
-    private const float SettingsRowHeight = Theme.Size.SwitchHeight + Theme.Spacing.XS;
+    private const float SettingsRowHeight = Theme.Size.SwitchHeight + Theme.Spacing.M;
+    /// <summary>However short the window is held, this much of the list shows (a few rows).</summary>
+    private const float SettingsListMinHeight = 4 * SettingsRowHeight;
 
     public override UiTree Layout() =>
         Ui.Canvas(CanvasName).With(
@@ -216,7 +222,7 @@ public sealed class MenuScreen : UiScreen
                         tile(PlannerButtonName, "Plan", SmallTileWidth, SmallTileHeight, SmallTilePicture),
                         tile(ListsButtonName, "Lists", SmallTileWidth, SmallTileHeight, SmallTilePicture),
                         tile(MealsButtonName, "Meals", SmallTileWidth, SmallTileHeight, SmallTilePicture),
-                        tile(ProgressButtonName, "Progress", SmallTileWidth, SmallTileHeight, SmallTilePicture))));
+                        tile(ProgressButtonName, "Stars", SmallTileWidth, SmallTileHeight, SmallTilePicture))));
 
     /// <summary>A catalog icon on a clear image that lets clicks through to the button under it.</summary>
     private static UiTree picture(string name, string icon, float size) =>
@@ -242,15 +248,16 @@ public sealed class MenuScreen : UiScreen
             .With(picture(PictureName(name), iconOf(name), pictureSize).Pin(TextAnchor.MiddleLeft, new Vector2(inset, 0)));
     }
 
-    /// <summary>A white tile: its picture above its word.</summary>
+    /// <summary>A white tile: its picture above its word, whose line has room for the largest text size.</summary>
     private static UiTree tile(string name, string word, float width, float height, float pictureSize)
     {
-        float top = (height - pictureSize - Theme.Type.Button * 1.3f) / 2;
+        float line = UiTextScale.LineHeightAt(Theme.Type.Button, UiTextScale.Largest);
+        float top = (height - pictureSize - line) / 2;
         return Ui.Button(name, word, ButtonStyle.Secondary, width, height)
             .Configure<Image>(i => i.CornerRadius = Theme.Radius.Large)
             .Configure<Button>(b =>
             {
-                placeWord(b, Theme.Type.Button, TextAnchor.LowerCenter, Theme.Spacing.S, Theme.Spacing.S, 0, top);
+                placeWord(b, Theme.Type.Button, TextAnchor.MiddleCenter, Theme.Spacing.S, Theme.Spacing.S, height - top - line, top);
                 // A long word on a narrow tile comes down a little rather than out of it.
                 Text word = b.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
                 word.BestFit = true;
@@ -327,23 +334,27 @@ public sealed class MenuScreen : UiScreen
                     caption("PLAY!", Theme.Colors.TextOnColor, TextAnchor.MiddleLeft, FontStyle.Bold).Prefer(height: CardPicture * 0.8f)),
                 stars()))
             .With(
+                // A numeral larger than any text at any text size: it keeps its size, and the skill its place under it.
                 Ui.Label(CardNumberChild, "1", Theme.Type.Display, Theme.Colors.Text, TextAnchor.UpperCenter, FontStyle.Bold)
-                    .Configure<Text>(t => t.RaycastTarget = false).Fill(top: CardNumberTop),
+                    .Configure<Text>(t => { t.RaycastTarget = false; t.ScalesWithTextSize = false; }).Fill(top: CardNumberTop),
                 Ui.Label(CardSkillLabel, "", Theme.Type.Small, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
                     .Configure<Text>(t => { t.RaycastTarget = false; t.BestFit = true; t.MinFontSize = Theme.Type.Small * 0.7f; })
                     .Fill(left: Theme.Spacing.S, right: Theme.Spacing.S, top: CardSkillTop, bottom: CardHeight - CardSkillTop - CardSkillHeight));
 
     /// <summary>
     /// A learn card: its number, the picture of the skill it teaches, its name and skill, and at its right end a
-    /// padlock (not yet open), the cart (ready to start) or a star with the score (passed).
+    /// padlock (not yet open), the cart (ready to start) or a star with the score (passed). The name and skill are a
+    /// column that wraps them, with a blank caption line under them where the state's caption sits: at a large text
+    /// size the card grows to them.
     /// </summary>
     private static UiTree learnCard(int level) =>
-        Ui.Card(LearnCardName(level)).Prefer(height: LearnCardHeight)
+        Ui.Card(LearnCardName(level)).AtLeast(height: LearnCardHeight)
+            .Column(Theme.Spacing.XS, new RectOffset(LearnTextLeft, LearnStateWidth + Theme.Spacing.L, Theme.Spacing.M, Theme.Spacing.M))
             .Add<Button>(b => b.TargetGraphic = b.GetComponent<Image>())
             .With(looks(
                 Ui.Stack("LockedState").Fill().With(
                     picture(PictureName(CardLockedChild), "Lock", CardPicture).Pin(TextAnchor.MiddleRight, new Vector2(Theme.Spacing.L, 0)),
-                    caption("Pass the one before first", Theme.Colors.TextMuted, TextAnchor.LowerLeft)
+                    caption(LockedCaption, Theme.Colors.TextMuted, TextAnchor.LowerLeft)
                         .Fill(left: LearnTextLeft, right: LearnStateWidth + Theme.Spacing.L, bottom: Theme.Spacing.M)),
                 Ui.Stack("ActiveState").Fill().With(
                     picture(PictureName(CardActiveChild), "Play", CardPicture).Pin(TextAnchor.MiddleRight, new Vector2(Theme.Spacing.L, 0)),
@@ -353,54 +364,69 @@ public sealed class MenuScreen : UiScreen
                     picture(PictureName(CardUnlockedChild), "Star", CardPicture * 0.8f).Pin(TextAnchor.UpperRight, new Vector2(Theme.Spacing.L + Theme.Spacing.S, Theme.Spacing.M)),
                     Ui.Label(LearnScoreChild, "", Theme.Type.Caption, Theme.Colors.PrimaryDark, TextAnchor.LowerCenter, FontStyle.Bold)
                         .Configure<Text>(t => t.RaycastTarget = false)
-                        .Pin(TextAnchor.LowerRight, new Vector2(Theme.Spacing.L, Theme.Spacing.M)).Size(LearnStateWidth, Theme.Type.Caption * 1.3f))))
+                        .Pin(TextAnchor.LowerRight, new Vector2(Theme.Spacing.L, Theme.Spacing.M)).Size(LearnStateWidth, Theme.Type.Caption * 1.3f)
+                        .AtLeast(height: Theme.Type.Caption * 1.3f).FitHeight())).Select(ignoredByLayout).ToArray())
             .With(
                 Ui.Label(CardNumberChild, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.Type.Title, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)
-                    .Configure<Text>(t => t.RaycastTarget = false).Fill(left: Theme.Spacing.L),
+                    .Configure<Text>(t => t.RaycastTarget = false).Fill(left: Theme.Spacing.L).Add<LayoutElement>(ignore),
                 Ui.Panel(LearnCardPictureChild, Color.Clear, 0)
                     .Configure<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; })
-                    .Size(LearnPicture, LearnPicture).Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.L + Theme.Spacing.XL, 0)),
+                    .Size(LearnPicture, LearnPicture).Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.L + Theme.Spacing.XL, 0)).Add<LayoutElement>(ignore),
                 Ui.Label(LearnCardNameLabel, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.UpperLeft, FontStyle.Bold)
-                    .Configure<Text>(t => { t.RaycastTarget = false; t.BestFit = true; t.MinFontSize = Theme.Type.Caption; })
-                    .Fill(left: LearnTextLeft, top: Theme.Spacing.M, right: LearnStateWidth + Theme.Spacing.L, bottom: LearnCardHeight - Theme.Spacing.M - Theme.Type.Body * 1.3f),
-                // Under the name, clear of the state text along the card's foot.
+                    .Configure<Text>(t => t.RaycastTarget = false),
                 Ui.Label(LearnCardSkillLabel, "", Theme.Type.Small, Theme.Colors.TextMuted, TextAnchor.UpperLeft)
-                    .Configure<Text>(t => t.RaycastTarget = false)
-                    .Fill(left: LearnTextLeft, top: Theme.Spacing.M + Theme.Type.Body + Theme.Spacing.XS, right: LearnStateWidth + Theme.Spacing.L));
+                    .Configure<Text>(t => t.RaycastTarget = false),
+                // Room for the state's caption along the card's foot: the longest caption, unseen, wrapping as it does.
+                Ui.Label("CaptionRoom", LockedCaption, Theme.Type.Caption, Color.Clear));
 
+    private const string LockedCaption = "Pass the one before first";
+
+    private static void ignore(LayoutElement le) => le.IgnoreLayout = true;
+
+    private static UiTree ignoredByLayout(UiTree look) => look.Add<LayoutElement>(ignore);
+
+    /// <summary>A setting's words, wrapping onto more lines at a large text size (the row grows), and its switch.</summary>
     private static UiTree settingRow(string name, string label) =>
         Ui.Row(name + "Row", Theme.Spacing.M, SettingsRowHeight).With(
             Ui.Label(name + "Label", label, Theme.Type.Body, Theme.Colors.Text).Flex(),
             Ui.Switch(name).Prefer(Theme.Size.SwitchWidth, Theme.Size.SwitchHeight, 0));
 
+    /// <summary>A setting with a few choices: one full-width button that names the choice in force and steps to the next.</summary>
+    private static UiTree choiceRow(string name, string label) =>
+        Ui.Button(name, label, ButtonStyle.Secondary, height: Theme.Size.SmallButtonHeight).Prefer(height: Theme.Size.SmallButtonHeight);
+
+    /// <summary>
+    /// The settings: their rows scroll in the window, which keeps inside the screen at every text size, and Close
+    /// stays in view under them. New rows go at the end of the list.
+    /// </summary>
     private static UiTree settingsWindow() =>
         Ui.Window(SettingsWindowName, "Settings").With(
-            settingRow(MuteToggleName, "Mute sounds"),
-            settingRow(VibrationToggleName, "No vibration"),
-            settingRow(ReduceMotionToggleName, "Reduce motion (gentle moves)"),
-            settingRow(FPSToggleName, "Show frame rate"),
-            settingRow(GuideToggleName, "Guide me to my list"),
-            settingRow(RunningTotalToggleName, "Show running total"),
-            // Its text names the pace in force; the menu sets it as it opens.
-            // The pace's two buttons share a row, so that the window keeps inside the smallest screen.
-            Ui.Row("PaceRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
-                Ui.Button(PaceButtonName, "Time: normal", ButtonStyle.Secondary).Flex(),
-                Ui.Button(SpeedButtonName, "Speed: 100 %", ButtonStyle.Secondary).Flex()),
-            settingRow(MovingCartsToggleName, "Moving carts in the aisles"),
-            settingRow(QualityToggleName, "High quality graphics (shadows)"),
-            // The window's edge smoothing is chosen when it opens.
-            settingRow(MultisamplingToggleName, "Smooth edges (next start)"),
-            settingRow(FullScreenToggleName, "Full screen"),
-            settingRow(ReadAloudToggleName, "Read everything aloud"),
-            settingRow(TapToGoToggleName, "Tap to go (drive by tapping)"),
-            // Side by side for the same reason.
-            Ui.Row("MoreRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
-                Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Flex(),
-                Ui.Button(PrivacyButtonName, "Privacy policy", ButtonStyle.Ghost).Flex()),
-            // The teacher's way in shares a row with deleting, and the keys screen's with Close, so the window keeps its height.
-            Ui.Row("DataRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
-                Ui.Button(DeleteDataButtonName, "Delete my data", ButtonStyle.Danger).Flex(),
-                Ui.Button(TeacherButtonName, "Teacher area", ButtonStyle.Secondary).Flex()),
+            Ui.ScrollList(SettingsScrollName, Theme.Spacing.S, new RectOffset(0, Theme.Spacing.M, 0, Theme.Spacing.S))
+                .Add<ScrollContentHeight>(h => h.MinHeight = SettingsListMinHeight)
+                .With(
+                    // Its text names the size in force; the menu sets it as it opens.
+                    choiceRow(TextSizeButtonName, "Text size: 100 %"),
+                    settingRow(MuteToggleName, "Mute sounds"),
+                    settingRow(VibrationToggleName, "No vibration"),
+                    settingRow(ReduceMotionToggleName, "Reduce motion (gentle moves)"),
+                    settingRow(FPSToggleName, "Show frame rate"),
+                    settingRow(GuideToggleName, "Guide me to my list"),
+                    settingRow(RunningTotalToggleName, "Show running total"),
+                    // Their texts name the pace in force; the menu sets them as it opens.
+                    choiceRow(PaceButtonName, "Time: normal"),
+                    choiceRow(SpeedButtonName, "Speed: 100 %"),
+                    settingRow(MovingCartsToggleName, "Moving carts in the aisles"),
+                    settingRow(QualityToggleName, "High quality graphics (shadows)"),
+                    // The window's edge smoothing is chosen when it opens.
+                    settingRow(MultisamplingToggleName, "Smooth edges (next start)"),
+                    settingRow(FullScreenToggleName, "Full screen"),
+                    settingRow(ReadAloudToggleName, "Read everything aloud"),
+                    settingRow(TapToGoToggleName, "Tap to go (drive by tapping)"),
+                    Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Prefer(height: Theme.Size.SmallButtonHeight),
+                    Ui.Button(PrivacyButtonName, "Privacy policy", ButtonStyle.Ghost).Prefer(height: Theme.Size.SmallButtonHeight),
+                    Ui.Button(DeleteDataButtonName, "Delete my data", ButtonStyle.Danger).Prefer(height: Theme.Size.SmallButtonHeight),
+                    Ui.Button(TeacherButtonName, "Teacher area", ButtonStyle.Secondary).Prefer(height: Theme.Size.SmallButtonHeight)),
+            // The keys screen's way in stays in view beside Close.
             Ui.Row("CloseRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
                 Ui.Button(KeysButtonName, "Keys", ButtonStyle.Secondary).Flex(),
                 Ui.Button(SettingsCloseButtonName, "Close", ButtonStyle.Primary).Flex()));

@@ -27,7 +27,7 @@ public partial class Menu_View : View
     public GameObject? m_MainMenuPanel;
     public Text? m_GameLevelText;
     public Toggle? m_MuteToggle, m_VibrationToggle, m_FPSToggle, m_GuideToggle, m_RunningTotalToggle;
-    public Button? m_PaceButton, m_SpeedButton;
+    public Button? m_PaceButton, m_SpeedButton, m_TextSizeButton;
     public Toggle? m_MovingCartsToggle, m_ReduceMotionToggle;
     public Toggle? m_TapToGoToggle;
     public Toggle? m_QualityToggle, m_MultisamplingToggle;
@@ -322,6 +322,18 @@ public partial class Menu_View : View
 
     /// <summary>Tap-to-go: a tap on a list line, an item out of reach or a lane drives the cart there.</summary>
     public void SetTapToGo(bool value) => Preferences.SetInt(Player.TapToGo.PreferenceKey, value ? 1 : 0);
+    /// <summary>The next text size (100, 125, 150 %) for every screen, at once; the button says which is in force.</summary>
+    public void CycleTextSize()
+    {
+        TextSize.Cycle();
+        ShowTextSize();
+    }
+
+    public void ShowTextSize()
+    {
+        if (m_TextSizeButton?.GetComponentInChildren<Text>(includeInactive: true) is { } size)
+            size.Value = TextSize.Label(UiTextScale.Percent);
+    }
 
     /// <summary>The pace buttons and switch say what is stored (the window's rows are inactive until it opens).</summary>
     public void ShowPace()

@@ -104,6 +104,7 @@ public partial class UIManager : Component
         ReduceMotion = Level.LevelPace.ReadChoice(ReduceMotionPreference, 0, 0, 1) == 1;
         Narrator.Current.Muted = Mute;
         ReadAloudSetting.Apply();
+        TextSize.Apply();
         ShowLoading(true);
     }
 
@@ -129,6 +130,9 @@ public partial class UIManager : Component
         Mute = Preferences.GetInt(MutePreference) == 1;
         NoVibration = Preferences.GetInt(NoVibrationPreference) == 1;
         ReduceMotion = Level.LevelPace.ReadChoice(ReduceMotionPreference, 0, 0, 1) == 1;
+        Narrator.Current.Muted = Mute;
+        ReadAloudSetting.Apply();
+        TextSize.Apply();
         ShowFPS(Preferences.GetInt(FPSPreference) == 1);
     }
 

@@ -125,6 +125,8 @@ public static class WindowHost
         DevScenes.FlyStoreCameras();
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
+        // The player's text size holds in every scene, the developer scenes too (the game's own also apply it as they start).
+        AisleDash.Game.Views.TextSize.Apply();
         renderer.AddScreenLayer(new RenderTestCaption());
         var graphics = new GraphicsControls();
         graphics.Overlay.Counter = frameRateCounter;

@@ -52,14 +52,20 @@ public sealed partial class GameDriver
         return RunUntil(() => reader.PaymentMethod.Length > 0, 10, "the card payment's success");
     }
 
-    /// <summary>
-    /// At the cash register: pays with the smallest bill that covers the amount due (or, when none does, the
-    /// bills largest first until they cover it), takes the change and waits for the register's success.
-    /// </summary>
-    public GameDriver PayInCashEnough(CashRegister register, float amountDue)
+    /// <summary>Pays <paramref name="amountDue"/> in cash with the fewest bills from the hand, takes the change and waits for the success.</summary>
+    public GameDriver PayInCashEnough(CashRegister register, float amountDue) => PayInCash(register, enoughBills(register, amountDue));
+
+    /// <summary>Lays enough bills for <paramref name="amountDue"/> on the counter, presses pay and waits for the change to be laid out.</summary>
+    public GameDriver PayEnoughUntilChange(CashRegister register, float amountDue)
+    {
+        PlaceBillsAndPay(enoughBills(register, amountDue));
+        return RunUntil(() => register.ChangeShown && IsShown(CashRegisterScreen.TakeChangeButtonName), 10, "the change laid out");
+    }
+
+    private static string[] enoughBills(CashRegister register, float amountDue)
     {
         if (register.InHand.Where(b => b.Value >= amountDue).OrderBy(b => b.Value).FirstOrDefault() is { } one)
-            return PayInCash(register, one.GameObject.Name);
+            return [one.GameObject.Name];
         var chosen = new List<string>();
         int sum = 0;
         foreach (Bill bill in register.InHand.OrderByDescending(b => b.Value))
@@ -68,6 +74,6 @@ public sealed partial class GameDriver
             chosen.Add(bill.GameObject.Name);
             sum += bill.Value;
         }
-        return PayInCash(register, chosen.ToArray());
+        return chosen.ToArray();
     }
 }

@@ -28,6 +28,7 @@ public sealed partial class GameDriver
     {
         var input = Input;
         var element = FindElement(name);
+        if (element.GameObject.ActiveInHierarchy) scrollIntoView(element);
         if (!IsShown(name)) throw new InvalidOperationException($"ClickElement: '{name}' is not shown.");
         var at = ScreenCenterOf(name);
         var hit = UiRaycaster.Raycast(at).GameObject;
@@ -38,6 +39,15 @@ public sealed partial class GameDriver
         input.ReleaseMouse();
         RunFrames(1);
         return this;
+    }
+
+    /// <summary>A row of a scroll list that lies outside the list's view is scrolled to first, as a player would before tapping it.</summary>
+    private void scrollIntoView(RectTransform element)
+    {
+        var before = element.ScreenRect;
+        ScrollRect.ShowInLists(element);
+        Canvas.ForceUpdateCanvases();
+        if (element.ScreenRect != before) RunFrames(1);
     }
 
     /// <summary>"Window/Panel/Button" below the canvas, for messages.</summary>

@@ -114,6 +114,9 @@ public sealed class UiTree
     public UiTree Prefer(float width = -1, float height = -1, float flexibleWidth = -1) =>
         setup(rt => rt.Prefer(width, height, flexibleWidth));
 
+    /// <summary>A floor under its size in a layout group; above it, its own content (text, children) sets the size.</summary>
+    public UiTree AtLeast(float width = -1, float height = -1) => setup(rt => rt.AtLeast(width, height));
+
     /// <summary>Takes the free width of a row (its share against other flexible children).</summary>
     public UiTree Flex(float share = 1) => setup(rt => rt.Prefer(flexibleWidth: share));
 
@@ -126,6 +129,13 @@ public sealed class UiTree
     /// <summary>Children left to right, each its preferred width (flexible ones share what is left), vertically centred.</summary>
     public UiTree Row(float spacing = Theme.Spacing.M, RectOffset? padding = null, TextAnchor align = TextAnchor.MiddleLeft) =>
         setup(rt => Ui.rowLayout(rt, spacing, padding, align));
+
+    /// <summary>
+    /// Its top edge at <paramref name="top"/> below the parent's top, or <paramref name="gap"/> under the named sibling
+    /// when that has grown lower (a header whose title wraps at a large text size).
+    /// </summary>
+    public UiTree Below(string sibling, float top, float gap = 0) =>
+        setup(rt => rt.AddComponent<PlaceBelow>().Set(sibling, top, gap));
 
     /// <summary>Grows to the height its children ask for (a card in a scrolling list, a window's panel).</summary>
     public UiTree FitHeight() => setup(rt =>

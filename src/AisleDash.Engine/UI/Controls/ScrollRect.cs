@@ -182,6 +182,33 @@ public sealed class ScrollRect : UIBehaviour,
 
     public void StopMovement() => m_velocity = Vector2.Zero;
 
+    /// <summary>
+    /// Moves the content at once so that <paramref name="row"/> (under it) shows whole in the view, or its top when it
+    /// is taller than the view: a tap or a script reaching a row scrolled away, as a player scrolls to it first.
+    /// </summary>
+    public void ScrollToShow(RectTransform row)
+    {
+        if (Content is null || !Vertical || !row.Transform.IsChildOf(Content.Transform)) return;
+        Canvas.ForceUpdateCanvases();
+        Rect shown = row.ScreenRect, view = ViewRect.ScreenRect;
+        float shift = 0; // screen pixels the content moves up
+        if (shown.YMax > view.YMax) shift = -(shown.YMax - view.YMax);
+        else if (shown.YMin < view.YMin) shift = MathF.Min(view.YMin - shown.YMin, view.YMax - shown.YMax);
+        if (MathF.Abs(shift) < 0.5f) return;
+        float perUnit = Content.Rect.Height > 0 ? Content.ScreenRect.Height / Content.Rect.Height : 1f;
+        m_velocity = Vector2.Zero;
+        Content.AnchoredPosition += new Vector2(0, shift / perUnit);
+        updateBounds();
+    }
+
+    /// <summary>Every scroll list that holds <paramref name="element"/> scrolls it into view, the innermost first.</summary>
+    public static void ShowInLists(RectTransform element)
+    {
+        for (var t = element.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollRect>() is { } scroll)
+                scroll.ScrollToShow(element);
+    }
+
     // ---- pointer ----
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => m_velocity = Vector2.Zero;

@@ -35,7 +35,8 @@ public static class RichText
 
     private readonly record struct OpenTag(TagKind Kind, Color Color, float Size);
 
-    public static ParsedText Parse(string text, float baseSize, FontStyle baseStyle = FontStyle.Normal, bool richText = true)
+    /// <param name="sizeScale">Multiplies the sizes given in canvas units (the player's text size); percentages follow the base.</param>
+    public static ParsedText Parse(string text, float baseSize, FontStyle baseStyle = FontStyle.Normal, bool richText = true, float sizeScale = 1f)
     {
         var runs = new List<StyledRun>();
         if (!richText || text.IndexOf('<') < 0)
@@ -62,7 +63,7 @@ public static class RichText
             if (c == '<')
             {
                 int close = text.IndexOf('>', i + 1);
-                if (close > i && tryTag(text.AsSpan(i + 1, close - i - 1), stack, style, out var change))
+                if (close > i && tryTag(text.AsSpan(i + 1, close - i - 1), stack, style, sizeScale, out var change))
                 {
                     if (change.LineBreak)
                     {
@@ -90,7 +91,7 @@ public static class RichText
 
     private readonly record struct TagChange(bool LineBreak);
 
-    private static bool tryTag(ReadOnlySpan<char> body, List<OpenTag> stack, TextStyle current, out TagChange change)
+    private static bool tryTag(ReadOnlySpan<char> body, List<OpenTag> stack, TextStyle current, float sizeScale, out TagChange change)
     {
         change = default;
         if (body.Length == 0) return false;
@@ -139,7 +140,7 @@ public static class RichText
             var number = percent ? value[..^1] : value;
             if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || n <= 0 || !float.IsFinite(n))
                 return false;
-            float size = percent ? current.Size * n / 100f : n;
+            float size = percent ? current.Size * n / 100f : n * sizeScale;
             stack.Add(new OpenTag(TagKind.Size, default, size));
             return true;
         }

@@ -122,7 +122,10 @@ public class UiTreeTests
 
     public static TheoryData<string> Screens => new(s_screens);
 
-    private static UiScreen newScreen(string name) => name switch
+    /// <summary>The game's screens and the developer scenes', by name.</summary>
+    public static IReadOnlyList<string> ScreenNames => s_screens;
+
+    internal static UiScreen newScreen(string name) => name switch
     {
         nameof(StorePlayScreen) => new StorePlayScreen(),
         nameof(LevelGameScreen) => new LevelGameScreen(),

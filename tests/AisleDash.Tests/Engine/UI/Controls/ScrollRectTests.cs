@@ -34,6 +34,23 @@ public class ScrollRectTests
         Assert.Equal(normalized, scroll.VerticalNormalizedPosition, 4);
     }
 
+    [Theory]
+    [InlineData(12, 800f)] // below the view: its foot at the view's foot (rows 8 to 12 show)
+    [InlineData(2, 0f)]    // already in view: nothing moves
+    public void A_row_scrolled_to_shows_whole_and_the_content_moves_no_further_than_that(int row, float contentY)
+    {
+        var (s, scroll, content) = make(20, ScrollMovementType.Elastic);
+        using var _ = s;
+        scroll.ScrollToShow(content.Transform.Find("Row" + row)!.GameObject.GetComponent<RectTransform>()!);
+        Assert.Equal(contentY, content.AnchoredPosition.Y, 2);
+        s.Driver.RunFrames(10); // the elastic ends leave a row inside them where it is
+        Assert.Equal(contentY, content.AnchoredPosition.Y, 2);
+
+        // Back up to the first row: its top at the view's top.
+        scroll.ScrollToShow(content.Transform.Find("Row0")!.GameObject.GetComponent<RectTransform>()!);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 2);
+    }
+
     [Fact]
     public void Clamped_content_stops_at_both_ends_however_far_it_is_dragged_or_wheeled()
     {

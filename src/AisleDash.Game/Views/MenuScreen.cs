@@ -53,6 +53,7 @@ public sealed class MenuScreen : UiScreen
     public const string QualityToggleName = "QualityToggle";
     public const string MultisamplingToggleName = "MultisamplingToggle";
     public const string FullScreenToggleName = "FullScreenToggle";
+    public const string HighContrastToggleName = "HighContrastToggle";
     public const string UnlockButtonName = "UnlockButton";
     public const string DeleteDataButtonName = "DeleteDataButton";
     public const string PrivacyButtonName = "PrivacyButton";
@@ -176,7 +177,7 @@ public sealed class MenuScreen : UiScreen
                     sideButton(DailyButtonName, "", ButtonStyle.Accent, MainButtonWidth, DailyButtonHeight, DailyPicture, Theme.Type.Button)
                         .Prefer(MainButtonWidth, DailyButtonHeight)
                         .With(
-                            Ui.Label(DailyTextName, "DAILY DASH", Theme.Type.Subheading, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
+                            Ui.Label(DailyTextName, "DAILY DASH", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
                                 .Configure<Text>(t => t.RaycastTarget = false)
                                 .Fill(left: sideWordLeft(DailyButtonHeight, DailyPicture), right: Theme.Spacing.XL),
                             Ui.Panel(DailyMarkerName, Theme.Colors.Danger, Theme.Radius.Pill)
@@ -358,6 +359,7 @@ public sealed class MenuScreen : UiScreen
             // The window's edge smoothing is chosen when it opens.
             settingRow(MultisamplingToggleName, "Smooth edges (next start)"),
             settingRow(FullScreenToggleName, "Full screen"),
+            settingRow(HighContrastToggleName, "High contrast"),
             // Side by side for the same reason.
             Ui.Row("MoreRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
                 Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Flex(),

@@ -102,6 +102,7 @@ public partial class UIManager : Component
         Mute = Preferences.GetInt(MutePreference) == 1;
         NoVibration = Preferences.GetInt(NoVibrationPreference) == 1;
         ReduceMotion = Level.LevelPace.ReadChoice(ReduceMotionPreference, 0, 0, 1) == 1;
+        UiContrast.High = Level.LevelPace.ReadChoice(UiContrast.PreferenceKey, 0, 0, 1) == 1;
         ShowLoading(true);
     }
 

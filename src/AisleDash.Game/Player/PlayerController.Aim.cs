@@ -35,6 +35,9 @@ public partial class PlayerController
     private bool takeable(StoreItem item) =>
         item && item.Interactable && item.CurrentMode == StoreItem.Mode.Click && item.InCart == m_cartMode && item.GameObject.ActiveInHierarchy;
 
+    /// <summary>A shelf item a tap would take now: takeable from the store view, and within reach.</summary>
+    public bool CanTakeFromShelf(StoreItem item) => !m_cartMode && !item.InCart && takeable(item) && !outOfReach(item);
+
     /// <summary>A shelf item farther away across the floor than the player can reach.</summary>
     private bool outOfReach(StoreItem item)
     {

@@ -13,8 +13,11 @@ namespace AisleDash.Game.Player;
 /// </summary>
 public class TakeableOutline : Component
 {
-    /// <summary>The outline's width in metres (the light inner rim is half of it).</summary>
-    public const float Width = 0.016f;
+    /// <summary>
+    /// The outline's width as the renderer takes it: the inside-out copy is this share of a unit shape larger on each
+    /// side, so a hand-sized item gets a rim a player sees from across the aisle. The light inner rim is half of it.
+    /// </summary>
+    public const float Width = 0.14f;
 
     private readonly Dictionary<StoreItem, MeshRenderer[]> m_outlined = new();
     private readonly List<StoreItem> m_leaving = new();

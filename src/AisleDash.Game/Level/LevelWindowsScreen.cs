@@ -168,9 +168,9 @@ public sealed class LevelWindowsScreen : UiScreen
             Ui.Label(name + "Caption", caption, Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleLeft, style).Flex(),
             Ui.Label(value, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleRight, style).Flex());
 
-    /// <summary>A star slot: a pale star, with the lit one (its first child) over it.</summary>
+    /// <summary>A star slot: a hollow star, with the lit one, filled (its first child), over it: won or not shows in the shape too.</summary>
     private static UiTree star(string name) =>
-        Ui.Label(name, "★", StarSize, Theme.Colors.Border, TextAnchor.MiddleCenter).Prefer(StarSize, StarSize, 0).With(
+        Ui.Label(name, "☆", StarSize, Theme.Colors.TextMuted, TextAnchor.MiddleCenter).Prefer(StarSize, StarSize, 0).With(
             Ui.Label("Lit", "★", StarSize, Theme.Colors.Star, TextAnchor.MiddleCenter).Fill().Hidden());
 
     private static UiTree nextButton() =>

@@ -19,6 +19,12 @@ public class TakeableOutline : Component
     /// </summary>
     public const float Width = 0.14f;
 
+    /// <summary>
+    /// Metres past the reach an outlined item keeps its outline: a player standing at the edge of reach, the cart
+    /// rocking a little, must not make it blink.
+    /// </summary>
+    public const float Slack = 0.3f;
+
     private readonly Dictionary<StoreItem, MeshRenderer[]> m_outlined = new();
     private readonly List<StoreItem> m_leaving = new();
     private readonly MaterialPropertyBlock m_block = new();
@@ -49,7 +55,7 @@ public class TakeableOutline : Component
                 }
         }
         foreach (var (item, _) in m_outlined)
-            if (!on || !item || !m_player!.CanTakeFromShelf(item)) m_leaving.Add(item);
+            if (!on || !item || !m_player!.CanTakeFromShelf(item, Slack)) m_leaving.Add(item);
         foreach (var item in m_leaving) clear(item);
         m_leaving.Clear();
     }

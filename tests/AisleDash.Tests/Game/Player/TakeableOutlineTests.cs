@@ -1,4 +1,3 @@
-using AisleDash.Engine.Core;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
 using AisleDash.Game.Player;
@@ -29,7 +28,7 @@ public class TakeableOutlineTests
         UiContrast.High = true;
         player.TakeReach = 12f; // from where the level starts, the nearest shelves and not the far ones
         game.RunFrames(1);
-        var near = items.Where(player.CanTakeFromShelf).ToList();
+        var near = items.Where(i => player.CanTakeFromShelf(i)).ToList();
         Assert.NotEmpty(near);
         Assert.True(near.Count < items.Count, "some shelves are out of reach");
         Assert.Equal(near.ToHashSet(), outline.Outlined.ToHashSet());

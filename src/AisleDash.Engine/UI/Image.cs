@@ -49,7 +49,9 @@ public sealed class Image : Graphic, ILayoutElement
         var baseColor = b.HighContrast ? UiContrast.Swap(Color) : Color;
         var color = baseColor * TintColor;
         float alpha = color.A * node.Alpha;
-        if (alpha <= 0.001f || rect.Width <= 0 || rect.Height <= 0) return;
+        // A see-through button (a ghost) still shows its high-contrast outline.
+        bool outlinedFace = b.HighContrast && IsButtonFace && node.Alpha > 0.001f;
+        if ((alpha <= 0.001f && !outlinedFace) || rect.Width <= 0 || rect.Height <= 0) return;
 
         if (FillAmount < 1f)
         {

@@ -37,6 +37,9 @@ public static class Theme
         public static readonly Color Danger = hex(0xB83A3E);
         public static readonly Color Warning = hex(0xF5B301);
         public static readonly Color Info = hex(0x3A86FF);
+        /// <summary>The warning and info colours as words on a light card.</summary>
+        public static readonly Color WarningDark = hex(0x8C6601);
+        public static readonly Color InfoDark = hex(0x2E6AC9);
         /// <summary>A warning red light enough to read on a dark pill (the timer's last seconds).</summary>
         public static readonly Color DangerOnDark = hex(0xFF8A8A);
 
@@ -65,6 +68,8 @@ public static class Theme
         public static readonly Color PrimaryDark = hex(0x0E5232);
         public static readonly Color Primary = hex(0x13643E);
         public static readonly Color AccentDark = hex(0x753F1C);
+        public static readonly Color WarningDark = hex(0x694D00);
+        public static readonly Color InfoDark = hex(0x224F96);
         public static readonly Color Danger = hex(0x842A2D);
         public static readonly Color Border = hex(0x5C646B);
 

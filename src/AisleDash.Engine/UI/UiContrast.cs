@@ -37,6 +37,8 @@ public static class UiContrast
         (Theme.Colors.PrimaryDark, Theme.HighContrast.PrimaryDark),
         (Theme.Colors.Primary, Theme.HighContrast.Primary),
         (Theme.Colors.AccentDark, Theme.HighContrast.AccentDark),
+        (Theme.Colors.WarningDark, Theme.HighContrast.WarningDark),
+        (Theme.Colors.InfoDark, Theme.HighContrast.InfoDark),
         (Theme.Colors.Danger, Theme.HighContrast.Danger),
         (Theme.Colors.Border, Theme.HighContrast.Border),
     ];
@@ -52,9 +54,10 @@ public static class UiContrast
     /// <summary>The colour drawn for <paramref name="c"/> in the look now in force.</summary>
     public static Color Resolve(Color c) => High ? Swap(c) : c;
 
-    /// <summary>A light panel (card, window, paper) that gets a border of its own in the high-contrast look.</summary>
+    /// <summary>A light panel (card, window, paper, a switch's track when off) that gets a border of its own in the high-contrast look.</summary>
     public static bool IsLightPanel(Color fill) =>
-        fill.A >= 0.5f && (sameRgb(fill, Theme.Colors.Surface) || sameRgb(fill, Theme.Colors.Paper) || sameRgb(fill, Theme.Colors.SurfaceMuted));
+        fill.A >= 0.5f && (sameRgb(fill, Theme.Colors.Surface) || sameRgb(fill, Theme.Colors.Paper) || sameRgb(fill, Theme.Colors.SurfaceMuted)
+                           || sameRgb(fill, Theme.Colors.SwitchOff));
 
     // Colours are compared as bytes: a colour made from the same hex value twice may differ in the last float bit.
     private static bool sameRgb(Color a, Color b)

@@ -28,6 +28,9 @@ public partial class UIManager : Component
     public const string NoVibrationPreference = "NoVibration";
     public const string ReduceMotionPreference = "ReduceMotion";
 
+    /// <summary>The stored high-contrast choice; a value that is not 0 or 1 is a warning and the usual look.</summary>
+    public static bool HighContrastPreference => Level.LevelPace.ReadChoice(UiContrast.PreferenceKey, 0, 0, 1) == 1;
+
     /// <summary>Shows or hides the frame-rate counter from anywhere in the game, as the settings' switch does.</summary>
     public const KeyCode FPSKey = KeyCode.F3;
 
@@ -102,7 +105,7 @@ public partial class UIManager : Component
         Mute = Preferences.GetInt(MutePreference) == 1;
         NoVibration = Preferences.GetInt(NoVibrationPreference) == 1;
         ReduceMotion = Level.LevelPace.ReadChoice(ReduceMotionPreference, 0, 0, 1) == 1;
-        UiContrast.High = Level.LevelPace.ReadChoice(UiContrast.PreferenceKey, 0, 0, 1) == 1;
+        UiContrast.High = HighContrastPreference;
         ShowLoading(true);
     }
 

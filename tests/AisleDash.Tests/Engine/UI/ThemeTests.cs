@@ -96,6 +96,8 @@ public class ThemeTests
         yield return body("list tick", Theme.Colors.TextOnColor, Theme.Colors.Primary, Theme.Type.Heading, true);
         yield return body("meal ingredients", Theme.Colors.TextMuted, Theme.Colors.Surface, Theme.Type.Caption);
         yield return body("meal icon name", Theme.Colors.Text, Theme.Colors.Accent, Theme.Type.Caption, true);
+        foreach (var type in Enum.GetValues<AisleDash.Game.Content.MealSpec.Type>())
+            yield return body($"{type} slot", AisleDash.Game.Planner.PlannerLooks.MealTextColor(type), Theme.Colors.Surface, Theme.Type.Caption, true);
     }
 
     public static TheoryData<bool> Looks => new() { false, true };

@@ -80,6 +80,16 @@ public class FlashRateTests : IDisposable
     }
 
     [Fact]
+    public void A_run_of_vibration_pops_shakes_the_picture_at_most_three_times_a_second()
+    {
+        startLevel(1);
+        var ui = UIManager.Instance!;
+        ui.VibrationTicks(12, 0f); // twelve pops 0.15 s apart
+        int shakes = mostPulsesPerSecond(() => onOff(ui.ShakeOffset != Vector3.Zero), 2.5f);
+        Assert.InRange(shakes, 1, MostPerSecond);
+    }
+
+    [Fact]
     public void A_text_boxs_caret_blinks_once_a_second()
     {
         _ = m_game.Input;

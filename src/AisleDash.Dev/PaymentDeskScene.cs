@@ -1,8 +1,10 @@
 using AisleDash.Engine.Core;
+using AisleDash.Engine.UI;
 using AisleDash.Game.Checkout;
 using AisleDash.Game.Content;
 using AisleDash.Game.Level;
 using AisleDash.Game.Scenes.Stores;
+using AisleDash.Game.Views;
 
 namespace AisleDash.Dev;
 
@@ -36,6 +38,8 @@ public static class PaymentDeskScene
 
     private static CashRegister Build(LevelSpec.PaymentType payment, float total, int[] bills)
     {
+        // No overlay manager here to apply the look chosen in the settings.
+        UiContrast.High = UIManager.HighContrastPreference;
         var level = new LevelData
         {
             Type = LevelType.Practice,

@@ -145,12 +145,17 @@ public sealed class CheckoutScreenshotTests : IClassFixture<CheckoutScreenshotTe
     {
         var (_, image) = m_shots.Require(m_shots.SelfScale);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        // The kiosk's white card across the top, with the accent of the highlighted look-up and the pay button.
+        // The kiosk's white card across the top, with the accent ring round the highlighted look-up and the scale's
+        // message in the accent's darker, readable shade.
         var card = Pixels.Region(image, 0.05, 0.05, 0.95, 0.4).ToList();
         int white = card.Count(p => p.R > 245 && p.G > 245 && p.B > 245);
         Assert.True(white > card.Count / 2, $"{white} of {card.Count} pixels of the kiosk are white");
         var accent = Pixels.Bytes(Theme.Colors.Accent);
-        Assert.True(card.Count(p => Pixels.Distance(p, accent) < 20) > 2000, "no highlighted buttons on the kiosk");
+        int lit = card.Count(p => Pixels.Distance(p, accent) < 20);
+        Assert.True(lit > 600, $"no highlighted button on the kiosk ({lit} pixels)");
+        var words = Pixels.Bytes(Theme.Colors.AccentDark);
+        int message = card.Count(p => Pixels.Distance(p, words) < 30);
+        Assert.True(message > 300, $"no message about the item on the scale ({message} pixels)");
     }
 
     /// <summary>The runs of the program, shared by the tests.</summary>

@@ -90,7 +90,7 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
             showsPicture(image, region, s_menuTile, what);
         // The shop's striped awning along the foot of the page.
         var awning = Pixels.Region(image, 0.25, 0.855, 0.75, 0.875).ToList();
-        double red = awning.Count(p => Pixels.Distance(p, Pixels.Bytes(Theme.Colors.Danger)) < 30) / (double)awning.Count;
+        double red = awning.Count(p => Pixels.Distance(p, (0xE5, 0x48, 0x4D)) < 30) / (double)awning.Count;
         Assert.True(red > 0.25, $"the awning's red stripes: {red:F2}");
     }
 

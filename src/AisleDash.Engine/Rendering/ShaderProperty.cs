@@ -8,4 +8,6 @@ public static class ShaderProperty
     public const string EmissionColor = "_EmissionColor";
     public const string OutlineWidth = "_OutlineWidth";
     public const string OutlineColor = "_OutlineColor";
+    /// <summary>A second rim inside the outline, half its width, in this colour; clear is none.</summary>
+    public const string OutlineInnerColor = "_OutlineInnerColor";
 }

@@ -46,9 +46,12 @@ public sealed class Image : Graphic, ILayoutElement
     internal override void Populate(UiDrawListBuilder b, in UiNode node)
     {
         var rect = node.LocalRect;
-        var color = Color * TintColor;
+        var baseColor = b.HighContrast ? UiContrast.Swap(Color) : Color;
+        var color = baseColor * TintColor;
         float alpha = color.A * node.Alpha;
-        if (alpha <= 0.001f || rect.Width <= 0 || rect.Height <= 0) return;
+        // A see-through button (a ghost) still shows its high-contrast outline.
+        bool outlinedFace = b.HighContrast && IsButtonFace && node.Alpha > 0.001f;
+        if ((alpha <= 0.001f && !outlinedFace) || rect.Width <= 0 || rect.Height <= 0) return;
 
         if (FillAmount < 1f)
         {
@@ -67,14 +70,31 @@ public sealed class Image : Graphic, ILayoutElement
         }
 
         float radius = MathF.Min(CornerRadius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        var (outlineColor, outlineWidth) = b.HighContrast ? highContrastOutline(baseColor) : (OutlineColor, OutlineWidth);
         if (Shadow.IsVisible)
             b.addShadow(node, rect, radius, Shadow, node.Alpha * color.A);
         if (Sprite is not null)
             b.addSprite(node, rect, Sprite, color.WithAlpha(alpha), radius);
         else
-            b.addRect(node, rect, color.WithAlpha(alpha), radius, OutlineWidth, OutlineColor.WithAlpha(OutlineColor.A * node.Alpha));
-        if (Sprite is not null && OutlineWidth > 0 && OutlineColor.A > 0)
-            b.addRect(node, rect, Rendering.Color.Clear, radius, OutlineWidth, OutlineColor.WithAlpha(OutlineColor.A * node.Alpha));
+            b.addRect(node, rect, color.WithAlpha(alpha), radius, outlineWidth, outlineColor.WithAlpha(outlineColor.A * node.Alpha));
+        if (Sprite is not null && outlineWidth > 0 && outlineColor.A > 0)
+            b.addRect(node, rect, Rendering.Color.Clear, radius, outlineWidth, outlineColor.WithAlpha(outlineColor.A * node.Alpha));
+    }
+
+    /// <summary>Set by a button whose face this is: the high-contrast look outlines it.</summary>
+    internal bool IsButtonFace;
+
+    // Existing borders darken and thicken; a button gets a dark outline and a light panel a border, so neither
+    // relies on a pale fill or a soft shadow to stand apart from what is behind it.
+    private (Rendering.Color Color, float Width) highContrastOutline(Rendering.Color fill)
+    {
+        if (IsButtonFace)
+            return (Theme.HighContrast.Outline, MathF.Max(OutlineWidth, UiContrast.ButtonOutline));
+        if (OutlineWidth > 0 && OutlineColor.A > 0)
+            return (UiContrast.Swap(OutlineColor), MathF.Max(OutlineWidth * 1.5f, UiContrast.PanelBorder));
+        if (Sprite is null && UiContrast.IsLightPanel(fill))
+            return (Theme.HighContrast.Border, UiContrast.PanelBorder);
+        return (OutlineColor, OutlineWidth);
     }
 
     // An image asks for its picture's size, nothing more.

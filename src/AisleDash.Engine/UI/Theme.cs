@@ -20,20 +20,28 @@ public static class Theme
         public static readonly Color SurfaceMuted = hex(0xF1EEE7);
         public static readonly Color Border = hex(0xE2DDD3);
 
-        public static readonly Color Primary = hex(0x1E9E63);
-        public static readonly Color PrimaryDark = hex(0x157A4B);
+        // Deep enough that white button labels on it read at body size.
+        public static readonly Color Primary = hex(0x198553);
+        public static readonly Color PrimaryDark = hex(0x137046);
         public static readonly Color PrimarySoft = hex(0xDDF3E7);
 
         public static readonly Color Accent = hex(0xFF8A3D);
         public static readonly Color AccentSoft = hex(0xFFE8D8);
+        /// <summary>The accent as words on a light card (the accent itself is too pale for text).</summary>
+        public static readonly Color AccentDark = hex(0xA15726);
 
         public static readonly Color Text = hex(0x1E2A32);
-        public static readonly Color TextMuted = hex(0x6B7780);
+        public static readonly Color TextMuted = hex(0x616C74);
         public static readonly Color TextOnColor = hex(0xFFFFFF);
 
-        public static readonly Color Danger = hex(0xE5484D);
+        public static readonly Color Danger = hex(0xB83A3E);
         public static readonly Color Warning = hex(0xF5B301);
         public static readonly Color Info = hex(0x3A86FF);
+        /// <summary>The warning and info colours as words on a light card.</summary>
+        public static readonly Color WarningDark = hex(0x8C6601);
+        public static readonly Color InfoDark = hex(0x2E6AC9);
+        /// <summary>A warning red light enough to read on a dark pill (the timer's last seconds).</summary>
+        public static readonly Color DangerOnDark = hex(0xFF8A8A);
 
         /// <summary>Behind a modal window.</summary>
         public static readonly Color Scrim = new(0.08f, 0.11f, 0.14f, 0.55f);
@@ -47,6 +55,29 @@ public static class Theme
 
         /// <summary>Receipt paper.</summary>
         public static readonly Color Paper = hex(0xFFFDF6);
+    }
+
+    /// <summary>
+    /// The high-contrast look (<see cref="UiContrast"/>): each colour stands in for the one of the same name in
+    /// <see cref="Colors"/> wherever that is drawn, so body text reaches 7 : 1; borders and outlines are dark.
+    /// </summary>
+    public static class HighContrast
+    {
+        public static readonly Color Text = hex(0x121A1E);
+        public static readonly Color TextMuted = hex(0x474F54);
+        public static readonly Color PrimaryDark = hex(0x0E5232);
+        public static readonly Color Primary = hex(0x13643E);
+        public static readonly Color AccentDark = hex(0x753F1C);
+        public static readonly Color WarningDark = hex(0x694D00);
+        public static readonly Color InfoDark = hex(0x224F96);
+        public static readonly Color Danger = hex(0x842A2D);
+        public static readonly Color Border = hex(0x5C646B);
+
+        /// <summary>Round every button, and the dark half of a takeable item's outline.</summary>
+        public static readonly Color Outline = hex(0x121A1E);
+
+        /// <summary>The light half of a takeable item's outline, inside the dark one.</summary>
+        public static readonly Color OutlineLight = hex(0xFFF3B0);
     }
 
     /// <summary>Text sizes (line-box heights in canvas units).</summary>

@@ -151,7 +151,8 @@ public static class UiFactory
     public static (Color Fill, Color Text, Color Outline) ButtonColors(ButtonStyle style) => style switch
     {
         ButtonStyle.Secondary => (Theme.Colors.Surface, Theme.Colors.PrimaryDark, Theme.Colors.Border),
-        ButtonStyle.Accent => (Theme.Colors.Accent, Theme.Colors.TextOnColor, Color.Clear),
+        // White on the tangerine is too faint to read; dark words keep it bright.
+        ButtonStyle.Accent => (Theme.Colors.Accent, Theme.Colors.Text, Color.Clear),
         ButtonStyle.Danger => (Theme.Colors.Danger, Theme.Colors.TextOnColor, Color.Clear),
         ButtonStyle.Ghost => (Theme.Colors.Surface.WithAlpha(0), Theme.Colors.PrimaryDark, Color.Clear),
         _ => (Theme.Colors.Primary, Theme.Colors.TextOnColor, Color.Clear),

@@ -46,13 +46,13 @@ public sealed class CardReaderScreen : UiScreen
     public const float TopBand = TerminalTop;
     private const float DisplayHeight = 520;
     private const float TerminalHeight = DisplayHeight + 4 * Theme.Size.SmallButtonHeight + 3 * Theme.Spacing.M + 3 * Theme.Spacing.XL;
-    private static readonly Color s_body = Color.FromBytes(0x2B, 0x31, 0x38);
-    private static readonly Color s_display = Color.FromBytes(0xC8, 0xDD, 0xC0);
-    private static readonly Color s_displayText = Color.FromBytes(0x1F, 0x33, 0x26);
-    private static readonly Color s_debit = Color.FromBytes(0x2F, 0x5D, 0xA8);
-    private static readonly Color s_credit = Color.FromBytes(0xC9, 0x9A, 0x2E);
-    private static readonly Color s_chip = Color.FromBytes(0xE9, 0xD5, 0x8C);
-    private static readonly Color s_note = Color.FromBytes(0xFF, 0xF0, 0x9E);
+    internal static readonly Color s_body = Color.FromBytes(0x2B, 0x31, 0x38);
+    internal static readonly Color s_display = Color.FromBytes(0xC8, 0xDD, 0xC0);
+    internal static readonly Color s_displayText = Color.FromBytes(0x1F, 0x33, 0x26);
+    internal static readonly Color s_debit = Color.FromBytes(0x2F, 0x5D, 0xA8);
+    internal static readonly Color s_credit = Color.FromBytes(0xC9, 0x9A, 0x2E);
+    internal static readonly Color s_chip = Color.FromBytes(0xE9, 0xD5, 0x8C);
+    internal static readonly Color s_note = Color.FromBytes(0xFF, 0xF0, 0x9E);
 
     public override UiTree Layout() =>
         Ui.Canvas(CanvasName, Theme.SortOrder.LevelWindow).With(
@@ -126,7 +126,8 @@ public sealed class CardReaderScreen : UiScreen
                         Ui.Panel("Chip", s_chip, Theme.Radius.Small).Configure<Image>(i => { i.OutlineColor = s_body.WithAlpha(0.4f); i.OutlineWidth = 3; }).Size(90, 70)
                             .Pin(TextAnchor.MiddleLeft, new Vector2(Theme.Spacing.L, Theme.Spacing.M)),
                         // Printed on the card, sized to it rather than to the text size.
-                        Ui.Label("Kind", kind, Theme.Type.Subheading, Theme.Colors.TextOnColor, TextAnchor.LowerRight, Engine.UI.FontStyle.Bold)
+                        Ui.Label("Kind", kind, Theme.Type.Subheading, Contrast.BetterOf(color, Theme.Colors.TextOnColor, Theme.Colors.Text),
+                                TextAnchor.LowerRight, Engine.UI.FontStyle.Bold)
                             .Configure<Text>(t => t.ScalesWithTextSize = false)
                             .Fill(0, Theme.Spacing.L, 0, Theme.Spacing.L)));
 }

@@ -158,7 +158,8 @@ public sealed class CashRegisterScreen : UiScreen
     /// <summary>A coloured area with a caption and ten slots, one for each bill of the largest wallet.</summary>
     private static UiTree area(string name, Color color, string caption) =>
         Ui.Panel(name + "Area", color, Theme.Radius.Large, Theme.Shadows.Card).Size(AreaWidth, AreaHeight).With(
-            Ui.Label(name + "Caption", caption, Theme.Type.Small, Theme.Colors.TextOnColor.WithAlpha(0.8f), TextAnchor.LowerCenter, Engine.UI.FontStyle.Bold)
+            Ui.Label(name + "Caption", caption, Theme.Type.Small, Contrast.BetterOf(color, Theme.Colors.TextOnColor, Theme.Colors.Text),
+                    TextAnchor.LowerCenter, Engine.UI.FontStyle.Bold)
                 .Band(RectEdge.Bottom, Theme.Spacing.L).AtLeast(height: Theme.Spacing.L).FitHeight(),
             Ui.Grid(name, s_slot, Columns, Theme.Spacing.S, TextAnchor.MiddleCenter).Fill(Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M + Theme.Spacing.L)
                 .With(slots(name + "Slot", CashRegister.MaxBills)));

@@ -5,7 +5,8 @@ namespace AisleDash.Game.Checkout;
 
 /// <summary>
 /// How a piece of money looks, so a player tells them apart at a glance: bills share one size and differ by
-/// colour, coins differ by size and metal (the penny copper, the others silver, the quarter largest).
+/// colour, coins differ by size and metal (the penny copper, the others silver, the quarter largest). Every face is
+/// light enough for its dark printed value to read.
 /// </summary>
 public static class MoneyLook
 {
@@ -18,7 +19,7 @@ public static class MoneyLook
     public const float DimeSize = 80;
 
     private static readonly Color s_silver = Color.FromBytes(0xC9, 0xCD, 0xD2);
-    private static readonly Color s_copper = Color.FromBytes(0xC7, 0x7B, 0x45);
+    private static readonly Color s_copper = Color.FromBytes(0xC9, 0x7F, 0x4B);
 
     /// <summary>The colour of a bill of that many dollars.</summary>
     public static Color BillColor(int dollars) => dollars switch
@@ -26,7 +27,7 @@ public static class MoneyLook
         1 => Color.FromBytes(0x8F, 0xB8, 0x8A),
         5 => Color.FromBytes(0x9C, 0x8C, 0xD6),
         10 => Color.FromBytes(0xF0, 0xA8, 0x5A),
-        20 => Color.FromBytes(0x3F, 0x9E, 0x6E),
+        20 => Color.FromBytes(0x45, 0xA1, 0x72),
         50 => Color.FromBytes(0xE0, 0x6F, 0x8B),
         _ => Color.FromBytes(0xB5, 0xC4, 0xA8),
     };

@@ -351,7 +351,11 @@ public class SelfCheckOutScreen : Component
         };
         image.Sprite = sprite;
         image.Color = color;
-        if (image.GetComponentInChildren<Text>() is { } mark) mark.Value = symbol;
+        if (image.GetComponentInChildren<Text>() is { } mark)
+        {
+            mark.Value = symbol;
+            mark.Color = Contrast.BetterOf(color, Theme.Colors.TextOnColor, Theme.Colors.Text);
+        }
     }
 
     private IEnumerator r_hideMessageAfter(float duration)

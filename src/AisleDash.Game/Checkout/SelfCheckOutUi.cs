@@ -133,7 +133,7 @@ public sealed class SelfCheckOutUi : UiScreen
             Ui.Row("ScaleRow", Theme.Spacing.M).With(
                 Ui.Label("ScaleLabel", "Scale", Theme.Type.Body, Theme.Colors.TextMuted).Flex(),
                 Ui.Label(ScaleTextName, CheckoutScale.Format(0f), Theme.Type.Heading, Theme.Colors.Text, TextAnchor.MiddleRight, FontStyle.Bold).Prefer(width: 420)),
-            Ui.Label(WeightedMessageName, "Item on the scale:\nlook it up in the list", Theme.Type.Body, Theme.Colors.Accent, TextAnchor.MiddleCenter, FontStyle.Bold)
+            Ui.Label(WeightedMessageName, "Item on the scale:\nlook it up in the list", Theme.Type.Body, Theme.Colors.AccentDark, TextAnchor.MiddleCenter, FontStyle.Bold)
                 .Prefer(height: 2.4f * Theme.Type.Body).Hidden(),
             Ui.Row("ScanButtons", Theme.Spacing.M).With(
                 highlighted(HighlightSearchName, Ui.Button(SearchButtonName, "Look up item", ButtonStyle.Secondary, width: 420)),

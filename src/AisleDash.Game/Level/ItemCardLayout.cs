@@ -77,8 +77,8 @@ public static class ItemCardLayout
         Ui.Panel(name, color, Theme.Radius.Pill)
             .Configure<Image>(image => image.RaycastTarget = false)
             .Prefer(size, size, 0)
-            .With(Ui.Label("Symbol", symbol, size * 0.6f, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
-                .Configure<Text>(t => t.ScalesWithTextSize = false).Fill());
+            .With(Ui.Label("Symbol", symbol, size * 0.6f, Contrast.BetterOf(color, Theme.Colors.TextOnColor, Theme.Colors.Text),
+                TextAnchor.MiddleCenter, FontStyle.Bold).Configure<Text>(t => t.ScalesWithTextSize = false).Fill());
 
     /// <summary>Connects a card made by <see cref="ListRow"/> or <see cref="ReceiptRow"/> to its parts.</summary>
     public static void Wire(ListItem_Card card)

@@ -106,7 +106,7 @@ public sealed class LevelGameScreen : UiScreen
                         Theme.Size.ToastWidth + 2 * Theme.Spacing.XL, PanelHeight * 0.6f))),
             Ui.Stack("Templates").Hidden().With(ItemCardLayout.ListRow(ListCardTemplateName, compact: true)));
 
-    /// <summary>A hint over the store: two bold lines on the accent colour, letting taps through to the store.</summary>
+    /// <summary>A hint over the store: two bold dark lines on the accent colour, letting taps through to the store.</summary>
     /// <summary>Longer, downward, when its words wrap onto more lines at a large text size.</summary>
     private static UiTree hint(string name, string text, TextAnchor corner, float top, float width, float height) =>
         Ui.Panel(name, Theme.Colors.Accent, Theme.Radius.Large, Theme.Shadows.Card)
@@ -116,7 +116,7 @@ public sealed class LevelGameScreen : UiScreen
             .Column(0, new RectOffset(Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M, Theme.Spacing.M), TextAnchor.MiddleCenter)
             .AtLeast(height: height).FitHeight()
             .Hidden()
-            .With(Ui.Label(name + "Text", text, Theme.Type.Body, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
+            .With(Ui.Label(name + "Text", text, Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
                 .Configure<Text>(t => t.RaycastTarget = false));
 
     /// <summary>

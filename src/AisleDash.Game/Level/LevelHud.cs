@@ -241,9 +241,10 @@ internal sealed class LevelHud
         if (seconds > 9 || !(levelPlayer?.Decount ?? false))
             return;
         m_ui.LastSecondsTransition?.Play();
+        // Warmer each second, and a pulse in size besides, so the warning is not only a colour.
         float a = Math.Clamp(seconds / 10f, 0f, 1f);
         if (m_ui.m_Timer != null)
-            m_ui.m_Timer.Color = new Color(1f, a, a, 1f);
+            m_ui.m_Timer.Color = Color.Lerp(Theme.Colors.DangerOnDark, Theme.Colors.TextOnColor, a);
         m_ui.PlayAudio(AisleDashManager.Instance?.GetClip("Tick"));
     }
 

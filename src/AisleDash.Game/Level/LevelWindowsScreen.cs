@@ -180,9 +180,12 @@ public sealed class LevelWindowsScreen : UiScreen
             Ui.Label(value, "", Theme.Type.Body, Theme.Colors.Text, TextAnchor.MiddleRight, style)
                 .Configure<Text>(t => t.RaycastTarget = true).Flex());
 
-    /// <summary>A star slot: a pale star, with the lit one (its first child) over it; a symbol sized to its slot.</summary>
+    /// <summary>
+    /// A star slot: a hollow star, with the lit one, filled (its first child), over it: won or not shows in the shape
+    /// too; a symbol sized to its slot.
+    /// </summary>
     private static UiTree star(string name) =>
-        Ui.Label(name, "★", StarSize / TextLayout.LineHeightFactor, Theme.Colors.Border, TextAnchor.MiddleCenter).Prefer(StarSize, StarSize, 0)
+        Ui.Label(name, "☆", StarSize / TextLayout.LineHeightFactor, Theme.Colors.TextMuted, TextAnchor.MiddleCenter).Prefer(StarSize, StarSize, 0)
             .Configure<Text>(t => t.ScalesWithTextSize = false).With(
             Ui.Label("Lit", "★", StarSize / TextLayout.LineHeightFactor, Theme.Colors.Star, TextAnchor.MiddleCenter).Fill().Hidden()
                 .Configure<Text>(t => t.ScalesWithTextSize = false));

@@ -276,8 +276,9 @@ public static class IconPainter
         },
         ["mark_star_empty"] = c =>
         {
-            c.Star(64, 66, 60, Color.FromBytes(0xB8, 0xC4, 0xBC));
-            c.Star(64, 66, 48, Color.FromBytes(0xEE, 0xF6, 0xF1));
+            // Hollow: a dark rim round a pale inside, where a won star is solid gold.
+            c.Star(64, 66, 60, Color.FromBytes(0x7E, 0x8A, 0x83));
+            c.Star(64, 66, 50, Color.FromBytes(0xEE, 0xF6, 0xF1));
         },
         // The lessons' pictures, one per thing they teach.
         ["icon_move"] = c =>

@@ -16,12 +16,15 @@ public class ADIngredientCard : Component, IPointerClickHandler
     public const string PlusName = "Plus";
     public const string QuantityName = "Quantity";
     public const string TickName = "ItemTick";
+    public const string TickMarkName = "ItemTickMark";
     public const string PictureName = "ItemPicture";
 
     public Text? m_TextName;
     public Text? m_TextQuantity;
     public GameObject? m_Counter;
     public Image? m_Tick;
+    /// <summary>The tick's mark: a chosen ingredient shows a shape, not only a green disc.</summary>
+    public GameObject? m_TickMark;
 
     /// <summary>The item's picture beside its name.</summary>
     public Image? m_Picture;
@@ -45,7 +48,9 @@ public class ADIngredientCard : Component, IPointerClickHandler
             .Add<ADIngredientCard>()
             .With(
                 Ui.Panel(TickName, Theme.Colors.SurfaceMuted, Theme.Radius.Pill).Prefer(Theme.Size.CheckBox, Theme.Size.CheckBox, 0)
-                    .Configure<Image>(i => { i.RaycastTarget = false; i.OutlineColor = Theme.Colors.Border; i.OutlineWidth = 4; }),
+                    .Configure<Image>(i => { i.RaycastTarget = false; i.OutlineColor = Theme.Colors.Border; i.OutlineWidth = 4; })
+                    .With(Ui.Label(TickMarkName, "✓", Theme.Type.Heading, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
+                        .Configure<Text>(t => t.RaycastTarget = false).Fill().Hidden()),
                 PlannerLooks.Picture(PictureName, Theme.Size.ListIcon),
                 Ui.Label(NameName, "", Theme.Type.Body, Theme.Colors.Text).Configure<Text>(t => t.RaycastTarget = false).Flex(),
                 Ui.Row(CounterName, Theme.Spacing.S, Theme.Size.SmallButtonHeight).Hidden().With(
@@ -64,6 +69,7 @@ public class ADIngredientCard : Component, IPointerClickHandler
         m_Counter ??= Transform.Find(CounterName)?.GameObject;
         m_TextQuantity ??= m_Counter?.Transform.Find(QuantityName)?.GameObject.GetComponent<Text>();
         m_Tick ??= Transform.Find(TickName)?.GameObject.GetComponent<Image>();
+        m_TickMark ??= Transform.Find(TickName)?.Find(TickMarkName)?.GameObject;
         m_Picture ??= Transform.Find(PictureName)?.GameObject.GetComponent<Image>();
         m_Counter?.Transform.Find(MinusName)?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => AddQuantity(-1));
         m_Counter?.Transform.Find(PlusName)?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => AddQuantity(1));
@@ -133,6 +139,7 @@ public class ADIngredientCard : Component, IPointerClickHandler
     private void showTick()
     {
         if (m_Tick) m_Tick!.Color = m_selected ? Theme.Colors.Primary : Theme.Colors.SurfaceMuted;
+        m_TickMark?.SetActive(m_selected);
     }
 
     private static void play(List<TransitionPlayer> players)

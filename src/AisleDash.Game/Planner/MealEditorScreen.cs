@@ -69,7 +69,7 @@ public sealed class MealEditorScreen : UiScreen
                                     Ui.Panel(IconValueName, Theme.Colors.Accent, Theme.Radius.Pill).Size(IconBadge, IconBadge)
                                         .Configure<Image>(i => i.PreserveAspect = true)
                                         .Pin(TextAnchor.MiddleCenter).With(
-                                            Ui.Label(IconValueNameName, "", Theme.Type.Caption, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
+                                            Ui.Label(IconValueNameName, "", Theme.Type.Caption, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
                                                 .Configure<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Overflow).Fill())),
                                 Ui.IconButton(IconNextName, "→").Prefer(Theme.Size.IconButton, Theme.Size.IconButton, 0)),
                             Ui.InputField(NameInputName, "Meal name").Configure<InputField>(f => f.CharacterLimit = TextLimits.Name).Prefer(height: Theme.Size.InputHeight),

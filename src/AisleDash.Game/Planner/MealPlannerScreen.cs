@@ -114,7 +114,7 @@ public sealed class MealPlannerScreen : UiScreen
             .With(
                 Ui.IconButton(name + "_Previous", "←", ButtonStyle.Ghost).Prefer(Theme.Size.IconButton, Theme.Size.IconButton, 0),
                 Ui.Stack(name + "_Body").Column(Theme.Spacing.XS, null, TextAnchor.MiddleCenter).Flex().With(
-                    Ui.Label(name + "_Type", type.ToString(), Theme.Type.Caption, PlannerLooks.MealColor(type), TextAnchor.MiddleCenter, FontStyle.Bold)
+                    Ui.Label(name + "_Type", type.ToString(), Theme.Type.Caption, PlannerLooks.MealTextColor(type), TextAnchor.MiddleCenter, FontStyle.Bold)
                         .Configure<Text>(t => t.RaycastTarget = false).AtLeast(height: Theme.Type.Caption * 1.3f),
                     Ui.Stack(name + "_IconArea").Prefer(height: PictureSize).With(
                         Ui.Panel(name + "_Icon", Color.Clear, 0).Size(PictureSize, PictureSize).Pin(TextAnchor.MiddleCenter)

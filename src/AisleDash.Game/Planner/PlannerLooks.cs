@@ -14,6 +14,14 @@ public static class PlannerLooks
         _ => Theme.Colors.Accent,
     };
 
+    /// <summary>The meal's colour for its name on a white card: the same hue, dark enough to read.</summary>
+    public static Color MealTextColor(MealSpec.Type type) => type switch
+    {
+        MealSpec.Type.Breakfast => Theme.Colors.WarningDark,
+        MealSpec.Type.Lunch => Theme.Colors.InfoDark,
+        _ => Theme.Colors.AccentDark,
+    };
+
     /// <summary>A square picture that lets taps through; clear until a card gives it its sprite.</summary>
     public static UiTree Picture(string name, float size) =>
         Ui.Panel(name, Color.Clear, 0)

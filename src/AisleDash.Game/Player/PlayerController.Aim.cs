@@ -35,12 +35,16 @@ public partial class PlayerController
     private bool takeable(StoreItem item) =>
         item && item.Interactable && item.CurrentMode == StoreItem.Mode.Click && item.InCart == m_cartMode && item.GameObject.ActiveInHierarchy;
 
+    /// <summary>A shelf item a tap would take now: takeable from the store view, and within reach (and <paramref name="slack"/> metres more).</summary>
+    public bool CanTakeFromShelf(StoreItem item, float slack = 0f) => !m_cartMode && !item.InCart && takeable(item) && !outOfReach(item, slack);
+
     /// <summary>A shelf item farther away across the floor than the player can reach.</summary>
-    private bool outOfReach(StoreItem item)
+    private bool outOfReach(StoreItem item, float slack = 0f)
     {
         if (TakeReach <= 0f || item.InCart) return false;
         var d = item.Transform.Position - Transform.Position;
-        return d.X * d.X + d.Z * d.Z > TakeReach * TakeReach;
+        float reach = TakeReach + slack;
+        return d.X * d.X + d.Z * d.Z > reach * reach;
     }
 
     /// <summary>

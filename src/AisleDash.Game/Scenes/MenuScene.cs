@@ -80,6 +80,8 @@ public static class MenuScene
         view.m_ReadAloudToggle.SetIsOnWithoutNotify(ReadAloudSetting.On);
         view.m_TapToGoToggle = e.Get<Toggle>(MenuScreen.TapToGoToggleName);
         view.m_TapToGoToggle.SetIsOnWithoutNotify(Player.TapToGo.PreferenceOn);
+        view.m_HighContrastToggle = e.Get<Toggle>(MenuScreen.HighContrastToggleName);
+        view.m_HighContrastToggle.SetIsOnWithoutNotify(UiContrast.High);
 
         if (App.AisleDashManager.Instance is { } manager)
         {
@@ -176,6 +178,7 @@ public static class MenuScene
         e.Get<Toggle>(MenuScreen.FullScreenToggleName).OnValueChanged.AddListener(view.SetFullScreen);
         e.Get<Toggle>(MenuScreen.ReadAloudToggleName).OnValueChanged.AddListener(view.SetReadAloud);
         e.Get<Toggle>(MenuScreen.TapToGoToggleName).OnValueChanged.AddListener(view.SetTapToGo);
+        e.Get<Toggle>(MenuScreen.HighContrastToggleName).OnValueChanged.AddListener(view.SetHighContrast);
         // F11 may have changed it since the menu was built.
         e.Get<Button>(MenuScreen.SettingsButtonName).OnClick.AddListener(() => view.m_FullScreenToggle?.SetIsOnWithoutNotify(GraphicsSettings.FullScreen));
         foreach (string name in new[]
@@ -183,7 +186,7 @@ public static class MenuScene
                      MenuScreen.MuteToggleName, MenuScreen.VibrationToggleName, MenuScreen.FPSToggleName, MenuScreen.GuideToggleName, MenuScreen.RunningTotalToggleName,
                      MenuScreen.QualityToggleName, MenuScreen.MultisamplingToggleName, MenuScreen.MovingCartsToggleName,
                      MenuScreen.ReduceMotionToggleName, MenuScreen.FullScreenToggleName, MenuScreen.ReadAloudToggleName,
-                     MenuScreen.TapToGoToggleName,
+                     MenuScreen.TapToGoToggleName, MenuScreen.HighContrastToggleName,
                  })
             e.Get<Toggle>(name).OnValueChanged.AddListener(_ => view.PlayAudio("switch"));
     }

@@ -84,6 +84,7 @@ public static class PlayerPrefab
         player.m_FrontDisplay = displays;
         player.CartZone = new Vector2(BasketWidth - 0.16f, BasketLength - 0.2f);
         player.m_fov = FieldOfView;
+        root.AddComponent<TakeableOutline>();
         root.SetActive(true);
         return player;
     }

@@ -64,6 +64,7 @@ public sealed class MenuScreen : UiScreen
     public const string ReadAloudToggleName = "ReadAloudToggle";
     /// <summary>Tap-to-go: a tap on a list line, a far item or a lane drives the cart there.</summary>
     public const string TapToGoToggleName = "TapToGoToggle";
+    public const string HighContrastToggleName = "HighContrastToggle";
     public const string UnlockButtonName = "UnlockButton";
     public const string DeleteDataButtonName = "DeleteDataButton";
     public const string PrivacyButtonName = "PrivacyButton";
@@ -207,7 +208,7 @@ public sealed class MenuScreen : UiScreen
                     sideButton(DailyButtonName, "", ButtonStyle.Accent, MainButtonWidth, DailyButtonHeight, DailyPicture, Theme.Type.Button)
                         .Prefer(MainButtonWidth, DailyButtonHeight)
                         .With(
-                            Ui.Label(DailyTextName, "DAILY DASH", Theme.Type.Subheading, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold)
+                            Ui.Label(DailyTextName, "DAILY DASH", Theme.Type.Subheading, Theme.Colors.Text, TextAnchor.MiddleCenter, FontStyle.Bold)
                                 .Configure<Text>(t => t.RaycastTarget = false)
                                 .Fill(left: sideWordLeft(DailyButtonHeight, DailyPicture), right: Theme.Spacing.XL),
                             Ui.Panel(DailyMarkerName, Theme.Colors.Danger, Theme.Radius.Pill)
@@ -422,6 +423,7 @@ public sealed class MenuScreen : UiScreen
                     settingRow(FullScreenToggleName, "Full screen"),
                     settingRow(ReadAloudToggleName, "Read everything aloud"),
                     settingRow(TapToGoToggleName, "Tap to go (drive by tapping)"),
+                    settingRow(HighContrastToggleName, "High contrast"),
                     Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Prefer(height: Theme.Size.SmallButtonHeight),
                     Ui.Button(PrivacyButtonName, "Privacy policy", ButtonStyle.Ghost).Prefer(height: Theme.Size.SmallButtonHeight),
                     Ui.Button(DeleteDataButtonName, "Delete my data", ButtonStyle.Danger).Prefer(height: Theme.Size.SmallButtonHeight),

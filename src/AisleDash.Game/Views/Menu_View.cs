@@ -33,6 +33,7 @@ public partial class Menu_View : View
     public Toggle? m_QualityToggle, m_MultisamplingToggle;
     public Toggle? m_FullScreenToggle;
     public Toggle? m_ReadAloudToggle;
+    public Toggle? m_HighContrastToggle;
     public GameObject? m_LevelMenuPanel;
     public Transform? m_LevelsParent;
     public GameObject? m_LevelPrefab;
@@ -316,6 +317,13 @@ public partial class Menu_View : View
     {
         Preferences.SetInt(UIManager.ReduceMotionPreference, value ? 1 : 0);
         UIManager.Instance?.SetReduceMotion(value);
+    }
+
+    /// <summary>Darker text, stronger borders and outlined buttons and items, at once and from then on.</summary>
+    public void SetHighContrast(bool value)
+    {
+        Preferences.SetInt(UiContrast.PreferenceKey, value ? 1 : 0);
+        UiContrast.High = value;
     }
 
     public void ShowMovingCarts(bool value) => Preferences.SetInt(LevelPace.MovingCartsKey, value ? 1 : 0);

@@ -4,6 +4,7 @@ using AisleDash.Engine.Core;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.Rendering;
 using AisleDash.Engine.UI;
+using AisleDash.Engine.UI.Widgets;
 using AisleDash.Game.App;
 
 namespace AisleDash.Game.Views;
@@ -157,9 +158,11 @@ public partial class UIManager
         if (NoVibration)
             return;
         PlatformServices.Current.Vibrate(pattern);
-        // The desktop has no vibrating body: the picture gives a short shake instead, unless motion is reduced.
-        if (ReduceMotion)
+        // The desktop has no vibrating body: the picture gives a short shake instead, unless motion is reduced,
+        // and never more than three a second however quickly the pops come.
+        if (ReduceMotion || Time.RealTime - m_lastShake < TransitionPlayer.MinRepeatSeconds)
             return;
+        m_lastShake = Time.RealTime;
         bool refuse = pattern == VibrationPattern.Refuse;
         shake(refuse ? RefuseShake : PopShake, refuse ? 0.18f : 0.08f);
     }
@@ -172,6 +175,7 @@ public partial class UIManager
     private float jitter() => (float)(m_shakeRandom.NextDouble() * 2.0 - 1.0);
 
     private Sequence? m_shakeSequence;
+    private float m_lastShake = float.NegativeInfinity;
     private Camera? m_shaken;
 
     private void shake(float amplitude, float seconds)

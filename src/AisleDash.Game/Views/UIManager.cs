@@ -28,6 +28,9 @@ public partial class UIManager : Component
     public const string NoVibrationPreference = "NoVibration";
     public const string ReduceMotionPreference = "ReduceMotion";
 
+    /// <summary>The stored high-contrast choice; a value that is not 0 or 1 is a warning and the usual look.</summary>
+    public static bool HighContrastPreference => Level.LevelPace.ReadChoice(UiContrast.PreferenceKey, 0, 0, 1) == 1;
+
     /// <summary>Shows or hides the frame-rate counter from anywhere in the game, as the settings' switch does.</summary>
     public const KeyCode FPSKey = KeyCode.F3;
 
@@ -105,6 +108,7 @@ public partial class UIManager : Component
         Narrator.Current.Muted = Mute;
         ReadAloudSetting.Apply();
         TextSize.Apply();
+        UiContrast.High = HighContrastPreference;
         ShowLoading(true);
     }
 
@@ -133,6 +137,7 @@ public partial class UIManager : Component
         Narrator.Current.Muted = Mute;
         ReadAloudSetting.Apply();
         TextSize.Apply();
+        UiContrast.High = HighContrastPreference;
         ShowFPS(Preferences.GetInt(FPSPreference) == 1);
     }
 

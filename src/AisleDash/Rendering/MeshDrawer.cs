@@ -3,6 +3,7 @@ using AisleDash.Engine.Rendering;
 using Raylib_cs;
 using EngineMaterial = AisleDash.Engine.Rendering.Material;
 using EngineBlend = AisleDash.Engine.Rendering.BlendMode;
+using EngineColor = AisleDash.Engine.Rendering.Color;
 using RlMaterial = Raylib_cs.Material;
 
 namespace AisleDash.Rendering;
@@ -228,14 +229,20 @@ internal sealed unsafe class MeshDrawer : IDisposable
 
     private void drawOutline(in Deferred o)
     {
+        drawHull(o, o.Value, o.Renderer!.HasPropertyBlock ? o.Renderer.ResolveColor(o.Material, ShaderProperty.OutlineColor) : o.Material.OutlineColor);
+        // A light rim inside a dark one shows on a dark shelf and a light one alike.
+        var inner = o.Renderer.ResolveColor(o.Material, ShaderProperty.OutlineInnerColor);
+        if (inner.A > 0f) drawHull(o, o.Value * 0.5f, inner);
+    }
+
+    private void drawHull(in Deferred o, float width, EngineColor colour)
+    {
         var w = o.World;
-        float width = o.Value;
         var factors = new Vector3(
             1f + 2f * width / Math.Max(1e-4f, new Vector3(w.M11, w.M12, w.M13).Length()),
             1f + 2f * width / Math.Max(1e-4f, new Vector3(w.M21, w.M22, w.M23).Length()),
             1f + 2f * width / Math.Max(1e-4f, new Vector3(w.M31, w.M32, w.M33).Length()));
         var hull = Matrix4x4.CreateScale(factors) * w;
-        var colour = o.Renderer!.HasPropertyBlock ? o.Renderer.ResolveColor(o.Material, ShaderProperty.OutlineColor) : o.Material.OutlineColor;
         m_shader.SetSurface(new Vector4(colour.R, colour.G, colour.B, 0f), unlit: true, new Vector4(1f, 1f, 0f, 0f));
         m_material.Maps[0].Color = new Raylib_cs.Color(0, 0, 0, 255);
         m_material.Maps[0].Texture = GpuTextures.White;

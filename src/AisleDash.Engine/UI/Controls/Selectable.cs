@@ -131,6 +131,7 @@ public abstract class Selectable : UIBehaviour,
         float k = Colors.FadeDuration <= 0 ? 1f : Math.Clamp(dt / Colors.FadeDuration, 0f, 1f);
         if (TargetGraphic is { } g)
         {
+            if (g is Image face) face.IsButtonFace = this is Button;
             var target = tint ? state switch
             {
                 SelectionState.Highlighted => Colors.Highlighted,

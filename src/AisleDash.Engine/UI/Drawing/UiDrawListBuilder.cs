@@ -17,11 +17,15 @@ public sealed class UiDrawListBuilder
     private float m_canvasScale = 1;
     private Rect m_screen;
 
+    /// <summary>This frame's list is drawn in the high-contrast look (read once per list).</summary>
+    internal bool HighContrast { get; private set; }
+
     /// <summary>Builds this frame's list (cleared first).</summary>
     public void Build(UiDrawList list)
     {
         m_list = list;
         list.Clear();
+        HighContrast = UiContrast.High;
         list.ScreenWidth = Screen.Width;
         list.ScreenHeight = Screen.Height;
         m_screenHeight = Screen.Height;

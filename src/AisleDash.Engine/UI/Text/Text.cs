@@ -145,7 +145,7 @@ public sealed class Text : Graphic, ILayoutElement
 
     internal override void Populate(UiDrawListBuilder b, in UiNode node)
     {
-        var color = Color * TintColor;
+        var color = (b.HighContrast ? UiContrast.Swap(Color) : Color) * TintColor;
         float alpha = color.A * node.Alpha;
         if (alpha <= 0.001f) return;
         var rect = node.LocalRect;

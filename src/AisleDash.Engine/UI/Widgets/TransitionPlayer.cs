@@ -22,8 +22,9 @@ public enum TransitionEffects
 /// <summary>
 /// Plays a short authored effect on a UI object: any mix of a fade, a scale punch, a colour flash and a
 /// slide, over <see cref="Duration"/> seconds (after <see cref="Delay"/>), on game time unless
-/// <see cref="UnscaledTime"/>. Playing again restarts it. Played while its object is inactive, it jumps to
-/// its end state. The punch, flash and slide leave the object exactly as it was.
+/// <see cref="UnscaledTime"/>. Playing again restarts it, except a pulse (punch and flash only) within
+/// <see cref="MinRepeatSeconds"/> of its last start, which is let be: however fast the plays come, nothing
+/// pulses or flashes more than three times a second. Played while its object is inactive, it jumps to its end state. The punch, flash and slide leave the object exactly as it was.
 /// </summary>
 public sealed class TransitionPlayer : UIBehaviour
 {
@@ -45,20 +46,35 @@ public sealed class TransitionPlayer : UIBehaviour
 
     public GameEvent OnFinished = new();
 
+    /// <summary>The shortest time between two starts.</summary>
+    public const float MinRepeatSeconds = 1f / 3f;
+
     private Sequence? m_routine;
+    private float m_lastStart = float.NegativeInfinity;
 
     public bool IsPlaying => m_routine is { IsRunning: true };
 
     public void Play()
     {
-        Stop();
         var target = Target ?? RectTransform;
         if (!IsActiveAndEnabled || !target.GameObject.ActiveInHierarchy)
         {
+            Stop();
             applyEnd(target);
             OnFinished.Invoke();
             return;
         }
+        float now = UnscaledTime ? Time.RealTime : Time.GameTime;
+        // A pulse (a punch or a flash, nothing that moves or fades to a new state) is not started again so soon:
+        // the one under way goes on, or, if it is over, the object is already as it was.
+        bool pulse = (Effects & (TransitionEffects.Fade | TransitionEffects.Slide)) == 0;
+        if (pulse && now - m_lastStart < MinRepeatSeconds)
+        {
+            if (!IsPlaying) OnFinished.Invoke();
+            return;
+        }
+        Stop();
+        m_lastStart = now;
         m_routine = StartSequence(r_play(target));
     }
 

@@ -131,7 +131,7 @@ public sealed class Level_UITests : IDisposable
 
         ui.UpdateTimer(5, false);
         Assert.Equal("00:05", timer.Value);
-        Assert.Equal(new Color(1f, 0.5f, 0.5f, 1f), timer.Color);
+        Assert.Equal(Color.Lerp(Theme.Colors.DangerOnDark, Theme.Colors.TextOnColor, 0.5f), timer.Color);
         Assert.True(audio.IsPlaying, "the tick plays");
         Assert.True(ui.LastSecondsTransition!.IsPlaying);
 

@@ -224,6 +224,52 @@ public sealed class Menu_ViewTests : IDisposable
         Assert.True(m_game.Menu.m_ReduceMotionToggle!.IsOn);
     }
 
+    /// <summary>The colours of every text the menu draws this frame.</summary>
+    private static HashSet<Color> textColours()
+    {
+        var list = new UiDrawList();
+        new UiDrawListBuilder().Build(list);
+        return list.Commands.ToArray().Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Color.WithAlpha(1f)).ToHashSet();
+    }
+
+    [Fact]
+    public void High_contrast_chosen_in_the_settings_redraws_the_menu_at_once_and_holds_at_the_next_start()
+    {
+        m_game.StartGame();
+        Assert.Contains(Theme.Colors.Text, textColours());
+        m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f);
+        m_game.ClickElement(MenuScreen.HighContrastToggleName).RunFrames(1);
+        Assert.Equal(1, Preferences.GetInt(UiContrast.PreferenceKey));
+        Assert.True(UiContrast.High);
+        var high = textColours();
+        Assert.Contains(Theme.HighContrast.Text, high);
+        Assert.DoesNotContain(Theme.Colors.Text, high);
+        Preferences.Save();
+
+        m_game.Dispose();
+        m_game = new GameDriver(dataDir: m_folder.Path);
+        m_game.StartGame();
+        Assert.True(UiContrast.High);
+        Assert.True(m_game.Menu.m_HighContrastToggle!.IsOn);
+        m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f);
+        m_game.ClickElement(MenuScreen.HighContrastToggleName).RunFrames(1);
+        Assert.False(UiContrast.High);
+        Assert.Contains(Theme.Colors.Text, textColours());
+    }
+
+    [Fact]
+    public void A_stored_high_contrast_that_is_not_0_or_1_is_a_warning_and_the_usual_look()
+    {
+        Preferences.SetInt(UiContrast.PreferenceKey, 2);
+        Preferences.Save();
+        m_game.Dispose();
+        m_game = new GameDriver(dataDir: m_folder.Path);
+        m_game.StartGame();
+        Assert.False(UiContrast.High);
+        Assert.Contains(m_game.Log.OfLevel(AisleDash.Engine.Diagnostics.LogLevel.Warning), e => e.Message.Contains(UiContrast.PreferenceKey));
+        Assert.Equal(0, Preferences.GetInt(UiContrast.PreferenceKey, -1));
+    }
+
     [Fact]
     public void Graphics_chosen_in_the_settings_are_stored_and_shown_again_at_the_next_start()
     {

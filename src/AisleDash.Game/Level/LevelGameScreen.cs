@@ -51,6 +51,10 @@ public sealed class LevelGameScreen : UiScreen
     private const float MoneyHeight = ListBottom - MoneyTop;
     private const float MoneyLine = (MoneyHeight - 2 * Theme.Spacing.S - Theme.Spacing.XS) / 2;
 
+    /// <summary>In a wide window the money card and the list-done hint go down the left under the list, card first.</summary>
+    private const float WideMoneyTop = ListBottom + Theme.Spacing.S;
+    private const float WideHintTop = WideMoneyTop + MoneyHeight + Theme.Spacing.S;
+
     /// <summary>The joystick is in the lower left corner, so the cart switch goes in the lower right.</summary>
     public bool LeftHanded { get; init; }
 
@@ -90,7 +94,9 @@ public sealed class LevelGameScreen : UiScreen
                     // Under the list, which it is about; the lanes are what a first trip does not know to look for.
                     // Beside the list it is about, leaving the aisle ahead clear to drive in.
                     hint(ListDoneHintName, "Your list is done!\nNow drive to a\ncheckout lane.", TextAnchor.UpperRight, ListTop,
-                        s_sideHintWidth, SideHintHeight),
+                        s_sideHintWidth, SideHintHeight)
+                        // A wide window has room down the left: the hint goes under the list, the aisle ahead stays clear.
+                        .Wide(w => w.Pin(TextAnchor.UpperLeft, new Vector2(Theme.Spacing.M, WideHintTop)).Size(ListWidth, SideHintHeight)),
                     moneyCard(),
                     cartToggle()),
                 Ui.Stack(CheckOutPanelName).Fill().Hidden().With(
@@ -118,6 +124,7 @@ public sealed class LevelGameScreen : UiScreen
             .Configure<Image>(p => p.RaycastTarget = false)
             .Pin(TextAnchor.UpperRight, new Vector2(Theme.Spacing.M, MoneyTop))
             .Size(s_sideHintWidth, MoneyHeight)
+            .Wide(w => w.Pin(TextAnchor.UpperLeft, new Vector2(Theme.Spacing.M, WideMoneyTop)).Size(ListWidth, MoneyHeight))
             .Column(Theme.Spacing.XS, new RectOffset(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S))
             .Hidden()
             .With(

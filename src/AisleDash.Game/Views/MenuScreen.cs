@@ -162,6 +162,7 @@ public sealed class MenuScreen : UiScreen
                 .Band(RectEdge.Bottom, StoreFrontHeight),
             Ui.Stack("MainColumn")
                 .Fill(top: Theme.Size.HeaderHeight, bottom: StoreFrontHeight)
+                .MaxWidth(Theme.Size.WideColumn)
                 // Centred between the header and the shop, so a taller window spreads its room evenly.
                 .Column(MainSpacing, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, MainSpacing, 0), TextAnchor.MiddleCenter)
                 .With(
@@ -239,6 +240,7 @@ public sealed class MenuScreen : UiScreen
         Ui.Stack(LevelMenuPanelName).Fill().Hidden().With(
             Ui.ScrollList(LevelsScrollName, Theme.Spacing.L, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.XL, Theme.Spacing.XL))
                 .Fill(top: Theme.Size.HeaderHeight)
+                .MaxWidth(Theme.Size.WideColumn)
                 .With(Ui.Grid(LevelsParentName, new Vector2(CardSide, CardHeight), (int)CardColumns, Theme.Spacing.L).FitHeight()),
             header("LevelsHeader", "Levels", LevelsBackButtonName, null));
 
@@ -250,6 +252,7 @@ public sealed class MenuScreen : UiScreen
         return Ui.Stack(LearnMenuPanelName).Fill().Hidden().With(
             Ui.ScrollList(LearnCardsName, Theme.Spacing.L, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.XL, Theme.Spacing.XL))
                 .Fill(top: Theme.Size.HeaderHeight)
+                .MaxWidth(Theme.Size.WideColumn)
                 .With(cards),
             header("LearnHeader", "Learn", LearnBackButtonName, null));
     }

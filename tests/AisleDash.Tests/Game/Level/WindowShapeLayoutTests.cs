@@ -91,7 +91,7 @@ public sealed class WindowShapeLayoutTests
     }
 
     [Fact]
-    public void Turning_the_window_wide_while_playing_moves_the_hud_aside_and_back_at_once()
+    public void Turning_the_window_wide_while_playing_moves_the_hud_aside_and_lays_the_overlay_out_again()
     {
         using var game = new GameDriver();
         Screen.SetSize(540, 960);
@@ -104,6 +104,11 @@ public sealed class WindowShapeLayoutTests
         requireHudApart(game, 1920, 1080);
         Rect list = rectOf(game, "ListCard"), money = rectOf(game, LevelGameScreen.MoneyPanelName);
         Assert.True(money.YMax <= list.YMin && money.XMin < list.XMax, $"the money card at {money} is not under the list at {list}");
+        UIManager.Instance!.ShowConfirmationWindow("Leave the level?", "", "Your cart stays in the store.", () => { }, null);
+        game.RunFor(0.5f);
+        requireWhole(game, OverlayScreen.ConfirmationWindowName + "/Panel", 1920, 1080);
+        UIManager.Instance.CloseConfirmationWindow();
+        game.RunFor(0.5f);
 
         Screen.SetSize(540, 960);
         game.RunFrames(1);

@@ -116,6 +116,30 @@ public sealed class WindowShapeLayoutTests
         Assert.Equal(tallMoney, rectOf(game, LevelGameScreen.MoneyPanelName));
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_wide_window_widens_the_store_view_and_keeps_the_cart_where_portrait_has_it(int width, int height)
+    {
+        using var game = new GameDriver();
+        Screen.SetSize(540, 960);
+        game.StartGame();
+        game.PlayLevel(cashLevel(game)).RunFor(0.5f);
+        Camera camera = Camera.Main!;
+        var cart = game.Find(AisleDash.Game.Scenes.PlayerPrefab.CartName).Transform.Position;
+        var tall = camera.WorldToScreenPoint(cart);
+        float fov = camera.FieldOfView;
+
+        Screen.SetSize(width, height);
+        game.RunFrames(1);
+        var wide = camera.WorldToScreenPoint(cart);
+        // The same height of the picture, the same share of it: only the sides gain room.
+        Assert.Equal(fov, camera.FieldOfView);
+        Assert.Equal(tall.Y / 960f, wide.Y / height, 3);
+        Assert.Equal(0.5f, wide.X / width, 2);
+    }
+
     private static Rect rectOf(GameDriver game, string path)
     {
         Canvas.ForceUpdateCanvases();

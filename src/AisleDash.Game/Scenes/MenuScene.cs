@@ -72,6 +72,8 @@ public static class MenuScene
         view.m_MultisamplingToggle.SetIsOnWithoutNotify(GraphicsSettings.Multisampling);
         view.m_FullScreenToggle = e.Get<Toggle>(MenuScreen.FullScreenToggleName);
         view.m_FullScreenToggle.SetIsOnWithoutNotify(GraphicsSettings.FullScreen);
+        view.m_RenderScaleToggle = e.Get<Toggle>(MenuScreen.RenderScaleToggleName);
+        view.m_RenderScaleToggle.SetIsOnWithoutNotify(GraphicsSettings.RenderScale == RenderScaleMode.Full);
 
         if (App.AisleDashManager.Instance is { } manager)
         {
@@ -134,13 +136,14 @@ public static class MenuScene
         e.Get<Toggle>(MenuScreen.QualityToggleName).OnValueChanged.AddListener(view.SetHighQuality);
         e.Get<Toggle>(MenuScreen.MultisamplingToggleName).OnValueChanged.AddListener(view.SetMultisampling);
         e.Get<Toggle>(MenuScreen.FullScreenToggleName).OnValueChanged.AddListener(view.SetFullScreen);
+        e.Get<Toggle>(MenuScreen.RenderScaleToggleName).OnValueChanged.AddListener(view.SetFullRenderScale);
         // F11 may have changed it since the menu was built.
         e.Get<Button>(MenuScreen.SettingsButtonName).OnClick.AddListener(() => view.m_FullScreenToggle?.SetIsOnWithoutNotify(GraphicsSettings.FullScreen));
         foreach (string name in new[]
                  {
                      MenuScreen.MuteToggleName, MenuScreen.VibrationToggleName, MenuScreen.FPSToggleName, MenuScreen.GuideToggleName, MenuScreen.RunningTotalToggleName,
                      MenuScreen.QualityToggleName, MenuScreen.MultisamplingToggleName, MenuScreen.MovingCartsToggleName,
-                     MenuScreen.ReduceMotionToggleName, MenuScreen.FullScreenToggleName,
+                     MenuScreen.ReduceMotionToggleName, MenuScreen.FullScreenToggleName, MenuScreen.RenderScaleToggleName,
                  })
             e.Get<Toggle>(name).OnValueChanged.AddListener(_ => view.PlayAudio("switch"));
     }

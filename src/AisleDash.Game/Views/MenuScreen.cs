@@ -53,6 +53,7 @@ public sealed class MenuScreen : UiScreen
     public const string QualityToggleName = "QualityToggle";
     public const string MultisamplingToggleName = "MultisamplingToggle";
     public const string FullScreenToggleName = "FullScreenToggle";
+    public const string RenderScaleToggleName = "RenderScaleToggle";
     public const string UnlockButtonName = "UnlockButton";
     public const string DeleteDataButtonName = "DeleteDataButton";
     public const string PrivacyButtonName = "PrivacyButton";
@@ -361,6 +362,8 @@ public sealed class MenuScreen : UiScreen
             // The window's edge smoothing is chosen when it opens.
             settingRow(MultisamplingToggleName, "Smooth edges (next start)"),
             settingRow(FullScreenToggleName, "Full screen"),
+            // Off, the 3D view gives way to hold the frame rate; the menus stay sharp either way.
+            settingRow(RenderScaleToggleName, "Sharpest 3D (may be slower)"),
             // Side by side for the same reason.
             Ui.Row("MoreRow", Theme.Spacing.M, Theme.Size.SmallButtonHeight).With(
                 Ui.Button(UnlockButtonName, "Unlock all levels", ButtonStyle.Secondary).Flex(),

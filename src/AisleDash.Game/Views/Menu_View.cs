@@ -31,6 +31,7 @@ public partial class Menu_View : View
     public Toggle? m_MovingCartsToggle, m_ReduceMotionToggle;
     public Toggle? m_QualityToggle, m_MultisamplingToggle;
     public Toggle? m_FullScreenToggle;
+    public Toggle? m_RenderScaleToggle;
     public GameObject? m_LevelMenuPanel;
     public Transform? m_LevelsParent;
     public GameObject? m_LevelPrefab;
@@ -264,6 +265,9 @@ public partial class Menu_View : View
 
     /// <summary>The window covers the screen, or not (the desktop host follows the preference).</summary>
     public void SetFullScreen(bool value) => GraphicsSettings.FullScreen = value;
+
+    /// <summary>The 3D view always at the window's resolution (on), or lowered to hold the frame rate (off, the default).</summary>
+    public void SetFullRenderScale(bool value) => GraphicsSettings.RenderScale = value ? RenderScaleMode.Full : RenderScaleMode.Auto;
 
     /// <summary>The "Guide" assist: a path on the store's floor to the list, then to a lane.</summary>
     public void ShowGuide(bool value)

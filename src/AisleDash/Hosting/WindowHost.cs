@@ -115,7 +115,8 @@ public static class WindowHost
         world.RenderStage = () => renderer.Render(world);
         world.EndOfFrameStage.Add(Preferences.SaveIfDirty);
         renderer.AddScreenLayer(new RenderTestCaption());
-        var graphics = new GraphicsControls();
+        // A fixed-step run is one to reproduce (tests, recordings): its pictures must not depend on the machine's speed.
+        var graphics = new GraphicsControls { FullResolution = options.FixedStep };
         graphics.Overlay.Counter = frameRateCounter;
         renderer.AddScreenLayer(graphics.Overlay);
 

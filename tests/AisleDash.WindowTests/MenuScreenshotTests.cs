@@ -134,11 +134,11 @@ public sealed class MenuScreenshotTests : IClassFixture<MenuScreenshotTests.Shot
         var dimmed = at(image, 0.03, 0.5);
         Assert.True(dimmed.R < Pixels.Bytes(Theme.Colors.Background).R - 60, $"the scrim: {dimmed}");
         // Below the five switches that start off: the running total, and below the pace's buttons the moving carts,
-        // the graphics quality and edge smoothing, on by default (full screen, off, under them).
-        looksLike(at(image, 0.755, 0.424), Theme.Colors.Primary, "the running total switch, on");
-        looksLike(at(image, 0.755, 0.554), Theme.Colors.Primary, "the moving carts switch, on");
-        looksLike(at(image, 0.755, 0.614), Theme.Colors.Primary, "the quality switch, on");
-        looksLike(at(image, 0.755, 0.674), Theme.Colors.Primary, "the edge smoothing switch, on");
+        // the graphics quality and edge smoothing, on by default (full screen and the sharpest 3D, off, under them).
+        looksLike(at(image, 0.755, 0.394), Theme.Colors.Primary, "the running total switch, on");
+        looksLike(at(image, 0.755, 0.524), Theme.Colors.Primary, "the moving carts switch, on");
+        looksLike(at(image, 0.755, 0.584), Theme.Colors.Primary, "the quality switch, on");
+        looksLike(at(image, 0.755, 0.644), Theme.Colors.Primary, "the edge smoothing switch, on");
     }
 
     [Fact]

@@ -99,6 +99,11 @@ public sealed class SceneRenderer : IDisposable
         var cameras = scene.Cameras;
         if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         int screenWidth = width, screenHeight = height;
+        // The screen's matrices, before the shadow map leaves its light's in place.
+        var screenProjection = Rlgl.GetMatrixProjection();
+        var screenModelview = Rlgl.GetMatrixModelview();
+        var saveProjection = screenProjection;
+        var saveModelview = screenModelview;
         // The shadow map draws into its own picture first; the scaled picture is bound after it.
         renderShadows(scene);
         bool scaled = m_renderScale < 1f && cameras.Count > 0;
@@ -107,9 +112,10 @@ public sealed class SceneRenderer : IDisposable
             width = Math.Max(1, (int)MathF.Round(width * m_renderScale));
             height = Math.Max(1, (int)MathF.Round(height * m_renderScale));
             bindScaled(width, height);
+            // The scaled picture's own: the image effects and the highlight cover it with them.
+            saveProjection = Rlgl.GetMatrixProjection();
+            saveModelview = Rlgl.GetMatrixModelview();
         }
-        var saveProjection = Rlgl.GetMatrixProjection();
-        var saveModelview = Rlgl.GetMatrixModelview();
         // Copies, so a camera or layer may come or go while it draws; kept from frame to frame.
         m_cameraCopy.Clear();
         m_cameraCopy.AddRange(cameras);
@@ -135,6 +141,8 @@ public sealed class SceneRenderer : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Raylib.EndTextureMode();
+            Rlgl.SetMatrixProjection(screenProjection);
+            Rlgl.SetMatrixModelView(screenModelview);
             Rlgl.DisableDepthTest();
             // Render textures are stored upside down.
             Raylib.DrawTexturePro(m_scaled.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight),

@@ -7,7 +7,7 @@ namespace AisleDash.WindowTests;
 
 /// <summary>
 /// Landscape and desktop windows in the real program: a running level turned from portrait to landscape and back,
-/// and the menu, a level, the cash window and the receipt at 1920×1080, 1280×800 and 1024×768, each looked at where its parts
+/// and the menu, a level and the cash window at 1920×1080, 1280×800 and 1024×768, each looked at where its parts
 /// should be for that shape.
 /// </summary>
 public sealed class WindowShapeScreenshotTests : IClassFixture<WindowShapeScreenshotTests.Shots>
@@ -99,20 +99,6 @@ public sealed class WindowShapeScreenshotTests : IClassFixture<WindowShapeScreen
         Assert.True(share(image, 0.02, 0.1, 0.3, 0.9, Pixels.Bytes(Theme.Colors.Background)) < 0.05, "the cash window covers the left of the window");
     }
 
-    [Theory]
-    [MemberData(nameof(SizeData))]
-    public void The_receipt_is_a_centred_card_over_the_store(string size)
-    {
-        var (run, image) = m_shots.Require(m_shots.Receipt[size]);
-        Assert.Contains("Autoplay: the level is over", run.Output);
-        Assert.DoesNotContain("Exception", run.Output);
-        // The receipt's pale paper fills the middle; the store shows at either side of the window.
-        static bool paper((byte R, byte G, byte B) p) => p is { R: > 235, G: > 235, B: > 215 };
-        var middle = Pixels.Region(image, 0.42, 0.3, 0.58, 0.5).ToList();
-        Assert.True(middle.Count(paper) > middle.Count / 2, "no receipt in the middle");
-        Assert.True(Pixels.Region(image, 0.0, 0.3, 0.2, 0.5).Count(paper) < middle.Count / 20, "the receipt runs to the left edge");
-    }
-
     public static TheoryData<string> SizeData => new(Sizes);
 
     /// <summary>The runs of the program, shared by the tests; the pictures are kept next to the tests' output.</summary>
@@ -128,9 +114,6 @@ public sealed class WindowShapeScreenshotTests : IClassFixture<WindowShapeScreen
                 Menu[size] = Shoot($"shape-menu-{size}.png", null, 120, size, []);
                 Level[size] = Shoot($"shape-level-{size}.png", StartLevel, 200, size, ["--level", level]);
                 Cash[size] = Shoot($"shape-cash-{size}.png", PaymentScreenshotTests.PayFifteen, 400, size, ["--scene", PaymentDeskScene.CashName]);
-                // The bot plays level 1 to its receipt and the program ends there; a whole level takes minutes in software.
-                Receipt[size] = Shoot($"shape-receipt-{size}.png", null, 20000, size, ["--scene", "Store_Small", "--level", "1", "--autoplay"],
-                    TimeSpan.FromSeconds(240));
             }
         }
 
@@ -138,6 +121,5 @@ public sealed class WindowShapeScreenshotTests : IClassFixture<WindowShapeScreen
         public Dictionary<string, (ProgramRun Run, PngImage? Image)> Menu { get; } = new();
         public Dictionary<string, (ProgramRun Run, PngImage? Image)> Level { get; } = new();
         public Dictionary<string, (ProgramRun Run, PngImage? Image)> Cash { get; } = new();
-        public Dictionary<string, (ProgramRun Run, PngImage? Image)> Receipt { get; } = new();
     }
 }

@@ -108,12 +108,14 @@ public sealed class WindowShapeScreenshotTests : IClassFixture<WindowShapeScreen
         {
             if (!HasDisplay) return;
             string level = "2";
-            Turned = Shoot("shape-final.png", TurnAndBack, 360, "540x960", ["--level", level]);
+            // Desktop windows drawn in software take their time, a store most of all.
+            var large = TimeSpan.FromSeconds(240);
+            Turned = Shoot("shape-final.png", TurnAndBack, 360, "540x960", ["--level", level], large);
             foreach (string size in Sizes)
             {
-                Menu[size] = Shoot($"shape-menu-{size}.png", null, 120, size, []);
-                Level[size] = Shoot($"shape-level-{size}.png", StartLevel, 200, size, ["--level", level]);
-                Cash[size] = Shoot($"shape-cash-{size}.png", PaymentScreenshotTests.PayFifteen, 400, size, ["--scene", PaymentDeskScene.CashName]);
+                Menu[size] = Shoot($"shape-menu-{size}.png", null, 120, size, [], large);
+                Level[size] = Shoot($"shape-level-{size}.png", StartLevel, 200, size, ["--level", level], large);
+                Cash[size] = Shoot($"shape-cash-{size}.png", PaymentScreenshotTests.PayFifteen, 400, size, ["--scene", PaymentDeskScene.CashName], large);
             }
         }
 

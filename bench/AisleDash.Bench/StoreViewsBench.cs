@@ -17,7 +17,8 @@ namespace AisleDash.Bench;
 /// Frame time of the largest store from the player's views (the entrance, down an aisle, the checkout lanes,
 /// the cart view), our renderer against the bare loop drawing the same geometry, in alternating rounds; then
 /// the same with each of the renderer's switches off in turn, to show what each is worth; at 540×960 with
-/// multisampling, without it, and at 1080×1920. Our frames are whole game frames: the game's update (printed
+/// multisampling, without it, at 1080×1920 and 1920×1080; and for each view the frame rate with the 3D view at the
+/// window's resolution (Full) and at the scale the governor settles on (Auto), with that scale. Our frames are whole game frames: the game's update (printed
 /// apart), the 3D text, the see-through parts, particles, the moving casters' shadows and the interface are in
 /// them and not in the bare loop's.
 /// </summary>
@@ -64,7 +65,7 @@ internal static class StoreViewsBench
         }
     }
 
-    // AISLEDASH_BENCH_WINDOWS picks the windows: "540", "540-noaa", "1080" (comma-separated; "540" by default). The
+    // AISLEDASH_BENCH_WINDOWS picks the windows: "540", "540-noaa", "1080", "1920" (comma-separated; "540" by default). The
     // window library cannot always open a third window in one process, so run them apart when it fails.
     private static IEnumerable<(int, int, bool, bool)> windows()
     {
@@ -72,6 +73,7 @@ internal static class StoreViewsBench
         if (pick.Contains("540")) yield return (540, 960, true, true);
         if (pick.Contains("540-noaa")) yield return (540, 960, false, false);
         if (pick.Contains("1080")) yield return (1080, 1920, true, false);
+        if (pick.Contains("1920")) yield return (1920, 1080, true, false);
     }
 
     private static void measureWindow(GameWorld world, Func<Func<float>, LevelSpec> start, bool first, bool steps, bool msaa)
@@ -171,16 +173,43 @@ internal static class StoreViewsBench
             for (int r = 0; r < Rounds; r++) update.Add(time(() => world.RunFrame(1f / 60f)));
             world.RenderStage = draw;
             double b = median(bareTimes);
+            string scaleLine = renderScale(renderer, frame, times[0]);
             Console.WriteLine($"  {view.Name}: bare loop {b,6:F2} ms ({1000 / b,4:F0} fps, {bare.MeshCount} meshes); ours allocates {bytes / (double)counted:F0} bytes a frame; the game's update alone {median(update):F2} ms");
             for (int k = 0; k < configs.Count; k++)
             {
                 double o = median(times[k]);
                 Console.WriteLine($"    {configs[k].Name,-44} {o,6:F2} ms ({1000 / o,4:F0} fps)  ours / bare {o / b,5:F2}  {draws[k],4} mesh draws");
             }
+            Console.WriteLine(scaleLine);
         }
         Console.WriteLine($"  (static shadows drawn {renderer.StaticShadowRenders} times in all)");
         SceneManager.LoadScene(StorePlan.SceneNames().First());
         frame();
+    }
+
+    /// <summary>Frames the governor is given to settle before the rate at its scale is measured.</summary>
+    private const int SettleFrames = 20 * RenderScaleGovernor.Window;
+
+    /// <summary>
+    /// Full is the "ours" figure (the 3D view at the window's resolution). Auto: the governor is fed what the game's
+    /// vsync would show (no frame shorter than 1/60 s) until it settles, then the frames at its scale are timed.
+    /// </summary>
+    private static string renderScale(SceneRenderer renderer, Action frame, List<double> full)
+    {
+        var governor = new RenderScaleGovernor();
+        var sw = new Stopwatch();
+        for (int i = 0; i < SettleFrames; i++)
+        {
+            sw.Restart();
+            frame();
+            renderer.RenderScale = governor.Add(MathF.Max(1f / 60f, (float)sw.Elapsed.TotalSeconds));
+        }
+        var auto = new List<double>();
+        for (int r = 0; r < Rounds; r++) auto.Add(time(frame));
+        double f = median(full), a = median(auto);
+        float settled = renderer.RenderScale;
+        renderer.RenderScale = 1f;
+        return $"    render scale: full {1000 / f,4:F0} fps ({f,6:F2} ms); auto {1000 / a,4:F0} fps ({a,6:F2} ms) at a settled {settled:F1}";
     }
 
     /// <summary>Where the player stands for each view, from the store's plan.</summary>

@@ -21,6 +21,7 @@ namespace AisleDash.Engine.Input;
 /// place Store/Obstacle/Moving/Aisle3   put the player at a named object (a name, or a path from a root), facing its way
 /// type Milk 2%\n  type text into the focused field ("\n" is Enter; words keep one space between them; Tab is a key step)
 /// shot menu-before   ask the host for a picture of this frame, named so (letters, digits, '-' and '_' only)
+/// resize 1920x1080    ask the host to make the window this size (as a player dragging its border would)
 /// </code>
 /// A tap or click presses one frame and releases the next. A place takes one frame once its spot and the
 /// player exist, waiting for them up to <see cref="PlaceWaitFrames"/> frames (a scene still loading). A name
@@ -28,7 +29,7 @@ namespace AisleDash.Engine.Input;
 /// </summary>
 public sealed class InputScript : IInputSource
 {
-    private enum Kind { Wait, Key, Stick, Tap, Click, Swipe, Place, Type, Shot }
+    private enum Kind { Wait, Key, Stick, Tap, Click, Swipe, Place, Type, Shot, Resize }
 
     private readonly record struct Step(Kind Kind, int Frames, KeyCode Key, Vector2 Stick, string Name, int Line);
 
@@ -40,6 +41,7 @@ public sealed class InputScript : IInputSource
     private bool m_swiping;
     private int m_placeWait;
     private string? m_shot;
+    private (int Width, int Height)? m_resize;
 
     /// <summary>Frames a place step waits for its spot to exist (the store may still be loading) before it gives up.</summary>
     public const int PlaceWaitFrames = 300;
@@ -59,6 +61,17 @@ public sealed class InputScript : IInputSource
         m_shot = null;
         return shot;
     }
+
+    /// <summary>The window size a resize step asked for this frame, once: the host resizes its window.</summary>
+    public (int Width, int Height)? TakeResizeRequest()
+    {
+        var resize = m_resize;
+        m_resize = null;
+        return resize;
+    }
+
+    /// <summary>The window sizes a resize step may ask for (the smallest and largest the game lays out).</summary>
+    public const int MinResize = 160, MaxResize = 7680;
 
     /// <summary>All steps have been played.</summary>
     public bool Finished => m_index >= m_steps.Count;
@@ -117,8 +130,10 @@ public sealed class InputScript : IInputSource
                 return new Step(Kind.Type, 1, KeyCode.None, default, string.Join(' ', w[1..]), line);
             case "shot" when w.Length == 2 && shotName(w[1]):
                 return new Step(Kind.Shot, 1, KeyCode.None, default, w[1], line);
+            case "resize" when w.Length == 2 && windowSize(w[1], out Vector2 size):
+                return new Step(Kind.Resize, 1, KeyCode.None, size, "", line);
         }
-        error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT, swipe OBJECT X Y N, place ANCHOR, type TEXT, shot NAME)";
+        error = $"line {line}: cannot read '{string.Join(' ', w)}' (steps: wait N, key KEY N, stick X Y N, tap OBJECT, click ELEMENT, swipe OBJECT X Y N, place ANCHOR, type TEXT, shot NAME, resize WxH)";
         return null;
     }
 
@@ -133,6 +148,18 @@ public sealed class InputScript : IInputSource
     private static bool shotName(string s) =>
         s.Length is > 0 and <= MaxShotName && char.IsAsciiLetterOrDigit(s[0]) &&
         s.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
+
+    private static bool windowSize(string s, out Vector2 size)
+    {
+        size = default;
+        int x = s.IndexOf('x');
+        if (x <= 0 || !int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width) ||
+            !int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height))
+            return false;
+        if (width is < MinResize or > MaxResize || height is < MinResize or > MaxResize) return false;
+        size = new Vector2(width, height);
+        return true;
+    }
 
     private static bool frames(string s, out int value) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
@@ -183,6 +210,9 @@ public sealed class InputScript : IInputSource
             case Kind.Shot:
                 m_shot = step.Name;
                 break;
+            case Kind.Resize:
+                m_resize = ((int)step.Stick.X, (int)step.Stick.Y);
+                break;
             case Kind.Key:
                 m_input.PressKey(step.Key);
                 break;
@@ -222,6 +252,7 @@ public sealed class InputScript : IInputSource
                 break;
             case Kind.Type:
             case Kind.Shot:
+            case Kind.Resize:
                 break;
             default:
                 m_swiping = false;

@@ -61,6 +61,35 @@ public static class GraphicsSettings
         set => Preferences.SetInt(FullScreenKey, value ? 1 : 0);
     }
 
+    public const string RenderScaleKey = "RenderScale";
+    public const string Auto = "auto";
+    public const string Full = "full";
+
+    /// <summary>
+    /// The 3D view's resolution: "auto" (the default) lowers it as far as half the window's to hold 60 frames a
+    /// second, "full" keeps the window's. Another stored value is a warning once and the default.
+    /// </summary>
+    public static RenderScaleMode RenderScale
+    {
+        get
+        {
+            if (!Preferences.HasKey(RenderScaleKey)) return RenderScaleMode.Auto;
+            string value = Preferences.GetString(RenderScaleKey, Auto);
+            if (value == Full) return RenderScaleMode.Full;
+            if (value != Auto && !s_warnedRenderScale)
+            {
+                s_warnedRenderScale = true;
+                Debug.LogWarning($"Preferences: key {RenderScaleKey} is not {Auto} or {Full}; the 3D view's resolution follows the frame rate");
+            }
+            return RenderScaleMode.Auto;
+        }
+        set => Preferences.SetString(RenderScaleKey, value == RenderScaleMode.Full ? Full : Auto);
+    }
+
+    private static bool s_warnedRenderScale;
+
+    static GraphicsSettings() => Core.StaticState.RegisterReset(() => s_warnedRenderScale = false);
+
     /// <summary>The frame-rate counter is on (the game's overlay switches it), so the graph of frame times shows under it.</summary>
     public static bool ShowFrameTimes => Preferences.GetInt(FrameRateKey, 0) == 1;
 }

@@ -128,6 +128,10 @@ public static class Theme
         public const float ScrollbarWidth = 12;
         /// <summary>The coloured bar across the top of a menu-like screen.</summary>
         public const float HeaderHeight = 230;
+        /// <summary>How wide a menu's column or a list grows in a wide window: a column of the page, not a bar across it.</summary>
+        public const float WideColumn = 1320;
+        /// <summary>The column a screen beside the store takes in a wide window: the portrait design's width.</summary>
+        public const float SideColumn = 1080;
         /// <summary>A button with a one-word label beside other controls.</summary>
         public const float CompactButtonWidth = 240;
         /// <summary>The short message that fades in over a screen.</summary>

@@ -56,7 +56,8 @@ public sealed class CardReaderScreen : UiScreen
 
     public override UiTree Layout() =>
         Ui.Canvas(CanvasName, Theme.SortOrder.LevelWindow).With(
-            Ui.Panel(WindowName, Theme.Colors.Background, 0).Fill().Hidden()
+            // In a wide window, a column beside the store rather than a page over it.
+            Ui.Panel(WindowName, Theme.Colors.Background, 0).Fill().Wide(w => w.Band(RectEdge.Right, Theme.Size.SideColumn)).Hidden()
                 .Add<CanvasGroup>().Add<WindowWidget>(w => w.ShowTransition = WindowTransition.Fade).With(
                 Ui.Stack(CardSlotName).Size(s_cardSize.X, s_cardSize.Y)
                     .Pin(TextAnchor.UpperCenter, new Vector2(0, TerminalTop - s_cardSize.Y / 2)),

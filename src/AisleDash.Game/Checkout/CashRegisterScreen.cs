@@ -70,7 +70,8 @@ public sealed class CashRegisterScreen : UiScreen
 
     public override UiTree Layout() =>
         Ui.Canvas(CanvasName, Theme.SortOrder.LevelWindow).With(
-            Ui.Panel(WindowName, Theme.Colors.Background, 0).Fill().Hidden()
+            // In a wide window, a column beside the store rather than a page over it.
+            Ui.Panel(WindowName, Theme.Colors.Background, 0).Fill().Wide(w => w.Band(RectEdge.Right, Theme.Size.SideColumn)).Hidden()
                 .Add<CanvasGroup>().Add<WindowWidget>(w => w.ShowTransition = WindowTransition.Fade).With(
                 Ui.Label(AmountTextName, "$0.00", Theme.Type.Title, Theme.Colors.Text, TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold)
                     .Band(RectEdge.Top, AmountHeight),

@@ -64,6 +64,10 @@ public sealed class SelfCheckOutUi : UiScreen
     private const float SwipeZoneWidth = 800;
     private const float HintTop = KioskTop + KioskHeight + 2 * Theme.Spacing.L + Theme.Size.ButtonHeight;
     private const float HighlightWidth = 12;
+    private const float WideMargin = Theme.Spacing.M;
+
+    /// <summary>The inset from the right edge that centres something this wide under the kiosk's wide-window column.</summary>
+    private static float underKiosk(float width) => WideMargin + (Theme.Size.SideColumn - width) / 2;
 
     // The look-up list is a grid of the kiosk's width, so all the produce shows without scrolling.
     private const int SearchColumns = 4;
@@ -83,6 +87,8 @@ public sealed class SelfCheckOutUi : UiScreen
         Ui.Canvas(CanvasName, Theme.SortOrder.Hud + 1).With(
             Ui.Panel(KioskName, Theme.Colors.Surface, Theme.Radius.Large, Theme.Shadows.Card)
                 .Band(RectEdge.Top, KioskHeight, KioskTop)
+                // In a wide window the kiosk is a column at the right, beside the cart rather than a bar over the store.
+                .Wide(w => w.Pin(TextAnchor.UpperRight, new Vector2(WideMargin, KioskTop)).Size(Theme.Size.SideColumn, KioskHeight))
                 .With(
                     startPanel(),
                     bagsPanel(),
@@ -92,7 +98,9 @@ public sealed class SelfCheckOutUi : UiScreen
                     message()),
             // Below the kiosk, by the scanner it clears, where no message covers it.
             Ui.Button(SwipeZoneName, "<<  Swipe to clear the scale", ButtonStyle.Primary, width: SwipeZoneWidth)
-                .Pin(TextAnchor.UpperCenter, new Vector2(0, KioskTop + KioskHeight + Theme.Spacing.L)).Hidden(),
+                .Pin(TextAnchor.UpperCenter, new Vector2(0, KioskTop + KioskHeight + Theme.Spacing.L))
+                .Wide(w => w.Pin(TextAnchor.UpperRight, new Vector2(underKiosk(SwipeZoneWidth), KioskTop + KioskHeight + Theme.Spacing.L)))
+                .Hidden(),
             hint(SwipeUpHintName, "Swipe an item up from your cart"),
             hint(SwipeLeftHintName, "Swipe left to clear the scale"),
             Ui.Window(ConfirmationWindowName, "Look-up").With(
@@ -190,6 +198,7 @@ public sealed class SelfCheckOutUi : UiScreen
         // Shown over the cart, it lets the swipe it asks for through to the items under it.
         Ui.Panel(name, Theme.Colors.Text.WithAlpha(0.8f), Theme.Radius.Pill).Size(HintWidth, Theme.Size.SmallButtonHeight)
             .Configure<Image>(i => i.RaycastTarget = false)
+            // Over the cart, which stays in the middle of a wide window too.
             .Pin(TextAnchor.UpperCenter, new Vector2(0, HintTop)).Hidden().With(
                 Ui.Label(name + "Text", text, Theme.Type.Body, Theme.Colors.TextOnColor, TextAnchor.MiddleCenter, FontStyle.Bold).Fill());
 }

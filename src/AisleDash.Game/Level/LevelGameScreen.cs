@@ -52,6 +52,10 @@ public sealed class LevelGameScreen : UiScreen
     private const float MoneyHeight = ListBottom - MoneyTop;
     private const float MoneyLine = (MoneyHeight - 2 * Theme.Spacing.S - Theme.Spacing.XS) / 2;
 
+    /// <summary>In a wide window the money card goes under the list and the list-done hint beside it.</summary>
+    private const float WideMoneyTop = ListBottom + Theme.Spacing.S;
+    private const float WideHintLeft = Theme.Spacing.M + ListWidth + Theme.Spacing.M;
+
     /// <summary>The joystick is in the lower left corner, so the cart switch goes in the lower right.</summary>
     public bool LeftHanded { get; init; }
 
@@ -98,7 +102,10 @@ public sealed class LevelGameScreen : UiScreen
                     // Under the list, which it is about; the lanes are what a first trip does not know to look for.
                     // Beside the list it is about, leaving the aisle ahead clear to drive in.
                     hint(ListDoneHintName, "Your list is done!\nNow drive to a\ncheckout lane.", TextAnchor.UpperRight, ListTop,
-                        s_sideHintWidth, SideHintHeight),
+                        s_sideHintWidth, SideHintHeight)
+                        // A wide window has room beside the list: the hint goes there, clear of the aisle ahead and of the
+                        // cart switch below however long its words grow.
+                        .Wide(w => w.Pin(TextAnchor.UpperLeft, new Vector2(WideHintLeft, ListTop)).Size(ListWidth, SideHintHeight)),
                     moneyCard(),
                     cartToggle()),
                 Ui.Stack(CheckOutPanelName).Fill().Hidden().With(
@@ -129,10 +136,12 @@ public sealed class LevelGameScreen : UiScreen
             .Add<TapToRead>()
             .Pin(TextAnchor.UpperRight, new Vector2(Theme.Spacing.M, MoneyTop))
             .Size(s_sideHintWidth, MoneyHeight)
+            .Wide(w => w.Pin(TextAnchor.UpperLeft, new Vector2(Theme.Spacing.M, WideMoneyTop)).Size(ListWidth, MoneyHeight))
             .Column(Theme.Spacing.XS, new RectOffset(Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S, Theme.Spacing.S))
-            // Under the list-done hint however long that grows, and longer itself for taller lines.
+            // Under the list-done hint however long that grows (in a wide window under the list, the hint under it),
+            // and longer itself for taller lines.
             .AtLeast(height: MoneyHeight).FitHeight()
-            .Below(ListDoneHintName, MoneyTop, Theme.Spacing.S)
+            .Below(ListDoneHintName, MoneyTop, Theme.Spacing.S, whenWide: false)
             .Hidden()
             .With(
                 Ui.Label(CartTotalName, "In cart: $0.00", Theme.Type.Caption, Theme.Colors.Text, TextAnchor.MiddleLeft, FontStyle.Bold)

@@ -52,12 +52,14 @@ public sealed class MealEditorScreen : UiScreen
                     Ui.ScrollList(MealListName, Theme.Spacing.M,
                             new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.M, Theme.Spacing.XL))
                         .Fill(0, 0, Theme.Size.HeaderHeight, 0).Below("MealListTitleHeader", Theme.Size.HeaderHeight)
+                        .MaxWidth(Theme.Size.WideColumn)
                         .With(Ui.Button(NewMealButtonName, "+  New meal", ButtonStyle.Accent).Prefer(height: Theme.Size.ButtonHeight))),
                 Ui.Stack(EditPanelName).Fill().Hidden().With(
                     header(EditTitleName, "My Meal", EditBackButtonName, SaveButtonName),
                     Ui.ScrollList(EditScrollName, Theme.Spacing.M,
                             new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.M, Theme.Spacing.XL))
                         .Fill(0, 0, Theme.Size.HeaderHeight, 0).Below(EditTitleName + "Header", Theme.Size.HeaderHeight)
+                        .MaxWidth(Theme.Size.WideColumn)
                         .With(
                             Ui.Row(TypeSelectName, Theme.Spacing.M, Theme.Size.IconButton).Add<TextSelect>().With(
                                 Ui.IconButton(TypePreviousName, "←").Prefer(Theme.Size.IconButton, Theme.Size.IconButton, 0),

@@ -66,6 +66,7 @@ public sealed class ShoppingListScreen : UiScreen
                         new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.S, Theme.Spacing.L))
                     .Fill(0, 0, Theme.Size.HeaderHeight + HintHeight + Theme.Spacing.M, FooterHeight + BudgetHeight)
                     .Below(HintName, Theme.Size.HeaderHeight + HintHeight + Theme.Spacing.M, Theme.Spacing.M - Theme.Spacing.S)
+                    .MaxWidth(Theme.Size.WideColumn)
                     .With(Ui.Button(AddRowName, "+  Add item", ButtonStyle.Ghost, height: Theme.Size.ListRowHeight)
                         .Prefer(height: Theme.Size.ListRowHeight)),
                 // An optional budget the practice trip keeps to; the list keeps it beside itself.

@@ -82,6 +82,8 @@ public static class MenuScene
         view.m_TapToGoToggle.SetIsOnWithoutNotify(Player.TapToGo.PreferenceOn);
         view.m_HighContrastToggle = e.Get<Toggle>(MenuScreen.HighContrastToggleName);
         view.m_HighContrastToggle.SetIsOnWithoutNotify(UiContrast.High);
+        view.m_RenderScaleToggle = e.Get<Toggle>(MenuScreen.RenderScaleToggleName);
+        view.m_RenderScaleToggle.SetIsOnWithoutNotify(GraphicsSettings.RenderScale == RenderScaleMode.Full);
 
         if (App.AisleDashManager.Instance is { } manager)
         {
@@ -179,6 +181,7 @@ public static class MenuScene
         e.Get<Toggle>(MenuScreen.ReadAloudToggleName).OnValueChanged.AddListener(view.SetReadAloud);
         e.Get<Toggle>(MenuScreen.TapToGoToggleName).OnValueChanged.AddListener(view.SetTapToGo);
         e.Get<Toggle>(MenuScreen.HighContrastToggleName).OnValueChanged.AddListener(view.SetHighContrast);
+        e.Get<Toggle>(MenuScreen.RenderScaleToggleName).OnValueChanged.AddListener(view.SetFullRenderScale);
         // F11 may have changed it since the menu was built.
         e.Get<Button>(MenuScreen.SettingsButtonName).OnClick.AddListener(() => view.m_FullScreenToggle?.SetIsOnWithoutNotify(GraphicsSettings.FullScreen));
         foreach (string name in new[]
@@ -186,7 +189,7 @@ public static class MenuScene
                      MenuScreen.MuteToggleName, MenuScreen.VibrationToggleName, MenuScreen.FPSToggleName, MenuScreen.GuideToggleName, MenuScreen.RunningTotalToggleName,
                      MenuScreen.QualityToggleName, MenuScreen.MultisamplingToggleName, MenuScreen.MovingCartsToggleName,
                      MenuScreen.ReduceMotionToggleName, MenuScreen.FullScreenToggleName, MenuScreen.ReadAloudToggleName,
-                     MenuScreen.TapToGoToggleName, MenuScreen.HighContrastToggleName,
+                     MenuScreen.TapToGoToggleName, MenuScreen.HighContrastToggleName, MenuScreen.RenderScaleToggleName,
                  })
             e.Get<Toggle>(name).OnValueChanged.AddListener(_ => view.PlayAudio("switch"));
     }

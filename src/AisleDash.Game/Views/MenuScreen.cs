@@ -65,6 +65,7 @@ public sealed class MenuScreen : UiScreen
     /// <summary>Tap-to-go: a tap on a list line, a far item or a lane drives the cart there.</summary>
     public const string TapToGoToggleName = "TapToGoToggle";
     public const string HighContrastToggleName = "HighContrastToggle";
+    public const string RenderScaleToggleName = "RenderScaleToggle";
     public const string UnlockButtonName = "UnlockButton";
     public const string DeleteDataButtonName = "DeleteDataButton";
     public const string PrivacyButtonName = "PrivacyButton";
@@ -181,6 +182,7 @@ public sealed class MenuScreen : UiScreen
                 .Band(RectEdge.Bottom, StoreFrontHeight),
             Ui.Stack("MainColumn")
                 .Fill(top: Theme.Size.HeaderHeight, bottom: StoreFrontHeight)
+                .MaxWidth(Theme.Size.WideColumn)
                 // Centred between the header and the shop, so a taller window spreads its room evenly.
                 .Column(MainSpacing, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, MainSpacing, 0), TextAnchor.MiddleCenter)
                 .With(
@@ -280,6 +282,7 @@ public sealed class MenuScreen : UiScreen
         Ui.Stack(LevelMenuPanelName).Fill().Hidden().With(
             Ui.ScrollList(LevelsScrollName, Theme.Spacing.L, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.XL, Theme.Spacing.XL))
                 .Fill(top: Theme.Size.HeaderHeight)
+                .MaxWidth(Theme.Size.WideColumn)
                 .With(Ui.Grid(LevelsParentName, new Vector2(CardSide, CardHeight), (int)CardColumns, Theme.Spacing.L).FitHeight()),
             header("LevelsHeader", "Levels", LevelsBackButtonName, null));
 
@@ -291,6 +294,7 @@ public sealed class MenuScreen : UiScreen
         return Ui.Stack(LearnMenuPanelName).Fill().Hidden().With(
             Ui.ScrollList(LearnCardsName, Theme.Spacing.L, new RectOffset(Theme.Spacing.Screen, Theme.Spacing.Screen, Theme.Spacing.XL, Theme.Spacing.XL))
                 .Fill(top: Theme.Size.HeaderHeight)
+                .MaxWidth(Theme.Size.WideColumn)
                 .With(cards),
             header("LearnHeader", "Learn", LearnBackButtonName, null));
     }
@@ -421,6 +425,8 @@ public sealed class MenuScreen : UiScreen
                     // The window's edge smoothing is chosen when it opens.
                     settingRow(MultisamplingToggleName, "Smooth edges (next start)"),
                     settingRow(FullScreenToggleName, "Full screen"),
+                    // Off, the 3D view gives way to hold the frame rate; the menus stay sharp either way.
+                    settingRow(RenderScaleToggleName, "Sharpest 3D (may be slower)"),
                     settingRow(ReadAloudToggleName, "Read everything aloud"),
                     settingRow(TapToGoToggleName, "Tap to go (drive by tapping)"),
                     settingRow(HighContrastToggleName, "High contrast"),

@@ -34,6 +34,7 @@ public partial class Menu_View : View
     public Toggle? m_FullScreenToggle;
     public Toggle? m_ReadAloudToggle;
     public Toggle? m_HighContrastToggle;
+    public Toggle? m_RenderScaleToggle;
     public GameObject? m_LevelMenuPanel;
     public Transform? m_LevelsParent;
     public GameObject? m_LevelPrefab;
@@ -289,6 +290,9 @@ public partial class Menu_View : View
 
     /// <summary>Every window read aloud as it opens, and list lines, prices and messages as they are tapped or shown.</summary>
     public void SetReadAloud(bool value) => ReadAloudSetting.Set(value);
+
+    /// <summary>The 3D view always at the window's resolution (on), or lowered to hold the frame rate (off, the default).</summary>
+    public void SetFullRenderScale(bool value) => GraphicsSettings.RenderScale = value ? RenderScaleMode.Full : RenderScaleMode.Auto;
 
     /// <summary>The "Guide" assist: a path on the store's floor to the list, then to a lane.</summary>
     public void ShowGuide(bool value)

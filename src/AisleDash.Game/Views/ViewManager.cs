@@ -2,6 +2,7 @@ using System.Collections;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
 
 namespace AisleDash.Game.Views;
 
@@ -38,7 +39,6 @@ public class ViewManager : Component
     private string m_sceneName = "BaseView";
     private readonly Dictionary<string, object> m_Parameters = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> m_PermanentParameters = new(StringComparer.Ordinal);
-    private readonly Dictionary<ScreenRatio, float> m_canvasScaleFactors = new();
     private LevelLauncher? m_launcher;
 
     private static readonly HostLocal<HostCell<ViewManager?>> s_instancePerHost = new(() => new HostCell<ViewManager?>(null));
@@ -66,8 +66,13 @@ public class ViewManager : Component
 
     public Dictionary<string, object> PermanentParameters => m_PermanentParameters;
 
-    /// <summary>The UI scale for the screen's ratio class (1 where none is set).</summary>
-    public float CanvasScaleFactor => m_canvasScaleFactors.TryGetValue(ScreenRatio, out float factor) ? factor : 1f;
+    /// <summary>
+    /// The UI scale every canvas has in the window as it is now: the whole reference area in view, whatever the
+    /// window's shape. (A ratio class's fixed factor was a phone's pixels to a canvas unit; a desktop window of
+    /// that class is any size.)
+    /// </summary>
+    public float CanvasScaleFactor => CanvasScaler.Compute(CanvasScaleMode.ScaleWithScreenSize, new System.Numerics.Vector2(Screen.Width, Screen.Height),
+        Theme.ReferenceResolution, ScreenMatchMode.Expand, 0f, 1f);
 
     protected override void Awake()
     {
@@ -79,9 +84,9 @@ public class ViewManager : Component
         Instance = this;
         DontDestroyOnLoad(GameObject);
         m_launcher = GameObject.GetComponent<LevelLauncher>() ?? GameObject.AddComponent<LevelLauncher>();
-        m_canvasScaleFactors[ScreenRatio._4_3] = 1f;
-        m_canvasScaleFactors[ScreenRatio._5_3] = 0.7f;
         ScreenRatio = GetScreenRatio(Screen.Width, Screen.Height);
+        // A window resized while playing changes class too (quietly: a drag resizes it many times).
+        Screen.SizeChanged += onScreenSizeChanged;
         // The new scene's view is the view on screen before any of the scene's parts start, since
         // they reach the scene's main parts through it.
         SceneManager.SceneLoaded.AddListener(onSceneLoaded);
@@ -92,6 +97,7 @@ public class ViewManager : Component
         if (Instance != this)
             return;
         SceneManager.SceneLoaded.RemoveListener(onSceneLoaded);
+        Screen.SizeChanged -= onScreenSizeChanged;
         Instance = null;
     }
 
@@ -127,6 +133,22 @@ public class ViewManager : Component
     public void RemovePermanentParameter(string key) => m_PermanentParameters.Remove(key);
 
     // ---- screen ratio ----
+
+    private void onScreenSizeChanged() => ScreenRatio = ClassifyScreenRatio(Screen.Width, Screen.Height);
+
+    /// <summary>The class of a screen of this size, without a word in the log.</summary>
+    public static ScreenRatio ClassifyScreenRatio(int width, int height)
+    {
+        float ratio = height / (float)width;
+        return ratio switch
+        {
+            >= 1.74f => ScreenRatio._16_9,
+            1.6f => ScreenRatio._16_9,
+            > 1.6f => ScreenRatio._5_3,
+            >= 1.5f => ScreenRatio._16_9,
+            _ => ScreenRatio._4_3,
+        };
+    }
 
     /// <summary>The class of a screen of this size, with the log lines that say what it is.</summary>
     public static ScreenRatio GetScreenRatio(int width, int height)

@@ -8,7 +8,8 @@ namespace AisleDash.Hosting;
 /// <summary>
 /// The graphics preferences at work in the window: the window's multisampling when it opens, the renderer's
 /// quality every frame (the menu's settings change it live, F4 too), and, while the player has not chosen,
-/// whether this machine holds 60 frames a second at high (if not, the game starts at low from the next time on).
+/// whether this machine holds 60 frames a second at high (if not, the game starts at low from the next time on),
+/// and the 3D view's resolution, which on "auto" gives way to hold 60 frames a second.
 /// The frame-rate counter and its shortcut are the game's; the graph of frame times follows the counter.
 /// </summary>
 internal sealed class GraphicsControls
@@ -25,6 +26,13 @@ internal sealed class GraphicsControls
     private GraphicsQuality m_seen = GraphicsSettings.Quality;
 
     public FrameTimeOverlay Overlay { get; } = new();
+
+    // The 3D view's resolution, while the preference leaves it to the frame rate.
+    private readonly RenderScaleGovernor m_scale = new();
+    private float m_shownScale = 1f;
+
+    /// <summary>The 3D view stays at the window's resolution whatever the preference.</summary>
+    public bool FullResolution { get; init; }
 
     /// <summary>The window flags the preferences ask for (multisampling is fixed once the window is open).</summary>
     public static ConfigFlags WindowFlags() => GraphicsSettings.Multisampling ? ConfigFlags.Msaa4xHint : 0;
@@ -56,6 +64,13 @@ internal sealed class GraphicsControls
             }
         }
         renderer.Options.Shadows = m_quality == GraphicsQuality.High;
+        float scale = FullResolution || GraphicsSettings.RenderScale == RenderScaleMode.Full ? 1f : m_scale.Add(seconds);
+        if (scale != m_shownScale)
+        {
+            m_shownScale = scale;
+            Debug.Log($"3D view at {scale * 100f:F0} % of the window's resolution");
+        }
+        renderer.RenderScale = scale;
     }
 
     private static string name(GraphicsQuality q) => q == GraphicsQuality.High ? GraphicsSettings.High : GraphicsSettings.Low;

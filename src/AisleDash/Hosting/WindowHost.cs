@@ -128,7 +128,8 @@ public static class WindowHost
         // The player's text size holds in every scene, the developer scenes too (the game's own also apply it as they start).
         AisleDash.Game.Views.TextSize.Apply();
         renderer.AddScreenLayer(new RenderTestCaption());
-        var graphics = new GraphicsControls();
+        // A fixed-step run is one to reproduce (tests, recordings): its pictures must not depend on the machine's speed.
+        var graphics = new GraphicsControls { FullResolution = options.FixedStep };
         graphics.Overlay.Counter = frameRateCounter;
         renderer.AddScreenLayer(graphics.Overlay);
 
@@ -150,6 +151,8 @@ public static class WindowHost
             world.RunFrame(options.FixedStep ? FixedFrameStep : FrameDelta.Snap(Raylib.GetFrameTime()));
             audio.Pump();
             if (script?.TakeShotRequest() is { } named) screenshotOk &= scriptShot(options, named);
+            // Resized between frames, as a player's drag would: the next frame lays out for the new size.
+            if (script?.TakeResizeRequest() is { } resize) resizeWindow(resize.Width, resize.Height);
             if (last && options.ScreenshotPath is { } path)
             {
                 bool ok = Screenshot.Save(path);
@@ -177,6 +180,13 @@ public static class WindowHost
         if (bot != null)
             Debug.Log(bot.Finished ? "Autoplay: the level is over" : "Autoplay: stopped while waiting for " + bot.Waiting);
         return screenshotOk ? 0 : 1;
+    }
+
+    private static void resizeWindow(int width, int height)
+    {
+        if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        Raylib.SetWindowSize(width, height);
+        Debug.Log($"Window resized to {width}x{height}");
     }
 
     private static bool menuUp() =>

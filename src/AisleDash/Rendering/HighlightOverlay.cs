@@ -19,7 +19,8 @@ internal sealed class HighlightOverlay : IDisposable
     public static bool IsMaskCamera(Camera camera) => CameraHighlighter.IsMaskCamera(camera);
 
     /// <summary>After <paramref name="camera"/> has drawn: its highlighter's mask picture over the screen, if it has one that is on.</summary>
-    public void After(Camera camera, int width, int height, Action<Camera> drawWithoutClear)
+    /// <param name="resume">Binds again the picture the camera draws into, when it is not the screen (a scaled 3D view).</param>
+    public void After(Camera camera, int width, int height, Action<Camera> drawWithoutClear, Action? resume = null)
     {
         var highlighter = CameraHighlighter.On(camera);
         if (highlighter?.mask_camera is not { IsActiveAndEnabled: true } mask) return;
@@ -33,6 +34,7 @@ internal sealed class HighlightOverlay : IDisposable
         drawWithoutClear(mask);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
+        resume?.Invoke();
 
         Rlgl.DisableDepthTest();
         byte alpha = (byte)Math.Clamp(highlighter.intensity * 255f, 0f, 255f);

@@ -34,6 +34,8 @@ public sealed class SceneRenderer : IDisposable
     private ScreenFrame? m_frame;
     private readonly List<TextMesh> m_texts = [];
     private readonly List<(Renderer Renderer, float Depth)> m_blended = [];
+    private RenderTexture2D m_scaled;
+    private bool m_hasScaled;
 
     public SceneRenderer(FontLibrary fonts)
     {
@@ -56,6 +58,18 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Times the static shadow casters were drawn so far (for benchmarks).</summary>
     public int StaticShadowRenders => m_shadows?.StaticRenders ?? 0;
+
+    /// <summary>
+    /// The share of the window's resolution the cameras draw at (0.5–1); below 1 the picture is drawn off screen
+    /// and stretched to the window before the screen layers, which keep the window's resolution.
+    /// </summary>
+    public float RenderScale
+    {
+        get => m_renderScale;
+        set => m_renderScale = Math.Clamp(float.IsFinite(value) ? value : 1f, Engine.Rendering.RenderScaleGovernor.Min, 1f);
+    }
+
+    private float m_renderScale = 1f;
 
     /// <summary>Draw calls of meshes in the last frame (for benchmarks).</summary>
     public int MeshDrawCalls { get; private set; }
@@ -84,9 +98,24 @@ public sealed class SceneRenderer : IDisposable
 
         var cameras = scene.Cameras;
         if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var saveProjection = Rlgl.GetMatrixProjection();
-        var saveModelview = Rlgl.GetMatrixModelview();
+        int screenWidth = width, screenHeight = height;
+        // The screen's matrices, before the shadow map leaves its light's in place.
+        var screenProjection = Rlgl.GetMatrixProjection();
+        var screenModelview = Rlgl.GetMatrixModelview();
+        var saveProjection = screenProjection;
+        var saveModelview = screenModelview;
+        // The shadow map draws into its own picture first; the scaled picture is bound after it.
         renderShadows(scene);
+        bool scaled = m_renderScale < 1f && cameras.Count > 0;
+        if (scaled)
+        {
+            width = Math.Max(1, (int)MathF.Round(width * m_renderScale));
+            height = Math.Max(1, (int)MathF.Round(height * m_renderScale));
+            bindScaled(width, height);
+            // The scaled picture's own: the image effects and the highlight cover it with them.
+            saveProjection = Rlgl.GetMatrixProjection();
+            saveModelview = Rlgl.GetMatrixModelview();
+        }
         // Copies, so a camera or layer may come or go while it draws; kept from frame to frame.
         m_cameraCopy.Clear();
         m_cameraCopy.AddRange(cameras);
@@ -105,15 +134,43 @@ public sealed class SceneRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.SetMatrixProjection(saveProjection);
                 Rlgl.SetMatrixModelView(saveModelview);
-            });
+            }, scaled ? () => bindScaled(width, height) : null);
         }
         MeshDrawCalls = m_meshDrawer.DrawCalls;
+        if (scaled)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndTextureMode();
+            Rlgl.SetMatrixProjection(screenProjection);
+            Rlgl.SetMatrixModelView(screenModelview);
+            Rlgl.DisableDepthTest();
+            // Render textures are stored upside down.
+            Raylib.DrawTexturePro(m_scaled.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight),
+                Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            width = screenWidth;
+            height = screenHeight;
+        }
 
         if (m_frame is null || m_frame.Width != width || m_frame.Height != height) m_frame = new ScreenFrame(width, height, Fonts);
         m_layerCopy.Clear();
         m_layerCopy.AddRange(m_layers);
         foreach (var layer in m_layerCopy) layer.Draw(m_frame);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Draws into the scaled picture from here on (made again when the size changes).</summary>
+    private void bindScaled(int width, int height)
+    {
+        if (!m_hasScaled || m_scaled.Texture.Width != width || m_scaled.Texture.Height != height)
+        {
+            if (m_hasScaled) Raylib.UnloadRenderTexture(m_scaled);
+            m_scaled = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(m_scaled.Texture, Raylib_cs.TextureFilter.Bilinear);
+            m_hasScaled = true;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(m_scaled);
     }
 
     private void drawCamera(RenderWorld scene, Camera camera, int width, int height, bool clear = true)
@@ -229,6 +286,8 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (m_hasScaled) Raylib.UnloadRenderTexture(m_scaled);
+        m_hasScaled = false;
         m_meshDrawer.Dispose();
         m_batch.Dispose();
         m_shadows?.Dispose();

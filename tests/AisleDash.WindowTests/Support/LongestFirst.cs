@@ -11,7 +11,7 @@ public sealed class LongestFirst : ITestCollectionOrderer
     // Longest first: a whole game, a level autoplayed, then the classes with many runs or large windows.
     private static readonly string[] s_long =
     [
-        "WholeGameScreenshotTests", "AutoplayWindowTests", "PlayerScreenshotTests", "PlannerScreenshotTests",
+        "WholeGameScreenshotTests", "AutoplayWindowTests", "WindowShapeReceiptTests", "PlayerScreenshotTests", "PlannerScreenshotTests",
         "PaymentScreenshotTests", "MenuScreenshotTests", "CheckoutScreenshotTests", "LevelRunScreenshotTests",
     ];
 

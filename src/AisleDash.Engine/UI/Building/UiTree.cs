@@ -17,6 +17,7 @@ public sealed class UiTree
     private readonly List<UiTree> m_children = new();
     private readonly List<Action<RectTransform>> m_setup = new();
     private Action<RectTransform>? m_place;
+    private UiTree? m_wide;
     private bool m_hidden;
 
     /// <param name="childHost">Where children go inside what <paramref name="create"/> made (a window's body, a list's content); the object itself when null.</param>
@@ -106,6 +107,24 @@ public sealed class UiTree
         rt.SetInsetAndSizeFromParentEdge(edge, inset, thickness);
     });
 
+    /// <summary>
+    /// Placed otherwise in a window wider than it is tall: <paramref name="placement"/> gives the wide window's
+    /// placement and size with the same settings (<c>w => w.Band(RectEdge.Right, width)</c>); the tall window keeps
+    /// the node's own. The element switches the moment the window changes shape.
+    /// </summary>
+    public UiTree Wide(Func<UiTree, UiTree> placement)
+    {
+        m_wide = placement(new UiTree(Name, _ => throw new InvalidOperationException("A wide placement makes nothing.")));
+        return this;
+    }
+
+    /// <summary>Stretched across its parent but never wider than <paramref name="width"/>, centred (a column in a wide window).</summary>
+    public UiTree MaxWidth(float width) => setup(rt =>
+    {
+        var cap = rt.GameObject.GetComponent<WidthCap>() ?? rt.GameObject.AddComponent<WidthCap>();
+        cap.MaxWidth = width;
+    });
+
     /// <summary>Its own size (for pinned elements; a layout group uses <see cref="Prefer"/>).</summary>
     public UiTree Size(float width, float height) => setup(rt => rt.SizeDelta = new Vector2(width, height));
 
@@ -134,8 +153,8 @@ public sealed class UiTree
     /// Its top edge at <paramref name="top"/> below the parent's top, or <paramref name="gap"/> under the named sibling
     /// when that has grown lower (a header whose title wraps at a large text size).
     /// </summary>
-    public UiTree Below(string sibling, float top, float gap = 0) =>
-        setup(rt => rt.AddComponent<PlaceBelow>().Set(sibling, top, gap));
+    public UiTree Below(string sibling, float top, float gap = 0, bool? whenWide = null) =>
+        setup(rt => rt.AddComponent<PlaceBelow>().Set(sibling, top, gap).WhenWide = whenWide);
 
     /// <summary>Grows to the height its children ask for (a card in a scrolling list, a window's panel).</summary>
     public UiTree FitHeight() => setup(rt =>
@@ -159,10 +178,24 @@ public sealed class UiTree
         elements.add(Name, rt.GameObject);
         foreach (var step in m_setup) step(rt);
         m_place?.Invoke(rt);
+        if (m_wide is not null) addWidePlacement(rt);
         var host = m_childHost?.Invoke(rt) ?? rt.Transform;
         foreach (var child in m_children) child.build(host, elements);
         if (m_hidden) rt.GameObject.SetActive(false);
         return rt;
+    }
+
+    // Both placements are worked out on the element itself, then the tall one is put back until the first layout.
+    private void addWidePlacement(RectTransform rt)
+    {
+        var tall = RectPlacement.Of(rt);
+        foreach (var step in m_wide!.m_setup) step(rt);
+        m_wide.m_place?.Invoke(rt);
+        var wide = RectPlacement.Of(rt);
+        tall.ApplyTo(rt);
+        var placement = rt.GameObject.AddComponent<WidePlacement>();
+        placement.Tall = tall;
+        placement.Wide = wide;
     }
 
     private UiTree place(Action<RectTransform> placement)

@@ -13,6 +13,8 @@ public sealed class PlaceBelow : UIBehaviour, ILayoutSelfController
     public float Gap;
     /// <summary>Its own place: the distance from the parent's top to its top edge when the sibling is short or hidden.</summary>
     public float Top;
+    /// <summary>Only in a window of this shape (true: wide, false: tall, null: any), for an element placed apart in each (<see cref="WidePlacement"/>).</summary>
+    public bool? WhenWide;
 
     public PlaceBelow Set(string sibling, float top, float gap)
     {
@@ -26,6 +28,7 @@ public sealed class PlaceBelow : UIBehaviour, ILayoutSelfController
 
     public void SetLayoutVertical()
     {
+        if (WhenWide is { } wide && wide != WidePlacement.WindowIsWide) return;
         float top = Top;
         if (Transform.Parent?.Find(Sibling)?.GameObject is { ActiveSelf: true } go && go.GetComponent<RectTransform>() is { } sibling)
         {

@@ -32,6 +32,13 @@ public class InputScriptTests
     [InlineData("shot shots/menu", "line 1")]
     [InlineData("shot -menu", "line 1")]
     [InlineData("shot menu before", "line 1")]
+    [InlineData("resize 1920", "line 1")]
+    [InlineData("resize 1920x", "line 1")]
+    [InlineData("resize x1080", "line 1")]
+    [InlineData("resize -1920x1080", "line 1")]
+    [InlineData("resize 100x1080", "line 1")]     // smaller than any window the game lays out
+    [InlineData("resize 1920x99999", "line 1")]
+    [InlineData("resize 1920 1080", "line 1")]
     public void A_line_it_cannot_read_is_named(string text, string where)
     {
         Assert.Null(InputScript.Parse(text, out string? error));
@@ -126,6 +133,21 @@ public class InputScriptTests
             asked.Add(script.TakeShotRequest());
         }
         Assert.Equal([null, null, "menu-before_1", null, null], asked);
+    }
+
+    [Fact]
+    public void A_resize_step_asks_for_its_window_size_on_its_own_frame_only()
+    {
+        using var f = new PlayerFixture();
+        var script = InputScript.Parse("wait 1\nresize 1920x1080\nwait 1\nresize 540x960", out _)!;
+        EngineInput.Attach(f.Game.World, script);
+        var asked = new List<(int, int)?>();
+        for (int i = 0; i < 5; i++)
+        {
+            f.Game.RunFrames(1);
+            asked.Add(script.TakeResizeRequest());
+        }
+        Assert.Equal([null, (1920, 1080), null, (540, 960), null], asked);
     }
 
     [Fact]

@@ -28,6 +28,24 @@ public sealed class GraphicsSettingsTests
         Assert.Equal(GraphicsQuality.High, GraphicsSettings.Quality);
     }
 
+    [Fact]
+    public void The_render_scale_is_auto_until_full_is_chosen_and_a_bad_value_is_a_warning_once()
+    {
+        using var d = new GameDriver();
+        Assert.Equal(RenderScaleMode.Auto, GraphicsSettings.RenderScale);
+        GraphicsSettings.RenderScale = RenderScaleMode.Full;
+        Preferences.Save();
+        Preferences.Reload();
+        Assert.Equal("full", Preferences.GetString(GraphicsSettings.RenderScaleKey));
+        Assert.Equal(RenderScaleMode.Full, GraphicsSettings.RenderScale);
+
+        Preferences.SetString(GraphicsSettings.RenderScaleKey, "half");
+        Assert.Equal(RenderScaleMode.Auto, GraphicsSettings.RenderScale);
+        Assert.Equal(RenderScaleMode.Auto, GraphicsSettings.RenderScale);
+        Assert.Single(d.Log.Messages, m => m.Contains("key RenderScale is not auto or full", StringComparison.Ordinal));
+        Assert.Equal(RenderScaleMode.Full, GraphicsSettings.RenderScale = RenderScaleMode.Full);
+    }
+
     [Theory]
     [InlineData(1f / 60f, 10, null, true, "high")] // holds 60 a second: high, and kept
     [InlineData(1f / 30f, 10, null, true, "low")]

@@ -328,6 +328,24 @@ public sealed class Menu_ViewTests : IDisposable
     }
 
     [Fact]
+    public void The_sharpest_3D_switch_keeps_the_3D_view_full_and_is_shown_again_at_the_next_start()
+    {
+        m_game.StartGame();
+        m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f);
+        Assert.False(m_game.Menu.m_RenderScaleToggle!.IsOn); // the frame rate decides until the player chooses
+        m_game.ClickElement(MenuScreen.RenderScaleToggleName);
+        Assert.Equal(RenderScaleMode.Full, GraphicsSettings.RenderScale);
+        Preferences.Save();
+
+        m_game.Dispose();
+        m_game = new GameDriver(dataDir: m_folder.Path);
+        m_game.StartGame();
+        Assert.True(m_game.Menu.m_RenderScaleToggle!.IsOn);
+        m_game.ClickElement(MenuScreen.SettingsButtonName).RunFor(0.4f).ClickElement(MenuScreen.RenderScaleToggleName);
+        Assert.Equal("auto", Preferences.GetString(GraphicsSettings.RenderScaleKey));
+    }
+
+    [Fact]
     public void Full_screen_in_the_settings_is_the_preference_and_the_switch_shows_a_change_made_by_the_keys()
     {
         m_game.StartGame();

@@ -189,6 +189,10 @@ public sealed class UIManagerTests : IDisposable
     [InlineData(540, 960)]
     [InlineData(720, 960)] // 4:3
     [InlineData(600, 1000)] // 5:3
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(480, 640)]
+    [InlineData(3840, 2160)]
     public void The_overlay_scales_with_the_window_as_the_menu_does_so_a_confirmation_fits_on_any_shape(int width, int height)
     {
         m_game.Dispose();
@@ -196,11 +200,14 @@ public sealed class UIManagerTests : IDisposable
         Screen.SetSize(width, height);
         game.StartGame();
         ui.ShowConfirmationWindow("Delete your data?", "", "All your scores, lists and meal plans will be removed.", () => { }, null);
+        ui.ShowNotification("Aisle Dash Daily\nComplete your daily Aisle Dash challenge", "", 3f);
+        ui.ShowLoading(true);
         game.RunFor(0.5f);
 
         Assert.Equal(game.FindComponent<Canvas>(MenuScreen.CanvasName).ScaleFactor, game.FindComponent<Canvas>(OverlayScreen.CanvasName).ScaleFactor);
         Canvas.ForceUpdateCanvases();
-        foreach (string name in new[] { OverlayScreen.ConfirmationBodyName, OverlayScreen.ConfirmationCancelName, OverlayScreen.ConfirmationConfirmName })
+        foreach (string name in new[] { OverlayScreen.ConfirmationBodyName, OverlayScreen.ConfirmationCancelName, OverlayScreen.ConfirmationConfirmName,
+                     OverlayScreen.NotificationPanelName, OverlayScreen.LoadingTextName })
         {
             Rect rect = game.FindElement(name).ScreenRect;
             Assert.True(rect.XMin >= 0 && rect.XMax <= width && rect.YMin >= 0 && rect.YMax <= height, $"{name} at {rect} is cut off by a {width}×{height} window");

@@ -1,4 +1,6 @@
 using AisleDash.Engine.Core;
+using AisleDash.Engine.Rendering;
+using AisleDash.Engine.UI;
 using AisleDash.Game.Content;
 using AisleDash.Game.Player;
 using AisleDash.Game.Scenes;
@@ -128,18 +130,34 @@ public sealed class ViewManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1080, 2400, ScreenRatio._16_9, "19.5:9", 1f)]
-    [InlineData(1080, 1920, ScreenRatio._16_9, "16:9", 1f)]
-    [InlineData(1200, 1920, ScreenRatio._16_9, "16:10", 1f)]
-    [InlineData(1200, 1980, ScreenRatio._5_3, "5:3", 0.7f)]
-    [InlineData(1280, 1920, ScreenRatio._16_9, "3:2", 1f)]
-    [InlineData(1536, 2048, ScreenRatio._4_3, "4:3 or other", 1f)]
-    public void The_screen_ratio_picks_the_class_and_its_UI_scale(int width, int height, ScreenRatio expected, string line, float scale)
+    [InlineData(1080, 2400, ScreenRatio._16_9, "19.5:9")]
+    [InlineData(1080, 1920, ScreenRatio._16_9, "16:9")]
+    [InlineData(1200, 1920, ScreenRatio._16_9, "16:10")]
+    [InlineData(1200, 1980, ScreenRatio._5_3, "5:3")]
+    [InlineData(1280, 1920, ScreenRatio._16_9, "3:2")]
+    [InlineData(1536, 2048, ScreenRatio._4_3, "4:3 or other")]
+    [InlineData(1920, 1080, ScreenRatio._4_3, "4:3 or other")]
+    public void The_screen_ratio_picks_the_class_and_a_resized_window_changes_it_quietly(int width, int height, ScreenRatio expected, string line)
     {
         m_game.Log.Clear();
         Assert.Equal(expected, ViewManager.GetScreenRatio(width, height));
         Assert.Equal(["Aspect Ratio:" + (height / (float)width).ToString(System.Globalization.CultureInfo.InvariantCulture), line], m_game.Log.Messages);
-        manager.ScreenRatio = expected;
-        Assert.Equal(scale, manager.CanvasScaleFactor);
+        Assert.Equal(expected, ViewManager.ClassifyScreenRatio(width, height));
+
+        m_game.Log.Clear();
+        Screen.SetSize(width, height);
+        Assert.Equal(expected, manager.ScreenRatio);
+        Assert.Empty(m_game.Log.Messages);
+    }
+
+    [Theory]
+    [InlineData(720, 960)]
+    [InlineData(600, 1000)]
+    [InlineData(1920, 1080)]
+    public void The_canvas_scale_follows_the_window_as_the_menu_canvas_does(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        m_game.RunFrames(1);
+        Assert.Equal(m_game.FindComponent<Canvas>(MenuScreen.CanvasName).ScaleFactor, manager.CanvasScaleFactor, 4);
     }
 }

@@ -43,6 +43,30 @@ public class UiTreeTests
     }
 
     [Fact]
+    public void A_wide_placement_and_a_width_cap_follow_the_window_as_it_changes_shape()
+    {
+        using var s = new UiTestScreen();
+        var pinned = box("Pinned").Pin(TextAnchor.LowerLeft, new(10, 20)).Wide(w => w.Pin(TextAnchor.UpperRight, new(10, 20)).Size(200, 50))
+            .Build(s.Canvas.Transform).Root!.GetComponent<RectTransform>()!;
+        var column = Ui.Panel("Column", Color.White, 0).Fill(left: 30, right: 30).MaxWidth(1320)
+            .Build(s.Canvas.Transform).Root!.GetComponent<RectTransform>()!;
+        void at(int width, int height, Rect pin, Rect col, string what)
+        {
+            Screen.SetSize(width, height);
+            Canvas.ForceUpdateCanvases();
+            RectTransformTests.assertRect(pin, pinned.ScreenRect, "pinned, " + what);
+            RectTransformTests.assertRect(col, column.ScreenRect, "column, " + what);
+        }
+
+        at(1080, 1920, new Rect(10, 20, 100, 50), new Rect(30, 0, 1020, 1920), "tall");
+        // 1920×1080 shows 3413⅓×1920 canvas units at 0.5625 pixels each: the column keeps 1320 of them, centred.
+        const float k = 0.5625f, wide = 1920f / k;
+        at(1920, 1080, new Rect((wide - 10 - 200) * k, (1920 - 20 - 50) * k, 200 * k, 50 * k), new Rect((wide - 1320) / 2 * k, 0, 1320 * k, 1080),
+            "wide");
+        at(1080, 1920, new Rect(10, 20, 100, 50), new Rect(30, 0, 1020, 1920), "tall again");
+    }
+
+    [Fact]
     public void A_band_slides_from_its_edge()
     {
         // The week strip of the gallery relies on it: its anchored x is its offset from the left edge.

@@ -56,4 +56,33 @@ public sealed class ProfilesWindowTests : IDisposable
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Equal("AisleDash: there is no profile named 'Carla' (profiles: Ana, Ben)", run.Errors.Trim());
     }
+
+    [Fact]
+    public void Two_players_each_play_a_level_and_each_progress_tab_shows_their_own_try_only()
+    {
+        ProgramRun.RequireDisplay();
+        // Ana plays level 1 and Ben level 2, each to the receipt, in the real program.
+        foreach ((string who, string level) in new[] { ("Ana", "1"), ("Ben", "2") })
+        {
+            var play = ProgramRun.Start(TimeSpan.FromSeconds(300), "--data-dir", data, "--profile", who, "--level", level, "--autoplay",
+                "--fixed-step", "--seed", "1", "--mute", "--size", "540x960", "--frames", "20000");
+            Assert.True(play.ExitCode == 0, play.ToString());
+            Assert.Contains("Autoplay: the level is over", play.Output);
+        }
+        var rows = AttemptHistory.ReadFolder(data, out string problem);
+        Assert.True(rows != null, problem);
+        Assert.Equal([("p1", 1), ("p2", 2)], rows!.Select(r => (r.Profile, r.Level)).OrderBy(r => r.Profile));
+
+        foreach ((string who, string id, int level) in new[] { ("Ana", "p1", 1), ("Ben", "p2", 2) })
+        {
+            string script = Path.Combine(m_folder, who + ".txt");
+            File.WriteAllText(script, ProgressScreenshotTests.Open);
+            string shot = Path.Combine(m_folder, "progress-" + who + ".png");
+            var open = ProgramRun.Start("--data-dir", data, "--profile", who, "--input-script", script, "--fixed-step", "--frames", "160",
+                "--mute", "--size", "540x960", "--screenshot", shot);
+            Assert.True(open.ExitCode == 0, open.ToString());
+            Assert.Contains($"Progress tab of {id}: attempts 1, levels 1", open.Output);
+            Assert.True(File.Exists(shot));
+        }
+    }
 }

@@ -49,9 +49,10 @@ public sealed class TextSizeScreenshotTests : IClassFixture<TextSizeScreenshotTe
     {
         var (run, image) = m_shots.Require(m_shots.Menu.GetValueOrDefault(size));
         Assert.DoesNotContain("Exception", run.Output);
-        // "Ready to shop?" between the header and PLAY: its "R" to the foot of its "p", in the text colour.
-        int rows = inkRows(image, 0.15, 0.13, 0.85, 0.22, Theme.Colors.Text);
-        Assert.InRange(rows, 0.85 * inkOf(Theme.Type.Heading, image), 1.2 * inkOf(Theme.Type.Heading, image));
+        // "Ready to shop, Player 1?" on the player's button between the header and PLAY: its "R" to the foot of its
+        // "p", in the button's dark green (a long name may take its words a little smaller, so a little less is allowed).
+        int rows = inkRows(image, 0.15, 0.13, 0.85, 0.22, Theme.Colors.PrimaryDark);
+        Assert.InRange(rows, 0.75 * inkOf(Theme.Type.Subheading, image), 1.2 * inkOf(Theme.Type.Subheading, image));
     }
 
     [Theory]

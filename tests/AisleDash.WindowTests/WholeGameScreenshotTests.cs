@@ -136,8 +136,8 @@ public sealed class WholeGameScreenshotTests : IClassFixture<WholeGameScreenshot
         Assert.True(count(m_shots.Picture(Receipt), 0.2, 0.45, 0.8, 0.8, star) > 1500, "the receipt shows no lit stars");
         // The card's stars are painted in shades of gold; the card's cart picture before has only a little of it.
         static bool gold((byte R, byte G, byte B) p) => p.R > 200 && p.G is >= 150 and <= 225 && p.B < 110;
-        int after = Pixels.Region(m_shots.Picture(MenuAfter), 0.05, 0.2, 0.35, 0.32).Count(gold);
-        int before = Pixels.Region(m_shots.Picture(LevelsBefore), 0.05, 0.2, 0.35, 0.32).Count(gold);
+        int after = Pixels.Region(m_shots.Picture(MenuAfter), 0.05, 0.2, 0.35, 0.36).Count(gold);
+        int before = Pixels.Region(m_shots.Picture(LevelsBefore), 0.05, 0.2, 0.35, 0.36).Count(gold);
         Assert.True(after > 500, $"level 1's card shows no stars ({after} gold pixels)");
         Assert.True(before < 200, $"stars on level 1's card before it was played ({before} gold pixels)");
 

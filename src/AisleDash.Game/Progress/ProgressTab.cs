@@ -1,3 +1,4 @@
+using AisleDash.Engine.Diagnostics;
 using AisleDash.Engine.Core;
 using AisleDash.Engine.Platform;
 using AisleDash.Engine.UI;
@@ -42,6 +43,7 @@ public sealed class ProgressTab : Component
     {
         find();
         Summary = summary;
+        Debug.Log($"Progress tab of {summary.Profile}: attempts {summary.Attempts}, levels {summary.Levels.Count}");
         m_month = new DateOnly(summary.Today.Year, summary.Today.Month, 1);
         clear();
         m_empty?.SetActive(summary.IsEmpty);

@@ -76,9 +76,9 @@ public static class GraphicsSettings
             if (!Preferences.HasKey(RenderScaleKey)) return RenderScaleMode.Auto;
             string value = Preferences.GetString(RenderScaleKey, Auto);
             if (value == Full) return RenderScaleMode.Full;
-            if (value != Auto && !s_warnedRenderScale)
+            if (value != Auto && !s_warnedRenderScale.Value.Value)
             {
-                s_warnedRenderScale = true;
+                s_warnedRenderScale.Value.Value = true;
                 Debug.LogWarning($"Preferences: key {RenderScaleKey} is not {Auto} or {Full}; the 3D view's resolution follows the frame rate");
             }
             return RenderScaleMode.Auto;
@@ -86,9 +86,8 @@ public static class GraphicsSettings
         set => Preferences.SetString(RenderScaleKey, value == RenderScaleMode.Full ? Full : Auto);
     }
 
-    private static bool s_warnedRenderScale;
-
-    static GraphicsSettings() => Core.StaticState.RegisterReset(() => s_warnedRenderScale = false);
+    // Once per host: hosts side by side in the tests each have their own preferences to warn about.
+    private static readonly Core.HostLocal<Core.HostCell<bool>> s_warnedRenderScale = new(() => new Core.HostCell<bool>(false));
 
     /// <summary>The frame-rate counter is on (the game's overlay switches it), so the graph of frame times shows under it.</summary>
     public static bool ShowFrameTimes => Preferences.GetInt(FrameRateKey, 0) == 1;

@@ -5,8 +5,8 @@ namespace AisleDash.Tests.Engine.Core;
 /// <summary>A component that writes every lifecycle call into a shared journal.</summary>
 public class Recorder : Component
 {
-    /// <summary>Where new recorders write; set it before creating them so that Awake is caught too.</summary>
-    public static List<string>? NextJournal;
+    /// <summary>Where new recorders write; set it before creating them so that Awake is caught too (per thread: cases run side by side).</summary>
+    [ThreadStatic] public static List<string>? NextJournal;
 
     public List<string> Journal = NextJournal ?? new();
     public string Label = "R";

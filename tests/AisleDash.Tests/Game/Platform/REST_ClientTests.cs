@@ -7,7 +7,12 @@ using AisleDash.Tests.Support;
 
 namespace AisleDash.Tests.Game.Platform;
 
-/// <summary>The REST client against a server of the test's own on 127.0.0.1; nothing here reaches the internet.</summary>
+/// <summary>
+/// The REST client against a server of the test's own on 127.0.0.1; nothing here reaches the internet. Its answers
+/// come on the thread pool's time, which the rest of the suite, running the game on pool threads, can hold up for
+/// seconds: these run in the serial collection, after the others.
+/// </summary>
+[Collection(SerialCollection.Name)]
 public sealed class REST_ClientTests : IDisposable
 {
     private readonly GameDriver m_game = new();

@@ -248,25 +248,8 @@ public class GuidePath : Component
     /// <summary>Spreads the pooled dots evenly along the path, skipping the stretch just ahead of the cart.</summary>
     private void layDots()
     {
-        int shown = 0;
         Vector3 shopper = m_levelPlayer?.Player is { } p ? p.Transform.Position : Vector3.Zero;
-        float carry = 0f;
-        for (int i = 1; i < m_path.Count && shown < m_dots.Length; i++)
-        {
-            Vector3 a = m_path[i - 1], b = m_path[i];
-            float length = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-            float at = carry;
-            for (; at <= length && shown < m_dots.Length; at += DotSpacing)
-            {
-                Vector3 point = Vector3.Lerp(a, b, length > 0f ? at / length : 0f);
-                if (Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(shopper.X, shopper.Z)) < StartGap)
-                    continue;
-                GameObject dot = m_dots[shown++];
-                dot.Transform.Position = new Vector3(point.X, 0.012f, point.Z);
-                if (!dot.ActiveSelf) dot.SetActive(true);
-            }
-            carry = at - length;
-        }
+        int shown = Player.PathDots.Spread(m_path, m_dots, shopper, DotSpacing, StartGap, firstAt: 0f, height: 0.012f);
         for (int i = shown; i < m_shownDots; i++)
             m_dots[i].SetActive(false);
         m_shownDots = shown;

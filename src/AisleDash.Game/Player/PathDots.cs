@@ -37,27 +37,38 @@ public sealed class PathDots
     {
         if (m_dots.Length == 0)
             m_dots = make();
+        int shown = Spread(path, m_dots, cart, Spacing, StartGap, firstAt: Spacing, height: 0.014f);
+        for (int i = shown; i < m_shown; i++)
+            m_dots[i].SetActive(false);
+        m_shown = shown;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="dots"/> on the floor every <paramref name="spacing"/> along <paramref name="path"/> (the
+    /// first at <paramref name="firstAt"/>), leaving out those within <paramref name="startGap"/> of <paramref name="cart"/>,
+    /// and switches on those it places; answers how many it placed (the caller hides the rest).
+    /// </summary>
+    public static int Spread(IReadOnlyList<Vector3> path, GameObject[] dots, Vector3 cart, float spacing, float startGap, float firstAt, float height)
+    {
         int shown = 0;
-        float carry = Spacing;
-        for (int i = 1; i < path.Count && shown < m_dots.Length; i++)
+        float carry = firstAt;
+        for (int i = 1; i < path.Count && shown < dots.Length; i++)
         {
             Vector3 a = path[i - 1], b = path[i];
             float length = flat(b - a).Length();
             float along = carry;
-            for (; along <= length && shown < m_dots.Length; along += Spacing)
+            for (; along <= length && shown < dots.Length; along += spacing)
             {
                 Vector3 point = Vector3.Lerp(a, b, length > 0f ? along / length : 0f);
-                if (flat(point - cart).Length() < StartGap)
+                if (flat(point - cart).Length() < startGap)
                     continue;
-                GameObject dot = m_dots[shown++];
-                dot.Transform.Position = new Vector3(point.X, 0.014f, point.Z);
+                GameObject dot = dots[shown++];
+                dot.Transform.Position = new Vector3(point.X, height, point.Z);
                 if (!dot.ActiveSelf) dot.SetActive(true);
             }
             carry = along - length;
         }
-        for (int i = shown; i < m_shown; i++)
-            m_dots[i].SetActive(false);
-        m_shown = shown;
+        return shown;
     }
 
     public void Hide()
